@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Islevale.Engine;
+
+/// <summary>Per-type facts the lifecycle needs: the rank and which per-frame hooks a class overrides.</summary>
+internal sealed class BehaviourInfo
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourInfo> Cache = new();
+
+    private BehaviourInfo(Type type)
+    {
+        Rank = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        HasUpdate = Overrides(type, "Update");
+        HasLateUpdate = Overrides(type, "LateUpdate");
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
+    }
+
+    public int Rank { get; }
+    public bool HasUpdate { get; }
+    public bool HasLateUpdate { get; }
+    public bool HasFixedUpdate { get; }
+
+    public static BehaviourInfo For(Type type) => Cache.GetOrAdd(type, t => new BehaviourInfo(t));
+
+    public static int RankOf(Component component) =>
+        component is Behaviour b ? b.Info.Rank : component.GetType().GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+
+namespace Islevale.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, and the ordered children.
+/// World values are derived lazily from a cached matrix that is refreshed when this transform or an
+/// ancestor changes.
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _dirty = true;
+    private Transform? _parent;
+
+    public Transform? Parent => _parent;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Raised up when this transform or an ancestor moves; renderers read it to re-merge statics.</summary>
+    public int Version { get; private set; }
+
+    public bool HasChanged { get; set; } = true;
+
+    public Transform Root => _parent is null ? this : _parent.Root;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(_localRotation);
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (_dirty)
+            {
+                Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
+                _dirty = false;
+            }
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+
+    public Vector3 Forward
+    {
+        get => Rotations.Rotate(Rotation, Rotations.Forward);
+        set => Rotation = Rotations.LookRotation(value);
+    }
+
+    public Vector3 Right
+    {
+        get => Rotations.Rotate(Rotation, Rotations.Right);
+        set => Rotation = Rotations.FromToRotation(Rotations.Right, value);
+    }
+
+    public Vector3 Up
+    {
+        get => Rotations.Rotate(Rotation, Rotations.Up);
+        set => Rotation = Rotations.FromToRotation(Rotations.Up, value);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+
+    /// <summary>A direction turned by the rotation only (no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Rotations.Rotate(Rotation, local);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Rotations.Rotate(Quaternion.Inverse(Rotation), world);
+
+    /// <summary>A vector turned and scaled, without translation.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocalMatrix);
+
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Rotations.Up);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        Vector3 direction = worldPoint - Position;
+        if (direction.LengthSquared() > 1e-12f)
+            Rotation = Rotations.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        Position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        Quaternion delta = Rotations.Euler(eulerDegrees);
+        if (relativeTo == Space.Self)
+            LocalRotation = _localRotation * delta;
+        else
+            Rotation = delta * Rotation;
+    }
+
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self) =>
+        Rotate(Rotations.AngleAxis(degrees, axis), relativeTo);
+
+    private void Rotate(Quaternion delta, Space relativeTo)
+    {
+        if (relativeTo == Space.Self)
+            LocalRotation = _localRotation * delta;
+        else
+            Rotation = delta * Rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        Quaternion q = Rotations.AngleAxis(degrees, axis);
+        Position = point + Rotations.Rotate(q, Position - point);
+        Rotation = q * Rotation;
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public int SiblingIndex
+    {
+        get => _parent is not null ? _parent._children.IndexOf(this) : SceneObject.RootSiblingIndex();
+        set
+        {
+            if (_parent is null)
+            {
+                SceneObject.SetRootSiblingIndex(value);
+                return;
+            }
+            var siblings = _parent._children;
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+        }
+    }
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t, other))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            current = current?._children.Find(c => c.SceneObject.Name == part);
+            if (current is null)
+                return null;
+        }
+        return current;
+    }
+
+    /// <summary>The first descendant with this name, depth first in child order.</summary>
+    public Transform? FindDeepChild(string name)
+    {
+        foreach (Transform child in _children)
+        {
+            if (child.SceneObject.Name == name)
+                return child;
+            Transform? found = child.FindDeepChild(name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void SetParent(Transform? parent) => SetParent(parent, true);
+
+    /// <summary>Moves under a new parent, keeping the world placement when asked; refuses a cycle.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays)
+    {
+        if (ReferenceEquals(parent, _parent))
+            return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{SceneObject.Name}' under its own descendant.");
+        Vector3 position = Position;
+        Quaternion rotation = Rotation;
+        Vector3 scale = LossyScale;
+        SceneObject.Reparent(parent?.SceneObject, () =>
+        {
+            _parent?._children.Remove(this);
+            _parent = parent;
+            parent?._children.Add(this);
+            MarkDirty();
+        });
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(SafeDiv(scale.X, parentScale.X), SafeDiv(scale.Y, parentScale.Y), SafeDiv(scale.Z, parentScale.Z));
+        }
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    internal void DetachFromParentForDestroy()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    internal void CopyLocalFrom(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        MarkDirty();
+    }
+
+    internal void AttachChildForClone(Transform child)
+    {
+        child._parent = this;
+        _children.Add(child);
+        child.MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
+        Version++;
+        HasChanged = true;
+        _dirty = true;
+        foreach (Transform child in _children)
+            child.MarkDirty();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Islevale.Engine;
+
+/// <summary>
+/// Everything that lives for one run of the game: scenes, time, the frame loop and every engine system.
+/// The static facades (Time, Scenes, Tweens, Physics, ...) read <see cref="Current"/>, so a reset or a test
+/// replaces the whole world and nothing survives it.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+    private readonly Dictionary<Type, IWorldSystem> _systems = new();
+    private readonly List<IWorldSystem> _systemOrder = new();
+    private int _nextInstanceId = 1;
+    private long _nextCreationOrder;
+
+    private World(WorldOptions options)
+    {
+        Options = options;
+        DataPath = options.DataPath ?? DataFolders.DefaultDataPath();
+        WallClock = options.WallClock ?? new SystemWallClock();
+        TimeState = new TimeState(options.RealClock ?? new StopwatchClock());
+        Rng = new RandomSource(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateLibrary();
+        Loop = new FrameLoop(this);
+        Posted = new PostedQueue(this);
+        Errors = new ErrorLog(options.PrintErrors);
+    }
+
+    /// <summary>The running world. Creating a world makes it current; disposing it clears it.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world is running: call World.Create first.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public WorldOptions Options { get; }
+    public string DataPath { get; }
+    public IWallClock WallClock { get; set; }
+    public TimeState TimeState { get; }
+    public RandomSource Rng { get; }
+    public SceneManager Scenes { get; }
+    public TemplateLibrary Templates { get; }
+    public FrameLoop Loop { get; }
+    public ErrorLog Errors { get; }
+    public bool IsDisposed { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal PostedQueue Posted { get; }
+
+    public static World Create(WorldOptions? options = null)
+    {
+        _current?.Dispose();
+        Application.ResetState();
+        var world = new World(options ?? new WorldOptions());
+        _current = world;
+        return world;
+    }
+
+    /// <summary>The world's single instance of an engine system, created and registered on first use.</summary>
+    public T GetSystem<T>() where T : class, IWorldSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var found))
+            return (T)found;
+        var system = new T();
+        _systems.Add(typeof(T), system);
+        _systemOrder.Add(system);
+        system.Attach(this);
+        return system;
+    }
+
+    public bool TryGetSystem<T>([NotNullWhen(true)] out T? system) where T : class, IWorldSystem
+    {
+        if (_systems.TryGetValue(typeof(T), out var found))
+        {
+            system = (T)found;
+            return true;
+        }
+        system = null;
+        return false;
+    }
+
+    internal IReadOnlyList<IWorldSystem> Systems => _systemOrder;
+
+    internal int NextInstanceId() => _nextInstanceId++;
+
+    internal long NextCreationOrder() => _nextCreationOrder++;
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        IsDisposed = true;
+        for (int i = _systemOrder.Count - 1; i >= 0; i--)
+        {
+            if (_systemOrder[i] is IDisposable disposable)
+            {
+                try { disposable.Dispose(); }
+                catch (Exception e) { Errors.Record(null, "Dispose", e); }
+            }
+        }
+        if (ReferenceEquals(_current, this))
+            _current = null;
+    }
+}

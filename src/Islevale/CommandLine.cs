@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Islevale;
+
+/// <summary>The options of the islevale command.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        usage: islevale [options]
+          --headless            run without a window
+          --frames N            stop after N frames (headless default: 60)
+          --data-dir DIR        keep the save data in DIR instead of the per-user folder
+          --size WxH            window size (default 1280x720)
+          --screenshot FILE     with --frames: write a PNG of the last frame to FILE
+          --help                print this text
+        """;
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public string? Screenshot { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; null with an error message when they are not understood.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count)
+                    return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless":
+                    result.Headless = true;
+                    break;
+                case "--help" or "-h":
+                    result.Help = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 0)
+                    {
+                        error = "--frames takes a whole number of frames";
+                        return null;
+                    }
+                    result.Frames = frames;
+                    break;
+                case "--data-dir":
+                    string? dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir takes a folder";
+                        return null;
+                    }
+                    result.DataDir = Path.GetFullPath(dir);
+                    break;
+                case "--size":
+                    string[] parts = (Next() ?? "").Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 64 || h < 64)
+                    {
+                        error = "--size takes WIDTHxHEIGHT, each at least 64";
+                        return null;
+                    }
+                    result.Width = w;
+                    result.Height = h;
+                    break;
+                case "--screenshot":
+                    string? file = Next();
+                    if (string.IsNullOrWhiteSpace(file))
+                    {
+                        error = "--screenshot takes a file name";
+                        return null;
+                    }
+                    result.Screenshot = Path.GetFullPath(file);
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        return result;
+    }
+}

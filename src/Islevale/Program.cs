@@ -1,0 +1,47 @@
+using Islevale.Content;
+using Islevale.Engine;
+
+namespace Islevale;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        CommandLine? options = CommandLine.Parse(args, out string? error);
+        if (options is null)
+        {
+            errors.WriteLine($"islevale: {error}");
+            errors.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!options.Headless && !Display.IsAvailable())
+        {
+            errors.WriteLine("islevale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run -a.");
+            return 2;
+        }
+
+        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, PrintErrors = true });
+        MainScene.Register(world);
+        world.Scenes.Load(MainScene.Name);
+        if (options.Headless)
+            return RunHeadless(world, options.Frames ?? 60);
+        return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), errors);
+    }
+
+    private static int RunHeadless(World world, int frames)
+    {
+        float step = 1f / Math.Max(1, world.TimeState.TargetFrameRate);
+        for (int i = 0; i < frames && !Application.IsQuitRequested; i++)
+            world.Loop.Tick(step);
+        if (!Application.IsQuitRequested)
+            Application.Quit();
+        return 0;
+    }
+}
