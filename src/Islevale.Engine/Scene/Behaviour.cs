@@ -28,8 +28,8 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Enabled, and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    /// <summary>Enabled, and its object active in the hierarchy of a running scene (never true for a template).</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.IsLive;
 
     internal BehaviourInfo Info => InfoCache ??= BehaviourInfo.For(GetType());
 

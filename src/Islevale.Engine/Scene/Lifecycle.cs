@@ -63,10 +63,8 @@ internal sealed class Lifecycle
     private void Reconcile(SceneObject obj, bool halted)
     {
         halted |= obj.LifecycleHalted;
-        bool live = obj.IsLive;
-        if (obj.WasLive && !live)
+        if (!obj.IsLive)
             Routines.StopAllOn(obj);
-        obj.WasLive = live;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -140,7 +138,6 @@ internal sealed class Lifecycle
             SceneObject obj = behaviour.SceneObject;
             if (obj.DestroyRequested || behaviour.Destroyed)
                 continue;
-            obj.WasLive = obj.IsLive;
             ReconcileBehaviour(behaviour, IsHalted(obj));
         }
         foreach (SceneObject root in scene.Roots.ToArray())

@@ -82,8 +82,6 @@ public sealed partial class SceneObject
     /// <summary>Active in the hierarchy inside an awake scene: the state in which the lifecycle runs.</summary>
     internal bool IsLive => _activeInHierarchy && Scene is { IsAwake: true } && !IsDestroyed;
 
-    /// <summary>Whether the lifecycle last saw this object live; a change to false stops its routines.</summary>
-    internal bool WasLive { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
 

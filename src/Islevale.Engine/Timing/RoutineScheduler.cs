@@ -48,6 +48,8 @@ internal sealed class RoutineScheduler
 
     public void StopAllOn(SceneObject obj)
     {
+        if (_routines.Count == 0)
+            return;
         foreach (Routine r in _routines)
         {
             if (ReferenceEquals(r.Owner.SceneObject, obj))

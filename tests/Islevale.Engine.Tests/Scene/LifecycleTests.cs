@@ -1,0 +1,171 @@
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly TestWorld _world = TestWorld.Create();
+
+    public LifecycleTests() => Recorder.Log.Clear();
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Recorder.Log.Clear();
+    }
+
+    [Fact]
+    public void Created_active_wakes_at_once_and_starts_before_its_first_update()
+    {
+        var obj = new SceneObject("A");
+        obj.AddComponent<Recorder>();
+        Assert.Equal(new[] { "A:Awake", "A:OnEnable" }, Recorder.Take());
+
+        _world.Tick();
+        var frame = Recorder.Take();
+        Assert.Equal("A:Start", frame.First(e => !e.EndsWith("FixedUpdate")));
+        Assert.True(frame.IndexOf("A:Start") < frame.IndexOf("A:Update"));
+        Assert.True(frame.IndexOf("A:Update") < frame.IndexOf("A:LateUpdate"));
+    }
+
+    [Fact]
+    public void Created_inactive_wakes_only_at_first_activation_and_enables_again_on_each_reactivation()
+    {
+        var obj = new SceneObject("A");
+        obj.SetActive(false);
+        obj.AddComponent<Recorder>();
+        _world.Tick(2);
+        Assert.Empty(Recorder.Take());
+
+        obj.SetActive(true);
+        Assert.Equal(new[] { "A:Awake", "A:OnEnable" }, Recorder.Take());
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "A:OnDisable", "A:OnEnable" }, Recorder.Take());
+        _world.Tick();
+        Assert.Single(Recorder.Of(Recorder.Take(), "Start"));
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_subtree_and_no_update_reaches_it()
+    {
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C", parent.Transform);
+        parent.AddComponent<Recorder>();
+        child.AddComponent<Recorder>();
+        _world.Tick();
+        Recorder.Take();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        Assert.Equal(new[] { "P:OnDisable", "C:OnDisable" }, Recorder.Take());
+        _world.Tick(3);
+        Assert.Empty(Recorder.Take());
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "P:OnEnable", "C:OnEnable" }, Recorder.Take());
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_updates_and_a_component_disabled_before_its_first_frame_starts_when_enabled()
+    {
+        var obj = new SceneObject("A");
+        var recorder = obj.AddComponent<Recorder>();
+        recorder.Enabled = false;
+        Assert.Equal(new[] { "A:Awake", "A:OnEnable", "A:OnDisable" }, Recorder.Take());
+        _world.Tick(2);
+        Assert.Empty(Recorder.Take());
+
+        recorder.Enabled = true;
+        _world.Tick();
+        var log = Recorder.Take();
+        Assert.Equal(new[] { "A:OnEnable", "A:Start" }, log.Take(2));
+        Assert.Contains("A:Update", log);
+    }
+
+    [Fact]
+    public void Start_runs_after_every_awake_of_one_instantiation()
+    {
+        var template = SceneObject.CreateDetached("T");
+        template.AddComponent<Recorder>().Label = "root";
+        new SceneObject("Child", template.Transform).AddComponent<Recorder>().Label = "child";
+        Assert.Empty(Recorder.Take());
+
+        SceneObject.Instantiate(template);
+        Assert.Equal(new[] { "root:Awake", "root:OnEnable", "child:Awake", "child:OnEnable" }, Recorder.Take());
+        _world.Tick();
+        Assert.Equal(new[] { "root", "child" }, Recorder.Of(Recorder.Take(), "Start"));
+    }
+
+    [Fact]
+    public void Ranks_order_every_phase_whatever_the_creation_order()
+    {
+        new SceneObject("late").AddComponent<LateRecorder>();
+        new SceneObject("plain").AddComponent<Recorder>();
+        new SceneObject("early").AddComponent<EarlyRecorder>();
+        new SceneObject("middle").AddComponent<MiddleRecorder>();
+        Recorder.Take();
+
+        _world.Tick(2, 0.02f);
+        var log = Recorder.Take();
+        var expected = new[] { "early", "middle", "plain", "late" };
+        Assert.Equal(expected, Recorder.Of(log, "Start"));
+        var twice = expected.Concat(expected);
+        Assert.Equal(twice, Recorder.Of(log, "Update"));
+        Assert.Equal(twice, Recorder.Of(log, "LateUpdate"));
+        Assert.Equal(twice, Recorder.Of(log, "FixedUpdate"));
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_the_object_stays_a_child_until_then()
+    {
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C", parent.Transform);
+        child.AddComponent<Recorder>();
+        _world.Tick();
+        Recorder.Take();
+
+        SceneObject.Destroy(child);
+        Assert.Equal(1, parent.Transform.ChildCount);
+        Assert.True(child.IsAlive());
+
+        _world.Tick();
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.False(child.IsAlive());
+        var log = Recorder.Take();
+        Assert.Equal(new[] { "C:OnDisable", "C:OnDestroy" }, log.Where(e => e.Contains("Dis") || e.Contains("Destroy")));
+        Assert.DoesNotContain("C:Update", log);
+    }
+
+    [Fact]
+    public void Destroying_an_object_inside_its_awake_stops_the_rest_of_its_lifecycle()
+    {
+        var obj = new SceneObject("A");
+        obj.SetActive(false);
+        obj.AddComponent<Recorder>().OnAwakeDo = r => SceneObject.Destroy(r.SceneObject);
+        obj.AddComponent<Recorder>().Label = "second";
+        obj.SetActive(true);
+        _world.Tick();
+
+        // Awake ran, so OnDestroy does; nothing else of either component ever does.
+        Assert.Equal(new[] { "A:Awake", "A:OnDestroy" }, Recorder.Take());
+        Assert.False(obj.IsAlive());
+    }
+
+    [Fact]
+    public void A_throwing_update_is_recorded_while_the_other_components_still_run()
+    {
+        var bad = new SceneObject("Bad").AddComponent<Recorder>();
+        bad.OnUpdateDo = _ => throw new InvalidOperationException("boom");
+        new SceneObject("Good").AddComponent<LateRecorder>();
+        _world.Tick(2);
+
+        Assert.Equal(2, Recorder.Of(Recorder.Log, "Update").Count(n => n == "Good"));
+        ErrorRecord error = Assert.Single(_world.Errors.Where(e => e.Phase == "Update").Take(1));
+        Assert.Equal("Bad", error.ObjectName);
+        Assert.IsType<InvalidOperationException>(error.Exception);
+        Assert.Equal(2, _world.Errors.Count);
+    }
+}

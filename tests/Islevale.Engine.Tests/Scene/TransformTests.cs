@@ -1,0 +1,74 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly TestWorld _world = TestWorld.Create();
+
+    public void Dispose() => _world.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, -90f, 0f, -1f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]
+    [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
+    public void Euler_angles_turn_forward_the_engine_way(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new SceneObject("T").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(45f, 270f, 5f)]
+    [InlineData(350f, 0f, 180f)]
+    public void Euler_angles_round_trip_through_the_rotation(float x, float y, float z)
+    {
+        Quaternion q = Rotations.Euler(x, y, z);
+        Quaternion back = Rotations.Euler(Rotations.ToEuler(q));
+        Assert.True(Rotations.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_unless_told_otherwise()
+    {
+        var parent = new SceneObject("P").Transform;
+        parent.Position = new Vector3(5f, 0f, 0f);
+        parent.EulerAngles = new Vector3(0f, 90f, 0f);
+        parent.LocalScale = new Vector3(2f);
+        var child = new SceneObject("C").Transform;
+        child.Position = new Vector3(1f, 2f, 3f);
+
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(1f, 2f, 3f), child.Position);
+        Near(child.Position, parent.TransformPoint(child.LocalPosition));
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+
+        var other = new SceneObject("O").Transform;
+        other.LocalPosition = new Vector3(1f, 0f, 0f);
+        other.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(1f, 0f, 0f), other.LocalPosition);
+        Near(new Vector3(5f, 0f, -2f), other.Position);
+        Assert.Equal(1, other.SiblingIndex);
+        other.SetAsFirstSibling();
+        Assert.Same(other, parent.GetChild(0));
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(other));
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target()
+    {
+        var t = new SceneObject("T").Transform;
+        t.Position = new Vector3(1f, 1f, 1f);
+        t.LookAt(new Vector3(4f, 1f, 5f));
+        Near(Vector3.Normalize(new Vector3(3f, 0f, 4f)), t.Forward);
+        Near(Vector3.UnitY, t.Up);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Islevale.Smoke.Tests;
+
+public sealed class CommandLineTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = Program.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_exits_cleanly()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, err) = Run("--headless", "--frames", "60", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Equal("", err);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--data-dir")]
+    public void Options_it_does_not_understand_print_the_usage_and_exit_2(params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("usage: islevale", err);
+    }
+}
