@@ -1,6 +1,7 @@
 using Islevale.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
 
 namespace Islevale.Raylib;
 

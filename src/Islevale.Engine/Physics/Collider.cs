@@ -1,7 +1,78 @@
+using System.Numerics;
+
 namespace Islevale.Engine;
 
-/// <summary>The base of the sphere, box and capsule colliders.</summary>
+/// <summary>
+/// The base of the sphere, box and capsule colliders. A collider takes part in physics while it is enabled on an
+/// active object: it is registered on enable, and on disable (also when its object is deactivated or destroyed) it
+/// leaves, delivering the trigger exits it owes while its object's tag and components can still be read.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private Vector3 _center;
+    [NonSerialized] internal int PhysicsId;
+    [NonSerialized] internal int RegistryIndex = -1;
+    [NonSerialized] internal ColliderShape Shape;
+    [NonSerialized] private int _shapeVersion = -1;
+    [NonSerialized] private bool _shapeDirty = true;
+
+    /// <summary>A trigger reports overlaps and is never pushed; rays still hit it.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; MarkShapeDirty(); }
+    }
+
+    /// <summary>The nearest rigid body on this object or a parent, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => IsDestroyed ? null : GetComponentInParent<Rigidbody>(includeInactive: true);
+
+    /// <summary>The world-space box around the shape as it is now.</summary>
+    public Bounds Bounds => CurrentShape().Bounds;
+
+    /// <summary>Casts a ray against this collider alone.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        ColliderShape shape = CurrentShape();
+        if (ShapeMath.Raycast(shape, ray, out float distance, out Vector3 normal) && distance <= maxDistance)
+        {
+            hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    protected sealed override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
+
+    protected sealed override void OnDisable()
+    {
+        if (World.Current.TryGetSystem<PhysicsWorld>(out var physics))
+            physics.Unregister(this);
+    }
+
+    protected void MarkShapeDirty() => _shapeDirty = true;
+
+    /// <summary>The world shape, rebuilt only when the transform or a setting changed since the last call.</summary>
+    internal ColliderShape CurrentShape()
+    {
+        Transform transform = Transform;
+        if (_shapeDirty || transform.Version != _shapeVersion)
+        {
+            Shape = BuildShape(transform);
+            _shapeVersion = transform.Version;
+            _shapeDirty = false;
+        }
+        return Shape;
+    }
+
+    private protected abstract ColliderShape BuildShape(Transform transform);
+
+    private protected static Vector3 AbsScale(Transform transform)
+    {
+        Vector3 s = transform.LossyScale;
+        return new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+    }
 }

@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Islevale.Engine;
+
+/// <summary>
+/// Moves every agent one frame: each steers along its path (acceleration-limited), then overlapping agents are
+/// pushed apart by their radii over a few relaxation passes, the agent with the larger avoidance priority value
+/// taking the larger share. Every move, steering or push, is checked against the grid along its whole segment
+/// and slides along walls, so nobody is pushed through an obstacle. An agent that touches an agent already
+/// standing at the same goal, and nearer to it, counts as arrived: a crowd sent to one point settles into a
+/// cluster instead of pressing into its centre forever.
+/// </summary>
+internal sealed class Crowd
+{
+    private const int Passes = 3;
+    private const float ContactSlack = 0.1f;
+    private const float YieldShare = 0.8f;
+
+    private readonly UniformGrid _grid = new(1f);
+    private State[] _states = new State[64];
+
+    public void Step(List<NavAgent> agents, NavSurface surface, float dt)
+    {
+        NavGrid? grid = surface.Grid;
+        int count = agents.Count;
+        if (grid is null || count == 0)
+            return;
+        if (_states.Length < count)
+            Array.Resize(ref _states, Math.Max(count, _states.Length * 2));
+        float maxRadius = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            NavAgent agent = agents[i];
+            Vector3 position = agent.Transform.Position;
+            Vector3 desired = agent.DesiredVelocity(position, dt);
+            Vector3 steering = MoveTowards(agent.Steering, desired, MathF.Max(0f, agent.Acceleration) * dt);
+            agent.Steering = steering;
+            Vector2 from = new(position.X, position.Z);
+            Vector2 to = Constrain(grid, from, from + new Vector2(steering.X, steering.Z) * dt);
+            Vector3 end = agent.HasPath ? agent.PathEndPosition : position;
+            _states[i] = new State
+            {
+                Start = from,
+                Position = to,
+                End = new Vector2(end.X, end.Z),
+                Radius = MathF.Max(0f, agent.Radius),
+                Priority = agent.AvoidancePriority,
+                Moving = agent.HasPath && !agent.Arrived && !agent.IsStopped,
+                Settled = agent.HasPath && agent.Arrived,
+            };
+            maxRadius = MathF.Max(maxRadius, agent.Radius);
+        }
+
+        _grid.CellSize = MathF.Max(0.25f, 2f * maxRadius + ContactSlack);
+        for (int pass = 0; pass < Passes; pass++)
+        {
+            FillGrid(count);
+            for (int i = 0; i < count; i++)
+            {
+                int cx = _grid.Cell(_states[i].Position.X), cz = _grid.Cell(_states[i].Position.Y);
+                for (int ox = -1; ox <= 1; ox++)
+                {
+                    for (int oz = -1; oz <= 1; oz++)
+                    {
+                        for (int e = _grid.First(cx + ox, cz + oz); e >= 0; e = _grid.Next(e))
+                        {
+                            int j = _grid.Item(e);
+                            if (j > i)
+                                Separate(grid, i, j);
+                        }
+                    }
+                }
+            }
+        }
+
+        FillGrid(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (_states[i].Moving && TouchesSettledNearerGoal(i))
+                agents[i].Arrived = true;
+        }
+
+        float height = surface.GroundHeight;
+        for (int i = 0; i < count; i++)
+        {
+            NavAgent agent = agents[i];
+            ref State s = ref _states[i];
+            agent.Transform.Position = new Vector3(s.Position.X, height, s.Position.Y);
+            Vector2 moved = (s.Position - s.Start) / dt;
+            agent.SetMoved(new Vector3(moved.X, 0f, moved.Y));
+            Vector3 heading = agent.Steering;
+            if (heading.LengthSquared() > 0.01f)
+            {
+                Quaternion facing = Rotations.LookRotation(heading);
+                agent.Transform.Rotation = Rotations.RotateTowards(agent.Transform.Rotation, facing, MathF.Max(0f, agent.AngularSpeed) * dt);
+            }
+        }
+    }
+
+    private void FillGrid(int count)
+    {
+        _grid.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            int cx = _grid.Cell(_states[i].Position.X), cz = _grid.Cell(_states[i].Position.Y);
+            _grid.Insert(i, cx, cz, cx, cz);
+        }
+    }
+
+    private void Separate(NavGrid grid, int i, int j)
+    {
+        ref State a = ref _states[i];
+        ref State b = ref _states[j];
+        Vector2 apart = a.Position - b.Position;
+        float reach = a.Radius + b.Radius;
+        float distSq = apart.LengthSquared();
+        if (distSq >= reach * reach)
+            return;
+        float dist = MathF.Sqrt(distSq);
+        Vector2 direction;
+        if (dist > 1e-5f)
+        {
+            direction = apart / dist;
+        }
+        else
+        {
+            // Two agents on one spot part along a direction fixed by their indices.
+            float angle = (i * 0.618034f + j * 0.381966f) * MathF.Tau;
+            direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        float overlap = MathF.Min(reach - dist, grid.CellSize * 0.9f);
+        float shareA = a.Priority == b.Priority ? 0.5f : a.Priority > b.Priority ? YieldShare : 1f - YieldShare;
+        a.Position = Constrain(grid, a.Position, a.Position + direction * (overlap * shareA));
+        b.Position = Constrain(grid, b.Position, b.Position - direction * (overlap * (1f - shareA)));
+    }
+
+    private bool TouchesSettledNearerGoal(int i)
+    {
+        ref State a = ref _states[i];
+        float ownToGoal = Vector2.DistanceSquared(a.Position, a.End);
+        int cx = _grid.Cell(a.Position.X), cz = _grid.Cell(a.Position.Y);
+        for (int ox = -1; ox <= 1; ox++)
+        {
+            for (int oz = -1; oz <= 1; oz++)
+            {
+                for (int e = _grid.First(cx + ox, cz + oz); e >= 0; e = _grid.Next(e))
+                {
+                    int j = _grid.Item(e);
+                    ref State b = ref _states[j];
+                    if (j == i || !b.Settled)
+                        continue;
+                    float contact = a.Radius + b.Radius + ContactSlack;
+                    if (Vector2.DistanceSquared(a.Position, b.Position) <= contact * contact
+                        && Vector2.Distance(a.End, b.End) <= a.Radius + b.Radius
+                        && Vector2.DistanceSquared(b.Position, a.End) < ownToGoal)
+                        return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The farthest an agent gets from <paramref name="from"/> towards <paramref name="to"/> over
+    /// walkable cells: the whole way, or sliding along one axis, or not at all. An agent caught on a blocked cell
+    /// may always move, so it can leave.</summary>
+    private static Vector2 Constrain(NavGrid grid, Vector2 from, Vector2 to)
+    {
+        if (!grid.IsWalkableAt(from.X, from.Y) || grid.LineOfSight(from.X, from.Y, to.X, to.Y))
+            return to;
+        if (grid.LineOfSight(from.X, from.Y, to.X, from.Y))
+            return new Vector2(to.X, from.Y);
+        if (grid.LineOfSight(from.X, from.Y, from.X, to.Y))
+            return new Vector2(from.X, to.Y);
+        return from;
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        Vector3 delta = target - current;
+        float length = delta.Length();
+        return length <= maxDelta || length < 1e-9f ? target : current + delta / length * maxDelta;
+    }
+
+    private struct State
+    {
+        public Vector2 Start;
+        public Vector2 Position;
+        public Vector2 End;
+        public float Radius;
+        public int Priority;
+        public bool Moving;
+        public bool Settled;
+    }
+}

@@ -1,0 +1,339 @@
+using System.Numerics;
+
+namespace Islevale.Engine;
+
+/// <summary>
+/// The world's physics: the registry of enabled colliders, bodies and joints, and the fixed step that moves
+/// bodies, resolves their contacts with the ground plane and static boxes, and reports trigger overlaps.
+/// A pair of colliders gives trigger events when at least one of them is a trigger; no rigid body is needed
+/// on either side, and colliders of one object (or one body) never pair with each other.
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<Collider> _staticBoxes = new();
+    private readonly List<(Collider Collider, Rigidbody Body)> _bodyColliders = new();
+    private readonly UniformGrid _grid = new(4f);
+    private World _world = null!;
+    private TriggerTracker _triggers = null!;
+    private int _nextId = 1;
+    private int[] _minCx = new int[64];
+    private int[] _minCz = new int[64];
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Bodies rest on the plane y = <see cref="GroundHeight"/> while <see cref="HasGround"/>.</summary>
+    public float GroundHeight { get; set; }
+
+    public bool HasGround { get; set; } = true;
+
+    /// <summary>The edge of a broad-phase cell in metres; about the size of a typical trigger works best.</summary>
+    public float BroadPhaseCellSize
+    {
+        get => _grid.CellSize;
+        set => _grid.CellSize = MathF.Max(0.1f, value);
+    }
+
+    /// <summary>Impacts slower than this do not bounce, so a body settles instead of hopping forever.</summary>
+    public float BounceThreshold { get; set; } = 1f;
+
+    /// <summary>A touching body slower than this (m/s, and rad/s when turning) is stopped.</summary>
+    public float SleepSpeed { get; set; } = 0.05f;
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>How many collider pairs overlap at the end of the last step.</summary>
+    public int TriggerPairCount => _triggers.PairCount;
+
+    public FramePhase Phases => FramePhase.FixedStep;
+
+    public void Attach(World world)
+    {
+        _world = world;
+        _triggers = new TriggerTracker(world);
+    }
+
+    public void RunPhase(FramePhase phase) => Step(_world.TimeState.FixedDeltaTime);
+
+    /// <summary>One physics step: bodies, joints, contacts, then trigger events.</summary>
+    public void Step(float deltaTime)
+    {
+        if (deltaTime > 0f)
+        {
+            IntegrateBodies(deltaTime);
+            for (int i = 0; i < _joints.Count; i++)
+                _joints[i].Solve();
+            ResolveContacts(deltaTime);
+        }
+        FindTriggerPairs();
+    }
+
+    // ---- registry ----
+
+    internal void Register(Collider collider)
+    {
+        if (collider.RegistryIndex >= 0)
+            return;
+        if (collider.PhysicsId == 0)
+            collider.PhysicsId = _nextId++;
+        collider.RegistryIndex = _colliders.Count;
+        _colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        int index = collider.RegistryIndex;
+        if (index < 0)
+            return;
+        Collider last = _colliders[^1];
+        _colliders[index] = last;
+        last.RegistryIndex = index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.RegistryIndex = -1;
+        _triggers.Remove(collider);
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.RegistryIndex >= 0)
+            return;
+        body.RegistryIndex = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        int index = body.RegistryIndex;
+        if (index < 0)
+            return;
+        Rigidbody last = _bodies[^1];
+        _bodies[index] = last;
+        last.RegistryIndex = index;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.RegistryIndex = -1;
+    }
+
+    internal void Register(Joint joint)
+    {
+        if (!_joints.Contains(joint))
+            _joints.Add(joint);
+    }
+
+    internal void Unregister(Joint joint) => _joints.Remove(joint);
+
+    // ---- bodies ----
+
+    private void IntegrateBodies(float dt)
+    {
+        foreach (Rigidbody body in _bodies)
+        {
+            if (body.IsKinematic)
+            {
+                body.PendingForce = body.PendingTorque = Vector3.Zero;
+                continue;
+            }
+            Vector3 velocity = body.Velocity + (body.PendingForce + (body.UseGravity ? Gravity : Vector3.Zero)) * dt;
+            velocity /= 1f + MathF.Max(0f, body.Drag) * dt;
+            Vector3 spin = (body.AngularVelocity + body.PendingTorque * dt) / (1f + MathF.Max(0f, body.AngularDrag) * dt);
+            body.PendingForce = body.PendingTorque = Vector3.Zero;
+            body.Velocity = velocity;
+            body.AngularVelocity = spin;
+            Transform transform = body.Transform;
+            transform.Position += velocity * dt;
+            float angle = spin.Length();
+            if (angle > 1e-6f)
+                transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle * dt) * transform.Rotation);
+        }
+    }
+
+    private void ResolveContacts(float dt)
+    {
+        if (_bodies.Count == 0)
+            return;
+        _staticBoxes.Clear();
+        _bodyColliders.Clear();
+        foreach (Collider collider in _colliders)
+        {
+            if (collider.IsTrigger)
+                continue;
+            Rigidbody? body = collider.AttachedRigidbody;
+            if (body is null)
+            {
+                if (collider is BoxCollider)
+                    _staticBoxes.Add(collider);
+            }
+            else if (body.RegistryIndex >= 0 && !body.IsKinematic)
+            {
+                _bodyColliders.Add((collider, body));
+            }
+        }
+        foreach (Rigidbody body in _bodies)
+        {
+            if (body.IsKinematic)
+                continue;
+            body.Grounded = false;
+            bool any = false;
+            foreach ((Collider collider, Rigidbody owner) in _bodyColliders)
+            {
+                if (!ReferenceEquals(owner, body))
+                    continue;
+                any = true;
+                ResolveShape(body, collider);
+            }
+            if (!any && HasGround && body.Transform.Position.Y < GroundHeight)
+                Push(body, Vector3.UnitY, GroundHeight - body.Transform.Position.Y);
+            if (body.Grounded)
+            {
+                body.AngularVelocity /= 1f + body.Friction * 4f * dt;
+                if (body.Velocity.Length() < SleepSpeed && body.AngularVelocity.Length() < SleepSpeed)
+                    body.Sleep();
+            }
+        }
+    }
+
+    private void ResolveShape(Rigidbody body, Collider collider)
+    {
+        if (HasGround)
+        {
+            float low = collider.CurrentShape().LowestY;
+            if (low < GroundHeight)
+                Push(body, Vector3.UnitY, GroundHeight - low);
+        }
+        foreach (Collider box in _staticBoxes)
+        {
+            ColliderShape shape = collider.CurrentShape();
+            ColliderShape boxShape = box.CurrentShape();
+            if (shape.Bounds.Intersects(boxShape.Bounds) && ShapeMath.Penetration(shape, boxShape, out Vector3 normal, out float depth))
+                Push(body, normal, depth);
+        }
+    }
+
+    /// <summary>Moves a body out of a contact and answers the impact: a bounce above the threshold and
+    /// Coulomb friction along the surface.</summary>
+    private void Push(Rigidbody body, Vector3 normal, float depth)
+    {
+        body.Transform.Position += normal * depth;
+        body.Grounded = true;
+        Vector3 velocity = body.Velocity;
+        float into = Vector3.Dot(velocity, normal);
+        if (into >= 0f)
+            return;
+        float restitution = -into > BounceThreshold ? Mathx.Clamp01(body.Bounciness) : 0f;
+        float impulse = -into * (1f + restitution);
+        velocity += normal * impulse;
+        Vector3 tangent = velocity - normal * Vector3.Dot(velocity, normal);
+        float slide = tangent.Length();
+        if (slide > 0f)
+        {
+            float slowed = MathF.Max(0f, slide - MathF.Max(0f, body.Friction) * impulse);
+            velocity -= tangent * (1f - slowed / slide);
+        }
+        body.Velocity = velocity;
+    }
+
+    // ---- triggers ----
+
+    private void FindTriggerPairs()
+    {
+        _triggers.BeginStep();
+        int count = _colliders.Count;
+        if (_minCx.Length < count)
+        {
+            Array.Resize(ref _minCx, Math.Max(count, _minCx.Length * 2));
+            Array.Resize(ref _minCz, _minCx.Length);
+        }
+        _grid.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            Bounds bounds = _colliders[i].CurrentShape().Bounds;
+            Vector3 min = bounds.Min, max = bounds.Max;
+            int minCx = _grid.Cell(min.X), minCz = _grid.Cell(min.Z);
+            _minCx[i] = minCx;
+            _minCz[i] = minCz;
+            _grid.Insert(i, minCx, minCz, _grid.Cell(max.X), _grid.Cell(max.Z));
+        }
+        var cells = _grid.Cells;
+        while (cells.MoveNext())
+        {
+            UniformGrid.Unkey(cells.Current.Key, out int cx, out int cz);
+            for (int e1 = cells.Current.Value; e1 >= 0; e1 = _grid.Next(e1))
+            {
+                int i = _grid.Item(e1);
+                for (int e2 = _grid.Next(e1); e2 >= 0; e2 = _grid.Next(e2))
+                {
+                    int j = _grid.Item(e2);
+                    // A pair sharing several cells is looked at only in the first cell they share.
+                    if (Math.Max(_minCx[i], _minCx[j]) != cx || Math.Max(_minCz[i], _minCz[j]) != cz)
+                        continue;
+                    TestPair(_colliders[i], _colliders[j]);
+                }
+            }
+        }
+        _triggers.EndStep();
+    }
+
+    private void TestPair(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger)
+            return;
+        if (ReferenceEquals(a.SceneObject, b.SceneObject))
+            return;
+        if (!a.Shape.Bounds.Intersects(b.Shape.Bounds) || !ShapeMath.Overlaps(a.Shape, b.Shape))
+            return;
+        Rigidbody? body = a.AttachedRigidbody;
+        if (body is not null && ReferenceEquals(body, b.AttachedRigidbody))
+            return;
+        _triggers.Touch(a, b);
+    }
+
+    // ---- queries ----
+
+    /// <summary>Every collider on a layer of the mask that the ray enters within the distance, nearest first.
+    /// Shapes are taken as they are now, so objects moved since the last step are hit where they stand.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask)
+    {
+        results.Clear();
+        foreach (Collider collider in _colliders)
+        {
+            if ((layerMask & (1 << collider.SceneObject.Layer)) == 0)
+                continue;
+            ColliderShape shape = collider.CurrentShape();
+            if (!shape.Bounds.IntersectRay(ray, out float near) || near > maxDistance)
+                continue;
+            if (ShapeMath.Raycast(shape, ray, out float distance, out Vector3 normal) && distance <= maxDistance)
+                results.Add(new RaycastHit(collider, ray.GetPoint(distance), normal, distance));
+        }
+        results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    /// <summary>The colliders on a layer of the mask that overlap the sphere.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.Everything)
+    {
+        results.Clear();
+        ColliderShape sphere = ColliderShape.Capsule(center, center, radius);
+        foreach (Collider collider in _colliders)
+        {
+            if ((layerMask & (1 << collider.SceneObject.Layer)) == 0)
+                continue;
+            ColliderShape shape = collider.CurrentShape();
+            if (shape.Bounds.Intersects(sphere.Bounds) && ShapeMath.Overlaps(sphere, shape))
+                results.Add(collider);
+        }
+        return results.Count;
+    }
+
+    /// <summary>Where the ray meets the horizontal plane at <paramref name="height"/>, going forwards.</summary>
+    public static bool RaycastPlane(Ray ray, float height, out Vector3 point, out float distance)
+    {
+        float dy = ray.Direction.Y;
+        distance = MathF.Abs(dy) > 1e-9f ? (height - ray.Origin.Y) / dy : -1f;
+        point = distance >= 0f ? ray.GetPoint(distance) : Vector3.Zero;
+        return distance >= 0f;
+    }
+}

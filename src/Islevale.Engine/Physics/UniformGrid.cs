@@ -1,0 +1,62 @@
+namespace Islevale.Engine;
+
+/// <summary>
+/// A uniform grid over the ground plane (x, z) holding item indices, rebuilt each step. Cells live in a
+/// dictionary keyed by their coordinates and entries in reused arrays, so refilling allocates nothing once warm.
+/// </summary>
+internal sealed class UniformGrid
+{
+    private readonly Dictionary<long, int> _heads = new();
+    private int[] _entryItem = new int[64];
+    private int[] _entryNext = new int[64];
+    private int _count;
+
+    public UniformGrid(float cellSize) => CellSize = cellSize;
+
+    public float CellSize { get; set; }
+
+    public Dictionary<long, int>.Enumerator Cells => _heads.GetEnumerator();
+
+    public void Clear()
+    {
+        _heads.Clear();
+        _count = 0;
+    }
+
+    public int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
+
+    public static void Unkey(long key, out int cx, out int cz)
+    {
+        cx = (int)(key >> 32);
+        cz = (int)key;
+    }
+
+    public void Insert(int item, int minCx, int minCz, int maxCx, int maxCz)
+    {
+        for (int cx = minCx; cx <= maxCx; cx++)
+        {
+            for (int cz = minCz; cz <= maxCz; cz++)
+            {
+                if (_count == _entryItem.Length)
+                {
+                    Array.Resize(ref _entryItem, _count * 2);
+                    Array.Resize(ref _entryNext, _count * 2);
+                }
+                long key = Key(cx, cz);
+                _entryItem[_count] = item;
+                _entryNext[_count] = _heads.TryGetValue(key, out int head) ? head : -1;
+                _heads[key] = _count;
+                _count++;
+            }
+        }
+    }
+
+    /// <summary>The first entry of a cell, or -1; walk on with <see cref="Next"/>.</summary>
+    public int First(int cx, int cz) => _heads.TryGetValue(Key(cx, cz), out int head) ? head : -1;
+
+    public int Next(int entry) => _entryNext[entry];
+
+    public int Item(int entry) => _entryItem[entry];
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    /// <summary>Logs every trigger event with what the other side looked like at that moment.</summary>
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Events = new();
+
+        public int Count(string phase) => Events.Count(e => e.StartsWith(phase, StringComparison.Ordinal));
+
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"enter {Describe(other)}");
+        protected override void OnTriggerStay(Collider other) => Events.Add($"stay {Describe(other)}");
+        protected override void OnTriggerExit(Collider other) => Events.Add($"exit {Describe(other)}");
+
+        private static string Describe(Collider other) =>
+            $"{other.Name}:{other.Tag}:{(other.SceneObject.ActiveInHierarchy ? "active" : "inactive")}";
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+
+    private static (SceneObject Detector, Recorder Log) MakeDetector(Vector3 position)
+    {
+        var detector = new SceneObject("Detector");
+        detector.Transform.Position = position;
+        var a = detector.AddComponent<SphereCollider>();
+        a.IsTrigger = true;
+        a.Radius = 1f;
+        var b = detector.AddComponent<BoxCollider>();
+        b.IsTrigger = true;
+        b.Size = new Vector3(2f, 2f, 2f);
+        var log = detector.AddComponent<Recorder>();
+        return (detector, log);
+    }
+
+    private static (SceneObject Unit, Recorder Log) MakeUnit(Vector3 position, string tag = "Enemy")
+    {
+        var unit = new SceneObject("Unit") { Tag = tag };
+        unit.Transform.Position = position;
+        unit.AddComponent<CapsuleCollider>().Radius = 0.4f;
+        var log = unit.AddComponent<Recorder>();
+        return (unit, log);
+    }
+
+    [Fact]
+    public void Each_collider_of_an_object_enters_once_and_stays_every_step()
+    {
+        using var world = TestWorld.Create();
+        var (_, detectorLog) = MakeDetector(Vector3.Zero);
+        var (unit, unitLog) = MakeUnit(new Vector3(10f, 0f, 0f));
+        world.Tick(3);
+        Assert.Empty(detectorLog.Events);
+
+        unit.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        world.Tick();
+        Assert.Equal(2, detectorLog.Count("enter"));
+        Assert.Equal(2, unitLog.Count("enter"));
+        Assert.All(detectorLog.Events, e => Assert.Equal("enter Unit:Enemy:active", e));
+
+        world.TickSeconds(0.2f);
+        Assert.Equal(2, detectorLog.Count("enter"));
+        Assert.True(detectorLog.Count("stay") >= 2 * 9, $"stays: {detectorLog.Count("stay")}");
+        Assert.Equal(detectorLog.Count("stay"), unitLog.Count("stay"));
+        Assert.Equal(0, detectorLog.Count("exit"));
+    }
+
+    public enum Removal { Destroy, DestroyImmediate, Deactivate, DisableColliders, DeactivateParent }
+
+    [Theory]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.DestroyImmediate)]
+    [InlineData(Removal.Deactivate)]
+    [InlineData(Removal.DisableColliders)]
+    [InlineData(Removal.DeactivateParent)]
+    public void Owed_exits_arrive_once_per_pair_while_the_leaver_is_still_readable(Removal removal)
+    {
+        using var world = TestWorld.Create();
+        var (detector, detectorLog) = MakeDetector(Vector3.Zero);
+        var parent = new SceneObject("Squad");
+        var (unit, unitLog) = MakeUnit(new Vector3(0.5f, 0f, 0f));
+        unit.Transform.SetParent(parent.Transform);
+        detectorLog.Enabled = false; // disabled behaviours hear triggers too
+        world.Tick(2);
+        Assert.Equal(2, detectorLog.Count("enter"));
+
+        switch (removal)
+        {
+            case Removal.Destroy: SceneObject.Destroy(unit); break;
+            case Removal.DestroyImmediate: SceneObject.DestroyImmediate(unit); break;
+            case Removal.Deactivate: unit.SetActive(false); break;
+            case Removal.DisableColliders: unit.GetComponent<CapsuleCollider>()!.Enabled = false; break;
+            case Removal.DeactivateParent: parent.SetActive(false); break;
+        }
+        world.Tick(3);
+
+        Assert.Equal(2, detectorLog.Count("exit"));
+        Assert.Equal(2, unitLog.Count("exit"));
+        string state = removal == Removal.DisableColliders ? "active" : "inactive";
+        Assert.All(detectorLog.Events.Where(e => e.StartsWith("exit", StringComparison.Ordinal)),
+            e => Assert.Equal($"exit Unit:Enemy:{state}", e));
+        Assert.Equal(2, detectorLog.Count("enter"));
+        Assert.True(detector.ActiveSelf);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Enabling_again_sends_fresh_enters_for_what_is_already_inside()
+    {
+        using var world = TestWorld.Create();
+        var (_, detectorLog) = MakeDetector(Vector3.Zero);
+        var (unit, _) = MakeUnit(new Vector3(0.5f, 0f, 0f));
+        world.Tick(2);
+        unit.SetActive(false);
+        world.Tick(2);
+        unit.SetActive(true);
+        world.Tick(2);
+
+        Assert.Equal(4, detectorLog.Count("enter"));
+        Assert.Equal(2, detectorLog.Count("exit"));
+    }
+
+    [Fact]
+    public void Two_solid_colliders_give_no_events_and_no_rigid_body_is_needed_for_triggers()
+    {
+        using var world = TestWorld.Create();
+        var (a, aLog) = MakeUnit(Vector3.Zero);
+        var (_, bLog) = MakeUnit(new Vector3(0.2f, 0f, 0f));
+        world.Tick(3);
+        Assert.Empty(aLog.Events);
+        Assert.Empty(bLog.Events);
+
+        a.GetComponent<CapsuleCollider>()!.IsTrigger = true;
+        world.Tick();
+        Assert.Equal(1, aLog.Count("enter"));
+        Assert.Equal(1, bLog.Count("enter"));
+    }
+
+    [Fact]
+    public void Changing_size_at_run_time_is_seen_by_the_next_step()
+    {
+        using var world = TestWorld.Create();
+        var (detector, detectorLog) = MakeDetector(Vector3.Zero);
+        detector.GetComponent<BoxCollider>()!.Enabled = false;
+        var (_, _) = MakeUnit(new Vector3(3f, 0f, 0f));
+        world.Tick(2);
+        Assert.Empty(detectorLog.Events);
+
+        detector.GetComponent<SphereCollider>()!.Radius = 3f;
+        world.Tick();
+        Assert.Equal(1, detectorLog.Count("enter"));
+
+        detector.GetComponent<SphereCollider>()!.Center = new Vector3(-5f, 0f, 0f);
+        world.Tick();
+        Assert.Equal(1, detectorLog.Count("exit"));
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_recorded_and_the_other_behaviours_still_hear_the_event()
+    {
+        using var world = TestWorld.Create();
+        var (detector, detectorLog) = MakeDetector(Vector3.Zero);
+        detector.AddComponent<Thrower>();
+        var (_, unitLog) = MakeUnit(new Vector3(0.5f, 0f, 0f));
+        world.Tick(2);
+
+        Assert.Equal(2, detectorLog.Count("enter"));
+        Assert.Equal(2, unitLog.Count("enter"));
+        Assert.Equal(2, world.Errors.Count(e => e.Phase == "OnTriggerEnter"));
+    }
+}
