@@ -13,9 +13,11 @@ public sealed class Material
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
     public const string ColorProperty = "_Color";
+    public const string MainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private Vector2 _textureScale = Vector2.One;
     private Vector2 _textureOffset;
     private int _renderQueue = GeometryQueue;
@@ -34,6 +36,7 @@ public sealed class Material
         Name = source.Name;
         _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
+        _textures = new Dictionary<string, Texture2D?>(source._textures, StringComparer.Ordinal);
         _textureScale = source._textureScale;
         _textureOffset = source._textureOffset;
         _renderQueue = source._renderQueue;
@@ -47,6 +50,12 @@ public sealed class Material
     {
         get => GetColor(ColorProperty);
         set => SetColor(ColorProperty, value);
+    }
+
+    public Texture2D? MainTexture
+    {
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
     }
 
     /// <summary>Tiling of the main texture.</summary>
@@ -75,7 +84,7 @@ public sealed class Material
         set => RenderQueue = value ? TransparentQueue : GeometryQueue;
     }
 
-    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
 
@@ -94,9 +103,20 @@ public sealed class Material
         Version++;
     }
 
+    public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out Texture2D? t) ? t : null;
+
+    /// <summary>Textures are shared, not copied, by material copies.</summary>
+    public void SetTexture(string name, Texture2D? value)
+    {
+        _textures[name] = value;
+        Version++;
+    }
+
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
     public IReadOnlyDictionary<string, Color> Colors => _colors;
+
+    public IReadOnlyDictionary<string, Texture2D?> Textures => _textures;
 
     public override string ToString() => Name;
 }
