@@ -1,0 +1,217 @@
+using System.Numerics;
+using Islevale.Engine;
+using Rlgl = Raylib_cs.Rlgl;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Islevale.Raylib;
+
+/// <summary>
+/// Draws the world's cameras in depth order: for each, its clear, the opaque meshes (merged statics, then the
+/// rest), outlines as inverted hulls, then transparent meshes and sprites back to front, then the canvases
+/// drawn at that camera's turn; overlay canvases come last, over everything.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly RlColor NoCameraColor = new(142, 202, 230, 255);
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly StaticBatcher _statics = new();
+    private readonly SpriteDrawer _sprites;
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly HashSet<MeshRenderer> _outlined = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(MeshRenderer Renderer, Outline Outline)> _outlines = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+
+    public SceneRenderer() => _sprites = new SpriteDrawer(_textures);
+
+    public Lighting Lighting { get; set; } = Lighting.Default;
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Hooks for what draws at a camera's turn (canvases) and after every camera (overlays).</summary>
+    public Action<Camera, Matrix4x4>? AfterCamera { get; set; }
+
+    public Action<int, int>? Overlay { get; set; }
+
+    internal TextureCache Textures => _textures;
+
+    public void Render(int width, int height)
+    {
+        DrawCalls = 0;
+        RenderRegistry registry = RenderRegistry.Current;
+        CollectOutlines(registry);
+        _statics.Update(registry.Renderers, _outlined);
+        IReadOnlyList<Camera> cameras = registry.Cameras;
+        if (cameras.Count == 0)
+            ClearBackground(NoCameraColor);
+        foreach (Camera camera in cameras)
+            DrawCamera(camera, registry, width, height);
+        GlState.Restore();
+        Overlay?.Invoke(width, height);
+        _meshes.EndFrame();
+    }
+
+    /// <summary>The view-projection GL draws a camera with, in engine row-vector form.</summary>
+    public static Matrix4x4 ViewProjection(Camera camera)
+    {
+        float aspect = camera.Aspect;
+        Matrix4x4 projection = camera.Orthographic
+            ? CameraMatrices.Orthographic(camera.OrthographicSize, aspect, camera.NearClipPlane, camera.FarClipPlane)
+            : CameraMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        return CameraMatrices.View(camera.Transform.Position, camera.Transform.Rotation) * projection;
+    }
+
+    private void CollectOutlines(RenderRegistry registry)
+    {
+        _outlined.Clear();
+        _outlines.Clear();
+        foreach (Outline outline in registry.Outlines)
+        {
+            if (!outline.IsActiveAndEnabled)
+                continue;
+            foreach (MeshRenderer renderer in outline.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (_outlined.Add(renderer))
+                    _outlines.Add((renderer, outline));
+            }
+        }
+    }
+
+    private void DrawCamera(Camera camera, RenderRegistry registry, int width, int height)
+    {
+        Clear(camera);
+        Matrix4x4 viewProjection = ViewProjection(camera);
+        camera.FrustumPlanes(_planes);
+        Vector3 eye = camera.Transform.Position;
+        float pixelToWorld = PixelToWorld(camera, height);
+
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (Renderer renderer in registry.Renderers)
+        {
+            if (renderer is not MeshRenderer mesh || !mesh.IsVisible || !camera.DrawsLayer(mesh.SceneObject.Layer))
+                continue;
+            if (mesh.IsStatic && _statics.IsMerged(mesh))
+                continue;
+            Bounds bounds = mesh.Bounds;
+            if (!InView(bounds))
+                continue;
+            GpuMesh? gpu = _meshes.Get(mesh.Mesh!);
+            ReadOnlySpan<Material> materials = mesh.DrawMaterials;
+            if (gpu is null || materials.Length == 0)
+                continue;
+            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, Vector3.DistanceSquared(eye, bounds.Center), mesh);
+            (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
+        }
+        foreach (StaticBatcher.MergedMesh merged in _statics.Merged)
+        {
+            if (!camera.DrawsLayer(merged.Layer) || !InView(merged.Bounds))
+                continue;
+            var item = new DrawItem(merged.Gpu, merged.Material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, merged.Bounds.Center), null);
+            (merged.Material.IsTransparent ? _transparent : _opaque).Add(item);
+        }
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        GlState.CullEngineBackFaces();
+        _shader.Begin(viewProjection, Lighting);
+        _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
+        foreach (DrawItem item in _opaque)
+            DrawMesh(item);
+        DrawOutlines(camera, pixelToWorld);
+        _transparent.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        Rlgl.DisableDepthMask();
+        foreach (DrawItem item in _transparent)
+            DrawMesh(item);
+        _shader.End();
+
+        Rlgl.DisableBackfaceCulling();
+        GlState.SetImmediateMatrices(viewProjection);
+        DrawCalls += _sprites.Draw(camera, registry.Renderers, _planes);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        AfterCamera?.Invoke(camera, viewProjection);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawMesh(in DrawItem item)
+    {
+        _shader.SetModel(item.World);
+        _shader.SetSurface(MaterialSurface.From(item.Material, _textures));
+        item.Gpu.Draw();
+        DrawCalls++;
+        if (item.Renderer is not null && !_outlined.Contains(item.Renderer)
+            && MaterialSurface.WantsOutline(item.Material, out float width, out Color color))
+            _pendingMaterialOutlines.Add((item, width, color));
+    }
+
+    private readonly List<(DrawItem Item, float Width, Color Color)> _pendingMaterialOutlines = new();
+
+    private void DrawOutlines(Camera camera, float pixelToWorld)
+    {
+        if (_outlines.Count == 0 && _pendingMaterialOutlines.Count == 0)
+            return;
+        GlState.CullEngineFrontFaces();
+        foreach (var (renderer, outline) in _outlines)
+        {
+            if (!renderer.IsVisible || !camera.DrawsLayer(renderer.SceneObject.Layer) || renderer.DrawMaterials.Length == 0)
+                continue;
+            GpuMesh? gpu = _meshes.Get(renderer.Mesh!);
+            if (gpu is null)
+                continue;
+            DrawHull(gpu, renderer.Transform.LocalToWorldMatrix, renderer.Bounds.Center, camera, outline.Width, outline.Color, pixelToWorld);
+        }
+        foreach (var (item, width, color) in _pendingMaterialOutlines)
+            DrawHull(item.Gpu, item.World, item.Renderer!.Bounds.Center, camera, width, color, pixelToWorld);
+        _pendingMaterialOutlines.Clear();
+        GlState.CullEngineBackFaces();
+    }
+
+    private void DrawHull(GpuMesh gpu, Matrix4x4 world, Vector3 center, Camera camera, float widthPixels, Color color, float pixelToWorld)
+    {
+        float distance = camera.Orthographic ? 1f : MathF.Max(camera.NearClipPlane, Vector3.Dot(center - camera.Transform.Position, camera.Transform.Forward));
+        _shader.SetModel(world);
+        _shader.SetOutline(widthPixels * pixelToWorld * distance, color.ToVector4());
+        gpu.Draw();
+        DrawCalls++;
+    }
+
+    /// <summary>World units per pixel at one unit of depth (perspective) or anywhere (orthographic).</summary>
+    private static float PixelToWorld(Camera camera, int height)
+    {
+        float h = Math.Max(1, camera.PixelHeight > 0 ? camera.PixelHeight : height);
+        return camera.Orthographic
+            ? 2f * camera.OrthographicSize / h
+            : 2f * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) / h;
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox or CameraClearFlags.SolidColor:
+                Color32 c = camera.BackgroundColor.ToColor32();
+                Rlgl.DrawRenderBatchActive();
+                ClearBackground(new RlColor(c.R, c.G, c.B, (byte)255));
+                break;
+            case CameraClearFlags.Depth:
+                GlState.ClearDepth();
+                break;
+        }
+    }
+
+    private bool InView(Bounds bounds) => Frustum.Contains(_planes, bounds);
+
+    public void Dispose()
+    {
+        _statics.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+
+    private readonly record struct DrawItem(GpuMesh Gpu, Material Material, Matrix4x4 World, float DistanceSquared, MeshRenderer? Renderer);
+}
