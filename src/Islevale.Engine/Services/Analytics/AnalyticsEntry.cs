@@ -151,7 +151,7 @@ public sealed class AnalyticsEntry
         JsonValueKind.String => element.GetString(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        JsonValueKind.Number => element.TryGetInt64(out long l) && !HasFraction(element.GetRawText()) ? l : element.GetDouble(),
+        JsonValueKind.Number => element.TryGetInt64(out long l) && !HasFraction(element.GetRawText()) ? (object)l : element.GetDouble(),
         JsonValueKind.Object => element.EnumerateObject().ToDictionary(p => p.Name, p => ReadValue(p.Value)),
         JsonValueKind.Array => element.EnumerateArray().Select(ReadValue).ToList(),
         _ => null,
