@@ -24,7 +24,7 @@ public static class WindowHost
             {
                 world.Loop.BeginFrame(GetFrameTime());
                 BeginDrawing();
-                ClearBackground(new Color(142, 202, 230, 255));
+                ClearBackground(new Raylib_cs.Color(142, 202, 230, 255));
                 EndDrawing();
                 world.Loop.EndFrame();
                 frame++;
