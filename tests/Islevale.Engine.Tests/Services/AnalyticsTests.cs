@@ -169,4 +169,24 @@ public class AnalyticsTests
             Assert.Equal(1, ready);
         }
     }
+
+    [Fact]
+    public void A_broken_analytics_settings_file_is_reported_once_and_the_stand_ins_keep_working()
+    {
+        using var world = TestWorld.Create();
+        File.WriteAllText(Path.Combine(world.DataPath, AnalyticsSimulatorSettings.FileName), "{ \"backendReadyAfterSeconds\": \"soon\" }");
+        var social = world.World.GetSystem<SimulatedSocialSdk>();
+        var backend = world.World.GetSystem<SimulatedAnalyticsBackend>();
+        var attribution = world.World.GetSystem<SimulatedAttribution>();
+        bool initialised = false;
+
+        social.Initialize(() => initialised = true);
+        attribution.Start("k", "app");
+        world.TickSeconds(5f);
+
+        Assert.Contains(AnalyticsSimulatorSettings.FileName, Assert.Single(world.Errors).Exception.Message);
+        Assert.True(initialised);
+        Assert.False(backend.IsReady);
+        Assert.Same(social.Settings, attribution.Settings);
+    }
 }

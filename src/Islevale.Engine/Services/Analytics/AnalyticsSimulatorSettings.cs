@@ -2,7 +2,8 @@ namespace Islevale.Engine;
 
 /// <summary>
 /// How the analytics stand-ins behave, read from <see cref="FileName"/> in the data folder; tests set the
-/// properties directly. The back end never reports ready unless <see cref="BackendReadyAfterSeconds"/> is set.
+/// properties of <see cref="AnalyticsSimulatorConfig.Settings"/>. The back end never reports ready unless
+/// <see cref="BackendReadyAfterSeconds"/> is set.
 /// </summary>
 public sealed class AnalyticsSimulatorSettings
 {

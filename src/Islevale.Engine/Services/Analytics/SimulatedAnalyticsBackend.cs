@@ -22,7 +22,7 @@ public sealed class SimulatedAnalyticsBackend : IAnalyticsBackend, IWorldSystem
     {
         _world = world;
         _timers = new ServiceTimers(world, nameof(SimulatedAnalyticsBackend));
-        Settings = SettingsFile.Load<AnalyticsSimulatorSettings>(world, AnalyticsSimulatorSettings.FileName);
+        Settings = world.GetSystem<AnalyticsSimulatorConfig>().Settings;
         if (Settings.BackendReadyAfterSeconds is float delay)
             _timers.Schedule(delay, nameof(Ready), SignalReady);
     }

@@ -12,7 +12,7 @@ public sealed class SimulatedAttribution : IAttribution, IWorldSystem, IDisposab
 
     public AnalyticsSink Sink { get; private set; } = null!;
 
-    public AnalyticsSimulatorSettings Settings { get; set; } = new();
+    public AnalyticsSimulatorSettings Settings { get; private set; } = new();
 
     public bool IsStarted { get; private set; }
 
@@ -29,7 +29,7 @@ public sealed class SimulatedAttribution : IAttribution, IWorldSystem, IDisposab
     public void Attach(World world)
     {
         Sink = new AnalyticsSink(world, ServiceName);
-        Settings = SettingsFile.Load<AnalyticsSimulatorSettings>(world, AnalyticsSimulatorSettings.FileName);
+        Settings = world.GetSystem<AnalyticsSimulatorConfig>().Settings;
         _timers = new ServiceTimers(world, nameof(SimulatedAttribution));
         _callbacks = new ServiceCallbacks(world, nameof(SimulatedAttribution), () => Settings.CallbackThread);
     }

@@ -12,7 +12,7 @@ public sealed class SimulatedSocialSdk : ISocialSdk, IWorldSystem, IDisposable
 
     public AnalyticsSink Sink { get; private set; } = null!;
 
-    public AnalyticsSimulatorSettings Settings { get; set; } = new();
+    public AnalyticsSimulatorSettings Settings { get; private set; } = new();
 
     public bool IsInitialized { get; private set; }
 
@@ -23,7 +23,7 @@ public sealed class SimulatedSocialSdk : ISocialSdk, IWorldSystem, IDisposable
     public void Attach(World world)
     {
         Sink = new AnalyticsSink(world, ServiceName);
-        Settings = SettingsFile.Load<AnalyticsSimulatorSettings>(world, AnalyticsSimulatorSettings.FileName);
+        Settings = world.GetSystem<AnalyticsSimulatorConfig>().Settings;
         _timers = new ServiceTimers(world, nameof(SimulatedSocialSdk));
         _callbacks = new ServiceCallbacks(world, nameof(SimulatedSocialSdk), () => Settings.CallbackThread);
     }
