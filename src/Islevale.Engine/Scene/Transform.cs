@@ -221,13 +221,19 @@ public class Transform : Component
         return current;
     }
 
-    /// <summary>The first descendant with this name, depth first in child order.</summary>
+    /// <summary>
+    /// A descendant with this name: the direct children first (so a direct child wins over any deeper namesake),
+    /// then each child's subtree in child order, searched the same way. Inactive objects are included.
+    /// </summary>
     public Transform? FindDeepChild(string name)
     {
         foreach (Transform child in _children)
         {
             if (child.SceneObject.Name == name)
                 return child;
+        }
+        foreach (Transform child in _children)
+        {
             Transform? found = child.FindDeepChild(name);
             if (found is not null)
                 return found;

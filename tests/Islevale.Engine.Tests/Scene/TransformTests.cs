@@ -71,4 +71,23 @@ public sealed class TransformTests : IDisposable
         Near(Vector3.Normalize(new Vector3(3f, 0f, 4f)), t.Forward);
         Near(Vector3.UnitY, t.Up);
     }
+
+    [Fact]
+    public void FindDeepChild_prefers_a_direct_child_then_searches_subtrees_in_child_order()
+    {
+        var root = new SceneObject("Root").Transform;
+        var first = new SceneObject("First", root).Transform;
+        var deepUnderFirst = new SceneObject("Model", new SceneObject("Mid", first).Transform).Transform;
+        var direct = new SceneObject("Model", root).Transform;
+        var second = new SceneObject("Second", root).Transform;
+        var shallowUnderSecond = new SceneObject("Part", second).Transform;
+        var deepPartUnderFirst = new SceneObject("Part", deepUnderFirst).Transform;
+        deepPartUnderFirst.SceneObject.SetActive(false);
+
+        Assert.Same(direct, root.FindDeepChild("Model"));
+        Assert.Same(deepPartUnderFirst, root.FindDeepChild("Part"));
+        Assert.NotSame(shallowUnderSecond, root.FindDeepChild("Part"));
+        Assert.Null(root.FindDeepChild("Missing"));
+        Assert.Null(root.FindDeepChild("Root"));
+    }
 }
