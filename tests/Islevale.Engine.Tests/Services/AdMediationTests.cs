@@ -289,31 +289,37 @@ public class AdMediationTests
     }
 
     [Fact]
-    public void Settings_come_from_the_data_folder_and_a_broken_file_is_reported_and_kept()
+    public void Settings_come_from_the_data_folder()
     {
-        using (var world = TestWorld.Create())
-        {
-            File.WriteAllText(Path.Combine(world.DataPath, AdsSimulatorSettings.FileName),
-                """{ "consentDialogState": "Applies", "formats": { "Rewarded": { "fillRate": 0, "loadLatency": 0.25 } }, "rewardOrder": "HiddenThenReward" }""");
-            var ads = world.World.GetSystem<SimulatedAdMediation>();
-            Assert.Equal(ConsentDialogState.Applies, ads.Settings.ConsentDialogState);
-            Assert.Equal(0f, ads.Settings.For(AdFormat.Rewarded).FillRate);
-            Assert.Equal(0.25f, ads.Settings.For(AdFormat.Rewarded).LoadLatency);
-            Assert.Equal(1f, ads.Settings.For(AdFormat.Banner).FillRate);
-            Assert.Equal(RewardOrder.HiddenThenReward, ads.Settings.RewardOrder);
-            Assert.Empty(world.Errors);
-        }
-        using (var world = TestWorld.Create())
-        {
-            string path = Path.Combine(world.DataPath, AdsSimulatorSettings.FileName);
-            const string broken = """{ "seed": 3, "formats": """;
-            File.WriteAllText(path, broken);
-            var ads = world.World.GetSystem<SimulatedAdMediation>();
+        using var world = TestWorld.Create();
+        File.WriteAllText(Path.Combine(world.DataPath, AdsSimulatorSettings.FileName),
+            """{ "consentDialogState": "Applies", "formats": { "Rewarded": { "fillRate": 0, "loadLatency": 0.25 } }, "rewardOrder": "HiddenThenReward" }""");
+        var ads = world.World.GetSystem<SimulatedAdMediation>();
 
-            Assert.Equal(1, ads.Settings.Seed);
-            Assert.Contains(AdsSimulatorSettings.FileName, Assert.Single(world.Errors).Exception.Message);
-            Assert.Equal(broken, File.ReadAllText(path));
-        }
+        Assert.Equal(ConsentDialogState.Applies, ads.Settings.ConsentDialogState);
+        Assert.Equal(0f, ads.Settings.For(AdFormat.Rewarded).FillRate);
+        Assert.Equal(0.25f, ads.Settings.For(AdFormat.Rewarded).LoadLatency);
+        Assert.Equal(1f, ads.Settings.For(AdFormat.Banner).FillRate);
+        Assert.Equal(RewardOrder.HiddenThenReward, ads.Settings.RewardOrder);
+        Assert.Empty(world.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{ "seed": 3, "formats": """)]
+    [InlineData("""{ "seed": 3, "fillRate": 0.5 }""")]
+    [InlineData("""{ "seed": 3, "rewardOrder": "Sideways" }""")]
+    [InlineData("""[1, 2]""")]
+    public void A_broken_settings_file_is_reported_kept_as_it_is_and_the_defaults_apply(string broken)
+    {
+        using var world = TestWorld.Create();
+        string path = Path.Combine(world.DataPath, AdsSimulatorSettings.FileName);
+        File.WriteAllText(path, broken);
+
+        var ads = world.World.GetSystem<SimulatedAdMediation>();
+
+        Assert.Equal(1, ads.Settings.Seed);
+        Assert.Contains(AdsSimulatorSettings.FileName, Assert.Single(world.Errors).Exception.Message);
+        Assert.Equal(broken, File.ReadAllText(path));
     }
 
     [Fact]
