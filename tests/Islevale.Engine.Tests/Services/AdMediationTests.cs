@@ -162,6 +162,32 @@ public class AdMediationTests
         Assert.Equal("receiver broke", error.Exception.Message);
     }
 
+    [Fact]
+    public void A_receiver_that_calls_back_into_the_mediation_from_the_worker_thread_is_reported()
+    {
+        using var world = TestWorld.Create();
+        var settings = new AdsSimulatorSettings { CallbackThread = CallbackThread.Worker };
+        settings.Formats[AdFormat.Interstitial] = new AdFormatSettings { FillRate = 0f, LoadLatency = 0f };
+        var ads = StartAds(world, settings);
+        int failures = 0;
+        // The misbehaving call waits until the game thread stops ticking, so the test itself races nothing.
+        using var gameThreadWaiting = new ManualResetEventSlim();
+        ads.Interstitials.LoadFailed += (id, e) =>
+        {
+            gameThreadWaiting.Wait(5000);
+            if (Interlocked.Increment(ref failures) == 1)
+                ads.Interstitials.Load(id);
+        };
+
+        ads.Interstitials.Load(Unit);
+        world.Tick(3);
+        gameThreadWaiting.Set();
+        Assert.True(world.World.GetSystem<ServiceWorker>().WaitUntilIdle());
+        world.Tick();
+
+        Assert.Contains("worker thread", Assert.Single(world.Errors).Exception.Message);
+    }
+
     [Theory]
     [InlineData(ConsentDialogState.NotDetermined)]
     [InlineData(ConsentDialogState.Applies)]
@@ -301,6 +327,20 @@ public class AdMediationTests
         Assert.Equal(0.25f, ads.Settings.For(AdFormat.Rewarded).LoadLatency);
         Assert.Equal(1f, ads.Settings.For(AdFormat.Banner).FillRate);
         Assert.Equal(RewardOrder.HiddenThenReward, ads.Settings.RewardOrder);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Null_sections_of_the_settings_file_fall_back_to_the_defaults()
+    {
+        using var world = TestWorld.Create();
+        File.WriteAllText(Path.Combine(world.DataPath, AdsSimulatorSettings.FileName), """{ "formats": null }""");
+        File.WriteAllText(Path.Combine(world.DataPath, AnalyticsSimulatorSettings.FileName), """{ "socialAppIds": null }""");
+
+        var ads = world.World.GetSystem<SimulatedAdMediation>();
+
+        Assert.Equal(1f, ads.Settings.For(AdFormat.Rewarded).FillRate);
+        Assert.Empty(OutsideServices.Social.AppIds);
         Assert.Empty(world.Errors);
     }
 
