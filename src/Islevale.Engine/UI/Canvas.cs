@@ -99,13 +99,14 @@ public class Canvas : Behaviour
         SceneObject obj = transform.SceneObject;
         if (!obj.ActiveInHierarchy)
             return;
-        foreach (Component component in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
                 into.Add(graphic);
         }
-        foreach (Transform child in transform.Children)
-            Collect(child, into);
+        for (int i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i), into);
     }
 
     protected override void OnEnable()

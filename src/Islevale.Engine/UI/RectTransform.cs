@@ -183,9 +183,9 @@ public class RectTransform : Transform
     public void RefreshSubtree()
     {
         Sync();
-        foreach (Transform child in Children)
+        for (int i = 0; i < ChildCount; i++)
         {
-            if (child is RectTransform rect)
+            if (GetChild(i) is RectTransform rect)
                 rect.RefreshSubtree();
         }
     }
@@ -223,9 +223,9 @@ public class RectTransform : Transform
     private void Changed()
     {
         Push(AnchorReference());
-        foreach (Transform child in Children)
+        for (int i = 0; i < ChildCount; i++)
         {
-            if (child is RectTransform rect)
+            if (GetChild(i) is RectTransform rect)
                 rect.ParentChanged();
         }
     }
@@ -233,9 +233,9 @@ public class RectTransform : Transform
     private void ParentChanged()
     {
         Sync();
-        foreach (Transform child in Children)
+        for (int i = 0; i < ChildCount; i++)
         {
-            if (child is RectTransform rect)
+            if (GetChild(i) is RectTransform rect)
                 rect.ParentChanged();
         }
     }
