@@ -9,6 +9,7 @@ namespace Islevale.Benchmarks;
 /// events every frame), and measuring a line of rich text with the game font.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class UiBenchmarks
 {
     private World _world = null!;
