@@ -61,6 +61,7 @@ public static class WindowHost
                 break;
             }
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            InputFeeder.Feed(Engine.Input.System, GetScreenHeight());
             world.Loop.BeginFrame(GetFrameTime());
             BeginDrawing();
             renderer.Render(GetScreenWidth(), GetScreenHeight());
