@@ -1,7 +1,7 @@
 namespace Islevale.Engine;
 
 /// <summary>
-/// The world's list of what can draw: enabled cameras, renderers and outlines on active objects, kept up to
+/// The world's list of what can draw: enabled cameras, renderers, outlines and canvases on active objects, kept up to
 /// date by their enable and disable hooks so a window renderer never has to search the scene.
 /// </summary>
 public sealed class RenderRegistry : IWorldSystem
@@ -9,6 +9,7 @@ public sealed class RenderRegistry : IWorldSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Outline> _outlines = new();
+    private readonly List<Canvas> _canvases = new();
     private bool _camerasSorted = true;
 
     public static RenderRegistry Current => World.Current.GetSystem<RenderRegistry>();
@@ -43,6 +44,17 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     public IReadOnlyList<Outline> Outlines => _outlines;
+
+    /// <summary>Enabled canvases in the order they were enabled; <see cref="EventSystem.CanvasesInDrawOrder"/> sorts them.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void Add(Renderer renderer)
     {
