@@ -41,6 +41,7 @@ public static class WindowHost
         bool benchmark = options.BenchmarkSeconds is not null;
         using var audio = AudioDevice.Open(output);
         using var renderer = new SceneRenderer();
+        using var canvases = new CanvasDrawer(renderer, errors);
         var events = new WindowEvents();
         var times = new FrameTimes();
         int targetFps = -1;
@@ -61,6 +62,7 @@ public static class WindowHost
                 break;
             }
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            InputFeeder.Feed(Engine.Input.System, GetScreenHeight());
             world.Loop.BeginFrame(GetFrameTime());
             BeginDrawing();
             renderer.Render(GetScreenWidth(), GetScreenHeight());

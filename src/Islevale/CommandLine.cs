@@ -12,6 +12,8 @@ public sealed class CommandLine
           --data-dir DIR        keep the save data in DIR instead of the per-user folder
           --size WxH            window size (default 1280x720)
           --screenshot FILE     with --frames: write a PNG of the last frame to FILE
+          --bench-render        draw the render benchmark scene and print frame times
+          --seconds N           how long --bench-render measures (default 10)
           --help                print this text
         """;
 
@@ -22,6 +24,8 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public string? Screenshot { get; private set; }
     public bool Help { get; private set; }
+    public bool BenchRender { get; private set; }
+    public double BenchSeconds { get; private set; } = 10;
 
     /// <summary>Parses the arguments; null with an error message when they are not understood.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -72,6 +76,18 @@ public sealed class CommandLine
                     result.Width = w;
                     result.Height = h;
                     break;
+                case "--bench-render":
+                    result.BenchRender = true;
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                        || !double.IsFinite(seconds) || seconds <= 0)
+                    {
+                        error = "--seconds takes a positive number of seconds";
+                        return null;
+                    }
+                    result.BenchSeconds = seconds;
+                    break;
                 case "--screenshot":
                     string? file = Next();
                     if (string.IsNullOrWhiteSpace(file))
@@ -85,6 +101,16 @@ public sealed class CommandLine
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+        if (result.Screenshot is not null && result.Frames is null)
+        {
+            error = "--screenshot needs --frames N";
+            return null;
+        }
+        if (result.Headless && (result.Screenshot is not null || result.BenchRender))
+        {
+            error = "--screenshot and --bench-render need a window, not --headless";
+            return null;
         }
         return result;
     }

@@ -28,11 +28,17 @@ public static class Program
         }
 
         using World world = World.Create(new WorldOptions { DataPath = options.DataDir, PrintErrors = true });
+        if (options.BenchRender)
+        {
+            Raylib.BenchScene.Build();
+            var bench = new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds };
+            return Raylib.WindowHost.Run(world, bench, output, errors);
+        }
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         if (options.Headless)
             return RunHeadless(world, options.Frames ?? 60);
-        return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), errors);
+        return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), output, errors);
     }
 
     private static int RunHeadless(World world, int frames)

@@ -18,11 +18,11 @@ internal sealed class GpuMesh : IDisposable
 
     public int TriangleCount { get; private set; }
 
-    /// <summary>Uploads a mesh; missing normals, colours or UVs get up, white and zero.</summary>
+    /// <summary>Uploads a mesh, welded; missing normals, colours or UVs get up, white and zero.</summary>
     public static GpuMesh Upload(MeshArrays mesh)
     {
         var gpu = new GpuMesh();
-        foreach (MeshArrays part in mesh.SplitForShortIndices(MaxPartVertices))
+        foreach (MeshArrays part in mesh.Welded().SplitForShortIndices(MaxPartVertices))
             gpu._parts.Add(Part.Upload(part));
         gpu.TriangleCount = mesh.Indices.Length / 3;
         return gpu;

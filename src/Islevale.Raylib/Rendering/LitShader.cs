@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
         uniform float outlineWidth;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragWorld;
         void main()
         {
             vec4 world = vec4(vertexPosition, 1.0) * model;
@@ -33,7 +33,7 @@ internal sealed class LitShader : IDisposable
             world.xyz += normal * outlineWidth;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normal;
+            fragWorld = world.xyz;
             gl_Position = world * viewProjection;
         }
         """;
@@ -42,7 +42,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform sampler2D maskTexture;
         uniform vec4 colDiffuse;
@@ -71,13 +71,14 @@ internal sealed class LitShader : IDisposable
                 color.a *= texture(maskTexture, fragTexCoord).a;
             if (lit > 0.5)
             {
-                float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+                // Flat shading: the face normal from how the world position changes across the screen (the
+                // engine's axes are left-handed, hence y before x).
+                vec3 faceNormal = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
+                float diffuse = max(dot(faceNormal, -lightDirection), 0.0);
                 color.rgb *= ambientColor + lightColor * diffuse;
             }
             float grey = dot(color.rgb, vec3(0.299, 0.587, 0.114));
             color.rgb = mix(color.rgb, vec3(grey), clamp(desaturate, 0.0, 1.0));
-            if (color.a <= 0.0)
-                discard;
             finalColor = color;
         }
         """;

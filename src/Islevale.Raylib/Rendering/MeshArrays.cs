@@ -11,6 +11,46 @@ internal sealed record MeshArrays(Vector3[] Positions, Vector3[] Normals, uint[]
     public static uint Pack(byte r, byte g, byte b, byte a) => r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
 
     /// <summary>
+    /// Shares vertices that differ only in their normal, so the driver shades each corner once; the shader
+    /// lights faces from screen-space derivatives, and the kept normals (averaged) push the outline hull.
+    /// </summary>
+    public MeshArrays Welded()
+    {
+        int n = Positions.Length;
+        bool hasColors = Colors.Length == n, hasUvs = Uvs.Length == n, hasNormals = Normals.Length == n;
+        var map = new Dictionary<(Vector3, uint, Vector2), int>(n);
+        var remap = new int[n];
+        var positions = new List<Vector3>(n);
+        var normals = new List<Vector3>(n);
+        var colors = new List<uint>(n);
+        var uvs = new List<Vector2>(n);
+        for (int i = 0; i < n; i++)
+        {
+            uint color = hasColors ? Colors[i] : 0xFFFFFFFFu;
+            Vector2 uv = hasUvs ? Uvs[i] : Vector2.Zero;
+            Vector3 normal = hasNormals ? Normals[i] : Vector3.UnitY;
+            if (map.TryGetValue((Positions[i], color, uv), out int shared))
+            {
+                normals[shared] += normal;
+                remap[i] = shared;
+                continue;
+            }
+            remap[i] = positions.Count;
+            map.Add((Positions[i], color, uv), positions.Count);
+            positions.Add(Positions[i]);
+            normals.Add(normal);
+            colors.Add(color);
+            uvs.Add(uv);
+        }
+        var indices = new int[Indices.Length];
+        for (int i = 0; i < indices.Length; i++)
+            indices[i] = remap[Indices[i]];
+        for (int i = 0; i < normals.Count; i++)
+            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        return new MeshArrays(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices);
+    }
+
+    /// <summary>
     /// Splits into parts of at most <paramref name="maxVertices"/> vertices, keeping whole triangles; a mesh
     /// already small enough comes back as it is.
     /// </summary>

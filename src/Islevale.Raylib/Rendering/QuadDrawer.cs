@@ -61,4 +61,18 @@ internal static class QuadDrawer
             }
         }
     }
+
+    public static void Triangle(uint texture, Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color32 color)
+    {
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uvA.X, uvA.Y);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(uvB.X, uvB.Y);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.End();
+    }
 }

@@ -118,6 +118,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
         _shader.Begin(viewProjection, Lighting);
+        _surfaceMaterial = null;
         _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
         foreach (DrawItem item in _opaque)
             DrawMesh(item);
@@ -126,6 +127,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in _transparent)
             DrawMesh(item);
+        _pendingMaterialOutlines.Clear();
         _shader.End();
 
         Rlgl.DisableBackfaceCulling();
@@ -140,7 +142,12 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMesh(in DrawItem item)
     {
         _shader.SetModel(item.World);
-        _shader.SetSurface(MaterialSurface.From(item.Material, _textures));
+        if (!ReferenceEquals(_surfaceMaterial, item.Material) || _surfaceVersion != item.Material.Version)
+        {
+            _shader.SetSurface(MaterialSurface.From(item.Material, _textures));
+            _surfaceMaterial = item.Material;
+            _surfaceVersion = item.Material.Version;
+        }
         item.Gpu.Draw();
         DrawCalls++;
         if (item.Renderer is not null && !_outlined.Contains(item.Renderer)
@@ -149,6 +156,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly List<(DrawItem Item, float Width, Color Color)> _pendingMaterialOutlines = new();
+
+    /// <summary>The material whose surface the shader holds, so runs of one material set it once.</summary>
+    private Material? _surfaceMaterial;
+    private int _surfaceVersion;
 
     private void DrawOutlines(Camera camera, float pixelToWorld)
     {
@@ -167,6 +178,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (item, width, color) in _pendingMaterialOutlines)
             DrawHull(item.Gpu, item.World, item.Renderer!.Bounds.Center, camera, width, color, pixelToWorld);
         _pendingMaterialOutlines.Clear();
+        _surfaceMaterial = null;
         GlState.CullEngineBackFaces();
     }
 

@@ -15,6 +15,15 @@ internal static class SmokeScene
     public static readonly Color RedBox = Color.FromBytes(230, 30, 30);
     public static readonly Color YellowBox = Color.FromBytes(240, 220, 20);
     public static readonly Color WhiteBox = Color.FromBytes(250, 250, 250);
+    public static readonly Color BarFill = Color.FromBytes(230, 30, 200);
+    public static readonly Color BarBack = Color.FromBytes(20, 20, 20);
+    public static readonly Color Panel = Color.FromBytes(30, 30, 40);
+    public static readonly Color LabelNumber = Color.FromBytes(255, 210, 0);
+    public const string LabelContent = "Wood <color=#FFD200>42</color>";
+    public static readonly Vector3 BarPosition = new(-3.5f, 2.8f, 0f);
+    public static readonly Vector2 BarSize = new(200f, 30f);
+    public const float BarScale = 0.01f;
+    public static readonly Rect PanelRect = new(20f, 20f, 260f, 80f);
 
     public static Camera Build()
     {
@@ -31,7 +40,61 @@ internal static class SmokeScene
         AddMesh("Yellow", MeshBuilder.Box(Vector3.One * 2f, Color.White), new Vector3(0f, 1f, 2f), new Material(YellowBox, "Yellow"), isStatic: true);
         SceneObject white = AddMesh("White", MeshBuilder.Box(Vector3.One * 2f, WhiteBox), new Vector3(3.5f, 1f, 0f), unlitWhite, isStatic: false);
         white.AddComponent<Outline>().Color = Color.Black;
+        AddHealthBar(camera);
+        AddPanel();
         return camera;
+    }
+
+    /// <summary>A world-space bar over the red box, half full, turned to face the camera as the game's bars are.</summary>
+    private static void AddHealthBar(Camera camera)
+    {
+        SceneObject canvasObject = SceneObject.Create<RectTransform>("Bar Canvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var rect = (RectTransform)canvasObject.Transform;
+        rect.SizeDelta = BarSize;
+        rect.Position = BarPosition;
+        rect.Rotation = camera.Transform.Rotation;
+        rect.LocalScale = new Vector3(BarScale, BarScale, BarScale);
+        Stretch(AddImage("Back", rect, BarBack));
+        Image fill = AddImage("Fill", rect, BarFill);
+        Stretch(fill);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.5f;
+    }
+
+    /// <summary>A screen panel in the bottom-left corner with a label whose number is coloured by a tag.</summary>
+    private static void AddPanel()
+    {
+        SceneObject canvasObject = SceneObject.Create<RectTransform>("HUD");
+        canvasObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        var root = (RectTransform)canvasObject.Transform;
+        Image panel = AddImage("Panel", root, Panel);
+        panel.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        panel.RectTransform.AnchoredPosition = PanelRect.Position;
+        panel.RectTransform.SizeDelta = PanelRect.Size;
+        SceneObject labelObject = SceneObject.Create<RectTransform>("Label", panel.Transform);
+        Text label = labelObject.AddComponent<Text>();
+        label.Content = LabelContent;
+        label.FontSize = 36;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = Color.White;
+        Stretch(label);
+    }
+
+    private static Image AddImage(string name, Transform parent, Color color)
+    {
+        Image image = SceneObject.Create<RectTransform>(name, parent).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static void Stretch(Graphic graphic)
+    {
+        graphic.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        graphic.RectTransform.SizeDelta = Vector2.Zero;
+        graphic.RectTransform.AnchoredPosition = Vector2.Zero;
     }
 
     private static SceneObject AddMesh(string name, Mesh mesh, Vector3 position, Material material, bool isStatic)

@@ -27,6 +27,60 @@ public class WindowSmokeTests
         AssertLooksLike(SmokeScene.RedBox, image, Project(camera, new Vector3(-3.5f, 1f, -1f)), "red box, front face");
         AssertLooksLike(SmokeScene.YellowBox, image, Project(camera, new Vector3(0f, 1f, 1f)), "yellow box (merged static)");
         AssertLooksLike(SmokeScene.WhiteBox, image, Project(camera, new Vector3(3.5f, 1f, -1f)), "white box, front face");
+
+        // The bar is a world-space canvas: its half-full fill on the left, the dark back on the right.
+        Vector3 BarPoint(float localX) => SmokeScene.BarPosition + Vector3.Transform(
+            new Vector3(localX * SmokeScene.BarScale, 0f, 0f), camera.Transform.Rotation);
+        AssertLooksLike(SmokeScene.BarFill, image, Project(camera, BarPoint(-50f)), "bar fill");
+        AssertExactly(SmokeScene.BarBack, image, Project(camera, BarPoint(50f)), "bar back");
+
+        Rect panel = SmokeScene.PanelRect;
+        AssertExactly(SmokeScene.Panel, image, new Vector2(panel.X + 4f, panel.Y + 4f), "panel corner");
+        AssertLabelDrawn(image, panel);
+    }
+
+    /// <summary>
+    /// The label's glyphs: white letters, then the tagged number in its own colour to their right, spanning
+    /// about the width the engine measures for the text (so drawing and layout use the same font).
+    /// </summary>
+    private static void AssertLabelDrawn(Texture2D image, Rect panel)
+    {
+        var label = new SceneObject("Probe").AddComponent<Text>();
+        label.Content = SmokeScene.LabelContent;
+        label.FontSize = 36;
+        float measured = label.PreferredWidth;
+        int whiteMin = int.MaxValue, whiteMax = int.MinValue, yellowMin = int.MaxValue, yellowMax = int.MinValue, white = 0, yellow = 0;
+        for (int y = (int)panel.YMin; y < (int)panel.YMax; y++)
+        {
+            for (int x = (int)panel.XMin; x < (int)panel.XMax; x++)
+            {
+                Color c = image.GetPixel(x, y);
+                if (c.R > 0.85f && c.G > 0.85f && c.B > 0.85f)
+                {
+                    white++;
+                    whiteMin = Math.Min(whiteMin, x);
+                    whiteMax = Math.Max(whiteMax, x);
+                }
+                else if (c.R > 0.8f && c.G > 0.6f && c.B < 0.3f)
+                {
+                    yellow++;
+                    yellowMin = Math.Min(yellowMin, x);
+                    yellowMax = Math.Max(yellowMax, x);
+                }
+            }
+        }
+        Assert.True(white > 150, $"only {white} white label pixels in the panel");
+        Assert.True(yellow > 60, $"only {yellow} pixels of the tagged colour in the panel");
+        Assert.True(yellowMin > whiteMax, $"the coloured number ({yellowMin}..{yellowMax}) is not right of the letters ({whiteMin}..{whiteMax})");
+        float drawn = yellowMax - whiteMin;
+        Assert.True(MathF.Abs(drawn - measured) < measured * 0.15f, $"glyphs span {drawn} px, the engine measures {measured}");
+    }
+
+    private static void AssertExactly(Color expected, Texture2D image, Vector2 screen, string what)
+    {
+        Color32 actual = image.GetPixel((int)screen.X, (int)screen.Y).ToColor32(), wanted = expected.ToColor32();
+        Assert.True(Math.Abs(actual.R - wanted.R) <= 3 && Math.Abs(actual.G - wanted.G) <= 3 && Math.Abs(actual.B - wanted.B) <= 3,
+            $"{what} at {screen}: drew {actual.R},{actual.G},{actual.B}, expected {wanted.R},{wanted.G},{wanted.B}");
     }
 
     private static Vector2 Project(Camera camera, Vector3 world)
