@@ -7,7 +7,8 @@ namespace Islevale.Engine;
 /// pushed apart by their radii over a few relaxation passes, the agent with the larger avoidance priority value
 /// taking the larger share. Every move, steering or push, is checked against the grid along its whole segment
 /// and slides along walls, so nobody is pushed through an obstacle. An agent that touches an agent already
-/// standing at the same goal, and nearer to it, counts as arrived: a crowd sent to one point settles into a
+/// standing at the same goal, and nearer to it, counts as arrived (as does one within its radius of the goal and
+/// touching anyone): a crowd sent to one point settles into a
 /// cluster instead of pressing into its centre forever.
 /// </summary>
 internal sealed class Crowd
@@ -76,7 +77,7 @@ internal sealed class Crowd
         FillGrid(count);
         for (int i = 0; i < count; i++)
         {
-            if (_states[i].Moving && TouchesSettledNearerGoal(i))
+            if (_states[i].Moving && HeldOffGoal(i))
                 agents[i].Arrived = true;
         }
 
@@ -134,7 +135,7 @@ internal sealed class Crowd
         b.Position = Constrain(grid, b.Position, b.Position - direction * (overlap * (1f - shareA)));
     }
 
-    private bool TouchesSettledNearerGoal(int i)
+    private bool HeldOffGoal(int i)
     {
         ref State a = ref _states[i];
         float ownToGoal = Vector2.DistanceSquared(a.Position, a.End);
@@ -147,11 +148,13 @@ internal sealed class Crowd
                 {
                     int j = _grid.Item(e);
                     ref State b = ref _states[j];
-                    if (j == i || !b.Settled)
-                        continue;
                     float contact = a.Radius + b.Radius + ContactSlack;
-                    if (Vector2.DistanceSquared(a.Position, b.Position) <= contact * contact
-                        && Vector2.Distance(a.End, b.End) <= a.Radius + b.Radius
+                    if (j == i || Vector2.DistanceSquared(a.Position, b.Position) > contact * contact)
+                        continue;
+                    // Held off the goal itself by someone: this is as near as it gets.
+                    if (ownToGoal <= a.Radius * a.Radius)
+                        return true;
+                    if (b.Settled && Vector2.Distance(a.End, b.End) <= a.Radius + b.Radius
                         && Vector2.DistanceSquared(b.Position, a.End) < ownToGoal)
                         return true;
                 }

@@ -133,7 +133,8 @@ public sealed class NavSurface : Behaviour
             hit = new NavHit(new Vector3(point.X, GroundHeight, point.Z), 0f);
             return true;
         }
-        int cell = _grid.Nearest(point.X, point.Z, maxDistance, 0);
+        // Cell centres lie up to half a diagonal beyond the nearest point of their cell.
+        int cell = _grid.Nearest(point.X, point.Z, maxDistance + _grid.CellSize * 0.71f, 0);
         if (cell < 0)
             return false;
         Vector3 found = PointInCell(cell, point);
