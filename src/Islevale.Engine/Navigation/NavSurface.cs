@@ -43,7 +43,7 @@ public sealed class NavSurface : Behaviour
 
     public int Depth => _grid?.Height ?? 0;
 
-    /// <summary>Cells expanded by the last path search.</summary>
+    /// <summary>Jump points expanded by the last path search.</summary>
     public int LastSearchExpanded => _finder.Expanded;
 
     /// <summary>The surface agents use now, or null.</summary>
@@ -83,6 +83,7 @@ public sealed class NavSurface : Behaviour
         foreach (NavObstacle obstacle in World.Current.GetSystem<NavigationSystem>().Obstacles)
             Carve(grid, obstacle.GetFootprint());
         grid.LabelRegions();
+        grid.BuildRuns();
         _grid = grid;
         Version++;
     }
@@ -173,28 +174,47 @@ public sealed class NavSurface : Behaviour
         Vector3 last = complete ? to : PointInCell(goal, to);
         _points.Clear();
         _points.Add(new Vector2(first.X, first.Z));
-        // Only the cells where the direction turns can be corners of the pulled string.
+        // The search gives the turning cells only; the pulled string can bend at those alone.
         for (int i = 1; i < _cells.Count - 1; i++)
-        {
-            int prev = _cells[i - 1], here = _cells[i], next = _cells[i + 1];
-            if (here - prev != next - here)
-                _points.Add(grid.CellCenter(here));
-        }
+            _points.Add(grid.CellCenter(_cells[i]));
         _points.Add(new Vector2(last.X, last.Z));
 
-        path.Corners.Add(new Vector3(first.X, GroundHeight, first.Z));
-        int anchor = 0;
-        for (int i = 1; i < _points.Count - 1; i++)
-        {
-            Vector2 a = _points[anchor], b = _points[i + 1];
-            if (grid.LineOfSight(a.X, a.Y, b.X, b.Y))
-                continue;
-            path.Corners.Add(new Vector3(_points[i].X, GroundHeight, _points[i].Y));
-            anchor = i;
-        }
+        PullString(grid, path.Corners);
         path.Corners.Add(new Vector3(last.X, GroundHeight, last.Z));
         path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
+    }
+
+    /// <summary>
+    /// Line-of-sight smoothing of the turning points: from each corner the string runs to the farthest point it
+    /// can see. Where the next turning point is hidden, the corner slides along the straight run towards it for as
+    /// long as it stays in sight (a bisection), so corners land at the obstacle's edge rather than at grid turns.
+    /// Adds every corner but the last point.
+    /// </summary>
+    private void PullString(NavGrid grid, List<Vector3> corners)
+    {
+        Vector2 anchor = _points[0];
+        corners.Add(new Vector3(anchor.X, GroundHeight, anchor.Y));
+        for (int i = 1; i < _points.Count - 1; i++)
+        {
+            Vector2 next = _points[i + 1];
+            if (grid.LineOfSight(anchor.X, anchor.Y, next.X, next.Y))
+                continue;
+            Vector2 from = _points[i];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, next) / grid.CellSize));
+            int seen = 0, hidden = steps;
+            while (hidden - seen > 1)
+            {
+                int mid = (seen + hidden) / 2;
+                Vector2 probe = Vector2.Lerp(from, next, mid / (float)steps);
+                if (grid.LineOfSight(anchor.X, anchor.Y, probe.X, probe.Y))
+                    seen = mid;
+                else
+                    hidden = mid;
+            }
+            anchor = Vector2.Lerp(from, next, seen / (float)steps);
+            corners.Add(new Vector3(anchor.X, GroundHeight, anchor.Y));
+        }
     }
 
     private static int Index(NavGrid grid, Vector3 p) => grid.CellZ(p.Z) * grid.Width + grid.CellX(p.X);

@@ -22,7 +22,7 @@ public sealed class PathTests
         Assert.Equal(West, path.Corners[0]);
         Assert.Equal(East, path.Corners[^1]);
         Assert.InRange(path.Corners.Count, 3, 5);
-        Assert.InRange(path.Length, 21f, 24f);
+        Assert.InRange(path.Length, 23.2f, 23.8f); // taut round the grown corners: 23.3 m
         Assert.True(NavFixture.MinClearance(path.Corners, wall) > 0.1f);
     }
 
