@@ -17,7 +17,7 @@ internal sealed class Crowd
     private const float ContactSlack = 0.1f;
     private const float YieldShare = 0.8f;
 
-    private readonly UniformGrid _grid = new(1f);
+    private readonly AgentGrid _grid = new();
     private State[] _states = new State[64];
 
     public void Step(List<NavAgent> agents, NavSurface surface, float dt)
@@ -52,20 +52,20 @@ internal sealed class Crowd
             maxRadius = MathF.Max(maxRadius, agent.Radius);
         }
 
-        _grid.CellSize = MathF.Max(0.25f, 2f * maxRadius + ContactSlack);
+        Bounds bounds = surface.LevelBounds;
+        _grid.Reset(bounds.Min.X, bounds.Min.Z, bounds.Size.X, bounds.Size.Z, MathF.Max(0.25f, 2f * maxRadius + ContactSlack));
         for (int pass = 0; pass < Passes; pass++)
         {
             FillGrid(count);
             for (int i = 0; i < count; i++)
             {
-                int cx = _grid.Cell(_states[i].Position.X), cz = _grid.Cell(_states[i].Position.Y);
+                int cx = _grid.CellX(_states[i].Position.X), cz = _grid.CellZ(_states[i].Position.Y);
                 for (int ox = -1; ox <= 1; ox++)
                 {
                     for (int oz = -1; oz <= 1; oz++)
                     {
-                        for (int e = _grid.First(cx + ox, cz + oz); e >= 0; e = _grid.Next(e))
+                        for (int j = _grid.First(cx + ox, cz + oz); j >= 0; j = _grid.Next(j))
                         {
-                            int j = _grid.Item(e);
                             if (j > i)
                                 Separate(grid, i, j);
                         }
@@ -86,7 +86,9 @@ internal sealed class Crowd
         {
             NavAgent agent = agents[i];
             ref State s = ref _states[i];
-            agent.Transform.Position = new Vector3(s.Position.X, height, s.Position.Y);
+            // Standing agents keep their transform untouched, so nothing downstream sees them as moved.
+            if (s.Position != s.Start || agent.Transform.Position.Y != height)
+                agent.Transform.Position = new Vector3(s.Position.X, height, s.Position.Y);
             Vector2 moved = (s.Position - s.Start) / dt;
             agent.SetMoved(new Vector3(moved.X, 0f, moved.Y));
             Vector3 heading = agent.Steering;
@@ -100,12 +102,9 @@ internal sealed class Crowd
 
     private void FillGrid(int count)
     {
-        _grid.Clear();
+        _grid.Clear(count);
         for (int i = 0; i < count; i++)
-        {
-            int cx = _grid.Cell(_states[i].Position.X), cz = _grid.Cell(_states[i].Position.Y);
-            _grid.Insert(i, cx, cz, cx, cz);
-        }
+            _grid.Insert(i, _states[i].Position.X, _states[i].Position.Y);
     }
 
     private void Separate(NavGrid grid, int i, int j)
@@ -139,14 +138,13 @@ internal sealed class Crowd
     {
         ref State a = ref _states[i];
         float ownToGoal = Vector2.DistanceSquared(a.Position, a.End);
-        int cx = _grid.Cell(a.Position.X), cz = _grid.Cell(a.Position.Y);
+        int cx = _grid.CellX(a.Position.X), cz = _grid.CellZ(a.Position.Y);
         for (int ox = -1; ox <= 1; ox++)
         {
             for (int oz = -1; oz <= 1; oz++)
             {
-                for (int e = _grid.First(cx + ox, cz + oz); e >= 0; e = _grid.Next(e))
+                for (int j = _grid.First(cx + ox, cz + oz); j >= 0; j = _grid.Next(j))
                 {
-                    int j = _grid.Item(e);
                     ref State b = ref _states[j];
                     float contact = a.Radius + b.Radius + ContactSlack;
                     if (j == i || Vector2.DistanceSquared(a.Position, b.Position) > contact * contact)

@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<(Collider Collider, Rigidbody Body)> _bodyColliders = new();
     private readonly UniformGrid _grid = new(4f);
     private World _world = null!;
+
+    /// <summary>A list reused by the single-hit ray cast of the static facade.</summary>
+    internal readonly List<RaycastHit> QueryHits = new();
     private TriggerTracker _triggers = null!;
     private int _nextId = 1;
     private int[] _minCx = new int[64];
