@@ -7,6 +7,7 @@ namespace Islevale.Benchmarks;
 /// <summary>One frame of 300 agents walking across the island with separation; an agent that arrives is sent
 /// back, so the frame also serves the odd path request.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class CrowdBenchmarks
 {
     private const int Agents = 300;

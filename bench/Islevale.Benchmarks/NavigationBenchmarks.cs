@@ -6,6 +6,7 @@ namespace Islevale.Benchmarks;
 
 /// <summary>Path queries on the island: shore to shore through the village, and a short hop.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationBenchmarks
 {
     private World _world = null!;

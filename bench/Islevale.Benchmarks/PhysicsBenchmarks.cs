@@ -6,6 +6,7 @@ namespace Islevale.Benchmarks;
 
 /// <summary>One physics step with 300 moving trigger colliders, each on a unit with a behaviour that hears them.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBenchmarks
 {
     private const int Units = 300;

@@ -14,7 +14,7 @@ public sealed class NavSurface : Behaviour
 {
     [NonSerialized] private NavGrid? _grid;
     [NonSerialized] private readonly PathFinder _finder = new();
-    [NonSerialized] private readonly List<int> _cells = new();
+    [NonSerialized] private readonly List<int> _turns = new();
     [NonSerialized] private readonly List<Vector2> _points = new();
 
     public Bounds LevelBounds { get; set; } = new(Vector3.Zero, new Vector3(100f, 0f, 100f));
@@ -167,7 +167,7 @@ public sealed class NavSurface : Behaviour
         bool complete = goal >= 0 && grid.Region[goal] == region;
         if (!complete)
             goal = grid.Nearest(to.X, to.Z, float.PositiveInfinity, region);
-        if (goal < 0 || !_finder.Search(grid, start, goal, _cells))
+        if (goal < 0 || !_finder.Search(grid, start, goal, _turns))
             return false;
 
         Vector3 first = startOnSurface ? from : PointInCell(start, from);
@@ -175,8 +175,8 @@ public sealed class NavSurface : Behaviour
         _points.Clear();
         _points.Add(new Vector2(first.X, first.Z));
         // The search gives the turning cells only; the pulled string can bend at those alone.
-        for (int i = 1; i < _cells.Count - 1; i++)
-            _points.Add(grid.CellCenter(_cells[i]));
+        for (int i = 1; i < _turns.Count - 1; i++)
+            _points.Add(grid.CellCenter(_turns[i]));
         _points.Add(new Vector2(last.X, last.Z));
 
         PullString(grid, path.Corners);

@@ -15,7 +15,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void An_impulse_throws_a_body_that_lands_bounces_less_each_time_and_comes_to_rest_on_the_ground()
+    public void An_impulse_throws_a_body_that_lands_and_comes_to_rest_on_the_ground()
     {
         using var world = TestWorld.Create();
         Rigidbody body = Ball(new Vector3(0f, 0.5f, 0f));
@@ -23,10 +23,8 @@ public sealed class RigidbodyTests
         body.AddForce(new Vector3(2f, 6f, 0f), ForceMode.Impulse);
         body.AddTorque(new Vector3(0f, 0f, 3f), ForceMode.Impulse);
 
-        float highest = 0f;
         world.TickSeconds(0.4f);
-        highest = MathF.Max(highest, body.Transform.Position.Y);
-        Assert.True(highest > 1.5f, $"rose to {highest}");
+        Assert.True(body.Transform.Position.Y > 1.5f, $"rose only to {body.Transform.Position.Y}");
         world.TickSeconds(6f);
 
         Assert.Equal(0.5f, body.Transform.Position.Y, 2);

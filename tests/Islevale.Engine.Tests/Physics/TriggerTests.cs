@@ -148,7 +148,7 @@ public sealed class TriggerTests
         using var world = TestWorld.Create();
         var (detector, detectorLog) = MakeDetector(Vector3.Zero);
         detector.GetComponent<BoxCollider>()!.Enabled = false;
-        var (_, _) = MakeUnit(new Vector3(3f, 0f, 0f));
+        MakeUnit(new Vector3(3f, 0f, 0f));
         world.Tick(2);
         Assert.Empty(detectorLog.Events);
 
