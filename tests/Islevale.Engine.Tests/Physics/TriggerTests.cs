@@ -174,4 +174,21 @@ public sealed class TriggerTests
         Assert.Equal(2, unitLog.Count("enter"));
         Assert.Equal(2, world.Errors.Count(e => e.Phase == "OnTriggerEnter"));
     }
+
+    [Theory]
+    [InlineData(1.2f, false)] // the boxes' bounds overlap, their faces do not
+    [InlineData(0.8f, true)]
+    public void Turned_boxes_pair_only_when_they_really_touch(float gap, bool touching)
+    {
+        using var world = TestWorld.Create();
+        var (detector, detectorLog) = MakeDetector(Vector3.Zero);
+        detector.GetComponent<SphereCollider>()!.Enabled = false;
+        detector.Transform.Rotation = Rotations.Euler(0f, 45f, 0f); // the 2 m box reaches 1.41 m along x
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(gap + 0.5f, 0f, 0.9f);
+        crate.AddComponent<BoxCollider>();
+        world.Tick(2);
+
+        Assert.Equal(touching ? 1 : 0, detectorLog.Count("enter"));
+    }
 }
