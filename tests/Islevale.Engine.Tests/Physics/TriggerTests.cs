@@ -143,6 +143,20 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_detector_under_a_unit_hears_others_but_never_its_own_unit()
+    {
+        using var world = TestWorld.Create();
+        var (unit, unitLog) = MakeUnit(Vector3.Zero, tag: "Friend");
+        var (detector, detectorLog) = MakeDetector(Vector3.Zero);
+        detector.Transform.SetParent(unit.Transform);
+        MakeUnit(new Vector3(0.8f, 0f, 0f));
+        world.Tick(2);
+
+        Assert.Equal(["enter Unit:Enemy:active", "enter Unit:Enemy:active"], detectorLog.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)));
+        Assert.Empty(unitLog.Events);
+    }
+
+    [Fact]
     public void Changing_size_at_run_time_is_seen_by_the_next_step()
     {
         using var world = TestWorld.Create();
