@@ -62,6 +62,24 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void An_agent_sent_into_a_building_walks_to_the_nearest_reachable_point()
+    {
+        using var world = TestWorld.Create();
+        NavFixture.Box(Vector3.Zero, new Vector3(4f, 1f, 4f));
+        NavFixture.Surface();
+        NavAgent agent = Agent(new Vector3(10f, 0f, 1f), radius: 0.3f);
+        agent.SetDestination(new Vector3(1f, 0f, 0.5f));
+        world.Tick();
+
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.InRange(agent.PathEndPosition.X, 2.3f, 2.6f);
+        Assert.Equal(0.5f, agent.PathEndPosition.Z, 2);
+        world.TickSeconds(5f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, agent.PathEndPosition) < 0.1f);
+        Assert.True(agent.RemainingDistance < 0.1f);
+    }
+
+    [Fact]
     public void Stopping_resetting_and_warping_move_the_agent_as_asked()
     {
         using var world = TestWorld.Create();
