@@ -34,7 +34,7 @@ public sealed class NavSurface : Behaviour
     public Func<Vector3, bool>? WalkableMask { get; set; }
 
     /// <summary>Raised at every rebuild.</summary>
-    public int Version { get; private set; }
+    [field: NonSerialized] public int Version { get; private set; }
 
     public bool IsBuilt => _grid is not null;
 

@@ -111,4 +111,23 @@ public sealed class RigidbodyTests
         world.Tick(2);
         Assert.Equal(new Vector3(4f, 2f, 0f), load.Transform.Position);
     }
+
+    [Fact]
+    public void A_clone_keeps_the_settings_of_a_moving_body_but_starts_still_and_takes_part_in_physics()
+    {
+        using var world = TestWorld.Create();
+        Rigidbody original = Ball(new Vector3(0f, 3f, 0f));
+        original.Mass = 4f;
+        original.Bounciness = 0f;
+        original.GetComponent<SphereCollider>()!.Radius = 0.25f;
+        world.Tick(10);
+        Assert.NotEqual(Vector3.Zero, original.Velocity);
+
+        Rigidbody clone = SceneObject.Instantiate(original, null, new Vector3(5f, 3f, 0f), Quaternion.Identity);
+        Assert.Equal(Vector3.Zero, clone.Velocity);
+        Assert.Equal(4f, clone.Mass);
+        world.TickSeconds(3f);
+        Assert.Equal(0.25f, clone.Transform.Position.Y, 2);
+        Assert.Equal(2, World.Current.GetSystem<PhysicsWorld>().Colliders.Count);
+    }
 }
