@@ -7,7 +7,8 @@ namespace Islevale.Engine;
 /// pushed apart by their radii over a few relaxation passes, the agent with the larger avoidance priority value
 /// taking the larger share. Every move, steering or push, is checked against the grid along its whole segment
 /// and slides along walls, so nobody is pushed through an obstacle. An agent that touches an agent already
-/// standing at the same goal, and nearer to it, counts as arrived: a crowd sent to one point settles into a
+/// standing at the same goal, and nearer to it, counts as arrived (as does one within its radius of the goal and
+/// touching anyone): a crowd sent to one point settles into a
 /// cluster instead of pressing into its centre forever.
 /// </summary>
 internal sealed class Crowd
@@ -16,7 +17,7 @@ internal sealed class Crowd
     private const float ContactSlack = 0.1f;
     private const float YieldShare = 0.8f;
 
-    private readonly UniformGrid _grid = new(1f);
+    private readonly AgentGrid _grid = new();
     private State[] _states = new State[64];
 
     public void Step(List<NavAgent> agents, NavSurface surface, float dt)
@@ -51,20 +52,20 @@ internal sealed class Crowd
             maxRadius = MathF.Max(maxRadius, agent.Radius);
         }
 
-        _grid.CellSize = MathF.Max(0.25f, 2f * maxRadius + ContactSlack);
+        Bounds bounds = surface.LevelBounds;
+        _grid.Reset(bounds.Min.X, bounds.Min.Z, bounds.Size.X, bounds.Size.Z, MathF.Max(0.25f, 2f * maxRadius + ContactSlack));
         for (int pass = 0; pass < Passes; pass++)
         {
             FillGrid(count);
             for (int i = 0; i < count; i++)
             {
-                int cx = _grid.Cell(_states[i].Position.X), cz = _grid.Cell(_states[i].Position.Y);
+                int cx = _grid.CellX(_states[i].Position.X), cz = _grid.CellZ(_states[i].Position.Y);
                 for (int ox = -1; ox <= 1; ox++)
                 {
                     for (int oz = -1; oz <= 1; oz++)
                     {
-                        for (int e = _grid.First(cx + ox, cz + oz); e >= 0; e = _grid.Next(e))
+                        for (int j = _grid.First(cx + ox, cz + oz); j >= 0; j = _grid.Next(j))
                         {
-                            int j = _grid.Item(e);
                             if (j > i)
                                 Separate(grid, i, j);
                         }
@@ -76,7 +77,7 @@ internal sealed class Crowd
         FillGrid(count);
         for (int i = 0; i < count; i++)
         {
-            if (_states[i].Moving && TouchesSettledNearerGoal(i))
+            if (_states[i].Moving && HeldOffGoal(i))
                 agents[i].Arrived = true;
         }
 
@@ -85,7 +86,9 @@ internal sealed class Crowd
         {
             NavAgent agent = agents[i];
             ref State s = ref _states[i];
-            agent.Transform.Position = new Vector3(s.Position.X, height, s.Position.Y);
+            // Standing agents keep their transform untouched, so nothing downstream sees them as moved.
+            if (s.Position != s.Start || agent.Transform.Position.Y != height)
+                agent.Transform.Position = new Vector3(s.Position.X, height, s.Position.Y);
             Vector2 moved = (s.Position - s.Start) / dt;
             agent.SetMoved(new Vector3(moved.X, 0f, moved.Y));
             Vector3 heading = agent.Steering;
@@ -99,12 +102,9 @@ internal sealed class Crowd
 
     private void FillGrid(int count)
     {
-        _grid.Clear();
+        _grid.Clear(count);
         for (int i = 0; i < count; i++)
-        {
-            int cx = _grid.Cell(_states[i].Position.X), cz = _grid.Cell(_states[i].Position.Y);
-            _grid.Insert(i, cx, cz, cx, cz);
-        }
+            _grid.Insert(i, _states[i].Position.X, _states[i].Position.Y);
     }
 
     private void Separate(NavGrid grid, int i, int j)
@@ -134,24 +134,25 @@ internal sealed class Crowd
         b.Position = Constrain(grid, b.Position, b.Position - direction * (overlap * (1f - shareA)));
     }
 
-    private bool TouchesSettledNearerGoal(int i)
+    private bool HeldOffGoal(int i)
     {
         ref State a = ref _states[i];
         float ownToGoal = Vector2.DistanceSquared(a.Position, a.End);
-        int cx = _grid.Cell(a.Position.X), cz = _grid.Cell(a.Position.Y);
+        int cx = _grid.CellX(a.Position.X), cz = _grid.CellZ(a.Position.Y);
         for (int ox = -1; ox <= 1; ox++)
         {
             for (int oz = -1; oz <= 1; oz++)
             {
-                for (int e = _grid.First(cx + ox, cz + oz); e >= 0; e = _grid.Next(e))
+                for (int j = _grid.First(cx + ox, cz + oz); j >= 0; j = _grid.Next(j))
                 {
-                    int j = _grid.Item(e);
                     ref State b = ref _states[j];
-                    if (j == i || !b.Settled)
-                        continue;
                     float contact = a.Radius + b.Radius + ContactSlack;
-                    if (Vector2.DistanceSquared(a.Position, b.Position) <= contact * contact
-                        && Vector2.Distance(a.End, b.End) <= a.Radius + b.Radius
+                    if (j == i || Vector2.DistanceSquared(a.Position, b.Position) > contact * contact)
+                        continue;
+                    // Held off the goal itself by someone: this is as near as it gets.
+                    if (ownToGoal <= a.Radius * a.Radius)
+                        return true;
+                    if (b.Settled && Vector2.Distance(a.End, b.End) <= a.Radius + b.Radius
                         && Vector2.DistanceSquared(b.Position, a.End) < ownToGoal)
                         return true;
                 }

@@ -43,7 +43,7 @@ public sealed class NavAgent : Behaviour
     public int AvoidancePriority { get; set; } = 50;
 
     /// <summary>While true the agent brakes and stands, keeping its path.</summary>
-    public bool IsStopped { get; set; }
+    [field: NonSerialized] public bool IsStopped { get; set; }
 
     public bool PathPending => _pending;
 
@@ -57,7 +57,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Where the path ends: the destination, or the nearest reachable point when it cannot be reached.</summary>
     public Vector3 PathEndPosition => _hasPath && Corners.Count > 0 ? Corners[^1] : Transform.Position;
 
-    public NavPathStatus PathStatus { get; internal set; } = NavPathStatus.Invalid;
+    [field: NonSerialized] public NavPathStatus PathStatus { get; internal set; } = NavPathStatus.Invalid;
 
     /// <summary>The agent's velocity over the last step, avoidance included.</summary>
     public Vector3 Velocity

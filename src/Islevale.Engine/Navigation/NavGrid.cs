@@ -28,6 +28,15 @@ internal sealed class NavGrid
     public bool[] Walkable { get; }
     public int[] Region { get; }
 
+    /// <summary>
+    /// For each cell and straight direction (+x, -x, +z, -z): a positive n when the n-th cell along the way is a
+    /// jump point (a side cell opens there), or -n when the way is blocked after n free cells. Path searches read
+    /// straight runs from it instead of walking them.
+    /// </summary>
+    public int[] Runs { get; private set; } = [];
+
+    public static int Direction(int dx, int dz) => dx > 0 ? 0 : dx < 0 ? 1 : dz > 0 ? 2 : 3;
+
     public bool IsWalkable(int cx, int cz) => (uint)cx < (uint)Width && (uint)cz < (uint)Height && Walkable[cz * Width + cx];
 
     public bool IsWalkableAt(float x, float z) => IsWalkable(CellX(x), CellZ(z));
@@ -75,6 +84,46 @@ internal sealed class NavGrid
             }
         }
     }
+
+    /// <summary>Fills <see cref="Runs"/> with one sweep per direction against it.</summary>
+    public void BuildRuns()
+    {
+        int n = Walkable.Length;
+        Runs = new int[4 * n];
+        for (int dir = 0; dir < 4; dir++)
+        {
+            int dx = dir == 0 ? 1 : dir == 1 ? -1 : 0, dz = dir == 2 ? 1 : dir == 3 ? -1 : 0;
+            int lines = dx != 0 ? Height : Width, length = dx != 0 ? Width : Height;
+            for (int line = 0; line < lines; line++)
+            {
+                for (int k = length - 1; k >= 0; k--)
+                {
+                    // Walk each line against the direction, so the next cell's value is known.
+                    int along = dx + dz > 0 ? k : length - 1 - k;
+                    int x = dx != 0 ? along : line, z = dx != 0 ? line : along;
+                    int nx = x + dx, nz = z + dz;
+                    int value;
+                    if (!IsWalkable(nx, nz))
+                        value = 0;
+                    else if (HasForcedNeighbour(nx, nz, dx, dz))
+                        value = 1;
+                    else
+                    {
+                        int next = Runs[dir * n + nz * Width + nx];
+                        value = next > 0 ? next + 1 : next - 1;
+                    }
+                    Runs[dir * n + z * Width + x] = value;
+                }
+            }
+        }
+    }
+
+    /// <summary>Moving straight onto (x, z), a side cell opens that the cell behind could not reach diagonally
+    /// without cutting a corner: a turn may be needed here.</summary>
+    public bool HasForcedNeighbour(int x, int z, int dx, int dz) =>
+        dx != 0
+            ? (IsWalkable(x, z - 1) && !IsWalkable(x - dx, z - 1)) || (IsWalkable(x, z + 1) && !IsWalkable(x - dx, z + 1))
+            : (IsWalkable(x - 1, z) && !IsWalkable(x - 1, z - dz)) || (IsWalkable(x + 1, z) && !IsWalkable(x + 1, z - dz));
 
     /// <summary>
     /// The walkable cell nearest the point (by distance to the cell centre) within <paramref name="maxDistance"/>,

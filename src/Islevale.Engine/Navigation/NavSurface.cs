@@ -14,7 +14,7 @@ public sealed class NavSurface : Behaviour
 {
     [NonSerialized] private NavGrid? _grid;
     [NonSerialized] private readonly PathFinder _finder = new();
-    [NonSerialized] private readonly List<int> _cells = new();
+    [NonSerialized] private readonly List<int> _turns = new();
     [NonSerialized] private readonly List<Vector2> _points = new();
 
     public Bounds LevelBounds { get; set; } = new(Vector3.Zero, new Vector3(100f, 0f, 100f));
@@ -34,7 +34,7 @@ public sealed class NavSurface : Behaviour
     public Func<Vector3, bool>? WalkableMask { get; set; }
 
     /// <summary>Raised at every rebuild.</summary>
-    public int Version { get; private set; }
+    [field: NonSerialized] public int Version { get; private set; }
 
     public bool IsBuilt => _grid is not null;
 
@@ -43,7 +43,7 @@ public sealed class NavSurface : Behaviour
 
     public int Depth => _grid?.Height ?? 0;
 
-    /// <summary>Cells expanded by the last path search.</summary>
+    /// <summary>Jump points expanded by the last path search.</summary>
     public int LastSearchExpanded => _finder.Expanded;
 
     /// <summary>The surface agents use now, or null.</summary>
@@ -83,6 +83,7 @@ public sealed class NavSurface : Behaviour
         foreach (NavObstacle obstacle in World.Current.GetSystem<NavigationSystem>().Obstacles)
             Carve(grid, obstacle.GetFootprint());
         grid.LabelRegions();
+        grid.BuildRuns();
         _grid = grid;
         Version++;
     }
@@ -133,7 +134,8 @@ public sealed class NavSurface : Behaviour
             hit = new NavHit(new Vector3(point.X, GroundHeight, point.Z), 0f);
             return true;
         }
-        int cell = _grid.Nearest(point.X, point.Z, maxDistance, 0);
+        // Cell centres lie up to half a diagonal beyond the nearest point of their cell.
+        int cell = _grid.Nearest(point.X, point.Z, maxDistance + _grid.CellSize * 0.71f, 0);
         if (cell < 0)
             return false;
         Vector3 found = PointInCell(cell, point);
@@ -165,35 +167,54 @@ public sealed class NavSurface : Behaviour
         bool complete = goal >= 0 && grid.Region[goal] == region;
         if (!complete)
             goal = grid.Nearest(to.X, to.Z, float.PositiveInfinity, region);
-        if (goal < 0 || !_finder.Search(grid, start, goal, _cells))
+        if (goal < 0 || !_finder.Search(grid, start, goal, _turns))
             return false;
 
         Vector3 first = startOnSurface ? from : PointInCell(start, from);
         Vector3 last = complete ? to : PointInCell(goal, to);
         _points.Clear();
         _points.Add(new Vector2(first.X, first.Z));
-        // Only the cells where the direction turns can be corners of the pulled string.
-        for (int i = 1; i < _cells.Count - 1; i++)
-        {
-            int prev = _cells[i - 1], here = _cells[i], next = _cells[i + 1];
-            if (here - prev != next - here)
-                _points.Add(grid.CellCenter(here));
-        }
+        // The search gives the turning cells only; the pulled string can bend at those alone.
+        for (int i = 1; i < _turns.Count - 1; i++)
+            _points.Add(grid.CellCenter(_turns[i]));
         _points.Add(new Vector2(last.X, last.Z));
 
-        path.Corners.Add(new Vector3(first.X, GroundHeight, first.Z));
-        int anchor = 0;
-        for (int i = 1; i < _points.Count - 1; i++)
-        {
-            Vector2 a = _points[anchor], b = _points[i + 1];
-            if (grid.LineOfSight(a.X, a.Y, b.X, b.Y))
-                continue;
-            path.Corners.Add(new Vector3(_points[i].X, GroundHeight, _points[i].Y));
-            anchor = i;
-        }
+        PullString(grid, path.Corners);
         path.Corners.Add(new Vector3(last.X, GroundHeight, last.Z));
         path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
+    }
+
+    /// <summary>
+    /// Line-of-sight smoothing of the turning points: from each corner the string runs to the farthest point it
+    /// can see. Where the next turning point is hidden, the corner slides along the straight run towards it for as
+    /// long as it stays in sight (a bisection), so corners land at the obstacle's edge rather than at grid turns.
+    /// Adds every corner but the last point.
+    /// </summary>
+    private void PullString(NavGrid grid, List<Vector3> corners)
+    {
+        Vector2 anchor = _points[0];
+        corners.Add(new Vector3(anchor.X, GroundHeight, anchor.Y));
+        for (int i = 1; i < _points.Count - 1; i++)
+        {
+            Vector2 next = _points[i + 1];
+            if (grid.LineOfSight(anchor.X, anchor.Y, next.X, next.Y))
+                continue;
+            Vector2 from = _points[i];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, next) / grid.CellSize));
+            int seen = 0, hidden = steps;
+            while (hidden - seen > 1)
+            {
+                int mid = (seen + hidden) / 2;
+                Vector2 probe = Vector2.Lerp(from, next, mid / (float)steps);
+                if (grid.LineOfSight(anchor.X, anchor.Y, probe.X, probe.Y))
+                    seen = mid;
+                else
+                    hidden = mid;
+            }
+            anchor = Vector2.Lerp(from, next, seen / (float)steps);
+            corners.Add(new Vector3(anchor.X, GroundHeight, anchor.Y));
+        }
     }
 
     private static int Index(NavGrid grid, Vector3 p) => grid.CellZ(p.Z) * grid.Width + grid.CellX(p.X);

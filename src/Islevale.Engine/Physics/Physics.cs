@@ -17,10 +17,13 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask)
     {
-        var hits = new List<RaycastHit>();
-        System.RaycastAll(ray, hits, maxDistance, layerMask);
+        PhysicsWorld physics = System;
+        List<RaycastHit> hits = physics.QueryHits;
+        physics.RaycastAll(ray, hits, maxDistance, layerMask);
         hit = hits.Count > 0 ? hits[0] : default;
-        return hits.Count > 0;
+        bool found = hits.Count > 0;
+        hits.Clear();
+        return found;
     }
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastMask) =>

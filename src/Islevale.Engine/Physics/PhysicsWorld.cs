@@ -6,7 +6,8 @@ namespace Islevale.Engine;
 /// The world's physics: the registry of enabled colliders, bodies and joints, and the fixed step that moves
 /// bodies, resolves their contacts with the ground plane and static boxes, and reports trigger overlaps.
 /// A pair of colliders gives trigger events when at least one of them is a trigger; no rigid body is needed
-/// on either side, and colliders of one object (or one body) never pair with each other.
+/// on either side. Colliders never pair with colliders of their own object, of its parents or children, or of
+/// the same body.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
@@ -19,6 +20,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<(Collider Collider, Rigidbody Body)> _bodyColliders = new();
     private readonly UniformGrid _grid = new(4f);
     private World _world = null!;
+
+    /// <summary>A list reused by the single-hit ray cast of the static facade.</summary>
+    internal readonly List<RaycastHit> QueryHits = new();
     private TriggerTracker _triggers = null!;
     private int _nextId = 1;
     private int[] _minCx = new int[64];
@@ -280,9 +284,10 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (!a.IsTrigger && !b.IsTrigger)
             return;
-        if (ReferenceEquals(a.SceneObject, b.SceneObject))
-            return;
         if (!a.Shape.Bounds.Intersects(b.Shape.Bounds) || !ShapeMath.Overlaps(a.Shape, b.Shape))
+            return;
+        // A unit never hears itself: a detector under an object ignores the colliders of that object and its parents.
+        if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform))
             return;
         Rigidbody? body = a.AttachedRigidbody;
         if (body is not null && ReferenceEquals(body, b.AttachedRigidbody))

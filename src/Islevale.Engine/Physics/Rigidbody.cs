@@ -29,9 +29,9 @@ public sealed class Rigidbody : Behaviour
     public float Mass { get; set; } = 1f;
     public bool IsKinematic { get; set; }
     public bool UseGravity { get; set; } = true;
-    public Vector3 Velocity { get; set; }
+    [field: NonSerialized] public Vector3 Velocity { get; set; }
     /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    [field: NonSerialized] public Vector3 AngularVelocity { get; set; }
     /// <summary>Linear damping per second.</summary>
     public float Drag { get; set; }
     public float AngularDrag { get; set; } = 0.05f;

@@ -9,11 +9,15 @@ public sealed class PathTests
     private static readonly Vector3 West = new(-10f, 0f, 0f);
     private static readonly Vector3 East = new(10f, 0f, 0f);
 
-    [Fact]
-    public void A_path_goes_round_an_obstacle_with_few_corners_and_keeps_clear_of_it()
+    [Theory]
+    [InlineData(NavObstacleShape.Box, 23.2f, 23.8f)]    // taut round the grown corners: 23.3 m
+    [InlineData(NavObstacleShape.Circle, 22.8f, 23.8f)] // round the grown circle: 22.9 m
+    public void A_path_goes_round_an_obstacle_with_few_corners_and_keeps_clear_of_it(NavObstacleShape shape, float shortest, float longest)
     {
         using var world = TestWorld.Create();
         NavObstacle wall = NavFixture.Box(Vector3.Zero, new Vector3(4f, 2f, 10f));
+        wall.Shape = shape;
+        wall.Radius = 5f;
         NavSurface surface = NavFixture.Surface();
         var path = new NavPath();
 
@@ -21,8 +25,8 @@ public sealed class PathTests
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.Equal(West, path.Corners[0]);
         Assert.Equal(East, path.Corners[^1]);
-        Assert.InRange(path.Corners.Count, 3, 5);
-        Assert.InRange(path.Length, 21f, 24f);
+        Assert.InRange(path.Corners.Count, 3, 8);
+        Assert.InRange(path.Length, shortest, longest);
         Assert.True(NavFixture.MinClearance(path.Corners, wall) > 0.1f);
     }
 

@@ -15,7 +15,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void An_impulse_throws_a_body_that_lands_bounces_less_each_time_and_comes_to_rest_on_the_ground()
+    public void An_impulse_throws_a_body_that_lands_and_comes_to_rest_on_the_ground()
     {
         using var world = TestWorld.Create();
         Rigidbody body = Ball(new Vector3(0f, 0.5f, 0f));
@@ -23,10 +23,8 @@ public sealed class RigidbodyTests
         body.AddForce(new Vector3(2f, 6f, 0f), ForceMode.Impulse);
         body.AddTorque(new Vector3(0f, 0f, 3f), ForceMode.Impulse);
 
-        float highest = 0f;
         world.TickSeconds(0.4f);
-        highest = MathF.Max(highest, body.Transform.Position.Y);
-        Assert.True(highest > 1.5f, $"rose to {highest}");
+        Assert.True(body.Transform.Position.Y > 1.5f, $"rose only to {body.Transform.Position.Y}");
         world.TickSeconds(6f);
 
         Assert.Equal(0.5f, body.Transform.Position.Y, 2);
@@ -112,5 +110,24 @@ public sealed class RigidbodyTests
         post.Transform.Position = new Vector3(4f, 3f, 0f);
         world.Tick(2);
         Assert.Equal(new Vector3(4f, 2f, 0f), load.Transform.Position);
+    }
+
+    [Fact]
+    public void A_clone_keeps_the_settings_of_a_moving_body_but_starts_still_and_takes_part_in_physics()
+    {
+        using var world = TestWorld.Create();
+        Rigidbody original = Ball(new Vector3(0f, 3f, 0f));
+        original.Mass = 4f;
+        original.Bounciness = 0f;
+        original.GetComponent<SphereCollider>()!.Radius = 0.25f;
+        world.Tick(10);
+        Assert.NotEqual(Vector3.Zero, original.Velocity);
+
+        Rigidbody clone = SceneObject.Instantiate(original, null, new Vector3(5f, 3f, 0f), Quaternion.Identity);
+        Assert.Equal(Vector3.Zero, clone.Velocity);
+        Assert.Equal(4f, clone.Mass);
+        world.TickSeconds(3f);
+        Assert.Equal(0.25f, clone.Transform.Position.Y, 2);
+        Assert.Equal(2, World.Current.GetSystem<PhysicsWorld>().Colliders.Count);
     }
 }

@@ -143,12 +143,26 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_detector_under_a_unit_hears_others_but_never_its_own_unit()
+    {
+        using var world = TestWorld.Create();
+        var (unit, unitLog) = MakeUnit(Vector3.Zero, tag: "Friend");
+        var (detector, detectorLog) = MakeDetector(Vector3.Zero);
+        detector.Transform.SetParent(unit.Transform);
+        MakeUnit(new Vector3(0.8f, 0f, 0f));
+        world.Tick(2);
+
+        Assert.Equal(["enter Unit:Enemy:active", "enter Unit:Enemy:active"], detectorLog.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)));
+        Assert.Empty(unitLog.Events);
+    }
+
+    [Fact]
     public void Changing_size_at_run_time_is_seen_by_the_next_step()
     {
         using var world = TestWorld.Create();
         var (detector, detectorLog) = MakeDetector(Vector3.Zero);
         detector.GetComponent<BoxCollider>()!.Enabled = false;
-        var (_, _) = MakeUnit(new Vector3(3f, 0f, 0f));
+        MakeUnit(new Vector3(3f, 0f, 0f));
         world.Tick(2);
         Assert.Empty(detectorLog.Events);
 
@@ -173,5 +187,22 @@ public sealed class TriggerTests
         Assert.Equal(2, detectorLog.Count("enter"));
         Assert.Equal(2, unitLog.Count("enter"));
         Assert.Equal(2, world.Errors.Count(e => e.Phase == "OnTriggerEnter"));
+    }
+
+    [Theory]
+    [InlineData(1.2f, false)] // the boxes' bounds overlap, their faces do not
+    [InlineData(0.8f, true)]
+    public void Turned_boxes_pair_only_when_they_really_touch(float gap, bool touching)
+    {
+        using var world = TestWorld.Create();
+        var (detector, detectorLog) = MakeDetector(Vector3.Zero);
+        detector.GetComponent<SphereCollider>()!.Enabled = false;
+        detector.Transform.Rotation = Rotations.Euler(0f, 45f, 0f); // the 2 m box reaches 1.41 m along x
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(gap + 0.5f, 0f, 0.9f);
+        crate.AddComponent<BoxCollider>();
+        world.Tick(2);
+
+        Assert.Equal(touching ? 1 : 0, detectorLog.Count("enter"));
     }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Islevale.Engine;
+
+namespace Islevale.Benchmarks;
+
+/// <summary>One physics step with 300 moving trigger colliders, each on a unit with a behaviour that hears them.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class PhysicsBenchmarks
+{
+    private const int Units = 300;
+    private World _world = null!;
+    private PhysicsWorld _physics = null!;
+    private readonly List<Transform> _units = new();
+    private float _time;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = IslandLevel.CreateWorld();
+        _physics = _world.GetSystem<PhysicsWorld>();
+        var rng = new RandomSource(3);
+        for (int i = 0; i < Units; i++)
+        {
+            var unit = new SceneObject("Unit " + i);
+            unit.Transform.Position = new Vector3(rng.Range(-40f, 40f), 0f, rng.Range(-40f, 40f));
+            var trigger = unit.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            trigger.Radius = i % 10 == 0 ? 4f : 0.6f; // a few detectors among the units
+            unit.AddComponent<Counter>();
+            _units.Add(unit.Transform);
+        }
+        for (int i = 0; i < 50; i++)
+            Step();
+        Console.WriteLine($"// overlapping pairs after warm-up: {_physics.TriggerPairCount}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark]
+    public void Step()
+    {
+        _time += 0.02f;
+        for (int i = 0; i < _units.Count; i++)
+        {
+            float angle = _time * 0.5f + i;
+            _units[i].Position += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.07f;
+        }
+        _physics.Step(0.02f);
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Inside;
+
+        protected override void OnTriggerEnter(Collider other) => Inside++;
+
+        protected override void OnTriggerExit(Collider other) => Inside--;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Islevale.Engine;
+
+/// <summary>
+/// Buckets of agent indices over a surface's bounds, one per cell, refilled several times a frame. Cells are
+/// emptied by a generation stamp rather than cleared, and the buckets are linked through one array, so a refill
+/// costs one write per agent and no hashing.
+/// </summary>
+internal sealed class AgentGrid
+{
+    private int[] _head = [];
+    private int[] _stamp = [];
+    private int[] _next = [];
+    private int _generation;
+    private float _originX, _originZ, _cellSize = 1f;
+    private int _width, _height;
+
+    public void Reset(float originX, float originZ, float width, float depth, float cellSize)
+    {
+        _originX = originX;
+        _originZ = originZ;
+        _cellSize = cellSize;
+        _width = Math.Max(1, (int)MathF.Ceiling(width / cellSize));
+        _height = Math.Max(1, (int)MathF.Ceiling(depth / cellSize));
+        if (_head.Length < _width * _height)
+        {
+            _head = new int[_width * _height];
+            _stamp = new int[_width * _height];
+            _generation = 0;
+        }
+    }
+
+    public void Clear(int items)
+    {
+        _generation++;
+        if (_next.Length < items)
+            _next = new int[Math.Max(items, _next.Length * 2)];
+    }
+
+    public int CellX(float x) => Math.Clamp((int)MathF.Floor((x - _originX) / _cellSize), 0, _width - 1);
+
+    public int CellZ(float z) => Math.Clamp((int)MathF.Floor((z - _originZ) / _cellSize), 0, _height - 1);
+
+    public void Insert(int item, float x, float z)
+    {
+        int cell = CellZ(z) * _width + CellX(x);
+        _next[item] = _stamp[cell] == _generation ? _head[cell] : -1;
+        _head[cell] = item;
+        _stamp[cell] = _generation;
+    }
+
+    /// <summary>The first item of a cell (or -1, also for cells outside the grid); walk on with <see cref="Next"/>.</summary>
+    public int First(int cx, int cz)
+    {
+        if ((uint)cx >= (uint)_width || (uint)cz >= (uint)_height)
+            return -1;
+        int cell = cz * _width + cx;
+        return _stamp[cell] == _generation ? _head[cell] : -1;
+    }
+
+    public int Next(int item) => _next[item];
+}
