@@ -33,7 +33,7 @@ public static class WindowHost
             }
             if (options.ScreenshotPath is not null)
             {
-                Image image = LoadImageFromScreen();
+                Raylib_cs.Image image = LoadImageFromScreen();
                 ExportImage(image, options.ScreenshotPath);
                 UnloadImage(image);
             }

@@ -1,0 +1,372 @@
+namespace Islevale.Engine;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/>: per layer one current state whose normalised time advances with
+/// scaled time, the state's speed and <see cref="Speed"/>. Clip events are raised by name on every
+/// <see cref="IAnimationEventReceiver"/> of the object, once per crossing of their time, also when one frame
+/// crosses several times and at the end of a clip that does not loop. Layers other than the first raise
+/// events only while their weight is above 0. Parameters the controller lacks are ignored.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private const int MaxLoopsPerStep = 1000;
+
+    private AnimatorController? _controller;
+    [NonSerialized] private AnimatorController? _boundController;
+    [NonSerialized] private float[] _floats = Array.Empty<float>();
+    [NonSerialized] private int[] _ints = Array.Empty<int>();
+    [NonSerialized] private bool[] _bools = Array.Empty<bool>();
+    [NonSerialized] private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
+
+    /// <summary>Multiplies the speed of every state.</summary>
+    public float Speed = 1f;
+
+    private sealed class LayerPlayback
+    {
+        public AnimatorState? State;
+        public float Time;
+        public bool Fresh = true;
+        public float Weight;
+        public float WeightTarget;
+        public float WeightRate;
+    }
+
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _boundController = null;
+        }
+    }
+
+    public int LayerCount => Bound()?.Layers.Count ?? 0;
+
+    public bool HasParameter(string name) => Bound()?.IndexOf(name) >= 0;
+
+    public void SetBool(string name, bool value)
+    {
+        int i = Index(name, AnimatorParameterType.Bool);
+        if (i >= 0)
+            _bools[i] = value;
+    }
+
+    public bool GetBool(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Bool);
+        return i >= 0 && _bools[i];
+    }
+
+    public void SetInt(string name, int value)
+    {
+        int i = Index(name, AnimatorParameterType.Int);
+        if (i >= 0)
+            _ints[i] = value;
+    }
+
+    public int GetInt(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Int);
+        return i >= 0 ? _ints[i] : 0;
+    }
+
+    public void SetFloat(string name, float value)
+    {
+        int i = Index(name, AnimatorParameterType.Float);
+        if (i >= 0)
+            _floats[i] = value;
+    }
+
+    public float GetFloat(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Float);
+        return i >= 0 ? _floats[i] : 0f;
+    }
+
+    public void SetTrigger(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Trigger);
+        if (i >= 0)
+            _bools[i] = true;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Trigger);
+        if (i >= 0)
+            _bools[i] = false;
+    }
+
+    public bool GetTrigger(string name)
+    {
+        int i = Index(name, AnimatorParameterType.Trigger);
+        return i >= 0 && _bools[i];
+    }
+
+    public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0f;
+
+    /// <summary>Sets a layer's weight at once (stopping a blend); the first layer stays at 1.</summary>
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (Layer(layer) is not { } playback || layer == 0)
+            return;
+        playback.Weight = playback.WeightTarget = Mathx.Clamp01(weight);
+        playback.WeightRate = 0f;
+    }
+
+    /// <summary>Moves a layer's weight to <paramref name="weight"/> evenly over <paramref name="seconds"/>.</summary>
+    public void BlendLayerWeight(int layer, float weight, float seconds)
+    {
+        if (Layer(layer) is not { } playback || layer == 0)
+            return;
+        weight = Mathx.Clamp01(weight);
+        if (seconds <= 0f)
+        {
+            SetLayerWeight(layer, weight);
+            return;
+        }
+        playback.WeightTarget = weight;
+        playback.WeightRate = MathF.Abs(weight - playback.Weight) / seconds;
+    }
+
+    public int GetLayerIndex(string name) => Bound()?.Layers.FindIndex(l => l.Name == name) ?? -1;
+
+    public string? GetCurrentStateName(int layer = 0) => Layer(layer)?.State?.Name;
+
+    public bool IsInState(string name, int layer = 0) => GetCurrentStateName(layer) == name;
+
+    /// <summary>Normalised time of the layer's current state: the integer part counts whole plays.</summary>
+    public float GetCurrentNormalizedTime(int layer = 0) => Layer(layer)?.Time ?? 0f;
+
+    /// <summary>Enters a state of a layer at once, at a normalised time; an unknown state is ignored.</summary>
+    public void Play(string state, int layer = 0, float normalizedTime = 0f)
+    {
+        if (Layer(layer) is not { } playback)
+            return;
+        AnimatorState? found = _boundController!.Layers[layer].FindState(state);
+        if (found is null)
+            return;
+        Enter(playback, found, Math.Max(0f, normalizedTime));
+    }
+
+    protected override void Update() => Advance(Time.DeltaTime);
+
+    /// <summary>Advances every layer by <paramref name="deltaTime"/> seconds (Update does this each frame).</summary>
+    public void Advance(float deltaTime)
+    {
+        AnimatorController? controller = Bound();
+        if (controller is null || deltaTime < 0f)
+            return;
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            LayerPlayback playback = _layers[i];
+            BlendWeight(playback, deltaTime);
+            AnimatorState? state = playback.State;
+            if (state is null)
+                continue;
+            float rate = Speed * state.Speed * SpeedFactor(state) / MathF.Max(state.Length, 1e-4f);
+            float previous = playback.Time;
+            float next = previous + deltaTime * MathF.Max(0f, rate);
+            bool fresh = playback.Fresh;
+            playback.Time = next;
+            playback.Fresh = false;
+            if (i == 0 || playback.Weight > 0f)
+                RaiseEvents(state, previous, next, fresh);
+            if (IsDestroyed || !ReferenceEquals(playback.State, state))
+                continue;
+            TakeTransition(controller.Layers[i], playback, previous, next, fresh);
+        }
+    }
+
+    private float SpeedFactor(AnimatorState state)
+    {
+        if (state.SpeedParameter is null)
+            return 1f;
+        int i = Index(state.SpeedParameter, AnimatorParameterType.Float);
+        return i >= 0 ? _floats[i] : 1f;
+    }
+
+    private static void BlendWeight(LayerPlayback playback, float deltaTime)
+    {
+        if (playback.WeightRate <= 0f)
+            return;
+        float step = playback.WeightRate * deltaTime;
+        playback.Weight = Mathx.MoveTowards(playback.Weight, playback.WeightTarget, step);
+        if (playback.Weight == playback.WeightTarget)
+            playback.WeightRate = 0f;
+    }
+
+    private void RaiseEvents(AnimatorState state, float previous, float next, bool includeStart)
+    {
+        List<AnimationEventKey> events = state.Events;
+        if (events.Count == 0)
+            return;
+        if (!state.Loop)
+        {
+            float end = MathF.Min(next, 1f);
+            foreach (AnimationEventKey e in events)
+            {
+                float t = Mathx.Clamp01(e.Time);
+                if ((includeStart ? t >= previous : t > previous) && t <= end)
+                    Raise(e.Name);
+            }
+            return;
+        }
+        long first = (long)MathF.Floor(previous);
+        long last = Math.Min((long)MathF.Floor(next), first + MaxLoopsPerStep);
+        for (long loop = first; loop <= last; loop++)
+        {
+            foreach (AnimationEventKey e in events)
+            {
+                float t = loop + Mathx.Clamp01(e.Time);
+                if ((includeStart ? t >= previous : t > previous) && t <= next)
+                    Raise(e.Name);
+            }
+        }
+    }
+
+    private void Raise(string eventName)
+    {
+        if (IsDestroyed)
+            return;
+        foreach (IAnimationEventReceiver receiver in SceneObject.GetComponents<IAnimationEventReceiver>())
+        {
+            try
+            {
+                receiver.OnAnimationEvent(eventName);
+            }
+            catch (Exception e)
+            {
+                World.Current.Errors.Record(this, "AnimationEvent " + eventName, e);
+            }
+        }
+    }
+
+    private void TakeTransition(AnimatorLayer layer, LayerPlayback playback, float previous, float next, bool fresh)
+    {
+        AnimatorState current = playback.State!;
+        foreach (AnimatorTransition t in layer.AnyStateTransitions)
+        {
+            if (t.Destination == current.Name && !t.CanTransitionToSelf)
+                continue;
+            if (TryTake(layer, playback, t, current, previous, next, fresh))
+                return;
+        }
+        foreach (AnimatorTransition t in current.Transitions)
+        {
+            if (TryTake(layer, playback, t, current, previous, next, fresh))
+                return;
+        }
+    }
+
+    private bool TryTake(AnimatorLayer layer, LayerPlayback playback, AnimatorTransition t, AnimatorState current,
+        float previous, float next, bool fresh)
+    {
+        if (t.HasExitTime && !ExitTimeReached(current, t.ExitTime, previous, next, fresh))
+            return false;
+        foreach (AnimatorCondition c in t.Conditions)
+        {
+            if (!Holds(c))
+                return false;
+        }
+        AnimatorState? destination = layer.FindState(t.Destination);
+        if (destination is null)
+            return false;
+        foreach (AnimatorCondition c in t.Conditions)
+        {
+            int i = _boundController!.IndexOf(c.Parameter);
+            if (_boundController.Parameters[i].Type == AnimatorParameterType.Trigger)
+                _bools[i] = false;
+        }
+        Enter(playback, destination, 0f);
+        return true;
+    }
+
+    private static bool ExitTimeReached(AnimatorState state, float exitTime, float previous, float next, bool fresh)
+    {
+        if (!state.Loop || exitTime >= 1f)
+            return next >= exitTime;
+        float e = MathF.Max(0f, exitTime);
+        float before = MathF.Floor(previous - e);
+        float after = MathF.Floor(next - e);
+        return after > before || (fresh && previous == e);
+    }
+
+    private bool Holds(AnimatorCondition c)
+    {
+        int i = _boundController!.IndexOf(c.Parameter);
+        if (i < 0)
+            return false;
+        AnimatorParameterType type = _boundController.Parameters[i].Type;
+        return c.Mode switch
+        {
+            AnimatorConditionMode.If => (type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger) && _bools[i],
+            AnimatorConditionMode.IfNot => type == AnimatorParameterType.Bool && !_bools[i],
+            AnimatorConditionMode.Greater => type == AnimatorParameterType.Int ? _ints[i] > c.Threshold : type == AnimatorParameterType.Float && _floats[i] > c.Threshold,
+            AnimatorConditionMode.Less => type == AnimatorParameterType.Int ? _ints[i] < c.Threshold : type == AnimatorParameterType.Float && _floats[i] < c.Threshold,
+            AnimatorConditionMode.Equal => type == AnimatorParameterType.Int && _ints[i] == (int)MathF.Round(c.Threshold),
+            AnimatorConditionMode.NotEqual => type == AnimatorParameterType.Int && _ints[i] != (int)MathF.Round(c.Threshold),
+            _ => false,
+        };
+    }
+
+    private static void Enter(LayerPlayback playback, AnimatorState state, float normalizedTime)
+    {
+        playback.State = state;
+        playback.Time = normalizedTime;
+        playback.Fresh = true;
+    }
+
+    private int Index(string name, AnimatorParameterType type)
+    {
+        AnimatorController? controller = Bound();
+        if (controller is null)
+            return -1;
+        int i = controller.IndexOf(name);
+        return i >= 0 && controller.Parameters[i].Type == type ? i : -1;
+    }
+
+    private LayerPlayback? Layer(int layer)
+    {
+        Bound();
+        return layer >= 0 && layer < _layers.Length ? _layers[layer] : null;
+    }
+
+    /// <summary>The controller with this animator's values sized for it; rebuilt when the controller changes.</summary>
+    private AnimatorController? Bound()
+    {
+        if (ReferenceEquals(_boundController, _controller))
+            return _boundController;
+        _boundController = _controller;
+        if (_controller is null)
+        {
+            _layers = Array.Empty<LayerPlayback>();
+            return null;
+        }
+        int n = _controller.Parameters.Count;
+        _floats = new float[n];
+        _ints = new int[n];
+        _bools = new bool[n];
+        for (int i = 0; i < n; i++)
+        {
+            AnimatorParameter p = _controller.Parameters[i];
+            _floats[i] = p.DefaultFloat;
+            _ints[i] = p.DefaultInt;
+            _bools[i] = p.DefaultBool && p.Type == AnimatorParameterType.Bool;
+        }
+        _layers = new LayerPlayback[_controller.Layers.Count];
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            AnimatorLayer layer = _controller.Layers[i];
+            float weight = i == 0 ? 1f : Mathx.Clamp01(layer.DefaultWeight);
+            _layers[i] = new LayerPlayback
+            {
+                State = (layer.DefaultState is null ? null : layer.FindState(layer.DefaultState)) ?? (layer.States.Count > 0 ? layer.States[0] : null),
+                Weight = weight,
+                WeightTarget = weight,
+            };
+        }
+        return _controller;
+    }
+}

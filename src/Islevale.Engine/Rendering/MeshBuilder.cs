@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Islevale.Engine;
+
+/// <summary>
+/// Builds low-poly, flat-shaded, vertex-coloured meshes from primitives: every face has its own vertices, so
+/// normals are face normals and each face keeps its colour. Primitives stand on the engine's axes (y up);
+/// place them with <see cref="Add(Mesh, Matrix4x4, Color?)"/> or the transform overloads.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<int> _indices = new();
+
+    /// <summary>Applied to every primitive added after it is set (identity by default).</summary>
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
+
+    public int VertexCount => _vertices.Count;
+
+    /// <summary>A triangle wound clockwise as seen from its front.</summary>
+    public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color) =>
+        AddTriangle(a, b, c, color, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f));
+
+    public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    {
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        Vector3 n = Mesh.FaceNormal(a, b, c);
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Rotations.Up;
+        int start = _vertices.Count;
+        Push(a, n, color, uvA);
+        Push(b, n, color, uvB);
+        Push(c, n, color, uvC);
+        _indices.Add(start);
+        _indices.Add(start + 1);
+        _indices.Add(start + 2);
+        return this;
+    }
+
+    /// <summary>A flat quad a-b-c-d, clockwise as seen from its front (a bottom-left, b top-left, c top-right).</summary>
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        d = Vector3.Transform(d, Transform);
+        Vector3 n = Mesh.FaceNormal(a, b, c);
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Rotations.Up;
+        int start = _vertices.Count;
+        Push(a, n, color, new Vector2(0f, 0f));
+        Push(b, n, color, new Vector2(0f, 1f));
+        Push(c, n, color, new Vector2(1f, 1f));
+        Push(d, n, color, new Vector2(1f, 0f));
+        _indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        return this;
+    }
+
+    /// <summary>A quad in the xy plane facing -z (towards a camera that looks along +z), centred on <paramref name="center"/>.</summary>
+    public MeshBuilder AddQuad(Vector3 center, Vector2 size, Color color)
+    {
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        return AddQuad(center + new Vector3(-hx, -hy, 0f), center + new Vector3(-hx, hy, 0f),
+            center + new Vector3(hx, hy, 0f), center + new Vector3(hx, -hy, 0f), color);
+    }
+
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, [color]);
+
+    /// <summary>A box; <paramref name="faceColors"/> gives one colour for all faces or six (+x, -x, +y, -y, +z, -z).</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, IReadOnlyList<Color> faceColors)
+    {
+        if (faceColors.Count != 1 && faceColors.Count != 6)
+            throw new ArgumentException("A box takes one colour or six.", nameof(faceColors));
+        Vector3 h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        Color C(int face) => faceColors[faceColors.Count == 1 ? 0 : face];
+        AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), C(0));
+        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), C(1));
+        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), C(2));
+        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), C(3));
+        AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), C(4));
+        AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), C(5));
+        return this;
+    }
+
+    /// <summary>A y-axis cylinder centred on <paramref name="center"/>, capped at both ends.</summary>
+    public MeshBuilder AddCylinder(Vector3 center, float radius, float height, int segments, Color color) =>
+        AddFrustum(center - new Vector3(0f, height * 0.5f, 0f), radius, radius, height, segments, color);
+
+    /// <summary>A y-axis cone standing on its base centre, tip at <paramref name="height"/> above it.</summary>
+    public MeshBuilder AddCone(Vector3 baseCenter, float radius, float height, int segments, Color color) =>
+        AddFrustum(baseCenter, radius, 0f, height, segments, color);
+
+    /// <summary>A cut cone from a base radius to a top radius (0 makes a cone), capped where the radius is not 0.</summary>
+    public MeshBuilder AddFrustum(Vector3 baseCenter, float baseRadius, float topRadius, float height, int segments, Color color)
+    {
+        segments = Math.Max(3, segments);
+        Vector3 top = baseCenter + new Vector3(0f, height, 0f);
+        for (int i = 0; i < segments; i++)
+        {
+            Vector3 d0 = Ring(i, segments), d1 = Ring(i + 1, segments);
+            Vector3 b0 = baseCenter + d0 * baseRadius, b1 = baseCenter + d1 * baseRadius;
+            Vector3 t0 = top + d0 * topRadius, t1 = top + d1 * topRadius;
+            if (topRadius > 0f)
+            {
+                AddQuad(b0, t0, t1, b1, color);
+                AddTriangle(top, t1, t0, color);
+            }
+            else
+            {
+                AddTriangle(b0, top, b1, color);
+            }
+            if (baseRadius > 0f)
+                AddTriangle(baseCenter, b0, b1, color);
+        }
+        return this;
+    }
+
+    /// <summary>A low-poly UV sphere.</summary>
+    public MeshBuilder AddSphere(Vector3 center, float radius, int segments, int rings, Color color)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        for (int r = 0; r < rings; r++)
+        {
+            float lat0 = MathF.PI * r / rings - MathF.PI / 2f, lat1 = MathF.PI * (r + 1) / rings - MathF.PI / 2f;
+            for (int s = 0; s < segments; s++)
+            {
+                Vector3 a = center + Spherical(lat0, s, segments) * radius;
+                Vector3 b = center + Spherical(lat1, s, segments) * radius;
+                Vector3 c = center + Spherical(lat1, s + 1, segments) * radius;
+                Vector3 d = center + Spherical(lat0, s + 1, segments) * radius;
+                if (r == 0)
+                    AddTriangle(a, b, c, color);
+                else if (r == rings - 1)
+                    AddTriangle(a, b, d, color);
+                else
+                    AddQuad(a, b, c, d, color);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A flat ring in the xz plane facing up (+y), such as a selection circle on the ground.</summary>
+    public MeshBuilder AddAnnulus(Vector3 center, float innerRadius, float outerRadius, int segments, Color color)
+    {
+        segments = Math.Max(3, segments);
+        for (int i = 0; i < segments; i++)
+        {
+            Vector3 d0 = Ring(i, segments), d1 = Ring(i + 1, segments);
+            AddQuad(center + d0 * innerRadius, center + d1 * innerRadius, center + d1 * outerRadius, center + d0 * outerRadius, color);
+        }
+        return this;
+    }
+
+    /// <summary>Adds a whole mesh placed by a matrix (row-vector convention), optionally tinted; normals follow the matrix.</summary>
+    public MeshBuilder Add(Mesh mesh, Matrix4x4 placement, Color? tint = null)
+    {
+        Matrix4x4 m = placement * Transform;
+        Matrix4x4 normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
+        int start = _vertices.Count;
+        ReadOnlySpan<Vector3> vertices = mesh.VertexSpan, normals = mesh.NormalSpan;
+        ReadOnlySpan<Color> colors = mesh.ColorSpan;
+        ReadOnlySpan<Vector2> uvs = mesh.UvSpan;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Vector3 n = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Rotations.Up;
+            Color c = i < colors.Length ? colors[i] : Color.White;
+            Push(Vector3.Transform(vertices[i], m), n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Rotations.Up,
+                tint is { } t ? c * t : c, i < uvs.Length ? uvs[i] : Vector2.Zero);
+        }
+        bool flips = m.GetDeterminant() < 0f;
+        ReadOnlySpan<int> indices = mesh.IndexSpan;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            _indices.Add(start + indices[i]);
+            _indices.Add(start + indices[flips ? i + 2 : i + 1]);
+            _indices.Add(start + indices[flips ? i + 1 : i + 2]);
+        }
+        return this;
+    }
+
+    public Mesh ToMesh(string name = "Mesh")
+    {
+        var mesh = new Mesh(name);
+        mesh.SetData(_vertices.ToArray(), _indices.ToArray(), _normals.ToArray(), _colors.ToArray(), _uvs.ToArray());
+        return mesh;
+    }
+
+    public void Clear()
+    {
+        _vertices.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+        Transform = Matrix4x4.Identity;
+    }
+
+    /// <summary>Merges meshes, each with its placement, into one (used to batch static scenery).</summary>
+    public static Mesh Merge(IEnumerable<(Mesh Mesh, Matrix4x4 Placement)> parts, string name = "Merged")
+    {
+        var builder = new MeshBuilder();
+        foreach (var (mesh, placement) in parts)
+            builder.Add(mesh, placement);
+        return builder.ToMesh(name);
+    }
+
+    public static Mesh Box(Vector3 size, Color color) => new MeshBuilder().AddBox(Vector3.Zero, size, color).ToMesh("Box");
+
+    public static Mesh Cylinder(float radius, float height, int segments, Color color) =>
+        new MeshBuilder().AddCylinder(Vector3.Zero, radius, height, segments, color).ToMesh("Cylinder");
+
+    public static Mesh Cone(float radius, float height, int segments, Color color) =>
+        new MeshBuilder().AddCone(Vector3.Zero, radius, height, segments, color).ToMesh("Cone");
+
+    public static Mesh Sphere(float radius, int segments, int rings, Color color) =>
+        new MeshBuilder().AddSphere(Vector3.Zero, radius, segments, rings, color).ToMesh("Sphere");
+
+    public static Mesh Annulus(float innerRadius, float outerRadius, int segments, Color color) =>
+        new MeshBuilder().AddAnnulus(Vector3.Zero, innerRadius, outerRadius, segments, color).ToMesh("Annulus");
+
+    public static Mesh Quad(Vector2 size, Color color) => new MeshBuilder().AddQuad(Vector3.Zero, size, color).ToMesh("Quad");
+
+    private void Push(Vector3 position, Vector3 normal, Color color, Vector2 uv)
+    {
+        _vertices.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color);
+        _uvs.Add(uv);
+    }
+
+    /// <summary>The unit direction of step <paramref name="i"/> of <paramref name="segments"/> round the xz circle.</summary>
+    private static Vector3 Ring(int i, int segments)
+    {
+        float a = MathF.Tau * i / segments;
+        return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+    }
+
+    private static Vector3 Spherical(float latitude, int s, int segments) =>
+        Ring(s, segments) * MathF.Cos(latitude) + new Vector3(0f, MathF.Sin(latitude), 0f);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Islevale.Engine;
+
+public enum ShadowCastingMode
+{
+    Off,
+    On,
+    TwoSided,
+    /// <summary>Casts a shadow but is not itself drawn.</summary>
+    ShadowsOnly,
+}
+
+/// <summary>Draws a mesh with its materials (one per sub-mesh; a single mesh uses the first).</summary>
+public class MeshRenderer : Renderer
+{
+    public Mesh? Mesh { get; set; }
+
+    public ShadowCastingMode ShadowMode { get; set; } = ShadowCastingMode.On;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>Never moves after load, so the renderer may merge it with other static meshes.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Drawn unless disabled, inactive, meshless or shadow-only.</summary>
+    public override bool IsVisible => base.IsVisible && Mesh is not null && ShadowMode != ShadowCastingMode.ShadowsOnly;
+
+    /// <summary>The mesh's box carried to world space (the box around its eight turned corners).</summary>
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (Mesh is null)
+                return new Bounds(Transform.Position, Vector3.Zero);
+            return Transformed(Mesh.Bounds, Transform.LocalToWorldMatrix);
+        }
+    }
+
+    internal static Bounds Transformed(Bounds local, Matrix4x4 m)
+    {
+        Vector3 center = Vector3.Transform(local.Center, m);
+        Vector3 e = local.Extents;
+        Vector3 extents = new(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(center, extents * 2f);
+    }
+}

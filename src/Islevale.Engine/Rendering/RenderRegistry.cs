@@ -1,0 +1,85 @@
+namespace Islevale.Engine;
+
+/// <summary>
+/// The world's list of what can draw: enabled cameras, renderers, outlines and canvases on active objects, kept up to
+/// date by their enable and disable hooks so a window renderer never has to search the scene.
+/// </summary>
+public sealed class RenderRegistry : IWorldSystem
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Outline> _outlines = new();
+    private readonly List<Canvas> _canvases = new();
+    private bool _camerasSorted = true;
+
+    public static RenderRegistry Current => World.Current.GetSystem<RenderRegistry>();
+
+    public FramePhase Phases => FramePhase.None;
+
+    public void Attach(World world)
+    {
+    }
+
+    public void RunPhase(FramePhase phase)
+    {
+    }
+
+    /// <summary>Enabled cameras by depth (lowest first: drawn first), then by the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            if (!_camerasSorted)
+            {
+                // A stable sort keeps enable order among equal depths.
+                var sorted = _cameras.OrderBy(c => c.Depth).ToList();
+                _cameras.Clear();
+                _cameras.AddRange(sorted);
+                _camerasSorted = true;
+            }
+            return _cameras;
+        }
+    }
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<Outline> Outlines => _outlines;
+
+    /// <summary>Enabled canvases in the order they were enabled; <see cref="EventSystem.CanvasesInDrawOrder"/> sorts them.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Add(Renderer renderer)
+    {
+        if (!_renderers.Contains(renderer))
+            _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(Outline outline)
+    {
+        if (!_outlines.Contains(outline))
+            _outlines.Add(outline);
+    }
+
+    internal void Remove(Outline outline) => _outlines.Remove(outline);
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+            _cameras.Add(camera);
+        _camerasSorted = false;
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void DepthChanged() => _camerasSorted = false;
+}

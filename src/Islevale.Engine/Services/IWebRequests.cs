@@ -1,0 +1,7 @@
+namespace Islevale.Engine;
+
+/// <summary>Web GET requests, answered on the game thread.</summary>
+public interface IWebRequests
+{
+    WebRequestOperation Get(string url);
+}

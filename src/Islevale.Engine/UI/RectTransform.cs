@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace Islevale.Engine;
+
+/// <summary>
+/// A transform laid out in its parent's rectangle. Anchors (min and max, normalised in the parent's rect) give
+/// the reference area; the pivot (normalised in this rect) is the point the anchored position places relative
+/// to the anchors' reference point; the size is the anchored area plus <see cref="SizeDelta"/>. The local
+/// position follows from these whenever this rect or its parent's changes; moving the transform directly
+/// (a tween, a reparent) is taken back into the anchored position. Units are canvas units; y grows upwards.
+/// </summary>
+public class RectTransform : Transform
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    // The local position last placed from the anchors, copied with the transform's own local position so a
+    // clone can tell whether it was moved since.
+    private Vector2 _pushedLocal;
+    private bool _synced;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set { Sync(); _anchorMin = value; Changed(); }
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set { Sync(); _anchorMax = value; Changed(); }
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set { Sync(); _pivot = value; Changed(); }
+    }
+
+    /// <summary>The pivot's offset from the anchors' reference point.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            Sync();
+            return _anchoredPosition;
+        }
+        set
+        {
+            Sync();
+            _anchoredPosition = value;
+            Changed();
+        }
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set { Sync(); _sizeDelta = value; Changed(); }
+    }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            Sync();
+            Vector2 offset = value - OffsetMin;
+            _sizeDelta -= offset;
+            _anchoredPosition += offset * (Vector2.One - _pivot);
+            Changed();
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            Sync();
+            Vector2 offset = value - OffsetMax;
+            _sizeDelta += offset;
+            _anchoredPosition += offset * _pivot;
+            Changed();
+        }
+    }
+
+    /// <summary>This rectangle in its own space (the pivot at the origin).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Vector2 size = Size;
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The width and height: the anchored part of the parent's size plus the size delta.</summary>
+    public Vector2 Size => ParentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+
+    /// <summary>Sets the width and height keeping the anchors, as an editor's width and height fields do.</summary>
+    public void SetSize(Vector2 size) => SizeDelta = size - ParentRect.Size * (_anchorMax - _anchorMin);
+
+    /// <summary>Anchors and pivot together, keeping anchored position and size delta.</summary>
+    public void SetAnchors(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
+    {
+        Sync();
+        _anchorMin = anchorMin;
+        _anchorMax = anchorMax;
+        _pivot = pivot;
+        Changed();
+    }
+
+    /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector3[] GetWorldCorners()
+    {
+        var corners = new Vector3[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        RefreshFromRoot();
+        Rect r = Rect;
+        corners[0] = TransformPoint(new Vector3(r.XMin, r.YMin, 0f));
+        corners[1] = TransformPoint(new Vector3(r.XMin, r.YMax, 0f));
+        corners[2] = TransformPoint(new Vector3(r.XMax, r.YMax, 0f));
+        corners[3] = TransformPoint(new Vector3(r.XMax, r.YMin, 0f));
+    }
+
+    /// <summary>
+    /// The point of this rect's plane under a screen point, in local units. <paramref name="camera"/> is null for a
+    /// screen-space overlay (the plane is the screen itself); otherwise the ray through the point is met with the
+    /// plane. False when the ray runs parallel to the plane or meets it behind the camera.
+    /// </summary>
+    public bool ScreenPointToLocalPoint(Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
+    {
+        RefreshFromRoot();
+        localPoint = default;
+        if (camera is null)
+        {
+            Vector3 p = InverseTransformPoint(new Vector3(screenPoint, Position.Z));
+            localPoint = new Vector2(p.X, p.Y);
+            return true;
+        }
+        Ray ray = camera.ScreenPointToRay(screenPoint);
+        Vector3 normal = Forward;
+        float denominator = Vector3.Dot(normal, ray.Direction);
+        if (MathF.Abs(denominator) < 1e-8f)
+            return false;
+        float t = Vector3.Dot(Position - ray.Origin, normal) / denominator;
+        if (t < 0f)
+            return false;
+        Vector3 local = InverseTransformPoint(ray.GetPoint(t));
+        localPoint = new Vector2(local.X, local.Y);
+        return true;
+    }
+
+    /// <summary>Whether a screen point falls inside this rect (see <see cref="ScreenPointToLocalPoint"/>).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint, Camera? camera) =>
+        ScreenPointToLocalPoint(screenPoint, camera, out Vector2 local) && Rect.Contains(local);
+
+    private Rect ParentRect => Parent is RectTransform parent ? parent.Rect : default;
+
+    /// <summary>Brings every rect from the root down to this one up to date.</summary>
+    public void RefreshFromRoot()
+    {
+        if (Parent is RectTransform parent)
+            parent.RefreshFromRoot();
+        Sync();
+    }
+
+    /// <summary>Brings this rect and every rect below it up to date (the canvas runs it each frame).</summary>
+    public void RefreshSubtree()
+    {
+        Sync();
+        foreach (Transform child in Children)
+        {
+            if (child is RectTransform rect)
+                rect.RefreshSubtree();
+        }
+    }
+
+    /// <summary>
+    /// Takes in a move made through the transform (a tween, a world-position-keeping reparent), then places the
+    /// local position from the anchors. A reparent that keeps local values keeps the anchored position.
+    /// </summary>
+    private void Sync()
+    {
+        Vector2 anchorReference = AnchorReference();
+        Vector3 local = LocalPosition;
+        if (_synced && new Vector2(local.X, local.Y) != _pushedLocal)
+            _anchoredPosition = new Vector2(local.X, local.Y) - anchorReference;
+        _synced = true;
+        Push(anchorReference);
+    }
+
+    private void Push(Vector2 anchorReference)
+    {
+        Vector2 target = anchorReference + _anchoredPosition;
+        _pushedLocal = target;
+        Vector3 local = LocalPosition;
+        if (local.X != target.X || local.Y != target.Y)
+            LocalPosition = new Vector3(target, local.Z);
+    }
+
+    private Vector2 AnchorReference()
+    {
+        Rect parent = ParentRect;
+        Vector2 anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        return parent.Position + parent.Size * anchor;
+    }
+
+    private void Changed()
+    {
+        Push(AnchorReference());
+        foreach (Transform child in Children)
+        {
+            if (child is RectTransform rect)
+                rect.ParentChanged();
+        }
+    }
+
+    private void ParentChanged()
+    {
+        Sync();
+        foreach (Transform child in Children)
+        {
+            if (child is RectTransform rect)
+                rect.ParentChanged();
+        }
+    }
+}

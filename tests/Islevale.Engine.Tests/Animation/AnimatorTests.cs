@@ -1,0 +1,214 @@
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests;
+
+public class AnimatorTests
+{
+    private sealed class EventLog : Behaviour, IAnimationEventReceiver
+    {
+        public readonly List<string> Names = new();
+
+        public void OnAnimationEvent(string eventName) => Names.Add(eventName);
+
+        public int Count(string name) => Names.Count(n => n == name);
+    }
+
+    private static AnimatorController Controller()
+    {
+        var idle = new AnimatorState("Idle", 0.35f, loop: true).AddEvent("step", 0f).AddEvent("mid", 0.5f);
+        var attack = new AnimatorState("Attack", 0.35f, loop: false).AddEvent("hit", 0.25f).AddEvent("end", 1f);
+        var walk = new AnimatorState("Walk", 1f, loop: true);
+        var die = new AnimatorState("Die", 1f, loop: false);
+        idle.AddTransition("Walk").When("Moving", AnimatorConditionMode.If);
+        idle.AddTransition("Attack").When("Attack", AnimatorConditionMode.If);
+        walk.AddTransition("Idle").When("Moving", AnimatorConditionMode.IfNot);
+        walk.AddTransition("Attack").When("Weapon", AnimatorConditionMode.Equal, 2).When("Power", AnimatorConditionMode.Greater, 0.5f);
+        attack.AddTransition("Idle").AfterExitTime(1f);
+        var layer = new AnimatorLayer { States = { idle, attack, walk, die } };
+        layer.AnyStateTransitions.Add(new AnimatorTransition { Destination = "Die" }.When("Dead", AnimatorConditionMode.If));
+        return new AnimatorController
+        {
+            Parameters =
+            {
+                new AnimatorParameter("Moving", AnimatorParameterType.Bool),
+                new AnimatorParameter("Attack", AnimatorParameterType.Trigger),
+                new AnimatorParameter("Weapon", AnimatorParameterType.Int),
+                new AnimatorParameter("Power", AnimatorParameterType.Float),
+                new AnimatorParameter("Dead", AnimatorParameterType.Trigger),
+            },
+            Layers = { layer },
+        };
+    }
+
+    private static (Animator, EventLog) Make()
+    {
+        var obj = new SceneObject("Unit");
+        var log = obj.AddComponent<EventLog>();
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = Controller();
+        return (animator, log);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(240)]
+    public void A_looping_clip_raises_each_event_once_per_crossing(int framesPerSecond)
+    {
+        using var world = TestWorld.Create();
+        world.World.TimeState.MaximumDeltaTime = 1f;
+        var (_, log) = Make();
+        world.Tick(3 * framesPerSecond, 1f / framesPerSecond);
+        // 3 s of a 0.35 s loop: normalised time 8.57, so crossings of 0 (entry included) and of 0.5 are 9 each.
+        Assert.Equal(9, log.Count("step"));
+        Assert.Equal(9, log.Count("mid"));
+        Assert.Equal("step", log.Names[0]);
+        Assert.Equal("mid", log.Names[1]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(240)]
+    public void A_clip_that_does_not_loop_raises_its_end_event_once(int framesPerSecond)
+    {
+        using var world = TestWorld.Create();
+        world.World.TimeState.MaximumDeltaTime = 1f;
+        var (animator, log) = Make();
+        animator.Controller!.Layers[0].States[1].Transitions.Clear();
+        animator.Play("Attack");
+        world.Tick(3 * framesPerSecond, 1f / framesPerSecond);
+        Assert.Equal(new[] { "hit", "end" }, log.Names);
+        Assert.Equal("Attack", animator.GetCurrentStateName());
+        Assert.True(animator.GetCurrentNormalizedTime() > 1f);
+    }
+
+    [Fact]
+    public void The_speed_multiplier_scales_the_crossings()
+    {
+        using var world = TestWorld.Create();
+        var (animator, log) = Make();
+        animator.Speed = 2f;
+        animator.Advance(0.35f * 3f + 0.01f);
+        Assert.Equal(7, log.Count("step"));
+        Assert.Equal(6, log.Count("mid"));
+    }
+
+    [Fact]
+    public void Transitions_follow_bool_int_float_and_trigger_parameters()
+    {
+        using var world = TestWorld.Create();
+        var (animator, log) = Make();
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+
+        animator.SetBool("Moving", true);
+        world.Tick();
+        Assert.Equal("Walk", animator.GetCurrentStateName());
+
+        animator.SetInt("Weapon", 2);
+        animator.SetFloat("Power", 0.4f);
+        world.Tick();
+        Assert.Equal("Walk", animator.GetCurrentStateName());
+        animator.SetFloat("Power", 0.6f);
+        world.Tick();
+        Assert.Equal("Attack", animator.GetCurrentStateName());
+        animator.SetBool("Moving", false);
+        animator.SetFloat("Power", 0f);
+
+        world.TickSeconds(0.4f);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+        Assert.Equal(1, log.Count("end"));
+
+        animator.SetTrigger("Attack");
+        Assert.True(animator.GetTrigger("Attack"));
+        world.Tick();
+        Assert.Equal("Attack", animator.GetCurrentStateName());
+        Assert.False(animator.GetTrigger("Attack"));
+    }
+
+    [Fact]
+    public void A_reset_trigger_takes_no_transition_and_any_state_transitions_win()
+    {
+        using var world = TestWorld.Create();
+        var (animator, _) = Make();
+        animator.SetTrigger("Attack");
+        animator.ResetTrigger("Attack");
+        world.Tick();
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+
+        animator.SetBool("Moving", true);
+        animator.SetTrigger("Dead");
+        world.Tick();
+        Assert.Equal("Die", animator.GetCurrentStateName());
+        world.Tick(5);
+        animator.SetTrigger("Dead");
+        world.Tick();
+        Assert.Equal("Die", animator.GetCurrentStateName());
+        Assert.Equal(6f / 60f, animator.GetCurrentNormalizedTime(), 3);
+    }
+
+    [Fact]
+    public void Unknown_or_mistyped_parameters_are_ignored()
+    {
+        using var world = TestWorld.Create();
+        var (animator, _) = Make();
+        animator.SetBool("Nope", true);
+        animator.SetFloat("Moving", 3f);
+        animator.SetTrigger("Moving");
+        animator.SetInt("Power", 3);
+        Assert.False(animator.GetBool("Nope"));
+        Assert.False(animator.GetBool("Moving"));
+        Assert.Equal(0f, animator.GetFloat("Power"));
+        Assert.False(animator.HasParameter("Nope"));
+        world.Tick();
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Layer_weights_are_set_or_blended_and_a_silent_layer_raises_no_events()
+    {
+        using var world = TestWorld.Create();
+        var (animator, log) = Make();
+        animator.Controller!.Layers.Add(new AnimatorLayer
+        {
+            Name = "Arms",
+            DefaultWeight = 0f,
+            States = { new AnimatorState("Wave", 0.5f, loop: true).AddEvent("wave", 0.5f) },
+        });
+        animator.Controller = animator.Controller;
+        Assert.Equal(2, animator.LayerCount);
+        Assert.Equal(1, animator.GetLayerIndex("Arms"));
+        Assert.Equal("Wave", animator.GetCurrentStateName(1));
+
+        world.TickSeconds(1f);
+        Assert.Equal(0, log.Count("wave"));
+
+        animator.BlendLayerWeight(1, 1f, 0.5f);
+        world.TickSeconds(0.25f);
+        Assert.Equal(0.5f, animator.GetLayerWeight(1), 1);
+        world.TickSeconds(0.3f);
+        Assert.Equal(1f, animator.GetLayerWeight(1));
+        Assert.True(log.Count("wave") >= 1);
+
+        animator.SetLayerWeight(1, 0.25f);
+        Assert.Equal(0.25f, animator.GetLayerWeight(1));
+        animator.SetLayerWeight(0, 0f);
+        Assert.Equal(1f, animator.GetLayerWeight(0));
+    }
+
+    [Fact]
+    public void A_throwing_receiver_is_recorded_and_the_others_still_hear_the_event()
+    {
+        using var world = TestWorld.Create();
+        var (animator, log) = Make();
+        animator.SceneObject.AddComponent<Thrower>();
+        world.Tick();
+        Assert.Contains("step", log.Names);
+        Assert.NotEmpty(world.Errors);
+    }
+
+    private sealed class Thrower : Behaviour, IAnimationEventReceiver
+    {
+        public void OnAnimationEvent(string eventName) => throw new InvalidOperationException(eventName);
+    }
+}

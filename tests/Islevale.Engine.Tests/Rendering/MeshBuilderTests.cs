@@ -1,0 +1,98 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests.Rendering;
+
+public class MeshBuilderTests
+{
+    public static TheoryData<string> Primitives => new() { "box", "cylinder", "cone", "sphere" };
+
+    private static Mesh Build(string kind) => kind switch
+    {
+        "box" => MeshBuilder.Box(new Vector3(2f, 1f, 3f), Color.Red),
+        "cylinder" => new MeshBuilder().AddCylinder(Vector3.Zero, 1f, 2f, 8, Color.Red).ToMesh(),
+        "cone" => new MeshBuilder().AddCone(new Vector3(0f, -1f, 0f), 1f, 2f, 8, Color.Red).ToMesh(),
+        _ => MeshBuilder.Sphere(1f, 8, 6, Color.Red),
+    };
+
+    [Theory]
+    [MemberData(nameof(Primitives))]
+    public void Closed_primitives_face_outwards_with_flat_normals_and_valid_indices(string kind)
+    {
+        using var world = TestWorld.Create();
+        Mesh mesh = Build(kind);
+        ReadOnlySpan<Vector3> v = mesh.VertexSpan;
+        ReadOnlySpan<Vector3> n = mesh.NormalSpan;
+        ReadOnlySpan<int> idx = mesh.IndexSpan;
+        Assert.True(mesh.TriangleCount > 0);
+        Assert.Equal(v.Length, n.Length);
+        Assert.Equal(v.Length, mesh.ColorSpan.Length);
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
+            Vector3 face = Mesh.FaceNormal(a, b, c);
+            if (face.LengthSquared() < 1e-10f)
+                continue;
+            Vector3 centroid = (a + b + c) / 3f;
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"{kind} triangle {t / 3} faces inwards");
+            Assert.True(Vector3.Dot(Vector3.Normalize(face), n[idx[t]]) > 0.999f, $"{kind} triangle {t / 3} is not flat-shaded");
+        }
+    }
+
+    [Fact]
+    public void Annulus_and_quad_face_their_documented_sides()
+    {
+        using var world = TestWorld.Create();
+        Mesh ring = MeshBuilder.Annulus(0.8f, 1f, 12, Color.White);
+        Mesh quad = MeshBuilder.Quad(Vector2.One, Color.White);
+        Assert.All(ring.NormalSpan.ToArray(), normal => Assert.True(normal.Y > 0.999f));
+        Assert.All(quad.NormalSpan.ToArray(), normal => Assert.True(normal.Z < -0.999f));
+        Assert.Equal(1f, ring.Bounds.Extents.X, 0.01f);
+    }
+
+    [Fact]
+    public void Merge_places_parts_keeps_colours_and_turns_mirrored_parts_outwards()
+    {
+        using var world = TestWorld.Create();
+        Mesh red = MeshBuilder.Box(Vector3.One, Color.Red);
+        Mesh merged = MeshBuilder.Merge(
+        [
+            (red, Matrix4x4.CreateTranslation(10f, 0f, 0f)),
+            (red, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(-10f, 0f, 0f)),
+        ]);
+        Assert.Equal(2 * red.VertexCount, merged.VertexCount);
+        Assert.Equal(new Vector3(-10.5f, -0.5f, -0.5f), merged.Bounds.Min);
+        Assert.Equal(new Vector3(10.5f, 0.5f, 0.5f), merged.Bounds.Max);
+        Assert.All(merged.ColorSpan.ToArray(), c => Assert.Equal(Color.Red, c));
+        ReadOnlySpan<Vector3> v = merged.VertexSpan;
+        ReadOnlySpan<int> idx = merged.IndexSpan;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
+            Vector3 centre = new(MathF.Sign(a.X) * 10f, 0f, 0f);
+            Assert.True(Vector3.Dot(Mesh.FaceNormal(a, b, c), (a + b + c) / 3f - centre) > 0f);
+        }
+    }
+
+    [Fact]
+    public void Mesh_edits_bump_the_version_copies_get_a_new_id_and_bad_indices_are_refused()
+    {
+        using var world = TestWorld.Create();
+        Mesh mesh = MeshBuilder.Quad(Vector2.One, Color.White);
+        int version = mesh.Version;
+        Vector3[] vertices = mesh.Vertices;
+        vertices[0] = new Vector3(-5f, 0f, 0f);
+        Assert.NotEqual(-5f, mesh.VertexSpan[0].X);
+        mesh.Vertices = vertices;
+        Assert.True(mesh.Version > version);
+        Assert.Equal(-5f, mesh.Bounds.Min.X);
+
+        Mesh copy = mesh.Copy();
+        Assert.NotEqual(mesh.Id, copy.Id);
+        copy.SetColor(Color.Blue);
+        Assert.Equal(Color.White, mesh.ColorSpan[0]);
+        Assert.Throws<ArgumentException>(() => mesh.Indices = [0, 1, 99]);
+        Assert.Throws<ArgumentException>(() => mesh.Indices = [0, 1]);
+    }
+}
