@@ -6,7 +6,10 @@ public sealed record ServiceCall(string Operation, IReadOnlyList<string> Argumen
     public override string ToString() => $"{Operation}({string.Join(", ", Arguments)})";
 }
 
-/// <summary>The call log of one stand-in.</summary>
+/// <summary>
+/// The call log of one stand-in. The stand-ins keep their state on the game thread, so a call made from
+/// another thread (a receiver that forgot to post its work to the game thread) is recorded as an error.
+/// </summary>
 public sealed class ServiceCallLog
 {
     private readonly List<ServiceCall> _calls = new();
@@ -14,12 +17,30 @@ public sealed class ServiceCallLog
 
     public ServiceCallLog(World world) => _world = world;
 
-    public IReadOnlyList<ServiceCall> Calls => _calls;
+    public IReadOnlyList<ServiceCall> Calls
+    {
+        get
+        {
+            lock (_calls)
+                return _calls.ToList();
+        }
+    }
 
-    public void Add(string operation, params string[] arguments) =>
-        _calls.Add(new ServiceCall(operation, arguments, _world.TimeState.FrameCount));
+    public void Add(string operation, params string[] arguments)
+    {
+        lock (_calls)
+            _calls.Add(new ServiceCall(operation, arguments, _world.TimeState.FrameCount));
+        if (Environment.CurrentManagedThreadId != _world.Loop.ThreadId)
+        {
+            World world = _world;
+            MainThread.Post(world, () => world.Errors.Record("services", operation,
+                new InvalidOperationException($"{operation} was called from a worker thread; post the call to the game thread with MainThread.Post.")));
+        }
+    }
 
-    public int Count(string operation) => _calls.Count(c => c.Operation == operation);
-
-    public void Clear() => _calls.Clear();
+    public int Count(string operation)
+    {
+        lock (_calls)
+            return _calls.Count(c => c.Operation == operation);
+    }
 }

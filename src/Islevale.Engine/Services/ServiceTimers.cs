@@ -18,8 +18,6 @@ internal sealed class ServiceTimers
         _owner = owner;
     }
 
-    public int Pending => _entries.Count;
-
     public long Schedule(float delaySeconds, string name, Action action)
     {
         float delay = float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0f;
@@ -29,8 +27,6 @@ internal sealed class ServiceTimers
     }
 
     public void Cancel(long id) => _entries.RemoveAll(e => e.Id == id);
-
-    public void Clear() => _entries.Clear();
 
     public void RunDue()
     {

@@ -162,6 +162,32 @@ public class AdMediationTests
         Assert.Equal("receiver broke", error.Exception.Message);
     }
 
+    [Fact]
+    public void A_receiver_that_calls_back_into_the_mediation_from_the_worker_thread_is_reported()
+    {
+        using var world = TestWorld.Create();
+        var settings = new AdsSimulatorSettings { CallbackThread = CallbackThread.Worker };
+        settings.Formats[AdFormat.Interstitial] = new AdFormatSettings { FillRate = 0f, LoadLatency = 0f };
+        var ads = StartAds(world, settings);
+        int failures = 0;
+        // The misbehaving call waits until the game thread stops ticking, so the test itself races nothing.
+        using var gameThreadWaiting = new ManualResetEventSlim();
+        ads.Interstitials.LoadFailed += (id, e) =>
+        {
+            gameThreadWaiting.Wait(5000);
+            if (Interlocked.Increment(ref failures) == 1)
+                ads.Interstitials.Load(id);
+        };
+
+        ads.Interstitials.Load(Unit);
+        world.Tick(3);
+        gameThreadWaiting.Set();
+        Assert.True(world.World.GetSystem<ServiceWorker>().WaitUntilIdle());
+        world.Tick();
+
+        Assert.Contains("worker thread", Assert.Single(world.Errors).Exception.Message);
+    }
+
     [Theory]
     [InlineData(ConsentDialogState.NotDetermined)]
     [InlineData(ConsentDialogState.Applies)]
@@ -289,31 +315,51 @@ public class AdMediationTests
     }
 
     [Fact]
-    public void Settings_come_from_the_data_folder_and_a_broken_file_is_reported_and_kept()
+    public void Settings_come_from_the_data_folder()
     {
-        using (var world = TestWorld.Create())
-        {
-            File.WriteAllText(Path.Combine(world.DataPath, AdsSimulatorSettings.FileName),
-                """{ "consentDialogState": "Applies", "formats": { "Rewarded": { "fillRate": 0, "loadLatency": 0.25 } }, "rewardOrder": "HiddenThenReward" }""");
-            var ads = world.World.GetSystem<SimulatedAdMediation>();
-            Assert.Equal(ConsentDialogState.Applies, ads.Settings.ConsentDialogState);
-            Assert.Equal(0f, ads.Settings.For(AdFormat.Rewarded).FillRate);
-            Assert.Equal(0.25f, ads.Settings.For(AdFormat.Rewarded).LoadLatency);
-            Assert.Equal(1f, ads.Settings.For(AdFormat.Banner).FillRate);
-            Assert.Equal(RewardOrder.HiddenThenReward, ads.Settings.RewardOrder);
-            Assert.Empty(world.Errors);
-        }
-        using (var world = TestWorld.Create())
-        {
-            string path = Path.Combine(world.DataPath, AdsSimulatorSettings.FileName);
-            const string broken = """{ "seed": 3, "formats": """;
-            File.WriteAllText(path, broken);
-            var ads = world.World.GetSystem<SimulatedAdMediation>();
+        using var world = TestWorld.Create();
+        File.WriteAllText(Path.Combine(world.DataPath, AdsSimulatorSettings.FileName),
+            """{ "consentDialogState": "Applies", "formats": { "Rewarded": { "fillRate": 0, "loadLatency": 0.25 } }, "rewardOrder": "HiddenThenReward" }""");
+        var ads = world.World.GetSystem<SimulatedAdMediation>();
 
-            Assert.Equal(1, ads.Settings.Seed);
-            Assert.Contains(AdsSimulatorSettings.FileName, Assert.Single(world.Errors).Exception.Message);
-            Assert.Equal(broken, File.ReadAllText(path));
-        }
+        Assert.Equal(ConsentDialogState.Applies, ads.Settings.ConsentDialogState);
+        Assert.Equal(0f, ads.Settings.For(AdFormat.Rewarded).FillRate);
+        Assert.Equal(0.25f, ads.Settings.For(AdFormat.Rewarded).LoadLatency);
+        Assert.Equal(1f, ads.Settings.For(AdFormat.Banner).FillRate);
+        Assert.Equal(RewardOrder.HiddenThenReward, ads.Settings.RewardOrder);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Null_sections_of_the_settings_file_fall_back_to_the_defaults()
+    {
+        using var world = TestWorld.Create();
+        File.WriteAllText(Path.Combine(world.DataPath, AdsSimulatorSettings.FileName), """{ "formats": null }""");
+        File.WriteAllText(Path.Combine(world.DataPath, AnalyticsSimulatorSettings.FileName), """{ "socialAppIds": null }""");
+
+        var ads = world.World.GetSystem<SimulatedAdMediation>();
+
+        Assert.Equal(1f, ads.Settings.For(AdFormat.Rewarded).FillRate);
+        Assert.Empty(OutsideServices.Social.AppIds);
+        Assert.Empty(world.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{ "seed": 3, "formats": """)]
+    [InlineData("""{ "seed": 3, "fillRate": 0.5 }""")]
+    [InlineData("""{ "seed": 3, "rewardOrder": "Sideways" }""")]
+    [InlineData("""[1, 2]""")]
+    public void A_broken_settings_file_is_reported_kept_as_it_is_and_the_defaults_apply(string broken)
+    {
+        using var world = TestWorld.Create();
+        string path = Path.Combine(world.DataPath, AdsSimulatorSettings.FileName);
+        File.WriteAllText(path, broken);
+
+        var ads = world.World.GetSystem<SimulatedAdMediation>();
+
+        Assert.Equal(1, ads.Settings.Seed);
+        Assert.Contains(AdsSimulatorSettings.FileName, Assert.Single(world.Errors).Exception.Message);
+        Assert.Equal(broken, File.ReadAllText(path));
     }
 
     [Fact]

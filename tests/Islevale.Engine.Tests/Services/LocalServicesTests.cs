@@ -90,20 +90,6 @@ public class LocalServicesTests
         Assert.Equal("network error", host.Outcome);
     }
 
-    private sealed class WebWaiter : Behaviour
-    {
-        public string Outcome = "";
-
-        protected override void Start() => StartRoutine(Run());
-
-        private IEnumerator Run()
-        {
-            using WebRequestOperation request = OutsideServices.Web.Get("https://example.com/video.b64");
-            yield return new WaitUntil(() => request.IsDone);
-            Outcome = request.IsNetworkError ? "network error" : request.Text;
-        }
-    }
-
     [Fact]
     public void A_video_placeholder_prepares_plays_and_reports_each_loop_point()
     {
@@ -161,5 +147,19 @@ public class LocalServicesTests
         Assert.Equal(plays, player.IsPlaying);
         Assert.Equal(plays ? 0 : 1, errors.Count);
         Assert.Equal(new[] { "Play", "Prepare" }, player.Calls);
+    }
+
+    private sealed class WebWaiter : Behaviour
+    {
+        public string Outcome = "";
+
+        protected override void Start() => StartRoutine(Run());
+
+        private IEnumerator Run()
+        {
+            using WebRequestOperation request = OutsideServices.Web.Get("https://example.com/video.b64");
+            yield return new WaitUntil(() => request.IsDone);
+            Outcome = request.IsNetworkError ? "network error" : request.Text;
+        }
     }
 }

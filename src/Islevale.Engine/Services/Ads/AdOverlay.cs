@@ -51,8 +51,6 @@ public sealed class AdOverlay
 
     public IReadOnlyList<AdOverlayAction> Actions => !IsOpen ? Array.Empty<AdOverlayAction>() : RemainingSeconds > 0f ? DuringCountdown : AfterCountdown;
 
-    public static string ActionLabel(AdOverlayAction action) => action.ToString();
-
     /// <summary>Runs a control; false when it is not offered now.</summary>
     public bool Perform(AdOverlayAction action) => Actions.Contains(action) && _owner.Perform(this, action);
 

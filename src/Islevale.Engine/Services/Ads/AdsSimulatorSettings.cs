@@ -34,7 +34,7 @@ public sealed class AdsSimulatorSettings
     public bool AutoCloseShows { get; set; } = true;
 
     public AdFormatSettings For(AdFormat format) =>
-        Formats.TryGetValue(format, out AdFormatSettings? settings) && settings is not null ? settings : AdFormatSettings.Default;
+        Formats is not null && Formats.TryGetValue(format, out AdFormatSettings? settings) && settings is not null ? settings : AdFormatSettings.Default;
 
     public static float Rate(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 

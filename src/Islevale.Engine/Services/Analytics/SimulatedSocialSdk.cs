@@ -16,7 +16,7 @@ public sealed class SimulatedSocialSdk : ISocialSdk, IWorldSystem, IDisposable
 
     public bool IsInitialized { get; private set; }
 
-    public IReadOnlyList<string> AppIds => Settings.SocialAppIds;
+    public IReadOnlyList<string> AppIds => Settings.SocialAppIds ?? new List<string>();
 
     public FramePhase Phases => FramePhase.BeforeUpdate;
 
