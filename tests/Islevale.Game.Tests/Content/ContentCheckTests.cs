@@ -52,4 +52,28 @@ public sealed class ContentCheckTests
         Assert.Contains(problems, p => p.Contains("Crossbows has no crossbow"));
         Assert.Contains("Input.Click.Time must be above 0", problems);
     }
+
+    public static IEnumerable<object[]> ShippedFiles() =>
+        Directory.GetFiles(ContentFolder, "*.json").Order().Select(f => new object[] { Path.GetFileName(f) });
+
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void Every_member_of_a_shipped_file_names_a_field_of_its_settings_type(string file)
+    {
+        Type type = SettingsTypes().Single(t => t.Name == Path.GetFileNameWithoutExtension(file));
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder, file)));
+        Assert.Empty(JsonMembers.Unknown(document.RootElement, type));
+    }
+
+    [Fact]
+    public void The_member_check_names_what_is_wrong()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(
+            """{"Input":{"Clik":{}},"ResolutionsData":{"IsIOSATT":false},"GamePlay":{"Tower":{"Crossbows":{"m_CrossbowDatas":{}}}}}""");
+        List<string> problems = JsonMembers.Unknown(document.RootElement, typeof(GameConfig));
+        Assert.Equal(3, problems.Count);
+        Assert.Contains("GameConfig.Input.Clik is not a member of InputVariablesEditor", problems);
+        Assert.Contains("GameConfig.ResolutionsData.IsIOSATT is not a member of ResolutionsData", problems);
+        Assert.Contains(problems, p => p.StartsWith("GameConfig.GamePlay.Tower.Crossbows.m_CrossbowDatas is a JSON Object"));
+    }
 }
