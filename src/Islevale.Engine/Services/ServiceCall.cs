@@ -30,12 +30,15 @@ public sealed class ServiceCallLog
     {
         lock (_calls)
             _calls.Add(new ServiceCall(operation, arguments, _world.TimeState.FrameCount));
-        if (Environment.CurrentManagedThreadId != _world.Loop.ThreadId)
-        {
-            World world = _world;
-            MainThread.Post(world, () => world.Errors.Record("services", operation,
-                new InvalidOperationException($"{operation} was called from a worker thread; post the call to the game thread with MainThread.Post.")));
-        }
+        ReportIfOffGameThread(_world, operation);
+    }
+
+    internal static void ReportIfOffGameThread(World world, string operation)
+    {
+        if (Environment.CurrentManagedThreadId == world.Loop.ThreadId)
+            return;
+        MainThread.Post(world, () => world.Errors.Record("services", operation,
+            new InvalidOperationException($"{operation} was called from a worker thread; post the call to the game thread with MainThread.Post.")));
     }
 
     public int Count(string operation)

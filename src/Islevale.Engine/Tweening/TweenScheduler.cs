@@ -173,9 +173,6 @@ public sealed class TweenScheduler : IWorldSystem
     /// <summary>True when a tween with this id is active (waiting out its delay counts).</summary>
     public bool IsTweening(object id) => Live().Any(t => SameId(t, id));
 
-    /// <summary>The active tweens with this id.</summary>
-    public List<Tween> TweensById(object id) => Live().Where(t => SameId(t, id)).ToList();
-
     private int KillWhere(Func<Tween, bool> match, bool complete)
     {
         var doomed = Live().Where(match).ToList();

@@ -6,7 +6,7 @@ namespace Islevale.Engine;
 /// Where an analytics stand-in puts its calls: kept in memory for tests and appended, one JSON line each, to
 /// <c>analytics/&lt;service&gt;.jsonl</c> under the data folder. Each line is flushed as it is written, so a killed
 /// process keeps every call made before it. A file that cannot be written is reported once; the calls are
-/// still kept in memory.
+/// still kept in memory. Calls belong on the game thread; one made from another thread is reported.
 /// </summary>
 public sealed class AnalyticsSink : IDisposable
 {
@@ -34,8 +34,12 @@ public sealed class AnalyticsSink : IDisposable
     {
         var entry = new AnalyticsEntry(Service, call, _world.WallClock.UtcNow, _world.TimeState.FrameCount,
             parameters ?? new Dictionary<string, object?>());
-        _entries.Add(entry);
-        Write(entry.ToJsonLine());
+        lock (_entries)
+        {
+            _entries.Add(entry);
+            Write(entry.ToJsonLine());
+        }
+        ServiceCallLog.ReportIfOffGameThread(_world, $"{Service}.{call}");
         return entry;
     }
 
