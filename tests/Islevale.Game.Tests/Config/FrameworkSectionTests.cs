@@ -165,6 +165,7 @@ public sealed class FrameworkSectionTests
     [Fact]
     public void Editing_the_projection_tells_the_camera_controllers()
     {
+        using var world = TestWorld.Create();
         bool? seen = null;
         CameraVariablesEditor.CameraOrthographicChangedEvent listener = v => seen = v;
         CameraVariablesEditor.OnCameraOrthographicChanged += listener;

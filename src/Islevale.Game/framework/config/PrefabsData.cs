@@ -1,3 +1,4 @@
+using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
@@ -11,7 +12,7 @@ public class PrefabsData
     public class AnimalsData
     {
         [TemplateName]
-        internal string[] m_Animals = Array.Empty<string>();
+        [Serialized] internal string[] m_Animals = Array.Empty<string>();
     }
 
     [TemplateName]

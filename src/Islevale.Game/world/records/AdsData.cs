@@ -1,3 +1,4 @@
+using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>Ad tuning: the reward balloon's timing and gift.</summary>
@@ -19,9 +20,9 @@ public class AdsData
 
         /// <summary>Seconds until every balloon after the first.</summary>
         public float NextTimeRespawn;
-        internal RangeValue m_FirstTimeRespawn = new();
-        internal RangeValue m_NextTimeRespawn = new();
-        internal SmartRewardData m_SmartReward = new();
+        [Serialized] internal RangeValue m_FirstTimeRespawn = new();
+        [Serialized] internal RangeValue m_NextTimeRespawn = new();
+        [Serialized] internal SmartRewardData m_SmartReward = new();
 
         /// <summary>Seconds until the first balloon, drawn anew at each read.</summary>
         public float FirstTimeRespawn => m_FirstTimeRespawn.Value;

@@ -1,3 +1,4 @@
+using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>A reward that grows with the player's stock: per entry a share of the stored amount, at least a minimum.</summary>
@@ -14,7 +15,7 @@ public class SmartRewardData
         public RangeValue AmountOfAll = new();
     }
 
-    internal ResourceRewardData[] m_Rewards = Array.Empty<ResourceRewardData>();
+    [Serialized] internal ResourceRewardData[] m_Rewards = Array.Empty<ResourceRewardData>();
 }
 
 /// <summary>The reward of a wave, rank, quest or conquest popup.</summary>
@@ -23,8 +24,8 @@ public class RewardData
 {
     /// <summary>The multiplier of a reward claimed through a rewarded video.</summary>
     public int RVX = 3;
-    internal int m_XP;
-    internal SmartRewardData m_SmartReward = new();
+    [Serialized] internal int m_XP;
+    [Serialized] internal SmartRewardData m_SmartReward = new();
 
     public int XP => m_XP;
 }
