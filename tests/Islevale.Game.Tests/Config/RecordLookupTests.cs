@@ -259,6 +259,31 @@ public sealed class RecordLookupTests
         Assert.Equal(centre + new Vector3(0f, 0f, 1f), formation.GetPosition(centre, 0, 3));
     }
 
+    [Fact]
+    public void Smart_reward_grows_with_the_stock_and_never_falls_below_the_minimum()
+    {
+        using var world = TestWorld.Create();
+        StorageManager storage = StorageScene.Load();
+        storage.SetCollectable(eCollectableType.Coin, 1000);
+        var reward = new RewardData();
+        reward.m_SmartReward.m_Rewards = new[]
+        {
+            new SmartRewardData.ResourceRewardData { Collectable = eCollectableType.Coin, MinAmount = 10, AmountOfAll = new RangeValue(0.1f) },
+            new SmartRewardData.ResourceRewardData { Collectable = eCollectableType.Gem, MinAmount = 10, AmountOfAll = new RangeValue(0.5f) },
+            new SmartRewardData.ResourceRewardData { Collectable = eCollectableType.Wood, MinAmount = 0, AmountOfAll = new RangeValue(0.5f) },
+        };
+
+        List<ShopResourceData> lines = reward.GetRewards();
+
+        Assert.Equal(2, lines.Count);
+        Assert.Equal((eCollectableType.Coin, 100), (lines[0].ResourceType, lines[0].Amount));
+        Assert.Equal((eCollectableType.Gem, 10), (lines[1].ResourceType, lines[1].Amount));
+
+        storage.SetCollectable(eCollectableType.Food, 5);
+        var balloon = new AdsData.BalloonData.BalloonRewardData { Collectable = eCollectableType.Food, AmountOfAll = new RangeValue(0.5f) };
+        Assert.Equal(2, balloon.GetNewRandomAmount());
+    }
+
     private static WavesData Waves(int count, bool unlimited) => new()
     {
         m_IsUnlimited = unlimited,

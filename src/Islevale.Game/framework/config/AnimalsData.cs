@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Health, meat and speeds of the wild animals, by skin name.</summary>

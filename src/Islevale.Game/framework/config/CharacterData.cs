@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Health and damage per upgrade level and the walking speed of a character kind.</summary>

@@ -1,5 +1,5 @@
-using Islevale.Engine;
 using System.Globalization;
+using Islevale.Engine;
 
 namespace Islevale.Game;
 

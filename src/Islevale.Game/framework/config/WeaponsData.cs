@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>The work weapons of each gathered resource kind.</summary>

@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Ad tuning: the reward balloon's timing and gift.</summary>
@@ -14,6 +15,8 @@ public class AdsData
             public eCollectableType Collectable;
             public int MinAmount;
             public RangeValue AmountOfAll = new();
+
+            public int GetNewRandomAmount() => SmartRewardData.NewRandomAmount(Collectable, MinAmount, AmountOfAll);
         }
 
         public bool IsWork;
@@ -29,6 +32,9 @@ public class AdsData
 
         /// <summary>The pause after a balloon is gone before the next countdown starts, drawn anew at each read.</summary>
         public float DelayToInitNextTimer => m_NextTimeRespawn.Value;
+
+        /// <summary>The balloon's gift, drawn anew from the player's stock.</summary>
+        public List<ShopResourceData> GetReward() => m_SmartReward.GetNewRandomReward();
     }
 
     public BalloonData Balloon = new();

@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Icons of the production and forge action lines. An icon is a sprite name in the game's icon atlas.</summary>

@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Experience tables of the player's rank.</summary>

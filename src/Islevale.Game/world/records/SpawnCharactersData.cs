@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>A list of characters to spawn, by kind and amount (after a failure, on a continue).</summary>

@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>The resource pickups a destroyed building drops, per building type and level.</summary>

@@ -1,4 +1,5 @@
 using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Build settings; the culture switch and name are read at start-up by the culture manager.</summary>
