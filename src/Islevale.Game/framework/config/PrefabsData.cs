@@ -3,8 +3,8 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// The object templates the game creates, by name in the world's template library. The kind-based picks
-/// (villager, unit, yard, animal skin) read components of the templates through <see cref="TemplateRef.FirstMatch{T}"/>.
+/// The object templates the game creates, by name in the world's template library; picks by kind (villager,
+/// unit, yard) read a component of each listed template (<see cref="TemplateRef.FirstMatch{T}"/>).
 /// </summary>
 [Serializable]
 public class PrefabsData
@@ -17,7 +17,6 @@ public class PrefabsData
     }
 
     [TemplateName]
-
     public string ResourcePickup = string.Empty;
     [TemplateName]
     public string Balloon = string.Empty;
