@@ -223,4 +223,19 @@ public sealed class FrameworkSectionTests
         Assert.Null(Scene.FindObject("Loop(Clone)"));
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void Resolution_of_the_main_camera_is_looked_up_by_its_pixel_size()
+    {
+        using var world = TestWorld.Create();
+        var data = new ResolutionsData
+        {
+            m_ResolutionDatas = { new ResolutionsData.ResolutionData { Name = "Phone", Width = 1080, Height = 1920 } },
+        };
+        Assert.Null(data.GetResolutionData());
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().SetTargetSize(1920, 1080);
+        Assert.Same(data.m_ResolutionDatas[0], data.GetResolutionData());
+    }
 }

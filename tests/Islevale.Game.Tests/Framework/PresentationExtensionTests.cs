@@ -78,4 +78,12 @@ public sealed class PresentationExtensionTests : IDisposable
         Assert.Equal(Color.Red.WithAlpha(0.25f), text.Color);
         ExtensionMethods.SetAlpha((Text?)null, 1f);
     }
+
+    [Fact]
+    public void Screen_position_is_zero_for_a_none_rectangle_or_without_a_camera()
+    {
+        Assert.Equal(Vector2.Zero, ExtensionMethodsV2.GetScreenPosition(null, null, true));
+        var rect = SceneObject.Create<RectTransform>("Panel").Transform as RectTransform;
+        Assert.Equal(Vector2.Zero, rect.GetScreenPosition(null, false));
+    }
 }
