@@ -4,19 +4,22 @@ using Islevale.Engine;
 
 namespace Islevale.Benchmarks;
 
-/// <summary>A frame that writes 10,000 preferences and its end-of-frame flush to SQLite.</summary>
+/// <summary>A frame that writes preferences (one, as a cool-down does, or 10,000) and its end-of-frame flush to SQLite.</summary>
 [MemoryDiagnoser]
 public class PreferencesBenchmarks
 {
-    private const int Keys = 10_000;
-    private readonly string[] _keys = Enumerable.Range(0, Keys).Select(i => "Key" + i).ToArray();
+    private string[] _keys = [];
     private World _world = null!;
     private string _folder = "";
     private int _round;
 
+    [Params(1, 10_000)]
+    public int Keys { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
+        _keys = Enumerable.Range(0, Keys).Select(i => "Key" + i).ToArray();
         _folder = Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
         _world = World.Create(new WorldOptions { DataPath = _folder, RealClock = new TickClock() });
         if (Preferences.Open() != PreferencesStatus.Ready)
