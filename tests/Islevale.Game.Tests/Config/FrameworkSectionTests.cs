@@ -1,9 +1,8 @@
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 using static Islevale.Game.BuildingV2Basic;
 
-namespace Islevale.Game.Tests.Config;
+namespace Islevale.Testing;
 
 public sealed class FrameworkSectionTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 using static Islevale.Game.BuildingV2Basic;
 
-namespace Islevale.Game.Tests.Config;
+namespace Islevale.Testing;
 
 public sealed class RecordLookupTests
 {

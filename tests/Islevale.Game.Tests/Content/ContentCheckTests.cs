@@ -1,8 +1,7 @@
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 
-namespace Islevale.Game.Tests.Content;
+namespace Islevale.Testing;
 
 public sealed class ContentCheckTests
 {

@@ -1,6 +1,6 @@
 using Islevale.Engine;
 
-namespace Islevale.Game.Tests.Content;
+namespace Islevale.Testing;
 
 /// <summary>Reads shipped settings files the way the game does, strictly: a member no field takes is a failure.</summary>
 internal static class ShippedSettings
