@@ -21,11 +21,13 @@ public static class MainScene
         Managers registry = managers.AddComponent<Managers>();
         AddManager<CultureInfoManager>(managers);
         AddManager<StorageManager>(managers);
+        AddManager<AnalyticsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
         AddManager<MenuManager>(managers);
         AddManager<ShortcutsManager>(managers);
         AddManager<LevelStartController>(managers);
+        AddManager<FPSManager>(managers);
         registry.Reset();
 
         var level = new SceneObject("Level");

@@ -128,12 +128,17 @@ public abstract class GameManagerBase : Singleton<GameManager>
     /// <summary>Starts the level; the welcome screen's tap calls it.</summary>
     public void StartGame() => LevelStarted();
 
-    public virtual void LevelLoaded() => s_OnLevelLoaded.Raise(handler => handler());
+    public virtual void LevelLoaded()
+    {
+        AnalyticsManager.Instance.LevelLoaded();
+        s_OnLevelLoaded.Raise(handler => handler());
+    }
 
     public virtual void LevelStarted()
     {
         GameState = eGameState.Playing;
         CurrContinueAmount = 0;
+        AnalyticsManager.Instance.LevelStarted();
         s_OnLevelStarted.Raise(handler => handler());
     }
 
@@ -150,6 +155,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
     {
         GameState = eGameState.Playing;
         CurrContinueAmount++;
+        AnalyticsManager.Instance.LevelContinued();
         s_OnLevelContinue.Raise(handler => handler());
     }
 
@@ -157,6 +163,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
     {
         GameState = eGameState.Finished;
         Storage.GameWonSessionAttempts++;
+        AnalyticsManager.Instance.LevelCompleted();
         s_OnLevelCompleted.Raise(handler => handler());
     }
 
@@ -170,6 +177,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
     {
         GameState = eGameState.GameOver;
         Storage.GameOverSessionAttempts++;
+        AnalyticsManager.Instance.LevelFailed();
         s_OnLevelFailedNoContinue.Raise(handler => handler());
     }
 
