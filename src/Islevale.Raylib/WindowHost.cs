@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Islevale.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -44,6 +45,9 @@ public static class WindowHost
         using var canvases = new CanvasDrawer(renderer, errors);
         var events = new WindowEvents();
         var times = new FrameTimes();
+        var update = new FrameTimes();
+        var draw = new FrameTimes();
+        var present = new FrameTimes();
         int targetFps = -1;
         int frame = 0;
         var clock = Stopwatch.StartNew();
@@ -63,18 +67,28 @@ public static class WindowHost
             }
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             InputFeeder.Feed(Engine.Input.System, GetScreenHeight());
+            double start = clock.Elapsed.TotalMilliseconds;
             world.Loop.BeginFrame(GetFrameTime());
+            double updated = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
             renderer.Render(GetScreenWidth(), GetScreenHeight());
+            Rlgl.DrawRenderBatchActive();
+            double drawn = clock.Elapsed.TotalMilliseconds;
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;
             if (lastFrame && options.ScreenshotPath is not null)
                 screenshotWritten = Screenshot.Write(options.ScreenshotPath, errors);
             EndDrawing();
+            double presented = clock.Elapsed.TotalMilliseconds;
             world.Loop.EndFrame();
             double now = clock.Elapsed.TotalMilliseconds;
             if (benchmark && frame > 1)
+            {
                 times.Add(now - last);
+                update.Add(updated - start + now - presented);
+                draw.Add(drawn - updated);
+                present.Add(presented - drawn);
+            }
             last = now;
             if (lastFrame || (benchmark && now / 1000.0 >= options.BenchmarkSeconds))
                 break;
@@ -82,7 +96,12 @@ public static class WindowHost
         Application.Quit();
         if (benchmark)
         {
-            output.WriteLine($"frames={times.Count} draw_calls={renderer.DrawCalls} screen={GetScreenWidth()}x{GetScreenHeight()}");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames={times.Count} draw_calls={renderer.DrawCalls} particles={renderer.ParticleCount} screen={GetScreenWidth()}x{GetScreenHeight()}"));
+            // Where a frame goes (medians): the world's own frame, building and submitting the draws (the
+            // software GL driver shades vertices here), and presenting (it finishes rasterising here).
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"update_ms={update.Median:0.00} draw_ms={draw.Median:0.00} present_ms={present.Median:0.00}"));
             output.WriteLine(times.SummaryLine());
         }
         return screenshotWritten ? 0 : 1;

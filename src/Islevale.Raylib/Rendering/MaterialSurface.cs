@@ -29,6 +29,10 @@ internal static class MaterialSurface
             material.Floats.ContainsKey(Progress) ? progress : null);
     }
 
+    /// <summary>Whether drawing with the material reads the mesh's UVs (a texture, a mask or a progress cut).</summary>
+    public static bool UsesUvs(Material material) =>
+        material.MainTexture is not null || material.GetTexture(MaskTexture) is not null || material.Floats.ContainsKey(Progress);
+
     /// <summary>The outline the material itself asks for ("_UseOutline" on, with a width), in pixels.</summary>
     public static bool WantsOutline(Material material, out float widthPixels, out Color color)
     {

@@ -17,8 +17,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly StaticBatcher _statics = new();
+    private readonly StaticBatcher _statics = new(GpuMesh.Upload);
     private readonly SpriteDrawer _sprites;
+    private readonly ParticleDrawer _particles = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly HashSet<MeshRenderer> _outlined = new(ReferenceEqualityComparer.Instance);
@@ -30,6 +31,8 @@ internal sealed class SceneRenderer : IDisposable
     public Lighting Lighting { get; set; } = Lighting.Default;
 
     public int DrawCalls { get; private set; }
+
+    public int ParticleCount => _particles.ParticleCount;
 
     /// <summary>Hooks for what draws at a camera's turn (canvases) and after every camera (overlays).</summary>
     public Action<Camera, Matrix4x4>? AfterCamera { get; set; }
@@ -44,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         RenderRegistry registry = RenderRegistry.Current;
         CollectOutlines(registry);
         _statics.Update(registry.Renderers, _outlined);
+        _particles.Collect();
         IReadOnlyList<Camera> cameras = registry.Cameras;
         if (cameras.Count == 0)
             ClearBackground(NoCameraColor);
@@ -99,9 +103,8 @@ internal sealed class SceneRenderer : IDisposable
             Bounds bounds = mesh.Bounds;
             if (!InView(bounds))
                 continue;
-            GpuMesh? gpu = _meshes.Get(mesh.Mesh!);
             ReadOnlySpan<Material> materials = mesh.DrawMaterials;
-            if (gpu is null || materials.Length == 0)
+            if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
                 continue;
             var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, Vector3.DistanceSquared(eye, bounds.Center), mesh);
             (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
@@ -122,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
         foreach (DrawItem item in _opaque)
             DrawMesh(item);
-        DrawOutlines(camera, pixelToWorld);
+        DrawOutlines(camera, viewProjection, pixelToWorld);
         _transparent.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in _transparent)
@@ -133,6 +136,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
         DrawCalls += _sprites.Draw(camera, registry.Renderers, _planes);
+        _particles.Draw(camera, _planes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         AfterCamera?.Invoke(camera, viewProjection);
@@ -161,25 +165,26 @@ internal sealed class SceneRenderer : IDisposable
     private Material? _surfaceMaterial;
     private int _surfaceVersion;
 
-    private void DrawOutlines(Camera camera, float pixelToWorld)
+    private void DrawOutlines(Camera camera, Matrix4x4 viewProjection, float pixelToWorld)
     {
         if (_outlines.Count == 0 && _pendingMaterialOutlines.Count == 0)
             return;
+        _shader.BeginOutlines(viewProjection);
         GlState.CullEngineFrontFaces();
         foreach (var (renderer, outline) in _outlines)
         {
             if (!renderer.IsVisible || !camera.DrawsLayer(renderer.SceneObject.Layer) || renderer.DrawMaterials.Length == 0)
                 continue;
-            GpuMesh? gpu = _meshes.Get(renderer.Mesh!);
-            if (gpu is null)
+            if (_meshes.Get(renderer.Mesh!, MaterialSurface.UsesUvs(renderer.DrawMaterials[0])) is not { } gpu)
                 continue;
             DrawHull(gpu, renderer.Transform.LocalToWorldMatrix, renderer.Bounds.Center, camera, outline.Width, outline.Color, pixelToWorld);
         }
         foreach (var (item, width, color) in _pendingMaterialOutlines)
             DrawHull(item.Gpu, item.World, item.Renderer!.Bounds.Center, camera, width, color, pixelToWorld);
         _pendingMaterialOutlines.Clear();
-        _surfaceMaterial = null;
         GlState.CullEngineBackFaces();
+        _shader.Begin(viewProjection, Lighting);
+        _surfaceMaterial = null;
     }
 
     private void DrawHull(GpuMesh gpu, Matrix4x4 world, Vector3 center, Camera camera, float widthPixels, Color color, float pixelToWorld)

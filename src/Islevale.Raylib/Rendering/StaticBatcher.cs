@@ -16,7 +16,13 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly Func<MeshArrays, bool, GpuMesh?> _upload;
     private int _frame;
+
+    /// <param name="upload">Makes the GPU copy of a merge (the window's driver; tests count calls instead).</param>
+    public StaticBatcher(Func<MeshArrays, bool, GpuMesh?> upload) => _upload = upload;
+
+    public int Rebuilds { get; private set; }
 
     public IEnumerable<MergedMesh> Merged
     {
@@ -33,7 +39,10 @@ internal sealed class StaticBatcher : IDisposable
     public int GroupCount => _groups.Count;
 
     /// <summary>Whether this static renderer is drawn by a merge this frame (false: draw it on its own).</summary>
-    public bool IsMerged(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is not null;
+    public bool IsMerged(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is { Gpu: not null };
+
+    /// <summary>Whether the renderer belongs to a merge (whether or not it has a GPU copy).</summary>
+    public bool IsInMerge(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is not null;
 
     /// <summary>Once per frame, before drawing: follows changes and rebuilds the merges that changed.</summary>
     public void Update(IReadOnlyList<Renderer> renderers, HashSet<MeshRenderer> outlined)
@@ -74,8 +83,10 @@ internal sealed class StaticBatcher : IDisposable
         }
         foreach (Group group in _groups.Values)
         {
-            if (group.Dirty)
-                group.Rebuild();
+            if (!group.Dirty)
+                continue;
+            group.Rebuild(_upload);
+            Rebuilds++;
         }
     }
 
@@ -167,7 +178,7 @@ internal sealed class StaticBatcher : IDisposable
         public Bounds Bounds;
         public bool Dirty;
 
-        public void Rebuild()
+        public void Rebuild(Func<MeshArrays, bool, GpuMesh?> upload)
         {
             Dirty = false;
             Gpu?.Dispose();
@@ -206,7 +217,8 @@ internal sealed class StaticBatcher : IDisposable
                     Bounds.Encapsulate(b);
                 first = false;
             }
-            Gpu = GpuMesh.Upload(new MeshArrays(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray()));
+            Gpu = upload(new MeshArrays(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray()),
+                MaterialSurface.UsesUvs(Key.Material));
         }
     }
 }
