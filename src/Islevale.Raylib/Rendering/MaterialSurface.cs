@@ -22,7 +22,7 @@ internal static class MaterialSurface
         return new SurfaceParams(
             color.ToVector4(),
             new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y),
-            textures.Get(material.MainTexture),
+            textures.Get(material.MainTexture, repeat: material.TextureScale != Vector2.One || material.TextureOffset != Vector2.Zero),
             textures.Get(material.GetTexture(MaskTexture)),
             lit,
             material.GetFloat(Desaturate),

@@ -28,6 +28,13 @@ public class WindowSmokeTests
         AssertLooksLike(SmokeScene.YellowBox, image, Project(camera, new Vector3(0f, 1f, 1f)), "yellow box (merged static)");
         AssertLooksLike(SmokeScene.WhiteBox, image, Project(camera, new Vector3(3.5f, 1f, -1f)), "white box, front face");
 
+        Color grey = image.GetPixel((int)Project(camera, SmokeScene.GreyBoxPosition - new Vector3(0f, 0f, 0.5f)).X,
+            (int)Project(camera, SmokeScene.GreyBoxPosition - new Vector3(0f, 0f, 0.5f)).Y);
+        Assert.True(MathF.Abs(grey.R - grey.G) < 0.03f && MathF.Abs(grey.G - grey.B) < 0.03f && grey.R > 0.15f,
+            $"the red box with \"_Desaturate\" at 1 drew {grey}, not grey");
+        AssertExactly(SmokeScene.Fog, image, Project(camera, SmokeScene.FogCenter + new Vector3(-1.5f, 0f, 0f)), "fog where its mask is opaque");
+        AssertLooksLike(SmokeScene.Ground, image, Project(camera, SmokeScene.FogCenter + new Vector3(1.5f, 0f, 0f)), "ground where the fog mask is clear");
+
         // The bar is a world-space canvas: its half-full fill on the left, the dark back on the right.
         Vector3 BarPoint(float localX) => SmokeScene.BarPosition + Vector3.Transform(
             new Vector3(localX * SmokeScene.BarScale, 0f, 0f), camera.Transform.Rotation);
