@@ -71,7 +71,15 @@ public static class WindowHost
             world.Loop.BeginFrame(GetFrameTime());
             double updated = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
-            renderer.Render(GetScreenWidth(), GetScreenHeight());
+            try
+            {
+                renderer.Render(GetScreenWidth(), GetScreenHeight());
+            }
+            catch (Exception e)
+            {
+                // A drawing fault costs this frame's picture, not the game.
+                world.Errors.Record(null, "Render", e);
+            }
             Rlgl.DrawRenderBatchActive();
             double drawn = clock.Elapsed.TotalMilliseconds;
             frame++;

@@ -34,6 +34,31 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The surface pass for many copies of one mesh in one draw: each instance's model matrix comes from a
+    /// per-instance attribute. Attribute columns are the rows of the System.Numerics matrix, so the product
+    /// is written the other way round from the uniform version.
+    /// </summary>
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragWorld = world.xyz;
+            gl_Position = world * viewProjection;
+        }
+        """;
+
     private const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -50,12 +75,15 @@ internal sealed class LitShader : IDisposable
         uniform float desaturate;
         uniform float useMask;
         uniform float progress;
+        uniform float useTexture;
         out vec4 finalColor;
         void main()
         {
             if (progress >= 0.0 && fragTexCoord.x > progress)
                 discard;
-            vec4 color = texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw) * colDiffuse * fragColor;
+            vec4 color = colDiffuse * fragColor;
+            if (useTexture > 0.5)
+                color *= texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw);
             if (useMask > 0.5)
                 color.a *= texture(maskTexture, fragTexCoord).a;
             if (lit > 0.5)
@@ -99,29 +127,23 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Shader _surface, _hull;
-    private readonly int _viewProjection, _model, _mask, _color, _tilingOffset, _lightDirection, _lightColor, _ambient,
-        _lit, _desaturate, _useMask, _progress, _texture;
+    private readonly Shader _surface, _instanced, _hull;
+    private readonly SurfaceLocations _single, _many;
+    private readonly int _model;
+    private SurfaceLocations _current;
     private readonly int _hullViewProjection, _hullModel, _hullWidth, _hullColor;
     private int _currentModel;
 
     public LitShader()
     {
         _surface = Load(SurfaceVertex, SurfaceFragment, "lighting");
+        _instanced = Load(InstancedVertex, SurfaceFragment, "instanced lighting");
         _hull = Load(HullVertex, HullFragment, "outline");
-        _viewProjection = GetShaderLocation(_surface, "viewProjection");
+        _single = new SurfaceLocations(_surface);
+        _many = new SurfaceLocations(_instanced);
+        _current = _single;
         _model = GetShaderLocation(_surface, "model");
-        _texture = GetShaderLocation(_surface, "texture0");
-        _mask = GetShaderLocation(_surface, "maskTexture");
-        _color = GetShaderLocation(_surface, "colDiffuse");
-        _tilingOffset = GetShaderLocation(_surface, "tilingOffset");
-        _lightDirection = GetShaderLocation(_surface, "lightDirection");
-        _lightColor = GetShaderLocation(_surface, "lightColor");
-        _ambient = GetShaderLocation(_surface, "ambientColor");
-        _lit = GetShaderLocation(_surface, "lit");
-        _desaturate = GetShaderLocation(_surface, "desaturate");
-        _useMask = GetShaderLocation(_surface, "useMask");
-        _progress = GetShaderLocation(_surface, "progress");
+        InstanceModelLocation = GetShaderLocationAttrib(_instanced, "instanceModel");
         _hullViewProjection = GetShaderLocation(_hull, "viewProjection");
         _hullModel = GetShaderLocation(_hull, "model");
         _hullWidth = GetShaderLocation(_hull, "outlineWidth");
@@ -136,18 +158,34 @@ internal sealed class LitShader : IDisposable
         return shader;
     }
 
-    /// <summary>Binds the surface pass and sets what stays the same for one camera.</summary>
+    /// <summary>The first of the four attribute locations that carry an instance's model matrix.</summary>
+    public int InstanceModelLocation { get; }
+
+    /// <summary>Binds the surface pass (one model matrix per draw) and sets what stays the same for one camera.</summary>
     public void Begin(Matrix4x4 viewProjection, in Lighting lighting)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_surface.Id);
+        Bind(_surface, _single, viewProjection, lighting);
         _currentModel = _model;
-        Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
-        SetVector(_lightDirection, Vector3.Normalize(lighting.Direction));
-        SetVector(_lightColor, lighting.LightColor);
-        SetVector(_ambient, lighting.Ambient);
-        SetInt(_texture, 0);
-        SetInt(_mask, 1);
+    }
+
+    /// <summary>Binds the instanced surface pass: model matrices come with the instances.</summary>
+    public void BeginInstanced(Matrix4x4 viewProjection, in Lighting lighting)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Bind(_instanced, _many, viewProjection, lighting);
+    }
+
+    private void Bind(Shader shader, SurfaceLocations locations, Matrix4x4 viewProjection, in Lighting lighting)
+    {
+        Rlgl.EnableShader(shader.Id);
+        _current = locations;
+        Rlgl.SetUniformMatrix(locations.ViewProjection, viewProjection);
+        SetVector(locations.LightDirection, Vector3.Normalize(lighting.Direction));
+        SetVector(locations.LightColor, lighting.LightColor);
+        SetVector(locations.Ambient, lighting.Ambient);
+        SetInt(locations.Texture, 0);
+        SetInt(locations.Mask, 1);
     }
 
     /// <summary>Binds the outline pass; <see cref="Begin"/> goes back to the surface pass.</summary>
@@ -172,14 +210,16 @@ internal sealed class LitShader : IDisposable
     /// <summary>The look of one draw: colour, textures and the material switches.</summary>
     public void SetSurface(in SurfaceParams surface)
     {
-        SetVector(_color, surface.Color);
-        SetVector(_tilingOffset, surface.TilingOffset);
-        SetFloat(_lit, surface.Lit ? 1f : 0f);
-        SetFloat(_desaturate, surface.Desaturate);
-        SetFloat(_progress, surface.Progress ?? -1f);
+        SurfaceLocations at = _current;
+        SetVector(at.Color, surface.Color);
+        SetVector(at.TilingOffset, surface.TilingOffset);
+        SetFloat(at.Lit, surface.Lit ? 1f : 0f);
+        SetFloat(at.Desaturate, surface.Desaturate);
+        SetFloat(at.Progress, surface.Progress ?? -1f);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(surface.Texture == 0 ? Rlgl.GetTextureIdDefault() : surface.Texture);
-        SetFloat(_useMask, surface.Mask != 0 ? 1f : 0f);
+        SetFloat(at.UseMask, surface.Mask != 0 ? 1f : 0f);
+        SetFloat(at.UseTexture, surface.Texture != 0 ? 1f : 0f);
         if (surface.Mask != 0)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -210,6 +250,25 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         UnloadShader(_hull);
+        UnloadShader(_instanced);
         UnloadShader(_surface);
+    }
+
+    /// <summary>Where one surface program keeps its uniforms.</summary>
+    private sealed class SurfaceLocations(Shader shader)
+    {
+        public readonly int ViewProjection = GetShaderLocation(shader, "viewProjection");
+        public readonly int Texture = GetShaderLocation(shader, "texture0");
+        public readonly int Mask = GetShaderLocation(shader, "maskTexture");
+        public readonly int Color = GetShaderLocation(shader, "colDiffuse");
+        public readonly int TilingOffset = GetShaderLocation(shader, "tilingOffset");
+        public readonly int LightDirection = GetShaderLocation(shader, "lightDirection");
+        public readonly int LightColor = GetShaderLocation(shader, "lightColor");
+        public readonly int Ambient = GetShaderLocation(shader, "ambientColor");
+        public readonly int Lit = GetShaderLocation(shader, "lit");
+        public readonly int Desaturate = GetShaderLocation(shader, "desaturate");
+        public readonly int UseMask = GetShaderLocation(shader, "useMask");
+        public readonly int Progress = GetShaderLocation(shader, "progress");
+        public readonly int UseTexture = GetShaderLocation(shader, "useTexture");
     }
 }

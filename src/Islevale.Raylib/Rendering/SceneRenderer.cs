@@ -120,11 +120,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
+        // Near first, so the software rasteriser's early depth test skips what lies behind.
+        _opaque.Sort(static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared));
+        DrawInstancedRuns(viewProjection);
         _shader.Begin(viewProjection, Lighting);
         _surfaceMaterial = null;
-        _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
         foreach (DrawItem item in _opaque)
-            DrawMesh(item);
+        {
+            if (!item.Instanced)
+                DrawMesh(item);
+        }
         DrawOutlines(camera, viewProjection, pixelToWorld);
         _transparent.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
         Rlgl.DisableDepthMask();
@@ -142,6 +147,58 @@ internal sealed class SceneRenderer : IDisposable
         AfterCamera?.Invoke(camera, viewProjection);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// Moving renderers that share a mesh and a material (units of one kind) go up as one instanced draw:
+    /// the software driver's cost per draw call is far above its cost per small mesh. Those drawn this way
+    /// are marked so the one-by-one pass skips them.
+    /// </summary>
+    private void DrawInstancedRuns(Matrix4x4 viewProjection)
+    {
+        foreach (List<int> run in _runs.Values)
+            run.Clear();
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            DrawItem item = _opaque[i];
+            if (item.Renderer is null || MaterialSurface.WantsOutline(item.Material, out _, out _))
+                continue;
+            var key = (item.Gpu, item.Material);
+            if (!_runs.TryGetValue(key, out List<int>? run))
+                _runs.Add(key, run = new List<int>());
+            run.Add(i);
+        }
+        _instanceMatrices.Clear();
+        _instancedRuns.Clear();
+        foreach (var (key, run) in _runs)
+        {
+            if (run.Count < MinInstances)
+                continue;
+            _instancedRuns.Add((key.Gpu, key.Material, _instanceMatrices.Count, run.Count));
+            foreach (int i in run)
+            {
+                _instanceMatrices.Add(_opaque[i].World);
+                _opaque[i] = _opaque[i] with { Instanced = true };
+            }
+        }
+        if (_instancedRuns.Count == 0)
+            return;
+        _instances.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_instanceMatrices));
+        _shader.BeginInstanced(viewProjection, Lighting);
+        foreach (var (gpu, material, first, count) in _instancedRuns)
+        {
+            _shader.SetSurface(MaterialSurface.From(material, _textures));
+            gpu.DrawInstanced(_instances.Id, _shader.InstanceModelLocation, first, count);
+            DrawCalls++;
+        }
+        if (_runs.Count > 256)
+            _runs.Clear();
+    }
+
+    private const int MinInstances = 4;
+    private readonly Dictionary<(GpuMesh Gpu, Material Material), List<int>> _runs = new();
+    private readonly List<Matrix4x4> _instanceMatrices = new();
+    private readonly List<(GpuMesh Gpu, Material Material, int First, int Count)> _instancedRuns = new();
+    private readonly InstanceBuffer _instances = new();
 
     private void DrawMesh(in DrawItem item)
     {
@@ -225,10 +282,14 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _statics.Dispose();
+        _instances.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
     }
 
-    private readonly record struct DrawItem(GpuMesh Gpu, Material Material, Matrix4x4 World, float DistanceSquared, MeshRenderer? Renderer);
+    private readonly record struct DrawItem(GpuMesh Gpu, Material Material, Matrix4x4 World, float DistanceSquared, MeshRenderer? Renderer)
+    {
+        public bool Instanced { get; init; }
+    }
 }
