@@ -27,6 +27,11 @@ internal static class SmokeScene
     public static readonly Color Fog = Color.FromBytes(20, 20, 60);
     public static readonly Vector3 FogCenter = new(0f, 0.05f, -2.2f);
     public static readonly Vector3 GreyBoxPosition = new(5.5f, 0.5f, -3f);
+    public static readonly Color Crate = Color.FromBytes(20, 220, 230);
+    public const int Crates = 5;
+
+    /// <summary>Where crate <paramref name="i"/> stands: a row of copies of one mesh, drawn as one instanced draw.</summary>
+    public static Vector3 CratePosition(int i) => new(1.2f + i * 0.9f, 0.3f, -4.6f);
 
     public static Camera Build()
     {
@@ -47,6 +52,10 @@ internal static class SmokeScene
         desaturated.SetFloat("_Desaturate", 1f);
         AddMesh("Grey", MeshBuilder.Box(Vector3.One, Color.White), GreyBoxPosition, desaturated, isStatic: false);
         AddFog();
+        Mesh crate = MeshBuilder.Box(Vector3.One * 0.6f, Color.White);
+        var crateMaterial = new Material(Crate, "Crate");
+        for (int i = 0; i < Crates; i++)
+            AddMesh("Crate " + i, crate, CratePosition(i), crateMaterial, isStatic: false);
         AddHealthBar(camera);
         AddPanel();
         return camera;

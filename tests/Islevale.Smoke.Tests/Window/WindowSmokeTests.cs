@@ -35,6 +35,9 @@ public class WindowSmokeTests
         AssertExactly(SmokeScene.Fog, image, Project(camera, SmokeScene.FogCenter + new Vector3(-1.5f, 0f, 0f)), "fog where its mask is opaque");
         AssertLooksLike(SmokeScene.Ground, image, Project(camera, SmokeScene.FogCenter + new Vector3(1.5f, 0f, 0f)), "ground where the fog mask is clear");
 
+        for (int i = 0; i < SmokeScene.Crates; i++)
+            AssertLooksLike(SmokeScene.Crate, image, Project(camera, SmokeScene.CratePosition(i) - new Vector3(0f, 0f, 0.3f)), $"crate {i} (instanced)");
+
         // The bar is a world-space canvas: its half-full fill on the left, the dark back on the right.
         Vector3 BarPoint(float localX) => SmokeScene.BarPosition + Vector3.Transform(
             new Vector3(localX * SmokeScene.BarScale, 0f, 0f), camera.Transform.Rotation);
