@@ -109,13 +109,6 @@ public sealed class ParticleSystem : Behaviour
             ForChildren(c => c.Pause(false));
     }
 
-    public void Clear(bool withChildren = true)
-    {
-        _count = 0;
-        if (withChildren)
-            ForChildren(c => c.Clear(false));
-    }
-
     /// <summary>
     /// Runs the simulation forward by <paramref name="seconds"/> at once (from the beginning, cleared, when
     /// <paramref name="restart"/>), then leaves the system paused until <see cref="Play"/>.
@@ -143,8 +136,7 @@ public sealed class ParticleSystem : Behaviour
             ForChildren(c => c.Simulate(seconds, false, restart));
     }
 
-    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
-    public void Emit(int count)
+    private void Emit(int count)
     {
         for (int i = 0; i < count; i++)
             Spawn();

@@ -3,7 +3,8 @@ namespace Islevale.Engine;
 /// <summary>
 /// Tweens and callbacks placed on one timeline. Placed tweens leave the scheduler and play as the sequence
 /// moves; callbacks fire when the timeline passes their time going forward. A sequence has no ease of its
-/// own unless one is set. Incremental loops play as restart loops.
+/// own unless one is set. Incremental loops of a whole sequence play as restart loops; a placed tween
+/// with endless loops plays one cycle.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -69,6 +70,9 @@ public sealed class Sequence : Tween
             return this;
         tween!.Parent = this;
         tween.Scheduler = Scheduler;
+        // Endless loops have no end on a timeline: inside a sequence they play one cycle.
+        if (tween.Loops < 0)
+            tween.Loops = 1;
         _lastStart = start;
         AddItem(new Item { Start = start, Tween = tween });
         return this;

@@ -50,8 +50,6 @@ public abstract class Tween
     /// <summary>Seconds played after the delay, every cycle included.</summary>
     public float Elapsed => (float)_position;
 
-    public int CompletedLoops => Duration <= 0f ? (_completed ? Math.Max(1, Loops) : 0) : (int)Math.Min(int.MaxValue, Math.Floor(_position / Duration));
-
     public bool HasStarted => _started;
 
     /// <summary>Delay plus every cycle; infinity for endless loops.</summary>

@@ -11,6 +11,8 @@ public sealed class TweenScheduler : IWorldSystem
     private readonly List<Tween> _tweens = new();
     private World _world = null!;
     private bool _hasDead;
+    // Update types seen among the tweens, so the late and fixed passes skip the list when none uses them.
+    private int _typesInUse = 1 << (int)UpdateType.Normal;
 
     public FramePhase Phases => FramePhase.Tweens | FramePhase.AfterLateUpdate | FramePhase.FixedStep;
 
@@ -59,8 +61,14 @@ public sealed class TweenScheduler : IWorldSystem
         return tween;
     }
 
+    internal void NoteUpdateType(UpdateType type) => _typesInUse |= 1 << (int)type;
+
     private void Run(UpdateType type, float deltaTime, float unscaledDeltaTime)
     {
+        if ((_typesInUse & (1 << (int)type)) == 0)
+            return;
+        bool normalPass = type == UpdateType.Normal;
+        int seen = 1 << (int)UpdateType.Normal;
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
@@ -70,6 +78,7 @@ public sealed class TweenScheduler : IWorldSystem
                 _hasDead = true;
                 continue;
             }
+            seen |= 1 << (int)tween.UpdateType;
             if (tween.UpdateType != type || tween.IsPaused)
                 continue;
             if (!tween.TargetAlive)
@@ -87,6 +96,12 @@ public sealed class TweenScheduler : IWorldSystem
                 _world.Errors.Record(tween.Target, "Tween", e);
                 tween.KillSilently();
             }
+        }
+        if (normalPass)
+        {
+            for (int i = count; i < _tweens.Count; i++)
+                seen |= 1 << (int)_tweens[i].UpdateType;
+            _typesInUse = seen;
         }
         if (_hasDead)
         {
@@ -157,9 +172,6 @@ public sealed class TweenScheduler : IWorldSystem
 
     /// <summary>True when a tween with this id is active (waiting out its delay counts).</summary>
     public bool IsTweening(object id) => Live().Any(t => SameId(t, id));
-
-    /// <summary>The active tweens with this id.</summary>
-    public List<Tween> TweensById(object id) => Live().Where(t => SameId(t, id)).ToList();
 
     private int KillWhere(Func<Tween, bool> match, bool complete)
     {

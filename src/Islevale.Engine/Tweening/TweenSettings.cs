@@ -54,6 +54,7 @@ public static class TweenSettings
         {
             tween.UpdateType = updateType;
             tween.IsUnscaled = unscaled;
+            tween.Scheduler?.NoteUpdateType(updateType);
         }
         return tween!;
     }

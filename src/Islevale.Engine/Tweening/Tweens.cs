@@ -90,7 +90,5 @@ public static class Tweens
 
     public static bool IsTweening(object id) => Scheduler.IsTweening(id);
 
-    public static List<Tween> TweensById(object id) => Scheduler.TweensById(id);
-
     public static void ManualUpdate(float deltaTime, float unscaledDeltaTime) => Scheduler.ManualUpdate(deltaTime, unscaledDeltaTime);
 }

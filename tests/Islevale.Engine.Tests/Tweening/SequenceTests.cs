@@ -61,6 +61,20 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_placed_tween_with_endless_loops_plays_one_cycle_and_ends_on_its_end_value()
+    {
+        using var world = TestWorld.Create();
+        float x = 0f;
+        bool done = false;
+        Tweens.Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 1f, 0.25f).SetLoops(-1))
+            .OnComplete(() => done = true);
+        world.TickSeconds(0.3f);
+        Assert.Equal(1f, x);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Prepend_moves_the_timeline_later()
     {
         using var world = TestWorld.Create();

@@ -176,6 +176,21 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_new_tween_on_the_same_target_does_not_kill_the_running_one()
+    {
+        using var world = TestWorld.Create();
+        var obj = new SceneObject("Both");
+        Tween move = obj.Transform.TweenLocalMove(new Vector3(3f, 0f, 0f), 0.5f);
+        world.Tick();
+        Tween scale = obj.Transform.TweenScale(2f, 0.5f);
+        Assert.True(move.IsActive());
+        world.TickSeconds(0.6f);
+        Assert.Equal(new Vector3(3f, 0f, 0f), obj.Transform.LocalPosition);
+        Assert.Equal(new Vector3(2f), obj.Transform.LocalScale);
+        Assert.False(scale.IsActive());
+    }
+
+    [Fact]
     public void Tweens_and_delayed_calls_keep_running_on_an_inactive_object()
     {
         using var world = TestWorld.Create();
