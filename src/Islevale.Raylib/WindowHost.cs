@@ -18,7 +18,7 @@ public static class WindowHost
     public static int Run(World world, WindowOptions options, TextWriter output, TextWriter errors)
     {
         bool benchmark = options.BenchmarkSeconds is not null;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(benchmark ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Islevale");
         if (!IsWindowReady())

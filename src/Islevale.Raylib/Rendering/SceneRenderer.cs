@@ -156,7 +156,11 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawInstancedRuns(Matrix4x4 viewProjection)
     {
         foreach (List<int> run in _runs.Values)
+        {
             run.Clear();
+            _spareRuns.Push(run);
+        }
+        _runs.Clear();
         for (int i = 0; i < _opaque.Count; i++)
         {
             DrawItem item = _opaque[i];
@@ -164,7 +168,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             var key = (item.Gpu, item.Material);
             if (!_runs.TryGetValue(key, out List<int>? run))
-                _runs.Add(key, run = new List<int>());
+                _runs.Add(key, run = _spareRuns.Count > 0 ? _spareRuns.Pop() : new List<int>());
             run.Add(i);
         }
         _instanceMatrices.Clear();
@@ -190,12 +194,11 @@ internal sealed class SceneRenderer : IDisposable
             gpu.DrawInstanced(_instances.Id, _shader.InstanceModelLocation, first, count);
             DrawCalls++;
         }
-        if (_runs.Count > 256)
-            _runs.Clear();
     }
 
     private const int MinInstances = 4;
     private readonly Dictionary<(GpuMesh Gpu, Material Material), List<int>> _runs = new();
+    private readonly Stack<List<int>> _spareRuns = new();
     private readonly List<Matrix4x4> _instanceMatrices = new();
     private readonly List<(GpuMesh Gpu, Material Material, int First, int Count)> _instancedRuns = new();
     private readonly InstanceBuffer _instances = new();
