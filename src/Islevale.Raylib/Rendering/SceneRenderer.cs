@@ -7,9 +7,11 @@ using RlColor = Raylib_cs.Color;
 namespace Islevale.Raylib;
 
 /// <summary>
-/// Draws the world's cameras in depth order: for each, its clear, the opaque meshes (merged statics, then the
-/// rest), outlines as inverted hulls, then transparent meshes and sprites back to front, then the canvases
-/// drawn at that camera's turn; overlay canvases come last, over everything.
+/// Draws the world's cameras in depth order, each the layers of its culling mask: its clear, the opaque meshes
+/// (instanced runs of moving renderers, then merged statics and the rest, near first), outlines as inverted
+/// hulls, transparent meshes back to front, sprites and particles, then the canvases drawn at that camera's
+/// turn; overlay canvases come last, over everything. Renderers in "shadows only" mode are not visible and so
+/// never drawn.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
