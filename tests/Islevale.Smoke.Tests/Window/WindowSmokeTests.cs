@@ -109,16 +109,42 @@ public class WindowSmokeTests
         Assert.True(error < 0.25f, $"{what} at {screen}: drew {actual}, expected the colour of {expected}");
     }
 
+    /// <summary>
+    /// With an audio device (here ALSA's null device, set up for the child alone), the window installs raylib's
+    /// backend, and a synthesised clip plays and ends on time through it.
+    /// </summary>
+    [WindowFact]
+    public void SynthesisedClipPlaysOnTheAudioDevice()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+
+        string output = RunChild([SmokeWindowEntry.AudioSwitch], ("HOME", home));
+
+        Assert.Contains("backend=RaylibAudioBackend played=True ended=True", output);
+    }
+
     internal static void RenderInChild(string screenshot)
+    {
+        RunChild([SmokeWindowEntry.Switch, screenshot]);
+        Assert.True(File.Exists(screenshot), "no screenshot was written");
+    }
+
+    private static string RunChild(string[] args, params (string Name, string Value)[] environment)
     {
         string assembly = typeof(SmokeWindowEntry).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { assembly, SmokeWindowEntry.Switch, screenshot },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(assembly)!,
         };
+        start.ArgumentList.Add(assembly);
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         using Process child = Process.Start(start)!;
         Task<string> output = child.StandardOutput.ReadToEndAsync();
         Task<string> errors = child.StandardError.ReadToEndAsync();
@@ -128,7 +154,7 @@ public class WindowSmokeTests
             Assert.Fail("the window process did not finish in 90 s");
         }
         Assert.True(child.ExitCode == 0, $"the window process exited with {child.ExitCode}:\n{output.Result}\n{errors.Result}");
-        Assert.True(File.Exists(screenshot), "no screenshot was written");
+        return output.Result;
     }
 
     internal static Texture2D LoadScreenshot(string path)
