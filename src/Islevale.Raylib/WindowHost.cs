@@ -13,6 +13,9 @@ namespace Islevale.Raylib;
 /// </summary>
 public static class WindowHost
 {
+    /// <summary>Frames a benchmark lets pass before measuring: first uploads, the font atlas and the first static merges.</summary>
+    public const int BenchmarkWarmupFrames = StaticBatcher.StillFrames + 30;
+
     public static int Run(World world, WindowOptions options, TextWriter errors) => Run(world, options, Console.Out, errors);
 
     public static int Run(World world, WindowOptions options, TextWriter output, TextWriter errors)
@@ -90,7 +93,7 @@ public static class WindowHost
             double presented = clock.Elapsed.TotalMilliseconds;
             world.Loop.EndFrame();
             double now = clock.Elapsed.TotalMilliseconds;
-            if (benchmark && frame > 1)
+            if (benchmark && frame > BenchmarkWarmupFrames)
             {
                 times.Add(now - last);
                 update.Add(updated - start + now - presented);
@@ -98,7 +101,7 @@ public static class WindowHost
                 present.Add(presented - drawn);
             }
             last = now;
-            if (lastFrame || (benchmark && now / 1000.0 >= options.BenchmarkSeconds))
+            if (lastFrame || (benchmark && times.TotalSeconds >= options.BenchmarkSeconds))
                 break;
         }
         Application.Quit();
