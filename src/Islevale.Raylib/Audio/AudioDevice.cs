@@ -15,8 +15,6 @@ internal sealed class AudioDevice : IDisposable
 
     private AudioDevice(RaylibAudioBackend? backend) => _backend = backend;
 
-    public bool IsReady => _backend is not null;
-
     public static AudioDevice Open(TextWriter output)
     {
         InitAudioDevice();

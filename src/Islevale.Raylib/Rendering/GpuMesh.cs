@@ -16,15 +16,12 @@ internal sealed class GpuMesh : IDisposable
     {
     }
 
-    public int TriangleCount { get; private set; }
-
     /// <summary>Uploads a mesh, welded; missing normals, colours or UVs get up, white and zero.</summary>
     public static GpuMesh Upload(MeshArrays mesh, bool keepUvs)
     {
         var gpu = new GpuMesh();
         foreach (MeshArrays part in mesh.Welded(keepUvs).SplitForShortIndices(MaxPartVertices))
             gpu._parts.Add(Part.Upload(part));
-        gpu.TriangleCount = mesh.Indices.Length / 3;
         return gpu;
     }
 

@@ -71,7 +71,6 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform float lit;
         uniform float desaturate;
         uniform float useMask;
         uniform float progress;
@@ -86,14 +85,10 @@ internal sealed class LitShader : IDisposable
                 color *= texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw);
             if (useMask > 0.5)
                 color.a *= texture(maskTexture, fragTexCoord).a;
-            if (lit > 0.5)
-            {
-                // Flat shading: the face normal from how the world position changes across the screen (the
-                // engine's axes are left-handed, hence y before x).
-                vec3 faceNormal = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
-                float diffuse = max(dot(faceNormal, -lightDirection), 0.0);
-                color.rgb *= ambientColor + lightColor * diffuse;
-            }
+            // Flat shading: the face normal from how the world position changes across the screen (the
+            // engine's axes are left-handed, hence y before x).
+            vec3 faceNormal = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
+            color.rgb *= ambientColor + lightColor * max(dot(faceNormal, -lightDirection), 0.0);
             float grey = dot(color.rgb, vec3(0.299, 0.587, 0.114));
             color.rgb = mix(color.rgb, vec3(grey), clamp(desaturate, 0.0, 1.0));
             finalColor = color;
@@ -213,7 +208,6 @@ internal sealed class LitShader : IDisposable
         SurfaceLocations at = _current;
         SetVector(at.Color, surface.Color);
         SetVector(at.TilingOffset, surface.TilingOffset);
-        SetFloat(at.Lit, surface.Lit ? 1f : 0f);
         SetFloat(at.Desaturate, surface.Desaturate);
         SetFloat(at.Progress, surface.Progress ?? -1f);
         Rlgl.ActiveTextureSlot(0);
@@ -265,7 +259,6 @@ internal sealed class LitShader : IDisposable
         public readonly int LightDirection = GetShaderLocation(shader, "lightDirection");
         public readonly int LightColor = GetShaderLocation(shader, "lightColor");
         public readonly int Ambient = GetShaderLocation(shader, "ambientColor");
-        public readonly int Lit = GetShaderLocation(shader, "lit");
         public readonly int Desaturate = GetShaderLocation(shader, "desaturate");
         public readonly int UseMask = GetShaderLocation(shader, "useMask");
         public readonly int Progress = GetShaderLocation(shader, "progress");

@@ -14,10 +14,6 @@ internal sealed class MeshCache : IDisposable
     private readonly List<(int, bool)> _stale = new();
     private int _frame;
 
-    public int Count => _entries.Count;
-
-    public int Uploads { get; private set; }
-
     public GpuMesh? Get(Mesh mesh, bool keepUvs)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
@@ -30,12 +26,10 @@ internal sealed class MeshCache : IDisposable
             entry.Gpu.Dispose();
             entry.Gpu = GpuMesh.Upload(ToArrays(mesh), keepUvs);
             entry.Version = mesh.Version;
-            Uploads++;
             return entry.Gpu;
         }
         entry = new Entry(GpuMesh.Upload(ToArrays(mesh), keepUvs), mesh.Version, _frame);
         _entries.Add((mesh.Id, keepUvs), entry);
-        Uploads++;
         return entry.Gpu;
     }
 

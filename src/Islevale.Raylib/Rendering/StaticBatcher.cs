@@ -22,7 +22,6 @@ internal sealed class StaticBatcher : IDisposable
     /// <param name="upload">Makes the GPU copy of a merge (the window's driver; tests count calls instead).</param>
     public StaticBatcher(Func<MeshArrays, bool, GpuMesh?> upload) => _upload = upload;
 
-    public int Rebuilds { get; private set; }
 
     public IEnumerable<MergedMesh> Merged
     {
@@ -86,7 +85,6 @@ internal sealed class StaticBatcher : IDisposable
             if (!group.Dirty)
                 continue;
             group.Rebuild(_upload);
-            Rebuilds++;
         }
     }
 
