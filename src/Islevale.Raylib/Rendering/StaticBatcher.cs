@@ -16,6 +16,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<GroupKey> _emptied = new();
     private readonly Func<MeshArrays, bool, GpuMesh?> _upload;
     private int _frame;
 
@@ -80,12 +81,17 @@ internal sealed class StaticBatcher : IDisposable
             Leave(_members[renderer]);
             _members.Remove(renderer);
         }
-        foreach (Group group in _groups.Values)
+        _emptied.Clear();
+        foreach (var (key, group) in _groups)
         {
             if (!group.Dirty)
                 continue;
             group.Rebuild(_upload);
+            if (group.Members.Count == 0)
+                _emptied.Add(key);
         }
+        foreach (GroupKey key in _emptied)
+            _groups.Remove(key);
     }
 
     private void Join(Member member)

@@ -48,7 +48,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void MovingRendererIsNeverMergedAndStaticOnesGroupByMaterial()
+    public void MovingRendererIsNeverMergedStaticOnesGroupByMaterialAndEmptyGroupsGo()
     {
         using var world = TestWorld.Create();
         var stone = new Material(Color.Gray);
@@ -56,13 +56,17 @@ public class StaticBatcherTests
         moving.IsStatic = false;
         Box("Rock 1", stone, new Vector3(1f, 0f, 0f));
         Box("Rock 2", stone, new Vector3(3f, 0f, 0f));
-        Box("Roof", new Material(Color.Red), new Vector3(5f, 0f, 0f));
+        MeshRenderer roof = Box("Roof", new Material(Color.Red), new Vector3(5f, 0f, 0f));
         var batcher = new StaticBatcher((_, _) => null);
 
         Frames(batcher, new HashSet<MeshRenderer>(), StaticBatcher.StillFrames + 1);
 
         Assert.False(batcher.IsInMerge(moving));
         Assert.Equal(2, batcher.GroupCount);
+
+        SceneObject.DestroyImmediate(roof.SceneObject);
+        Frames(batcher, new HashSet<MeshRenderer>(), 1);
+        Assert.Equal(1, batcher.GroupCount);
     }
 
     private static MeshRenderer Box(string name, Material material, Vector3 position)
