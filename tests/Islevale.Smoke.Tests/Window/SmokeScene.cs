@@ -29,6 +29,8 @@ internal static class SmokeScene
     public static readonly Vector3 GreyBoxPosition = new(5.5f, 0.5f, -3f);
     public static readonly Color Crate = Color.FromBytes(20, 220, 230);
     public const int Crates = 5;
+    public static readonly Color SpriteTint = Color.FromBytes(255, 140, 0);
+    public static readonly Vector3 SpritePosition = new(-5.5f, 2.6f, 3f);
 
     /// <summary>Where crate <paramref name="i"/> stands: a row of copies of one mesh, drawn as one instanced draw.</summary>
     public static Vector3 CratePosition(int i) => new(1.2f + i * 0.9f, 0.3f, -4.6f);
@@ -57,6 +59,7 @@ internal static class SmokeScene
         for (int i = 0; i < Crates; i++)
             AddMesh("Crate " + i, crate, CratePosition(i), crateMaterial, isStatic: false);
         AddHealthBar(camera);
+        AddSprite(camera);
         AddPanel();
         return camera;
     }
@@ -78,6 +81,20 @@ internal static class SmokeScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.5f;
+    }
+
+    /// <summary>A sprite standing in the world, its plane turned to the camera by the scene (never by the renderer).</summary>
+    private static void AddSprite(Camera camera)
+    {
+        var texture = new Texture2D(4, 4);
+        texture.Fill(Color.White);
+        texture.Apply();
+        var obj = new SceneObject("Flag");
+        obj.Transform.Position = SpritePosition;
+        obj.Transform.Rotation = camera.Transform.Rotation;
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.FromTexture(texture, pixelsPerUnit: 4f);
+        sprite.Color = SpriteTint;
     }
 
     /// <summary>A screen panel in the bottom-left corner with a label whose number is coloured by a tag.</summary>

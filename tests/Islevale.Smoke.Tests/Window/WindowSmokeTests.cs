@@ -38,6 +38,8 @@ public class WindowSmokeTests
         for (int i = 0; i < SmokeScene.Crates; i++)
             AssertLooksLike(SmokeScene.Crate, image, Project(camera, SmokeScene.CratePosition(i) - new Vector3(0f, 0f, 0.3f)), $"crate {i} (instanced)");
 
+        AssertExactly(SmokeScene.SpriteTint, image, Project(camera, SmokeScene.SpritePosition), "sprite");
+
         // The bar is a world-space canvas: its half-full fill on the left, the dark back on the right.
         Vector3 BarPoint(float localX) => SmokeScene.BarPosition + Vector3.Transform(
             new Vector3(localX * SmokeScene.BarScale, 0f, 0f), camera.Transform.Rotation);
