@@ -1,3 +1,4 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Islevale.Smoke.Tests")]
+[assembly: InternalsVisibleTo("Islevale.Benchmarks")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Islevale.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,12 +13,15 @@ namespace Islevale.Raylib;
 /// </summary>
 public static class WindowHost
 {
+    /// <summary>Frames a benchmark lets pass before measuring: first uploads, the font atlas and the first static merges.</summary>
+    public const int BenchmarkWarmupFrames = StaticBatcher.StillFrames + 30;
+
     public static int Run(World world, WindowOptions options, TextWriter errors) => Run(world, options, Console.Out, errors);
 
     public static int Run(World world, WindowOptions options, TextWriter output, TextWriter errors)
     {
         bool benchmark = options.BenchmarkSeconds is not null;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(benchmark ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Islevale");
         if (!IsWindowReady())
@@ -44,6 +48,9 @@ public static class WindowHost
         using var canvases = new CanvasDrawer(renderer, errors);
         var events = new WindowEvents();
         var times = new FrameTimes();
+        var update = new FrameTimes();
+        var draw = new FrameTimes();
+        var present = new FrameTimes();
         int targetFps = -1;
         int frame = 0;
         var clock = Stopwatch.StartNew();
@@ -63,26 +70,49 @@ public static class WindowHost
             }
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             InputFeeder.Feed(Engine.Input.System, GetScreenHeight());
+            double start = clock.Elapsed.TotalMilliseconds;
             world.Loop.BeginFrame(GetFrameTime());
+            double updated = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
-            renderer.Render(GetScreenWidth(), GetScreenHeight());
+            try
+            {
+                renderer.Render(GetScreenWidth(), GetScreenHeight());
+            }
+            catch (Exception e)
+            {
+                // A drawing fault costs this frame's picture, not the game.
+                world.Errors.Record(null, "Render", e);
+            }
+            Rlgl.DrawRenderBatchActive();
+            double drawn = clock.Elapsed.TotalMilliseconds;
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;
             if (lastFrame && options.ScreenshotPath is not null)
                 screenshotWritten = Screenshot.Write(options.ScreenshotPath, errors);
             EndDrawing();
+            double presented = clock.Elapsed.TotalMilliseconds;
             world.Loop.EndFrame();
             double now = clock.Elapsed.TotalMilliseconds;
-            if (benchmark && frame > 1)
+            if (benchmark && frame > BenchmarkWarmupFrames)
+            {
                 times.Add(now - last);
+                update.Add(updated - start + now - presented);
+                draw.Add(drawn - updated);
+                present.Add(presented - drawn);
+            }
             last = now;
-            if (lastFrame || (benchmark && now / 1000.0 >= options.BenchmarkSeconds))
+            if (lastFrame || (benchmark && times.TotalSeconds >= options.BenchmarkSeconds))
                 break;
         }
         Application.Quit();
         if (benchmark)
         {
-            output.WriteLine($"frames={times.Count} draw_calls={renderer.DrawCalls} screen={GetScreenWidth()}x{GetScreenHeight()}");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames={times.Count} draw_calls={renderer.DrawCalls} particles={renderer.ParticleCount} screen={GetScreenWidth()}x{GetScreenHeight()}"));
+            // Where a frame goes (medians): the world's own frame, building and submitting the draws (the
+            // software GL driver shades vertices here), and presenting (it finishes rasterising here).
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"update_ms={update.Median:0.00} draw_ms={draw.Median:0.00} present_ms={present.Median:0.00}"));
             output.WriteLine(times.SummaryLine());
         }
         return screenshotWritten ? 0 : 1;

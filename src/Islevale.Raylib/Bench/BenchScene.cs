@@ -12,6 +12,8 @@ public static class BenchScene
     public const int IslandCells = 100;
     public const int StaticProps = 500;
     public const int Units = 300;
+    public const int ParticleEmitters = 4;
+    public const int UnitBars = 60;
     private const float IslandSize = 120f;
 
     public static void Build(int seed = 7)
@@ -56,7 +58,46 @@ public static class BenchScene
             Walker walker = unit.AddComponent<Walker>();
             walker.Radius = 2f + (float)random.NextDouble() * 4f;
             walker.Speed = 0.5f + (float)random.NextDouble();
+            if (i < UnitBars)
+                AddBar(unit.Transform, camera, (float)random.NextDouble());
         }
+
+        for (int i = 0; i < ParticleEmitters; i++)
+        {
+            var smoke = new SceneObject("Chimney " + i);
+            smoke.Transform.Position = new Vector3(-24f + i * 16f, 2f, -8f + (i % 2) * 10f);
+            smoke.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
+            ParticleSystem particles = smoke.AddComponent<ParticleSystem>();
+            particles.StartLifetime = 2f;
+            particles.RateOverTime = 25f;
+            particles.StartSpeed = new MinMaxFloat(1.5f, 3f);
+            particles.StartSize = new MinMaxFloat(0.2f, 0.45f);
+            particles.StartColor = Color.FromBytes(250, 180, 90);
+            particles.GravityModifier = -0.1f;
+            particles.ShapeAngle = 20f;
+            particles.ShapeRadius = 0.3f;
+            particles.SimulationSpace = ParticleSpace.World;
+        }
+        BenchHud.Build();
+    }
+
+    /// <summary>A world-space health bar over a unit, turned to the camera once (the camera does not move).</summary>
+    private static void AddBar(Transform unit, Camera camera, float health)
+    {
+        SceneObject canvasObject = SceneObject.Create<RectTransform>("Bar", unit);
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var rect = (RectTransform)canvasObject.Transform;
+        rect.SizeDelta = new Vector2(100f, 14f);
+        rect.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        rect.Rotation = camera.Transform.Rotation;
+        rect.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        BenchHud.Stretch(BenchHud.AddImage("Back", rect, Color.FromBytes(30, 30, 30)));
+        Image fill = BenchHud.AddImage("Fill", rect, Color.FromBytes(90, 220, 70));
+        BenchHud.Stretch(fill);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.2f + health * 0.8f;
     }
 
     private static float Spread(Random random, float fraction) => ((float)random.NextDouble() - 0.5f) * IslandSize * fraction;

@@ -10,6 +10,8 @@ public sealed class FrameTimes
 
     public int Count => _milliseconds.Count;
 
+    public double TotalSeconds => _totalSeconds;
+
     public void Add(double milliseconds)
     {
         _milliseconds.Add(milliseconds);

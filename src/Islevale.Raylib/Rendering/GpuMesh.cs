@@ -16,15 +16,12 @@ internal sealed class GpuMesh : IDisposable
     {
     }
 
-    public int TriangleCount { get; private set; }
-
     /// <summary>Uploads a mesh, welded; missing normals, colours or UVs get up, white and zero.</summary>
-    public static GpuMesh Upload(MeshArrays mesh)
+    public static GpuMesh Upload(MeshArrays mesh, bool keepUvs)
     {
         var gpu = new GpuMesh();
-        foreach (MeshArrays part in mesh.Welded().SplitForShortIndices(MaxPartVertices))
+        foreach (MeshArrays part in mesh.Welded(keepUvs).SplitForShortIndices(MaxPartVertices))
             gpu._parts.Add(Part.Upload(part));
-        gpu.TriangleCount = mesh.Indices.Length / 3;
         return gpu;
     }
 
@@ -32,6 +29,16 @@ internal sealed class GpuMesh : IDisposable
     {
         foreach (Part part in _parts)
             part.Draw();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> copies, their model matrices read from <paramref name="instances"/>
+    /// starting at <paramref name="first"/> (four vec4 attributes from <paramref name="location"/> on).
+    /// </summary>
+    public void DrawInstanced(uint instances, int location, int first, int count)
+    {
+        foreach (Part part in _parts)
+            part.DrawInstanced(instances, location, first, count);
     }
 
     public void Dispose()
@@ -95,6 +102,23 @@ internal sealed class GpuMesh : IDisposable
                 return;
             Rlgl.EnableVertexArray(_vao);
             Rlgl.DrawVertexArrayElements(0, _indexCount, null);
+            Rlgl.DisableVertexArray();
+        }
+
+        public unsafe void DrawInstanced(uint instances, int location, int first, int count)
+        {
+            if (_indexCount == 0 || count <= 0)
+                return;
+            Rlgl.EnableVertexArray(_vao);
+            Rlgl.EnableVertexBuffer(instances);
+            for (int column = 0; column < 4; column++)
+            {
+                uint index = (uint)(location + column);
+                Rlgl.SetVertexAttribute(index, 4, Rlgl.FLOAT, false, sizeof(Matrix4x4), first * sizeof(Matrix4x4) + column * sizeof(Vector4));
+                Rlgl.SetVertexAttributeDivisor(index, 1);
+                Rlgl.EnableVertexAttribute(index);
+            }
+            Rlgl.DrawVertexArrayElementsInstanced(0, _indexCount, null, count);
             Rlgl.DisableVertexArray();
         }
 

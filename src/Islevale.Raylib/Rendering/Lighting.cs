@@ -15,6 +15,5 @@ internal readonly record struct SurfaceParams(
     Vector4 TilingOffset,
     uint Texture,
     uint Mask,
-    bool Lit,
     float Desaturate,
     float? Progress);

@@ -7,30 +7,26 @@ namespace Islevale.Raylib;
 /// <summary>
 /// The one lighting shader of the 3D world: a directional light plus ambient over vertex and material colour,
 /// a main texture with tiling and offset, and the material switches the game sets (desaturation, a fog mask,
-/// a progress cut and the inverted-hull outline). Matrices are uploaded as System.Numerics stores them and
-/// multiplied row-vector style (<c>v * M</c>) in GLSL, so engine matrices go up without a transpose.
+/// a progress cut); plus its outline pass, a second small program that pushes vertices out along their
+/// normals and paints one colour (the inverted hull). Kept apart so the common pass does no normal work: the
+/// software driver shades every vertex on the main thread. Matrices go up as System.Numerics stores them and
+/// are applied row-vector style (<c>v * M</c>) in GLSL, so engine matrices need no transpose.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    private const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 viewProjection;
         uniform mat4 model;
-        uniform float outlineWidth;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragWorld;
         void main()
         {
             vec4 world = vec4(vertexPosition, 1.0) * model;
-            vec3 normal = (vec4(vertexNormal, 0.0) * model).xyz;
-            float len = length(normal);
-            normal = len > 0.0 ? normal / len : vec3(0.0, 1.0, 0.0);
-            world.xyz += normal * outlineWidth;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragWorld = world.xyz;
@@ -38,7 +34,32 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    /// <summary>
+    /// The surface pass for many copies of one mesh in one draw: each instance's model matrix comes from a
+    /// per-instance attribute. Attribute columns are the rows of the System.Numerics matrix, so the product
+    /// is written the other way round from the uniform version.
+    /// </summary>
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragWorld = world.xyz;
+            gl_Position = world * viewProjection;
+        }
+        """;
+
+    private const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -50,80 +71,124 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform float lit;
         uniform float desaturate;
         uniform float useMask;
         uniform float progress;
-        uniform float outlinePass;
-        uniform vec4 outlineColor;
+        uniform float useTexture;
         out vec4 finalColor;
         void main()
         {
-            if (outlinePass > 0.5)
-            {
-                finalColor = outlineColor;
-                return;
-            }
             if (progress >= 0.0 && fragTexCoord.x > progress)
                 discard;
-            vec4 color = texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw) * colDiffuse * fragColor;
+            vec4 color = colDiffuse * fragColor;
+            if (useTexture > 0.5)
+                color *= texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw);
             if (useMask > 0.5)
                 color.a *= texture(maskTexture, fragTexCoord).a;
-            if (lit > 0.5)
-            {
-                // Flat shading: the face normal from how the world position changes across the screen (the
-                // engine's axes are left-handed, hence y before x).
-                vec3 faceNormal = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
-                float diffuse = max(dot(faceNormal, -lightDirection), 0.0);
-                color.rgb *= ambientColor + lightColor * diffuse;
-            }
+            // Flat shading: the face normal from how the world position changes across the screen (the
+            // engine's axes are left-handed, hence y before x).
+            vec3 faceNormal = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
+            color.rgb *= ambientColor + lightColor * max(dot(faceNormal, -lightDirection), 0.0);
             float grey = dot(color.rgb, vec3(0.299, 0.587, 0.114));
             color.rgb = mix(color.rgb, vec3(grey), clamp(desaturate, 0.0, 1.0));
             finalColor = color;
         }
         """;
 
-    private readonly int _viewProjection, _model, _outlineWidth, _mask, _color, _tilingOffset, _lightDirection,
-        _lightColor, _ambient, _lit, _desaturate, _useMask, _progress, _outlinePass, _outlineColor, _texture;
+    private const string HullVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 viewProjection;
+        uniform mat4 model;
+        uniform float outlineWidth;
+        void main()
+        {
+            vec4 world = vec4(vertexPosition, 1.0) * model;
+            vec3 normal = (vec4(vertexNormal, 0.0) * model).xyz;
+            float len = length(normal);
+            world.xyz += (len > 0.0 ? normal / len : vec3(0.0)) * outlineWidth;
+            gl_Position = world * viewProjection;
+        }
+        """;
+
+    private const string HullFragment = """
+        #version 330
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = outlineColor;
+        }
+        """;
+
+    private readonly Shader _surface, _instanced, _hull;
+    private readonly SurfaceLocations _single, _many;
+    private readonly int _model;
+    private SurfaceLocations _current;
+    private readonly int _hullViewProjection, _hullModel, _hullWidth, _hullColor;
+    private int _currentModel;
 
     public LitShader()
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the lighting shader did not compile on this GL driver");
-        _viewProjection = Location("viewProjection");
-        _model = Location("model");
-        _outlineWidth = Location("outlineWidth");
-        _texture = Location("texture0");
-        _mask = Location("maskTexture");
-        _color = Location("colDiffuse");
-        _tilingOffset = Location("tilingOffset");
-        _lightDirection = Location("lightDirection");
-        _lightColor = Location("lightColor");
-        _ambient = Location("ambientColor");
-        _lit = Location("lit");
-        _desaturate = Location("desaturate");
-        _useMask = Location("useMask");
-        _progress = Location("progress");
-        _outlinePass = Location("outlinePass");
-        _outlineColor = Location("outlineColor");
+        _surface = Load(SurfaceVertex, SurfaceFragment, "lighting");
+        _instanced = Load(InstancedVertex, SurfaceFragment, "instanced lighting");
+        _hull = Load(HullVertex, HullFragment, "outline");
+        _single = new SurfaceLocations(_surface);
+        _many = new SurfaceLocations(_instanced);
+        _current = _single;
+        _model = GetShaderLocation(_surface, "model");
+        InstanceModelLocation = GetShaderLocationAttrib(_instanced, "instanceModel");
+        _hullViewProjection = GetShaderLocation(_hull, "viewProjection");
+        _hullModel = GetShaderLocation(_hull, "model");
+        _hullWidth = GetShaderLocation(_hull, "outlineWidth");
+        _hullColor = GetShaderLocation(_hull, "outlineColor");
     }
 
-    public Shader Shader { get; }
+    private static Shader Load(string vertex, string fragment, string what)
+    {
+        Shader shader = LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"the {what} shader did not compile on this GL driver");
+        return shader;
+    }
 
-    private int Location(string name) => GetShaderLocation(Shader, name);
+    /// <summary>The first of the four attribute locations that carry an instance's model matrix.</summary>
+    public int InstanceModelLocation { get; }
 
-    /// <summary>Binds the shader and sets what stays the same for one camera.</summary>
+    /// <summary>Binds the surface pass (one model matrix per draw) and sets what stays the same for one camera.</summary>
     public void Begin(Matrix4x4 viewProjection, in Lighting lighting)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
-        SetVector(_lightDirection, Vector3.Normalize(lighting.Direction));
-        SetVector(_lightColor, lighting.LightColor);
-        SetVector(_ambient, lighting.Ambient);
-        SetInt(_texture, 0);
-        SetInt(_mask, 1);
+        Bind(_surface, _single, viewProjection, lighting);
+        _currentModel = _model;
+    }
+
+    /// <summary>Binds the instanced surface pass: model matrices come with the instances.</summary>
+    public void BeginInstanced(Matrix4x4 viewProjection, in Lighting lighting)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Bind(_instanced, _many, viewProjection, lighting);
+    }
+
+    private void Bind(Shader shader, SurfaceLocations locations, Matrix4x4 viewProjection, in Lighting lighting)
+    {
+        Rlgl.EnableShader(shader.Id);
+        _current = locations;
+        Rlgl.SetUniformMatrix(locations.ViewProjection, viewProjection);
+        SetVector(locations.LightDirection, Vector3.Normalize(lighting.Direction));
+        SetVector(locations.LightColor, lighting.LightColor);
+        SetVector(locations.Ambient, lighting.Ambient);
+        SetInt(locations.Texture, 0);
+        SetInt(locations.Mask, 1);
+    }
+
+    /// <summary>Binds the outline pass; <see cref="Begin"/> goes back to the surface pass.</summary>
+    public void BeginOutlines(Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(_hull.Id);
+        _currentModel = _hullModel;
+        Rlgl.SetUniformMatrix(_hullViewProjection, viewProjection);
     }
 
     public void End()
@@ -135,21 +200,20 @@ internal sealed class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void SetModel(Matrix4x4 model) => Rlgl.SetUniformMatrix(_model, model);
+    public void SetModel(Matrix4x4 model) => Rlgl.SetUniformMatrix(_currentModel, model);
 
     /// <summary>The look of one draw: colour, textures and the material switches.</summary>
     public void SetSurface(in SurfaceParams surface)
     {
-        SetVector(_color, surface.Color);
-        SetVector(_tilingOffset, surface.TilingOffset);
-        SetFloat(_lit, surface.Lit ? 1f : 0f);
-        SetFloat(_desaturate, surface.Desaturate);
-        SetFloat(_progress, surface.Progress ?? -1f);
-        SetFloat(_outlinePass, 0f);
-        SetFloat(_outlineWidth, 0f);
+        SurfaceLocations at = _current;
+        SetVector(at.Color, surface.Color);
+        SetVector(at.TilingOffset, surface.TilingOffset);
+        SetFloat(at.Desaturate, surface.Desaturate);
+        SetFloat(at.Progress, surface.Progress ?? -1f);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(surface.Texture == 0 ? Rlgl.GetTextureIdDefault() : surface.Texture);
-        SetFloat(_useMask, surface.Mask != 0 ? 1f : 0f);
+        SetFloat(at.UseMask, surface.Mask != 0 ? 1f : 0f);
+        SetFloat(at.UseTexture, surface.Texture != 0 ? 1f : 0f);
         if (surface.Mask != 0)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -158,12 +222,11 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Switches to the outline pass: vertices pushed out along their normals, one flat colour.</summary>
+    /// <summary>The width (world units) and colour of the next hull, in the outline pass.</summary>
     public void SetOutline(float width, Vector4 color)
     {
-        SetFloat(_outlinePass, 1f);
-        SetFloat(_outlineWidth, width);
-        SetVector(_outlineColor, color);
+        SetFloat(_hullWidth, width);
+        SetVector(_hullColor, color);
     }
 
     private static unsafe void SetFloat(int location, float value) =>
@@ -178,5 +241,27 @@ internal sealed class LitShader : IDisposable
     private static unsafe void SetVector(int location, Vector4 value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        UnloadShader(_hull);
+        UnloadShader(_instanced);
+        UnloadShader(_surface);
+    }
+
+    /// <summary>Where one surface program keeps its uniforms.</summary>
+    private sealed class SurfaceLocations(Shader shader)
+    {
+        public readonly int ViewProjection = GetShaderLocation(shader, "viewProjection");
+        public readonly int Texture = GetShaderLocation(shader, "texture0");
+        public readonly int Mask = GetShaderLocation(shader, "maskTexture");
+        public readonly int Color = GetShaderLocation(shader, "colDiffuse");
+        public readonly int TilingOffset = GetShaderLocation(shader, "tilingOffset");
+        public readonly int LightDirection = GetShaderLocation(shader, "lightDirection");
+        public readonly int LightColor = GetShaderLocation(shader, "lightColor");
+        public readonly int Ambient = GetShaderLocation(shader, "ambientColor");
+        public readonly int Desaturate = GetShaderLocation(shader, "desaturate");
+        public readonly int UseMask = GetShaderLocation(shader, "useMask");
+        public readonly int Progress = GetShaderLocation(shader, "progress");
+        public readonly int UseTexture = GetShaderLocation(shader, "useTexture");
+    }
 }

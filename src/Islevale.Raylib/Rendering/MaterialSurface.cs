@@ -13,21 +13,22 @@ internal static class MaterialSurface
     public const string OutlineWidth = "_OutlineWidth";
     public const string OutlineColor = "_OutlineColor";
 
-    public static SurfaceParams From(Material material, TextureCache textures, bool lit = true, Color tint = default, bool tinted = false)
+    public static SurfaceParams From(Material material, TextureCache textures)
     {
         Color color = material.Color;
-        if (tinted)
-            color *= tint;
         material.Floats.TryGetValue(Progress, out float progress);
         return new SurfaceParams(
             color.ToVector4(),
             new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y),
-            textures.Get(material.MainTexture),
+            textures.Get(material.MainTexture, repeat: material.TextureScale != Vector2.One || material.TextureOffset != Vector2.Zero),
             textures.Get(material.GetTexture(MaskTexture)),
-            lit,
             material.GetFloat(Desaturate),
             material.Floats.ContainsKey(Progress) ? progress : null);
     }
+
+    /// <summary>Whether drawing with the material reads the mesh's UVs (a texture, a mask or a progress cut).</summary>
+    public static bool UsesUvs(Material material) =>
+        material.MainTexture is not null || material.GetTexture(MaskTexture) is not null || material.Floats.ContainsKey(Progress);
 
     /// <summary>The outline the material itself asks for ("_UseOutline" on, with a width), in pixels.</summary>
     public static bool WantsOutline(Material material, out float widthPixels, out Color color)

@@ -11,10 +11,11 @@ internal sealed record MeshArrays(Vector3[] Positions, Vector3[] Normals, uint[]
     public static uint Pack(byte r, byte g, byte b, byte a) => r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
 
     /// <summary>
-    /// Shares vertices that differ only in their normal, so the driver shades each corner once; the shader
-    /// lights faces from screen-space derivatives, and the kept normals (averaged) push the outline hull.
+    /// Shares vertices that differ only in their normal (and their UV when the material samples no texture),
+    /// so the driver shades each corner once; the shader lights faces from screen-space derivatives, and the
+    /// kept normals (averaged) push the outline hull.
     /// </summary>
-    public MeshArrays Welded()
+    public MeshArrays Welded(bool keepUvs)
     {
         int n = Positions.Length;
         bool hasColors = Colors.Length == n, hasUvs = Uvs.Length == n, hasNormals = Normals.Length == n;
@@ -27,7 +28,7 @@ internal sealed record MeshArrays(Vector3[] Positions, Vector3[] Normals, uint[]
         for (int i = 0; i < n; i++)
         {
             uint color = hasColors ? Colors[i] : 0xFFFFFFFFu;
-            Vector2 uv = hasUvs ? Uvs[i] : Vector2.Zero;
+            Vector2 uv = hasUvs && keepUvs ? Uvs[i] : Vector2.Zero;
             Vector3 normal = hasNormals ? Normals[i] : Vector3.UnitY;
             if (map.TryGetValue((Positions[i], color, uv), out int shared))
             {

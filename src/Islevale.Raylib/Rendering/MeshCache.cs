@@ -3,38 +3,33 @@ using Islevale.Engine;
 namespace Islevale.Raylib;
 
 /// <summary>
-/// GPU copies of engine meshes, keyed by mesh id: uploaded on first draw, uploaded again when the mesh's
-/// version moves, and released when a mesh has not been drawn for a while (it was dropped by the game).
+/// GPU copies of engine meshes, keyed by mesh id (and whether the material samples UVs, which decides how
+/// far vertices can be shared): uploaded on first draw, uploaded again when the mesh's version moves, and
+/// released when a mesh has not been drawn for a while (it was dropped by the game).
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
-    private readonly Dictionary<int, Entry> _entries = new();
-    private readonly List<int> _stale = new();
+    private readonly Dictionary<(int Id, bool Uvs), Entry> _entries = new();
+    private readonly List<(int, bool)> _stale = new();
     private int _frame;
 
-    public int Count => _entries.Count;
-
-    public int Uploads { get; private set; }
-
-    public GpuMesh? Get(Mesh mesh)
+    public GpuMesh? Get(Mesh mesh, bool keepUvs)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
             return null;
-        if (_entries.TryGetValue(mesh.Id, out Entry? entry))
+        if (_entries.TryGetValue((mesh.Id, keepUvs), out Entry? entry))
         {
             entry.LastUsed = _frame;
             if (entry.Version == mesh.Version)
                 return entry.Gpu;
             entry.Gpu.Dispose();
-            entry.Gpu = GpuMesh.Upload(ToArrays(mesh));
+            entry.Gpu = GpuMesh.Upload(ToArrays(mesh), keepUvs);
             entry.Version = mesh.Version;
-            Uploads++;
             return entry.Gpu;
         }
-        entry = new Entry(GpuMesh.Upload(ToArrays(mesh)), mesh.Version, _frame);
-        _entries.Add(mesh.Id, entry);
-        Uploads++;
+        entry = new Entry(GpuMesh.Upload(ToArrays(mesh), keepUvs), mesh.Version, _frame);
+        _entries.Add((mesh.Id, keepUvs), entry);
         return entry.Gpu;
     }
 
@@ -50,7 +45,7 @@ internal sealed class MeshCache : IDisposable
             if (_frame - entry.LastUsed > EvictAfterFrames)
                 _stale.Add(id);
         }
-        foreach (int id in _stale)
+        foreach ((int, bool) id in _stale)
         {
             _entries[id].Gpu.Dispose();
             _entries.Remove(id);

@@ -7,9 +7,11 @@ using RlColor = Raylib_cs.Color;
 namespace Islevale.Raylib;
 
 /// <summary>
-/// Draws the world's cameras in depth order: for each, its clear, the opaque meshes (merged statics, then the
-/// rest), outlines as inverted hulls, then transparent meshes and sprites back to front, then the canvases
-/// drawn at that camera's turn; overlay canvases come last, over everything.
+/// Draws the world's cameras in depth order, each the layers of its culling mask: its clear, the opaque meshes
+/// (instanced runs of moving renderers, then merged statics and the rest, near first), outlines as inverted
+/// hulls, transparent meshes back to front, sprites and particles, then the canvases drawn at that camera's
+/// turn; overlay canvases come last, over everything. Renderers in "shadows only" mode are not visible and so
+/// never drawn.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,8 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly StaticBatcher _statics = new();
+    private readonly StaticBatcher _statics = new(GpuMesh.Upload);
     private readonly SpriteDrawer _sprites;
+    private readonly ParticleDrawer _particles = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly HashSet<MeshRenderer> _outlined = new(ReferenceEqualityComparer.Instance);
@@ -30,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     public Lighting Lighting { get; set; } = Lighting.Default;
 
     public int DrawCalls { get; private set; }
+
+    public int ParticleCount => _particles.ParticleCount;
 
     /// <summary>Hooks for what draws at a camera's turn (canvases) and after every camera (overlays).</summary>
     public Action<Camera, Matrix4x4>? AfterCamera { get; set; }
@@ -44,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         RenderRegistry registry = RenderRegistry.Current;
         CollectOutlines(registry);
         _statics.Update(registry.Renderers, _outlined);
+        _particles.Collect();
         IReadOnlyList<Camera> cameras = registry.Cameras;
         if (cameras.Count == 0)
             ClearBackground(NoCameraColor);
@@ -99,9 +105,8 @@ internal sealed class SceneRenderer : IDisposable
             Bounds bounds = mesh.Bounds;
             if (!InView(bounds))
                 continue;
-            GpuMesh? gpu = _meshes.Get(mesh.Mesh!);
             ReadOnlySpan<Material> materials = mesh.DrawMaterials;
-            if (gpu is null || materials.Length == 0)
+            if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
                 continue;
             var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, Vector3.DistanceSquared(eye, bounds.Center), mesh);
             (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
@@ -117,12 +122,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
+        // Near first, so the software rasteriser's early depth test skips what lies behind.
+        _opaque.Sort(static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared));
+        DrawInstancedRuns(viewProjection);
         _shader.Begin(viewProjection, Lighting);
         _surfaceMaterial = null;
-        _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
         foreach (DrawItem item in _opaque)
-            DrawMesh(item);
-        DrawOutlines(camera, pixelToWorld);
+        {
+            if (!item.Instanced)
+                DrawMesh(item);
+        }
+        DrawOutlines(camera, viewProjection, pixelToWorld);
         _transparent.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in _transparent)
@@ -133,11 +143,67 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
         DrawCalls += _sprites.Draw(camera, registry.Renderers, _planes);
+        _particles.Draw(camera, _planes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         AfterCamera?.Invoke(camera, viewProjection);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// Moving renderers that share a mesh and a material (units of one kind) go up as one instanced draw:
+    /// the software driver's cost per draw call is far above its cost per small mesh. Those drawn this way
+    /// are marked so the one-by-one pass skips them.
+    /// </summary>
+    private void DrawInstancedRuns(Matrix4x4 viewProjection)
+    {
+        foreach (List<int> run in _runs.Values)
+        {
+            run.Clear();
+            _spareRuns.Push(run);
+        }
+        _runs.Clear();
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            DrawItem item = _opaque[i];
+            if (item.Renderer is null || MaterialSurface.WantsOutline(item.Material, out _, out _))
+                continue;
+            var key = (item.Gpu, item.Material);
+            if (!_runs.TryGetValue(key, out List<int>? run))
+                _runs.Add(key, run = _spareRuns.Count > 0 ? _spareRuns.Pop() : new List<int>());
+            run.Add(i);
+        }
+        _instanceMatrices.Clear();
+        _instancedRuns.Clear();
+        foreach (var (key, run) in _runs)
+        {
+            if (run.Count < MinInstances)
+                continue;
+            _instancedRuns.Add((key.Gpu, key.Material, _instanceMatrices.Count, run.Count));
+            foreach (int i in run)
+            {
+                _instanceMatrices.Add(_opaque[i].World);
+                _opaque[i] = _opaque[i] with { Instanced = true };
+            }
+        }
+        if (_instancedRuns.Count == 0)
+            return;
+        _instances.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_instanceMatrices));
+        _shader.BeginInstanced(viewProjection, Lighting);
+        foreach (var (gpu, material, first, count) in _instancedRuns)
+        {
+            _shader.SetSurface(MaterialSurface.From(material, _textures));
+            gpu.DrawInstanced(_instances.Id, _shader.InstanceModelLocation, first, count);
+            DrawCalls++;
+        }
+    }
+
+    private const int MinInstances = 4;
+    private readonly Dictionary<(GpuMesh Gpu, Material Material), List<int>> _runs = new();
+    private readonly Stack<List<int>> _spareRuns = new();
+    private readonly List<Matrix4x4> _instanceMatrices = new();
+    private readonly List<(GpuMesh Gpu, Material Material, int First, int Count)> _instancedRuns = new();
+    private readonly InstanceBuffer _instances = new();
 
     private void DrawMesh(in DrawItem item)
     {
@@ -161,25 +227,26 @@ internal sealed class SceneRenderer : IDisposable
     private Material? _surfaceMaterial;
     private int _surfaceVersion;
 
-    private void DrawOutlines(Camera camera, float pixelToWorld)
+    private void DrawOutlines(Camera camera, Matrix4x4 viewProjection, float pixelToWorld)
     {
         if (_outlines.Count == 0 && _pendingMaterialOutlines.Count == 0)
             return;
+        _shader.BeginOutlines(viewProjection);
         GlState.CullEngineFrontFaces();
         foreach (var (renderer, outline) in _outlines)
         {
             if (!renderer.IsVisible || !camera.DrawsLayer(renderer.SceneObject.Layer) || renderer.DrawMaterials.Length == 0)
                 continue;
-            GpuMesh? gpu = _meshes.Get(renderer.Mesh!);
-            if (gpu is null)
+            if (_meshes.Get(renderer.Mesh!, MaterialSurface.UsesUvs(renderer.DrawMaterials[0])) is not { } gpu)
                 continue;
             DrawHull(gpu, renderer.Transform.LocalToWorldMatrix, renderer.Bounds.Center, camera, outline.Width, outline.Color, pixelToWorld);
         }
         foreach (var (item, width, color) in _pendingMaterialOutlines)
             DrawHull(item.Gpu, item.World, item.Renderer!.Bounds.Center, camera, width, color, pixelToWorld);
         _pendingMaterialOutlines.Clear();
-        _surfaceMaterial = null;
         GlState.CullEngineBackFaces();
+        _shader.Begin(viewProjection, Lighting);
+        _surfaceMaterial = null;
     }
 
     private void DrawHull(GpuMesh gpu, Matrix4x4 world, Vector3 center, Camera camera, float widthPixels, Color color, float pixelToWorld)
@@ -220,10 +287,14 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _statics.Dispose();
+        _instances.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
     }
 
-    private readonly record struct DrawItem(GpuMesh Gpu, Material Material, Matrix4x4 World, float DistanceSquared, MeshRenderer? Renderer);
+    private readonly record struct DrawItem(GpuMesh Gpu, Material Material, Matrix4x4 World, float DistanceSquared, MeshRenderer? Renderer)
+    {
+        public bool Instanced { get; init; }
+    }
 }

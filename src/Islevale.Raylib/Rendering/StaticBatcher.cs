@@ -16,7 +16,13 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<GroupKey> _emptied = new();
+    private readonly Func<MeshArrays, bool, GpuMesh?> _upload;
     private int _frame;
+
+    /// <param name="upload">Makes the GPU copy of a merge (the window's driver; tests count calls instead).</param>
+    public StaticBatcher(Func<MeshArrays, bool, GpuMesh?> upload) => _upload = upload;
+
 
     public IEnumerable<MergedMesh> Merged
     {
@@ -33,7 +39,10 @@ internal sealed class StaticBatcher : IDisposable
     public int GroupCount => _groups.Count;
 
     /// <summary>Whether this static renderer is drawn by a merge this frame (false: draw it on its own).</summary>
-    public bool IsMerged(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is not null;
+    public bool IsMerged(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is { Gpu: not null };
+
+    /// <summary>Whether the renderer belongs to a merge (whether or not it has a GPU copy).</summary>
+    public bool IsInMerge(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is not null;
 
     /// <summary>Once per frame, before drawing: follows changes and rebuilds the merges that changed.</summary>
     public void Update(IReadOnlyList<Renderer> renderers, HashSet<MeshRenderer> outlined)
@@ -72,11 +81,17 @@ internal sealed class StaticBatcher : IDisposable
             Leave(_members[renderer]);
             _members.Remove(renderer);
         }
-        foreach (Group group in _groups.Values)
+        _emptied.Clear();
+        foreach (var (key, group) in _groups)
         {
-            if (group.Dirty)
-                group.Rebuild();
+            if (!group.Dirty)
+                continue;
+            group.Rebuild(_upload);
+            if (group.Members.Count == 0)
+                _emptied.Add(key);
         }
+        foreach (GroupKey key in _emptied)
+            _groups.Remove(key);
     }
 
     private void Join(Member member)
@@ -167,7 +182,7 @@ internal sealed class StaticBatcher : IDisposable
         public Bounds Bounds;
         public bool Dirty;
 
-        public void Rebuild()
+        public void Rebuild(Func<MeshArrays, bool, GpuMesh?> upload)
         {
             Dirty = false;
             Gpu?.Dispose();
@@ -206,7 +221,8 @@ internal sealed class StaticBatcher : IDisposable
                     Bounds.Encapsulate(b);
                 first = false;
             }
-            Gpu = GpuMesh.Upload(new MeshArrays(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray()));
+            Gpu = upload(new MeshArrays(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray()),
+                MaterialSurface.UsesUvs(Key.Material));
         }
     }
 }

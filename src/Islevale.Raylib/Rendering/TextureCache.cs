@@ -7,28 +7,35 @@ namespace Islevale.Raylib;
 /// <summary>
 /// GPU copies of engine textures: uploaded on first use and updated in place after each <c>Apply</c>. Alpha8
 /// textures go up as white with that alpha, so the shader reads coverage from alpha for both formats.
-/// Engine rows run bottom-up, which is GL's order, so UVs pass through unchanged.
+/// Engine rows run bottom-up, which is GL's order, so UVs pass through unchanged. Textures clamp at their
+/// edges (a mask or an atlas must not bleed in from the far side) unless a draw asks to repeat them (tiling).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
-    public uint Get(Texture2D? texture)
+    public uint Get(Texture2D? texture, bool repeat = false)
     {
         if (texture is null)
             return 0;
-        if (_entries.TryGetValue(texture, out Entry? entry))
+        if (!_entries.TryGetValue(texture, out Entry? entry))
         {
-            if (entry.Version != texture.Version)
-            {
-                Update(entry.Id, texture);
-                entry.Version = texture.Version;
-            }
-            return entry.Id;
+            entry = new Entry(Load(texture), texture.Version);
+            _entries.Add(texture, entry);
         }
-        uint id = Load(texture);
-        _entries.Add(texture, new Entry(id, texture.Version));
-        return id;
+        else if (entry.Version != texture.Version)
+        {
+            Update(entry.Id, texture);
+            entry.Version = texture.Version;
+        }
+        if (entry.Repeat != repeat)
+        {
+            int wrap = repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+            Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_S, wrap);
+            Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_T, wrap);
+            entry.Repeat = repeat;
+        }
+        return entry.Id;
     }
 
     private static unsafe uint Load(Texture2D texture)
@@ -39,8 +46,8 @@ internal sealed class TextureCache : IDisposable
             id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_REPEAT);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_REPEAT);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         return id;
     }
 
@@ -78,5 +85,6 @@ internal sealed class TextureCache : IDisposable
     {
         public readonly uint Id = id;
         public int Version = version;
+        public bool Repeat;
     }
 }

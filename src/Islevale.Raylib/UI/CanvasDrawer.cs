@@ -20,13 +20,13 @@ internal sealed class CanvasDrawer : IDisposable
     public CanvasDrawer(SceneRenderer renderer, TextWriter errors)
     {
         _font = new GameFont(FontMetrics.Game, errors);
+        if (_font.IsBuiltIn)
+            errors.WriteLine("islevale: DejaVu Sans was not found; texts use the built-in font.");
         _images = new ImageDrawer(renderer.Textures);
         _texts = new TextDrawer(_font, renderer.Textures);
         renderer.AfterCamera = DrawCameraCanvases;
         renderer.Overlay = DrawOverlays;
     }
-
-    public bool UsesBuiltInFont => _font.IsBuiltIn;
 
     private static IReadOnlyList<Canvas> Canvases() =>
         World.Current.TryGetSystem(out EventSystem? events) ? events.CanvasesInDrawOrder() : [];
@@ -95,7 +95,7 @@ internal sealed class CanvasDrawer : IDisposable
                     _images.Draw(image, toWorld);
                     break;
                 case Text text:
-                    _texts.Draw(text, toWorld, text.DrawColor.A);
+                    _texts.Draw(text, toWorld);
                     break;
             }
         }

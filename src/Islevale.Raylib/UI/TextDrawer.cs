@@ -19,7 +19,7 @@ internal sealed class TextDrawer(GameFont font, TextureCache textures)
     /// <summary>Registers the characters of a text, before <see cref="GameFont.Refresh"/> and drawing.</summary>
     public void Prepare(Text text) => font.Require(text.PlainText);
 
-    public void Draw(Text text, Matrix4x4 toWorld, float alpha)
+    public void Draw(Text text, Matrix4x4 toWorld)
     {
         IReadOnlyList<TextLine> lines = text.GetLines();
         Rect rect = text.RectTransform.Rect;

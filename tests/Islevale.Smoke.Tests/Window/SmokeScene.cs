@@ -24,6 +24,16 @@ internal static class SmokeScene
     public static readonly Vector2 BarSize = new(200f, 30f);
     public const float BarScale = 0.01f;
     public static readonly Rect PanelRect = new(20f, 20f, 260f, 80f);
+    public static readonly Color Fog = Color.FromBytes(20, 20, 60);
+    public static readonly Vector3 FogCenter = new(0f, 0.05f, -2.2f);
+    public static readonly Vector3 GreyBoxPosition = new(5.5f, 0.5f, -3f);
+    public static readonly Color Crate = Color.FromBytes(20, 220, 230);
+    public const int Crates = 5;
+    public static readonly Color SpriteTint = Color.FromBytes(255, 140, 0);
+    public static readonly Vector3 SpritePosition = new(-5.5f, 2.6f, 3f);
+
+    /// <summary>Where crate <paramref name="i"/> stands: a row of copies of one mesh, drawn as one instanced draw.</summary>
+    public static Vector3 CratePosition(int i) => new(1.2f + i * 0.9f, 0.3f, -4.6f);
 
     public static Camera Build()
     {
@@ -40,7 +50,16 @@ internal static class SmokeScene
         AddMesh("Yellow", MeshBuilder.Box(Vector3.One * 2f, Color.White), new Vector3(0f, 1f, 2f), new Material(YellowBox, "Yellow"), isStatic: true);
         SceneObject white = AddMesh("White", MeshBuilder.Box(Vector3.One * 2f, WhiteBox), new Vector3(3.5f, 1f, 0f), unlitWhite, isStatic: false);
         white.AddComponent<Outline>().Color = Color.Black;
+        var desaturated = new Material(RedBox, "Desaturated");
+        desaturated.SetFloat("_Desaturate", 1f);
+        AddMesh("Grey", MeshBuilder.Box(Vector3.One, Color.White), GreyBoxPosition, desaturated, isStatic: false);
+        AddFog();
+        Mesh crate = MeshBuilder.Box(Vector3.One * 0.6f, Color.White);
+        var crateMaterial = new Material(Crate, "Crate");
+        for (int i = 0; i < Crates; i++)
+            AddMesh("Crate " + i, crate, CratePosition(i), crateMaterial, isStatic: false);
         AddHealthBar(camera);
+        AddSprite(camera);
         AddPanel();
         return camera;
     }
@@ -62,6 +81,20 @@ internal static class SmokeScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.5f;
+    }
+
+    /// <summary>A sprite standing in the world, its plane turned to the camera by the scene (never by the renderer).</summary>
+    private static void AddSprite(Camera camera)
+    {
+        var texture = new Texture2D(4, 4);
+        texture.Fill(Color.White);
+        texture.Apply();
+        var obj = new SceneObject("Flag");
+        obj.Transform.Position = SpritePosition;
+        obj.Transform.Rotation = camera.Transform.Rotation;
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.FromTexture(texture, pixelsPerUnit: 4f);
+        sprite.Color = SpriteTint;
     }
 
     /// <summary>A screen panel in the bottom-left corner with a label whose number is coloured by a tag.</summary>
@@ -95,6 +128,18 @@ internal static class SmokeScene
         graphic.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
         graphic.RectTransform.SizeDelta = Vector2.Zero;
         graphic.RectTransform.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A fog patch lying on the ground: its mask is opaque on the left half and clear on the right.</summary>
+    private static void AddFog()
+    {
+        var mask = new Texture2D(8, 1, TextureFormat.Alpha8);
+        mask.SetAlpha([255, 255, 255, 255, 0, 0, 0, 0]);
+        mask.Apply();
+        var material = new Material(Fog, "Fog") { IsTransparent = true };
+        material.SetTexture("_MaskTexture", mask);
+        SceneObject fog = AddMesh("Fog", MeshBuilder.Quad(new Vector2(6f, 1.2f), Color.White), FogCenter, material, isStatic: false);
+        fog.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
     }
 
     private static SceneObject AddMesh(string name, Mesh mesh, Vector3 position, Material material, bool isStatic)

@@ -11,19 +11,30 @@ namespace Islevale.Smoke.Tests;
 public static class SmokeWindowEntry
 {
     public const string Switch = "--smoke-window";
+    public const string AudioSwitch = "--smoke-audio";
     public const int Frames = 45;
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] != Switch)
-        {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png");
-            return 2;
-        }
         string dataPath = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, PrintErrors = true });
-        SmokeScene.Build();
-        int status = WindowHost.Run(world, new WindowOptions(640, 360, Frames, Path.GetFullPath(args[1])), Console.Error);
+        int status;
+        if (args is [Switch, string screenshot])
+        {
+            SmokeScene.Build();
+            status = WindowHost.Run(world, new WindowOptions(640, 360, Frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        }
+        else if (args is [AudioSwitch])
+        {
+            new SceneObject("Audio Probe").AddComponent<AudioProbe>();
+            status = WindowHost.Run(world, new WindowOptions(320, 180, 600, null), Console.Out, Console.Error);
+            Console.Out.WriteLine(AudioProbe.Report);
+        }
+        else
+        {
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {AudioSwitch}");
+            return 2;
+        }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
     }
 }

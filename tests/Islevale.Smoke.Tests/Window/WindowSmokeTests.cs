@@ -28,6 +28,18 @@ public class WindowSmokeTests
         AssertLooksLike(SmokeScene.YellowBox, image, Project(camera, new Vector3(0f, 1f, 1f)), "yellow box (merged static)");
         AssertLooksLike(SmokeScene.WhiteBox, image, Project(camera, new Vector3(3.5f, 1f, -1f)), "white box, front face");
 
+        Color grey = image.GetPixel((int)Project(camera, SmokeScene.GreyBoxPosition - new Vector3(0f, 0f, 0.5f)).X,
+            (int)Project(camera, SmokeScene.GreyBoxPosition - new Vector3(0f, 0f, 0.5f)).Y);
+        Assert.True(MathF.Abs(grey.R - grey.G) < 0.03f && MathF.Abs(grey.G - grey.B) < 0.03f && grey.R > 0.15f,
+            $"the red box with \"_Desaturate\" at 1 drew {grey}, not grey");
+        AssertExactly(SmokeScene.Fog, image, Project(camera, SmokeScene.FogCenter + new Vector3(-1.5f, 0f, 0f)), "fog where its mask is opaque");
+        AssertLooksLike(SmokeScene.Ground, image, Project(camera, SmokeScene.FogCenter + new Vector3(1.5f, 0f, 0f)), "ground where the fog mask is clear");
+
+        for (int i = 0; i < SmokeScene.Crates; i++)
+            AssertLooksLike(SmokeScene.Crate, image, Project(camera, SmokeScene.CratePosition(i) - new Vector3(0f, 0f, 0.3f)), $"crate {i} (instanced)");
+
+        AssertExactly(SmokeScene.SpriteTint, image, Project(camera, SmokeScene.SpritePosition), "sprite");
+
         // The bar is a world-space canvas: its half-full fill on the left, the dark back on the right.
         Vector3 BarPoint(float localX) => SmokeScene.BarPosition + Vector3.Transform(
             new Vector3(localX * SmokeScene.BarScale, 0f, 0f), camera.Transform.Rotation);
@@ -99,16 +111,42 @@ public class WindowSmokeTests
         Assert.True(error < 0.25f, $"{what} at {screen}: drew {actual}, expected the colour of {expected}");
     }
 
+    /// <summary>
+    /// With an audio device (here ALSA's null device, set up for the child alone), the window installs raylib's
+    /// backend, and a synthesised clip plays and ends on time through it.
+    /// </summary>
+    [WindowFact]
+    public void SynthesisedClipPlaysOnTheAudioDevice()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+
+        string output = RunChild([SmokeWindowEntry.AudioSwitch], ("HOME", home));
+
+        Assert.Contains("backend=RaylibAudioBackend played=True ended=True", output);
+    }
+
     internal static void RenderInChild(string screenshot)
+    {
+        RunChild([SmokeWindowEntry.Switch, screenshot]);
+        Assert.True(File.Exists(screenshot), "no screenshot was written");
+    }
+
+    private static string RunChild(string[] args, params (string Name, string Value)[] environment)
     {
         string assembly = typeof(SmokeWindowEntry).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { assembly, SmokeWindowEntry.Switch, screenshot },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(assembly)!,
         };
+        start.ArgumentList.Add(assembly);
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         using Process child = Process.Start(start)!;
         Task<string> output = child.StandardOutput.ReadToEndAsync();
         Task<string> errors = child.StandardError.ReadToEndAsync();
@@ -118,7 +156,7 @@ public class WindowSmokeTests
             Assert.Fail("the window process did not finish in 90 s");
         }
         Assert.True(child.ExitCode == 0, $"the window process exited with {child.ExitCode}:\n{output.Result}\n{errors.Result}");
-        Assert.True(File.Exists(screenshot), "no screenshot was written");
+        return output.Result;
     }
 
     internal static Texture2D LoadScreenshot(string path)

@@ -1,0 +1,49 @@
+namespace Islevale.Smoke.Tests;
+
+/// <summary>The executable's options: the window ones parse, and anything else is refused with the usage.</summary>
+public class CommandLineTests
+{
+    [Fact]
+    public void BenchmarkAndScreenshotOptionsParse()
+    {
+        CommandLine? bench = CommandLine.Parse(["--bench-render", "--seconds", "2.5", "--size", "800x600"], out string? error);
+        Assert.Null(error);
+        Assert.True(bench!.BenchRender);
+        Assert.Equal(2.5, bench.BenchSeconds);
+        Assert.Equal((800, 600), (bench.Width, bench.Height));
+
+        CommandLine? shot = CommandLine.Parse(["--screenshot", "out.png", "--frames", "3", "--data-dir", "."], out error);
+        Assert.Null(error);
+        Assert.Equal(Path.GetFullPath("out.png"), shot!.Screenshot);
+        Assert.Equal(3, shot.Frames);
+        Assert.Equal(10.0, shot.BenchSeconds);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--headless", "--bench-render")]
+    [InlineData("--headless", "--screenshot", "x.png", "--frames", "2")]
+    [InlineData("--size", "10x10")]
+    public void BadOptionsPrintTheUsageAndExitWithTwo(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int status = Program.Run(args, output, errors);
+
+        Assert.Equal(2, status);
+        Assert.Contains("usage: islevale", errors.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void HeadlessRunStillWorks()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-cli", Guid.NewGuid().ToString("N"));
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "3", "--data-dir", data], new StringWriter(), new StringWriter()));
+    }
+}
