@@ -1,6 +1,7 @@
 namespace Islevale.Smoke.Tests;
 
-public sealed class CommandLineTests
+/// <summary>The headless run and the option errors the window tests do not cover.</summary>
+public sealed class HeadlessCommandLineTests
 {
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
@@ -28,9 +29,8 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--bogus")]
     [InlineData("--frames", "many")]
-    [InlineData("--size", "10x10")]
+    [InlineData("--frames", "-1")]
     [InlineData("--data-dir")]
     public void Options_it_does_not_understand_print_the_usage_and_exit_2(params string[] args)
     {
