@@ -34,6 +34,12 @@ public static class Program
             var bench = new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds };
             return Raylib.WindowHost.Run(world, bench, output, errors);
         }
+        // The store opens before anything reads a preference, so a second Islevale on the same folder stops here.
+        if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
+        {
+            errors.WriteLine("islevale: " + Preferences.StatusMessage);
+            return 3;
+        }
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         if (options.Headless)
