@@ -180,4 +180,46 @@ public sealed class FrameworkSectionTests
             CameraVariablesEditor.OnCameraOrthographicChanged -= listener;
         }
     }
+
+    [Fact]
+    public void Tooling_settings_ship_no_machine_paths_and_only_placeholder_ad_ids()
+    {
+        var constants = new GameEditorConstants();
+        Assert.All(new[] { constants.ZipAlignPath, constants.ApkSignerPath, constants.KeyToolPath }, Assert.Empty);
+
+        var settings = new GameSettings();
+        Assert.Equal("[Please Set]", settings.AdsMediation.MAXRewardVideoAdUnitIdAndroid);
+        Assert.Empty(settings.AdsMediation.MAXSDKKey);
+        Assert.Equal(new[] { 6, 15, 25 }, settings.RateUs.RateUsLevels);
+        Assert.Equal("en-US", settings.General.CultureName);
+        Assert.True(settings.VersionsDiff.VersionsSDK.m_IsSDK);
+    }
+
+    [Fact]
+    public void Editor_preference_keys_follow_the_data_folder()
+    {
+        using var world = TestWorld.Create();
+        Assert.Equal(6, Constants.EditorPrefKeys.Length);
+        Assert.Equal(world.DataPath + "_IsDebugLogs", Constants.EditorPrefKeys[0]);
+        Assert.Equal(world.DataPath + "_KeyStorePath", Constants.k_KeyStorePathEditorPrefKey);
+    }
+
+    [Fact]
+    public void Debug_overlays_are_created_only_when_switched_on()
+    {
+        using var world = TestWorld.Create();
+        world.World.Templates.Add("FPS", SceneObject.CreateDetached("FPS"));
+        world.World.Templates.Add("Loop", SceneObject.CreateDetached("Loop"));
+        var debug = new DebugVariablesEditor
+        {
+            m_DebugMode = true, m_ShowFPSCounter = true, FPSCounterPrefab = "FPS", GameLoopButtonsPrefab = "Loop",
+            m_ShowMediationTester = true, MediationTesterPrefab = "Missing",
+        };
+
+        debug.InitOnGameManagerAwakeEvent();
+
+        Assert.NotNull(Scene.FindObject("FPS(Clone)"));
+        Assert.Null(Scene.FindObject("Loop(Clone)"));
+        Assert.Empty(world.Errors);
+    }
 }
