@@ -39,7 +39,7 @@ public sealed class CollectableContentTests
             Flight($"{kind} burst wait", burst.WaitSizeDeltaAmount, burst.FinalAnimData.Duration);
             Assert.True(burst.BurstRadius > 0f, $"{kind} bursts nowhere");
             Assert.NotEmpty(CollectablePieces.Split(100, send.ModeData));
-            Assert.True(send.ModeData.DelayCurve.Length > 0, $"{kind} has no delay curve");
+            Assert.True(send.ModeData.DelayCurve.Keys.Count > 0, $"{kind} has no delay curve");
         }
     }
 

@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// Sets the formatting culture in the first wake of all, so every number the game writes uses it: the
 /// culture named by the general settings, unless they leave the device's culture in place.
 /// </summary>
-[ExecutionOrder(-1000)]
+[ExecutionOrder(eExecutionOrder.CultureInfoManager)]
 public sealed class CultureInfoManager : Behaviour
 {
     protected override void Awake()
