@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -164,4 +165,12 @@ public sealed class PoolManagerTests
         world.Tick(5);
         Assert.True(destroyer.IsAlive());
     }
+
+    [Theory]
+    [InlineData(typeof(PoolManager), -85)]
+    [InlineData(typeof(SoundManager), -50)]
+    [InlineData(typeof(Rotator), -10)]
+    [InlineData(typeof(CollectableManager), 0)]
+    public void The_pool_the_sounds_and_the_rotator_wake_in_their_declared_ranks(Type type, int rank) =>
+        Assert.Equal(rank, type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0);
 }
