@@ -105,6 +105,30 @@ public sealed class CollectableFlightTests
     }
 
     [Fact]
+    public void Pieces_and_coins_destroyed_with_their_counter_in_the_air_still_credit_what_they_carry()
+    {
+        using var world = TestWorld.Create();
+        var scene = new CollectableScene(world);
+        int wood = scene.Stored();
+        int coins = StorageManager.Instance.CoinsAmount;
+        int completions = 0;
+        scene.Sender.Set(100);
+        scene.Sender.Send(() => completions++);
+        scene.CoinSender.SetCoins(40);
+        scene.CoinSender.SendCoins(() => completions++);
+        world.TickSeconds(0.2f);
+
+        SceneObject.Destroy(scene.Counter.SceneObject);
+        SceneObject.Destroy(scene.CoinCounter.SceneObject);
+        world.TickSeconds(2f);
+
+        Assert.Equal(wood + 100, scene.Stored());
+        Assert.Equal(coins + 40, StorageManager.Instance.CoinsAmount);
+        Assert.Equal(2, completions);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void Overlapping_sends_of_the_universal_sender_keep_their_own_totals_and_completions()
     {
         using var world = TestWorld.Create();
