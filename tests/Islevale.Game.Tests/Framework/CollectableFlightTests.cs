@@ -87,7 +87,7 @@ public sealed class CollectableFlightTests
     }
 
     [Fact]
-    public void A_sender_closed_before_its_pieces_have_all_left_credits_the_rest()
+    public void A_sender_closed_before_its_pieces_have_all_left_or_disabled_before_a_send_credits_the_rest()
     {
         using var world = TestWorld.Create();
         var scene = new CollectableScene(world);
@@ -102,6 +102,12 @@ public sealed class CollectableFlightTests
 
         Assert.Equal(before + 100, scene.Stored());
         Assert.Equal(1, completions);
+
+        scene.Sender.SceneObject.SetActive(true);
+        scene.Sender.Enabled = false;
+        scene.Sender.Send(() => completions++);
+        Assert.Equal(before + 200, scene.Stored());
+        Assert.Equal(2, completions);
     }
 
     [Fact]
