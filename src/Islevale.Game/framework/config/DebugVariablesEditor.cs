@@ -10,10 +10,13 @@ public abstract class DebugVariablesEditorBase
     internal bool m_GodMode;
     internal bool m_EmulateLowFPS;
     internal bool m_ShowFPSCounter;
+    [TemplateName]
     public string FPSCounterPrefab = string.Empty;
     internal bool m_ShowGameLoopButtons;
+    [TemplateName]
     public string GameLoopButtonsPrefab = string.Empty;
     internal bool m_ShowMediationTester;
+    [TemplateName]
     public string MediationTesterPrefab = string.Empty;
 
     public bool DebugMode => Application.IsDevelopmentBuild && m_DebugMode;

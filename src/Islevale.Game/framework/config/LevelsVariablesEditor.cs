@@ -11,8 +11,11 @@ public abstract class LevelsVariablesEditorBase
 [Serializable]
 public class LevelsVariablesEditor : LevelsVariablesEditorBase
 {
+    [TemplateName]
     public string PlayerVillage = string.Empty;
+    [TemplateName]
     public string MainLevel = string.Empty;
+    [TemplateName]
     internal string[] m_Missions = Array.Empty<string>();
 
     /// <summary>The mission template at the index; none for a negative index or one past the end.</summary>

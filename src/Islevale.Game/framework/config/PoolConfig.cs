@@ -5,7 +5,9 @@ namespace Islevale.Game;
 public class PoolConfig
 {
     public bool UseList;
+    [TemplateName]
     public string Prefab = string.Empty;
+    [TemplateName]
     public List<string> PrefabList = new();
     public int InitialQuantity;
 }

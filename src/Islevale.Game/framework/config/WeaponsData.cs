@@ -41,5 +41,6 @@ public class WorkWeaponData
 
     /// <summary>Resource pieces gained per hit.</summary>
     public int ResourceAnount;
+    public ShopResourceData[] Resources = Array.Empty<ShopResourceData>();
     public eCollectableType ResourceType;
 }
