@@ -7,7 +7,7 @@ namespace Islevale.Game.Tests.Content;
 
 /// <summary>
 /// Lists the members of a settings document that name no field of the record they would fill (vectors use
-/// "x", "y", "z", "w"), and values whose JSON kind cannot fill the field.
+/// "x", "y", "z", "w", colours "r", "g", "b", "a"), and values whose JSON kind cannot fill the field.
 /// </summary>
 internal static class JsonMembers
 {
@@ -79,6 +79,8 @@ internal static class JsonMembers
     {
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4))
             return name is "x" or "y" or "z" or "w" ? typeof(float) : null;
+        if (type == typeof(Islevale.Engine.Color))
+            return name is "r" or "g" or "b" or "a" ? typeof(float) : null;
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             FieldInfo? field = t.GetField(name, Fields | BindingFlags.DeclaredOnly);
