@@ -40,7 +40,7 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
 
     void IAuthoringHook.OnAuthored() => SetRefs();
 
-    public void Open() => Open(DefaultAnimateOnOpen);
+    public virtual void Open() => Open(DefaultAnimateOnOpen);
 
     public virtual void Open(bool i_Animate)
     {
@@ -61,7 +61,7 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
 
     public virtual void OnScreenOpenEnd() => Menus.OnMenu_ScreenOpenEnd(this);
 
-    public void Close() => Close(DefaultAnimateOnClose);
+    public virtual void Close() => Close(DefaultAnimateOnClose);
 
     public virtual void Close(bool i_Animate)
     {
@@ -139,6 +139,9 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
         if (i_TurnOnWithTimer)
             Invoke(nameof(SetButtonsInteractivityOn), m_MenuVars.RV_ButtonBlockDuration);
     }
+
+    /// <summary>"LEVEL " and the current level, as every level screen shows it.</summary>
+    protected static string LevelText => "LEVEL " + StorageManager.Instance.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected void SetAlpha(float alpha)
     {
