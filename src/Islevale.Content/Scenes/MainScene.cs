@@ -21,6 +21,7 @@ public static class MainScene
         Managers registry = managers.AddComponent<Managers>();
         AddManager<CultureInfoManager>(managers);
         AddManager<StorageManager>(managers);
+        AddManager<AdsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
         AddManager<MenuManager>(managers);
@@ -31,6 +32,7 @@ public static class MainScene
         var level = new SceneObject("Level");
         new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
 
+        HudBuilder.Build();
         BuildInterface();
     }
 
@@ -46,6 +48,7 @@ public static class MainScene
         SceneObject screens = SceneObject.Create<RectTransform>("MenuScreensRefs", ui.Transform);
         Stretch(screens);
         screens.AddComponent<MenuScreensRefs>();
+        MenuScreensBuilder.Build(screens.Transform);
 
         SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
         Stretch(fade);
