@@ -60,7 +60,7 @@ internal sealed class ScreensScene : IDisposable
     {
         for (int i = 0; i < 600 && !AdsManager.Instance.AnnouncedAvailability; i++)
             Tick();
-        Assert.True(AdsManager.Instance.AnnouncedAvailability, $"init={AdsManager.Instance.IsInit} settings={GameSettings.Instance is not null} calls={string.Join(",", Mediation.Calls.Select(c => c.ToString()))} errors={string.Join(";", Test.Errors.Select(e => e.ToString()))}");
+        Assert.True(AdsManager.Instance.AnnouncedAvailability, "no rewarded video became available");
     }
 
     public void Dispose() => Test.Dispose();
