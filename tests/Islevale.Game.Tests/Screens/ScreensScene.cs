@@ -11,13 +11,14 @@ namespace Islevale.Testing;
 /// </summary>
 internal sealed class ScreensScene : IDisposable
 {
-    public ScreensScene(AdsSimulatorSettings? ads = null)
+    public ScreensScene(AdsSimulatorSettings? ads = null, Action? beforeFirstFrame = null)
     {
         Test = TestWorld.Create();
         if (ads is not null)
             Mediation.ApplySettings(ads);
         MainScene.Register(Test.World);
         Scenes.Load(MainScene.Name);
+        beforeFirstFrame?.Invoke();
         Test.Tick();
     }
 

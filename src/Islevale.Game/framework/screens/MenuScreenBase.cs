@@ -67,6 +67,8 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
     {
         m_AnimateOnClose = i_Animate;
         Menus.OnMenu_ScreenCloseStart(this);
+        // A timed unlock still pending would re-enable (and re-subscribe) the buttons of a hidden screen.
+        CancelInvoke(nameof(SetButtonsInteractivityOn));
         ResetButtonsState();
         CloseAnim();
     }
