@@ -24,6 +24,9 @@ public static class MainScene
         AddManager<AdsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
+        CollectableTemplates.Register(World.Current.Templates);
+        CollectableTemplates.Define(AddManager<PoolManager>(managers));
+        SoundLibrary.Configure(AddManager<SoundManager>(managers));
         AddManager<MenuManager>(managers);
         AddManager<ShortcutsManager>(managers);
         AddManager<LevelStartController>(managers);
@@ -34,9 +37,18 @@ public static class MainScene
 
         HudBuilder.Build();
         BuildInterface();
+        BuildCollectables();
     }
 
-    private static void AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
+    /// <summary>The collectable manager with its world canvas for earn messages; the HUD counters register with it.</summary>
+    private static void BuildCollectables()
+    {
+        SceneObject collectables = SceneObject.Create<RectTransform>("CollectableManager");
+        collectables.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        collectables.AddComponent<CollectableManager>().SetRefs(null);
+    }
+
+    private static T AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
         new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
     /// <summary>The overlay canvas: the screen registry and, drawn on top of everything, the full-screen fade.</summary>

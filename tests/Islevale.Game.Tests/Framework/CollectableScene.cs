@@ -70,7 +70,7 @@ internal sealed class CollectableScene
         LinearAnimMode =
         {
             IsSpecificAmount = specific, SendAmount = sendAmount, ItemCost = 10, MaxAmount = 7,
-            DelayBetween = Gap, DelayCurve = Curve.Constant(0f, 1f, 1f),
+            DelayBetween = Gap, DelayCurve = CurveData.Constant(1f),
             InitialSizeDeltaAmount = new(60f, 60f), InitialSizeDeltaDuration = 0.2f,
             FinalSizeDeltaAmount = new(50f, 50f), FinalSizeDeltaDuration = 0.1f,
             FinalAnimData = new TweenData(0f, Flight - 0.3f, Ease.InOutCubic, 0),
@@ -82,7 +82,7 @@ internal sealed class CollectableScene
         SpawnMode = eEarnObjectSpawnMode.Linear,
         LinearMode =
         {
-            CoinsNumber = coins, DelayBetweenCoins = 0f, DelayBetweenCoinsCurve = Curve.Constant(0f, 1f, 1f),
+            CoinsNumber = coins, DelayBetweenCoins = 0f, DelayBetweenCoinsCurve = CurveData.Constant(1f),
             InitialSizeDeltaDuration = 0.2f, FinalSizeDeltaDuration = 0.1f, FinalAnimData = new TweenData(0f, Flight - 0.3f, Ease.Linear, 0),
         },
     };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -147,21 +148,48 @@ public sealed class PoolManagerTests
     }
 
     [Fact]
-    public void Delayed_and_particle_returns_hand_their_object_back()
+    public void Delayed_and_particle_returns_hand_their_object_back_and_a_reset_clears_parked_children()
     {
         using var world = TestWorld.Create();
-        SceneObject template = SceneObject.CreateDetached("Message");
-        template.AddComponent<ToPoolDelay>().m_PoolType = ePoolType.CollectableEarnMessage;
-        world.World.Templates.Add("Message", template);
-        PoolManager pool = Pool(p => p.PoolItemsDefinition[ePoolType.CollectableEarnMessage] = new PoolConfig { Prefab = "Message", InitialQuantity = 1 });
-
-        SceneObject message = pool.Dequeue(ePoolType.CollectableEarnMessage)!;
-        Assert.True(message.ActiveSelf);
-        world.Tick();
-        Assert.False(message.ActiveSelf);
-
+        SceneObject message = SceneObject.CreateDetached("Message");
+        message.AddComponent<ToPoolDelay>().m_PoolType = ePoolType.CollectableEarnMessage;
+        world.World.Templates.Add("Message", message);
+        SceneObject sparkles = SceneObject.CreateDetached("Sparkles");
+        var toPool = sparkles.AddComponent<ParticleToPool>();
+        toPool.m_PoolType = ePoolType.HeroRegainParticles;
+        toPool.m_ParticleSystem = sparkles.AddComponent<ParticleSystem>();
+        toPool.m_ParticleSystem.PlayOnAwake = false;
+        world.World.Templates.Add("Sparkles", sparkles);
+        PoolManager pool = Pool(p =>
+        {
+            p.PoolItemsDefinition[ePoolType.CollectableEarnMessage] = new PoolConfig { Prefab = "Message", InitialQuantity = 1 };
+            p.PoolItemsDefinition[ePoolType.HeroRegainParticles] = new PoolConfig { Prefab = "Sparkles", InitialQuantity = 1 };
+        });
+        var parking = new SceneObject("Parking");
+        parking.AddComponent<ClearInRestart>();
+        new SceneObject("Leftover", parking.Transform);
         var destroyer = new SceneObject("Keep").AddComponent<Destroyer>();
-        world.Tick(5);
+
+        SceneObject shown = pool.Dequeue(ePoolType.CollectableEarnMessage)!;
+        SceneObject effect = pool.Dequeue(ePoolType.HeroRegainParticles)!;
+        world.Tick();
+        Assert.False(shown.ActiveSelf);
+        world.TickSeconds(0.9f);
+        Assert.True(effect.ActiveSelf);
+        world.TickSeconds(0.2f);
+        Assert.False(effect.ActiveSelf);
+
+        GameManager.Instance.ResetGame();
+        world.Tick();
+        Assert.Equal(0, parking.Transform.ChildCount);
         Assert.True(destroyer.IsAlive());
     }
+
+    [Theory]
+    [InlineData(typeof(PoolManager), -85)]
+    [InlineData(typeof(SoundManager), -50)]
+    [InlineData(typeof(Rotator), -10)]
+    [InlineData(typeof(CollectableManager), 0)]
+    public void The_pool_the_sounds_and_the_rotator_wake_in_their_declared_ranks(Type type, int rank) =>
+        Assert.Equal(rank, type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0);
 }

@@ -7,7 +7,7 @@ namespace Islevale.Game;
 /// Turns its object by <see cref="FinalLocalRotation"/> degrees about its own axes from where it stands (whole
 /// turns count), so a second start adds the turn again.
 /// </summary>
-[ExecutionOrder(-10)]
+[ExecutionOrder(eExecutionOrderBase.Animator)]
 public class Rotator : AnimatorBase
 {
     public bool IsLocal = true;

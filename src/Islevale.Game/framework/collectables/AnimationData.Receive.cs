@@ -38,7 +38,7 @@ public partial class AnimationData
             public int ItemCost;
             public int MaxAmount = 15;
             public float DelayBetween;
-            public Curve DelayCurve = new();
+            public CurveData DelayCurve = new();
         }
 
         [Serializable]

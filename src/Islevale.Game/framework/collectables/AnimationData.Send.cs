@@ -34,7 +34,7 @@ public partial class AnimationData
             public int ItemCost;
             public int MaxAmount;
             public float DelayBetween;
-            public Curve DelayCurve = new();
+            public CurveData DelayCurve = new();
         }
 
         /// <summary>Grow, drift by an offset, resize, then fly straight to the counter.</summary>

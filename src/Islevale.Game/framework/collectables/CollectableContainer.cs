@@ -3,7 +3,7 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>The display of a counter: its amount text, its icon with its pop, and where pieces land.</summary>
-public class CollectableContainer : Behaviour
+public class CollectableContainer : Behaviour, IAuthoringHook
 {
     public Text? m_CollectableText;
     public RectTransform? m_CollectableIcon;
@@ -17,6 +17,9 @@ public class CollectableContainer : Behaviour
     public RectTransform? MoveTarget => m_MoveTarget;
 
     /// <summary>Binds the text, icon, move target and scalers by their child names (authoring).</summary>
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
+
     public virtual void SetRefs()
     {
         Transform? text = ExtensionMethods.FindDeepChild(Transform, "Collectable Text") ?? ExtensionMethods.FindDeepChild(Transform, "CoinText");

@@ -7,7 +7,7 @@ namespace Islevale.Game;
 /// A pooled world-space message that shows an earned amount with the kind's icon: it appears, rises and fades
 /// by its earn-message record, may burst particles, and goes back to the pool at the end. It stores nothing.
 /// </summary>
-public class CollectableEarnMessage : Behaviour
+public class CollectableEarnMessage : Behaviour, IAuthoringHook
 {
     public CanvasGroup? m_CanvasGroup;
     public Image? m_Panel;
@@ -132,6 +132,9 @@ public class CollectableEarnMessage : Behaviour
     public virtual void onShowMessageComplete() => PoolManager.Instance.Queue(ePoolType.CollectableEarnMessage, SceneObject);
 
     /// <summary>Binds the canvas group and the named children (authoring).</summary>
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
+
     public virtual void SetRefs()
     {
         m_CanvasGroup = GetComponentInChildren<CanvasGroup>(includeInactive: true);

@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// A UI source (a reward panel's icon and amount) that flies its amount to the counter of its kind, and may count
 /// its text down while the pieces leave.
 /// </summary>
-public class CollectableSender : CollectableSenderBase
+public class CollectableSender : CollectableSenderBase, IAuthoringHook
 {
     public RectTransform? m_RectTransform;
     public Text? m_CollectableText;
@@ -73,6 +73,9 @@ public class CollectableSender : CollectableSenderBase
         CollectableAmountText.Write(m_CollectableText, i_Amount, m_IsUseTextFormat, m_IsHideBigNumbers, ref m_TextFormat);
 
     /// <summary>Binds the amount text, the icon and the own rectangle by their child names (authoring).</summary>
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
+
     public virtual void SetRefs()
     {
         m_CollectableText = (ExtensionMethods.FindDeepChild(Transform, "Collectable Text") ?? ExtensionMethods.FindDeepChild(Transform, "Coin Text"))?.GetComponent<Text>();

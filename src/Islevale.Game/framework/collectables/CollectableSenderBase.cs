@@ -19,9 +19,6 @@ public abstract class CollectableSenderBase : Behaviour
     /// <summary>The latest send, for its totals; none before the first.</summary>
     [NonSerialized] public CollectableSend? LastSend;
 
-    /// <summary>Sends still flying or still to leave.</summary>
-    public int RunningSends => m_Sends.Count;
-
     protected abstract (bool Play, HapticFeedback Received, HapticFeedback Complete, float Cooldown) HapticsSettings { get; }
 
     /// <summary>Coins leave one a frame at least; collectable pieces with no pause leave together.</summary>

@@ -17,7 +17,7 @@ public static class CollectableSenders
     }
 
     /// <summary>The pause after piece i of n: the delay scaled by the curve at i / n.</summary>
-    public static float PauseAfter(float i_DelayBetween, Curve? i_Curve, int i_Index, int i_Count) =>
+    public static float PauseAfter(float i_DelayBetween, CurveData? i_Curve, int i_Index, int i_Count) =>
         i_DelayBetween * (i_Curve?.Evaluate(i_Count > 0 ? (float)i_Index / i_Count : 0f) ?? 0f);
 
     /// <summary>Takes a piece from the pool, puts it under the target and sends it; false when the pool has none.</summary>

@@ -8,7 +8,7 @@ namespace Islevale.Game;
 /// lands; a reset or quit that cuts its flight short lands it at once, so its value is never lost. Received, it
 /// is a burst icon at a counter that carries nothing.
 /// </summary>
-public class CollectableUI : Behaviour
+public class CollectableUI : Behaviour, IAuthoringHook
 {
     public RectTransform? m_RectTransform;
     public Image? m_Image;
@@ -142,6 +142,9 @@ public class CollectableUI : Behaviour
     public virtual void OnReceiveComplete() => PoolManager.Instance.Queue(ePoolType.CollectableUI, SceneObject);
 
     /// <summary>Binds the piece's own rectangle and image (authoring).</summary>
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
+
     public virtual void SetRefs()
     {
         m_RectTransform = Transform as RectTransform;

@@ -9,7 +9,7 @@ namespace Islevale.Game;
 /// back by <see cref="Queue"/>, and all taken back on a game reset. A type without a definition hands out
 /// nothing and takes nothing back.
 /// </summary>
-[ExecutionOrder(-85)]
+[ExecutionOrder(eExecutionOrderBase.PoolManager)]
 public abstract class PoolManagerBase : Singleton<PoolManager>
 {
     public const string k_PoolHolderName = "Pool Holder";

@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// The music source, the effect sources and the two stored mute switches of the settings screen. The switches
 /// live in the player's stored settings; the authored sources follow them at wake and at every change.
 /// </summary>
-[ExecutionOrder(-50)]
+[ExecutionOrder(eExecutionOrderBase.SoundManager)]
 public abstract class SoundManagerBase : Singleton<SoundManager>
 {
     public AudioSource? MusicSource;

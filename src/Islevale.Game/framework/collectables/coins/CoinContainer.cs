@@ -3,7 +3,7 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>The display of a coin counter: its text, its icon with its pop, and where coins land.</summary>
-public class CoinContainer : Behaviour
+public class CoinContainer : Behaviour, IAuthoringHook
 {
     public Text? m_CoinText;
     public RectTransform? m_CoinIcon;
@@ -16,6 +16,9 @@ public class CoinContainer : Behaviour
     public RectTransform? CoinMoveTarget => m_CoinMoveTarget;
 
     /// <summary>Binds the named children and their scalers (authoring).</summary>
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
+
     public virtual void SetRefs()
     {
         Transform? text = ExtensionMethods.FindDeepChild(Transform, "CoinText");

@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// A UI source that flies its coins to the coin counter as pooled coin icons, one a frame at least; the stored
 /// coins rise as each icon lands. With no coin to fly the coins are credited and the send completes at once.
 /// </summary>
-public class CoinSender : CollectableSenderBase
+public class CoinSender : CollectableSenderBase, IAuthoringHook
 {
     public Text? m_CoinText;
     public RectTransform? m_CoinIcon;
@@ -93,6 +93,9 @@ public class CoinSender : CollectableSenderBase
         CollectableAmountText.Write(m_CoinText, i_Amount, m_IsUseTextFormat, false, ref m_TextFormat);
 
     /// <summary>Binds the coin text and icon by their child names (authoring).</summary>
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
+
     public virtual void SetRefs()
     {
         m_CoinText = ExtensionMethods.FindDeepChild(Transform, "Coin Text")?.GetComponent<Text>();

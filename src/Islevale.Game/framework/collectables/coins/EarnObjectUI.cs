@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// A pooled moving icon that copies its source's place, size and scale and flies to a target by a coin flight
 /// record; a reset or quit that cuts the flight short ends it at once.
 /// </summary>
-public class EarnObjectUI : Behaviour
+public class EarnObjectUI : Behaviour, IAuthoringHook
 {
     public RectTransform? m_RectTransform;
 
@@ -97,6 +97,9 @@ public class EarnObjectUI : Behaviour
             World.Current.Errors.Record(this, "coin landing", e);
         }
     }
+
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
 
     public virtual void SetRefs() => m_RectTransform = Transform as RectTransform;
 }

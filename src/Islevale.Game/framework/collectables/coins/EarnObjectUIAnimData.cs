@@ -36,7 +36,7 @@ public class EarnObjectUIAnimData
     {
         public int CoinsNumber;
         public float DelayBetweenCoins;
-        public Curve DelayBetweenCoinsCurve = new();
+        public CurveData DelayBetweenCoinsCurve = new();
     }
 
     [Serializable]
