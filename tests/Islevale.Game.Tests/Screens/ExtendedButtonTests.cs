@@ -16,6 +16,7 @@ public sealed class ExtendedButtonTests
             Test = TestWorld.Create();
             Config = new GameConfig();
             Config.Menus.ExtendedButtonCanDoScaleAnim = scaleAnim;
+            Config.Menus.ExtendedButtonCanDoHaptics = true;
             Test.World.GetSystem<SettingsAssets>().Register(Config);
             FrameworkScene.Load(() =>
             {
@@ -53,6 +54,8 @@ public sealed class ExtendedButtonTests
         public Text Label { get; private set; } = null!;
 
         public Vector2 Centre => ScreensScene.ScreenCentre(Button);
+
+        public IReadOnlyList<HapticRecord> Haptics => Test.World.GetSystem<SimulatedHaptics>().Played;
 
         public void Click()
         {
@@ -159,10 +162,27 @@ public sealed class ExtendedButtonTests
         scene.Test.Tick(2);
 
         Assert.Equal(Vector3.One, scene.Button.Transform.LocalScale);
+        Assert.Empty(scene.Haptics);
         Assert.Equal((1, 1), (downs, downEvents));
         Input.InjectTouchUp(0);
         scene.Test.Tick();
         Assert.Equal(1, ups);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_press_pulses_once_on_the_way_down_while_the_vibration_setting_is_on(bool vibration, int pulses)
+    {
+        using var scene = new ButtonScene<ExtendedButton>();
+        StorageManager.Instance.IsVibrationOn = vibration;
+        scene.Button.HapticType = HapticFeedback.LightImpact;
+        scene.Button.Setup();
+
+        scene.Click();
+
+        Assert.Equal(pulses, scene.Haptics.Count);
+        Assert.All(scene.Haptics, h => Assert.Equal(HapticFeedback.LightImpact, h.Feedback));
     }
 
     [Fact]
