@@ -142,6 +142,11 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
             Invoke(nameof(SetButtonsInteractivityOn), m_MenuVars.RV_ButtonBlockDuration);
     }
 
+    /// <summary>The inspector's open button; a running game always is running.</summary>
+    public void OpenDebug() => Open();
+
+    public void CloseDebug() => Close();
+
     /// <summary>"LEVEL " and the current level, as every level screen shows it.</summary>
     protected static string LevelText => "LEVEL " + StorageManager.Instance.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
