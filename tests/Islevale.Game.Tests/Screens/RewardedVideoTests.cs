@@ -41,6 +41,28 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void A_refused_revive_request_leaves_the_countdown_running_and_the_other_buttons_untouched()
+    {
+        using var scene = new ScreensScene();
+        scene.PassStartUp();
+        scene.WaitForRewardedVideo();
+        scene.Menus.OpenMenuScreen(ScreenNames.LevelFailedWithRevive);
+        scene.TickSeconds(2.2f);
+        Revive revive = scene.Screen<Revive>();
+        Assert.True(revive.m_NoThanks!.Interactable);
+        Preferences.SetInt(AdsManagerBase.k_IsRewardVideosEnabledKey, 0);
+        float before = revive.m_CurrReviveDuration;
+
+        scene.Tap(revive.m_ReviveButton!);
+        scene.TickSeconds(0.5f);
+
+        Assert.False(revive.m_ReviveButton!.m_IsShowingAd);
+        Assert.True(revive.m_CurrReviveDuration < before);
+        Assert.True(revive.m_NoThanks.Interactable);
+        Assert.Null(scene.Mediation.CurrentOverlay);
+    }
+
+    [Fact]
     public void A_video_that_fails_to_display_reports_no_close_and_the_next_video_is_loaded()
     {
         using var scene = new ScreensScene(new AdsSimulatorSettings { ShowDuration = 1f, AutoCloseShows = false });
