@@ -87,7 +87,7 @@ public sealed class CollectableFlightTests
     }
 
     [Fact]
-    public void A_sender_closed_before_its_pieces_have_all_left_credits_the_rest()
+    public void A_sender_closed_before_its_pieces_have_all_left_or_disabled_before_a_send_credits_the_rest()
     {
         using var world = TestWorld.Create();
         var scene = new CollectableScene(world);
@@ -102,6 +102,36 @@ public sealed class CollectableFlightTests
 
         Assert.Equal(before + 100, scene.Stored());
         Assert.Equal(1, completions);
+
+        scene.Sender.SceneObject.SetActive(true);
+        scene.Sender.Enabled = false;
+        scene.Sender.Send(() => completions++);
+        Assert.Equal(before + 200, scene.Stored());
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
+    public void Pieces_and_coins_destroyed_with_their_counter_in_the_air_still_credit_what_they_carry()
+    {
+        using var world = TestWorld.Create();
+        var scene = new CollectableScene(world);
+        int wood = scene.Stored();
+        int coins = StorageManager.Instance.CoinsAmount;
+        int completions = 0;
+        scene.Sender.Set(100);
+        scene.Sender.Send(() => completions++);
+        scene.CoinSender.SetCoins(40);
+        scene.CoinSender.SendCoins(() => completions++);
+        world.TickSeconds(0.2f);
+
+        SceneObject.Destroy(scene.Counter.SceneObject);
+        SceneObject.Destroy(scene.CoinCounter.SceneObject);
+        world.TickSeconds(2f);
+
+        Assert.Equal(wood + 100, scene.Stored());
+        Assert.Equal(coins + 40, StorageManager.Instance.CoinsAmount);
+        Assert.Equal(2, completions);
+        Assert.Empty(world.Errors);
     }
 
     [Fact]

@@ -32,6 +32,32 @@ public sealed class CollectablesInMainSceneTests
     }
 
     [Fact]
+    public void An_earn_message_bursts_particles_in_proportion_to_the_amount()
+    {
+        using var world = TestWorld.Create();
+        MainScene.Register(world.World);
+        Scenes.Load(MainScene.Name);
+        world.Tick();
+
+        CollectableManager.Instance.ShowEarnMessage(eCollectableType.Wood, 35, eCollectableEarnMessageAnimType.Default, Vector3.Zero);
+        SceneObject message = Assert.Single(PoolManager.Instance.ActiveObjects[ePoolType.CollectableEarnMessage].List);
+        ParticleSystem particles = message.GetComponent<CollectableEarnMessage>()!.m_EarnParticles!;
+        Assert.False(particles.IsPlaying);
+        world.TickSeconds(0.1f);
+
+        Assert.True(particles.IsPlaying);
+        Assert.Equal(7, particles.Bursts[0].Count);
+        Assert.Equal(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, particles.Transform.Rotation), new Vector3Comparer());
+    }
+
+    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void Without_a_counter_on_screen_a_world_pickup_is_credited_at_once()
     {
         using var world = TestWorld.Create();

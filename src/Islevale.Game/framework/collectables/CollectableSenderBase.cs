@@ -59,7 +59,7 @@ public abstract class CollectableSenderBase : Behaviour
             return send;
         }
         m_Sends.Add((send, null));
-        if (!SceneObject.ActiveInHierarchy || StartRoutine(SendRoutine(send, i_Launch, i_PauseAfter)) is not { } routine)
+        if (!IsActiveAndEnabled || StartRoutine(SendRoutine(send, i_Launch, i_PauseAfter)) is not { } routine)
         {
             // A sender that cannot run routines credits at once rather than drop the amount.
             CreditRemaining(send);

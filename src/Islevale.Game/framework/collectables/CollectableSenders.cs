@@ -20,11 +20,13 @@ public static class CollectableSenders
     public static float PauseAfter(float i_DelayBetween, CurveData? i_Curve, int i_Index, int i_Count) =>
         i_DelayBetween * (i_Curve?.Evaluate(i_Count > 0 ? (float)i_Index / i_Count : 0f) ?? 0f);
 
-    /// <summary>Takes a piece from the pool, puts it under the target and sends it; false when the pool has none.</summary>
+    /// <summary>Takes a piece from the pool, puts it under the target and sends it; false without a pool piece or a live target.</summary>
     public static bool LaunchPiece(CollectableSend i_Send, int i_Value, RectTransform i_Start, RectTransform i_Target,
         eCollectableType i_Type, AnimationData.SendAnimData.eAnimMode i_Mode, AnimationData.SendAnimData.BaseAnimData i_Data,
         Action<CollectableSend, int> i_Landed)
     {
+        if (!i_Target.IsAlive())
+            return false;
         SceneObject? obj = PoolManager.Instance.Dequeue(ePoolType.CollectableUI);
         if (obj is null)
             return false;

@@ -34,6 +34,13 @@ public class CollectableUI : Behaviour, IAuthoringHook
 
     protected override void OnApplicationQuit() => LandNow();
 
+    /// <summary>A piece destroyed in the air (its counter went away) still credits what it carries.</summary>
+    protected override void OnDestroy()
+    {
+        if (m_IsFlying)
+            Land(returnToPool: false);
+    }
+
     /// <summary>Looks like the source: at its place and size, upright, unscaled, opaque, with the kind's icon.</summary>
     public void Initialize(RectTransform i_OriginalTransform, eCollectableType i_Type)
     {
@@ -87,14 +94,17 @@ public class CollectableUI : Behaviour, IAuthoringHook
     }
 
     /// <summary>The landing: credit the value, go back to the pool, tell the sender.</summary>
-    public virtual void OnSendComplete()
+    public virtual void OnSendComplete() => Land(returnToPool: true);
+
+    private void Land(bool returnToPool)
     {
         if (!m_IsFlying)
             return;
         m_IsFlying = false;
         StorageManager storage = StorageManager.Instance;
         storage.SetCollectable(CollectableType, storage.GetCollectable(CollectableType) + Value);
-        PoolManager.Instance.Queue(ePoolType.CollectableUI, SceneObject);
+        if (returnToPool)
+            PoolManager.Instance.Queue(ePoolType.CollectableUI, SceneObject);
         Action<CollectableUI>? callback = m_MoveCompleteCallback;
         m_MoveCompleteCallback = null;
         try

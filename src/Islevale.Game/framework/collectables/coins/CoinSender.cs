@@ -68,6 +68,8 @@ public class CoinSender : CollectableSenderBase, IAuthoringHook
     private bool LaunchCoin(CollectableSend i_Send, int i_Value, RectTransform i_Source, RectTransform i_Target,
         eEarnObjectSpawnMode i_Mode, EarnObjectUIAnimData.AnimData i_Data)
     {
+        if (!i_Target.IsAlive())
+            return false;
         SceneObject? obj = PoolManager.Instance.Dequeue(ePoolType.CoinUI);
         if (obj is null)
             return false;

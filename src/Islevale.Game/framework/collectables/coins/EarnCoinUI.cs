@@ -10,7 +10,8 @@ public class EarnCoinUI : EarnObjectUI
     public override void OnAnimComplete()
     {
         StorageManager.Instance.CoinsAmount += CoinCost;
-        PoolManager.Instance.Queue(ePoolType.CoinUI, SceneObject);
+        if (IsReturnable)
+            PoolManager.Instance.Queue(ePoolType.CoinUI, SceneObject);
         base.OnAnimComplete();
     }
 }

@@ -24,6 +24,19 @@ public class EarnObjectUI : Behaviour, IAuthoringHook
 
     protected override void OnApplicationQuit() => LandNow();
 
+    /// <summary>An icon destroyed in the air (its counter went away) still ends its flight.</summary>
+    protected override void OnDestroy()
+    {
+        m_IsDestroying = true;
+        if (m_IsFlying)
+            LandNow();
+    }
+
+    /// <summary>False while the icon is being destroyed: it must not go back to the pool.</summary>
+    protected bool IsReturnable => !m_IsDestroying;
+
+    [NonSerialized] private bool m_IsDestroying;
+
     /// <summary>Flies by the default record's mode and its record.</summary>
     public void Animate(RectTransform i_OriginalTransform, RectTransform i_TargetTransform, Action<EarnObjectUI>? i_CompleteMoveCallback)
     {
