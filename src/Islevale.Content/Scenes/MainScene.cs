@@ -22,6 +22,7 @@ public static class MainScene
         AddManager<CultureInfoManager>(managers);
         AddManager<StorageManager>(managers);
         AddManager<AnalyticsManager>(managers);
+        AddManager<AdsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
         CollectableTemplates.Register(World.Current.Templates);
@@ -36,6 +37,7 @@ public static class MainScene
         var level = new SceneObject("Level");
         new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
 
+        HudBuilder.Build();
         BuildInterface();
         BuildCollectables();
     }
@@ -60,6 +62,7 @@ public static class MainScene
         SceneObject screens = SceneObject.Create<RectTransform>("MenuScreensRefs", ui.Transform);
         Stretch(screens);
         screens.AddComponent<MenuScreensRefs>();
+        MenuScreensBuilder.Build(screens.Transform);
 
         SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
         Stretch(fade);
