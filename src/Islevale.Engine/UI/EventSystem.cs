@@ -59,7 +59,14 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint) => Raycast(screenPoint, out _);
 
+    /// <summary>The topmost raycast target under a screen point, laying out the canvases first.</summary>
     public Graphic? Raycast(Vector2 screenPoint, out Camera? eventCamera)
+    {
+        RefreshCanvases();
+        return RaycastLaidOut(screenPoint, out eventCamera);
+    }
+
+    private Graphic? RaycastLaidOut(Vector2 screenPoint, out Camera? eventCamera)
     {
         SortCanvases();
         for (int c = _canvasOrder.Count - 1; c >= 0; c--)
@@ -168,7 +175,7 @@ public sealed class EventSystem : IWorldSystem
 
     private void Press(PointerEventData pointer)
     {
-        Graphic? hit = Raycast(pointer.Position, out Camera? camera);
+        Graphic? hit = RaycastLaidOut(pointer.Position, out Camera? camera);
         pointer.CurrentGraphic = hit;
         pointer.PressGraphic = hit;
         pointer.PressEventCamera = camera;
@@ -184,7 +191,7 @@ public sealed class EventSystem : IWorldSystem
 
     private void Move(PointerEventData pointer)
     {
-        pointer.CurrentGraphic = Raycast(pointer.Position);
+        pointer.CurrentGraphic = RaycastLaidOut(pointer.Position, out _);
         if (!pointer.PointerDrag.IsAlive())
             return;
         if (!pointer.Dragging && Vector2.Distance(pointer.Position, pointer.PressPosition) >= DragThreshold)
@@ -199,7 +206,7 @@ public sealed class EventSystem : IWorldSystem
 
     private void Release(PointerEventData pointer, bool canceled)
     {
-        Graphic? hit = Raycast(pointer.Position);
+        Graphic? hit = RaycastLaidOut(pointer.Position, out _);
         pointer.CurrentGraphic = hit;
         SceneObject? press = pointer.PointerPress;
         if (press.IsAlive())

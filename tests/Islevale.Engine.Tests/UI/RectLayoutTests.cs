@@ -1,0 +1,122 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests.UI;
+
+public class RectLayoutTests
+{
+    public static TheoryData<int, int, float> Screens => new()
+    {
+        { 1080, 1920, 0f },
+        { 1536, 2048, 0.5f },
+        { 1920, 1080, 1f },
+        { 720, 1280, 0.25f },
+    };
+
+    private static void AssertNear(Vector2 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 0.01f);
+        Assert.Equal(expected.Y, actual.Y, 0.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Anchors_and_pivots_place_rects_on_screen_at_the_scaler_factor(int width, int height, float match)
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(width, height);
+        Canvas canvas = UiFixture.OverlayCanvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = match;
+        float s = MathF.Pow(2f, Mathx.Lerp(MathF.Log2(width / 1080f), MathF.Log2(height / 1920f), match));
+
+        RectTransform corner = UiFixture.Rect("TopRight", canvas.Transform, new Vector2(-20f, -30f), new Vector2(200f, 100f));
+        corner.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        RectTransform stretched = UiFixture.Rect("Fill", canvas.Transform, Vector2.Zero, Vector2.Zero);
+        stretched.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        stretched.OffsetMin = new Vector2(10f, 10f);
+        stretched.OffsetMax = new Vector2(-10f, -10f);
+        RectTransform bottom = UiFixture.Rect("Bottom", stretched, new Vector2(0f, 5f), new Vector2(100f, 40f));
+        bottom.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+
+        EventSystem.Current.RefreshCanvases();
+        Assert.Equal(s, canvas.ScaleFactor, 1e-4f);
+        Vector3[] c = corner.GetWorldCorners();
+        AssertNear(new Vector2(width - 20f * s, height - 30f * s), c[2]);
+        AssertNear(new Vector2(width - 220f * s, height - 130f * s), c[0]);
+        Vector3[] f = stretched.GetWorldCorners();
+        AssertNear(new Vector2(10f * s, 10f * s), f[0]);
+        AssertNear(new Vector2(width - 10f * s, height - 10f * s), f[2]);
+        Assert.Equal(width / s - 20f, stretched.Rect.Width, 0.01f);
+        Vector3[] b = bottom.GetWorldCorners();
+        AssertNear(new Vector2(width * 0.5f - 50f * s, 15f * s), b[0]);
+        AssertNear(new Vector2(width * 0.5f + 50f * s, 55f * s), b[2]);
+    }
+
+    [Fact]
+    public void Resizing_keeps_anchored_positions_and_a_moved_transform_is_taken_back_into_them()
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(800, 600);
+        Canvas canvas = UiFixture.OverlayCanvas();
+        RectTransform badge = UiFixture.Rect("Badge", canvas.Transform, new Vector2(-10f, -10f), new Vector2(50f, 50f));
+        badge.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        EventSystem.Current.RefreshCanvases();
+        Assert.Equal(new Vector3(790f, 590f, 0f), badge.Position);
+
+        Screen.SetSize(1000, 500);
+        world.Tick();
+        Assert.Equal(new Vector3(990f, 490f, 0f), badge.Position);
+
+        badge.Position = new Vector3(900f, 400f, 0f);
+        Assert.Equal(new Vector2(-100f, -100f), badge.AnchoredPosition);
+        world.Tick();
+        Assert.Equal(new Vector3(900f, 400f, 0f), badge.Position);
+
+        SceneObject copy = SceneObject.Instantiate(badge.SceneObject, canvas.Transform);
+        var copied = (RectTransform)copy.Transform;
+        Assert.Equal(new Vector2(-100f, -100f), copied.AnchoredPosition);
+        Assert.Equal(Vector2.One, copied.Pivot);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0f, 0f, 25f, 50f)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Right, 75f, 0f, 25f, 50f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, 0f, 0f, 100f, 12.5f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Top, 0f, 37.5f, 100f, 12.5f)]
+    public void Filled_images_report_the_filled_part(FillMethod method, int origin, float x, float y, float w, float h)
+    {
+        using var world = TestWorld.Create();
+        Canvas canvas = UiFixture.OverlayCanvas();
+        var image = UiFixture.Add<Image>("Bar", canvas.Transform, Vector2.Zero, new Vector2(100f, 50f));
+        image.RectTransform.Pivot = Vector2.Zero;
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = 0.25f;
+        Assert.Equal(new Rect(x, y, w, h), image.FilledRect);
+        Assert.Equal(0.25f, image.VisibleFraction);
+    }
+
+    [Fact]
+    public void Fill_amount_is_kept_in_range_and_radial_fill_reports_its_sweep()
+    {
+        using var world = TestWorld.Create();
+        Canvas canvas = UiFixture.OverlayCanvas();
+        var image = UiFixture.Add<Image>("Timer", canvas.Transform, Vector2.Zero, new Vector2(64f, 64f));
+        image.Type = ImageType.Filled;
+        image.FillAmount = 1.7f;
+        Assert.Equal(1f, image.FillAmount);
+        image.FillAmount = float.NaN;
+        Assert.Equal(0f, image.FillAmount);
+        image.FillAmount = 0.5f;
+        Assert.Equal(180f, image.FillDegrees);
+        image.FillMethod = FillMethod.Radial90;
+        Assert.Equal(45f, image.FillDegrees);
+        image.Type = ImageType.Simple;
+        Assert.Equal(1f, image.VisibleFraction);
+    }
+}
