@@ -271,7 +271,8 @@ public sealed class InputSystem : IWorldSystem
             }
             else
             {
-                SpreadPinch(_wheelThisFrame);
+                SpreadPinch(_wheelThisFrame + _pinchPendingTicks);
+                _pinchPendingTicks = 0f;
             }
             _pinchLastTickTime = now;
             return;

@@ -65,9 +65,7 @@ public class Canvas : Behaviour
             rect.SizeDelta = new Vector2(width, height) / scale;
             if (camera is null)
             {
-                rect.Rotation = Quaternion.Identity;
-                rect.LocalScale = new Vector3(scale, scale, 1f);
-                rect.Position = new Vector3(width * 0.5f, height * 0.5f, 0f);
+                Place(rect, new Vector3(width * 0.5f, height * 0.5f, 0f), Quaternion.Identity, new Vector3(scale, scale, 1f));
             }
             else
             {
@@ -75,12 +73,22 @@ public class Canvas : Behaviour
                     ? camera.OrthographicSize * 2f
                     : 2f * PlaneDistance * MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
                 float unit = viewHeight / height * scale;
-                rect.Rotation = camera.Transform.Rotation;
-                rect.LocalScale = new Vector3(unit, unit, unit);
-                rect.Position = camera.Transform.Position + camera.Transform.Forward * PlaneDistance;
+                Place(rect, camera.Transform.Position + camera.Transform.Forward * PlaneDistance, camera.Transform.Rotation,
+                    new Vector3(unit, unit, unit));
             }
         }
         rect.RefreshSubtree();
+    }
+
+    /// <summary>Moves the canvas only when something changed, so its transforms' versions stay put on quiet frames.</summary>
+    private static void Place(RectTransform rect, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (rect.LocalScale != scale)
+            rect.LocalScale = scale;
+        if (rect.Rotation != rotation)
+            rect.Rotation = rotation;
+        if (Vector3.DistanceSquared(rect.Position, position) > 1e-10f)
+            rect.Position = position;
     }
 
     /// <summary>Every enabled graphic under this canvas on an active object, in draw order (bottom first).</summary>
@@ -91,13 +99,14 @@ public class Canvas : Behaviour
         SceneObject obj = transform.SceneObject;
         if (!obj.ActiveInHierarchy)
             return;
-        foreach (Component component in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
                 into.Add(graphic);
         }
-        foreach (Transform child in transform.Children)
-            Collect(child, into);
+        for (int i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i), into);
     }
 
     protected override void OnEnable()

@@ -24,37 +24,39 @@ public class CanvasGroup : Behaviour
     /// <summary>The combined alpha of the groups over an object (itself included).</summary>
     public static float AlphaOf(Transform transform)
     {
-        float alpha = 1f;
-        Walk(transform, group => { alpha *= group._alpha; return true; });
+        Resolve(transform, out float alpha, out _, out _);
         return alpha;
     }
 
     public static bool AllowsInteraction(Transform transform)
     {
-        bool allowed = true;
-        Walk(transform, group => allowed = group.Interactable);
-        return allowed;
+        Resolve(transform, out _, out bool interactable, out _);
+        return interactable;
     }
 
     public static bool AllowsRaycasts(Transform transform)
     {
-        bool allowed = true;
-        Walk(transform, group => allowed = group.BlocksRaycasts);
-        return allowed;
+        Resolve(transform, out _, out _, out bool blocks);
+        return blocks;
     }
 
-    /// <summary>Visits enabled groups from the object upwards while <paramref name="visit"/> says go on.</summary>
-    private static void Walk(Transform transform, Func<CanvasGroup, bool> visit)
+    /// <summary>Combines the enabled groups from the object upwards, stopping after one that ignores its parents.</summary>
+    public static void Resolve(Transform transform, out float alpha, out bool interactable, out bool blocksRaycasts)
     {
+        alpha = 1f;
+        interactable = true;
+        blocksRaycasts = true;
         for (Transform? t = transform; t is not null; t = t.Parent)
         {
             bool stop = false;
-            foreach (Component component in t.SceneObject.Components)
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is not CanvasGroup { IsActiveAndEnabled: true } group)
+                if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } group)
                     continue;
-                if (!visit(group))
-                    return;
+                alpha *= group._alpha;
+                interactable &= group.Interactable;
+                blocksRaycasts &= group.BlocksRaycasts;
                 stop |= group.IgnoreParentGroups;
             }
             if (stop)

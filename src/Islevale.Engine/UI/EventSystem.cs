@@ -103,30 +103,53 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>Lays out every enabled root canvas now (also done each frame).</summary>
     public void RefreshCanvases()
     {
-        foreach (Canvas canvas in World.Current.GetSystem<RenderRegistry>().Canvases)
+        IReadOnlyList<Canvas> canvases = World.Current.GetSystem<RenderRegistry>().Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                canvas.Refresh();
+            if (canvases[i].IsActiveAndEnabled && canvases[i].IsRootCanvas)
+                canvases[i].Refresh();
         }
     }
 
     private void SortCanvases()
     {
         _canvasOrder.Clear();
-        foreach (Canvas canvas in World.Current.GetSystem<RenderRegistry>().Canvases)
+        IReadOnlyList<Canvas> canvases = World.Current.GetSystem<RenderRegistry>().Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                _canvasOrder.Add(canvas);
+            if (canvases[i].IsActiveAndEnabled && canvases[i].IsRootCanvas)
+                _canvasOrder.Add(canvases[i]);
         }
-        // Stable: equal keys keep the order in which the canvases were enabled.
-        var sorted = _canvasOrder
-            .OrderBy(c => c.RenderMode == CanvasRenderMode.ScreenSpaceOverlay || c.EventCamera is null && c.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? 1 : 0)
-            .ThenBy(c => c.EventCamera?.Depth ?? 0f)
-            .ThenBy(c => c.SortingOrder)
-            .ThenBy(c => c.EventCamera is { } cam ? -Vector3.Distance(cam.Transform.Position, c.Transform.Position) : 0f)
-            .ToList();
-        _canvasOrder.Clear();
-        _canvasOrder.AddRange(sorted);
+        // Insertion sort: stable, so equal keys keep the order in which the canvases were enabled.
+        for (int i = 1; i < _canvasOrder.Count; i++)
+        {
+            Canvas canvas = _canvasOrder[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(_canvasOrder[j], canvas))
+            {
+                _canvasOrder[j + 1] = _canvasOrder[j];
+                j--;
+            }
+            _canvasOrder[j + 1] = canvas;
+        }
+    }
+
+    /// <summary>Overlays (and camera canvases without a camera) draw last; others by camera depth, sorting order, then farthest first.</summary>
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        Camera? cameraA = a.EventCamera, cameraB = b.EventCamera;
+        int overlayA = cameraA is null && a.RenderMode != CanvasRenderMode.WorldSpace ? 1 : 0;
+        int overlayB = cameraB is null && b.RenderMode != CanvasRenderMode.WorldSpace ? 1 : 0;
+        if (overlayA != overlayB)
+            return overlayA > overlayB;
+        float depthA = cameraA?.Depth ?? 0f, depthB = cameraB?.Depth ?? 0f;
+        if (depthA != depthB)
+            return depthA > depthB;
+        if (a.SortingOrder != b.SortingOrder)
+            return a.SortingOrder > b.SortingOrder;
+        float distanceA = cameraA is null ? 0f : Vector3.Distance(cameraA.Transform.Position, a.Transform.Position);
+        float distanceB = cameraB is null ? 0f : Vector3.Distance(cameraB.Transform.Position, b.Transform.Position);
+        return distanceA < distanceB;
     }
 
     private void ProcessPointers()
@@ -137,8 +160,9 @@ public sealed class EventSystem : IWorldSystem
             return;
         }
         IReadOnlyList<Touch> touches = Input.Touches;
-        foreach (Touch touch in touches)
+        for (int t = 0; t < touches.Count; t++)
         {
+            Touch touch = touches[t];
             if (!_pointers.TryGetValue(touch.FingerId, out PointerEventData? pointer) || touch.Phase == TouchPhase.Began)
             {
                 if (pointer is not null)
@@ -162,8 +186,8 @@ public sealed class EventSystem : IWorldSystem
         foreach (var (id, pointer) in _pointers)
         {
             bool present = false;
-            foreach (Touch touch in touches)
-                present |= touch.FingerId == id && touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            for (int t = 0; t < touches.Count; t++)
+                present |= touches[t].FingerId == id && touches[t].Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
             if (!present)
                 _finished.Add(id);
             if (!present && pointer.PointerPress is not null)
@@ -237,9 +261,10 @@ public sealed class EventSystem : IWorldSystem
     {
         if (!obj.ActiveInHierarchy)
             return false;
-        foreach (Component component in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is T && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled))
+            if (components[i] is T && (components[i] is not Behaviour behaviour || behaviour.IsActiveAndEnabled))
                 return true;
         }
         return false;

@@ -24,19 +24,19 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { Sync(); _anchorMin = value; Changed(); }
+        set { if (_anchorMin != value) { Sync(); _anchorMin = value; Changed(); } }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { Sync(); _anchorMax = value; Changed(); }
+        set { if (_anchorMax != value) { Sync(); _anchorMax = value; Changed(); } }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { Sync(); _pivot = value; Changed(); }
+        set { if (_pivot != value) { Sync(); _pivot = value; Changed(); } }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point.</summary>
@@ -50,6 +50,8 @@ public class RectTransform : Transform
         set
         {
             Sync();
+            if (_anchoredPosition == value)
+                return;
             _anchoredPosition = value;
             Changed();
         }
@@ -58,7 +60,7 @@ public class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { Sync(); _sizeDelta = value; Changed(); }
+        set { if (_sizeDelta != value) { Sync(); _sizeDelta = value; Changed(); } }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -108,6 +110,8 @@ public class RectTransform : Transform
     /// <summary>Anchors and pivot together, keeping anchored position and size delta.</summary>
     public void SetAnchors(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
     {
+        if (anchorMin == _anchorMin && anchorMax == _anchorMax && pivot == _pivot)
+            return;
         Sync();
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
@@ -179,9 +183,9 @@ public class RectTransform : Transform
     public void RefreshSubtree()
     {
         Sync();
-        foreach (Transform child in Children)
+        for (int i = 0; i < ChildCount; i++)
         {
-            if (child is RectTransform rect)
+            if (GetChild(i) is RectTransform rect)
                 rect.RefreshSubtree();
         }
     }
@@ -219,9 +223,9 @@ public class RectTransform : Transform
     private void Changed()
     {
         Push(AnchorReference());
-        foreach (Transform child in Children)
+        for (int i = 0; i < ChildCount; i++)
         {
-            if (child is RectTransform rect)
+            if (GetChild(i) is RectTransform rect)
                 rect.ParentChanged();
         }
     }
@@ -229,9 +233,9 @@ public class RectTransform : Transform
     private void ParentChanged()
     {
         Sync();
-        foreach (Transform child in Children)
+        for (int i = 0; i < ChildCount; i++)
         {
-            if (child is RectTransform rect)
+            if (GetChild(i) is RectTransform rect)
                 rect.ParentChanged();
         }
     }

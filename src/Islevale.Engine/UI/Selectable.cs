@@ -14,7 +14,7 @@ public enum SelectionState
     Disabled,
 }
 
-/// <summary>The tints of a colour transition, multiplied into the target graphic's colour.</summary>
+/// <summary>The tints of a colour transition, multiplied into the target graphic's colour (applied at once, not faded).</summary>
 [Serializable]
 public struct ColorBlock
 {
@@ -24,7 +24,6 @@ public struct ColorBlock
     public Color SelectedColor;
     public Color DisabledColor;
     public float ColorMultiplier;
-    public float FadeDuration;
 
     public static ColorBlock Default => new()
     {
@@ -34,7 +33,6 @@ public struct ColorBlock
         SelectedColor = new Color(0.96f, 0.96f, 0.96f),
         DisabledColor = new Color(0.784f, 0.784f, 0.784f, 0.5f),
         ColorMultiplier = 1f,
-        FadeDuration = 0.1f,
     };
 }
 
@@ -69,13 +67,34 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
+    private SelectionTransition _transition = SelectionTransition.ColorTint;
+    private ColorBlock _colors = ColorBlock.Default;
+    private SpriteState _spriteState;
+    private Graphic? _targetGraphic;
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public SelectionTransition Transition
+    {
+        get => _transition;
+        set { _transition = value; Reapply(); }
+    }
 
-    public SpriteState SpriteState { get; set; }
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set { _colors = value; Reapply(); }
+    }
 
-    public Graphic? TargetGraphic { get; set; }
+    public SpriteState SpriteState
+    {
+        get => _spriteState;
+        set { _spriteState = value; Reapply(); }
+    }
+
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set { _targetGraphic = value; Reapply(); }
+    }
 
     public Image? Image
     {
@@ -120,6 +139,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     /// <summary>Canvas groups change without telling anyone, so the shown state is checked each frame.</summary>
     protected override void LateUpdate() => ApplyTransition();
+
+    private void Reapply()
+    {
+        _shownState = (SelectionState)(-1);
+        ApplyTransition();
+    }
 
     private void ApplyTransition()
     {

@@ -55,6 +55,9 @@ public class InputTests
         system.AddWheel(-2f);
         world.Tick();
         Assert.Equal(184f, Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
+        system.AddWheel(-50f);
+        world.Tick();
+        Assert.Equal(2f * InputSystem.WheelPinchMinHalfSpan, Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
 
         var phases = new List<TouchPhase>();
         for (int i = 0; i < 30 && Engine.Input.TouchCount > 0; i++)
@@ -110,6 +113,18 @@ public class InputTests
         Assert.Equal(TouchPhase.Stationary, Engine.Input.GetTouch(0).Phase);
         Assert.True(Engine.Input.GetKeyUp(Key.Space));
         Assert.False(Engine.Input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void Wheel_ticks_on_consecutive_frames_all_count()
+    {
+        using var world = TestWorld.Create();
+        var system = Engine.Input.System;
+        system.SetRawMouse(new Vector2(500f, 400f), false, 1f);
+        world.Tick();
+        system.SetRawMouse(new Vector2(500f, 400f), false, 1f);
+        world.Tick();
+        Assert.Equal(200f + 4f * InputSystem.WheelPinchStep, Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
     }
 
     [Theory]

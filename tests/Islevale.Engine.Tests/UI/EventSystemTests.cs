@@ -66,6 +66,66 @@ public class EventSystemTests
         Assert.Equal(3, panelProbe.Heard.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Screen_space_camera_canvas_fills_its_camera_view_and_is_hit_through_it(bool orthographic)
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(800, 600);
+        var camera = new SceneObject("UI Camera").AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.Transform.Position = new Vector3(50f, 0f, 0f);
+        camera.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var canvas = SceneObject.Create<RectTransform>("Camera Canvas").AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.PlaneDistance = 10f;
+        var corner = UiFixture.Add<Image>("Corner", canvas.Transform, new Vector2(-390f, -290f), new Vector2(20f, 20f));
+        var probe = corner.SceneObject.AddComponent<PointerProbe>();
+        EventSystem.Current.RefreshCanvases();
+
+        Vector3[] full = ((RectTransform)canvas.Transform).GetWorldCorners();
+        Vector3 lowerLeft = camera.WorldToScreenPoint(full[0]), upperRight = camera.WorldToScreenPoint(full[2]);
+        Assert.Equal(0f, lowerLeft.X, 0.05f);
+        Assert.Equal(0f, lowerLeft.Y, 0.05f);
+        Assert.Equal(800f, upperRight.X, 0.05f);
+        Assert.Equal(600f, upperRight.Y, 0.05f);
+        Assert.Equal(10f, upperRight.Z, 0.01f);
+
+        Click(world, new Vector2(10f, 10f));
+        Assert.Equal(new[] { "down", "up", "click" }, probe.Heard);
+        Click(world, new Vector2(40f, 40f));
+        Assert.Equal(3, probe.Heard.Count);
+    }
+
+    [Fact]
+    public void Sprite_swap_and_colour_tint_follow_the_pressed_state()
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(800, 600);
+        Canvas canvas = UiFixture.OverlayCanvas();
+        var (button, _) = UiFixture.CountingButton("B", canvas.Transform, Vector2.Zero, new Vector2(100f, 100f));
+        var image = (Image)button.TargetGraphic!;
+        var pressed = Sprite.FromTexture(new Texture2D(4, 4));
+        button.Transition = SelectionTransition.SpriteSwap;
+        button.SpriteState = new SpriteState { PressedSprite = pressed };
+        Engine.Input.InjectTouchDown(2, new Vector2(400f, 300f));
+        world.Tick();
+        Assert.True(button.IsPressed);
+        Assert.Same(pressed, image.ActiveSprite);
+        Engine.Input.InjectTouchUp(2);
+        world.Tick();
+        Assert.False(button.IsPressed);
+        Assert.Null(image.ActiveSprite);
+
+        button.Transition = SelectionTransition.ColorTint;
+        Engine.Input.InjectTouchDown(2, new Vector2(400f, 300f));
+        world.Tick();
+        Assert.Equal(ColorBlock.Default.PressedColor, image.TintColor);
+        Assert.Equal(ColorBlock.Default.PressedColor, image.DrawColor);
+    }
+
     [Fact]
     public void Events_go_to_the_nearest_handler_above_the_hit_and_up_follows_the_down()
     {

@@ -82,6 +82,23 @@ public class RectLayoutTests
         Assert.Equal(Vector2.One, copied.Pivot);
     }
 
+    [Fact]
+    public void Quiet_frames_leave_ui_transform_versions_alone()
+    {
+        using var world = TestWorld.Create();
+        Canvas canvas = UiFixture.OverlayCanvas();
+        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        RectTransform child = UiFixture.Rect("Child", canvas.Transform, new Vector2(5f, 5f), new Vector2(10f, 10f));
+        world.Tick(2);
+        int version = child.Version;
+        world.Tick(3);
+        Assert.Equal(version, child.Version);
+        Screen.SetSize(1000, 1000);
+        world.Tick();
+        Assert.NotEqual(version, child.Version);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0f, 0f, 25f, 50f)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Right, 75f, 0f, 25f, 50f)]

@@ -203,4 +203,23 @@ public sealed class FrameworkSectionTests
         Assert.Equal(world.DataPath + "_IsDebugLogs", Constants.EditorPrefKeys[0]);
         Assert.Equal(world.DataPath + "_KeyStorePath", Constants.k_KeyStorePathEditorPrefKey);
     }
+
+    [Fact]
+    public void Debug_overlays_are_created_only_when_switched_on()
+    {
+        using var world = TestWorld.Create();
+        world.World.Templates.Add("FPS", SceneObject.CreateDetached("FPS"));
+        world.World.Templates.Add("Loop", SceneObject.CreateDetached("Loop"));
+        var debug = new DebugVariablesEditor
+        {
+            m_DebugMode = true, m_ShowFPSCounter = true, FPSCounterPrefab = "FPS", GameLoopButtonsPrefab = "Loop",
+            m_ShowMediationTester = true, MediationTesterPrefab = "Missing",
+        };
+
+        debug.InitOnGameManagerAwakeEvent();
+
+        Assert.NotNull(Scene.FindObject("FPS(Clone)"));
+        Assert.Null(Scene.FindObject("Loop(Clone)"));
+        Assert.Empty(world.Errors);
+    }
 }

@@ -76,4 +76,41 @@ public sealed class ContentCheckTests
         Assert.Contains("GameConfig.ResolutionsData.IsIOSATT is not a member of ResolutionsData", problems);
         Assert.Contains(problems, p => p.StartsWith("GameConfig.GamePlay.Tower.Crossbows.m_CrossbowDatas is a JSON Object"));
     }
+
+    [Fact]
+    public void The_shipped_settings_satisfy_every_content_rule()
+    {
+        using var world = TestWorld.Create();
+        foreach (Type type in SettingsTypes())
+        {
+            object settings = ShippedSettings.Load(type);
+            Assert.Empty(ContentRules.Problems(settings, world.World.Templates));
+        }
+    }
+
+    [Fact]
+    public void The_shipped_configuration_carries_the_authored_values()
+    {
+        using var world = TestWorld.Create();
+        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
+        Assert.True(config.Input.Click.Time > 0f);
+        Assert.Equal(1, config.GamePlay.InstantDiamondPrice.m_Min);
+        Assert.Equal(eCollectableType.Stone, config.GamePlay.Weapons.m_WeaponsArrayData[1].m_ResourceType);
+        Assert.Equal(new System.Numerics.Vector2(1f, 1f), config.Input.DragSensitivity);
+        Assert.NotNull(config.Ads);
+        Assert.InRange(config.Ads!.Balloon.FirstTimeRespawn, 90f, 120f);
+        Assert.Equal(100, config.GamePlay.Rank.Progression.GetXp(0));
+        Assert.Equal(0.4f, config.Input.HoldSelect.TimeToActivate);
+    }
+
+    [Fact]
+    public void The_strict_read_refuses_an_unknown_member_and_keeps_code_defaults_for_missing_ones()
+    {
+        using var world = TestWorld.Create();
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => ShippedSettings.Parse("""{"Fade":{"m_Tmie":1}}""", typeof(GameConfig)));
+        var config = (GameConfig)ShippedSettings.Parse("""{"Fade":{"m_Time":0.5}}""", typeof(GameConfig));
+        Assert.Equal(0.5f, config.Fade.Time);
+        Assert.Equal(0.2f, config.Fade.DelayTo0);
+        Assert.Equal(-1, config.Debug.TimeBuildTrainUpgrade);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islevale.Engine;
 
 namespace Islevale.Game;
 
@@ -21,6 +22,10 @@ public class ResolutionsData
 
     internal List<ResolutionData> m_ResolutionDatas = new();
     public bool IsDebugEnabled = true;
+
+    /// <summary>The record of the main camera's pixel size; none without a main camera.</summary>
+    public ResolutionData? GetResolutionData() =>
+        Camera.Main is Camera main ? GetResolutionData(main.PixelWidth, main.PixelHeight) : null;
 
     /// <summary>The first record of that size in either orientation; none when no record matches.</summary>
     public ResolutionData? GetResolutionData(int width, int height) =>
