@@ -31,6 +31,7 @@ internal sealed class VillageWorld : IDisposable
         var world = TestWorld.Create();
         var config = new GameConfig();
         config.GamePlay.Buildings.m_Building = table;
+        config.Settings.Prefabs.ConstructionAndBuildings = YardTemplates.Kinds.Select(k => YardTemplates.NameOf(k.Type)).ToArray();
         world.World.GetSystem<SettingsAssets>().Register(config);
         YardTemplates.Register(world.World);
         VillageTemplates.Register(world.World);

@@ -132,4 +132,49 @@ public sealed class YardSaveTests
         house.Level = 2;
         Assert.Equal(1, raised);
     }
+
+    [Fact]
+    public void Yards_rebuilt_from_a_save_keep_their_names_states_and_order_and_only_the_main_base_is_forced_built()
+    {
+        using VillageWorld world = HouseWorld();
+        Village village = world.SpawnVillage();
+        world.AddYard(village, eBuildingType.MainBase, completed: false);
+        Yard house = world.AddYard(village, eBuildingType.House, completed: false, nameId: "Hidden");
+        world.AddYard(village, eBuildingType.Tower, nameId: "Watch");
+        world.World.Tick();
+        house.SceneObject.SetActive(false);
+        SaveDataYardManager save = village.YardManager!.GetSave();
+        save.SaveDataYards.Insert(1, new SaveDataYard { BuildingType = eBuildingType.Barracks, Data = "{broken", IsActive = true });
+
+        village.YardManager.Load(save, i_SetMainBaseCompleted: true);
+        world.World.Tick();
+
+        List<Yard> yards = village.YardManager.Yards;
+        Assert.Equal(new[] { eBuildingType.MainBase, eBuildingType.Barracks, eBuildingType.House, eBuildingType.Tower }, yards.Select(y => y.BuildingType));
+        Assert.True(yards[0].ConstructionSite!.IsCompleted);
+        Assert.False(yards[1].ConstructionSite!.IsCompleted);
+        Assert.StartsWith("Yard_0_", yards[1].NameId);
+        Assert.False(yards[2].ConstructionSite!.IsCompleted);
+        Assert.False(yards[2].SceneObject.ActiveSelf);
+        Assert.Equal("Hidden", yards[2].NameId);
+        Assert.Equal("Watch", yards[3].NameId);
+        Assert.Equal(4, village.YardManager.Transform.Children.Count);
+        Assert.Same(save.SaveDataYards[3], save.GetSaveDataYard("Watch"));
+        Assert.Null(save.GetSaveDataYard(""));
+    }
+
+    [Fact]
+    public void Resources_round_trip_and_the_player_villages_restore_writes_the_global_storage()
+    {
+        using VillageWorld world = HouseWorld();
+        Village enemy = world.SpawnVillage(VillageTemplates.EnemyVillage);
+        enemy.ResourceManager!.WoodAmount = 40;
+        enemy.ResourceManager.FoodAmount = 15;
+        Village player = world.SpawnVillage();
+
+        player.ResourceManager!.Load(enemy.ResourceManager.GetSave());
+
+        Assert.Equal(40, world.Storage.GetCollectable(eCollectableType.Wood));
+        Assert.Equal(15, world.Storage.GetCollectable(eCollectableType.Food));
+    }
 }
