@@ -173,6 +173,37 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void AFailedWriteIsReportedOnceAndKeepsTheChangesPending()
+    {
+        using var world = TestWorld.Create();
+        Preferences.Save();
+        using (var other = new SqliteConnection($"Data Source={DatabaseFile(world)};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand block = other.CreateCommand();
+            block.CommandText = "CREATE TRIGGER block BEFORE INSERT ON preferences BEGIN SELECT RAISE(ABORT, 'disk refuses'); END;";
+            block.ExecuteNonQuery();
+        }
+
+        Preferences.SetInt("Gold", 30);
+        world.Tick(3);
+        Assert.False(Preferences.Save());
+        Assert.Single(world.Errors);
+        Assert.Equal(30, Preferences.GetInt("Gold"));
+        Assert.Null(StoredValue(world, "Gold"));
+
+        using (var other = new SqliteConnection($"Data Source={DatabaseFile(world)};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand unblock = other.CreateCommand();
+            unblock.CommandText = "DROP TRIGGER block;";
+            unblock.ExecuteNonQuery();
+        }
+        world.TickSeconds(PreferencesStore.RetryDelaySeconds + 0.1f);
+        Assert.Equal(30L, StoredValue(world, "Gold"));
+    }
+
+    [Fact]
     public void AWriterKilledMidFlushLeavesOneCommittedFrameForEveryKey()
     {
         const int keys = 3000;

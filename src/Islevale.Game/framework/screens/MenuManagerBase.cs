@@ -7,7 +7,7 @@ namespace Islevale.Game;
 /// counts as open from the end of its fade-in until the end of its fade-out. Names that are not registered,
 /// and every call before the registry woke, are ignored.
 /// </summary>
-[ExecutionOrder(-60)]
+[ExecutionOrder(eExecutionOrder.MenuManager)]
 public class MenuManagerBase : Singleton<MenuManagerBase>
 {
     [NonSerialized] public MenuScreensRefs? MenuScreensRefs;

@@ -3,7 +3,7 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>The registry of the screens below it, keyed by each screen's class name; the first of a class wins.</summary>
-[ExecutionOrder(-55)]
+[ExecutionOrder(eExecutionOrder.MenuScreenRef)]
 public sealed class MenuScreensRefs : Behaviour
 {
     [NonSerialized] public Dictionary<string, MenuScreenBase> MenuScreenList = new();
