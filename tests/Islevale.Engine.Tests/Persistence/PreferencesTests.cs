@@ -209,9 +209,28 @@ public class PreferencesTests
         const int keys = 3000;
         using var world = TestWorld.Create();
         string folder = Path.Combine(world.DataPath, "child");
+        var random = new Random(7);
+        // Several kills on the same folder: each later writer starts over a file whose last writer was killed.
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            int lastAcknowledged = KillWriterDuringAFlush(folder, keys, random.Next(0, 15));
+
+            using var store = new PreferencesStore();
+            store.Open(folder);
+            Assert.Equal(PreferencesStatus.Ready, store.Status);
+            int round = store.GetInt(PreferencesWriterProcess.RoundKey);
+            Assert.True(round >= lastAcknowledged, $"frame {lastAcknowledged} was flushed but the store holds frame {round}");
+            for (int i = 0; i < keys; i++)
+                Assert.Equal(PreferencesWriterProcess.Value(round, i), store.GetString(PreferencesWriterProcess.Key(i)));
+        }
+    }
+
+    /// <summary>Lets the writer flush a few frames, kills it (SIGKILL) a moment later, and returns the last frame it reported.</summary>
+    private static int KillWriterDuringAFlush(string folder, int keys, int delayMilliseconds)
+    {
         using var child = PreferencesWriterProcess.Start(folder, keys);
         int acknowledged = 0;
-        var acked = new SemaphoreSlim(0);
+        using var acked = new SemaphoreSlim(0);
         child.OutputDataReceived += (_, e) =>
         {
             if (int.TryParse(e.Data, out int round))
@@ -229,17 +248,9 @@ public class PreferencesTests
                 Assert.Fail("the writer process did not report a flushed frame: " + child.StandardError.ReadToEnd());
             }
         }
-        Thread.Sleep(new Random(7).Next(0, 15));
+        Thread.Sleep(delayMilliseconds);
         child.Kill();
         child.WaitForExit();
-        int lastAcknowledged = Volatile.Read(ref acknowledged);
-
-        using var store = new PreferencesStore();
-        store.Open(folder);
-        Assert.Equal(PreferencesStatus.Ready, store.Status);
-        int round = store.GetInt(PreferencesWriterProcess.RoundKey);
-        Assert.True(round >= lastAcknowledged, $"frame {lastAcknowledged} was flushed but the store holds frame {round}");
-        for (int i = 0; i < keys; i++)
-            Assert.Equal(PreferencesWriterProcess.Value(round, i), store.GetString(PreferencesWriterProcess.Key(i)));
+        return Volatile.Read(ref acknowledged);
     }
 }
