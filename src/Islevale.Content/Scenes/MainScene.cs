@@ -1,8 +1,14 @@
+using System.Numerics;
 using Islevale.Engine;
+using Islevale.Game;
 
 namespace Islevale.Content;
 
-/// <summary>The one scene of the game: composed in code and registered with the world's scene manager.</summary>
+/// <summary>
+/// The one scene of the game: composed in code and registered with the world's scene manager. It is built
+/// as a batch, so every manager below exists and is active before any of them wakes and reads another's
+/// Instance; they then wake in their declared ranks.
+/// </summary>
 public static class MainScene
 {
     public const string Name = "Main";
@@ -11,6 +17,47 @@ public static class MainScene
 
     private static void Build()
     {
-        _ = new SceneObject("Level");
+        var managers = new SceneObject("Managers");
+        Managers registry = managers.AddComponent<Managers>();
+        AddManager<CultureInfoManager>(managers);
+        AddManager<StorageManager>(managers);
+        AddManager<InputManager>(managers);
+        AddManager<GameManager>(managers);
+        AddManager<MenuManager>(managers);
+        AddManager<ShortcutsManager>(managers);
+        AddManager<LevelStartController>(managers);
+        registry.Reset();
+
+        var level = new SceneObject("Level");
+        new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
+
+        BuildInterface();
+    }
+
+    private static void AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
+        new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
+
+    /// <summary>The overlay canvas: the screen registry and, drawn on top of everything, the full-screen fade.</summary>
+    private static void BuildInterface()
+    {
+        SceneObject ui = SceneObject.Create<RectTransform>("UI");
+        ui.AddComponent<Canvas>();
+
+        SceneObject screens = SceneObject.Create<RectTransform>("MenuScreensRefs", ui.Transform);
+        Stretch(screens);
+        screens.AddComponent<MenuScreensRefs>();
+
+        SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
+        Stretch(fade);
+        fade.AddComponent<CanvasFade>().m_FadeImage = fade.AddComponent<Image>();
+    }
+
+    private static void Stretch(SceneObject obj)
+    {
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
     }
 }

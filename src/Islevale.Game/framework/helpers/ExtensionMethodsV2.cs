@@ -35,6 +35,22 @@ public static class ExtensionMethodsV2
         return new Vector2(i_Value.X * cos - i_Value.Y * sin, i_Value.X * sin + i_Value.Y * cos);
     }
 
+    /// <summary>
+    /// The screen point of the rectangle's world position (x, y); none gives zero and a none camera means the
+    /// main one. With <paramref name="i_CorrectToScreen"/> the point is divided by the screen size (0 to 1).
+    /// </summary>
+    public static Vector2 GetScreenPosition(this RectTransform? i_RectTransform, Camera? i_Camera, bool i_CorrectToScreen)
+    {
+        if (i_RectTransform.IsNull())
+            return Vector2.Zero;
+        Camera? camera = i_Camera.IsNull() ? Camera.Main : i_Camera;
+        if (camera is null)
+            return Vector2.Zero;
+        Vector3 screen = camera.WorldToScreenPoint(i_RectTransform!.Position);
+        var point = new Vector2(screen.X, screen.Y);
+        return i_CorrectToScreen ? new Vector2(point.X / Screen.Width, point.Y / Screen.Height) : point;
+    }
+
     /// <summary>The coefficients of the line a·x + b·y + c = 0 through the two points.</summary>
     public static void CalcLine(Vector2 i_Point01, Vector2 i_Point02, out float i_A, out float i_B, out float i_C)
     {

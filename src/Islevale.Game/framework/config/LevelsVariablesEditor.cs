@@ -1,0 +1,24 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+[Serializable]
+public abstract class LevelsVariablesEditorBase
+{
+}
+
+/// <summary>The village and level templates and the mission chain, in order.</summary>
+[Serializable]
+public class LevelsVariablesEditor : LevelsVariablesEditorBase
+{
+    [TemplateName]
+    public string PlayerVillage = string.Empty;
+    [TemplateName]
+    public string MainLevel = string.Empty;
+    [TemplateName]
+    internal string[] m_Missions = Array.Empty<string>();
+
+    /// <summary>The mission template at the index; none for a negative index or one past the end.</summary>
+    public SceneObject? GetMission(int index) =>
+        index < 0 || index >= m_Missions.Length ? null : TemplateRef.Get(m_Missions[index]);
+}

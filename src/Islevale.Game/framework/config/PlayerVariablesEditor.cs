@@ -1,0 +1,11 @@
+namespace Islevale.Game;
+
+[Serializable]
+public abstract class PlayerVariablesEditorBase
+{
+}
+
+[Serializable]
+public class PlayerVariablesEditor : PlayerVariablesEditorBase
+{
+}

@@ -1,0 +1,4 @@
+namespace Islevale.Game;
+
+/// <summary>The game's shortcut manager.</summary>
+public sealed class ShortcutsManager : ShortcutsManagerBase;

@@ -1,0 +1,42 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>
+/// The subscribers of the game's static events for the running world. The events are static in the game's
+/// API (GameManagerBase.OnGameReset += ...), but their handlers live here, so a new world starts with none.
+/// </summary>
+public sealed class StaticEventTable : IWorldSystem
+{
+    private readonly Dictionary<object, Delegate> _handlers = new(ReferenceEqualityComparer.Instance);
+
+    public FramePhase Phases => FramePhase.None;
+
+    public void Attach(World world)
+    {
+    }
+
+    public void RunPhase(FramePhase phase)
+    {
+    }
+
+    internal void Add(object key, Delegate? handler)
+    {
+        if (handler is null)
+            return;
+        _handlers[key] = _handlers.TryGetValue(key, out Delegate? existing) ? Delegate.Combine(existing, handler) : handler;
+    }
+
+    internal void Remove(object key, Delegate? handler)
+    {
+        if (handler is null || !_handlers.TryGetValue(key, out Delegate? existing))
+            return;
+        Delegate? rest = Delegate.Remove(existing, handler);
+        if (rest is null)
+            _handlers.Remove(key);
+        else
+            _handlers[key] = rest;
+    }
+
+    internal Delegate? Get(object key) => _handlers.GetValueOrDefault(key);
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Reflection;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Game.Tests.Content;
+
+/// <summary>
+/// What the shipped settings must satisfy beyond parsing: every template reference resolves, no record or table
+/// is null, every random range is ordered, and every table a rule indexes (or divides by) is usable.
+/// </summary>
+internal static class ContentRules
+{
+    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static List<string> Problems(object settings, TemplateLibrary templates)
+    {
+        var problems = new List<string>();
+        Walk(settings, settings.GetType().Name, problems, templates);
+        if (settings is GameConfig config)
+            CheckGameConfig(config, problems);
+        return problems;
+    }
+
+    /// <summary>Every field of the game's records, recursively: nulls, ranges and marked template names.</summary>
+    private static void Walk(object record, string path, List<string> problems, TemplateLibrary templates)
+    {
+        for (Type? type = record.GetType(); type is not null && IsGameRecord(type); type = type.BaseType)
+        {
+            foreach (FieldInfo field in type.GetFields(Fields | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(NonSerializedAttribute)) || field.IsStatic || field.FieldType.IsSubclassOf(typeof(Delegate)))
+                    continue;
+                string at = path + "." + field.Name;
+                object? value = field.GetValue(record);
+                if (value is null)
+                {
+                    problems.Add($"{at} is null");
+                    continue;
+                }
+                if (field.IsDefined(typeof(TemplateNameAttribute)))
+                    CheckTemplateNames(value, at, problems, templates);
+                else
+                    Visit(value, at, problems, templates);
+            }
+        }
+    }
+
+    private static void Visit(object value, string at, List<string> problems, TemplateLibrary templates)
+    {
+        switch (value)
+        {
+            case RangeValue range when range.Min > range.Max:
+                problems.Add($"{at} has Min {range.Min} above Max {range.Max}");
+                return;
+            case RangeIntValue range when range.Min > range.Max:
+                problems.Add($"{at} has Min {range.Min} above Max {range.Max}");
+                return;
+            case string:
+                return;
+            case IEnumerable items:
+                int i = 0;
+                foreach (object? item in items)
+                {
+                    if (item is null)
+                        problems.Add($"{at}[{i}] is null");
+                    else if (IsGameRecord(item.GetType()))
+                        Walk(item, $"{at}[{i}]", problems, templates);
+                    else
+                        Visit(item, $"{at}[{i}]", problems, templates);
+                    i++;
+                }
+                return;
+        }
+        if (IsGameRecord(value.GetType()))
+            Walk(value, at, problems, templates);
+    }
+
+    private static void CheckTemplateNames(object value, string at, List<string> problems, TemplateLibrary templates)
+    {
+        IEnumerable<string?> names = value is string one ? new[] { one } : ((IEnumerable)value).Cast<string?>();
+        foreach (string? name in names)
+        {
+            if (!string.IsNullOrEmpty(name) && !templates.Contains(name))
+                problems.Add($"{at} names the template '{name}', which the template library does not hold");
+        }
+    }
+
+    private static bool IsGameRecord(Type type) =>
+        type.Assembly == typeof(GameConfig).Assembly && !type.IsEnum && type != typeof(object);
+
+    private static void CheckGameConfig(GameConfig config, List<string> problems)
+    {
+        void Require(bool ok, string problem)
+        {
+            if (!ok)
+                problems.Add(problem);
+        }
+
+        InputVariablesEditor input = config.Input;
+        Require(input.Click.Time > 0f, "Input.Click.Time must be above 0");
+        Require(input.Click.Distance > 0f, "Input.Click.Distance must be above 0");
+        Require(input.CameraMove.DistanceActivate > 0f, "Input.CameraMove.DistanceActivate must be above 0");
+        Require(config.Ads is not null, "Ads must be authored");
+
+        GamePlayVariablesEditor gamePlay = config.GamePlay;
+        foreach ((string name, CharacterData data) in new (string, CharacterData)[]
+                 { ("Villager", gamePlay.Villager), ("Archer", gamePlay.Archer), ("Warrior", gamePlay.Warrior), ("Hero", gamePlay.Hero) })
+        {
+            Require(data.Healths is { Length: > 0 }, $"GamePlay.{name}.Healths is empty");
+            Require(data.Damages is { Length: > 0 }, $"GamePlay.{name}.Damages is empty");
+        }
+        InstantDiamondPriceData price = gamePlay.InstantDiamondPrice;
+        Require(price.m_Min <= price.m_Max, "GamePlay.InstantDiamondPrice.m_Min is above m_Max");
+        TowerData.CrossbowData[]? crossbows = gamePlay.Tower?.Crossbows?.m_CrossbowDatas;
+        Require(crossbows is { Length: > 0 }, "GamePlay.Tower.Crossbows has no crossbow (towers index it by level)");
+        foreach (TowerData.CrossbowData crossbow in crossbows ?? Array.Empty<TowerData.CrossbowData>())
+            Require(crossbow is null || crossbow.m_FireRate > 0f, "a tower crossbow has a fire rate of 0 or less");
+        Require(gamePlay.Rank?.Progression?.m_XP is { Length: > 0 }, "GamePlay.Rank.Progression is empty");
+        foreach (WeaponsArrayData array in gamePlay.Weapons?.m_WeaponsArrayData ?? Array.Empty<WeaponsArrayData>())
+        {
+            foreach (WorkWeaponData weapon in array?.m_Weapons ?? Array.Empty<WorkWeaponData>())
+            {
+                Require(weapon is null || weapon.ResourceType == array!.m_ResourceType,
+                    $"weapon '{weapon?.Name}' gathers {weapon?.ResourceType} in the {array?.m_ResourceType} array");
+            }
+        }
+
+        WinChanceBGData.BGData[] colours = config.Settings?.WinChanceBG?.m_BGDatas ?? Array.Empty<WinChanceBGData.BGData>();
+        for (int i = 1; i < colours.Length; i++)
+            Require(colours[i - 1] is null || colours[i] is null || colours[i - 1].Percent < colours[i].Percent,
+                "Settings.WinChanceBG must be in ascending Percent");
+    }
+}

@@ -1,0 +1,126 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+// The stock screens are addressed by class name; these stand in for them.
+internal sealed class Screen_Welcome : MenuScreenBase;
+
+internal sealed class Screen_Gameplay : MenuScreenBase;
+
+internal sealed class Screen_LevelFailed : MenuScreenBase;
+
+internal sealed class Screen_LevelFailedwithRevive : MenuScreenBase;
+
+public enum FadeKind
+{
+    None,
+    WithoutImage,
+    WithImage,
+}
+
+/// <summary>
+/// A game-loop scene: storage, game manager, screen manager with the four stock screens, a level spawner
+/// whose player village holds <see cref="Units"/>, an optional fade, and a log of every game-loop event.
+/// </summary>
+internal sealed class GameLoopFixture : IDisposable
+{
+    public GameLoopFixture(FadeKind fade = FadeKind.None, int units = 1)
+    {
+        Test = TestWorld.Create();
+        Config = new GameConfig();
+        Test.World.GetSystem<SettingsAssets>().Register(Config);
+        FrameworkScene.Load(() => Build(fade));
+        Population.m_Villagers.AddRange(Enumerable.Range(0, units).Select(i => new SceneObject("unit " + i).AddComponent<Marker>()));
+        Subscribe();
+        Test.Tick();
+        Events.Clear();
+    }
+
+    public TestWorld Test { get; }
+
+    public GameConfig Config { get; }
+
+    public List<string> Events { get; } = new();
+
+    public GameManager Game => GameManager.Instance;
+
+    public MenuManagerBase Menus => MenuManagerBase.Instance;
+
+    public VillagePopulationManager Population { get; private set; } = null!;
+
+    public CanvasFade? Fade { get; private set; }
+
+    public GameManagerBase.eGameState State => Game.GameState;
+
+    private void Build(FadeKind fade)
+    {
+        FrameworkScene.AddManager<StorageManager>();
+        FrameworkScene.AddManager<GameManager>();
+        FrameworkScene.AddManager<MenuManager>();
+        var refs = FrameworkScene.AddManager<MenuScreensRefs>();
+        AddScreen<Screen_Welcome>(refs);
+        AddScreen<Screen_Gameplay>(refs);
+        AddScreen<Screen_LevelFailed>(refs);
+        AddScreen<Screen_LevelFailedwithRevive>(refs);
+
+        var spawner = FrameworkScene.AddManager<LevelSpawner>();
+        var village = new SceneObject("PlayerVillage", spawner.Transform).AddComponent<Village>();
+        Population = new SceneObject("Population", village.Transform).AddComponent<VillagePopulationManager>();
+        Population.m_Village = village;
+        village.m_PopulationManager = Population;
+        spawner.PlayerVillage = village;
+
+        if (fade != FadeKind.None)
+        {
+            SceneObject obj = SceneObject.Create<RectTransform>("Fade");
+            obj.AddComponent<Canvas>();
+            Fade = obj.AddComponent<CanvasFade>();
+            if (fade == FadeKind.WithImage)
+                Fade.m_FadeImage = obj.AddComponent<Image>();
+        }
+    }
+
+    private static void AddScreen<T>(MenuScreensRefs refs) where T : MenuScreenBase, new()
+    {
+        var screen = new SceneObject(typeof(T).Name, refs.Transform);
+        screen.AddComponent<T>();
+        new SceneObject(MenuScreenBase.k_CanvasGroupName, screen.Transform).AddComponent<CanvasGroup>();
+        screen.GetComponent<T>()!.SetRefs();
+        screen.SetActive(false);
+    }
+
+    private void Subscribe()
+    {
+        GameManagerBase.OnGameReset += () => Events.Add("OnGameReset");
+        GameManagerBase.OnGamePause += () => Events.Add("OnGamePause");
+        GameManagerBase.OnGameUnPause += () => Events.Add("OnGameUnPause");
+        GameManagerBase.OnLevelReset += () => Events.Add("OnLevelReset");
+        GameManagerBase.OnLevelContinue += () => Events.Add("OnLevelContinue");
+        GameManagerBase.OnLevelStarted += () => Events.Add("OnLevelStarted");
+        GameManagerBase.OnLevelCompleted += () => Events.Add("OnLevelCompleted");
+        GameManagerBase.OnLevelLoaded += () => Events.Add("OnLevelLoaded");
+        GameManagerBase.OnLevelFailed += () => Events.Add("OnLevelFailed");
+        GameManagerBase.OnLevelFailedNoContinue += () => Events.Add("OnLevelFailedNoContinue");
+    }
+
+    /// <summary>The player village loses its last unit and says so.</summary>
+    public void LoseAllUnits()
+    {
+        Population.m_Villagers.Clear();
+        Population.m_Machines.Clear();
+        Population.RaiseUpdated(0, 1);
+    }
+
+    public void GiveUnit()
+    {
+        Population.m_Villagers.Add(new SceneObject("unit").AddComponent<Marker>());
+        Population.RaiseUpdated(1, 1);
+    }
+
+    public bool IsOpen(string screen) => Menus.IsScreenOpened(screen);
+
+    public void Dispose() => Test.Dispose();
+
+    internal sealed class Marker : Behaviour;
+}

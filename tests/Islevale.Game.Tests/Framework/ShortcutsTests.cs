@@ -1,0 +1,60 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+public sealed class ShortcutsTests
+{
+    [Fact]
+    public void Without_a_shortcuts_manager_in_the_scene_the_game_loop_still_registers_its_debug_operations()
+    {
+        using var f = new GameLoopFixture();
+
+        Assert.NotNull(Scene.FindObject("[Singleton] " + typeof(ShortcutsManager).FullName));
+        f.Game.StartGame();
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.LevelComplete);
+        Assert.Equal(GameManagerBase.eGameState.Playing, f.State);
+    }
+
+    [Theory]
+    [InlineData(ShortcutsActionsBase.LevelComplete, new[] { "OnLevelCompleted" }, GameManagerBase.eGameState.Finished)]
+    [InlineData(ShortcutsActionsBase.LevelFailedWithRevive, new[] { "OnLevelFailed" }, GameManagerBase.eGameState.GamePreOver)]
+    [InlineData(ShortcutsActionsBase.LevelFailed, new[] { "OnLevelFailedNoContinue" }, GameManagerBase.eGameState.GameOver)]
+    [InlineData(ShortcutsActionsBase.ResetGame, new[] { "OnGameReset", "OnLevelLoaded" }, GameManagerBase.eGameState.Idle)]
+    [InlineData("Undefined", new string[0], GameManagerBase.eGameState.Playing)]
+    public void In_debug_mode_a_shortcut_runs_the_game_loop_operation_of_its_name(
+        string shortcut, string[] expectedEvents, GameManagerBase.eGameState expectedState)
+    {
+        string dir = StorageManagerTests.NewDataFolder();
+        try
+        {
+            using var world = World.Create(new WorldOptions { DataPath = dir, IsDevelopmentBuild = true });
+            var config = new GameConfig();
+            config.Debug.m_DebugMode = true;
+            world.GetSystem<SettingsAssets>().Register(config);
+            FrameworkScene.Load(() =>
+            {
+                FrameworkScene.AddManager<StorageManager>();
+                FrameworkScene.AddManager<GameManager>();
+                FrameworkScene.AddManager<ShortcutsManager>();
+            });
+            world.Loop.Tick(1f / 60f);
+            GameManager.Instance.StartGame();
+            var events = new List<string>();
+            GameManagerBase.OnLevelCompleted += () => events.Add("OnLevelCompleted");
+            GameManagerBase.OnLevelFailed += () => events.Add("OnLevelFailed");
+            GameManagerBase.OnLevelFailedNoContinue += () => events.Add("OnLevelFailedNoContinue");
+            GameManagerBase.OnGameReset += () => events.Add("OnGameReset");
+            GameManagerBase.OnLevelLoaded += () => events.Add("OnLevelLoaded");
+
+            ShortcutsManager.Instance.TriggerShortcut(shortcut);
+
+            Assert.Equal(expectedEvents, events);
+            Assert.Equal(expectedState, GameManager.Instance.GameState);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
