@@ -25,7 +25,12 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
 
     /// <summary>The progress factor of a timed job running in its fast (rewarded-video) mode.</summary>
     public float UpgradeRVFastTimeKof = 2f;
+    public BuildingsData Buildings = new();
     public TowerData Tower = new();
+    public HomeBaseMarketData HomeBaseMarket = new();
+    public BarrackMarketData BarrackMarket = new();
+    public ForgeMarketData ForgeMarket = new();
+    public ShipyardMarketData ShipyardMarket = new();
     public SpawnResourceAfterDestroyBuilding SpawnResourceAfterDestroyBuilding = new();
     public RewardData Rewards = new();
     public AutoFollowCameraData AutoFollowCamera = new();

@@ -70,4 +70,8 @@ public class PrefabsData
     public string Ship = string.Empty;
     [TemplateName]
     public string[] Units = Array.Empty<string>();
+
+    /// <summary>The yard template of that building type; the first yard template when none matches.</summary>
+    public Yard? GetConstructionAndBuilding(BuildingV2Basic.eBuildingType i_Type) =>
+        TemplateRef.FirstMatch<Yard>(ConstructionAndBuildings, y => y.BuildingType == i_Type)?.GetComponent<Yard>();
 }

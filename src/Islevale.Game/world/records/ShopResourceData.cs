@@ -16,4 +16,23 @@ public class ShopResourceData
         ResourceType = type;
         Amount = amount;
     }
+
+    /// <summary>The settings editor's row label.</summary>
+    public string EditorName => ResourceType + " " + Amount;
+
+    /// <summary>
+    /// The rich-text sprite tag of the line's resource. Coins and gems have no resource sprite, so their tag
+    /// names nothing.
+    /// </summary>
+    public string GetInlineSpriteTag()
+    {
+        string name = ResourceType switch
+        {
+            eCollectableType.Wood => "ResourcesGame_Wood",
+            eCollectableType.Food => "ResourcesGame_Food",
+            eCollectableType.Stone => "ResourcesGame_Stone",
+            _ => string.Empty,
+        };
+        return "<sprite name=" + name + ">";
+    }
 }

@@ -1,0 +1,41 @@
+namespace Islevale.Game;
+
+/// <summary>
+/// The progress milestones reached so far, each recorded once, in the order first reached. Building levels can
+/// require them; <see cref="OnEventCompleted"/> tells the building and shop displays to refresh.
+/// </summary>
+public class GameEventsManager : Singleton<GameEventsManager>
+{
+    public enum eEventType
+    {
+        TutorialSelectFirstVillager = 0,
+        WaveMission004Completed = 1,
+        WaveMission009Completed = 2,
+        Quest004Completed = 3,
+    }
+
+    public delegate void EventCompletedEvent(eEventType i_EventType);
+
+    private static readonly WorldEvent<EventCompletedEvent> s_OnEventCompleted = new(nameof(OnEventCompleted));
+
+    [NonSerialized] public List<eEventType> m_EventCompleted = new();
+
+    /// <summary>Raised by every report, also of an event already recorded.</summary>
+    public static event EventCompletedEvent OnEventCompleted
+    {
+        add => s_OnEventCompleted.Add(value);
+        remove => s_OnEventCompleted.Remove(value);
+    }
+
+    public bool HaveEvent(eEventType i_EventType) => m_EventCompleted.Contains(i_EventType);
+
+    /// <summary>Records the event when it is new, then announces it in every case.</summary>
+    public void ReportEvent(eEventType i_EventType)
+    {
+        if (!m_EventCompleted.Contains(i_EventType))
+            m_EventCompleted.Add(i_EventType);
+        s_OnEventCompleted.Raise(handler => handler(i_EventType));
+    }
+
+    public void Clear() => m_EventCompleted.Clear();
+}
