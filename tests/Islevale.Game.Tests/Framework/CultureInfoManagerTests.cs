@@ -69,7 +69,10 @@ public sealed class CultureInfoManagerTests
         WithSystemCulture(CommaDecimalCulture(), () =>
         {
             using var world = TestWorld.Create();
-            FrameworkScene.Load(() => FrameworkScene.AddManager<CultureInfoManager>().SetSpecificCulture = false);
+            var settings = new GameSettings();
+            settings.General.SetSpecificCulture = false;
+            world.World.GetSystem<SettingsAssets>().Register(settings);
+            FrameworkScene.Load(() => FrameworkScene.AddManager<CultureInfoManager>());
 
             Assert.Equal("1,5", 1.5f.ToString());
         });

@@ -8,6 +8,7 @@ public sealed class SettingsAssetTests
     private sealed class ProbeSettings : SettingsAssetSingleton<ProbeSettings>
     {
         public int Value = 7;
+        public string Name = "code";
     }
 
     [Fact]
@@ -23,6 +24,53 @@ public sealed class SettingsAssetTests
         var injected = new ProbeSettings { Value = 3 };
         assets.Register(injected);
         Assert.Same(injected, ProbeSettings.Instance);
+    }
+
+    [Fact]
+    public void The_file_of_a_type_is_read_once_and_members_it_leaves_out_keep_their_code_defaults()
+    {
+        using var world = TestWorld.Create();
+        var assets = world.World.GetSystem<SettingsAssets>();
+        assets.ContentFolder = world.DataPath;
+        File.WriteAllText(Path.Combine(world.DataPath, "ProbeSettings.json"), "{\"Name\":\"authored\"}");
+
+        ProbeSettings? first = ProbeSettings.Instance;
+
+        Assert.NotNull(first);
+        Assert.Equal(("authored", 7), (first.Name, first.Value));
+        File.Delete(Path.Combine(world.DataPath, "ProbeSettings.json"));
+        Assert.Same(first, ProbeSettings.Instance);
+        Assert.Empty(world.Errors);
+    }
+
+    [Theory]
+    [InlineData("{\"Value\":")]
+    [InlineData("not json")]
+    [InlineData("")]
+    public void A_broken_file_is_reported_and_leaves_the_code_defaults(string text)
+    {
+        using var world = TestWorld.Create();
+        var assets = world.World.GetSystem<SettingsAssets>();
+        assets.ContentFolder = world.DataPath;
+        File.WriteAllText(Path.Combine(world.DataPath, "ProbeSettings.json"), text);
+
+        ProbeSettings? settings = ProbeSettings.Instance;
+
+        Assert.NotNull(settings);
+        Assert.Equal(("code", 7), (settings.Name, settings.Value));
+        Assert.Contains("ProbeSettings.json", Assert.Single(world.Errors).Exception.Message);
+        Assert.Same(settings, ProbeSettings.Instance);
+        Assert.Single(world.Errors);
+    }
+
+    [Fact]
+    public void The_shipped_configuration_loads_from_the_content_folder()
+    {
+        using var world = TestWorld.Create();
+
+        Assert.NotNull(GameConfig.Instance);
+        Assert.NotNull(GameSettings.Instance);
+        Assert.Empty(world.Errors);
     }
 
     [Fact]

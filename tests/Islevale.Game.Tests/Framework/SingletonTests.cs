@@ -1,3 +1,4 @@
+using System.Reflection;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -105,6 +106,40 @@ public sealed class SingletonTests
         SceneObject.DestroyImmediate(created.SceneObject);
         Assert.True(PlainManager.IsInstanceNull);
         Assert.NotSame(created, PlainManager.Instance);
+    }
+
+    [Theory]
+    [InlineData(typeof(CultureInfoManager), -1000)]
+    [InlineData(typeof(StorageManager), -300)]
+    [InlineData(typeof(InputManager), -75)]
+    [InlineData(typeof(GameManager), -70)]
+    [InlineData(typeof(MenuManager), -60)]
+    [InlineData(typeof(MenuScreensRefs), -55)]
+    [InlineData(typeof(LevelStartController), 0)]
+    public void The_game_classes_carry_their_declared_start_up_ranks(Type type, int rank) =>
+        Assert.Equal(rank, type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0);
+
+    [Fact]
+    public void A_manager_kept_across_loads_becomes_a_root_of_the_persistent_scene_but_a_duplicate_does_not()
+    {
+        using var world = TestWorld.Create();
+        PlainManager? kept = null;
+        PlainManager? duplicate = null;
+        LoadScene(world.World, () =>
+        {
+            var parent = new SceneObject("parent");
+            kept = new SceneObject("kept", parent.Transform).AddComponent<PlainManager>();
+            kept.DontDestroyLoad = true;
+            duplicate = new SceneObject("duplicate").AddComponent<PlainManager>();
+            duplicate.DontDestroyLoad = true;
+        });
+        world.Tick();
+
+        Assert.Null(kept!.Transform.Parent);
+        Assert.Same(world.World.Scenes.PersistentScene, kept.SceneObject.Scene);
+        Assert.False(duplicate!.SceneObject.IsAlive());
+        LoadScene(world.World, () => _ = new SceneObject("next"));
+        Assert.Same(kept, PlainManager.Instance);
     }
 
     [Fact]

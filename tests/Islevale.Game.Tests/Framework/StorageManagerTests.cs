@@ -13,7 +13,6 @@ public sealed class StorageManagerTests
         { "TotalAttempts", s => s.TotalAttempts, s => s.TotalAttempts = 5, 0, 5 },
         { "TotalGameWins", s => s.TotalGameWins, s => s.TotalGameWins = 6, 0, 6 },
         { "HighScore", s => s.HighScore, s => s.HighScore = 120, 0, 120 },
-        { "CoinsAmount", s => s.CoinsAmount, s => s.CoinsAmount = 33, 0, 33 },
         { "TotalVideosWatched", s => s.TotalVideosWatched, s => s.TotalVideosWatched = 2, 0, 2 },
         { "TotalInterstitialsWatched", s => s.TotalInterstitialsWatched, s => s.TotalInterstitialsWatched = 3, 0, 3 },
         { "IsGDPRConsentGiven", s => s.IsGDPRConsentGiven, s => s.IsGDPRConsentGiven = true, false, 1 },

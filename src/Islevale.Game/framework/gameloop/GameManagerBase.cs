@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// The game loop: decides when a level is loaded, started, failed, continued, completed and reset, keeps the
 /// state the rest of the game reads to gate its actions, and announces every transition through its static events.
 /// </summary>
-[ExecutionOrder(-70)]
+[ExecutionOrder(eExecutionOrder.GameManager)]
 public abstract class GameManagerBase : Singleton<GameManager>
 {
     public enum eGameState

@@ -7,7 +7,7 @@ namespace Islevale.Game;
 /// Turns presses on the HUD's input area into the game's pointer signals. A press starts at
 /// <see cref="InputDown"/>, which announces it through <see cref="OnInputDown"/> with the pointer's screen position.
 /// </summary>
-[ExecutionOrder(-75)]
+[ExecutionOrder(eExecutionOrder.InputManager)]
 public sealed class InputManager : Singleton<InputManager>
 {
     public enum eTapUpType

@@ -2,18 +2,17 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>Sets the formatting culture in the first wake of all, so every number the game writes uses it.</summary>
-[ExecutionOrder(-1000)]
+/// <summary>
+/// Sets the formatting culture in the first wake of all, so every number the game writes uses it: the
+/// culture named by the general settings, unless they leave the device's culture in place.
+/// </summary>
+[ExecutionOrder(eExecutionOrder.CultureInfoManager)]
 public sealed class CultureInfoManager : Behaviour
 {
-    /// <summary>Use the configured culture rather than the device's.</summary>
-    public bool SetSpecificCulture = CultureSettings.DefaultSetSpecificCulture;
-
-    public string CultureName = CultureSettings.DefaultCultureName;
-
     protected override void Awake()
     {
-        if (SetSpecificCulture)
-            CultureSettings.Apply(CultureName);
+        GeneralEditor? general = GameSettings.Instance?.General;
+        if (general?.SetSpecificCulture ?? CultureSettings.DefaultSetSpecificCulture)
+            CultureSettings.Apply(general?.CultureName ?? CultureSettings.DefaultCultureName);
     }
 }

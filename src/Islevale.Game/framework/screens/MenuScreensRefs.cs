@@ -2,8 +2,11 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>The registry of the screens below it, keyed by each screen's class name; the first of a class wins.</summary>
-[ExecutionOrder(-55)]
+/// <summary>
+/// The registry of the screens on its object and below it, inactive ones included, keyed by each screen's class
+/// name in hierarchy order; the first screen of a class wins.
+/// </summary>
+[ExecutionOrder(eExecutionOrder.MenuScreenRef)]
 public sealed class MenuScreensRefs : Behaviour
 {
     [NonSerialized] public Dictionary<string, MenuScreenBase> MenuScreenList = new();

@@ -4,21 +4,22 @@ namespace Islevale.Game;
 
 /// <summary>
 /// The settings assets loaded in the running world, one per type. An asset is registered in memory
-/// (<see cref="Register{T}"/>) or loaded once from "&lt;type name&gt;.json" in <see cref="ContentFolder"/>; a
-/// type with neither is looked up again at every request, so an asset registered later is found.
+/// (<see cref="Register{T}"/>: tests inject theirs) or read once from "&lt;type name&gt;.json" in
+/// <see cref="ContentFolder"/>, the members the file leaves out keeping their code defaults. A type with
+/// neither is looked up again at every request. A file that cannot be read or does not parse is reported and
+/// leaves the code defaults, so the game keeps running.
 /// </summary>
 public sealed class SettingsAssets : IWorldSystem
 {
     private readonly Dictionary<Type, object> _assets = new();
+    private World? _world;
 
     /// <summary>Where the authored settings files are: the "content" folder next to the game's assemblies.</summary>
     public string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public FramePhase Phases => FramePhase.None;
 
-    public void Attach(World world)
-    {
-    }
+    public void Attach(World world) => _world = world;
 
     public void RunPhase(FramePhase phase)
     {
@@ -36,6 +37,34 @@ public sealed class SettingsAssets : IWorldSystem
     {
         if (_assets.TryGetValue(typeof(T), out object? found))
             return (T)found;
-        return null;
+        T? loaded = Load<T>();
+        if (loaded is not null)
+            _assets[typeof(T)] = loaded;
+        return loaded;
     }
+
+    private T? Load<T>() where T : class, new()
+    {
+        string path = PathOf(typeof(T));
+        if (!File.Exists(path))
+            return null;
+        var asset = new T();
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(path, e.Message);
+            return asset;
+        }
+        JsonReadResult result = JsonRecords.FromJsonOverwrite(text, asset);
+        if (!result.Success)
+            Report(path, result.Error ?? "it does not parse");
+        return asset;
+    }
+
+    private void Report(string path, string reason) =>
+        _world?.Errors.Record(null, "Settings", new InvalidDataException($"Settings file '{path}' could not be read ({reason}); its code defaults are used."));
 }

@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// Every small persistent value of the game (counters, settings, resource amounts) in the preferences store,
 /// read and written at each access, plus the per-launch counters that live in memory only.
 /// </summary>
-[ExecutionOrder(-300)]
+[ExecutionOrder(eExecutionOrder.StorageManager)]
 public abstract class StorageManagerBase : Singleton<StorageManager>
 {
     public delegate void CollectableAmountChangedEvent(eCollectableType i_CollectableType, int i_EarnAmount, int i_ResultAmount);
