@@ -21,6 +21,9 @@ public abstract class Graphic : Behaviour
         set => _color.A = value;
     }
 
+    /// <summary>An optional material of this graphic alone (shared unless the owner copies it).</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether pointer hits stop on this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

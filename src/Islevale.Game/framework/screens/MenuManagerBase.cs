@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -5,7 +6,7 @@ namespace Islevale.Game;
 /// <summary>
 /// Opens and closes the screens registered with <see cref="MenuScreensRefs"/>, addressed by class name. A screen
 /// counts as open from the end of its fade-in until the end of its fade-out. Names that are not registered,
-/// and every call before the registry woke, are ignored.
+/// and every call made before the registry woke, are ignored.
 /// </summary>
 [ExecutionOrder(eExecutionOrder.MenuManager)]
 public class MenuManagerBase : Singleton<MenuManagerBase>
@@ -46,17 +47,12 @@ public class MenuManagerBase : Singleton<MenuManagerBase>
     /// <summary>Closes every registered screen, open or not, in registration order.</summary>
     public void CloseAll()
     {
-        if (!MenuScreensRefs.IsAlive())
-            return;
-        foreach (MenuScreenBase screen in MenuScreensRefs.MenuScreenList.Values.ToArray())
-        {
-            if (screen.IsAlive())
-                screen.Close();
-        }
+        foreach (MenuScreenBase screen in RegisteredScreens())
+            screen.Close();
     }
 
     public bool IsScreenOpened(string i_MenuScreen) =>
-        TryGetScreen(i_MenuScreen, out MenuScreenBase? screen) && OpenedScreens.Contains(screen.Name);
+        TryGetScreen(i_MenuScreen, out MenuScreenBase? screen) && OpenedScreens.Contains(screen.SceneObject.Name);
 
     public T? GetMenuScreen<T>() where T : MenuScreenBase =>
         TryGetScreen(typeof(T).Name, out MenuScreenBase? screen) ? screen.GetComponent<T>() : null;
@@ -65,28 +61,26 @@ public class MenuManagerBase : Singleton<MenuManagerBase>
     {
     }
 
-    public virtual void OnMenu_ScreenOpenEnd(MenuScreenBase i_Screen) => OpenedScreens.Add(i_Screen.Name);
+    public virtual void OnMenu_ScreenOpenEnd(MenuScreenBase i_Screen) => OpenedScreens.Add(i_Screen.SceneObject.Name);
 
     public virtual void OnMenu_ScreenCloseStart(MenuScreenBase i_Screen)
     {
     }
 
-    public virtual void OnMenu_ScreenCloseEnd(MenuScreenBase i_Screen) => OpenedScreens.Remove(i_Screen.Name);
+    public virtual void OnMenu_ScreenCloseEnd(MenuScreenBase i_Screen) => OpenedScreens.Remove(i_Screen.SceneObject.Name);
 
     /// <summary>A game reset: nothing counts as open, and every screen returns to its reset visibility without fades.</summary>
     public virtual void OnCoreLoop_Reset()
     {
         OpenedScreens.Clear();
-        if (!MenuScreensRefs.IsAlive())
-            return;
-        foreach (MenuScreenBase screen in MenuScreensRefs.MenuScreenList.Values.ToArray())
-        {
-            if (screen.IsAlive())
-                screen.Reset();
-        }
+        foreach (MenuScreenBase screen in RegisteredScreens())
+            screen.Reset();
     }
 
-    private bool TryGetScreen(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out MenuScreenBase? screen)
+    private MenuScreenBase[] RegisteredScreens() =>
+        MenuScreensRefs.IsAlive() ? MenuScreensRefs.MenuScreenList.Values.Where(s => s.IsAlive()).ToArray() : [];
+
+    private bool TryGetScreen(string name, [NotNullWhen(true)] out MenuScreenBase? screen)
     {
         screen = null;
         return MenuScreensRefs.IsAlive() && MenuScreensRefs.MenuScreenList.TryGetValue(name, out screen) && screen.IsAlive();

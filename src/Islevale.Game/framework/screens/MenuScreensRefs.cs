@@ -2,7 +2,10 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>The registry of the screens below it, keyed by each screen's class name; the first of a class wins.</summary>
+/// <summary>
+/// The registry of the screens on its object and below it, inactive ones included, keyed by each screen's class
+/// name in hierarchy order; the first screen of a class wins.
+/// </summary>
 [ExecutionOrder(eExecutionOrder.MenuScreenRef)]
 public sealed class MenuScreensRefs : Behaviour
 {
