@@ -82,9 +82,9 @@ public partial class CharacterVillager
         public VillagerWorkMovementController? Movement;
 
         /// <summary>The stack: the works engaged since the last replacing order; the last one is the top.</summary>
-        [NonSerialized] public List<VillagerWorkBaseController> Array = new();
+        public List<VillagerWorkBaseController> Array = new();
 
-        [NonSerialized] private List<VillagerWorkBaseController>? m_AllWorks;
+        private List<VillagerWorkBaseController>? m_AllWorks;
 
         /// <summary>Every work of the character, built on first request and kept.</summary>
         public List<VillagerWorkBaseController> GetAllWorks(CharacterVillager i_Owner)
