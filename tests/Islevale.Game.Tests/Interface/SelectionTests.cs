@@ -203,4 +203,57 @@ public sealed class SelectionTests
         Assert.False(SelectManager.Instance.IsHaveSelected);
         Assert.Equal(0, deselected);
     }
+
+    private static SelectableBuilding AddBuilding(TestWorld world, int squadId, Vector3 position)
+    {
+        var village = new SceneObject("Village " + squadId).AddComponent<Village>();
+        village.m_SquadId = squadId;
+        var obj = new SceneObject("Building " + squadId);
+        obj.Transform.Position = position;
+        obj.AddComponent<BoxCollider>().Size = Vector3.One;
+        obj.AddComponent<Outline>();
+        obj.AddComponent<SelectableEffectOutlineV2>();
+        BuildingV2 building = obj.AddComponent<BuildingV2>();
+        building.InitVillage(village);
+        SelectableBuilding selectable = obj.AddComponent<SelectableBuilding>();
+        selectable.m_Building = building;
+        world.Tick();
+        return selectable;
+    }
+
+    [Fact]
+    public void A_player_building_is_selected_by_a_tap_and_a_ground_tap_deselects_it()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world);
+        SelectableBuilding building = AddBuilding(world, GameConstants.k_PlayerSquadId, new Vector3(0f, 0.5f, -1f));
+        List<Announcement> events = Listen();
+
+        Tap(world, island.ScreenOf(building.Transform.Position));
+
+        Assert.Equal(new SelectableObjectBase[] { building }, SelectManager.Instance.CurrentSelectables);
+        Assert.True(Outlined(building));
+        Assert.Equal(2, events.Count);
+        Assert.Same(building, events[1].Selectable);
+
+        Tap(world, island.ScreenOf(new Vector3(0f, 0f, 1.5f)));
+
+        Assert.Empty(SelectManager.Instance.CurrentSelectables);
+        Assert.False(Outlined(building));
+        Assert.True(events[^1].TapGround);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void An_enemy_building_is_never_picked()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world);
+        SelectableBuilding building = AddBuilding(world, GameConstants.k_PlayerSquadId + 1, new Vector3(0f, 0.5f, -1f));
+
+        Tap(world, island.ScreenOf(building.Transform.Position));
+
+        Assert.False(SelectManager.Instance.IsHaveSelected);
+        Assert.False(Outlined(building));
+    }
 }
