@@ -30,6 +30,7 @@ public static class MainScene
 
         var level = new SceneObject("Level");
         new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
+        PlayAreaScene.Build(managers.Transform);
 
         BuildInterface();
     }
