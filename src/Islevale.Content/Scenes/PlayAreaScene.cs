@@ -15,7 +15,7 @@ public static class PlayAreaScene
     /// <summary>The authored zoom curves, relative to the content folder.</summary>
     public const string ZoomCurvesFile = "camera/CameraZoomCurves.json";
 
-    public const float GroundSize = 60f;
+    public const float GroundSize = 12f;
 
     public static void Build(Transform managers)
     {
@@ -36,7 +36,9 @@ public static class PlayAreaScene
         ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
         var size = new Vector3(GroundSize, 0.5f, GroundSize);
         ground.AddComponent<BoxCollider>().Size = size;
-        ground.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(size, new Color(0.45f, 0.68f, 0.33f, 1f));
+        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(size, Color.White);
+        renderer.SharedMaterial = new Material(new Color(0.45f, 0.68f, 0.33f, 1f), "Ground");
     }
 
     private static CameraManager BuildRig()
@@ -76,7 +78,7 @@ public static class PlayAreaScene
         var uiCamera = new SceneObject("Camera UI");
         Camera camera = uiCamera.AddComponent<Camera>();
         camera.CullingMask = 1 << Layers.UI;
-        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.ClearFlags = CameraClearFlags.Depth;
         camera.Depth = 10f;
 
         SceneObject hud = SceneObject.Create<RectTransform>(nameof(HUDManager));
