@@ -92,14 +92,15 @@ internal sealed class JsonValueType
     }
 
     /// <summary>
-    /// A record is a plain class with a parameterless constructor, or a struct, of our own code: framework types,
-    /// delegates, scene objects and components are references, not data, and are left out.
+    /// A record is a plain class with a parameterless constructor, or a struct, of the game's code: framework
+    /// types, delegates and the engine's own classes (scene objects, components, meshes, materials...) are
+    /// references, not data, and are left out. The engine's structs (Rect, Bounds) are records.
     /// </summary>
     private static bool IsRecordType(Type type)
     {
         if (type.IsPrimitive || type.IsPointer || type.IsByRef || type.IsAbstract || type.IsInterface || type.ContainsGenericParameters)
             return false;
-        if (typeof(Delegate).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject))
+        if (typeof(Delegate).IsAssignableFrom(type) || (!type.IsValueType && type.Assembly == typeof(World).Assembly))
             return false;
         if (type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal) || ns.StartsWith("Microsoft.", StringComparison.Ordinal)))
             return false;

@@ -10,6 +10,9 @@ namespace Islevale.Engine;
 /// </summary>
 public sealed class PreferencesStore : IWorldSystem, IDisposable
 {
+    /// <summary>Seconds the end-of-frame flush waits after a failed write, so a locked file cannot stall every frame.</summary>
+    public const float RetryDelaySeconds = 2f;
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private World? _world;
@@ -17,6 +20,7 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
     private PreferencesDatabase? _database;
     private bool _cleared;
     private bool _writeFailureReported;
+    private float _retryAt;
 
     public PreferencesStatus Status { get; private set; } = PreferencesStatus.Unavailable;
 
@@ -42,7 +46,12 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
         Application.Quitting += () => Flush();
     }
 
-    public void RunPhase(FramePhase phase) => Flush();
+    public void RunPhase(FramePhase phase)
+    {
+        if (_writeFailureReported && _world is not null && _world.TimeState.RealtimeSinceStartup < _retryAt)
+            return;
+        Flush();
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key, PreferenceType.Int, out PreferenceValue v) ? v.Int : defaultValue;
@@ -76,7 +85,7 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
 
     /// <summary>
     /// Writes every pending change now, in one transaction. False when the write failed; the changes stay
-    /// pending and the next frame tries again, so nothing the player did is dropped.
+    /// pending and a later frame tries again, so nothing the player did is dropped.
     /// </summary>
     public bool Flush()
     {
@@ -95,8 +104,9 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
             if (!_writeFailureReported)
-                Report(new IOException($"Preferences: could not write {DatabasePath} ({e.Message}); changes are kept and written again next frame.", e));
+                Report(new IOException($"Preferences: could not write {DatabasePath} ({e.Message}); changes are kept and written again shortly.", e));
             _writeFailureReported = true;
+            _retryAt = (_world?.TimeState.RealtimeSinceStartup ?? 0f) + RetryDelaySeconds;
             return false;
         }
         _writeFailureReported = false;

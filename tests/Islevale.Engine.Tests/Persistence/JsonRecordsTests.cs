@@ -227,6 +227,30 @@ public class JsonRecordsTests
         Assert.Equal(7, doc.Level);
     }
 
+    public struct Span2
+    {
+        public int From;
+        public int To;
+    }
+
+    public class WithStructs
+    {
+        public Span2 Range = new() { From = 1, To = 9 };
+        public Rect Area = new(1f, 2f, 3f, 4f);
+        public AssetLibrary? Library;
+    }
+
+    [Fact]
+    public void StructMembersAreRecordsAndEngineObjectsAreLeftOut()
+    {
+        Assert.Equal("{\"Range\":{\"From\":1,\"To\":9},\"Area\":{\"X\":1,\"Y\":2,\"Width\":3,\"Height\":4}}",
+            JsonRecords.ToJson(new WithStructs()));
+        Assert.True(JsonRecords.TryFromJson("{\"Range\":{\"To\":5},\"Area\":{\"Height\":8}}", out WithStructs read));
+        Assert.Equal(1, read.Range.From);
+        Assert.Equal(5, read.Range.To);
+        Assert.Equal(new Rect(1f, 2f, 3f, 8f), read.Area);
+    }
+
     public class SelfNested
     {
         public int Depth;

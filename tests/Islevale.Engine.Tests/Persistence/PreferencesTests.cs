@@ -173,14 +173,64 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void AFailedWriteIsReportedOnceAndKeepsTheChangesPending()
+    {
+        using var world = TestWorld.Create();
+        Preferences.Save();
+        using (var other = new SqliteConnection($"Data Source={DatabaseFile(world)};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand block = other.CreateCommand();
+            block.CommandText = "CREATE TRIGGER block BEFORE INSERT ON preferences BEGIN SELECT RAISE(ABORT, 'disk refuses'); END;";
+            block.ExecuteNonQuery();
+        }
+
+        Preferences.SetInt("Gold", 30);
+        world.Tick(3);
+        Assert.False(Preferences.Save());
+        Assert.Single(world.Errors);
+        Assert.Equal(30, Preferences.GetInt("Gold"));
+        Assert.Null(StoredValue(world, "Gold"));
+
+        using (var other = new SqliteConnection($"Data Source={DatabaseFile(world)};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand unblock = other.CreateCommand();
+            unblock.CommandText = "DROP TRIGGER block;";
+            unblock.ExecuteNonQuery();
+        }
+        world.TickSeconds(PreferencesStore.RetryDelaySeconds + 0.1f);
+        Assert.Equal(30L, StoredValue(world, "Gold"));
+    }
+
+    [Fact]
     public void AWriterKilledMidFlushLeavesOneCommittedFrameForEveryKey()
     {
         const int keys = 3000;
         using var world = TestWorld.Create();
         string folder = Path.Combine(world.DataPath, "child");
+        var random = new Random(7);
+        // Several kills on the same folder: each later writer starts over a file whose last writer was killed.
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            int lastAcknowledged = KillWriterDuringAFlush(folder, keys, random.Next(0, 15));
+
+            using var store = new PreferencesStore();
+            store.Open(folder);
+            Assert.Equal(PreferencesStatus.Ready, store.Status);
+            int round = store.GetInt(PreferencesWriterProcess.RoundKey);
+            Assert.True(round >= lastAcknowledged, $"frame {lastAcknowledged} was flushed but the store holds frame {round}");
+            for (int i = 0; i < keys; i++)
+                Assert.Equal(PreferencesWriterProcess.Value(round, i), store.GetString(PreferencesWriterProcess.Key(i)));
+        }
+    }
+
+    /// <summary>Lets the writer flush a few frames, kills it (SIGKILL) a moment later, and returns the last frame it reported.</summary>
+    private static int KillWriterDuringAFlush(string folder, int keys, int delayMilliseconds)
+    {
         using var child = PreferencesWriterProcess.Start(folder, keys);
         int acknowledged = 0;
-        var acked = new SemaphoreSlim(0);
+        using var acked = new SemaphoreSlim(0);
         child.OutputDataReceived += (_, e) =>
         {
             if (int.TryParse(e.Data, out int round))
@@ -198,17 +248,9 @@ public class PreferencesTests
                 Assert.Fail("the writer process did not report a flushed frame: " + child.StandardError.ReadToEnd());
             }
         }
-        Thread.Sleep(new Random(7).Next(0, 15));
+        Thread.Sleep(delayMilliseconds);
         child.Kill();
         child.WaitForExit();
-        int lastAcknowledged = Volatile.Read(ref acknowledged);
-
-        using var store = new PreferencesStore();
-        store.Open(folder);
-        Assert.Equal(PreferencesStatus.Ready, store.Status);
-        int round = store.GetInt(PreferencesWriterProcess.RoundKey);
-        Assert.True(round >= lastAcknowledged, $"frame {lastAcknowledged} was flushed but the store holds frame {round}");
-        for (int i = 0; i < keys; i++)
-            Assert.Equal(PreferencesWriterProcess.Value(round, i), store.GetString(PreferencesWriterProcess.Key(i)));
+        return Volatile.Read(ref acknowledged);
     }
 }

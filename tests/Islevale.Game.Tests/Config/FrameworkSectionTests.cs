@@ -1,9 +1,8 @@
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 using static Islevale.Game.BuildingV2Basic;
 
-namespace Islevale.Game.Tests.Config;
+namespace Islevale.Testing;
 
 public sealed class FrameworkSectionTests
 {
@@ -165,6 +164,7 @@ public sealed class FrameworkSectionTests
     [Fact]
     public void Editing_the_projection_tells_the_camera_controllers()
     {
+        using var world = TestWorld.Create();
         bool? seen = null;
         CameraVariablesEditor.CameraOrthographicChangedEvent listener = v => seen = v;
         CameraVariablesEditor.OnCameraOrthographicChanged += listener;
@@ -221,5 +221,20 @@ public sealed class FrameworkSectionTests
         Assert.NotNull(Scene.FindObject("FPS(Clone)"));
         Assert.Null(Scene.FindObject("Loop(Clone)"));
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Resolution_of_the_main_camera_is_looked_up_by_its_pixel_size()
+    {
+        using var world = TestWorld.Create();
+        var data = new ResolutionsData
+        {
+            m_ResolutionDatas = { new ResolutionsData.ResolutionData { Name = "Phone", Width = 1080, Height = 1920 } },
+        };
+        Assert.Null(data.GetResolutionData());
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().SetTargetSize(1920, 1080);
+        Assert.Same(data.m_ResolutionDatas[0], data.GetResolutionData());
     }
 }

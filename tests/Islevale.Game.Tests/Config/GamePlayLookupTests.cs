@@ -1,6 +1,6 @@
 using Islevale.Game;
 
-namespace Islevale.Game.Tests.Config;
+namespace Islevale.Testing;
 
 public sealed class GamePlayLookupTests
 {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 using static Islevale.Game.BuildingV2Basic;
 
-namespace Islevale.Game.Tests.Config;
+namespace Islevale.Testing;
 
 public sealed class RecordLookupTests
 {
@@ -257,6 +256,31 @@ public sealed class RecordLookupTests
         var formation = new WaveGameplayData().MoveTroopsToRallyPosition;
         Vector3 centre = new(5f, 1f, 5f);
         Assert.Equal(centre + new Vector3(0f, 0f, 1f), formation.GetPosition(centre, 0, 3));
+    }
+
+    [Fact]
+    public void Smart_reward_grows_with_the_stock_and_never_falls_below_the_minimum()
+    {
+        using var world = TestWorld.Create();
+        StorageManager storage = StorageScene.Load();
+        storage.SetCollectable(eCollectableType.Coin, 1000);
+        var reward = new RewardData();
+        reward.m_SmartReward.m_Rewards = new[]
+        {
+            new SmartRewardData.ResourceRewardData { Collectable = eCollectableType.Coin, MinAmount = 10, AmountOfAll = new RangeValue(0.1f) },
+            new SmartRewardData.ResourceRewardData { Collectable = eCollectableType.Gem, MinAmount = 10, AmountOfAll = new RangeValue(0.5f) },
+            new SmartRewardData.ResourceRewardData { Collectable = eCollectableType.Wood, MinAmount = 0, AmountOfAll = new RangeValue(0.5f) },
+        };
+
+        List<ShopResourceData> lines = reward.GetRewards();
+
+        Assert.Equal(2, lines.Count);
+        Assert.Equal((eCollectableType.Coin, 100), (lines[0].ResourceType, lines[0].Amount));
+        Assert.Equal((eCollectableType.Gem, 10), (lines[1].ResourceType, lines[1].Amount));
+
+        storage.SetCollectable(eCollectableType.Food, 5);
+        var balloon = new AdsData.BalloonData.BalloonRewardData { Collectable = eCollectableType.Food, AmountOfAll = new RangeValue(0.5f) };
+        Assert.Equal(2, balloon.GetNewRandomAmount());
     }
 
     private static WavesData Waves(int count, bool unlimited) => new()

@@ -1,13 +1,10 @@
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 
-namespace Islevale.Game.Tests.Content;
+namespace Islevale.Testing;
 
 public sealed class ContentCheckTests
 {
-    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
     private static IEnumerable<Type> SettingsTypes() =>
         typeof(GameConfig).Assembly.GetTypes().Where(t => !t.IsAbstract && IsSettingsAsset(t));
 
@@ -25,7 +22,7 @@ public sealed class ContentCheckTests
     public void Every_settings_type_ships_one_file_and_every_file_is_a_settings_type()
     {
         string[] typeNames = SettingsTypes().Select(t => t.Name).Order().ToArray();
-        string[] files = Directory.GetFiles(ContentFolder, "*.json").Select(Path.GetFileNameWithoutExtension).Order().ToArray()!;
+        string[] files = Directory.GetFiles(ShippedSettings.ContentFolder, "*.json").Select(Path.GetFileNameWithoutExtension).Order().ToArray()!;
         Assert.NotEmpty(typeNames);
         Assert.Equal(typeNames, files);
     }
@@ -53,39 +50,25 @@ public sealed class ContentCheckTests
         Assert.Contains("Input.Click.Time must be above 0", problems);
     }
 
-    public static IEnumerable<object[]> ShippedFiles() =>
-        Directory.GetFiles(ContentFolder, "*.json").Order().Select(f => new object[] { Path.GetFileName(f) });
+    public static IEnumerable<object[]> ShippedTypes() => SettingsTypes().Select(t => new object[] { t.Name });
 
     [Theory]
-    [MemberData(nameof(ShippedFiles))]
-    public void Every_member_of_a_shipped_file_names_a_field_of_its_settings_type(string file)
-    {
-        Type type = SettingsTypes().Single(t => t.Name == Path.GetFileNameWithoutExtension(file));
-        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder, file)));
-        Assert.Empty(JsonMembers.Unknown(document.RootElement, type));
-    }
-
-    [Fact]
-    public void The_member_check_names_what_is_wrong()
-    {
-        using var document = System.Text.Json.JsonDocument.Parse(
-            """{"Input":{"Clik":{}},"ResolutionsData":{"IsIOSATT":false},"GamePlay":{"Tower":{"Crossbows":{"m_CrossbowDatas":{}}}}}""");
-        List<string> problems = JsonMembers.Unknown(document.RootElement, typeof(GameConfig));
-        Assert.Equal(3, problems.Count);
-        Assert.Contains("GameConfig.Input.Clik is not a member of InputVariablesEditor", problems);
-        Assert.Contains("GameConfig.ResolutionsData.IsIOSATT is not a member of ResolutionsData", problems);
-        Assert.Contains(problems, p => p.StartsWith("GameConfig.GamePlay.Tower.Crossbows.m_CrossbowDatas is a JSON Object"));
-    }
-
-    [Fact]
-    public void The_shipped_settings_satisfy_every_content_rule()
+    [MemberData(nameof(ShippedTypes))]
+    public void Every_shipped_file_reads_strictly_and_satisfies_the_content_rules(string typeName)
     {
         using var world = TestWorld.Create();
-        foreach (Type type in SettingsTypes())
-        {
-            object settings = ShippedSettings.Load(type);
-            Assert.Empty(ContentRules.Problems(settings, world.World.Templates));
-        }
+        object settings = ShippedSettings.Load(SettingsTypes().Single(t => t.Name == typeName));
+        Assert.Empty(ContentRules.Problems(settings, world.World.Templates));
+    }
+
+    [Fact]
+    public void The_strict_read_names_unknown_members()
+    {
+        using var world = TestWorld.Create();
+        var error = Assert.Throws<InvalidDataException>(() =>
+            ShippedSettings.Parse("""{"Input":{"Clik":{}},"ResolutionsData":{"IsIOSATT":false}}""", typeof(GameConfig)));
+        Assert.Contains("Clik", error.Message);
+        Assert.Contains("IsIOSATT", error.Message);
     }
 
     [Fact]
@@ -107,10 +90,24 @@ public sealed class ContentCheckTests
     public void The_strict_read_refuses_an_unknown_member_and_keeps_code_defaults_for_missing_ones()
     {
         using var world = TestWorld.Create();
-        Assert.ThrowsAny<System.Text.Json.JsonException>(() => ShippedSettings.Parse("""{"Fade":{"m_Tmie":1}}""", typeof(GameConfig)));
+        Assert.Throws<InvalidDataException>(() => ShippedSettings.Parse("""{"Fade":{"m_Tmie":1}}""", typeof(GameConfig)));
         var config = (GameConfig)ShippedSettings.Parse("""{"Fade":{"m_Time":0.5}}""", typeof(GameConfig));
         Assert.Equal(0.5f, config.Fade.Time);
         Assert.Equal(0.2f, config.Fade.DelayTo0);
         Assert.Equal(-1, config.Debug.TimeBuildTrainUpgrade);
+    }
+
+    [Fact]
+    public void The_game_loads_its_configuration_from_the_shipped_files_without_errors()
+    {
+        using var world = TestWorld.Create();
+        GameConfig? config = GameConfig.Instance;
+        Assert.NotNull(config);
+        Assert.Same(config, GameConfig.Instance);
+        Assert.Equal(25f, config!.Input.Click.Distance);
+        Assert.Equal(new Color(0.85f, 0.2f, 0.2f, 1f), config.Settings.WinChanceBG.GetColor(10));
+        Assert.NotNull(GameSettings.Instance);
+        Assert.Equal("placeholder-sdk-key", GameSettings.Instance!.AdsMediation.MAXSDKKey);
+        Assert.Empty(world.Errors);
     }
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 using Islevale.Engine;
 using Islevale.Game;
 
-namespace Islevale.Game.Tests.Content;
+namespace Islevale.Testing;
 
 /// <summary>
 /// What the shipped settings must satisfy beyond parsing: every template reference resolves, no record or table

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islevale.Game;
 
-namespace Islevale.Game.Tests.Framework;
+namespace Islevale.Testing;
 
 public sealed class GeometryExtensionTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 
-namespace Islevale.Game.Tests.Framework;
+namespace Islevale.Testing;
 
 public sealed class PresentationExtensionTests : IDisposable
 {
@@ -77,5 +76,13 @@ public sealed class PresentationExtensionTests : IDisposable
         text.SetAlpha(0.25f);
         Assert.Equal(Color.Red.WithAlpha(0.25f), text.Color);
         ExtensionMethods.SetAlpha((Text?)null, 1f);
+    }
+
+    [Fact]
+    public void Screen_position_is_zero_for_a_none_rectangle_or_without_a_camera()
+    {
+        Assert.Equal(Vector2.Zero, ExtensionMethodsV2.GetScreenPosition(null, null, true));
+        var rect = SceneObject.Create<RectTransform>("Panel").Transform as RectTransform;
+        Assert.Equal(Vector2.Zero, rect.GetScreenPosition(null, false));
     }
 }

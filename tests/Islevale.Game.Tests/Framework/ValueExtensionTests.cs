@@ -1,9 +1,8 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 
-namespace Islevale.Game.Tests.Framework;
+namespace Islevale.Testing;
 
 public sealed class ValueExtensionTests : IDisposable
 {

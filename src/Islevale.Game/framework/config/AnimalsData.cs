@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Health, meat and speeds of the wild animals, by skin name.</summary>
@@ -16,7 +18,7 @@ public class AnimalsData
         public float RunVelocity;
     }
 
-    internal AnimalData[] m_Animals = Array.Empty<AnimalData>();
+    [Serialized] internal AnimalData[] m_Animals = Array.Empty<AnimalData>();
 
     public AnimalData? GetAnimalData(string name) => m_Animals.FirstOrDefault(a => a.Name == name);
 

@@ -41,8 +41,15 @@ public class CameraVariablesEditor : CameraVariablesEditorBase
 {
     public delegate void CameraOrthographicChangedEvent(bool i_Value);
 
+    private static readonly WorldEvent<CameraOrthographicChangedEvent> s_OnCameraOrthographicChanged =
+        new(nameof(OnCameraOrthographicChanged));
+
     /// <summary>Raised with the new value when the projection switch is edited; the camera controllers apply it.</summary>
-    public static event CameraOrthographicChangedEvent OnCameraOrthographicChanged = delegate { };
+    public static event CameraOrthographicChangedEvent OnCameraOrthographicChanged
+    {
+        add => s_OnCameraOrthographicChanged.Add(value);
+        remove => s_OnCameraOrthographicChanged.Remove(value);
+    }
 
     /// <summary>Camera-target speed in units per second of the camera move animations.</summary>
     public float MoveVelocityInAnimation = 40f;
@@ -52,6 +59,6 @@ public class CameraVariablesEditor : CameraVariablesEditorBase
     public void SetCameraOrthographic(bool value)
     {
         CameraOrthographic = value;
-        OnCameraOrthographicChanged(value);
+        s_OnCameraOrthographicChanged.Raise(handler => handler(value));
     }
 }

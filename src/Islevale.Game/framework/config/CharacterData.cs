@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Health and damage per upgrade level and the walking speed of a character kind.</summary>
@@ -89,5 +91,5 @@ public class VillagerData : CharacterData
     }
 
     public TeleportToConstructionData TeleportToConstruction = new();
-    internal MaxVillagerAmountData[] m_MaxVillagerAmountDatas = Array.Empty<MaxVillagerAmountData>();
+    [Serialized] internal MaxVillagerAmountData[] m_MaxVillagerAmountDatas = Array.Empty<MaxVillagerAmountData>();
 }

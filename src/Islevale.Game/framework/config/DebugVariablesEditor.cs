@@ -6,16 +6,16 @@ namespace Islevale.Game;
 [Serializable]
 public abstract class DebugVariablesEditorBase
 {
-    internal bool m_DebugMode;
-    internal bool m_GodMode;
-    internal bool m_EmulateLowFPS;
-    internal bool m_ShowFPSCounter;
+    [Serialized] internal bool m_DebugMode;
+    [Serialized] internal bool m_GodMode;
+    [Serialized] internal bool m_EmulateLowFPS;
+    [Serialized] internal bool m_ShowFPSCounter;
     [TemplateName]
     public string FPSCounterPrefab = string.Empty;
-    internal bool m_ShowGameLoopButtons;
+    [Serialized] internal bool m_ShowGameLoopButtons;
     [TemplateName]
     public string GameLoopButtonsPrefab = string.Empty;
-    internal bool m_ShowMediationTester;
+    [Serialized] internal bool m_ShowMediationTester;
     [TemplateName]
     public string MediationTesterPrefab = string.Empty;
 
@@ -64,12 +64,12 @@ public class DebugVariablesEditor : DebugVariablesEditorBase
     [Serializable]
     public class SnapshotsData
     {
-        internal string[] m_SnapshotsArray = Array.Empty<string>();
-        internal string m_Name = string.Empty;
+        [Serialized] internal string[] m_SnapshotsArray = Array.Empty<string>();
+        [Serialized] internal string m_Name = string.Empty;
     }
 
-    internal SnapshotsData m_Snapshots = new();
-    internal int m_TimeBuildTrainUpgrade = -1;
+    [Serialized] internal SnapshotsData m_Snapshots = new();
+    [Serialized] internal int m_TimeBuildTrainUpgrade = -1;
 
     /// <summary>The debug build, train and upgrade time; -1 (keep the cost's own time) outside debug mode.</summary>
     public int TimeBuildTrainUpgrade => DebugMode ? m_TimeBuildTrainUpgrade : -1;

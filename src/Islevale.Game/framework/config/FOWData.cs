@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islevale.Engine;
 
 namespace Islevale.Game;
 
@@ -26,7 +27,7 @@ public class FOWData
             public CharacterVillager.eVillagerType VillagerType;
         }
 
-        internal VillagerData[] m_VillagerDatas = Array.Empty<VillagerData>();
+        [Serialized] internal VillagerData[] m_VillagerDatas = Array.Empty<VillagerData>();
 
         /// <summary>The size of the first record of that kind; 10 when none matches.</summary>
         public float GetSize(CharacterVillager.eVillagerType villagerType) =>
@@ -47,8 +48,8 @@ public class FOWData
     [Serializable]
     public class BuildinsSizeData
     {
-        internal float m_Default = 15f;
-        internal BuildingBaseData[] m_Buildings = Array.Empty<BuildingBaseData>();
+        [Serialized] internal float m_Default = 15f;
+        [Serialized] internal BuildingBaseData[] m_Buildings = Array.Empty<BuildingBaseData>();
 
         /// <summary>The size of the first record listing the type; the section's default when none does.</summary>
         public float GetSize(BuildingV2Basic.eBuildingType buildingType) =>
@@ -57,7 +58,7 @@ public class FOWData
 
     public bool IsWork;
     public FOW.eMode Mode;
-    internal float m_DistanceToUpdateBrush = 0.1f;
+    [Serialized] internal float m_DistanceToUpdateBrush = 0.1f;
     public VisiableZonesData VisiableZones = new();
 
     public float DistanceToUpdateBrushSquare => m_DistanceToUpdateBrush * m_DistanceToUpdateBrush;

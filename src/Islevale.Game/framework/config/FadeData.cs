@@ -15,15 +15,15 @@ public class FadeData
         public Color Color;
     }
 
-    internal float m_DelayTo0 = 0.2f;
-    internal float m_Time = 0.1f;
-    internal float m_Alpha = 1f;
-    internal Color m_Color = new(0f, 0f, 0f, 0f);
-    internal bool m_IsTemp;
-    internal float m_TempDelayTo0 = 0.2f;
-    internal float m_TempTime = 0.1f;
-    internal float m_TempAlpha = 1f;
-    internal Color m_TempColor;
+    [Serialized] internal float m_DelayTo0 = 0.2f;
+    [Serialized] internal float m_Time = 0.1f;
+    [Serialized] internal float m_Alpha = 1f;
+    [Serialized] internal Color m_Color = new(0f, 0f, 0f, 0f);
+    [Serialized] internal bool m_IsTemp;
+    [Serialized] internal float m_TempDelayTo0 = 0.2f;
+    [Serialized] internal float m_TempTime = 0.1f;
+    [Serialized] internal float m_TempAlpha = 1f;
+    [Serialized] internal Color m_TempColor;
 
     public float DelayTo0 => m_IsTemp ? m_TempDelayTo0 : m_DelayTo0;
 

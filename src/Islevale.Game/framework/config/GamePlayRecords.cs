@@ -6,9 +6,9 @@ namespace Islevale.Game;
 [Serializable]
 public class InstantDiamondPriceData
 {
-    internal int m_Min;
-    internal int m_Max;
-    internal float m_OneSecPrice;
+    [Serialized] internal int m_Min;
+    [Serialized] internal int m_Max;
+    [Serialized] internal float m_OneSecPrice;
 
     /// <summary>The price per second times the seconds, rounded half to even, then held to [min, max].</summary>
     public int GetPrice(float seconds)
@@ -52,7 +52,7 @@ public class AutoFollowCameraData
 [Serializable]
 public class ContinueData
 {
-    internal SpawnCharactersData m_SpawnCharacters = new();
+    [Serialized] internal SpawnCharactersData m_SpawnCharacters = new();
 
     public SpawnCharactersData SpawnCharacters => m_SpawnCharacters;
 

@@ -16,7 +16,7 @@ public class LevelsVariablesEditor : LevelsVariablesEditorBase
     [TemplateName]
     public string MainLevel = string.Empty;
     [TemplateName]
-    internal string[] m_Missions = Array.Empty<string>();
+    [Serialized] internal string[] m_Missions = Array.Empty<string>();
 
     /// <summary>The mission template at the index; none for a negative index or one past the end.</summary>
     public SceneObject? GetMission(int index) =>

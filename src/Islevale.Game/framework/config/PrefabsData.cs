@@ -1,8 +1,10 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>
-/// The object templates the game creates, by name in the world's template library. The kind-based picks
-/// (villager, unit, yard, animal skin) read components of the templates through <see cref="TemplateRef.FirstMatch{T}"/>.
+/// The object templates the game creates, by name in the world's template library; picks by kind (villager,
+/// unit, yard) read a component of each listed template (<see cref="TemplateRef.FirstMatch{T}"/>).
 /// </summary>
 [Serializable]
 public class PrefabsData
@@ -11,11 +13,10 @@ public class PrefabsData
     public class AnimalsData
     {
         [TemplateName]
-        internal string[] m_Animals = Array.Empty<string>();
+        [Serialized] internal string[] m_Animals = Array.Empty<string>();
     }
 
     [TemplateName]
-
     public string ResourcePickup = string.Empty;
     [TemplateName]
     public string Balloon = string.Empty;

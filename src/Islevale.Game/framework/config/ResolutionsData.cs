@@ -20,7 +20,7 @@ public class ResolutionsData
         public override string ToString() => Name + " " + NameLabel;
     }
 
-    internal List<ResolutionData> m_ResolutionDatas = new();
+    [Serialized] internal List<ResolutionData> m_ResolutionDatas = new();
     public bool IsDebugEnabled = true;
 
     /// <summary>The record of the main camera's pixel size; none without a main camera.</summary>

@@ -17,8 +17,9 @@ public static class TemplateRef
     {
         foreach (string name in names)
         {
-            if (Get(name)?.GetComponent<T>() is T component && match(component))
-                return Get(name);
+            SceneObject? template = Get(name);
+            if (template?.GetComponent<T>() is T component && match(component))
+                return template;
         }
         return names.Count == 0 ? null : Get(names[0]);
     }

@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Tower crossbows, indexed by tower level.</summary>
@@ -7,7 +9,7 @@ public class TowerData
     [Serializable]
     public class CrossbowsData
     {
-        internal CrossbowData[] m_CrossbowDatas = Array.Empty<CrossbowData>();
+        [Serialized] internal CrossbowData[] m_CrossbowDatas = Array.Empty<CrossbowData>();
 
         /// <summary>The crossbow of the level clamped to the table; none for an empty table.</summary>
         public CrossbowData? GetCrossbowData(int level) =>
@@ -20,7 +22,7 @@ public class TowerData
         public int Damage;
 
         /// <summary>Shots per second.</summary>
-        internal float m_FireRate;
+        [Serialized] internal float m_FireRate;
 
         public float DelayToShoot => 1f / m_FireRate;
     }

@@ -1,10 +1,12 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>The work weapons of each gathered resource kind.</summary>
 [Serializable]
 public class WeaponsData
 {
-    internal WeaponsArrayData[] m_WeaponsArrayData = Array.Empty<WeaponsArrayData>();
+    [Serialized] internal WeaponsArrayData[] m_WeaponsArrayData = Array.Empty<WeaponsArrayData>();
 
     public WeaponsArrayData? GetWeaponsArrayData(eCollectableType type) =>
         m_WeaponsArrayData.FirstOrDefault(a => a.m_ResourceType == type);
@@ -15,8 +17,8 @@ public class WeaponsArrayData
 {
     private const int k_Default = 5;
 
-    internal WorkWeaponData[] m_Weapons = Array.Empty<WorkWeaponData>();
-    internal eCollectableType m_ResourceType;
+    [Serialized] internal WorkWeaponData[] m_Weapons = Array.Empty<WorkWeaponData>();
+    [Serialized] internal eCollectableType m_ResourceType;
 
     public int Count => m_Weapons.Length;
 

@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Icons of the production and forge action lines. An icon is a sprite name in the game's icon atlas.</summary>
@@ -18,8 +20,8 @@ public class ProductionUIIconsData
         public string Icon = string.Empty;
     }
 
-    internal ProductionUIIconVillagerData[] m_VillagerDatas = Array.Empty<ProductionUIIconVillagerData>();
-    internal ProductionUIIconUpgradeData[] m_UpgradeDatas = Array.Empty<ProductionUIIconUpgradeData>();
+    [Serialized] internal ProductionUIIconVillagerData[] m_VillagerDatas = Array.Empty<ProductionUIIconVillagerData>();
+    [Serialized] internal ProductionUIIconUpgradeData[] m_UpgradeDatas = Array.Empty<ProductionUIIconUpgradeData>();
 
     public string? GetIcon(eProductionType type) => m_VillagerDatas.FirstOrDefault(d => d.VillagerType == type)?.Icon;
 
@@ -37,7 +39,7 @@ public class ResourceIconData
         public string Icon = string.Empty;
     }
 
-    internal IconData[] m_Icons = Array.Empty<IconData>();
+    [Serialized] internal IconData[] m_Icons = Array.Empty<IconData>();
 
     public string? GetIcon(eCollectableType type) => m_Icons.FirstOrDefault(d => d.CollectableType == type)?.Icon;
 }

@@ -13,7 +13,7 @@ public class ProgressionValue
         public float Result;
     }
 
-    internal ProgressionValueData[] m_Datas = Array.Empty<ProgressionValueData>();
+    [Serialized] internal ProgressionValueData[] m_Datas = Array.Empty<ProgressionValueData>();
 
     /// <summary>
     /// The first point's result at or below the first progression, the last point's at or above the last, a

@@ -18,7 +18,7 @@ public class RandomPointByHole
         public float RadiusSqr => Radius * Radius;
     }
 
-    internal List<HoleData> m_HoleDatas = new();
+    [Serialized] internal List<HoleData> m_HoleDatas = new();
 
     public void Clear() => m_HoleDatas.Clear();
 

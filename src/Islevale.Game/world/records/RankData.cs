@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Experience tables of the player's rank.</summary>
@@ -13,7 +15,7 @@ public class RankData
         private const int k_DefaultXp = 500;
 
         /// <summary>The experience needed to leave each rank.</summary>
-        internal int[] m_XP = Array.Empty<int>();
+        [Serialized] internal int[] m_XP = Array.Empty<int>();
 
         /// <summary>The experience needed to leave the rank; the last entry past the table, 500 for an empty one.</summary>
         public int GetXp(int rank) => m_XP.Length == 0 ? k_DefaultXp : m_XP[Math.Clamp(rank, 0, m_XP.Length - 1)];
@@ -31,7 +33,7 @@ public class RankData
         {
             private const int k_DefaultXp = 5;
 
-            internal int[] m_XP = Array.Empty<int>();
+            [Serialized] internal int[] m_XP = Array.Empty<int>();
 
             public int GetXP(int index) => m_XP.Length == 0 ? k_DefaultXp : m_XP[Math.Clamp(index, 0, m_XP.Length - 1)];
         }
@@ -47,8 +49,8 @@ public class RankData
                 public int XP;
             }
 
-            internal bool m_IsWork = true;
-            internal ProductionSpawnData[] m_Productions = Array.Empty<ProductionSpawnData>();
+            [Serialized] internal bool m_IsWork = true;
+            [Serialized] internal ProductionSpawnData[] m_Productions = Array.Empty<ProductionSpawnData>();
 
             /// <summary>The first entry of the production decides; 0 when it is off, missing or the table is off.</summary>
             public int GetXP(eProductionType production)
@@ -82,7 +84,7 @@ public class RankData
                     BuildingTypes is not null && Array.IndexOf(BuildingTypes, type) >= 0;
             }
 
-            internal BuildingData[] m_Buildings = Array.Empty<BuildingData>();
+            [Serialized] internal BuildingData[] m_Buildings = Array.Empty<BuildingData>();
 
             /// <summary>The first entry listing the type decides: its experience at the level, 0 when it is off.</summary>
             public int GetXP(BuildingV2Basic.eBuildingType type, int level)

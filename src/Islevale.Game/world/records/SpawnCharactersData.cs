@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>A list of characters to spawn, by kind and amount (after a failure, on a continue).</summary>
@@ -11,7 +13,7 @@ public class SpawnCharactersData
         public int Amount;
     }
 
-    internal CharactersData[] m_Characters = Array.Empty<CharactersData>();
+    [Serialized] internal CharactersData[] m_Characters = Array.Empty<CharactersData>();
 
     /// <summary>A new list with each entry's kind repeated by its amount, entries in order.</summary>
     public List<CharacterVillager.eVillagerType> AllVillagers

@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>The resource pickups a destroyed building drops, per building type and level.</summary>
@@ -16,7 +18,7 @@ public class SpawnResourceAfterDestroyBuilding
     /// <summary>The amount carried by one dropped pickup.</summary>
     public int AmountInIcon = 5;
 
-    internal BuildingData[] m_BuildingData = Array.Empty<BuildingData>();
+    [Serialized] internal BuildingData[] m_BuildingData = Array.Empty<BuildingData>();
 
     /// <summary>The first entry of the type with a non-empty list decides, its level clamped; 0 otherwise.</summary>
     public int GetAmountIcon(BuildingV2Basic.eBuildingType type, int level)

@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>
@@ -48,10 +50,10 @@ public class WavesData
         };
     }
 
-    internal WaveData[] m_WaveDatas = Array.Empty<WaveData>();
+    [Serialized] internal WaveData[] m_WaveDatas = Array.Empty<WaveData>();
 
     /// <summary>The table repeats without end.</summary>
-    internal bool m_IsUnlimited;
+    [Serialized] internal bool m_IsUnlimited;
 
     public int AmountWaveData => m_WaveDatas.Length;
 

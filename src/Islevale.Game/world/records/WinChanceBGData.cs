@@ -13,7 +13,7 @@ public class WinChanceBGData
         public Color Color;
     }
 
-    internal BGData[] m_BGDatas = Array.Empty<BGData>();
+    [Serialized] internal BGData[] m_BGDatas = Array.Empty<BGData>();
 
     /// <summary>The colour of the first entry at or above the percent; the last entry's above all; green when empty.</summary>
     public Color GetColor(int percent)

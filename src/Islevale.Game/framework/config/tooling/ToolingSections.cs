@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>Build settings; the culture switch and name are read at start-up by the culture manager.</summary>
@@ -137,9 +139,9 @@ public class VersionsList
 [Serializable]
 public class VersionsData
 {
-    internal bool m_IsSDK;
+    [Serialized] internal bool m_IsSDK;
     public VersionsList VersionsList = new();
-    internal string m_JsonFilePath = string.Empty;
+    [Serialized] internal string m_JsonFilePath = string.Empty;
 }
 
 [Serializable]
