@@ -61,6 +61,9 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
     public bool IsRewardVideoLoaded =>
         IsAdsMediationRemotelyEnabled && IsInit && m_Mediation is not null && m_Mediation.Rewarded.IsReady(RewardedAdUnitId);
 
+    /// <summary>The availability last announced through <see cref="OnRewardVideoAvailabilityChange"/>.</summary>
+    public bool AnnouncedAvailability => m_RVAvailabilityState;
+
     public bool IsRewardVideoShownOnThisLevel => m_IsRewardVideoShownOnThisLevel;
 
     private static string RewardedAdUnitId => GameSettings.Instance?.AdsMediation.MAXRewardVideoAdUnitIdIOS ?? "RewardedAdUnitId";
