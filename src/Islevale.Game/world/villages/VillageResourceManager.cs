@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// A village's wood and food. The player village's amounts are the player's global storage amounts; an enemy
 /// village keeps its own wood and food and nothing else.
 /// </summary>
-public sealed class VillageResourceManager : Behaviour, IAuthoringHook
+public sealed partial class VillageResourceManager : Behaviour, IAuthoringHook
 {
     public delegate void CollectableAmountChangedEvent(VillageResourceManager i_VillageResourceManager, eCollectableType i_Type, int i_Amount);
 

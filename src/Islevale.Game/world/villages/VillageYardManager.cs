@@ -4,7 +4,7 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>A village's yards in the order they were added; every first-match lookup goes in that order.</summary>
-public sealed class VillageYardManager : Behaviour, IAuthoringHook
+public sealed partial class VillageYardManager : Behaviour, IAuthoringHook
 {
     public delegate void YardAddedEvent(VillageYardManager i_VillageYardManager, Yard i_Yard);
 

@@ -10,9 +10,13 @@ public partial class ShopResourceArray
     /// </summary>
     public bool HaveResourcesInBag(Village? i_Village)
     {
-        foreach (ShopResourceData line in Lines)
+        if (ShopResources is not { } lines)
+            return true;
+        // Indexed on purpose: affordability markers ask every time a resource amount changes.
+        for (int i = 0; i < lines.Count; i++)
         {
-            if (Read(i_Village, line.ResourceType) < line.Amount)
+            ShopResourceData? line = lines[i];
+            if (line is not null && Read(i_Village, line.ResourceType) < line.Amount)
                 return false;
         }
         return true;

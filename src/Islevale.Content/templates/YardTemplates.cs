@@ -1,0 +1,147 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// The yard templates: one per building type, each a yard holding its construction site ("ConstructionSite",
+/// with the plain look "Default" and one ruin "Ruin_n" per level) and its building ("Building", with one look
+/// "Level_n" per level; home buildings add the bag hand-over points "DeliverPoint_n").
+/// </summary>
+public static class YardTemplates
+{
+    /// <summary>The template name of a building type's yard.</summary>
+    public static string NameOf(BuildingV2Basic.eBuildingType type) => "Yard_" + type;
+
+    /// <summary>The building types the main island's yards hold, with the number of looks (levels) of each.</summary>
+    public static readonly (BuildingV2Basic.eBuildingType Type, int Levels)[] Kinds =
+    {
+        (BuildingV2Basic.eBuildingType.MainBase, 5),
+        (BuildingV2Basic.eBuildingType.House, 3),
+        (BuildingV2Basic.eBuildingType.Barracks, 3),
+        (BuildingV2Basic.eBuildingType.Tower, 3),
+        (BuildingV2Basic.eBuildingType.Forge, 3),
+        (BuildingV2Basic.eBuildingType.Shipyard, 3),
+        (BuildingV2Basic.eBuildingType.SpikeWall, 1),
+        (BuildingV2Basic.eBuildingType.Outpost, 3),
+    };
+
+    /// <summary>Seconds a destroyed building stands as a ruin before its site comes back.</summary>
+    private const float k_ResetAfterDie = 3f;
+
+    private static readonly Color s_Ground = new(0.55f, 0.42f, 0.28f);
+    private static readonly Color s_Ruin = new(0.45f, 0.43f, 0.42f);
+    private static readonly Color s_Roof = new(0.70f, 0.25f, 0.20f);
+
+    public static void Register(World world)
+    {
+        foreach ((BuildingV2Basic.eBuildingType type, int levels) in Kinds)
+        {
+            SceneObject root = SceneObject.CreateDetached(NameOf(type));
+            Build(root, type, levels);
+            world.Templates.Add(NameOf(type), root);
+        }
+    }
+
+    /// <summary>Builds a yard of that type on <paramref name="root"/> (a fresh object, detached or under a template).</summary>
+    public static Yard Build(SceneObject root, BuildingV2Basic.eBuildingType type, int levels)
+    {
+        Yard yard = root.AddComponent<Yard>();
+        BuildSite(root.Transform, levels);
+        yard.m_Building = BuildBuilding(root.Transform, type, levels);
+        yard.m_ConstructionSite = root.GetComponentInChildren<ConstructionSiteV2Base>(includeInactive: true);
+        return yard;
+    }
+
+    private static void BuildSite(Transform parent, int levels)
+    {
+        var site = new SceneObject("ConstructionSite", parent);
+        site.AddComponent<ConstructionSiteV2Base>();
+        ConstructionLevelGraphics graphics = site.AddComponent<ConstructionLevelGraphics>();
+        graphics.m_Default = Shapes.Box("Default", site.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(3f, 0.1f, 3f), s_Ground);
+        graphics.m_Levels = new SceneObject?[levels];
+        for (int level = 0; level < levels; level++)
+        {
+            SceneObject ruin = Shapes.Box("Ruin_" + level, site.Transform, new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.4f + 0.1f * level, 2.4f), s_Ruin);
+            ruin.SetActive(false);
+            graphics.m_Levels[level] = ruin;
+        }
+    }
+
+    private static BuildingV2 BuildBuilding(Transform parent, BuildingV2Basic.eBuildingType type, int levels)
+    {
+        var obj = new SceneObject("Building", parent);
+        BuildingV2 building = AddBuildingComponent(obj, type);
+        building.m_IsHaveHealth = true;
+        building.m_ResetAfterDie = k_ResetAfterDie;
+        building.m_GetHitRadius = 1.5f;
+        building.m_AttackPosition = Shapes.Empty("AttackPosition", obj.Transform, new Vector3(0f, 1f, 0f)).Transform;
+        building.m_InfoMessagePositionTransform = Shapes.Empty("InfoMessagePosition", obj.Transform, new Vector3(0f, 3f, 0f)).Transform;
+        building.m_TapUIs = new[] { Shapes.Empty("TapUI", obj.Transform, new Vector3(0f, 2.5f, 0f)).Transform };
+        building.m_LevelGraphics = new BuildingLevelGraphicsControllerBase?[levels];
+        Color body = BodyColour(type);
+        for (int level = 0; level < levels; level++)
+        {
+            SceneObject look = Shapes.Empty("Level_" + level, obj.Transform, Vector3.Zero);
+            float height = 1.2f + 0.4f * level;
+            Shapes.Box("Body", look.Transform, new Vector3(0f, height / 2f, 0f), new Vector3(2f, height, 2f), body);
+            if (type == BuildingV2Basic.eBuildingType.SpikeWall)
+                Shapes.Cone("Spikes", look.Transform, new Vector3(0f, height, 0f), 0.8f, 0.6f, s_Ruin);
+            else
+                Shapes.Cone("Roof", look.Transform, new Vector3(0f, height, 0f), 1.6f, 1f, s_Roof);
+            building.m_LevelGraphics[level] = look.AddComponent<BuildingLevelGraphicsControllerBase>();
+            look.SetActive(level == 0);
+        }
+        if (building is HomeBuildingV2 home)
+        {
+            home.m_DeliverPositions = new Transform?[]
+            {
+                Shapes.Empty("DeliverPoint_0", obj.Transform, new Vector3(0f, 0f, -1.8f)).Transform,
+                Shapes.Empty("DeliverPoint_1", obj.Transform, new Vector3(1.8f, 0f, 0f)).Transform,
+            };
+            if (home.m_IsMainBase)
+                home.SetNameId(BuildingV2.k_HomeBaseNameId);
+        }
+        return building;
+    }
+
+    private static BuildingV2 AddBuildingComponent(SceneObject obj, BuildingV2Basic.eBuildingType type)
+    {
+        switch (type)
+        {
+            case BuildingV2Basic.eBuildingType.MainBase:
+                HomeBuildingV2 main = obj.AddComponent<HomeBuildingV2>();
+                main.m_IsMainBase = true;
+                return main;
+            case BuildingV2Basic.eBuildingType.House:
+                return obj.AddComponent<HomeBuildingV2>();
+            case BuildingV2Basic.eBuildingType.Barracks:
+                return obj.AddComponent<Barracks>();
+            case BuildingV2Basic.eBuildingType.Tower:
+                return obj.AddComponent<Tower>();
+            case BuildingV2Basic.eBuildingType.Forge:
+                return obj.AddComponent<Forge>();
+            case BuildingV2Basic.eBuildingType.Shipyard:
+                return obj.AddComponent<Shipyard>();
+            case BuildingV2Basic.eBuildingType.SpikeWall:
+                return obj.AddComponent<SpikeWall>();
+            case BuildingV2Basic.eBuildingType.Outpost:
+                return obj.AddComponent<Outpost>();
+            default:
+                throw new ArgumentOutOfRangeException(nameof(type), type, "No yard template for this building type.");
+        }
+    }
+
+    private static Color BodyColour(BuildingV2Basic.eBuildingType type) => type switch
+    {
+        BuildingV2Basic.eBuildingType.MainBase => new Color(0.85f, 0.75f, 0.55f),
+        BuildingV2Basic.eBuildingType.House => new Color(0.90f, 0.82f, 0.65f),
+        BuildingV2Basic.eBuildingType.Barracks => new Color(0.55f, 0.35f, 0.25f),
+        BuildingV2Basic.eBuildingType.Tower => new Color(0.60f, 0.60f, 0.62f),
+        BuildingV2Basic.eBuildingType.Forge => new Color(0.35f, 0.33f, 0.32f),
+        BuildingV2Basic.eBuildingType.Shipyard => new Color(0.50f, 0.38f, 0.22f),
+        BuildingV2Basic.eBuildingType.SpikeWall => new Color(0.45f, 0.30f, 0.18f),
+        _ => new Color(0.40f, 0.20f, 0.20f),
+    };
+}
