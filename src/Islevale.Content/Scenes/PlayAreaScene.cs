@@ -5,10 +5,10 @@ using Islevale.Game;
 namespace Islevale.Content;
 
 /// <summary>
-/// The part of the main scene a player plays with: the input, zoom and selection managers, a small ground, the
-/// camera rig (main camera with its brain, a virtual camera framing the follow target, zoom and pan) and the HUD
-/// whose full-screen input area takes every press on the world, with the joystick images and the zoom and
-/// back-to-centre buttons.
+/// The part of the main scene a player plays with: the input, zoom and selection managers, a small ground and the
+/// camera rig (main camera with its brain, a virtual camera framing the follow target, zoom and pan, the UI
+/// camera); and, on the framework's HUD, the full-screen input area that takes every press on the world, the
+/// joystick images and the zoom and back-to-centre buttons.
 /// </summary>
 public static class PlayAreaScene
 {
@@ -26,7 +26,7 @@ public static class PlayAreaScene
 
         BuildGround();
         CameraManager cameras = BuildRig();
-        BuildHud(cameras);
+        cameras.m_UICamera = BuildUICamera();
         cameras.SetRef();
     }
 
@@ -73,22 +73,30 @@ public static class PlayAreaScene
         return cameras;
     }
 
-    private static void BuildHud(CameraManager cameras)
+    private static Camera BuildUICamera()
     {
         var uiCamera = new SceneObject("Camera UI");
         Camera camera = uiCamera.AddComponent<Camera>();
         camera.CullingMask = 1 << Layers.UI;
         camera.ClearFlags = CameraClearFlags.Depth;
         camera.Depth = 10f;
+        return camera;
+    }
 
-        SceneObject hud = SceneObject.Create<RectTransform>(nameof(HUDManager));
+    /// <summary>
+    /// Gives the HUD its input area (below everything else on it), the joystick and the camera buttons, and draws
+    /// it through the UI camera so the input area can convert the pointer into its own units.
+    /// </summary>
+    public static void BuildHud(HUDManager hudManager)
+    {
+        SceneObject hud = hudManager.SceneObject;
         hud.Layer = Layers.UI;
-        Canvas canvas = hud.AddComponent<Canvas>();
+        Canvas canvas = hud.GetComponent<Canvas>() ?? hud.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        canvas.WorldCamera = camera;
-        hud.AddComponent<CanvasGroup>();
+        canvas.WorldCamera = FindCamera("Camera UI");
 
         SceneObject input = Ui("Input", hud);
+        input.Transform.SiblingIndex = 0;
         Stretch(input);
         input.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         input.AddComponent<ExtendedButton>();
@@ -115,9 +123,11 @@ public static class PlayAreaScene
         centre.AddComponent<CameraToCentreButton>().m_ExtendedButton = centreButton;
         centre.SetActive(true);
 
-        hud.AddComponent<HUDManager>().SetRefs();
-        cameras.m_UICamera = camera;
+        hudManager.SetRefs();
     }
+
+    private static Camera? FindCamera(string name) =>
+        Scene.FindAll<Camera>(includeInactive: true).FirstOrDefault(camera => camera.SceneObject.Name == name);
 
     /// <summary>The authored zoom curves; an unreadable file is reported and leaves the lens at its default size.</summary>
     public static CameraZoomCurves? LoadZoomCurves()

@@ -21,7 +21,7 @@ public sealed class PlayAreaSceneTests
         Assert.Equal(expected / Camera.Main!.Aspect * curves.LandscapeKof, Camera.Main.OrthographicSize, 3);
 
         Input.InjectClick(new Vector2(640f, 360f));
-        world.Tick(3);
+        world.TickSeconds(1f);
         Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
 
         float before = zoom.OrthographicSizeProgression;
