@@ -36,7 +36,7 @@ public static class MainScene
         new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
         PlayAreaScene.Build(managers.Transform);
 
-        HudBuilder.Build();
+        PlayAreaScene.BuildHud(HudBuilder.Build());
         BuildInterface();
         BuildCollectables();
     }
