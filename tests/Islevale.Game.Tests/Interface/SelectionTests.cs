@@ -256,4 +256,30 @@ public sealed class SelectionTests
         Assert.False(SelectManager.Instance.IsHaveSelected);
         Assert.False(Outlined(building));
     }
+
+    [Fact]
+    public void A_quick_select_deselect_select_leaves_the_material_outline_fully_on()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world);
+        MeshRenderer renderer = island.BoxA.SceneObject.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Color.White);
+        SelectableEffectOutline outline = island.BoxA.SceneObject.AddComponent<SelectableEffectOutline>();
+        island.BoxA.m_SelectableEffects = new SelectableEffectBase[] { outline };
+
+        island.BoxA.Select(false);
+        world.TickSeconds(0.05f);
+        island.BoxA.Deselect();
+        world.TickSeconds(0.05f);
+        island.BoxA.Select(false);
+        world.TickSeconds(0.5f);
+
+        Assert.Equal(1f, renderer.Material.GetFloat(SelectableEffectOutline.k_UseOutline));
+        Assert.Equal(outline.m_OutlinePower, renderer.Material.GetFloat(SelectableEffectOutline.k_OutlineWidth), 4);
+
+        island.BoxA.Deselect();
+        world.TickSeconds(0.5f);
+        Assert.Equal(0f, renderer.Material.GetFloat(SelectableEffectOutline.k_UseOutline));
+        Assert.Equal(0f, renderer.Material.GetFloat(SelectableEffectOutline.k_OutlineWidth), 4);
+    }
 }

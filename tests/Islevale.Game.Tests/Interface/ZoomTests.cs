@@ -174,4 +174,33 @@ public sealed class ZoomTests
         Assert.Equal(landscape, island.Zoom.OrthographicSizeProgression, 4);
         Assert.Equal(0.4f, landscape, 4);
     }
+
+    [Fact]
+    public void A_third_finger_pauses_the_pinch_and_lifting_back_to_two_rearms_it_without_a_jump()
+    {
+        using var world = TestWorld.Create();
+        Preferences.SetFloat(StorageKeys.ZoomStep, 3f);
+        TestIsland.Load(world);
+        var pinches = new List<float>();
+        ZoomManager.OnZoomDoubleTouch += pinches.Add;
+        Input.InjectTouchDown(1, new Vector2(500f, 360f));
+        Input.InjectTouchDown(2, new Vector2(700f, 360f));
+        world.Tick(2);
+        Input.InjectTouchDown(3, new Vector2(600f, 200f));
+        world.Tick(2);
+        Input.InjectTouchMove(2, new Vector2(900f, 360f));
+        world.Tick(2);
+        Assert.Empty(pinches);
+
+        Input.InjectTouchUp(3);
+        world.Tick(2);
+        Assert.True(ZoomManager.Instance.ZoomDoubleTouch);
+        Assert.Empty(pinches);
+        Input.InjectTouchMove(2, new Vector2(920f, 360f));
+        world.Tick();
+
+        float diagonal = MathF.Sqrt(1280f * 1280f + 720f * 720f);
+        float only = Assert.Single(pinches);
+        Assert.Equal(-20f / diagonal, only, 5);
+    }
 }
