@@ -71,6 +71,21 @@ public sealed class ReviveScreenTests
     }
 
     [Fact]
+    public void A_revive_screen_closed_by_someone_else_stops_its_countdown_and_never_ends_the_game_later()
+    {
+        using var scene = new ScreensScene();
+        Revive revive = OpenRevive(scene);
+        scene.Menus.CloseMenuScreen(ScreenNames.LevelFailedWithRevive);
+        scene.TickSeconds(0.5f);
+        scene.Game.LevelContinue();
+
+        scene.TickSeconds(11f);
+
+        Assert.False(revive.m_CircleTween.IsActive());
+        Assert.Equal(GameManagerBase.eGameState.Playing, scene.Game.GameState);
+    }
+
+    [Fact]
     public void A_rewarded_video_pauses_the_countdown_a_skipped_one_resumes_it_and_a_watched_one_continues_the_level()
     {
         using var scene = new ScreensScene(s_ManualAds);

@@ -51,6 +51,9 @@ public class Screen_LevelFailedwithRevive : MenuScreenBase
             m_LevelNumber.Content = LevelText;
     }
 
+    /// <summary>A hidden screen's countdown must not end the game behind whatever shows now.</summary>
+    protected override void OnDisable() => m_CircleTween.Kill();
+
     /// <summary>The no-thanks button's timing, shared with the level-completed screen.</summary>
     public static TweenData NoThanksTweenData(MenuVariablesEditor i_Menus) =>
         new(i_Menus.TimeToShowNoThanks, i_Menus.ShowNoThanksDuration, i_Menus.ShowNoThanksEase, 0);

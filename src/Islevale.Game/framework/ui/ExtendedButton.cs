@@ -63,9 +63,8 @@ public class ExtendedButton : Button, IBeginDragHandler, IDragHandler, IEndDragH
         }
     }
 
-    public static MenuVariablesEditor MenuVars => GameConfig.Instance?.Menus ?? s_DefaultMenus;
-
-    private static readonly MenuVariablesEditor s_DefaultMenus = new();
+    /// <summary>The Menus section of the configuration; its code defaults when none is loaded.</summary>
+    public static MenuVariablesEditor MenuVars => GameConfig.Instance?.Menus ?? new MenuVariablesEditor();
 
     protected override void Awake()
     {
