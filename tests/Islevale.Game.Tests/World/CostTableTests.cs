@@ -234,4 +234,20 @@ public sealed class CostTableTests
         Assert.Equal(2, seen.Count);
         Assert.True(new UpgradeData().IsRequeredEventsCompleted);
     }
+
+    [Fact]
+    public void A_resources_setter_imposes_each_line_on_the_global_storage_one_event_per_line()
+    {
+        using VillageWorld world = VillageWorld.Create();
+        world.Storage.SetCollectable(eCollectableType.Wood, 900);
+        world.Storage.SetCollectable(eCollectableType.Stone, 900);
+        var raised = new List<(eCollectableType, int)>();
+        StorageManagerBase.OnCollectableAmountChanged += (type, _, amount) => raised.Add((type, amount));
+        var setter = new ResourcesSetter { ShopResourceArray = VillageWorld.Cost((eCollectableType.Wood, 50), (eCollectableType.Food, 0)) };
+
+        setter.SetAction();
+
+        Assert.Equal(new[] { (eCollectableType.Wood, 50), (eCollectableType.Food, 0) }, raised);
+        Assert.Equal(900, world.Storage.GetCollectable(eCollectableType.Stone));
+    }
 }

@@ -10,15 +10,8 @@ public sealed partial class VillageYardManager
         var save = new SaveDataYardManager();
         foreach (Yard yard in m_Yards)
         {
-            if (!yard.IsAlive())
-                continue;
-            save.SaveDataYards.Add(new SaveDataYard
-            {
-                IsActive = yard.SceneObject.ActiveSelf,
-                BuildingType = yard.BuildingType,
-                Data = yard.GetSaveString(),
-                YardNameId = yard.NameId,
-            });
+            if (yard.IsAlive())
+                save.SaveDataYards.Add(yard.GetSaveDataYard());
         }
         return save;
     }

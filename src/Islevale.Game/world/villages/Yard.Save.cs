@@ -19,6 +19,15 @@ public sealed partial class Yard
         return JsonRecords.ToJson(m_SaveDataConstructionAndBuilding);
     }
 
+    /// <summary>This yard's record in its village's saved yard list.</summary>
+    public SaveDataYard GetSaveDataYard() => new()
+    {
+        IsActive = SceneObject.ActiveSelf,
+        BuildingType = BuildingType,
+        Data = GetSaveString(),
+        YardNameId = NameId,
+    };
+
     /// <summary>
     /// Restores the yard from its save string. A string that does not read leaves the whole yard at its template
     /// defaults (placement, building and site), so the rest of the level still loads.
