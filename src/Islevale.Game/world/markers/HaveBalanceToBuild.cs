@@ -12,7 +12,7 @@ public class HaveBalanceToBuild : Behaviour
     public ConstructionSiteV2Base? m_ConstructionSite;
 
     /// <summary>The marker graphic, shown and hidden with its scale animation.</summary>
-    public UIBase? m_ShowHide;
+    public SimpleShowHideObject? m_ShowHide;
 
     [NonSerialized] protected bool m_WasClick;
 

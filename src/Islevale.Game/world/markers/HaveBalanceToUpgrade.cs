@@ -16,7 +16,7 @@ public class HaveBalanceToUpgrade : Behaviour
     public UpgradeToNewLevel? m_UpgradeToNewLevel;
 
     /// <summary>The marker graphic, shown and hidden with its scale animation.</summary>
-    public UIBase? m_ShowHide;
+    public SimpleShowHideObject? m_ShowHide;
 
     public bool IsVisiable => m_ShowHide.IsAlive() && m_ShowHide.IsVisiable;
 
