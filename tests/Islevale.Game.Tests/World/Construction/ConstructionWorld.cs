@@ -7,13 +7,13 @@ namespace Islevale.Testing;
 
 /// <summary>
 /// A fresh world for construction: storage, a level spawner, an 80 m navigation surface, a player village, and a
-/// House row that costs 100 wood (and the given stone) and takes 30 s. Villagers carry the real building work and
-/// a stand-in work of their own (<see cref="OwnWork"/>); the teleport effect spins for one second.
+/// House row that costs 100 wood (and the given stone) and takes 30 s. Villagers carry the building work and a
+/// stand-in work of their own (<see cref="OwnWork"/>); the teleport effect spins for one second.
 /// </summary>
 internal sealed class ConstructionWorld : IDisposable
 {
     public const float BuildTime = 30f;
-    public const string TeleportTemplate = "VillagerTeleport";
+    public const string TeleportTemplate = TeleportTemplates.VillagerTeleport;
 
     private ConstructionWorld(TestWorld world, GameConfig config, LevelSpawner spawner, StorageManager storage)
     {
@@ -65,9 +65,7 @@ internal sealed class ConstructionWorld : IDisposable
         CharacterVillager template = world.World.Templates.Get(UnitTemplates.Villager).GetComponent<CharacterVillager>()!;
         WorkSetup.Add<VillagerWorkConstructing>(template);
         WorkSetup.Add<OwnWork>(template);
-        SceneObject teleport = SceneObject.CreateDetached(TeleportTemplate);
-        teleport.AddComponent<VillagerTeleport>().m_Time = 1f;
-        world.World.Templates.Add(TeleportTemplate, teleport);
+        TeleportTemplates.Register(world.World);
         VillageTemplates.Register(world.World);
         YardTemplates.Register(world.World);
         LevelSpawner? spawner = null;
