@@ -99,7 +99,10 @@ public static class PlayAreaScene
         input.Transform.SiblingIndex = 0;
         Stretch(input);
         input.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        input.AddComponent<ExtendedButton>();
+        // Presses on the world give no button feedback: the area neither pulses nor buzzes.
+        ExtendedButton area = input.AddComponent<ExtendedButton>();
+        area.CanDoScaleAnim = false;
+        area.CanDoHaptics = false;
 
         SceneObject ring = Ui("Joystick", hud);
         ((RectTransform)ring.Transform).SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
