@@ -36,8 +36,9 @@ public static class MainScene
 
         var level = new SceneObject("Level");
         new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
+        PlayAreaScene.Build(managers.Transform);
 
-        HudBuilder.Build();
+        PlayAreaScene.BuildHud(HudBuilder.Build());
         BuildInterface();
         BuildCollectables();
     }
