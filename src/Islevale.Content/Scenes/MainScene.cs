@@ -22,8 +22,12 @@ public static class MainScene
         AddManager<CultureInfoManager>(managers);
         AddManager<StorageManager>(managers);
         AddManager<AnalyticsManager>(managers);
+        AddManager<AdsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
+        CollectableTemplates.Register(World.Current.Templates);
+        CollectableTemplates.Define(AddManager<PoolManager>(managers));
+        SoundLibrary.Configure(AddManager<SoundManager>(managers));
         AddManager<MenuManager>(managers);
         AddManager<ShortcutsManager>(managers);
         AddManager<LevelStartController>(managers);
@@ -32,11 +36,22 @@ public static class MainScene
 
         var level = new SceneObject("Level");
         new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
+        PlayAreaScene.Build(managers.Transform);
 
+        PlayAreaScene.BuildHud(HudBuilder.Build());
         BuildInterface();
+        BuildCollectables();
     }
 
-    private static void AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
+    /// <summary>The collectable manager with its world canvas for earn messages; the HUD counters register with it.</summary>
+    private static void BuildCollectables()
+    {
+        SceneObject collectables = SceneObject.Create<RectTransform>("CollectableManager");
+        collectables.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        collectables.AddComponent<CollectableManager>().SetRefs(null);
+    }
+
+    private static T AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
         new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
     /// <summary>The overlay canvas: the screen registry and, drawn on top of everything, the full-screen fade.</summary>
@@ -48,6 +63,7 @@ public static class MainScene
         SceneObject screens = SceneObject.Create<RectTransform>("MenuScreensRefs", ui.Transform);
         Stretch(screens);
         screens.AddComponent<MenuScreensRefs>();
+        MenuScreensBuilder.Build(screens.Transform);
 
         SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
         Stretch(fade);

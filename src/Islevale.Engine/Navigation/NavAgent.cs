@@ -9,7 +9,7 @@ namespace Islevale.Engine;
 /// braking so that it stops within <see cref="StoppingDistance"/>. Agents keep apart by their radii: the one with
 /// the higher <see cref="AvoidancePriority"/> value gives way. The agent's position is its transform's.
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed class NavAgent : Behaviour, ISlotted
 {
     private const float ArriveEpsilon = 0.05f;
 
@@ -19,7 +19,16 @@ public sealed class NavAgent : Behaviour
     [NonSerialized] internal bool Queued;
     [NonSerialized] internal bool Arrived;
     [NonSerialized] internal Vector3 Steering;
-    [NonSerialized] internal int RegistryIndex = -1;
+    [NonSerialized] private int _slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
+
+    /// <summary>Enabled and known to its system.</summary>
+    internal bool IsRegistered => _slot >= 0;
     [NonSerialized] private bool _pending;
     [NonSerialized] private bool _hasPath;
     [NonSerialized] private Vector3 _destination;

@@ -9,7 +9,7 @@ public sealed class NavigationSystem : IWorldSystem
 {
     private readonly List<NavSurface> _surfaces = new();
     private readonly List<NavObstacle> _obstacles = new();
-    private readonly List<NavAgent> _agents = new();
+    private readonly SlotList<NavAgent> _agents = new();
     private readonly Queue<NavAgent> _requests = new();
     private readonly NavPath _path = new();
     private readonly Crowd _crowd = new();
@@ -23,7 +23,7 @@ public sealed class NavigationSystem : IWorldSystem
 
     public IReadOnlyList<NavObstacle> Obstacles => _obstacles;
 
-    public IReadOnlyList<NavAgent> Agents => _agents;
+    public IReadOnlyList<NavAgent> Agents => _agents.Items;
 
     public int PendingRequests => _requests.Count;
 
@@ -46,7 +46,7 @@ public sealed class NavigationSystem : IWorldSystem
         }
         ServePaths(surface);
         if (deltaTime > 0f)
-            _crowd.Step(_agents, surface, deltaTime);
+            _crowd.Step(_agents.Items, surface, deltaTime);
     }
 
     internal void Request(NavAgent agent)
@@ -64,7 +64,7 @@ public sealed class NavigationSystem : IWorldSystem
         {
             NavAgent agent = _requests.Dequeue();
             agent.Queued = false;
-            if (agent.RegistryIndex < 0 || (!agent.PathPending && !agent.HasPath))
+            if (!agent.IsRegistered || (!agent.PathPending && !agent.HasPath))
                 continue;
             surface.FindPath(agent.Transform.Position, agent.Destination, _path);
             agent.AcceptPath(_path, surface.Version);
@@ -88,23 +88,7 @@ public sealed class NavigationSystem : IWorldSystem
 
     internal void Unregister(NavObstacle obstacle) => _obstacles.Remove(obstacle);
 
-    internal void Register(NavAgent agent)
-    {
-        if (agent.RegistryIndex >= 0)
-            return;
-        agent.RegistryIndex = _agents.Count;
-        _agents.Add(agent);
-    }
+    internal void Register(NavAgent agent) => _agents.Add(agent);
 
-    internal void Unregister(NavAgent agent)
-    {
-        int index = agent.RegistryIndex;
-        if (index < 0)
-            return;
-        NavAgent last = _agents[^1];
-        _agents[index] = last;
-        last.RegistryIndex = index;
-        _agents.RemoveAt(_agents.Count - 1);
-        agent.RegistryIndex = -1;
-    }
+    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
 }

@@ -7,11 +7,17 @@ namespace Islevale.Engine;
 /// active object: it is registered on enable, and on disable (also when its object is deactivated or destroyed) it
 /// leaves, delivering the trigger exits it owes while its object's tag and components can still be read.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     private Vector3 _center;
     [NonSerialized] internal int PhysicsId;
-    [NonSerialized] internal int RegistryIndex = -1;
+    [NonSerialized] private int _slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
     [NonSerialized] internal ColliderShape Shape;
     [NonSerialized] private int _shapeVersion = -1;
     [NonSerialized] private bool _shapeDirty = true;

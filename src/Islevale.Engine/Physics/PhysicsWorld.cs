@@ -13,8 +13,8 @@ public sealed class PhysicsWorld : IWorldSystem
 {
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
 
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly SlotList<Collider> _colliders = new();
+    private readonly SlotList<Rigidbody> _bodies = new();
     private readonly List<Joint> _joints = new();
     private readonly List<Collider> _staticBoxes = new();
     private readonly List<(Collider Collider, Rigidbody Body)> _bodyColliders = new();
@@ -48,7 +48,7 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>A touching body slower than this (m/s, and rad/s when turning) is stopped.</summary>
     public float SleepSpeed { get; set; } = 0.05f;
 
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Collider> Colliders => _colliders.Items;
 
     /// <summary>How many collider pairs overlap at the end of the last step.</summary>
     public int TriggerPairCount => _triggers.PairCount;
@@ -80,46 +80,20 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal void Register(Collider collider)
     {
-        if (collider.RegistryIndex >= 0)
-            return;
         if (collider.PhysicsId == 0)
             collider.PhysicsId = _nextId++;
-        collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
     }
 
     internal void Unregister(Collider collider)
     {
-        int index = collider.RegistryIndex;
-        if (index < 0)
-            return;
-        Collider last = _colliders[^1];
-        _colliders[index] = last;
-        last.RegistryIndex = index;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        collider.RegistryIndex = -1;
-        _triggers.Remove(collider);
+        if (_colliders.Remove(collider))
+            _triggers.Remove(collider);
     }
 
-    internal void Register(Rigidbody body)
-    {
-        if (body.RegistryIndex >= 0)
-            return;
-        body.RegistryIndex = _bodies.Count;
-        _bodies.Add(body);
-    }
+    internal void Register(Rigidbody body) => _bodies.Add(body);
 
-    internal void Unregister(Rigidbody body)
-    {
-        int index = body.RegistryIndex;
-        if (index < 0)
-            return;
-        Rigidbody last = _bodies[^1];
-        _bodies[index] = last;
-        last.RegistryIndex = index;
-        _bodies.RemoveAt(_bodies.Count - 1);
-        body.RegistryIndex = -1;
-    }
+    internal void Unregister(Rigidbody body) => _bodies.Remove(body);
 
     internal void Register(Joint joint)
     {
@@ -170,7 +144,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 if (collider is BoxCollider)
                     _staticBoxes.Add(collider);
             }
-            else if (body.RegistryIndex >= 0 && !body.IsKinematic)
+            else if (body.IsRegistered && !body.IsKinematic)
             {
                 _bodyColliders.Add((collider, body));
             }

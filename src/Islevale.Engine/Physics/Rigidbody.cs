@@ -19,9 +19,18 @@ public enum ForceMode
 /// plane and with static box colliders (a small bounce and friction). Bodies do not collide with each other.
 /// A kinematic body is moved only by game code. Disabling or destroying the component stops the simulation.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ISlotted
 {
-    [NonSerialized] internal int RegistryIndex = -1;
+    [NonSerialized] private int _slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
+
+    /// <summary>Enabled and known to its system.</summary>
+    internal bool IsRegistered => _slot >= 0;
     [NonSerialized] internal Vector3 PendingForce;
     [NonSerialized] internal Vector3 PendingTorque;
     [NonSerialized] internal bool Grounded;

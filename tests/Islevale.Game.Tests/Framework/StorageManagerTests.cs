@@ -40,6 +40,24 @@ public sealed class StorageManagerTests
     }
 
     [Fact]
+    public void An_amount_never_stored_reads_the_configured_initial_amount_and_the_first_change_is_measured_from_it()
+    {
+        using var world = TestWorld.Create();
+        var config = new GameConfig();
+        config.HUD.CollectableData.Add(eCollectableType.Wood, new CollectableData { InitialValue = 25 });
+        StorageManager storage = StorageScene.Load(config);
+        var changes = new List<(eCollectableType, int, int)>();
+        StorageManagerBase.OnCollectableAmountChanged += (type, earned, result) => changes.Add((type, earned, result));
+
+        Assert.Equal(25, storage.GetCollectable(eCollectableType.Wood));
+        Assert.Equal(0, storage.GetCollectable(eCollectableType.Stone));
+        storage.SetCollectable(eCollectableType.Wood, 10);
+
+        Assert.Equal(10, storage.GetCollectable(eCollectableType.Wood));
+        Assert.Equal((eCollectableType.Wood, -15, 10), Assert.Single(changes));
+    }
+
+    [Fact]
     public void The_float_settings_are_stored_under_their_keys_and_the_zoom_default_follows_the_orientation()
     {
         using var world = TestWorld.Create();

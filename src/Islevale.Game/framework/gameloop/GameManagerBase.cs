@@ -130,6 +130,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
 
     public virtual void LevelLoaded()
     {
+        AdsManager.Instance.LevelLoaded();
         AnalyticsManager.Instance.LevelLoaded();
         s_OnLevelLoaded.Raise(handler => handler());
     }
@@ -164,6 +165,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
         GameState = eGameState.Finished;
         Storage.GameWonSessionAttempts++;
         AnalyticsManager.Instance.LevelCompleted();
+        AdsManager.Instance.LevelCompleted();
         s_OnLevelCompleted.Raise(handler => handler());
     }
 
@@ -178,6 +180,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
         GameState = eGameState.GameOver;
         Storage.GameOverSessionAttempts++;
         AnalyticsManager.Instance.LevelFailed();
+        AdsManager.Instance.LevelFailed();
         s_OnLevelFailedNoContinue.Raise(handler => handler());
     }
 

@@ -40,7 +40,7 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
 
     void IAuthoringHook.OnAuthored() => SetRefs();
 
-    public void Open() => Open(DefaultAnimateOnOpen);
+    public virtual void Open() => Open(DefaultAnimateOnOpen);
 
     public virtual void Open(bool i_Animate)
     {
@@ -61,12 +61,14 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
 
     public virtual void OnScreenOpenEnd() => Menus.OnMenu_ScreenOpenEnd(this);
 
-    public void Close() => Close(DefaultAnimateOnClose);
+    public virtual void Close() => Close(DefaultAnimateOnClose);
 
     public virtual void Close(bool i_Animate)
     {
         m_AnimateOnClose = i_Animate;
         Menus.OnMenu_ScreenCloseStart(this);
+        // A timed unlock still pending would re-enable (and re-subscribe) the buttons of a hidden screen.
+        CancelInvoke(nameof(SetButtonsInteractivityOn));
         ResetButtonsState();
         CloseAnim();
     }
@@ -139,6 +141,14 @@ public abstract class MenuScreenBase : Behaviour, IAuthoringHook
         if (i_TurnOnWithTimer)
             Invoke(nameof(SetButtonsInteractivityOn), m_MenuVars.RV_ButtonBlockDuration);
     }
+
+    /// <summary>The inspector's open button; a running game always is running.</summary>
+    public void OpenDebug() => Open();
+
+    public void CloseDebug() => Close();
+
+    /// <summary>"LEVEL " and the current level, as every level screen shows it.</summary>
+    protected static string LevelText => "LEVEL " + StorageManager.Instance.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected void SetAlpha(float alpha)
     {

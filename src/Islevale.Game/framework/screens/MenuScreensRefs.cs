@@ -9,6 +9,11 @@ namespace Islevale.Game;
 [ExecutionOrder(eExecutionOrder.MenuScreenRef)]
 public sealed class MenuScreensRefs : Behaviour
 {
+    /// <summary>The screens of the direct children, filled only by the authoring tool's <see cref="reloadScreensList"/>.</summary>
+    public List<MenuScreenBase?> ScreensList = new();
+
+    public MenuScreenBase? m_Screen;
+
     [NonSerialized] public Dictionary<string, MenuScreenBase> MenuScreenList = new();
 
     protected override void Awake()
@@ -19,4 +24,22 @@ public sealed class MenuScreensRefs : Behaviour
     }
 
     public void AddScreen(string i_Name, MenuScreenBase i_Screen) => MenuScreenList.TryAdd(i_Name, i_Screen);
+
+    /// <summary>Authoring: the screen of each direct child in child order, none for a child without one.</summary>
+    public void reloadScreensList()
+    {
+        ScreensList.Clear();
+        foreach (Transform child in Transform.Children)
+            ScreensList.Add(child.SceneObject.GetComponent<MenuScreenBase>());
+    }
+
+    /// <summary>Authoring: hides every listed screen.</summary>
+    public void HideAllScreens()
+    {
+        foreach (MenuScreenBase? screen in ScreensList)
+        {
+            if (screen.IsAlive())
+                screen.SceneObject.SetActive(false);
+        }
+    }
 }

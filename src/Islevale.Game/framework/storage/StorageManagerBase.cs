@@ -68,7 +68,11 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     /// The stored amount; while none is stored, the kind's initial amount from the HUD section's collectable
     /// table, 0 without an entry. The configuration carries no collectable table yet, so that default is 0.
     /// </summary>
-    public int GetCollectable(eCollectableType type) => Preferences.GetInt(StorageKeys.Of(type), 0);
+    /// <summary>The stored amount; before anything is stored, the configured initial amount of the kind (else 0).</summary>
+    public int GetCollectable(eCollectableType type) => Preferences.GetInt(StorageKeys.Of(type), InitialAmount(type));
+
+    private static int InitialAmount(eCollectableType type) =>
+        GameConfig.Instance?.HUD.CollectableData.TryGetValue(type, out CollectableData? data) == true ? data.InitialValue : 0;
 
     public virtual void SetCollectable(eCollectableType type, int amount)
     {

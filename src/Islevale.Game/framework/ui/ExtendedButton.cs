@@ -22,6 +22,7 @@ public class ExtendedButton : Button, IBeginDragHandler, IDragHandler, IEndDragH
     public eButtonScaleSizeType ScaleSizeType = eButtonScaleSizeType.Default;
     public Vector3 CustomScale = Vector3.One;
     public bool CanDoHaptics = true;
+    public HapticFeedback HapticType = HapticFeedback.Selection;
     public bool ResetOnDisable = true;
     public Material? MaterialOverride;
     public Vector3 m_OriginalScale = Vector3.One;
@@ -62,9 +63,8 @@ public class ExtendedButton : Button, IBeginDragHandler, IDragHandler, IEndDragH
         }
     }
 
-    public static MenuVariablesEditor MenuVars => GameConfig.Instance?.Menus ?? s_DefaultMenus;
-
-    private static readonly MenuVariablesEditor s_DefaultMenus = new();
+    /// <summary>The Menus section of the configuration; its code defaults when none is loaded.</summary>
+    public static MenuVariablesEditor MenuVars => GameConfig.Instance?.Menus ?? new MenuVariablesEditor();
 
     protected override void Awake()
     {
@@ -249,7 +249,10 @@ public class ExtendedButton : Button, IBeginDragHandler, IDragHandler, IEndDragH
             i_Module.SetData(MaterialOverride, Colors);
     }
 
-    /// <summary>The press feedback: a punch or scale tween of the scale target, only while interactable and allowed.</summary>
+    /// <summary>
+    /// The press feedback: a punch or scale tween of the scale target and, on the way down, a haptic pulse;
+    /// nothing while the button is not interactable, each only when the button and the menus switches allow it.
+    /// </summary>
     protected virtual void DoInputFeedback(bool i_Down)
     {
         Transform target = m_ScalerTransform.IsAlive() ? m_ScalerTransform : Transform;
@@ -257,8 +260,15 @@ public class ExtendedButton : Button, IBeginDragHandler, IDragHandler, IEndDragH
         if (!Interactable)
             return;
         MenuVariablesEditor menus = MenuVars;
-        if (!CanDoScaleAnim || !menus.ExtendedButtonCanDoScaleAnim)
-            return;
+        if (CanDoScaleAnim && menus.ExtendedButtonCanDoScaleAnim)
+            PlayPressTween(target, i_Down, menus);
+        // The vibration switch gates the pulse, as it gates every haptic of the game.
+        if (i_Down && Interactable && CanDoHaptics && menus.ExtendedButtonCanDoHaptics)
+            CollectableHaptics.Play(HapticType);
+    }
+
+    private void PlayPressTween(Transform target, bool i_Down, MenuVariablesEditor menus)
+    {
         Tweens.KillTarget(target);
         bool punch = menus.ExtendedButtonScaleAnimType == MenuVariablesEditorBase.eButtonScaleAnim.Punch;
         Vector3 press = ScaleSizeType == eButtonScaleSizeType.CustomScale

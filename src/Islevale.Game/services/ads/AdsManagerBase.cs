@@ -36,6 +36,9 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
     [NonSerialized] protected bool m_RVAvailabilityState;
     [NonSerialized] protected bool m_WasInitMediationCalled;
     [NonSerialized] protected bool m_IsRewardVideoShownOnThisLevel;
+
+    /// <summary>The last level end was a win: set by <see cref="LevelCompleted"/>, cleared by <see cref="LevelFailed"/>.</summary>
+    [NonSerialized] protected bool m_IsLevelCompleted;
     [NonSerialized] private IAdMediation? m_Mediation;
     [NonSerialized] private World? m_World;
     [NonSerialized] private Action<bool>? m_RewardVideoCloseHandler;
@@ -61,7 +64,12 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
     public bool IsRewardVideoLoaded =>
         IsAdsMediationRemotelyEnabled && IsInit && m_Mediation is not null && m_Mediation.Rewarded.IsReady(RewardedAdUnitId);
 
+    /// <summary>The availability last announced through <see cref="OnRewardVideoAvailabilityChange"/>.</summary>
+    public bool AnnouncedAvailability => m_RVAvailabilityState;
+
     public bool IsRewardVideoShownOnThisLevel => m_IsRewardVideoShownOnThisLevel;
+
+    public bool IsLevelCompleted => m_IsLevelCompleted;
 
     private static string RewardedAdUnitId => GameSettings.Instance?.AdsMediation.MAXRewardVideoAdUnitIdIOS ?? "RewardedAdUnitId";
 
@@ -145,6 +153,12 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
 
     /// <summary>The level lifecycle's load hook: a new level starts with no rewarded video watched.</summary>
     public virtual void LevelLoaded() => m_IsRewardVideoShownOnThisLevel = false;
+
+    /// <summary>Remembers that the last level was won, for the interstitial pacing.</summary>
+    public virtual void LevelCompleted() => m_IsLevelCompleted = true;
+
+    /// <summary>Remembers that the last level was lost, for the interstitial pacing.</summary>
+    public virtual void LevelFailed() => m_IsLevelCompleted = false;
 
     private static bool RemoteSwitch(string key) => Preferences.GetInt(key, 1) == 1;
 

@@ -1,0 +1,42 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>The display of a coin counter: its text, its icon with its pop, and where coins land.</summary>
+public class CoinContainer : Behaviour, IAuthoringHook
+{
+    public Text? m_CoinText;
+    public RectTransform? m_CoinIcon;
+    public RectTransform? m_CoinMoveTarget;
+    public Scaler? m_IconScaler;
+    public Scaler? m_TextScaler;
+    public bool m_IsUseTextFormat;
+    public string m_TextFormat = string.Empty;
+
+    public RectTransform? CoinMoveTarget => m_CoinMoveTarget;
+
+    /// <summary>Binds the named children and their scalers (authoring).</summary>
+    /// <summary>Binding happens once, when the template or scene is authored.</summary>
+    public void OnAuthored() => SetRefs();
+
+    public virtual void SetRefs()
+    {
+        Transform? text = ExtensionMethods.FindDeepChild(Transform, "CoinText");
+        Transform? icon = ExtensionMethods.FindDeepChild(Transform, "CoinIcon");
+        m_CoinText = text?.GetComponent<Text>();
+        m_CoinIcon = icon as RectTransform;
+        m_CoinMoveTarget = ExtensionMethods.FindDeepChild(Transform, "CoinMoveTarget") as RectTransform;
+        m_IconScaler = icon?.GetComponent<Scaler>();
+        m_TextScaler = text?.GetComponent<Scaler>();
+    }
+
+    /// <summary>Writes the coins (the plain integer even with a format); with a pop, restarts the icon's pop.</summary>
+    public virtual void SetCoins(int i_Value, bool i_PopAnim)
+    {
+        CollectableAmountText.Write(m_CoinText, i_Value, m_IsUseTextFormat, false, ref m_TextFormat);
+        if (!i_PopAnim || !m_IconScaler.IsAlive())
+            return;
+        m_IconScaler!.StopAnimation();
+        m_IconScaler.StartAnimation();
+    }
+}
