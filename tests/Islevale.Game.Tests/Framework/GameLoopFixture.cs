@@ -31,7 +31,7 @@ internal sealed class GameLoopFixture : IDisposable
         Config = new GameConfig();
         Test.World.GetSystem<SettingsAssets>().Register(Config);
         FrameworkScene.Load(() => Build(fade));
-        Population.m_Villagers.AddRange(Enumerable.Range(0, units).Select(i => new SceneObject("unit " + i).AddComponent<Marker>()));
+        Population.m_Villagers.AddRange(Enumerable.Range(0, units).Select(i => new SceneObject("unit " + i).AddComponent<CharacterVillager>()));
         Subscribe();
         Test.Tick();
         Events.Clear();
@@ -109,18 +109,16 @@ internal sealed class GameLoopFixture : IDisposable
     {
         Population.m_Villagers.Clear();
         Population.m_Machines.Clear();
-        Population.RaiseUpdated(0, 1);
+        Population.raiseUpdated();
     }
 
     public void GiveUnit()
     {
-        Population.m_Villagers.Add(new SceneObject("unit").AddComponent<Marker>());
-        Population.RaiseUpdated(1, 1);
+        Population.m_Villagers.Add(new SceneObject("unit").AddComponent<CharacterVillager>());
+        Population.raiseUpdated();
     }
 
     public bool IsOpen(string screen) => Menus.IsScreenOpened(screen);
 
     public void Dispose() => Test.Dispose();
-
-    internal sealed class Marker : Behaviour;
 }

@@ -74,7 +74,7 @@ public sealed class GameLoopTests
             case "a population event of another squad":
                 f.Population.m_Villagers.Clear();
                 f.Population.m_Village!.m_SquadId = 1;
-                f.Population.RaiseUpdated(0, 1);
+                f.Population.raiseUpdated();
                 break;
         }
 

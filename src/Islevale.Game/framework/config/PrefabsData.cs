@@ -72,6 +72,14 @@ public class PrefabsData
     [TemplateName]
     public string[] Units = Array.Empty<string>();
 
+    /// <summary>The first character template of <see cref="Villagers"/> of that kind; else the first template; none for an empty list.</summary>
+    public SceneObject? GetVillager(CharacterVillager.eVillagerType i_Type) =>
+        TemplateRef.FirstMatch<CharacterVillager>(Villagers, v => v.VillagerType == i_Type);
+
+    /// <summary>The first unit template of <see cref="Units"/> of that unit type; else the first template; none for an empty list.</summary>
+    public SceneObject? GetUnit(LFUnit.eType i_Type) =>
+        TemplateRef.FirstMatch<LFUnit>(Units, u => u.TypeUnit == i_Type);
+
     /// <summary>The yard template of that building type; the first yard template when none matches.</summary>
     public Yard? GetConstructionAndBuilding(BuildingV2Basic.eBuildingType i_Type) =>
         TemplateRef.FirstMatch<Yard>(ConstructionAndBuildings, y => y.BuildingType == i_Type)?.GetComponent<Yard>();

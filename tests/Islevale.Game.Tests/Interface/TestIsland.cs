@@ -1,0 +1,188 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+/// <summary>A selectable box of the test island that records the orders it is given.</summary>
+internal sealed class TestSelectable : SelectableObjectBase
+{
+    [NonSerialized] public bool Working = true;
+    [NonSerialized] public eSelectableType Kind = eSelectableType.Villager;
+    [NonSerialized] public bool DeselectOnGround = false;
+    [NonSerialized] public readonly List<(Vector3 Position, bool ShowIcon)> Orders = new();
+    [NonSerialized] public int Reselects;
+
+    public override bool IsWork => Working;
+
+    public override eSelectableType SelectableType => Kind;
+
+    public override bool IsDeselectIfTapToGround => DeselectOnGround;
+
+    public override void Reselect() => Reselects++;
+
+    public override void TapToGround(Vector3 i_Position, bool i_ShowIcon) => Orders.Add((i_Position, i_ShowIcon));
+}
+
+/// <summary>A tap action of the test island that records its taps.</summary>
+internal sealed class TestClickAction : ClickActionBase
+{
+    [NonSerialized] public readonly List<(Vector3 Point, Vector3 Ground)> Taps = new();
+
+    public override bool IsWork => true;
+
+    public override void StartAction(Vector3 i_PointClick, Vector3 i_GroundClick) => Taps.Add((i_PointClick, i_GroundClick));
+}
+
+/// <summary>
+/// A small island driven only by injected input: a 100 x 100 ground tagged "Ground", two selectable boxes with
+/// outlines, the rig (orthographic main camera with brain, virtual camera framing the follow target, zoom and
+/// pan), the HUD with its full-screen input area on a camera canvas, and the input, zoom and selection managers.
+/// </summary>
+internal sealed class TestIsland
+{
+    public const float ClickTime = 0.3f;
+    public const float ClickDistance = 10f;
+    public const float CameraMoveDistance = 20f;
+
+    public readonly GameConfig Config;
+    public Camera MainCamera = null!;
+    public Camera UICamera = null!;
+    public CameraZoom Zoom = null!;
+    public CameraMoveController Move = null!;
+    public VirtualCamera Rig = null!;
+    public Transform Target = null!;
+    public HUDManager Hud = null!;
+    public Canvas HudCanvas = null!;
+    public TestSelectable BoxA = null!;
+    public TestSelectable BoxB = null!;
+    public TapToGroundBase SimpleGround = null!;
+    public TapToGroundSquadCircle SquadGround = null!;
+
+    private TestIsland(GameConfig config) => Config = config;
+
+    public static CameraZoomCurves Curves => new()
+    {
+        OrthographicSize = new[] { CameraZoomCurves.Point(0f, 4f), CameraZoomCurves.Point(1f, 16f) },
+        Distance = new[] { CameraZoomCurves.Point(0f, 10f), CameraZoomCurves.Point(1f, 40f) },
+        ZoomDoubleTouchKof = new[] { CameraZoomCurves.Point(0f, 1f), CameraZoomCurves.Point(1f, 1f) },
+    };
+
+    /// <summary>Builds the island as one scene batch and ticks until the stored zoom has been applied.</summary>
+    public static TestIsland Load(TestWorld world, Action<GameConfig>? configure = null)
+    {
+        var config = new GameConfig();
+        config.Input.Click.Time = ClickTime;
+        config.Input.Click.Distance = ClickDistance;
+        config.Input.CameraMove.DistanceActivate = CameraMoveDistance;
+        configure?.Invoke(config);
+        world.World.GetSystem<SettingsAssets>().Register(config);
+        var island = new TestIsland(config);
+        FrameworkScene.Load(island.Build);
+        world.Tick(8);
+        return island;
+    }
+
+    private void Build()
+    {
+        var managers = new SceneObject("Managers");
+        new SceneObject("StorageManager", managers.Transform).AddComponent<StorageManager>();
+        new SceneObject("InputManager", managers.Transform).AddComponent<InputManager>();
+        new SceneObject("ZoomManager", managers.Transform).AddComponent<ZoomManager>();
+        SelectManager select = new SceneObject("SelectManager", managers.Transform).AddComponent<SelectManager>();
+        SimpleGround = new SceneObject("SimpleTapToGround", managers.Transform).AddComponent<TapToGroundBase>();
+        SquadGround = new SceneObject("SquadTapToGround", managers.Transform).AddComponent<TapToGroundSquadCircle>();
+        select.m_SimpleTapToGround = SimpleGround;
+        select.m_SquadTapToGround = SquadGround;
+
+        var ground = new SceneObject("Ground") { Tag = SelectManager.k_GroundTag };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+        BoxA = AddBox("BoxA", new Vector3(-3f, 0.5f, 0f));
+        BoxB = AddBox("BoxB", new Vector3(3f, 0.5f, 0f));
+
+        Target = new SceneObject("CameraTarget").Transform;
+        var mainObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        MainCamera = mainObject.AddComponent<Camera>();
+        MainCamera.Orthographic = true;
+        CameraBrain brain = mainObject.AddComponent<CameraBrain>();
+        var rigObject = new SceneObject("Rig");
+        Rig = rigObject.AddComponent<VirtualCamera>();
+        Rig.Follow = Target;
+        FramingFollow framing = rigObject.AddComponent<FramingFollow>();
+        framing.Pitch = 60f;
+        Zoom = rigObject.AddComponent<CameraZoom>();
+        Zoom.m_Camera = Rig;
+        Curves.ApplyTo(Zoom);
+        Move = rigObject.AddComponent<CameraMoveController>();
+        Move.m_VirtualCamera = Rig;
+        Move.m_CameraZoom = Zoom;
+
+        var uiCameraObject = new SceneObject("Camera UI");
+        UICamera = uiCameraObject.AddComponent<Camera>();
+        UICamera.CullingMask = 1 << Layers.UI;
+        UICamera.Depth = 10f;
+
+        CameraManager cameras = mainObject.AddComponent<CameraManager>();
+        cameras.m_TargetCameraMain = Target;
+        cameras.m_CameraZoom = Zoom;
+        cameras.m_CameraMoveController = Move;
+        cameras.SetRef();
+
+        SceneObject hud = SceneObject.Create<RectTransform>("HUD");
+        hud.Layer = Layers.UI;
+        HudCanvas = hud.AddComponent<Canvas>();
+        HudCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        HudCanvas.WorldCamera = UICamera;
+        SceneObject input = SceneObject.Create<RectTransform>("Input", hud.Transform);
+        input.Layer = Layers.UI;
+        Stretch(input);
+        input.AddComponent<Image>();
+        input.AddComponent<ExtendedButton>();
+        SceneObject ring = SceneObject.Create<RectTransform>("Joystick", hud.Transform);
+        ring.Layer = Layers.UI;
+        ((RectTransform)ring.Transform).SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        ring.AddComponent<Image>().RaycastTarget = false;
+        SceneObject knob = SceneObject.Create<RectTransform>("JoystickHandle", ring.Transform);
+        knob.Layer = Layers.UI;
+        ((RectTransform)knob.Transform).SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        knob.AddComponent<Image>().RaycastTarget = false;
+        Hud = hud.AddComponent<HUDManager>();
+        Hud.SetRefs();
+    }
+
+    private static TestSelectable AddBox(string name, Vector3 position)
+    {
+        var box = new SceneObject(name);
+        box.Transform.Position = position;
+        box.AddComponent<BoxCollider>().Size = Vector3.One;
+        box.AddComponent<Outline>();
+        box.AddComponent<SelectableEffectOutlineV2>();
+        return box.AddComponent<TestSelectable>();
+    }
+
+    private static void Stretch(SceneObject obj)
+    {
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+    }
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 screen = MainCamera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public static void Press(Vector2 position)
+    {
+        Input.InjectMouseMove(position);
+        Input.InjectMouseButton(Input.LeftButton, true);
+    }
+
+    public static void MoveTo(Vector2 position) => Input.InjectMouseMove(position);
+
+    public static void Release() => Input.InjectMouseButton(Input.LeftButton, false);
+}

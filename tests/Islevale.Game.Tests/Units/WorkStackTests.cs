@@ -1,0 +1,108 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+using static Islevale.Game.CharacterVillager.eWorkAddType;
+
+namespace Islevale.Testing;
+
+public sealed class WorkStackTests
+{
+    private static (UnitWorld World, CharacterVillager Villager) Scene()
+    {
+        UnitWorld world = UnitWorld.Create();
+        CharacterVillager villager = world.Spawn(world.SpawnVillage(), UnitTemplates.Villager, Vector3.Zero);
+        world.World.Tick();
+        return (world, villager);
+    }
+
+    private static void Move(CharacterVillager villager, Vector3 to, bool force = false) =>
+        villager.StartMove(to, false, null, null, ClearStackAndAdd, force);
+
+    [Fact]
+    public void A_builder_refuses_every_other_order_and_a_second_build_but_a_forced_move_stops_the_building()
+    {
+        var (world, villager) = Scene();
+        using UnitWorld _ = world;
+        TestBuildWork build = villager.GetComponent<TestBuildWork>()!;
+        TestChopWork chop = villager.GetComponent<TestChopWork>()!;
+        Assert.True(build.Order());
+
+        Assert.False(chop.Order());
+        Assert.False(build.Order());
+        Move(villager, new Vector3(3f, 0f, 0f));
+        Assert.Same(build, villager.CurrentWorkController);
+        Assert.False(villager.IsCanBuild);
+
+        Move(villager, new Vector3(3f, 0f, 0f), force: true);
+        Assert.False(build.IsWork);
+        Assert.Same(villager.m_WorkControllers.Movement, villager.CurrentWorkController);
+        Assert.Equal(1, build.Removed);
+    }
+
+    [Fact]
+    public void A_running_chop_restarts_on_a_second_chop_order_and_yields_to_a_build_pushed_on_the_stack()
+    {
+        var (world, villager) = Scene();
+        using UnitWorld _ = world;
+        TestChopWork chop = villager.GetComponent<TestChopWork>()!;
+        TestBuildWork build = villager.GetComponent<TestBuildWork>()!;
+
+        Assert.True(chop.Order());
+        Assert.True(chop.Order());
+        Assert.Equal(1, chop.Removed);
+        Assert.True(build.Order(AddToStack));
+
+        Assert.False(chop.IsWork);
+        Assert.Equal(new VillagerWorkBaseController[] { chop, build }, villager.m_WorkControllers.Array);
+        Assert.Equal(2, chop.Added);
+    }
+
+    [Fact]
+    public void A_child_walk_hands_control_back_to_its_parent_and_keeps_it_as_the_reference_of_the_rule()
+    {
+        var (world, villager) = Scene();
+        using UnitWorld _ = world;
+        TestChopWork chop = villager.GetComponent<TestChopWork>()!;
+        chop.Order();
+
+        chop.WalkHome(new Vector3(2f, 0f, 0f));
+
+        VillagerWorkMovementController walk = villager.m_WorkControllers.Movement!;
+        Assert.Same(chop, walk.ParentWork);
+        Assert.Equal(new VillagerWorkBaseController[] { chop, walk }, villager.m_WorkControllers.Array);
+        Assert.False(villager.IsIdle);
+        Assert.Same(chop, villager.GetWorkForSave());
+        Assert.True(chop.m_IsCanCheckBag);
+
+        world.World.TickSeconds(3f);
+
+        Assert.Same(chop, villager.CurrentWorkController);
+        Assert.True(chop.IsWork);
+        Assert.False(walk.IsWork);
+        Assert.Equal(new VillagerWorkBaseController[] { chop }, villager.m_WorkControllers.Array);
+        Assert.Empty(world.World.Errors);
+    }
+
+    [Fact]
+    public void The_idle_report_comes_once_half_a_second_after_the_first_frame_and_not_for_a_work_shorter_than_the_recheck()
+    {
+        using UnitWorld world = UnitWorld.Create();
+        CharacterVillager villager = world.Spawn(world.SpawnVillage(), UnitTemplates.Villager, Vector3.Zero);
+        var reports = new List<(float Time, bool Idle)>();
+        CharacterVillager.OnIdleStatusUpdated += (_, idle) => reports.Add((Time.Elapsed, idle));
+
+        world.World.Tick();
+        float firstFrame = Time.Elapsed;
+        world.World.TickSeconds(1f);
+        TestChopWork chop = villager.GetComponent<TestChopWork>()!;
+        chop.Order();
+        world.World.Tick(2);
+        chop.End();
+        world.World.TickSeconds(1f);
+
+        (float time, bool idle) = Assert.Single(reports);
+        Assert.True(idle);
+        Assert.InRange(time - firstFrame, 0.45f, 0.55f);
+    }
+}
