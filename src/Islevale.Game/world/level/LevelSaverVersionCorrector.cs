@@ -15,14 +15,17 @@ public sealed class LevelSaverVersionCorrector : Behaviour
     /// version by one. A document at the current version or above is not changed. No format had a negative
     /// version, so a damaged one starts from 0 instead of stepping through billions of versions.
     /// </summary>
-    public void Correct(SaveDataLevel i_Save)
+    public void Correct(SaveDataLevel i_Save) => Correct(i_Save, m_Correctors);
+
+    /// <summary>The correction with the given steps; with none it only raises the version.</summary>
+    public static void Correct(SaveDataLevel i_Save, IReadOnlyList<SaverVersionCorrectorBase>? i_Correctors)
     {
         if (i_Save.Version < 0)
             i_Save.Version = 0;
         while (i_Save.Version < k_CurrentVersion)
         {
             int version = i_Save.Version;
-            SaverVersionCorrectorBase? step = (m_Correctors ?? Array.Empty<SaverVersionCorrectorBase>())
+            SaverVersionCorrectorBase? step = (i_Correctors ?? Array.Empty<SaverVersionCorrectorBase>())
                 .FirstOrDefault(c => c.IsAlive() && c.Version == version);
             step?.Correct(i_Save);
             i_Save.Version = version + 1;
