@@ -211,3 +211,29 @@ public sealed class LevelSpawnerTests
         Assert.Equal(StorageManager.Instance.DefaultStartlevel, world.Spawner.SaveDataLevel.Level);
     }
 }
+
+public sealed class RunningConstructionLoadTests
+{
+    [Fact]
+    public void The_golden_running_construction_rebuilds_the_builder_with_its_work_and_the_yards_with_their_places()
+    {
+        using var world = new SpawnerWorld();
+        LevelSpawner.IsFirstLoadV1 = false;
+        Preferences.SetString(LevelDocument.k_SaveLevel, Golden.Read("level-v4-running-construction.json"));
+
+        world.Start();
+        world.Test.Tick(6);
+
+        CharacterVillager[] villagers = world.Village.PopulationManager!.m_Villagers.OfType<CharacterVillager>().ToArray();
+        Assert.Equal(2, villagers.Length);
+        TestBuildWork work = villagers[0].GetComponent<TestBuildWork>()!;
+        Assert.Equal("{\"YardName\":\"Yard_0_2\",\"TimeNow\":12.5,\"Time\":40}", work.Loaded);
+        Yard[] yards = world.Village.YardManager!.m_Yards.ToArray();
+        Assert.Equal(new[] { "Yard_0_1", "Yard_0_2" }, yards.Select(y => y.NameId));
+        Assert.Equal(new Vector3(4f, 0f, -2.5f), yards[1].Transform.Position);
+        Assert.Equal(120, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
+        Assert.Equal(3, StorageManager.Instance.CurrentLevel);
+        Assert.Equal(2, world.Spawner.SaveDataLevel.SaveDataMission.Index);
+        Assert.True(GameEventsManager.Instance.HaveEvent(GameEventsManager.eEventType.TutorialSelectFirstVillager));
+    }
+}
