@@ -40,8 +40,9 @@ public static class MainScene
         spawner.Temp = level.Transform;
         spawner.m_LevelSaver = spawnerObject.AddComponent<LevelSaver>();
         spawner.m_LevelSaverVersionCorrector = spawnerObject.AddComponent<LevelSaverVersionCorrector>();
+        PlayAreaScene.Build(managers.Transform);
 
-        HudBuilder.Build();
+        PlayAreaScene.BuildHud(HudBuilder.Build());
         BuildInterface();
         BuildCollectables();
     }

@@ -176,6 +176,36 @@ internal sealed class TestIsland
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>Screen centres of the zoom-in and zoom-out buttons added by <see cref="AddZoomButtons"/>.</summary>
+    public static readonly Vector2 ZoomInScreen = new(1240f, 680f);
+    public static readonly Vector2 ZoomOutScreen = new(1240f, 590f);
+
+    /// <summary>Adds the zoom buttons in the HUD's top-right corner, drawn over the input area.</summary>
+    public ZoomButtons AddZoomButtons()
+    {
+        SceneObject holder = SceneObject.Create<RectTransform>("ZoomButtons", Hud.Transform);
+        holder.SetActive(false);
+        holder.Layer = Layers.UI;
+        Stretch(holder);
+        ZoomButtons buttons = holder.AddComponent<ZoomButtons>();
+        buttons.m_ZoomInButton = AddCornerButton(holder, "ZoomIn", 0f);
+        buttons.m_ZoomOutButton = AddCornerButton(holder, "ZoomOut", -90f);
+        holder.SetActive(true);
+        return buttons;
+    }
+
+    private static ExtendedButton AddCornerButton(SceneObject parent, string name, float y)
+    {
+        SceneObject obj = SceneObject.Create<RectTransform>(name, parent.Transform);
+        obj.Layer = Layers.UI;
+        var rect = (RectTransform)obj.Transform;
+        rect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        rect.SizeDelta = new Vector2(80f, 80f);
+        rect.AnchoredPosition = new Vector2(0f, y);
+        obj.AddComponent<Image>();
+        return obj.AddComponent<ExtendedButton>();
+    }
+
     public static void Press(Vector2 position)
     {
         Input.InjectMouseMove(position);

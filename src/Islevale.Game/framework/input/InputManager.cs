@@ -56,7 +56,6 @@ public sealed partial class InputManager : Singleton<InputManager>
     [NonSerialized] private DoubleClickData m_DoubleClickData = new();
     [NonSerialized] private bool m_IsCanUpdateInput = true;
     [NonSerialized] private InputVariablesEditor? m_DefaultInputVars;
-    [NonSerialized] private readonly List<Touch> m_ActiveTouches = new();
 
     public static event InputDownEvent OnInputDown { add => s_OnInputDown.Add(value); remove => s_OnInputDown.Remove(value); }
 
@@ -117,6 +116,20 @@ public sealed partial class InputManager : Singleton<InputManager>
             CollectTouches(list);
             return list;
         }
+    }
+
+    /// <summary>The first touch that is down, when there is one.</summary>
+    public static bool TryGetFirstTouch(out Touch o_Touch)
+    {
+        foreach (Touch touch in Input.Touches)
+        {
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                continue;
+            o_Touch = touch;
+            return true;
+        }
+        o_Touch = default;
+        return false;
     }
 
     private InputVariablesEditor m_InputVars => GameConfig.Instance?.Input ?? (m_DefaultInputVars ??= new InputVariablesEditor());
@@ -200,10 +213,7 @@ public sealed partial class InputManager : Singleton<InputManager>
         data.TimeTap = Time.Elapsed;
         data.TapUpType = eTapUpType.Simple;
         data.TapPosition = data.DragPosition = data.OldDragPosition = inputAreaPosition();
-        Vector3 screen = new(Input.MousePosition, 0f);
-        m_ActiveTouches.Clear();
-        if (CollectTouches(m_ActiveTouches) > 0)
-            screen = new Vector3(m_ActiveTouches[0].Position, 0f);
+        Vector3 screen = new(TryGetFirstTouch(out Touch first) ? first.Position : Input.MousePosition, 0f);
         data.ScreenMousePosition = data.OldScreenMousePosition = screen;
         data.DeltaDragScreenMousePosition = Vector3.Zero;
         m_Drag = Vector2.Zero;

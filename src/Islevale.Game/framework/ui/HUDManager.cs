@@ -46,7 +46,7 @@ public class HUDManager : Singleton<HUDManager>, IAuthoringHook
             Camera? camera = m_Canvas.IsAlive() ? m_Canvas!.WorldCamera : null;
             if (camera.IsAlive() && camera!.SceneObject.ActiveInHierarchy && m_InputButtonRectTransform.IsAlive())
             {
-                Vector2 screen = InputManager.TouchCount > 0 ? InputManager.Touches[0].Position : Input.MousePosition;
+                Vector2 screen = InputManager.TryGetFirstTouch(out Touch touch) ? touch.Position : Input.MousePosition;
                 screen = Vector2.Clamp(screen, new Vector2(-k_MaxScreenPoint), new Vector2(k_MaxScreenPoint));
                 if (m_InputButtonRectTransform!.ScreenPointToLocalPoint(screen, camera, out Vector2 local))
                     m_DummyLocalPoint = local;

@@ -52,10 +52,10 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>Binds the cameras by their authored names, as the editor does when the scene is saved.</summary>
     public void SetRef()
     {
-        m_MainCamera = Camera.Main ?? m_MainCamera;
-        m_UICamera = FindCamera("Camera UI") ?? m_UICamera;
-        m_CameraFOW = FindCamera("CameraFOW") ?? m_CameraFOW;
-        m_CameraAfterFOW = FindCamera("CameraAfterFOW") ?? m_CameraAfterFOW;
+        m_MainCamera = FindCamera(camera => camera.CompareTag(Camera.MainCameraTag)) ?? m_MainCamera;
+        m_UICamera = FindCamera(camera => camera.SceneObject.Name == "Camera UI") ?? m_UICamera;
+        m_CameraFOW = FindCamera(camera => camera.SceneObject.Name == "CameraFOW") ?? m_CameraFOW;
+        m_CameraAfterFOW = FindCamera(camera => camera.SceneObject.Name == "CameraAfterFOW") ?? m_CameraAfterFOW;
         m_MainBrain = GetComponent<CameraBrain>() ?? m_MainBrain;
     }
 
@@ -72,11 +72,12 @@ public sealed class CameraManager : Singleton<CameraManager>
             m_CameraAfterFOW!.OrthographicSize = size;
     }
 
-    private static Camera? FindCamera(string name)
+    // Looked up among the scene's cameras, woken or not, so the binding also works while the scene is being built.
+    private static Camera? FindCamera(Func<Camera, bool> match)
     {
         foreach (Camera camera in Scene.FindAll<Camera>(includeInactive: true))
         {
-            if (camera.SceneObject.Name == name)
+            if (match(camera))
                 return camera;
         }
         return null;

@@ -10,9 +10,22 @@ namespace Islevale.Game;
 /// </summary>
 public class ClickActionBase : Behaviour
 {
+    /// <summary>The click sound of an action: played on every tap when <see cref="IsWork"/> is set.</summary>
+    [Serializable]
+    public class ClickSoundData
+    {
+        public bool IsWork;
+        public SoundManager.eSoundName Sound;
+    }
+
+    public ClickSoundData m_ClickSoundData = new();
+
     public virtual bool IsWork => false;
 
+    /// <summary>The tap; the base plays the click sound. Every kind calls it first.</summary>
     public virtual void StartAction(Vector3 i_PointClick, Vector3 i_GroundClick)
     {
+        if (m_ClickSoundData.IsWork && !SoundManager.IsInstanceNull)
+            SoundManager.Instance.PlaySFX(m_ClickSoundData.Sound, 1f);
     }
 }

@@ -3,8 +3,8 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// The selectable of a player construction site. A tap on the ground deselects it. The site's own panel
-/// reactions are not part of the site yet, so select and deselect drive only the selection effects.
+/// The selectable of a player construction site. A tap on the ground deselects it; select, deselect and
+/// reselect are forwarded to the site after the selection effects.
 /// </summary>
 public sealed class SelectableConstruction : SelectableObjectBase, IAuthoringHook
 {
@@ -18,6 +18,26 @@ public sealed class SelectableConstruction : SelectableObjectBase, IAuthoringHoo
     public override eSelectableType SelectableType => eSelectableType.Buiding;
 
     public override bool IsDeselectIfTapToGround => true;
+
+    public override void Select(bool i_IsTapSelect)
+    {
+        base.Select(i_IsTapSelect);
+        if (m_ConstructionSite.IsAlive())
+            m_ConstructionSite.Select();
+    }
+
+    public override void Deselect()
+    {
+        base.Deselect();
+        if (m_ConstructionSite.IsAlive())
+            m_ConstructionSite.Deselect();
+    }
+
+    public override void Reselect()
+    {
+        if (m_ConstructionSite.IsAlive())
+            m_ConstructionSite.Reselect();
+    }
 
     void IAuthoringHook.OnAuthored()
     {

@@ -16,6 +16,7 @@ public sealed class SelectableEffectOutlineV2 : SelectableEffectBase, IAuthoring
 
     protected override void Start()
     {
+        bind();
         if (m_OutlineEffect.IsAlive())
             m_OutlineEffect!.Enabled = false;
     }

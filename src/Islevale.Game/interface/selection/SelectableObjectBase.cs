@@ -26,6 +26,10 @@ public abstract class SelectableObjectBase : Behaviour
     private static readonly WorldEvent<SelectedEvent> s_OnSelected = new(nameof(OnSelected));
     private static readonly WorldEvent<DeselectedEvent> s_OnDeselected = new(nameof(OnDeselected));
 
+    /// <summary>Play a click sound when selected by a tap; which one: the first UI click sound, else the second.</summary>
+    public bool m_PlaySoundBySelect;
+    public bool m_ClickSoundV1 = true;
+
     public SceneObject? m_SelectableEffectsRoot;
 
     /// <summary>The effects driven by select and deselect; when not authored, filled once at the first use.</summary>
@@ -60,6 +64,13 @@ public abstract class SelectableObjectBase : Behaviour
         {
             if (effect.IsAlive())
                 effect.Select();
+        }
+        if (m_PlaySoundBySelect && i_IsTapSelect && !SoundManager.IsInstanceNull)
+        {
+            if (m_ClickSoundV1)
+                SoundManager.Instance.PlayUIClickSound();
+            else
+                SoundManager.Instance.PlayUIClickV2();
         }
         s_OnSelected.Raise(handler => handler(this));
     }

@@ -39,4 +39,16 @@ public class ConstructionLevelGraphics : Behaviour
                 m_Levels[i]!.SetActive(i == index);
         }
     }
+
+    /// <summary>Shows the plain look and hides every ruin.</summary>
+    public void ShowDefault()
+    {
+        if (m_Default.IsAlive())
+            m_Default.SetActive(true);
+        foreach (SceneObject? ruin in m_Levels ?? Array.Empty<SceneObject?>())
+        {
+            if (ruin.IsAlive())
+                ruin.SetActive(false);
+        }
+    }
 }

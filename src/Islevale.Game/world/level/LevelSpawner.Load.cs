@@ -172,8 +172,7 @@ public sealed partial class LevelSpawner
     {
         for (int i = 0; i < k_OfflineDelayFrames; i++)
             yield return null;
-        float seconds = i_Seconds;
-        s_OnOfflineTimeUpdated.Raise(handler => handler(seconds));
+        raiseOfflineTimeUpdated(i_Seconds);
     }
 
     private void TellKeptAside(string i_KeptAt, bool restoredLastGood)

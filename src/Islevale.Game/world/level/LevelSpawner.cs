@@ -51,6 +51,9 @@ public sealed partial class LevelSpawner : Singleton<LevelSpawner>
         remove => s_OnOfflineTimeUpdated.Remove(value);
     }
 
+    /// <summary>Tells every timed process the seconds spent away.</summary>
+    internal static void raiseOfflineTimeUpdated(float i_Seconds) => s_OnOfflineTimeUpdated.Raise(handler => handler(i_Seconds));
+
     /// <summary>A stored document did not read and was kept aside; the message tells the player what happened.</summary>
     public static event SaveDocumentKeptAsideEvent OnSaveDocumentKeptAside
     {

@@ -1,10 +1,21 @@
 namespace Islevale.Game;
 
-/// <summary>The builder's work: the site being built and its progress, which is saved here and not with the site.</summary>
+/// <summary>A running build in the builder's work record: the yard (by its building's name id) and the times.</summary>
 [Serializable]
 public class SaveDataWorkConstructing
 {
     public string YardName = string.Empty;
     public float TimeNow;
     public float Time;
+
+    public SaveDataWorkConstructing()
+    {
+    }
+
+    public SaveDataWorkConstructing(string i_YardName, float i_TimeNow, float i_Time)
+    {
+        YardName = i_YardName;
+        TimeNow = i_TimeNow;
+        Time = i_Time;
+    }
 }

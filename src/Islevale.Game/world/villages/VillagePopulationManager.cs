@@ -33,7 +33,7 @@ public sealed partial class VillagePopulationManager : Behaviour
     public Village? m_Village;
 
     /// <summary>Extra population places; each kind at most once.</summary>
-    public List<eExtraLimitType> m_ExtraLimits = new();
+    [NonSerialized] public List<eExtraLimitType> m_ExtraLimits = new();
 
     /// <summary>The village's characters on the map, in the order they enlisted.</summary>
     [NonSerialized] public List<CharacterVillager> m_Villagers = new();

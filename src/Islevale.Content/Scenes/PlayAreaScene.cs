@@ -1,0 +1,177 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// The part of the main scene a player plays with: the input, zoom and selection managers, a small ground and the
+/// camera rig (main camera with its brain, a virtual camera framing the follow target, zoom and pan, the UI
+/// camera); and, on the framework's HUD, the full-screen input area that takes every press on the world, the
+/// joystick images and the zoom and back-to-centre buttons.
+/// </summary>
+public static class PlayAreaScene
+{
+    /// <summary>The authored zoom curves, relative to the content folder.</summary>
+    public const string ZoomCurvesFile = "camera/CameraZoomCurves.json";
+
+    public const float GroundSize = 12f;
+
+    public static void Build(Transform managers)
+    {
+        new SceneObject(nameof(ZoomManager), managers).AddComponent<ZoomManager>();
+        SelectManager select = new SceneObject(nameof(SelectManager), managers).AddComponent<SelectManager>();
+        select.m_SimpleTapToGround = new SceneObject(nameof(TapToGroundBase), select.Transform).AddComponent<TapToGroundBase>();
+        select.m_SquadTapToGround = new SceneObject(nameof(TapToGroundSquadCircle), select.Transform).AddComponent<TapToGroundSquadCircle>();
+
+        BuildGround();
+        CameraManager cameras = BuildRig();
+        cameras.m_UICamera = BuildUICamera();
+        cameras.SetRef();
+    }
+
+    private static void BuildGround()
+    {
+        var ground = new SceneObject("Ground") { Tag = SelectManager.k_GroundTag };
+        ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
+        var size = new Vector3(GroundSize, 0.5f, GroundSize);
+        ground.AddComponent<BoxCollider>().Size = size;
+        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(size, Color.White);
+        renderer.SharedMaterial = new Material(new Color(0.45f, 0.68f, 0.33f, 1f), "Ground");
+    }
+
+    private static CameraManager BuildRig()
+    {
+        var target = new SceneObject("CameraTarget");
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = main.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.BackgroundColor = new Color(0.56f, 0.79f, 0.9f, 1f);
+        camera.CullingMask = ~(1 << Layers.UI);
+        main.AddComponent<CameraBrain>();
+
+        var rig = new SceneObject("VirtualCamera");
+        VirtualCamera virtualCamera = rig.AddComponent<VirtualCamera>();
+        virtualCamera.Follow = target.Transform;
+        FramingFollow framing = rig.AddComponent<FramingFollow>();
+        framing.Pitch = 50f;
+        framing.Yaw = 45f;
+        CameraZoom zoom = rig.AddComponent<CameraZoom>();
+        zoom.m_Camera = virtualCamera;
+        zoom.m_FramingFollow = framing;
+        LoadZoomCurves()?.ApplyTo(zoom);
+        CameraMoveController move = rig.AddComponent<CameraMoveController>();
+        move.m_VirtualCamera = virtualCamera;
+        move.m_CameraZoom = zoom;
+        rig.AddComponent<CameraFOVSize>().m_RigCamera = virtualCamera;
+
+        CameraManager cameras = main.AddComponent<CameraManager>();
+        cameras.m_TargetCameraMain = target.Transform;
+        cameras.m_CameraZoom = zoom;
+        cameras.m_CameraMoveController = move;
+        return cameras;
+    }
+
+    private static Camera BuildUICamera()
+    {
+        var uiCamera = new SceneObject("Camera UI");
+        Camera camera = uiCamera.AddComponent<Camera>();
+        camera.CullingMask = 1 << Layers.UI;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.Depth = 10f;
+        return camera;
+    }
+
+    /// <summary>
+    /// Gives the HUD its input area (below everything else on it), the joystick and the camera buttons, and draws
+    /// it through the UI camera so the input area can convert the pointer into its own units.
+    /// </summary>
+    public static void BuildHud(HUDManager hudManager)
+    {
+        SceneObject hud = hudManager.SceneObject;
+        hud.Layer = Layers.UI;
+        Canvas canvas = hud.GetComponent<Canvas>() ?? hud.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = FindCamera("Camera UI");
+
+        SceneObject input = Ui("Input", hud);
+        input.Transform.SiblingIndex = 0;
+        Stretch(input);
+        input.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        input.AddComponent<ExtendedButton>();
+
+        SceneObject ring = Ui("Joystick", hud);
+        ((RectTransform)ring.Transform).SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        ring.AddComponent<Image>().RaycastTarget = false;
+        SceneObject knob = Ui("JoystickHandle", ring);
+        ((RectTransform)knob.Transform).SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        ((RectTransform)knob.Transform).SizeDelta = new Vector2(60f, 60f);
+        knob.AddComponent<Image>().RaycastTarget = false;
+
+        SceneObject zoomHolder = Ui(nameof(ZoomButtons), hud);
+        zoomHolder.SetActive(false);
+        Stretch(zoomHolder);
+        ZoomButtons zoomButtons = zoomHolder.AddComponent<ZoomButtons>();
+        zoomButtons.m_ZoomInButton = CornerButton(zoomHolder, "ZoomIn", new Vector2(-20f, 200f));
+        zoomButtons.m_ZoomOutButton = CornerButton(zoomHolder, "ZoomOut", new Vector2(-20f, 110f));
+        zoomHolder.SetActive(true);
+
+        SceneObject centre = Ui(nameof(CameraToCentreButton), hud);
+        centre.SetActive(false);
+        ExtendedButton centreButton = CornerButtonOn(centre, new Vector2(-20f, 20f));
+        centre.AddComponent<CameraToCentreButton>().m_ExtendedButton = centreButton;
+        centre.SetActive(true);
+
+        hudManager.SetRefs();
+    }
+
+    private static Camera? FindCamera(string name) =>
+        Scene.FindAll<Camera>(includeInactive: true).FirstOrDefault(camera => camera.SceneObject.Name == name);
+
+    /// <summary>The authored zoom curves; an unreadable file is reported and leaves the lens at its default size.</summary>
+    public static CameraZoomCurves? LoadZoomCurves()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "content", ZoomCurvesFile);
+        try
+        {
+            JsonReadResult read = JsonRecords.FromJson(File.ReadAllText(path), out CameraZoomCurves curves);
+            if (read.Success)
+                return curves;
+            World.Current.Errors.Record(nameof(PlayAreaScene), "zoom curves", new InvalidDataException(path + ": " + read));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Current.Errors.Record(nameof(PlayAreaScene), "zoom curves", e);
+        }
+        return null;
+    }
+
+    private static SceneObject Ui(string name, SceneObject parent)
+    {
+        SceneObject obj = SceneObject.Create<RectTransform>(name, parent.Transform);
+        obj.Layer = Layers.UI;
+        return obj;
+    }
+
+    private static ExtendedButton CornerButton(SceneObject parent, string name, Vector2 position) => CornerButtonOn(Ui(name, parent), position);
+
+    private static ExtendedButton CornerButtonOn(SceneObject obj, Vector2 position)
+    {
+        var rect = (RectTransform)obj.Transform;
+        rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f));
+        rect.SizeDelta = new Vector2(80f, 80f);
+        rect.AnchoredPosition = position;
+        obj.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.8f);
+        return obj.AddComponent<ExtendedButton>();
+    }
+
+    private static void Stretch(SceneObject obj)
+    {
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+    }
+}

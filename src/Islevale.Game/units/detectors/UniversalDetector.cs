@@ -1,0 +1,80 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>
+/// Turns the per-collider enter and exit reports of a trigger volume into one inside-or-outside state per object
+/// carrying a component T and one of <see cref="m_Tags"/>, with one event when that state changes. An object
+/// counts as inside while at least one of its colliders is and its scene object is active.
+/// </summary>
+public abstract class UniversalDetector<T> : Behaviour where T : Component
+{
+    public delegate void StatusUpdatedEvent(T i_Object, bool i_IsHave);
+
+    /// <summary>One object ever reported: its component and how many of its colliders are inside.</summary>
+    [Serializable]
+    public class UniversalTriggerData
+    {
+        public T? TriggerGO;
+        public int TriggerCount;
+
+        public bool IsHave => TriggerGO.IsAlive() && TriggerCount > 0 && TriggerGO.SceneObject.ActiveInHierarchy;
+    }
+
+    private static readonly StatusUpdatedEvent s_NoListener = delegate { };
+
+    public event StatusUpdatedEvent OnStatusUpdated = s_NoListener;
+
+    [NonSerialized] public List<UniversalTriggerData> m_UniversalTriggerDatas = new();
+
+    public eTags[] m_Tags = Array.Empty<eTags>();
+
+    /// <summary>Objects already inside are seen again only when they next enter.</summary>
+    protected override void OnEnable() => m_UniversalTriggerDatas.Clear();
+
+    protected override void OnTriggerEnter(Collider other) => tryAddTrigger(other, 1);
+
+    protected override void OnTriggerExit(Collider other) => tryAddTrigger(other, -1);
+
+    public List<T> GetAll() => m_UniversalTriggerDatas.Where(d => d.IsHave).Select(d => d.TriggerGO!).ToList();
+
+    public bool IsHave(T? i_Object)
+    {
+        if (!i_Object.IsAlive())
+            return false;
+        UniversalTriggerData? entry = m_UniversalTriggerDatas.FirstOrDefault(d => d.TriggerGO.IsAlive() && ReferenceEquals(d.TriggerGO.SceneObject, i_Object.SceneObject));
+        return entry?.IsHave ?? false;
+    }
+
+    /// <summary>Drops the entries of objects that are not inside (also those counted below 0).</summary>
+    public void ClearEmptyTrigger() => m_UniversalTriggerDatas.RemoveAll(d => !d.IsHave);
+
+    /// <summary>The first of <see cref="m_Tags"/> the collider carries decides; its object must carry an enabled T.</summary>
+    protected void tryAddTrigger(Collider i_Collider, int i_Add)
+    {
+        if (!i_Collider.IsAlive())
+            return;
+        string tag = i_Collider.SceneObject.Tag;
+        int index = Array.FindIndex(m_Tags, t => t.ToString() == tag);
+        if (index < 0)
+            return;
+        T? component = i_Collider.GetComponent<T>();
+        if (component is null || !component.IsAlive() || component is Behaviour { Enabled: false })
+            return;
+        UniversalTriggerData? entry = m_UniversalTriggerDatas.FirstOrDefault(d => ReferenceEquals(d.TriggerGO, component));
+        if (entry is not null)
+        {
+            bool was = entry.IsHave;
+            entry.TriggerCount += i_Add;
+            if (entry.IsHave != was)
+                raise(component, entry.IsHave);
+            return;
+        }
+        entry = new UniversalTriggerData { TriggerGO = component, TriggerCount = i_Add };
+        m_UniversalTriggerDatas.Add(entry);
+        raise(component, entry.IsHave);
+    }
+
+    private void raise(T i_Object, bool i_IsHave) =>
+        UnitEvents.Raise(OnStatusUpdated, handler => handler(i_Object, i_IsHave), nameof(OnStatusUpdated));
+}

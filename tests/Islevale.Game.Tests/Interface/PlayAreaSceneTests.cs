@@ -1,0 +1,39 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+public sealed class PlayAreaSceneTests
+{
+    [Fact]
+    public void In_the_main_scene_a_click_on_the_world_starts_the_level_and_the_wheel_zooms_along_the_authored_curves()
+    {
+        using var world = TestWorld.Create();
+        MainScene.Register(world.World);
+        Scenes.Load(MainScene.Name);
+        // The screen fade clears first; until then it takes the presses.
+        world.TickSeconds(2f);
+        CameraZoom zoom = CameraManager.Instance.CameraZoom!;
+        CameraZoomCurves curves = PlayAreaScene.LoadZoomCurves()!;
+        float expected = curves.OrthographicSize[0].Result + (curves.OrthographicSize[^1].Result - curves.OrthographicSize[0].Result) * ZoomManager.Instance.Progression;
+        Assert.Equal(expected / Camera.Main!.Aspect * curves.LandscapeKof, Camera.Main.OrthographicSize, 3);
+
+        Input.InjectClick(new Vector2(640f, 360f));
+        world.TickSeconds(1f);
+        Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
+
+        float before = zoom.OrthographicSizeProgression;
+        for (int i = 0; i < 5; i++)
+        {
+            Input.InjectWheel(-1f);
+            world.Tick();
+        }
+        world.TickSeconds(0.5f);
+
+        Assert.True(zoom.OrthographicSizeProgression > before);
+        Assert.DoesNotContain(Scenes.ActiveScene.Roots, root => root.Name.StartsWith("[Singleton]", StringComparison.Ordinal));
+        Assert.Empty(world.Errors);
+    }
+}
