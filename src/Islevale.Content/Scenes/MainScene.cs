@@ -35,7 +35,11 @@ public static class MainScene
         registry.Reset();
 
         var level = new SceneObject("Level");
-        new SceneObject("LevelSpawner").AddComponent<LevelSpawner>().Temp = level.Transform;
+        var spawnerObject = new SceneObject("LevelSpawner");
+        LevelSpawner spawner = spawnerObject.AddComponent<LevelSpawner>();
+        spawner.Temp = level.Transform;
+        spawner.m_LevelSaver = spawnerObject.AddComponent<LevelSaver>();
+        spawner.m_LevelSaverVersionCorrector = spawnerObject.AddComponent<LevelSaverVersionCorrector>();
         PlayAreaScene.Build(managers.Transform);
 
         PlayAreaScene.BuildHud(HudBuilder.Build());

@@ -15,6 +15,9 @@ public class LevelsVariablesEditor : LevelsVariablesEditorBase
     public string PlayerVillage = string.Empty;
     [TemplateName]
     public string MainLevel = string.Empty;
+    /// <summary>The new-game content of the player village (a <see cref="VillageDefaultData"/>).</summary>
+    [TemplateName]
+    public string PlayerVillageDefault = string.Empty;
     [TemplateName]
     [Serialized] internal string[] m_Missions = Array.Empty<string>();
 

@@ -86,7 +86,29 @@ public sealed class GameManager : GameManagerBase
         Village? village = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
         if (!village.IsAlive() || village.PopulationManager is not { } population || population.RealNow != 0)
             return;
+        SaveLevel();
         GameOver(false);
+    }
+
+    /// <summary>Marks the running island or quest as lost in the level record and saves it before the level ends.</summary>
+    public override void GameOver(bool forceNoContinue)
+    {
+        if (GameState == eGameState.Playing && !LevelSpawner.IsInstanceNull)
+        {
+            SaveDataLevel record = LevelSpawner.Instance.SaveDataLevel;
+            if (GameCycleType == eGameCycleType.Quest)
+                record.WasLevelFailInQuest = true;
+            else
+                record.WasLevelFailInMainIsland = true;
+            SaveLevel();
+        }
+        base.GameOver(forceNoContinue);
+    }
+
+    private static void SaveLevel()
+    {
+        if (!LevelSpawner.IsInstanceNull && LevelSpawner.Instance.LevelSaver is { } saver)
+            saver.SaveData();
     }
 
     /// <summary>Suppresses the population check until the fifth frame after the call.</summary>
@@ -110,6 +132,13 @@ public sealed class GameManager : GameManagerBase
     {
         BlockGameOver();
         base.LevelContinue();
+        if (!LevelSpawner.IsInstanceNull)
+        {
+            SaveDataLevel record = LevelSpawner.Instance.SaveDataLevel;
+            record.WasLevelFailInMainIsland = false;
+            record.WasLevelFailInQuest = false;
+            SaveLevel();
+        }
         Menus.OpenMenuScreen(ScreenNames.Gameplay);
     }
 

@@ -38,4 +38,18 @@ public class GameEventsManager : Singleton<GameEventsManager>
     }
 
     public void Clear() => m_EventCompleted.Clear();
+
+    /// <summary>The events reached, in order.</summary>
+    public SaveDataGameEvents GetSave() => new() { EventsCompleted = m_EventCompleted.ToList() };
+
+    /// <summary>Replaces the recorded events with the saved ones, each once, without announcing them.</summary>
+    public void Load(SaveDataGameEvents? i_Save)
+    {
+        m_EventCompleted.Clear();
+        foreach (eEventType type in i_Save?.EventsCompleted ?? new List<eEventType>())
+        {
+            if (!m_EventCompleted.Contains(type))
+                m_EventCompleted.Add(type);
+        }
+    }
 }

@@ -5,7 +5,7 @@ namespace Islevale.Game;
 
 /// <summary>The level save's record of one character: kind, placement, health, squad, level, bag and running work.</summary>
 [Serializable]
-public class SaveDataVillager
+public partial class SaveDataVillager
 {
     public CharacterVillager.eVillagerType VillagerType;
     public Vector3 Position;

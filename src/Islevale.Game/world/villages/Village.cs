@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// One side of the map: the player's village (squad 0) or an enemy one, with its resource, population and yard
 /// managers as child components.
 /// </summary>
-public sealed class Village : Behaviour, IAuthoringHook
+public sealed partial class Village : Behaviour, IAuthoringHook
 {
     /// <summary>Whether the level save writes this village; the level spawner sets it.</summary>
     public bool IsCanSave = true;

@@ -1,0 +1,8 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>The root component of the main level and of each quest level; what lives on the island hangs under it.</summary>
+public sealed class Level : Behaviour
+{
+}

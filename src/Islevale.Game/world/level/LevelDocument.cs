@@ -1,0 +1,87 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>
+/// The stored level document and its two safety copies: the last document that read well before the current
+/// one was written, and every document that did not read, kept aside under its own key and in a file under the
+/// data folder's Save/ folder. A player's document is never overwritten without a readable copy remaining.
+/// </summary>
+public static class LevelDocument
+{
+    public const string k_SaveLevel = "SaveLevelV1";
+    public const string k_LastGood = "SaveLevelV1_LastGood";
+    public const string k_Unreadable = "SaveLevelV1_Unreadable";
+    public const string k_IsFirstLoad = "IsFirstLoadV1";
+
+    public enum eReadResult
+    {
+        /// <summary>No document is stored.</summary>
+        Missing = 0,
+        /// <summary>The stored document read.</summary>
+        Read = 1,
+        /// <summary>The stored document did not read; it was kept aside and the last good one was read instead.</summary>
+        RestoredLastGood = 2,
+        /// <summary>The stored document did not read; it was kept aside and no good one is left.</summary>
+        Unreadable = 3,
+    }
+
+    public static bool HasDocument => Preferences.HasKey(k_SaveLevel);
+
+    /// <summary>
+    /// Reads the stored document. One that does not read is kept aside (<see cref="KeepAside"/>) and replaced by
+    /// the last good copy when that reads, else removed, so the next start does not meet it again.
+    /// </summary>
+    public static eReadResult Read(out SaveDataLevel o_Save, out string o_KeptAt)
+    {
+        o_KeptAt = string.Empty;
+        if (!HasDocument)
+        {
+            o_Save = new SaveDataLevel();
+            return eReadResult.Missing;
+        }
+        string text = Preferences.GetString(k_SaveLevel);
+        if (JsonRecords.TryFromJson(text, out o_Save))
+            return eReadResult.Read;
+        o_KeptAt = KeepAside(text);
+        string lastGood = Preferences.GetString(k_LastGood);
+        if (Preferences.HasKey(k_LastGood) && JsonRecords.TryFromJson(lastGood, out o_Save))
+        {
+            Preferences.SetString(k_SaveLevel, lastGood);
+            return eReadResult.RestoredLastGood;
+        }
+        Preferences.DeleteKey(k_SaveLevel);
+        o_Save = new SaveDataLevel();
+        return eReadResult.Unreadable;
+    }
+
+    /// <summary>Stores a new document; the one it replaces is first copied to the last-good key when it reads.</summary>
+    public static void Write(SaveDataLevel i_Save)
+    {
+        if (HasDocument)
+        {
+            string current = Preferences.GetString(k_SaveLevel);
+            if (JsonRecords.TryFromJson(current, out SaveDataLevel _))
+                Preferences.SetString(k_LastGood, current);
+        }
+        Preferences.SetString(k_SaveLevel, JsonRecords.ToJson(i_Save));
+        Preferences.SetInt(k_IsFirstLoad, 0);
+    }
+
+    /// <summary>
+    /// Copies an unreadable document to the unreadable key and to a new file under Save/; returns the file's
+    /// path, or "" when the file could not be written (the key still holds the copy).
+    /// </summary>
+    public static string KeepAside(string i_Text)
+    {
+        Preferences.SetString(k_Unreadable, i_Text);
+        string folder = Application.PersistentDataPath + "/Save/";
+        if (!DataFiles.CreateFolder(folder))
+            return string.Empty;
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string path = folder + k_SaveLevel + "-unreadable-" + stamp + ".json";
+        for (int n = 2; DataFiles.Exists(path); n++)
+            path = folder + k_SaveLevel + "-unreadable-" + stamp + "-" + n + ".json";
+        return DataFiles.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(i_Text)) ? path : string.Empty;
+    }
+}

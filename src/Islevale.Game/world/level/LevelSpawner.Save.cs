@@ -1,0 +1,92 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+public sealed partial class LevelSpawner
+{
+    /// <summary>
+    /// The level record for writing: the in-memory one (or, for a debug snapshot, a new one keeping only the army
+    /// sent) refreshed from the running game. Records of parts that are not running are carried on as loaded.
+    /// </summary>
+    public SaveDataLevel GetSaveData(bool i_IsDebug)
+    {
+        SaveDataLevel current = SaveDataLevel;
+        SaveDataLevel target = current;
+        if (i_IsDebug)
+        {
+            target = new SaveDataLevel();
+            target.SaveDataQuest.DefaultPlayerVillagers = current.SaveDataQuest.DefaultPlayerVillagers.ToList();
+        }
+        var upgrades = new SaveDataUpgrades();
+        upgrades.Save();
+        GameManager.eGameCycleType cycle = GameManager.IsInstanceNull ? GameManager.eGameCycleType.MainIsland : GameManager.Instance.GameCycleType;
+        if (cycle == GameManager.eGameCycleType.MainIsland && CameraSave() is { } camera)
+            target.SaveDataCamera = camera;
+        SaveDataGameEvents? events = GameEventsManager.IsInstanceNull ? null : GameEventsManager.Instance.GetSave();
+        target.Init(k_SaveLevelVersion, cycle, PlayerVillage, target.SaveDataCamera, current.SaveDataMission, current.SaveDataRank,
+            upgrades, null, events);
+        return target;
+    }
+
+    /// <summary>
+    /// Writes the level document with the given cycle type. Refused (false, the stored document untouched)
+    /// unless playing, outside a load, before no island switch and with a player village.
+    /// </summary>
+    public bool Save(GameManager.eGameCycleType i_CycleType)
+    {
+        if (GameManager.IsInstanceNull || GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
+            return false;
+        if (m_IsLoading || WasDebugRestart || !PlayerVillage.IsAlive())
+            return false;
+        SaveDataLevel record = GetSaveData(false);
+        record.GameCycleType = i_CycleType;
+        LevelDocument.Write(record);
+        return true;
+    }
+
+    /// <summary>
+    /// Enters a quest: saves on the main island, switches the cycle type and marks the quest to start fresh,
+    /// saves again (the main island's village record is carried on unchanged), then resets.
+    /// </summary>
+    public void LoadQuest(string i_NameId)
+    {
+        SaveDataLevel record = SaveDataLevel;
+        Save(GameManager.eGameCycleType.MainIsland);
+        if (!GameManager.IsInstanceNull)
+            GameManager.Instance.GameCycleType = GameManager.eGameCycleType.Quest;
+        record.SaveDataQuest.LoadDefaultData = true;
+        record.SaveDataQuest.NameId = i_NameId ?? string.Empty;
+        Save(GameManager.eGameCycleType.Quest);
+        RestartAfterSwitch();
+    }
+
+    /// <summary>Returns to the main island: saves, then resets with no save allowed until the reset.</summary>
+    public void LoadMainIsland()
+    {
+        Save(GameManager.eGameCycleType.MainIsland);
+        RestartAfterSwitch();
+    }
+
+    private void RestartAfterSwitch()
+    {
+        WasDebugRestart = true;
+        if (GameManager.IsInstanceNull)
+            return;
+        GameManager manager = GameManager.Instance;
+        manager.BlockGameOver();
+        manager.RestartType = GameManager.eRestartType.AutoStart;
+        manager.ResetGame();
+    }
+
+    private static SaveDataCamera? CameraSave()
+    {
+        if (CameraManager.IsInstanceNull || CameraManager.Instance.TargetCameraMain is not { } target || !target.IsAlive())
+            return null;
+        CameraZoom? zoom = CameraManager.Instance.CameraZoom;
+        return new SaveDataCamera
+        {
+            Position = target.Position,
+            ZoomProgression = zoom.IsAlive() ? zoom.OrthographicSizeProgression : 0f,
+        };
+    }
+}
