@@ -70,6 +70,49 @@ public sealed class ConstructionSiteTests
     }
 
     [Fact]
+    public void With_the_teleport_switched_off_a_far_villager_walks()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        using var events = new SiteEvents();
+        world.Config.GamePlay.Villager.TeleportToConstruction.IsWork = false;
+        world.Wood = 100;
+        ConstructionSiteV2Base site = world.AddSite();
+        CharacterVillager villager = world.Spawn(new Vector3(16f, 0f, 0f));
+        world.World.Tick();
+
+        site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
+        world.World.TickSeconds(1.5f);
+
+        Assert.Empty(events.Started);
+        Assert.InRange(villager.Transform.Position.X, 5f, 15f);
+        Assert.Empty(world.Spawner.Temp!.GetComponentsInChildren<VillagerTeleport>());
+    }
+
+    [Fact]
+    public void A_builder_killed_during_its_spin_never_jumps_and_the_effect_goes()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        using var events = new SiteEvents();
+        world.Wood = 100;
+        ConstructionSiteV2Base site = world.AddSite();
+        CharacterVillager villager = world.Spawn(Far);
+        world.World.Tick();
+        site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
+        world.World.TickSeconds(0.5f);
+        Assert.Single(world.Spawner.Temp!.GetComponentsInChildren<VillagerTeleport>());
+
+        villager.DebugKill();
+        world.World.TickSeconds(1f);
+        Assert.Empty(events.Started);
+        Assert.Equal(Far, villager.Transform.Position);
+        Assert.False(site.IsBuild);
+        world.World.TickSeconds(1.5f);
+
+        Assert.Empty(world.Spawner.Temp.GetComponentsInChildren<VillagerTeleport>());
+        Assert.Empty(world.World.Errors);
+    }
+
+    [Fact]
     public void A_build_completes_only_strictly_past_its_time()
     {
         using ConstructionWorld world = ConstructionWorld.Create();
