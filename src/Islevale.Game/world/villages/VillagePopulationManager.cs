@@ -130,6 +130,7 @@ public sealed partial class VillagePopulationManager : Behaviour
         LFUnit.OnDie += OnUnitDie;
         CharacterVillager.OnSpawned += OnCharacterSpawned;
         CharacterVillager.OnIdleStatusUpdated += OnIdleStatusUpdated;
+        ConstructionSiteV2Base.OnStatusUpdated += OnConstructionStatusUpdated;
         LFMachineBase.OnSpawned += OnMachineSpawned;
     }
 
@@ -139,6 +140,7 @@ public sealed partial class VillagePopulationManager : Behaviour
         LFUnit.OnDie -= OnUnitDie;
         CharacterVillager.OnSpawned -= OnCharacterSpawned;
         CharacterVillager.OnIdleStatusUpdated -= OnIdleStatusUpdated;
+        ConstructionSiteV2Base.OnStatusUpdated -= OnConstructionStatusUpdated;
         LFMachineBase.OnSpawned -= OnMachineSpawned;
     }
 
@@ -230,6 +232,13 @@ public sealed partial class VillagePopulationManager : Behaviour
     {
         if (i_CharacterVillager.IsCanAddToCharacters && i_CharacterVillager.SquadId == SquadId)
             raiseIdleAmount();
+    }
+
+    /// <summary>A site of this squad finished or returned to unbuilt: the limit may have changed at once.</summary>
+    private void OnConstructionStatusUpdated(ConstructionSiteV2Base i_ConstructionSite, bool i_IsCompleted, bool i_IsOffline)
+    {
+        if (i_ConstructionSite.IsAlive() && i_ConstructionSite.SquadId == SquadId)
+            raiseUpdated();
     }
 
     private void OnMachineSpawned(LFMachineBase i_Machine)

@@ -306,6 +306,24 @@ public sealed class ConstructionSiteTests
     }
 
     [Fact]
+    public void A_finished_site_tells_its_own_village_population_at_once()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        world.Wood = 100;
+        ConstructionSiteV2Base site = world.AddSite();
+        world.Spawn(site.VillagerPosition);
+        world.World.Tick();
+        site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
+        world.World.TickSeconds(1f);
+        var updates = new List<int>();
+        VillagePopulationManager.OnUpdated += (now, max, squad) => updates.Add(squad);
+
+        site.SetInstantCompleted();
+
+        Assert.Contains(world.Village.SquadId, updates);
+    }
+
+    [Fact]
     public void Instant_completion_charges_nothing_and_finishes_the_build()
     {
         using ConstructionWorld world = ConstructionWorld.Create();
