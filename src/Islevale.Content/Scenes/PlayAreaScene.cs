@@ -99,7 +99,10 @@ public static class PlayAreaScene
         input.Transform.SiblingIndex = 0;
         Stretch(input);
         input.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        input.AddComponent<ExtendedButton>();
+        // Presses on the world give no button feedback: the area neither pulses nor buzzes.
+        ExtendedButton area = input.AddComponent<ExtendedButton>();
+        area.CanDoScaleAnim = false;
+        area.CanDoHaptics = false;
 
         SceneObject ring = Ui("Joystick", hud);
         ((RectTransform)ring.Transform).SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
@@ -113,13 +116,13 @@ public static class PlayAreaScene
         zoomHolder.SetActive(false);
         Stretch(zoomHolder);
         ZoomButtons zoomButtons = zoomHolder.AddComponent<ZoomButtons>();
-        zoomButtons.m_ZoomInButton = CornerButton(zoomHolder, "ZoomIn", new Vector2(-20f, 200f));
-        zoomButtons.m_ZoomOutButton = CornerButton(zoomHolder, "ZoomOut", new Vector2(-20f, 110f));
+        zoomButtons.m_ZoomInButton = CornerButton(zoomHolder, "ZoomIn", new Vector2(-20f, 200f), "+");
+        zoomButtons.m_ZoomOutButton = CornerButton(zoomHolder, "ZoomOut", new Vector2(-20f, 110f), "−");
         zoomHolder.SetActive(true);
 
         SceneObject centre = Ui(nameof(CameraToCentreButton), hud);
         centre.SetActive(false);
-        ExtendedButton centreButton = CornerButtonOn(centre, new Vector2(-20f, 20f));
+        ExtendedButton centreButton = CornerButtonOn(centre, new Vector2(-20f, 20f), "◎");
         centre.AddComponent<CameraToCentreButton>().m_ExtendedButton = centreButton;
         centre.SetActive(true);
 
@@ -154,15 +157,17 @@ public static class PlayAreaScene
         return obj;
     }
 
-    private static ExtendedButton CornerButton(SceneObject parent, string name, Vector2 position) => CornerButtonOn(Ui(name, parent), position);
+    private static ExtendedButton CornerButton(SceneObject parent, string name, Vector2 position, string caption) =>
+        CornerButtonOn(Ui(name, parent), position, caption);
 
-    private static ExtendedButton CornerButtonOn(SceneObject obj, Vector2 position)
+    private static ExtendedButton CornerButtonOn(SceneObject obj, Vector2 position, string caption)
     {
         var rect = (RectTransform)obj.Transform;
         rect.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f));
         rect.SizeDelta = new Vector2(80f, 80f);
         rect.AnchoredPosition = position;
         obj.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.8f);
+        UiParts.Label("Label", obj.Transform, caption, 48, UiParts.Ink, Vector2.Zero, rect.SizeDelta).RaycastTarget = false;
         return obj.AddComponent<ExtendedButton>();
     }
 

@@ -92,6 +92,32 @@ public sealed class HitPipelineTests
         Assert.False(villager.IsHaveWork);
     }
 
+    [Fact]
+    public void A_walk_sets_the_run_flag_and_death_silences_the_upper_layers_and_fires_the_die_trigger()
+    {
+        var (world, villager, _) = Scene();
+        using UnitWorld _w = world;
+        var controller = new AnimatorController();
+        controller.AddParameter(CharacterBase.k_Run, AnimatorParameterType.Bool).AddParameter(CharacterBase.k_Die, AnimatorParameterType.Trigger);
+        controller.Layers.AddRange(new[] { new AnimatorLayer(), new AnimatorLayer { Name = "Work" }, new AnimatorLayer { Name = "SwordUp" } });
+        Animator animator = villager.SceneObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        AnimatorWeightSetter weights = villager.SceneObject.AddComponent<AnimatorWeightSetter>();
+        weights.m_Animator = animator;
+        villager.m_Animator = animator;
+        villager.m_AnimatorWeightSetter = weights;
+        world.World.Tick();
+
+        villager.StartMove(new Vector3(4f, 0f, 0f), false, null, null, CharacterVillager.eWorkAddType.ClearStackAndAdd, false);
+        Assert.True(animator.GetBool(CharacterBase.k_Run));
+        villager.DebugKill();
+        world.World.Tick();
+
+        Assert.False(animator.GetBool(CharacterBase.k_Run));
+        Assert.Equal(new[] { 1f, 0f, 0f }, Enumerable.Range(0, 3).Select(animator.GetLayerWeight));
+        Assert.True(animator.GetTrigger(CharacterBase.k_Die));
+    }
+
     [Theory]
     [InlineData(LFUnit.eType.Villager, false, true)]
     [InlineData(LFUnit.eType.Warrior, true, true)]

@@ -30,6 +30,26 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void A_delayed_walk_starts_after_its_delay_and_not_for_a_character_that_is_gone()
+    {
+        using UnitWorld world = UnitWorld.Create();
+        Village village = world.SpawnVillage();
+        CharacterVillager villager = world.Spawn(village, UnitTemplates.Villager, Vector3.Zero);
+        CharacterVillager gone = world.Spawn(village, UnitTemplates.Villager, new Vector3(3f, 0f, 0f));
+        world.World.Tick();
+
+        villager.StartMove(new Vector3(0f, 0f, 5f), 0.5f, ClearStackAndAdd);
+        gone.StartMove(new Vector3(3f, 0f, 5f), 0.5f, ClearStackAndAdd);
+        SceneObject.Destroy(gone.SceneObject);
+        world.World.TickSeconds(0.4f);
+        Assert.False(villager.IsHaveWork);
+        world.World.TickSeconds(0.2f);
+
+        Assert.True(villager.IsHaveWork);
+        Assert.Empty(world.World.Errors);
+    }
+
+    [Fact]
     public void A_walk_to_where_the_character_stands_lasts_the_minimum_time()
     {
         using UnitWorld world = UnitWorld.Create();

@@ -10,6 +10,7 @@ public class CharacterBase : LFUnit, IAnimationEventReceiver
 
     public CharacterSkin? m_Skin;
     public Animator? m_Animator;
+    public AnimatorWeightSetter? m_AnimatorWeightSetter;
 
     /// <summary>When false the village population and the census of live units ignore this character.</summary>
     public bool m_IsCanAddToCharacters = true;
@@ -17,6 +18,8 @@ public class CharacterBase : LFUnit, IAnimationEventReceiver
     public CharacterSkin? CharacterSkin => m_Skin;
 
     public Animator? Animator => m_Animator;
+
+    public AnimatorWeightSetter? AnimatorWeightSetter => m_AnimatorWeightSetter;
 
     public bool IsCanAddToCharacters => m_IsCanAddToCharacters;
 
@@ -37,7 +40,12 @@ public class CharacterBase : LFUnit, IAnimationEventReceiver
         if (m_Animator.IsAlive())
         {
             for (int layer = 1; layer < m_Animator.LayerCount; layer++)
-                m_Animator.SetLayerWeight(layer, 0f);
+            {
+                if (m_AnimatorWeightSetter.IsAlive())
+                    m_AnimatorWeightSetter.SetWeight(layer, 0f, 0f);
+                else
+                    m_Animator.SetLayerWeight(layer, 0f);
+            }
             m_Animator.SetTrigger(k_Die);
         }
         base.setDie();

@@ -180,7 +180,13 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         m_BuildProgressionData.TimeNow = 0f;
         m_Builder = villager;
         cost.RemoveResourceInBag(villager.Village);
-        villager.StartBuild(this, CharacterVillager.eWorkAddType.AddToStack, -1f, -1f);
+        if (!villager.StartBuild(this, CharacterVillager.eWorkAddType.AddToStack, -1f, -1f))
+        {
+            // A villager that turns the order down must not leave the site paid for and waiting forever.
+            m_Builder = null;
+            cost.AddResourceToBag(villager.Village);
+            return false;
+        }
         s_OnVillagerStartTryToBuild.Raise(handler => handler(this, villager));
         return true;
     }

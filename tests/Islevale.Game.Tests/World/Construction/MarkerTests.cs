@@ -54,6 +54,28 @@ public sealed class MarkerTests
     }
 
     [Fact]
+    public void Selecting_the_site_through_its_selectable_counts_as_dealing_with_it()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        world.Wood = 100;
+        ConstructionSiteV2Base site = world.AddSite();
+        SelectableConstruction selectable = site.SceneObject.AddComponent<SelectableConstruction>();
+        selectable.m_ConstructionSite = site;
+        world.World.Tick();
+        HaveBalanceToBuild marker = SiteMarker(site);
+        int selected = 0;
+        site.OnSelected += _ => selected++;
+        Assert.True(selectable.IsWork);
+
+        selectable.Select(true);
+        selectable.Reselect();
+        world.World.TickSeconds(0.3f);
+
+        Assert.Equal(2, selected);
+        Assert.False(marker.IsVisiable);
+    }
+
+    [Fact]
     public void A_site_marker_hides_when_its_build_starts_and_ignores_other_sites()
     {
         using ConstructionWorld world = ConstructionWorld.Create();
