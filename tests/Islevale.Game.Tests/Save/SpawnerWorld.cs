@@ -12,8 +12,10 @@ namespace Islevale.Testing;
 /// </summary>
 internal sealed class SpawnerWorld : IDisposable
 {
-    public SpawnerWorld()
+    /// <param name="realBuildWork">Characters carry the game's building work (on a navigation surface) instead of the stand-in.</param>
+    public SpawnerWorld(bool realBuildWork = false)
     {
+        m_RealBuildWork = realBuildWork;
         Test = TestWorld.Create();
         Config = new GameConfig();
         Config.GamePlay.Buildings.m_Building = new[]
@@ -21,6 +23,7 @@ internal sealed class SpawnerWorld : IDisposable
             VillageWorld.Row(BuildingV2Basic.eBuildingType.MainBase, (100, 5)),
             VillageWorld.Row(BuildingV2Basic.eBuildingType.House, (50, 3)),
             VillageWorld.Row(BuildingV2Basic.eBuildingType.Barracks, (80, 0)),
+            VillageWorld.Row(BuildingV2Basic.eBuildingType.Tower, (60, 0)),
         };
         Config.GamePlay.Villager.Healths = new[] { 5 };
         Config.GamePlay.Warrior.Healths = new[] { 10 };
@@ -31,12 +34,22 @@ internal sealed class SpawnerWorld : IDisposable
         Test.World.GetSystem<SettingsAssets>().Register(Config);
         UnitTemplates.Register(Test.World);
         foreach (string name in new[] { UnitTemplates.Villager, UnitTemplates.Warrior })
-            WorkSetup.Add<TestBuildWork>(Test.World.Templates.Get(name).GetComponent<CharacterVillager>()!);
+        {
+            CharacterVillager template = Test.World.Templates.Get(name).GetComponent<CharacterVillager>()!;
+            if (realBuildWork)
+                WorkSetup.Add<VillagerWorkConstructing>(template);
+            else
+                WorkSetup.Add<TestBuildWork>(template);
+        }
+        Config.Settings.Prefabs.VillagerTeleport = TeleportTemplates.VillagerTeleport;
+        TeleportTemplates.Register(Test.World);
         VillageTemplates.Register(Test.World);
         YardTemplates.Register(Test.World);
         LevelSpawner.OnOfflineTimeUpdated += seconds => Offline.Add((seconds, Time.FrameCount));
         LevelSpawner.OnSaveDocumentKeptAside += message => Messages.Add(message);
     }
+
+    private readonly bool m_RealBuildWork;
 
     public TestWorld Test { get; }
 
@@ -68,6 +81,8 @@ internal sealed class SpawnerWorld : IDisposable
             Spawner.Temp = new SceneObject("Temp").Transform;
             Spawner.m_LevelSaver = spawnerObject.AddComponent<LevelSaver>();
             Spawner.m_LevelSaverVersionCorrector = spawnerObject.AddComponent<LevelSaverVersionCorrector>();
+            if (m_RealBuildWork)
+                new SceneObject("Ground").AddComponent<NavSurface>().LevelBounds = new Bounds(Vector3.Zero, new Vector3(60f, 0f, 60f));
         });
         Test.Tick(4);
         return this;

@@ -1,0 +1,104 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Benchmarks;
+
+/// <summary>
+/// Writing and reading the level document of a full main island (300 characters mid-work, 40 yards with their
+/// nested building and site documents), and the version correction of a version-1 document.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelSaveBenchmarks
+{
+    private World _world = null!;
+    private string _folder = "";
+    private SaveDataLevel _level = null!;
+    private string _json = "";
+    private LevelSaverVersionCorrector _corrector = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
+        _world = World.Create(new WorldOptions { DataPath = _folder, RealClock = new TickClock() });
+        _level = FullIsland();
+        _json = JsonRecords.ToJson(_level);
+        _corrector = new SceneObject("Corrector").AddComponent<LevelSaverVersionCorrector>();
+        SaverVersionCorrectorBase step = new SceneObject("Step").AddComponent<SaverVersionCorrectorBase>();
+        step.Version = 1;
+        step.m_AddYards = Enumerable.Range(0, 10).Select(i => new SaveDataYard { YardNameId = "Yard_0_" + (i * 5) }).ToArray();
+        _corrector.m_Correctors = new[] { step };
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public string SaveLevel() => JsonRecords.ToJson(_level);
+
+    [Benchmark]
+    public SaveDataLevel LoadLevel()
+    {
+        JsonRecords.FromJson(_json, out SaveDataLevel level);
+        return level;
+    }
+
+    [Benchmark]
+    public SaveDataLevel LoadAndCorrectVersion1()
+    {
+        JsonRecords.FromJson(_json, out SaveDataLevel level);
+        level.Version = 1;
+        _corrector.Correct(level);
+        return level;
+    }
+
+    private static SaveDataLevel FullIsland()
+    {
+        var level = new SaveDataLevel { Version = 4, SaveTime = SaveTime.Encode(DateTime.UtcNow), Level = 12 };
+        SaveDataVillage village = level.PlayerVillage;
+        for (int i = 0; i < 300; i++)
+        {
+            village.SaveDataPopulationManager.SaveDataVillagers.Add(new SaveDataVillager
+            {
+                VillagerType = (CharacterVillager.eVillagerType)(i % 4),
+                Position = new Vector3(i * 0.37f, 0f, -i * 0.21f),
+                Rotation = new Vector3(0f, i * 1.3f, 0f),
+                Health = 5 + i % 20,
+                WorkType = VillagerWorkBaseController.eWorkType.Constructing,
+                WorkData = JsonRecords.ToJson(new SaveDataWorkConstructing("Yard_0_" + (i % 40), i * 0.1f, 40f)),
+                Bag = { new ShopResourceData(eCollectableType.Wood, i % 5) },
+            });
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            var yard = new SaveDataConstructionAndBuilding
+            {
+                Position = new Vector3(i * 3f, 0f, i * -2f),
+                BuildingData = JsonRecords.ToJson(new SaveDataBuildingV2Basic
+                {
+                    Level = i % 5,
+                    Health = 100,
+                    HealthStart = 120,
+                    NameId = "Yard_0_" + i,
+                    UpgradeProgressions = { new SaveDataBuildingV2Basic.ProgressionData { Name = "Upgrade", TimeNow = 3f, TimeFull = 60f } },
+                }),
+                ConstructionData = JsonRecords.ToJson(new SaveDataConstruction { IsCompleted = i % 3 != 0 }),
+            };
+            village.SaveDataYardManager.SaveDataYards.Add(new SaveDataYard
+            {
+                BuildingType = (BuildingV2Basic.eBuildingType)(i % 12),
+                Data = JsonRecords.ToJson(yard),
+                IsActive = true,
+                YardNameId = "Yard_0_" + i,
+            });
+        }
+        return level;
+    }
+}
