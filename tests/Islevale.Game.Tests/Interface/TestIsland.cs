@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -36,7 +37,8 @@ internal sealed class TestClickAction : ClickActionBase
 
 /// <summary>
 /// A small island driven only by injected input: a 100 x 100 ground tagged "Ground", two selectable boxes with
-/// outlines, the rig (orthographic main camera with brain, virtual camera framing the follow target, zoom and
+/// outlines, a player village with two villagers, an enemy village with a warrior, a dead player villager that
+/// still stands, the rig (orthographic main camera with brain, virtual camera framing the follow target, zoom and
 /// pan), the HUD with its full-screen input area on a camera canvas, and the input, zoom and selection managers.
 /// </summary>
 internal sealed class TestIsland
@@ -58,6 +60,13 @@ internal sealed class TestIsland
     public TestSelectable BoxB = null!;
     public TapToGroundBase SimpleGround = null!;
     public TapToGroundSquadCircle SquadGround = null!;
+    public LevelSpawner Spawner = null!;
+    public Village PlayerVillage = null!;
+    public Village EnemyVillage = null!;
+    public CharacterVillager Villager = null!;
+    public CharacterVillager Villager2 = null!;
+    public CharacterVillager Enemy = null!;
+    public CharacterVillager Dead = null!;
 
     private TestIsland(GameConfig config) => Config = config;
 
@@ -68,7 +77,10 @@ internal sealed class TestIsland
         ZoomDoubleTouchKof = new[] { CameraZoomCurves.Point(0f, 1f), CameraZoomCurves.Point(1f, 1f) },
     };
 
-    /// <summary>Builds the island as one scene batch and ticks until the stored zoom has been applied.</summary>
+    /// <summary>
+    /// Builds the island as one scene batch and ticks until the stored zoom has been applied; the dead villager is
+    /// killed after its first frame (a unit takes no hit before it).
+    /// </summary>
     public static TestIsland Load(TestWorld world, Action<GameConfig>? configure = null)
     {
         var config = new GameConfig();
@@ -77,9 +89,13 @@ internal sealed class TestIsland
         config.Input.CameraMove.DistanceActivate = CameraMoveDistance;
         configure?.Invoke(config);
         world.World.GetSystem<SettingsAssets>().Register(config);
+        UnitTemplates.Register(world.World);
+        VillageTemplates.Register(world.World);
         var island = new TestIsland(config);
         FrameworkScene.Load(island.Build);
-        world.Tick(8);
+        world.Tick();
+        island.Dead.DebugKill();
+        world.Tick(7);
         return island;
     }
 
@@ -94,12 +110,24 @@ internal sealed class TestIsland
         SquadGround = new SceneObject("SquadTapToGround", managers.Transform).AddComponent<TapToGroundSquadCircle>();
         select.m_SimpleTapToGround = SimpleGround;
         select.m_SquadTapToGround = SquadGround;
+        Spawner = new SceneObject("LevelSpawner", managers.Transform).AddComponent<LevelSpawner>();
+        Spawner.Temp = new SceneObject("Temp").Transform;
+        new SceneObject("Level").AddComponent<NavSurface>();
 
         var ground = new SceneObject("Ground") { Tag = SelectManager.k_GroundTag };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
         BoxA = AddBox("BoxA", new Vector3(-3f, 0.5f, 0f));
         BoxB = AddBox("BoxB", new Vector3(3f, 0.5f, 0f));
+        PlayerVillage = SpawnVillage(VillageTemplates.PlayerVillage);
+        Spawner.PlayerVillage = PlayerVillage;
+        EnemyVillage = SpawnVillage(VillageTemplates.EnemyVillage);
+        Villager = SpawnUnit(PlayerVillage, UnitTemplates.Villager, new Vector3(-1.5f, 0f, -1.8f));
+        Villager2 = SpawnUnit(PlayerVillage, UnitTemplates.Villager, new Vector3(1.5f, 0f, -1.8f));
+        Enemy = SpawnUnit(EnemyVillage, UnitTemplates.Warrior, new Vector3(-1.5f, 0f, 1.2f));
+        Dead = SpawnUnit(PlayerVillage, UnitTemplates.Villager, new Vector3(1.5f, 0f, 1.2f));
+        // Killed once the island stands; it keeps standing long enough to be tapped.
+        Dead.m_DelayToDestroy = 600f;
 
         Target = new SceneObject("CameraTarget").Transform;
         var mainObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -149,6 +177,19 @@ internal sealed class TestIsland
         knob.AddComponent<Image>().RaycastTarget = false;
         Hud = hud.AddComponent<HUDManager>();
         Hud.SetRefs();
+    }
+
+    private Village SpawnVillage(string template) =>
+        SceneObject.Instantiate(World.Current.Templates.Get(template), Spawner.Temp).GetComponent<Village>()!;
+
+    /// <summary>A character from its template under the village's population, bound to it before its first frame.</summary>
+    public CharacterVillager SpawnUnit(Village village, string template, Vector3 position)
+    {
+        SceneObject obj = SceneObject.Instantiate(World.Current.Templates.Get(template), village.PopulationManager!.Transform,
+            position, Quaternion.Identity);
+        CharacterVillager character = obj.GetComponent<CharacterVillager>()!;
+        character.Init(village);
+        return character;
     }
 
     private static TestSelectable AddBox(string name, Vector3 position)
