@@ -13,12 +13,15 @@ internal sealed class TestSelectable : SelectableObjectBase
     [NonSerialized] public bool DeselectOnGround = false;
     [NonSerialized] public readonly List<(Vector3 Position, bool ShowIcon)> Orders = new();
     [NonSerialized] public int Reselects;
+    [NonSerialized] public LFMachineBase? MachineUnit;
 
     public override bool IsWork => Working;
 
     public override eSelectableType SelectableType => Kind;
 
     public override bool IsDeselectIfTapToGround => DeselectOnGround;
+
+    public override LFMachineBase? Machine => MachineUnit;
 
     public override void Reselect() => Reselects++;
 

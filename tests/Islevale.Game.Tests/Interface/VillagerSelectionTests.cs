@@ -121,7 +121,7 @@ public sealed class VillagerSelectionTests
     {
         using var world = TestWorld.Create();
         TestIsland island = TestIsland.Load(world, config => config.Input.SelectExtraTroops.IsWorks = true);
-        CharacterVillager warrior = island.SpawnUnit(island.PlayerVillage, UnitTemplates.Warrior, new Vector3(4f, 0f, 3f));
+        CharacterVillager warrior = island.SpawnUnit(island.PlayerVillage, UnitTemplates.Warrior, new Vector3(0f, 0f, 0.3f));
         world.Tick();
         SelectableVillager villager = island.Villager.SelectableVillager!, soldier = warrior.SelectableVillager!;
 
@@ -139,5 +139,47 @@ public sealed class VillagerSelectionTests
 
         island.Config.Input.SelectExtraTroops.IsWorks = false;
         Assert.Equal(SelectManager.eReselectActionType.DeselectAllWithIgnoreThis, soldier.ReselectActionType);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tapping_a_selected_soldier_gathers_the_troops_strictly_inside_the_radius_or_keeps_only_it(bool gather)
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world, config =>
+        {
+            config.Input.SelectExtraTroops.IsWorks = gather;
+            config.Input.SelectExtraTroops.Radius = 4f;
+        });
+        CharacterVillager Warrior(float x, float z = 0.3f) => island.SpawnUnit(island.PlayerVillage, UnitTemplates.Warrior, new Vector3(x, 0f, z));
+        CharacterVillager tapped = Warrior(0f);
+        CharacterVillager near = Warrior(2f);
+        // Within reach of the near one only: troops added by the gathering do not extend it.
+        CharacterVillager chained = Warrior(4.2f);
+        CharacterVillager onTheEdge = Warrior(0f, 4.3f);
+        CharacterVillager deadNear = Warrior(1f);
+        world.Tick();
+        deadNear.m_DelayToDestroy = 600f;
+        deadNear.DebugKill();
+        // A busy soldier is gathered too.
+        near.StartMove(new Vector3(2f, 0f, 0.5f), false, null, null, CharacterVillager.eWorkAddType.ClearStackAndAdd, false);
+        SelectManager.Instance.AddSelectObject(island.Villager.SelectableVillager!);
+        SelectManager.Instance.AddSelectObject(tapped.SelectableVillager!);
+        int announcements = 0;
+        SelectManager.OnNewSelected += (_, _, _, _, _) => announcements++;
+
+        Tap(world, island, Body(tapped));
+
+        SelectableObjectBase[] expected = gather
+            ? new SelectableObjectBase[] { island.Villager.SelectableVillager!, tapped.SelectableVillager!, near.SelectableVillager! }
+            : new SelectableObjectBase[] { tapped.SelectableVillager! };
+        Assert.Equal(expected, SelectManager.Instance.CurrentSelectables);
+        Assert.Equal(gather, near.IsSelected && Outlined(near));
+        Assert.False(chained.IsSelected || onTheEdge.IsSelected || deadNear.IsSelected || island.Villager2.IsSelected || island.Enemy.IsSelected);
+        Assert.Equal(gather, island.Villager.IsSelected);
+        Assert.True(tapped.IsSelected && Outlined(tapped));
+        Assert.Equal(1, announcements);
+        Assert.Empty(world.Errors);
     }
 }
