@@ -55,6 +55,7 @@ internal sealed class TestIsland
     public Camera UICamera = null!;
     public CameraZoom Zoom = null!;
     public CameraMoveController Move = null!;
+    public CameraAutoFollow Follow = null!;
     public VirtualCamera Rig = null!;
     public Transform Target = null!;
     public HUDManager Hud = null!;
@@ -148,6 +149,9 @@ internal sealed class TestIsland
         Move = rigObject.AddComponent<CameraMoveController>();
         Move.m_VirtualCamera = Rig;
         Move.m_CameraZoom = Zoom;
+        Follow = rigObject.AddComponent<CameraAutoFollow>();
+        Follow.m_Target = Target;
+        Follow.m_FollowLerpPower = 1f;
 
         var uiCameraObject = new SceneObject("Camera UI");
         UICamera = uiCameraObject.AddComponent<Camera>();
