@@ -56,6 +56,27 @@ public sealed class CameraFollowTests
         Assert.Empty(world.Errors);
     }
 
+    [Fact]
+    public void A_released_hold_select_checks_the_selection_and_starts_following()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = Load(world, true, Villager);
+        SelectManager.Instance.AddSelectObject(island.Villager.SelectableVillager!);
+        world.TickSeconds(0.3f);
+        Assert.Equal(Vector3.Zero, island.Target.Position);
+
+        TestIsland.Press(new Vector2(640f, 200f));
+        world.Tick(40);
+        Assert.Equal(InputManager.eTapUpType.HoldSelect, InputManager.Instance.TapUpType);
+        Assert.Equal(Vector3.Zero, island.Target.Position);
+        TestIsland.Release();
+        world.TickSeconds(0.3f);
+
+        Assert.True(Vector2.Distance(Flat(island.Target.Position), Flat(island.Villager.Transform.Position)) <
+            Vector2.Distance(Vector2.Zero, Flat(island.Villager.Transform.Position)));
+        Assert.Empty(world.Errors);
+    }
+
     public static TheoryData<bool, CharacterVillager.eVillagerType[]> NoFollow => new()
     {
         { true, new[] { Warrior, Hero } },
