@@ -15,6 +15,9 @@ public static class PlayAreaScene
     /// <summary>The authored zoom curves, relative to the content folder.</summary>
     public const string ZoomCurvesFile = "camera/CameraZoomCurves.json";
 
+    /// <summary>How fast the view glides to followed units: the share of the way per second.</summary>
+    private const float k_FollowLerpPower = 5f;
+
     public const float GroundSize = 12f;
 
     public static void Build(Transform managers)
@@ -65,6 +68,9 @@ public static class PlayAreaScene
         move.m_VirtualCamera = virtualCamera;
         move.m_CameraZoom = zoom;
         rig.AddComponent<CameraFOVSize>().m_RigCamera = virtualCamera;
+        CameraAutoFollow follow = rig.AddComponent<CameraAutoFollow>();
+        follow.m_Target = target.Transform;
+        follow.m_FollowLerpPower = k_FollowLerpPower;
 
         CameraManager cameras = main.AddComponent<CameraManager>();
         cameras.m_TargetCameraMain = target.Transform;

@@ -6,7 +6,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The character templates "Villager" and "Warrior": a capsule body on a navigation agent with a movement work,
-/// a selection component, and a "Skin" child holding one look per level ("Villager_0", "Warrior_0" ...
+/// a selection component with its outline, and a "Skin" child holding one look per level ("Villager_0", "Warrior_0" ...
 /// "WarriorEnemy_2"), each a low-poly body with a head. Attachment points "RightHand", "Bag" and "HeadTop" sit
 /// on the skin.
 /// </summary>
@@ -43,8 +43,10 @@ public static class UnitTemplates
         character.m_Agent = agent;
         character.m_WorkControllers.Movement = root.AddComponent<VillagerWorkMovementController>();
         character.m_WorkControllers.Movement.m_Villager = character;
+        root.AddComponent<Outline>();
+        root.AddComponent<SelectableEffectOutlineV2>();
         SelectableVillager selectable = root.AddComponent<SelectableVillager>();
-        selectable.m_CharacterVillager = character;
+        selectable.m_Villager = character;
         character.m_SelectableVillager = selectable;
         character.m_Skin = BuildSkin(root.Transform, type, height);
         return root;

@@ -282,4 +282,27 @@ public sealed class SelectionTests
         Assert.Equal(0f, renderer.Material.GetFloat(SelectableEffectOutline.k_UseOutline));
         Assert.Equal(0f, renderer.Material.GetFloat(SelectableEffectOutline.k_OutlineWidth), 4);
     }
+
+    [Fact]
+    public void The_getters_list_the_machines_and_characters_of_the_selection_in_order_and_skip_missing_ones()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world);
+        LFMachineBase machine = new SceneObject("Machine").AddComponent<LFMachineBase>();
+        LFMachineBase gone = new SceneObject("Gone").AddComponent<LFMachineBase>();
+        island.BoxA.MachineUnit = machine;
+        island.BoxB.MachineUnit = gone;
+        SelectManager.Instance.AddSelectObject(island.Villager2.SelectableVillager!);
+        SelectManager.Instance.AddSelectObject(island.BoxB);
+        SelectManager.Instance.AddSelectObject(island.BoxA);
+        SelectManager.Instance.AddSelectObject(island.Villager.SelectableVillager!);
+        SceneObject.DestroyImmediate(gone.SceneObject);
+
+        Assert.Equal(new[] { machine }, SelectManager.Instance.GetSelectedMachines());
+        Assert.Equal(new[] { island.Villager2, island.Villager }, SelectManager.Instance.GetSelectedVillager());
+
+        SceneObject.DestroyImmediate(island.Villager2.SceneObject);
+        Assert.Equal(new[] { island.Villager }, SelectManager.Instance.GetSelectedVillager());
+        Assert.Empty(world.Errors);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -12,12 +13,15 @@ internal sealed class TestSelectable : SelectableObjectBase
     [NonSerialized] public bool DeselectOnGround = false;
     [NonSerialized] public readonly List<(Vector3 Position, bool ShowIcon)> Orders = new();
     [NonSerialized] public int Reselects;
+    [NonSerialized] public LFMachineBase? MachineUnit;
 
     public override bool IsWork => Working;
 
     public override eSelectableType SelectableType => Kind;
 
     public override bool IsDeselectIfTapToGround => DeselectOnGround;
+
+    public override LFMachineBase? Machine => MachineUnit;
 
     public override void Reselect() => Reselects++;
 
@@ -36,7 +40,8 @@ internal sealed class TestClickAction : ClickActionBase
 
 /// <summary>
 /// A small island driven only by injected input: a 100 x 100 ground tagged "Ground", two selectable boxes with
-/// outlines, the rig (orthographic main camera with brain, virtual camera framing the follow target, zoom and
+/// outlines, a player village with two villagers, an enemy village with a warrior, a dead player villager that
+/// still stands, the rig (orthographic main camera with brain, virtual camera framing the follow target, zoom and
 /// pan), the HUD with its full-screen input area on a camera canvas, and the input, zoom and selection managers.
 /// </summary>
 internal sealed class TestIsland
@@ -50,6 +55,7 @@ internal sealed class TestIsland
     public Camera UICamera = null!;
     public CameraZoom Zoom = null!;
     public CameraMoveController Move = null!;
+    public CameraAutoFollow Follow = null!;
     public VirtualCamera Rig = null!;
     public Transform Target = null!;
     public HUDManager Hud = null!;
@@ -58,6 +64,13 @@ internal sealed class TestIsland
     public TestSelectable BoxB = null!;
     public TapToGroundBase SimpleGround = null!;
     public TapToGroundSquadCircle SquadGround = null!;
+    public LevelSpawner Spawner = null!;
+    public Village PlayerVillage = null!;
+    public Village EnemyVillage = null!;
+    public CharacterVillager Villager = null!;
+    public CharacterVillager Villager2 = null!;
+    public CharacterVillager Enemy = null!;
+    public CharacterVillager Dead = null!;
 
     private TestIsland(GameConfig config) => Config = config;
 
@@ -68,7 +81,10 @@ internal sealed class TestIsland
         ZoomDoubleTouchKof = new[] { CameraZoomCurves.Point(0f, 1f), CameraZoomCurves.Point(1f, 1f) },
     };
 
-    /// <summary>Builds the island as one scene batch and ticks until the stored zoom has been applied.</summary>
+    /// <summary>
+    /// Builds the island as one scene batch and ticks until the stored zoom has been applied; the dead villager is
+    /// killed after its first frame (a unit takes no hit before it).
+    /// </summary>
     public static TestIsland Load(TestWorld world, Action<GameConfig>? configure = null)
     {
         var config = new GameConfig();
@@ -77,9 +93,13 @@ internal sealed class TestIsland
         config.Input.CameraMove.DistanceActivate = CameraMoveDistance;
         configure?.Invoke(config);
         world.World.GetSystem<SettingsAssets>().Register(config);
+        UnitTemplates.Register(world.World);
+        VillageTemplates.Register(world.World);
         var island = new TestIsland(config);
         FrameworkScene.Load(island.Build);
-        world.Tick(8);
+        world.Tick();
+        island.Dead.DebugKill();
+        world.Tick(7);
         return island;
     }
 
@@ -94,12 +114,24 @@ internal sealed class TestIsland
         SquadGround = new SceneObject("SquadTapToGround", managers.Transform).AddComponent<TapToGroundSquadCircle>();
         select.m_SimpleTapToGround = SimpleGround;
         select.m_SquadTapToGround = SquadGround;
+        Spawner = new SceneObject("LevelSpawner", managers.Transform).AddComponent<LevelSpawner>();
+        Spawner.Temp = new SceneObject("Temp").Transform;
+        new SceneObject("Level").AddComponent<NavSurface>();
 
         var ground = new SceneObject("Ground") { Tag = SelectManager.k_GroundTag };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
         BoxA = AddBox("BoxA", new Vector3(-3f, 0.5f, 0f));
         BoxB = AddBox("BoxB", new Vector3(3f, 0.5f, 0f));
+        PlayerVillage = SpawnVillage(VillageTemplates.PlayerVillage);
+        Spawner.PlayerVillage = PlayerVillage;
+        EnemyVillage = SpawnVillage(VillageTemplates.EnemyVillage);
+        Villager = SpawnUnit(PlayerVillage, UnitTemplates.Villager, new Vector3(-1.5f, 0f, -1.8f));
+        Villager2 = SpawnUnit(PlayerVillage, UnitTemplates.Villager, new Vector3(1.5f, 0f, -1.8f));
+        Enemy = SpawnUnit(EnemyVillage, UnitTemplates.Warrior, new Vector3(-1.5f, 0f, 1.2f));
+        Dead = SpawnUnit(PlayerVillage, UnitTemplates.Villager, new Vector3(1.5f, 0f, 1.2f));
+        // Killed once the island stands; it keeps standing long enough to be tapped.
+        Dead.m_DelayToDestroy = 600f;
 
         Target = new SceneObject("CameraTarget").Transform;
         var mainObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -117,6 +149,9 @@ internal sealed class TestIsland
         Move = rigObject.AddComponent<CameraMoveController>();
         Move.m_VirtualCamera = Rig;
         Move.m_CameraZoom = Zoom;
+        Follow = rigObject.AddComponent<CameraAutoFollow>();
+        Follow.m_Target = Target;
+        Follow.m_FollowLerpPower = 1f;
 
         var uiCameraObject = new SceneObject("Camera UI");
         UICamera = uiCameraObject.AddComponent<Camera>();
@@ -149,6 +184,19 @@ internal sealed class TestIsland
         knob.AddComponent<Image>().RaycastTarget = false;
         Hud = hud.AddComponent<HUDManager>();
         Hud.SetRefs();
+    }
+
+    private Village SpawnVillage(string template) =>
+        SceneObject.Instantiate(World.Current.Templates.Get(template), Spawner.Temp).GetComponent<Village>()!;
+
+    /// <summary>A character from its template under the village's population, bound to it before its first frame.</summary>
+    public CharacterVillager SpawnUnit(Village village, string template, Vector3 position)
+    {
+        SceneObject obj = SceneObject.Instantiate(World.Current.Templates.Get(template), village.PopulationManager!.Transform,
+            position, Quaternion.Identity);
+        CharacterVillager character = obj.GetComponent<CharacterVillager>()!;
+        character.Init(village);
+        return character;
     }
 
     private static TestSelectable AddBox(string name, Vector3 position)

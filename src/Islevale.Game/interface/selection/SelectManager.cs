@@ -35,6 +35,11 @@ public sealed partial class SelectManager : Singleton<SelectManager>
 
     public int SelectedAmount => m_CurrentSelectables.Count;
 
+    private InputVariablesEditor.SelectExtraTroopsData m_SelectExtraTroops =>
+        GameConfig.Instance?.Input.SelectExtraTroops ?? s_DefaultSelectExtraTroops;
+
+    private static readonly InputVariablesEditor.SelectExtraTroopsData s_DefaultSelectExtraTroops = new();
+
     private bool m_IsDeselectIfTapToGround
     {
         get
@@ -111,6 +116,17 @@ public sealed partial class SelectManager : Singleton<SelectManager>
         return villagers;
     }
 
+    public List<LFMachineBase> GetSelectedMachines()
+    {
+        var machines = new List<LFMachineBase>();
+        foreach (SelectableObjectBase selectable in m_CurrentSelectables)
+        {
+            if (selectable.IsAlive() && selectable.Machine is { } machine && machine.IsAlive())
+                machines.Add(machine);
+        }
+        return machines;
+    }
+
     private void OnGameReset() => m_CurrentSelectables.Clear();
 
     private void inputUp(InputManager.eTapUpType i_TypeInput)
@@ -153,8 +169,9 @@ public sealed partial class SelectManager : Singleton<SelectManager>
         {
             if (IsSelected(tapped))
             {
-                // A troop reselect keeps the selection; adding the soldiers standing near it needs the unit model.
-                if (tapped.ReselectActionType == eReselectActionType.DeselectAllWithIgnoreThis)
+                if (tapped.ReselectActionType == eReselectActionType.SelectTroopsInRadius)
+                    selectTroopsInRadius();
+                else
                     deselectAllWithIgnore(tapped);
                 tapped.Reselect();
             }
@@ -174,6 +191,37 @@ public sealed partial class SelectManager : Singleton<SelectManager>
             tapGround = true;
         }
         raise(tapped, action, tapGround, ground);
+    }
+
+    /// <summary>
+    /// Adds every living, selectable soldier of the player standing strictly within the extra-troops radius of
+    /// any selected object. The positions are taken before the first addition, so new troops do not extend the reach.
+    /// </summary>
+    private void selectTroopsInRadius()
+    {
+        Village? village = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
+        if (!village.IsAlive() || village!.PopulationManager is not { } population || !population.IsAlive())
+            return;
+        float radiusSquare = m_SelectExtraTroops.RadiusSquare;
+        var positions = new List<Vector3>();
+        foreach (SelectableObjectBase selectable in m_CurrentSelectables)
+        {
+            if (selectable.IsAlive())
+                positions.Add(selectable.Transform.Position);
+        }
+        foreach (CharacterVillager villager in population.Villagers.ToArray())
+        {
+            if (!villager.IsAlive() || villager.IsDie || !villager.IsSoldier)
+                continue;
+            SelectableVillager? troop = villager.SelectableVillager;
+            if (!troop.IsAlive() || !troop!.IsWork || IsSelected(troop))
+                continue;
+            Vector3 position = villager.Transform.Position;
+            if (!positions.Any(p => Vector3.DistanceSquared(p, position) < radiusSquare))
+                continue;
+            m_CurrentSelectables.Add(troop);
+            troop.Select(true);
+        }
     }
 
     private void deselectAllWithIgnore(SelectableObjectBase? i_Ignore)

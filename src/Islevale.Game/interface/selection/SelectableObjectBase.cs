@@ -56,6 +56,8 @@ public abstract class SelectableObjectBase : Behaviour
 
     public virtual CharacterVillager? CharacterVillager => null;
 
+    public virtual LFMachineBase? Machine => null;
+
     public bool IsCanMergeToSquad => SelectableType is eSelectableType.Villager or eSelectableType.Warrior;
 
     public virtual void Select(bool i_IsTapSelect)
