@@ -118,6 +118,8 @@ public static class PlayAreaScene
         ((RectTransform)knob.Transform).SizeDelta = new Vector2(60f, 60f);
         knob.AddComponent<Image>().RaycastTarget = false;
 
+        BuildCoinCounter(hud);
+
         SceneObject zoomHolder = Ui(nameof(ZoomButtons), hud);
         zoomHolder.SetActive(false);
         Stretch(zoomHolder);
@@ -133,6 +135,31 @@ public static class PlayAreaScene
         centre.SetActive(true);
 
         hudManager.SetRefs();
+    }
+
+    /// <summary>The coin counter in the top-left corner: a gold coin (where earned coins land) and the amount.</summary>
+    private static void BuildCoinCounter(SceneObject hud)
+    {
+        SceneObject counter = Ui("Top Coins", hud);
+        var rect = (RectTransform)counter.Transform;
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.SizeDelta = new Vector2(220f, 70f);
+        rect.AnchoredPosition = new Vector2(20f, -20f);
+        counter.AddComponent<Image>().Color = UiParts.Dim;
+
+        SceneObject icon = Ui("CoinIcon", counter);
+        var iconRect = (RectTransform)icon.Transform;
+        iconRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f));
+        iconRect.SizeDelta = new Vector2(48f, 48f);
+        iconRect.AnchoredPosition = new Vector2(40f, 0f);
+        Image coin = icon.AddComponent<Image>();
+        coin.Color = UiParts.Gold;
+        coin.RaycastTarget = false;
+        icon.AddComponent<Scaler>();
+        UiParts.Stretch(UiParts.Rect("CoinMoveTarget", icon.Transform));
+
+        UiParts.Label("CoinText", counter.Transform, "0", 36, UiParts.Light, new Vector2(40f, 0f), new Vector2(140f, 60f));
+        counter.AddComponent<CoinUpdater>().SetRefs();
     }
 
     private static Camera? FindCamera(string name) =>

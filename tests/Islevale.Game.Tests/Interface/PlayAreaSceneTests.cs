@@ -36,4 +36,20 @@ public sealed class PlayAreaSceneTests
         Assert.DoesNotContain(Scenes.ActiveScene.Roots, root => root.Name.StartsWith("[Singleton]", StringComparison.Ordinal));
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void The_hud_coin_counter_shows_the_stored_coins_and_is_where_earned_coins_land()
+    {
+        using var world = TestWorld.Create();
+        Preferences.SetInt("Coin", 37);
+        MainScene.Register(world.World);
+        Scenes.Load(MainScene.Name);
+        world.Tick();
+
+        HUDManager hud = HUDManager.Instance;
+        Assert.NotNull(hud.m_CoinUpdater);
+        Assert.Same(hud.m_CoinUpdater!.CoinMoveTarget, hud.DefaultCoinsTarget);
+        Assert.NotNull(hud.DefaultCoinsTarget);
+        Assert.Equal("37", hud.m_CoinUpdater.m_CoinText!.Content);
+    }
 }

@@ -15,7 +15,9 @@ public class HUDManager : Singleton<HUDManager>, IAuthoringHook
     public const float k_MaxScreenPoint = 10000f;
 
     public ExtendedButton? m_InputButton;
+    public CoinUpdater? m_CoinUpdater;
     public Text? m_LevelText;
+    public ProgressBarBase? m_ProgressBar;
     public Image? m_Joystick;
     public Image? m_JoystickHandle;
     public Canvas? m_Canvas;
@@ -58,7 +60,9 @@ public class HUDManager : Singleton<HUDManager>, IAuthoringHook
     public virtual void SetRefs()
     {
         m_InputButton = Transform.FindDeepChild<ExtendedButton>("Input");
+        m_CoinUpdater = Transform.FindDeepChild<CoinUpdater>("Top Coins");
         m_LevelText = Transform.FindDeepChild<Text>("Level ID");
+        m_ProgressBar = Transform.FindDeepChild<ProgressBarBase>("ProgressBar");
         m_Joystick = Transform.FindDeepChild<Image>("Joystick");
         m_JoystickHandle = Transform.FindDeepChild<Image>("JoystickHandle");
         m_Canvas = GetComponent<Canvas>();
@@ -66,6 +70,9 @@ public class HUDManager : Singleton<HUDManager>, IAuthoringHook
     }
 
     void IAuthoringHook.OnAuthored() => SetRefs();
+
+    /// <summary>Where earned coins fly: the coin counter's target; none without a counter.</summary>
+    public RectTransform? DefaultCoinsTarget => m_CoinUpdater.IsAlive() ? m_CoinUpdater!.CoinMoveTarget : null;
 
     public void Open(bool i_Animate) => Fade(1f, i_Animate ? m_MenuVars.ScreenFadeInDuration : 0f);
 

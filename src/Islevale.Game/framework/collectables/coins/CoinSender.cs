@@ -42,12 +42,13 @@ public class CoinSender : CollectableSenderBase, IAuthoringHook
         m_CoinSenderType == eCoinSenderType.Override ? m_EarnObjectUIAnimData : EarnObject?.Get(m_CoinSenderType);
 
     /// <summary>
-    /// The landing point: the override counter's when set, else the coin counter of the HUD (the first active
-    /// coin counter of the scene).
+    /// The landing point: the override counter's when set, else the HUD's coin target (the first active coin
+    /// counter of the scene when there is no HUD counter).
     /// </summary>
     public RectTransform? Target => m_IsOverrideTarget && m_CoinsTarget.IsAlive()
         ? m_CoinsTarget!.CoinMoveTarget
-        : Scene.FindFirst<CoinUpdater>(includeInactive: false)?.CoinMoveTarget;
+        : (HUDManager.IsInstanceNull ? null : HUDManager.Instance.DefaultCoinsTarget)
+            ?? Scene.FindFirst<CoinUpdater>(includeInactive: false)?.CoinMoveTarget;
 
     public CollectableSend SendCoins(Action? i_CompleteCallback)
     {
