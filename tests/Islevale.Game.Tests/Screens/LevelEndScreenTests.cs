@@ -43,9 +43,10 @@ public sealed class LevelEndScreenTests
 
         scene.Tap(completed.m_NoThanks!);
 
-        Assert.Equal(coins + 90, StorageManager.Instance.CoinsAmount);
+        // The coins fly to the HUD's coin counter and are credited as they land; the screen waits for them.
         Assert.True(completed.SceneObject.ActiveSelf);
-        scene.TickSeconds(0.8f);
+        scene.TickSeconds(4f);
+        Assert.Equal(coins + 90, StorageManager.Instance.CoinsAmount);
         Assert.False(completed.SceneObject.ActiveSelf);
         Assert.Empty(scene.Test.Errors);
     }
@@ -71,8 +72,8 @@ public sealed class LevelEndScreenTests
         scene.TickSeconds(0.3f);
 
         Assert.Equal(multiplier, claim.m_MoneyMultiplier);
+        scene.TickSeconds(4f);
         Assert.Equal(coins + 90 * multiplier, StorageManager.Instance.CoinsAmount);
-        scene.TickSeconds(0.8f);
         Assert.False(scene.Screen<Completed>().SceneObject.ActiveSelf);
         Assert.Empty(scene.Test.Errors);
     }
