@@ -163,3 +163,67 @@ public sealed class ForgeUpgradeTests
         Assert.False(world.Timer.IsAnimation);
     }
 }
+
+public sealed class ForgeMarkerTests
+{
+    [Fact]
+    public void The_marker_follows_affordability_and_hides_while_an_upgrade_runs()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        world.Config.GamePlay.ForgeMarket.Archer.m_ShopCostTimes = new[] { new ShopCostTime { Cost = UpgradeWorld.Wood(30), m_Time = 10 } };
+        world.Config.GamePlay.ForgeMarket.Warrioir.m_ShopCostTimes = new[] { new ShopCostTime { Cost = UpgradeWorld.Wood(50), m_Time = 10 } };
+        world.Wood = 0;
+        var obj = new SceneObject("Forge", world.Village.Transform);
+        obj.SetActive(false);
+        Forge forge = obj.AddComponent<Forge>();
+        forge.m_UpgradeForge = new SceneObject("UpgradeForge", obj.Transform).AddComponent<UpgradeForge>();
+        var markerObj = new SceneObject("ForgeHaveBalanceToUpgrade", obj.Transform);
+        ForgeHaveBalanceToUpgrade marker = markerObj.AddComponent<ForgeHaveBalanceToUpgrade>();
+        marker.m_UpgradeForge = forge.m_UpgradeForge;
+        var graphic = new SceneObject("Marker", markerObj.Transform).AddComponent<SimpleShowHideObject>();
+        graphic.m_Root = new SceneObject("Root", graphic.Transform).Transform;
+        graphic.m_Root.SceneObject.SetActive(false);
+        marker.m_ShowHide = graphic;
+        forge.InitVillage(world.Village);
+        obj.SetActive(true);
+        world.World.Tick();
+        Assert.False(marker.IsVisiable);
+
+        world.Wood = 30;
+        Assert.True(marker.IsVisiable);
+
+        forge.BuyUpgrade(Forge.eUpgradeType.Archer);
+        world.World.TickSeconds(0.3f);
+        Assert.False(marker.IsVisiable);
+        Assert.Equal(0, world.Wood);
+
+        world.Wood = 60;
+        Assert.False(marker.IsVisiable);
+        world.World.TickSeconds(10f);
+        Assert.True(marker.IsVisiable);
+        world.Wood = 20;
+        world.World.TickSeconds(0.3f);
+        Assert.False(marker.IsVisiable);
+    }
+
+    [Fact]
+    public void The_forge_saves_its_running_upgrade_as_its_extra_document()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        world.Config.GamePlay.ForgeMarket.Warrioir.m_ShopCostTimes = new[] { new ShopCostTime { Cost = UpgradeWorld.Wood(5), m_Time = 100 } };
+        var obj = new SceneObject("Forge", world.Village.Transform);
+        obj.SetActive(false);
+        Forge forge = obj.AddComponent<Forge>();
+        forge.m_UpgradeForge = new SceneObject("UpgradeForge", obj.Transform).AddComponent<UpgradeForge>();
+        forge.InitVillage(world.Village);
+        obj.SetActive(true);
+        world.World.Tick();
+        forge.BuyUpgrade(Forge.eUpgradeType.Warrioir);
+        world.World.TickSeconds(20f);
+
+        Assert.True(JsonRecords.TryFromJson(forge.GetSaveDataExtra(), out SaveDataForge saved));
+        Assert.True(saved.Upgrade.IsUpgrade);
+        Assert.Equal(Forge.eUpgradeType.Warrioir, saved.Upgrade.UpgradeType);
+        Assert.InRange(saved.Upgrade.TimeNow, 19.9f, 20.1f);
+    }
+}
