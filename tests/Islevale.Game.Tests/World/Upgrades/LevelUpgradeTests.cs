@@ -178,3 +178,34 @@ public sealed class LevelUpgradeTests
         Assert.Equal(1, world.Building.Level);
     }
 }
+
+public sealed class TryUpgradeToNextLevelTests
+{
+    [Fact]
+    public void The_building_pays_the_next_level_and_starts_its_timer_once()
+    {
+        using UpgradeWorld world = UpgradeWorld.Create();
+        world.Construction.Wood = 120;
+
+        Assert.True(world.Building.TryUpgradeToNextLevel());
+        Assert.Equal(70, world.Construction.Wood);
+        Assert.Equal(20f, world.Timer.TimeAnimation);
+        Assert.False(world.Building.TryUpgradeToNextLevel());
+        Assert.Equal(70, world.Construction.Wood);
+
+        world.World.TickSeconds(20.2f);
+        Assert.Equal(1, world.Building.Level);
+        Assert.False(world.Building.TryUpgradeToNextLevel());
+        Assert.Equal(70, world.Construction.Wood);
+    }
+
+    [Fact]
+    public void A_village_that_cannot_pay_starts_nothing()
+    {
+        using UpgradeWorld world = UpgradeWorld.Create();
+        world.Construction.Wood = 49;
+        Assert.False(world.Building.TryUpgradeToNextLevel());
+        Assert.Equal(49, world.Construction.Wood);
+        Assert.False(world.Controller.IsAnimationWork);
+    }
+}
