@@ -74,4 +74,51 @@ internal static class SaveSamples
             Level = 3,
         };
     }
+
+    /// <summary>A main island with a house rising to level 2 at 50 of 60 s and a forge raising archers at 40 s.</summary>
+    public static SaveDataLevel RunningUpgrades()
+    {
+        var upgrade = new SaveDataBuildingV2Basic.ProgressionData { Name = "Upgrade", TimeFull = 60f, TimeNow = 50f, Cost = new ShopResourceArray() };
+        upgrade.Cost.SetResourceData(eCollectableType.Wood, 50);
+        var house = new SaveDataConstructionAndBuilding
+        {
+            Position = new Vector3(-3f, 0f, 1f),
+            BuildingData = JsonRecords.ToJson(new SaveDataBuildingV2Basic
+            {
+                Level = 1, Health = 200, HealthStart = 200, NameId = "Yard_0_1", UpgradeProgressions = { upgrade },
+            }),
+            ConstructionData = JsonRecords.ToJson(new SaveDataConstruction { IsCompleted = true, Level = 0 }),
+        };
+        var forgeUpgrade = new SaveDataForge { Upgrade = { IsUpgrade = true, UpgradeType = Forge.eUpgradeType.Archer, TimeNow = 40f } };
+        var forge = new SaveDataConstructionAndBuilding
+        {
+            Position = new Vector3(5f, 0f, 5f),
+            BuildingData = JsonRecords.ToJson(new SaveDataBuildingV2Basic
+            {
+                Level = 0, Health = 300, HealthStart = 300, NameId = "Yard_0_2", ExtraData = JsonRecords.ToJson(forgeUpgrade),
+            }),
+            ConstructionData = JsonRecords.ToJson(new SaveDataConstruction { IsCompleted = true, Level = 0 }),
+        };
+        return new SaveDataLevel
+        {
+            Version = 4,
+            GameCycleType = GameManager.eGameCycleType.MainIsland,
+            PlayerVillage = new SaveDataVillage
+            {
+                SquadId = 0,
+                SaveDataResourceManager = new SaveDataResourceManager { WoodAmount = 80 },
+                SaveDataYardManager = new SaveDataYardManager
+                {
+                    SaveDataYards =
+                    {
+                        new SaveDataYard { BuildingType = BuildingV2Basic.eBuildingType.House, Data = JsonRecords.ToJson(house), IsActive = true, YardNameId = "Yard_0_1" },
+                        new SaveDataYard { BuildingType = BuildingV2Basic.eBuildingType.Forge, Data = JsonRecords.ToJson(forge), IsActive = true, YardNameId = "Yard_0_2" },
+                    },
+                },
+            },
+            SaveDataUpgrades = new SaveDataUpgrades { Archer = 2, Warrior = 1 },
+            SaveTime = SaveTimeAtClockStart,
+            Level = 1,
+        };
+    }
 }

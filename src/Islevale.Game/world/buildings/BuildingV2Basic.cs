@@ -131,6 +131,24 @@ public partial class BuildingV2Basic : Behaviour, IAuthoringHook
 
     public virtual UpgradeToNewLevelController? UpgradeToNewLevelController => null;
 
+    /// <summary>
+    /// Pays the next level's cost and starts its timed upgrade. Nothing happens (nothing taken) without a
+    /// next level, its cost, an upgrade controller, or while an upgrade runs or waits to start.
+    /// </summary>
+    public bool TryUpgradeToNextLevel()
+    {
+        UpgradeData? next = BuildingUpgradeData;
+        UpgradeToNewLevelController? controller = UpgradeToNewLevelController;
+        ShopResourceArray cost = next?.Build?.Cost ?? new ShopResourceArray();
+        if (next is null || !controller.IsAlive() || controller.IsUpgradePending || !cost.HaveResourcesInBag(m_Village))
+            return false;
+        cost.RemoveResourceInBag(m_Village);
+        if (controller.StartUpgrade(next.Build?.Time ?? 0, cost, 0f))
+            return true;
+        cost.AddResourceToBag(m_Village);
+        return false;
+    }
+
     /// <summary>Whether villagers may hand their bags over here.</summary>
     public virtual bool IsCanBagDeliver => false;
 

@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// The timer of a building's level upgrade. This part holds the two signals its listeners follow: the start of
 /// a timer, and its end (completed, finished instantly, or cancelled).
 /// </summary>
-public partial class UpgradeToNewLevel : Behaviour
+public partial class UpgradeToNewLevel
 {
     public delegate void UpgradeAnimationCompletedEvent(UpgradeToNewLevel i_UpgradeToNewLevel, bool i_IsCompleted, bool i_IsOffline);
 
