@@ -64,6 +64,29 @@ public sealed class LevelUpgradeTests
         Assert.Empty(world.Controller.GetSaveUpgradeProgressions());
     }
 
+    [Theory]
+    [InlineData(GameManagerBase.eGameState.GameOver)]
+    [InlineData(GameManagerBase.eGameState.GamePreOver)]
+    [InlineData(GameManagerBase.eGameState.Paused)]
+    public void A_run_out_upgrade_waits_outside_idle_and_playing_and_completes_once_play_resumes(GameManagerBase.eGameState held)
+    {
+        using UpgradeWorld world = UpgradeWorld.Create();
+        // The game manager only answers the state here: disabled at once, it never starts a level of its own.
+        GameManager game = new SceneObject("Game").AddComponent<GameManager>();
+        game.Enabled = false;
+        game.GameState = held;
+        world.Controller.StartUpgrade(10f, UpgradeWorld.Wood(50), 0f);
+
+        world.World.TickSeconds(12f);
+        Assert.Equal(0, world.Building.Level);
+        Assert.Empty(world.Completed);
+
+        game.GameState = GameManagerBase.eGameState.Playing;
+        world.World.TickSeconds(0.5f);
+        Assert.Equal(1, world.Building.Level);
+        Assert.Equal((true, false), Assert.Single(world.Completed));
+    }
+
     [Fact]
     public void A_running_upgrade_saves_as_one_record_and_restores_without_charging_again()
     {
