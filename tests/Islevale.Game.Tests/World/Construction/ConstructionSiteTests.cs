@@ -140,10 +140,7 @@ public sealed class ConstructionSiteTests
     {
         using ConstructionWorld world = ConstructionWorld.Create();
         using var events = new SiteEvents();
-        world.Wood = 100;
-        ConstructionSiteV2Base site = world.AddSite();
-        CharacterVillager villager = world.Spawn(site.VillagerPosition);
-        world.World.Tick();
+        (ConstructionSiteV2Base site, CharacterVillager villager) = world.SiteWithBuilder();
         site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
         world.World.TickSeconds(0.4f);
         Assert.Single(events.Started);
@@ -207,10 +204,7 @@ public sealed class ConstructionSiteTests
     {
         using ConstructionWorld world = ConstructionWorld.Create();
         using var events = new SiteEvents();
-        world.Wood = 100;
-        ConstructionSiteV2Base site = world.AddSite();
-        CharacterVillager villager = world.Spawn(site.VillagerPosition);
-        world.World.Tick();
+        (ConstructionSiteV2Base site, CharacterVillager villager) = world.SiteWithBuilder();
         OwnWork own = villager.GetComponent<OwnWork>()!;
         own.Order();
         site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
@@ -309,10 +303,7 @@ public sealed class ConstructionSiteTests
     public void A_finished_site_tells_its_own_village_population_at_once()
     {
         using ConstructionWorld world = ConstructionWorld.Create();
-        world.Wood = 100;
-        ConstructionSiteV2Base site = world.AddSite();
-        world.Spawn(site.VillagerPosition);
-        world.World.Tick();
+        ConstructionSiteV2Base site = world.SiteWithBuilder().Site;
         site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
         world.World.TickSeconds(1f);
         var updates = new List<int>();
@@ -328,10 +319,7 @@ public sealed class ConstructionSiteTests
     {
         using ConstructionWorld world = ConstructionWorld.Create();
         using var events = new SiteEvents();
-        world.Wood = 100;
-        ConstructionSiteV2Base site = world.AddSite();
-        CharacterVillager villager = world.Spawn(site.VillagerPosition);
-        world.World.Tick();
+        (ConstructionSiteV2Base site, CharacterVillager villager) = world.SiteWithBuilder();
         site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
         world.World.TickSeconds(1f);
 

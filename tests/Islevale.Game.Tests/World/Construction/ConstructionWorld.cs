@@ -111,6 +111,16 @@ internal sealed class ConstructionWorld : IDisposable
         return villager;
     }
 
+    /// <summary>A site with 100 wood in the store and a villager standing at it, both woken.</summary>
+    public (ConstructionSiteV2Base Site, CharacterVillager Villager) SiteWithBuilder()
+    {
+        Wood = 100;
+        ConstructionSiteV2Base site = AddSite();
+        CharacterVillager villager = Spawn(site.VillagerPosition);
+        World.Tick();
+        return (site, villager);
+    }
+
     public void Dispose() => World.Dispose();
 }
 
