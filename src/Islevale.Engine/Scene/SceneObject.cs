@@ -72,6 +72,9 @@ public sealed partial class SceneObject
 
     internal bool IsBeingDestroyed { get; set; }
 
+    /// <summary>Routines owned by this object's behaviours still held by the scheduler (running or not yet removed).</summary>
+    internal int RoutineCount { get; set; }
+
     /// <summary>Set when the object is destroyed during its own Awake: the rest of its lifecycle does not run.</summary>
     internal bool LifecycleHalted { get; set; }
 

@@ -22,6 +22,7 @@ internal sealed class RoutineScheduler
             return null;
         var routine = new Routine(owner, body, name);
         _routines.Add(routine);
+        owner.SceneObject.RoutineCount++;
         Step(routine);
         return routine;
     }
@@ -48,7 +49,8 @@ internal sealed class RoutineScheduler
 
     public void StopAllOn(SceneObject obj)
     {
-        if (_routines.Count == 0)
+        // Deactivating a large subtree asks every object; most own no routine at all.
+        if (obj.RoutineCount == 0)
             return;
         foreach (Routine r in _routines)
         {
@@ -80,7 +82,13 @@ internal sealed class RoutineScheduler
             if (routine.IsRunning && due(routine, this))
                 Step(routine);
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(static r =>
+        {
+            if (r.IsRunning)
+                return false;
+            r.Owner.SceneObject.RoutineCount--;
+            return true;
+        });
     }
 
     private bool Evaluate(Routine routine)
