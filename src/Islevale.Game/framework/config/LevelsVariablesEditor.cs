@@ -24,4 +24,17 @@ public class LevelsVariablesEditor : LevelsVariablesEditorBase
     /// <summary>The mission template at the index; none for a negative index or one past the end.</summary>
     public SceneObject? GetMission(int index) =>
         index < 0 || index >= m_Missions.Length ? null : TemplateRef.Get(m_Missions[index]);
+
+    /// <summary>The waves of every chain mission before the first one of that name; all of them when none has it.</summary>
+    public int GetWaveAmountToMission(string i_MissionName)
+    {
+        int amount = 0;
+        for (int i = 0; i < m_Missions.Length; i++)
+        {
+            if (m_Missions[i] == i_MissionName)
+                break;
+            amount += GetMission(i)?.GetComponent<MissionBase>()?.WaveAmount ?? 0;
+        }
+        return amount;
+    }
 }

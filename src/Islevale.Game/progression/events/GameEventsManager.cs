@@ -27,6 +27,21 @@ public class GameEventsManager : Singleton<GameEventsManager>
         remove => s_OnEventCompleted.Remove(value);
     }
 
+    protected override void OnEnable() => WavesSpawner.OnStateUpdated += wavesStateUpdated;
+
+    protected override void OnDisable() => WavesSpawner.OnStateUpdated -= wavesStateUpdated;
+
+    /// <summary>A completed clock labelled as a milestone wave mission records that milestone.</summary>
+    private void wavesStateUpdated(WavesSpawner i_WavesSpawner, WavesSpawner.eState i_State)
+    {
+        if (i_State != WavesSpawner.eState.Completed)
+            return;
+        if (i_WavesSpawner.NameWave == WavesSpawner.eNameWave.Mission_009)
+            ReportEvent(eEventType.WaveMission009Completed);
+        else if (i_WavesSpawner.NameWave == WavesSpawner.eNameWave.Mission_004)
+            ReportEvent(eEventType.WaveMission004Completed);
+    }
+
     public bool HaveEvent(eEventType i_EventType) => m_EventCompleted.Contains(i_EventType);
 
     /// <summary>Records the event when it is new, then announces it in every case.</summary>

@@ -1,0 +1,384 @@
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>
+/// The enemy wave clock: counts down toward the coming wave while playing, starts it, waits for its squad to be
+/// defeated, then counts down toward the next one or reports that all its waves are done. Its two static events
+/// are the battle signals of the game. The owner restores it with <see cref="Load"/> (or <see cref="Clear"/>)
+/// while its object is inactive, then activates it.
+/// </summary>
+public partial class WavesSpawner : Behaviour
+{
+    /// <summary>Authored label of the milestone wave missions.</summary>
+    public enum eNameWave
+    {
+        NoName = 0,
+        Mission_002 = 1,
+        Mission_004 = 2,
+        Mission_009 = 3,
+    }
+
+    public delegate void StateUpdatedEvent(WavesSpawner i_WavesSpawner, eState i_State);
+
+    public delegate void TimerUpdatedEvent(WavesSpawner i_WavesSpawner, float i_Time, float i_TimeToSpawn, float i_Progression,
+        float i_TimeFull, List<CharacterVillager.eVillagerType> i_TypesToSpawn);
+
+    public delegate void WaveStartedEvent(WavesSpawner i_WavesSpawner, WaveStart i_WaveStart);
+
+    /// <summary>Countdown of a wave without data.</summary>
+    public const float k_DefaultWaveTime = 15f;
+
+    /// <summary>A restored countdown leaves at least this many seconds (or the whole wave when it is shorter).</summary>
+    public const float k_MinTimeLeftAfterLoad = 15f;
+
+    /// <summary>Pause between a won wave and the next countdown.</summary>
+    public const float k_DelayBetweenWaves = 4.5f;
+
+    /// <summary>Pause between the last won wave and completion.</summary>
+    public const float k_DelayAfterLastWave = 0.4f;
+
+    private const float k_SmartExtraTimeDelay = 0.5f;
+    private const float k_NoDataExtraTime = 30f;
+
+    private static readonly WorldEvent<StateUpdatedEvent> s_OnStateUpdated = new(nameof(OnStateUpdated));
+    private static readonly WorldEvent<TimerUpdatedEvent> s_OnTimerUpdated = new(nameof(OnTimerUpdated));
+    private static readonly WorldEvent<WaveStartedEvent> s_OnWaveStarted = new(nameof(OnWaveStarted));
+
+    /// <summary>The wave tables, used one after the other.</summary>
+    public WavesData[] m_Waves = Array.Empty<WavesData>();
+    public eNameWave m_NameWave;
+
+    /// <summary>The wave mission that owns this clock, or none for the main level's endless waves.</summary>
+    public MissionWaves? m_MissionWaves;
+
+    /// <summary>The attacking village handed to every squad.</summary>
+    public Village? m_Village;
+
+    [NonSerialized] private float m_ExtraTime;
+    [NonSerialized] private eState m_State;
+    [NonSerialized] private float m_Timer;
+    [NonSerialized] private int m_WaveIndex;
+    [NonSerialized] private int m_WaveSpawnPositionIndex = -1;
+    [NonSerialized] private List<CharacterVillager.eVillagerType> m_VillagerTypesSpawn = new();
+
+    /// <summary>The ticket of the running squad; 0 while none runs.</summary>
+    [NonSerialized] private int m_RunningWave;
+    [NonSerialized] private int m_LastWaveTicket;
+    [NonSerialized] private bool m_IsActivated;
+
+    /// <summary>(spawner, state): raised by every state assignment, also one that keeps the state.</summary>
+    public static event StateUpdatedEvent OnStateUpdated
+    {
+        add => s_OnStateUpdated.Add(value);
+        remove => s_OnStateUpdated.Remove(value);
+    }
+
+    /// <summary>(spawner, time, time to spawn, progression, full time, coming composition): raised by every timer assignment.</summary>
+    public static event TimerUpdatedEvent OnTimerUpdated
+    {
+        add => s_OnTimerUpdated.Add(value);
+        remove => s_OnTimerUpdated.Remove(value);
+    }
+
+    /// <summary>
+    /// A wave with data has started: the squad it describes is to be put on the island, and reports its defeat
+    /// through <see cref="WaveCompleted"/> with the start's ticket.
+    /// </summary>
+    public static event WaveStartedEvent OnWaveStarted
+    {
+        add => s_OnWaveStarted.Add(value);
+        remove => s_OnWaveStarted.Remove(value);
+    }
+
+    /// <summary>The clock that most recently became active.</summary>
+    public static WavesSpawner? Current
+    {
+        get => World.Current.GetSystem<CurrentSpawner>().Spawner is { } spawner && spawner.IsAlive() ? spawner : null;
+        private set => World.Current.GetSystem<CurrentSpawner>().Spawner = value;
+    }
+
+    public eState State
+    {
+        get => m_State;
+        set
+        {
+            m_State = value;
+            s_OnStateUpdated.Raise(handler => handler(this, value));
+        }
+    }
+
+    public float Timer
+    {
+        get => m_Timer;
+        set
+        {
+            m_Timer = value;
+            float full = m_WaveTime;
+            float progression = full > 0f ? value / full : 1f;
+            List<CharacterVillager.eVillagerType> types = m_VillagerTypesSpawn;
+            s_OnTimerUpdated.Raise(handler => handler(this, value, full - value, progression, full, types));
+        }
+    }
+
+    public int CurrentWaveIndex
+    {
+        get => m_WaveIndex;
+        set => m_WaveIndex = value;
+    }
+
+    public eNameWave NameWave => m_NameWave;
+
+    public IReadOnlyList<WavesData> Waves => m_Waves;
+
+    public IReadOnlyList<CharacterVillager.eVillagerType> VillagerTypesSpawn => m_VillagerTypesSpawn;
+
+    /// <summary>The chosen spawn point's index; -1 while none is chosen.</summary>
+    public int SpawnPositionIndex => m_WaveSpawnPositionIndex;
+
+    /// <summary>Whether a squad of this clock is on the island.</summary>
+    public bool HasRunningWave => m_RunningWave != 0;
+
+    /// <summary>The current wave's countdown with its extra time; 15 s without data.</summary>
+    public float m_WaveTime => getCurrentWaveData() is { } data ? data.Time + m_ExtraTime : k_DefaultWaveTime;
+
+    /// <summary>The number of waves over every table; an unlimited table counts 9999.</summary>
+    public int WaveAmount => m_Waves.Sum(w => w?.Amount ?? 0);
+
+    /// <summary>The wave counted over the whole mission chain: the waves of the missions before the owner, plus the local index.</summary>
+    public int GlobalWaveIndex
+    {
+        get
+        {
+            if (!m_MissionWaves.IsAlive())
+                return m_WaveIndex;
+            int before = GameConfig.Instance?.Levels.GetWaveAmountToMission(m_MissionWaves.SceneObject.Name) ?? 0;
+            return before + m_WaveIndex;
+        }
+    }
+
+    /// <summary>The point where the player's troops gather; zero while no spawn point is chosen.</summary>
+    public System.Numerics.Vector3 RallyPosition => System.Numerics.Vector3.Zero;
+
+    /// <summary>The wave at a global index of this clock: each table but the last takes its own amount, the last the rest.</summary>
+    public WavesData.WaveData? getWaveData(int i_Index)
+    {
+        int index = i_Index;
+        for (int i = 0; i < m_Waves.Length; i++)
+        {
+            WavesData? table = m_Waves[i];
+            if (table is null)
+                continue;
+            if (i == m_Waves.Length - 1 || index < table.Amount)
+                return table.GetWaveData(index);
+            index -= table.Amount;
+        }
+        return null;
+    }
+
+    public WavesData.WaveData? getCurrentWaveData() => getWaveData(m_WaveIndex);
+
+    public SaveDataWavesSpawner GetSaveData() => new()
+    {
+        WaveIndex = m_WaveIndex,
+        Timer = m_Timer,
+        State = m_State,
+        SpawnPositionIndex = m_WaveSpawnPositionIndex,
+    };
+
+    public string GetSaveString() => JsonRecords.ToJson(GetSaveData());
+
+    /// <summary>
+    /// Restores the clock. A countdown keeps at least 15 s (or its whole wave); an interrupted fight becomes the
+    /// countdown of the same wave; a won or completed clock stays as it was. Without a record only the state is reset.
+    /// Values no clock can hold (a negative index, a timer that is not a number, an unknown state) start the wave afresh.
+    /// </summary>
+    public void Load(SaveDataWavesSpawner? i_SaveDataWavesSpawner)
+    {
+        if (i_SaveDataWavesSpawner is null)
+        {
+            State = eState.Timer;
+            return;
+        }
+        SaveDataWavesSpawner save = i_SaveDataWavesSpawner;
+        m_WaveIndex = Math.Max(0, save.WaveIndex);
+        m_State = Enum.IsDefined(save.State) ? save.State : eState.Timer;
+        Timer = float.IsFinite(save.Timer) ? Math.Max(0f, save.Timer) : 0f;
+        m_WaveSpawnPositionIndex = save.SpawnPositionIndex;
+        WavesData.WaveData? data = getWaveData(m_WaveIndex);
+        switch (m_State)
+        {
+            case eState.Timer:
+                if (data is not null)
+                    Timer = Math.Min(m_Timer, Math.Max(0f, data.Time - k_MinTimeLeftAfterLoad));
+                break;
+            case eState.Fight:
+                Timer = 0f;
+                if (data is not null)
+                    Timer = Math.Max(0f, data.Time - k_MinTimeLeftAfterLoad);
+                State = eState.Timer;
+                break;
+        }
+    }
+
+    /// <summary>A fresh start: the first wave's countdown at 0, no squad.</summary>
+    public void Clear()
+    {
+        m_State = eState.Timer;
+        m_WaveIndex = 0;
+        Timer = 0f;
+        m_RunningWave = 0;
+    }
+
+    /// <summary>
+    /// Half a second later (in real time): when the coming wave outnumbers the player's troops by d units and less
+    /// than 6d + 25 s are left, the countdown is stretched to leave exactly that. Without wave data 30 s are added.
+    /// </summary>
+    public void AddSmartExtraTime() =>
+        Tweens.DelayedCall(k_SmartExtraTimeDelay, applySmartExtraTime, ignoreTimeScale: true).SetTarget(this);
+
+    private void applySmartExtraTime()
+    {
+        Village? player = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
+        if (!player.IsAlive())
+            return;
+        m_ExtraTime = 0f;
+        WavesData.WaveData? data = getCurrentWaveData();
+        if (data is null)
+        {
+            m_ExtraTime = k_NoDataExtraTime;
+            return;
+        }
+        int troops = player.PopulationManager.IsAlive() ? player.PopulationManager.TroopsAmount : 0;
+        int d = data.GetRandomTypes().Count - troops;
+        float left = data.Time - m_Timer;
+        float wanted = 6f * d + 25f;
+        if (d > 0 && left < wanted)
+            m_ExtraTime = wanted - left;
+    }
+
+    /// <summary>Debug: the coming wave starts half a second from now.</summary>
+    public void DebugRemoveTimer()
+    {
+        if (getCurrentWaveData() is { } data && m_State == eState.Timer)
+            Timer = data.Time - 0.5f;
+    }
+
+    /// <summary>
+    /// The squad of the start with this ticket is defeated: the clock wins, then after a pause counts down toward
+    /// the next wave or completes. A ticket of another squad, or one from before a <see cref="Clear"/>, is ignored.
+    /// </summary>
+    public void WaveCompleted(int i_WaveTicket)
+    {
+        if (i_WaveTicket == 0 || i_WaveTicket != m_RunningWave)
+            return;
+        m_RunningWave = 0;
+        m_WaveSpawnPositionIndex = -1;
+        State = eState.Win;
+        playSound(SoundManager.eSoundName.WaveDefeated);
+        scheduleAfterWin();
+    }
+
+    /// <summary>Once, at the first activation: this becomes the current clock and re-announces its state.</summary>
+    protected override void Awake()
+    {
+        m_IsActivated = true;
+        Current = this;
+        State = m_State;
+        initWaveSpawnPositionIfNeed();
+        // A clock saved during the pause after a win takes up that pause again, so it never stays in Win.
+        if (m_State == eState.Win)
+            scheduleAfterWin();
+    }
+
+    protected override void Update()
+    {
+        if (m_State != eState.Timer || !isPlaying)
+            return;
+        WavesData.WaveData? data = getCurrentWaveData();
+        if (m_VillagerTypesSpawn.Count == 0 && data is not null)
+            m_VillagerTypesSpawn = data.GetRandomTypes();
+        Timer = m_Timer + Time.DeltaTime;
+        if (m_Timer >= m_WaveTime)
+        {
+            m_ExtraTime = 0f;
+            startWave();
+        }
+    }
+
+    /// <summary>Whether the clock has run its start-up step.</summary>
+    public bool IsActivated => m_IsActivated;
+
+    private static bool isPlaying =>
+        !GameManager.IsInstanceNull && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing;
+
+    /// <summary>Draws the coming squad. Spawn points with rally markers are chosen here once the level offers them.</summary>
+    private void initWaveSpawnPositionIfNeed()
+    {
+        if (getCurrentWaveData() is { } data)
+            m_VillagerTypesSpawn = data.GetRandomTypes();
+    }
+
+    private void startWave()
+    {
+        State = eState.Fight;
+        playSound(SoundManager.eSoundName.WaveIncoming);
+        if (getCurrentWaveData() is not { } data)
+            return;
+        if (m_VillagerTypesSpawn.Count == 0)
+            m_VillagerTypesSpawn = data.GetRandomTypes();
+        int archerLevel = data.ArcherLevel.Max <= 0 ? 0 : data.ArcherLevel.Value;
+        int warriorLevel = data.WarriorLevel.Max <= 0 ? 0 : data.WarriorLevel.Value;
+        m_RunningWave = ++m_LastWaveTicket;
+        // The squad takes the composition: it stays empty through the fight until the next countdown draws one.
+        var start = new WaveStart(m_RunningWave, m_VillagerTypesSpawn.ToList(), archerLevel, warriorLevel, m_Village,
+            Transform.Position, Transform.Rotation);
+        m_VillagerTypesSpawn.Clear();
+        s_OnWaveStarted.Raise(handler => handler(this, start));
+    }
+
+    private void scheduleAfterWin()
+    {
+        float delay = m_WaveIndex + 1 < WaveAmount ? k_DelayBetweenWaves : k_DelayAfterLastWave;
+        Tweens.DelayedCall(delay, afterWin).SetTarget(this);
+    }
+
+    private void afterWin()
+    {
+        if (m_State != eState.Win)
+            return;
+        m_WaveIndex += 1;
+        if (m_WaveIndex < WaveAmount)
+            startTimer();
+        else
+            State = eState.Completed;
+    }
+
+    private void startTimer()
+    {
+        Timer = 0f;
+        State = eState.Timer;
+        initWaveSpawnPositionIfNeed();
+    }
+
+    private static void playSound(SoundManager.eSoundName i_Sound)
+    {
+        if (!SoundManager.IsInstanceNull)
+            SoundManager.Instance.PlaySFX(i_Sound, 1f);
+    }
+
+    private sealed class CurrentSpawner : IWorldSystem
+    {
+        public WavesSpawner? Spawner;
+
+        public FramePhase Phases => FramePhase.None;
+
+        public void Attach(World world)
+        {
+        }
+
+        public void RunPhase(FramePhase phase)
+        {
+        }
+    }
+}
