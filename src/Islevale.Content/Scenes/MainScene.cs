@@ -32,6 +32,9 @@ public static class MainScene
         AddManager<ShortcutsManager>(managers);
         AddManager<LevelStartController>(managers);
         AddManager<FPSManager>(managers);
+        AddManager<GameEventsManager>(managers);
+        AddManager<RankManager>(managers);
+        AddManager<MissionsManager>(managers);
         registry.Reset();
 
         var level = new SceneObject("Level");
