@@ -5,4 +5,6 @@ namespace Islevale.Game;
 /// <summary>The root component of the main level and of each quest level; what lives on the island hangs under it.</summary>
 public sealed class Level : Behaviour
 {
+    /// <summary>The endless enemy waves of the main level, switched on once every quest is won; none on a quest level.</summary>
+    public WavesSpawner? UnlimitedWavesSpawner;
 }

@@ -82,6 +82,7 @@ public sealed partial class LevelSpawner
         storage.ArcherLevel = 0;
         foreach ((eCollectableType type, CollectableData data) in Config?.HUD.CollectableData ?? new CollectableDataDictionary())
             storage.SetCollectable(type, data?.InitialValue ?? 0);
+        clearProgression();
     }
 
     /// <summary>The main level with the default village; no time away.</summary>
@@ -91,6 +92,7 @@ public sealed partial class LevelSpawner
             GameEventsManager.Instance.Clear();
         if (!GameManager.IsInstanceNull)
             GameManager.Instance.GameCycleType = GameManager.eGameCycleType.MainIsland;
+        startFirstMission();
         m_Level = SpawnUnder<Level>(Config?.Levels.MainLevel);
         VillageDefaultData? defaults = SpawnUnder<VillageDefaultData>(Config?.Levels.PlayerVillageDefault);
         if (!PlayerVillage.IsAlive())
@@ -148,6 +150,7 @@ public sealed partial class LevelSpawner
             RestoreCamera(camera);
         if (i_Save.WasLevelFailInMainIsland)
             MoveCameraTarget(System.Numerics.Vector3.Zero);
+        restoreProgression(i_Save);
         StartOffline(i_Save.SaveTime);
         i_Save.ClearReturnFlags();
     }

@@ -23,8 +23,8 @@ public sealed partial class LevelSpawner
         if (cycle == GameManager.eGameCycleType.MainIsland && CameraSave() is { } camera)
             target.SaveDataCamera = camera;
         SaveDataGameEvents? events = GameEventsManager.IsInstanceNull ? null : GameEventsManager.Instance.GetSave();
-        target.Init(k_SaveLevelVersion, cycle, PlayerVillage, target.SaveDataCamera, current.SaveDataMission, current.SaveDataRank,
-            upgrades, null, events);
+        target.Init(k_SaveLevelVersion, cycle, PlayerVillage, target.SaveDataCamera, missionSave(current), rankSave(current),
+            upgrades, unlimitedWavesSave(), events);
         return target;
     }
 
