@@ -1,3 +1,4 @@
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -57,8 +58,34 @@ public sealed class ContentCheckTests
     public void Every_shipped_file_reads_strictly_and_satisfies_the_content_rules(string typeName)
     {
         using var world = TestWorld.Create();
+        MissionTemplates.Register(world.World);
         object settings = ShippedSettings.Load(SettingsTypes().Single(t => t.Name == typeName));
         Assert.Empty(ContentRules.Problems(settings, world.World.Templates));
+    }
+
+    [Fact]
+    public void The_shipped_mission_chain_names_distinct_mission_templates_each_carrying_its_own_name()
+    {
+        using var world = TestWorld.Create();
+        MissionTemplates.Register(world.World);
+        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
+        string[] chain = config.Levels.m_Missions;
+
+        Assert.NotEmpty(chain);
+        Assert.Equal(chain.Length, chain.Distinct().Count());
+        for (int i = 0; i < chain.Length; i++)
+        {
+            SceneObject? template = config.Levels.GetMission(i);
+            Assert.NotNull(template);
+            Assert.Equal(chain[i], template!.Name);
+            MissionBase? mission = template.GetComponent<MissionBase>();
+            Assert.NotNull(mission);
+            if (mission is MissionWaves waves)
+                Assert.True(waves.m_WavesSpawner is { } clock && !clock.SceneObject.ActiveSelf && ReferenceEquals(clock.m_MissionWaves, waves),
+                    $"{chain[i]} must carry its own inactive wave clock");
+        }
+        // The wave clock counts waves over the chain: the second wave programme follows the first one's two waves.
+        Assert.Equal(2, config.Levels.GetWaveAmountToMission(MissionTemplates.SecondWaves));
     }
 
     [Fact]
