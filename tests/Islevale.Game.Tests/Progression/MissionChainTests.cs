@@ -1,0 +1,160 @@
+using Islevale.Engine;
+using Islevale.Game;
+using static Islevale.Testing.ProgressionSetup;
+
+namespace Islevale.Testing;
+
+public sealed class MissionChainTests
+{
+    private sealed class DueSideMission : MissionExtraController
+    {
+        public override bool IsNeedSpawn => true;
+    }
+
+    private static MissionsManager ChainWorld(TestWorld world, params string[] chain)
+    {
+        var config = new GameConfig();
+        config.Levels.m_Missions = chain;
+        world.World.GetSystem<SettingsAssets>().Register(config);
+        return MissionsManager.Instance;
+    }
+
+    [Fact]
+    public void A_new_game_restarts_the_chain_and_creates_the_first_mission_after_its_spawn_delay_then_the_next_one()
+    {
+        using var world = new SpawnerWorld();
+        AddDelayMission(world.Test.World, "M1", time: 1f, delayToSpawn: 2f);
+        AddWaveMission(world.Test.World, "M2", Table(1, 1, 60f, 60f));
+        world.Config.Levels.m_Missions = new[] { "M1", "M2" };
+        Preferences.SetInt(MissionsManager.k_MissionIndex, 3);
+        var completed = new List<string>();
+        MissionsManager.OnMissionCompleted += mission => completed.Add(mission.SceneObject.Name);
+
+        world.Start();
+        MissionsManager chain = MissionsManager.Instance;
+        Assert.Equal(0, chain.MissionIndex);
+        Assert.True(chain.IsPending);
+        Assert.Null(chain.CurrentMission);
+        world.Test.TickSeconds(2.1f);
+        MissionBase first = chain.CurrentMission!;
+        Assert.Equal(("M1", MissionBase.eType.Delay), (first.SceneObject.Name, first.MissionType));
+        Assert.Same(world.Spawner.Temp, first.Transform.Parent);
+
+        world.Test.TickSeconds(1.2f);
+
+        Assert.Equal(new[] { "M1" }, completed);
+        Assert.False(first.IsAlive());
+        Assert.Equal(1, chain.MissionIndex);
+        MissionWaves second = Assert.IsType<MissionWaves>(chain.CurrentMission);
+        Assert.Equal("M2", second.SceneObject.Name);
+        Assert.True(second.m_WavesSpawner!.IsActivated);
+        Assert.Empty(world.Test.Errors);
+    }
+
+    [Fact]
+    public void A_saved_game_restores_the_running_wave_mission_with_its_clock_the_rank_and_the_events()
+    {
+        using var world = new SpawnerWorld();
+        AddWaveMission(world.Test.World, "W1", Table(1, 1, 60f, 60f));
+        world.Config.Levels.m_Missions = new[] { "W1" };
+        world.Start();
+        world.Test.Tick(2);
+        world.Play();
+        MissionWaves mission = Assert.IsType<MissionWaves>(MissionsManager.Instance.CurrentMission);
+        mission.m_WavesSpawner!.Timer = 50f;
+        RankManager.Instance.Load(new SaveDataRank { CurrentRank = 2, CurrentXP = 40 });
+        GameEventsManager.Instance.ReportEvent(GameEventsManager.eEventType.Quest004Completed);
+
+        Assert.True(world.Save());
+        Assert.True(JsonRecords.TryFromJson(world.Stored, out SaveDataLevel stored));
+        Assert.True(JsonRecords.TryFromJson(stored.SaveDataMission.Data, out SaveDataMissionWave wave));
+        Assert.Equal((0, 50f, WavesSpawner.eState.Timer), (stored.SaveDataMission.Index, wave.SaveDataWavesSpawner.Timer, wave.SaveDataWavesSpawner.State));
+        Assert.Equal((2, 40), (stored.SaveDataRank.CurrentRank, stored.SaveDataRank.CurrentXP));
+        RankManager.Instance.Clear();
+        GameEventsManager.Instance.Clear();
+
+        world.Reload();
+        world.Test.Tick();
+
+        MissionWaves restored = Assert.IsType<MissionWaves>(MissionsManager.Instance.CurrentMission);
+        Assert.NotSame(mission, restored);
+        Assert.Equal((WavesSpawner.eState.Timer, 45f), (restored.State, restored.m_WavesSpawner!.Timer));
+        Assert.Equal((2, 40), (RankManager.Instance.CurrentRank, RankManager.Instance.CurrentXP));
+        Assert.True(GameEventsManager.Instance.HaveEvent(GameEventsManager.eEventType.Quest004Completed));
+        Assert.Empty(world.Test.Errors);
+    }
+
+    [Fact]
+    public void A_due_side_mission_runs_first_keeps_the_chain_index_and_is_saved_by_its_object_name()
+    {
+        using var world = TestWorld.Create();
+        AddDelayMission(world.World, "M1", time: 1f);
+        AddDelayMission(world.World, "S1", time: 0.5f);
+        MissionsManager chain = ChainWorld(world, "M1");
+        DueSideMission slot = new SceneObject("SideSlot").AddComponent<DueSideMission>();
+        slot.Prefab = "S1";
+        chain.m_MissionExtraControllers = new MissionExtraController?[] { null, slot };
+
+        chain.LoadFirst();
+        world.Tick();
+        Assert.Equal("S1", chain.CurrentMission!.SceneObject.Name);
+        Assert.Same(chain.CurrentMission, slot.Mission);
+        world.TickSeconds(0.6f);
+
+        Assert.True(slot.IsCompleted);
+        Assert.Null(slot.Mission);
+        Assert.Equal(0, chain.MissionIndex);
+        Assert.Equal("M1", chain.CurrentMission!.SceneObject.Name);
+        SaveDataExtraMissionsData.SaveDataExtraMissionData entry = Assert.Single(chain.GetSave().SaveDataExtraMissionsData.SaveDataExtraMissionDatas);
+        Assert.Equal(("SideSlot", true), (entry.NameId, entry.IsCompleted));
+
+        chain.Load(new SaveDataMission { Index = 0 }, false);
+        Assert.False(slot.IsCompleted);
+    }
+
+    [Fact]
+    public void On_a_quest_level_no_mission_is_created_and_the_loaded_string_is_saved_back_unchanged()
+    {
+        using var world = new SpawnerWorld();
+        AddWaveMission(world.Test.World, "W1", Table(1, 1, 60f));
+        world.Config.Levels.m_Missions = new[] { "W1" };
+        world.Start();
+        world.Game.GameCycleType = GameManager.eGameCycleType.Quest;
+        MissionsManager chain = MissionsManager.Instance;
+        world.Test.Tick(2);
+        SceneObject.DestroyImmediate(chain.CurrentMission!.SceneObject);
+        const string data = "{\"SaveDataWavesSpawner\":{\"WaveIndex\":1,\"Timer\":7,\"State\":0,\"SpawnPositionIndex\":-1},\"Extras\":[]}";
+
+        chain.Load(new SaveDataMission { Index = 0, Data = data }, false);
+        world.Test.Tick(2);
+
+        Assert.Null(chain.CurrentMission);
+        Assert.Equal(data, chain.GetSave().Data);
+    }
+
+    [Fact]
+    public void A_wave_mission_counts_its_waves_after_the_chain_before_it_and_completes_with_its_clock_ending_the_chain()
+    {
+        using var world = TestWorld.Create();
+        AddWaveMission(world.World, "W3", Table(1, 1, 5f, 5f, 5f));
+        AddWaveMission(world.World, "W4", Table(1, 1, 5f, 5f, 5f, 5f));
+        AddWaveMission(world.World, "W5", Table(1, 1, 5f, 5f));
+        MissionsManager chain = ChainWorld(world, "W3", "W4", "W5");
+        const string saved = "{\"SaveDataWavesSpawner\":{\"WaveIndex\":1,\"Timer\":0,\"State\":0,\"SpawnPositionIndex\":-1},\"Extras\":[]}";
+
+        chain.Load(new SaveDataMission { Index = 2, Data = saved }, false);
+        world.Tick();
+        MissionWaves mission = Assert.IsType<MissionWaves>(chain.CurrentMission);
+        WavesSpawner clock = mission.m_WavesSpawner!;
+        Assert.Equal((1, 8), (clock.CurrentWaveIndex, clock.GlobalWaveIndex));
+
+        clock.State = WavesSpawner.eState.Completed;
+        mission.setCompleted(0f);
+        world.Tick(2);
+
+        Assert.Equal(3, chain.MissionIndex);
+        Assert.Null(chain.CurrentMission);
+        Assert.False(chain.IsPending);
+        Assert.Equal((3, saved), (chain.GetSave().Index, chain.GetSave().Data));
+    }
+}
