@@ -66,6 +66,7 @@ public sealed class MissionChainTests
         GameEventsManager.Instance.ReportEvent(GameEventsManager.eEventType.Quest004Completed);
 
         Assert.True(world.Save());
+        Assert.Equal(Golden.Read("level-v4-wave-mission.json"), world.Stored);
         Assert.True(JsonRecords.TryFromJson(world.Stored, out SaveDataLevel stored));
         Assert.True(JsonRecords.TryFromJson(stored.SaveDataMission.Data, out SaveDataMissionWave wave));
         Assert.Equal((0, 50f, WavesSpawner.eState.Timer), (stored.SaveDataMission.Index, wave.SaveDataWavesSpawner.Timer, wave.SaveDataWavesSpawner.State));
