@@ -136,6 +136,9 @@ public partial class WavesSpawner : Behaviour
     /// <summary>The chosen spawn point's index; -1 while none is chosen.</summary>
     public int SpawnPositionIndex => m_WaveSpawnPositionIndex;
 
+    /// <summary>Whether the clock has run its start-up step.</summary>
+    public bool IsActivated => m_IsActivated;
+
     /// <summary>Whether a squad of this clock is on the island.</summary>
     public bool HasRunningWave => m_RunningWave != 0;
 
@@ -305,9 +308,6 @@ public partial class WavesSpawner : Behaviour
             startWave();
         }
     }
-
-    /// <summary>Whether the clock has run its start-up step.</summary>
-    public bool IsActivated => m_IsActivated;
 
     private static bool isPlaying =>
         !GameManager.IsInstanceNull && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing;
