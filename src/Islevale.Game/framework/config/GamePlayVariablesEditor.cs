@@ -37,4 +37,5 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
     public ContinueData Continue = new();
     public RankData Rank = new();
     public WavesAfterQuestData WaveAfterQuest = new();
+    public LevelAfterFailData LevelAfterFail = new();
 }

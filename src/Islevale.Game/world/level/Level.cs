@@ -5,4 +5,6 @@ namespace Islevale.Game;
 /// <summary>The root component of the main level and of each quest level; what lives on the island hangs under it.</summary>
 public sealed class Level : Behaviour
 {
+    /// <summary>The level's fog of war, or none.</summary>
+    public FOW? FOW;
 }

@@ -22,6 +22,8 @@ public sealed partial class LevelSpawner
         GameManager.eGameCycleType cycle = GameManager.IsInstanceNull ? GameManager.eGameCycleType.MainIsland : GameManager.Instance.GameCycleType;
         if (cycle == GameManager.eGameCycleType.MainIsland && CameraSave() is { } camera)
             target.SaveDataCamera = camera;
+        if (Quest is { } quest)
+            quest.GetSaveData(target.SaveDataQuest);
         SaveDataGameEvents? events = GameEventsManager.IsInstanceNull ? null : GameEventsManager.Instance.GetSave();
         target.Init(k_SaveLevelVersion, cycle, PlayerVillage, target.SaveDataCamera, current.SaveDataMission, current.SaveDataRank,
             upgrades, null, events);
@@ -41,6 +43,8 @@ public sealed partial class LevelSpawner
         SaveDataLevel record = GetSaveData(false);
         record.GameCycleType = i_CycleType;
         LevelDocument.Write(record);
+        if (FOW is { } fog)
+            fog.SaveMask();
         return true;
     }
 
@@ -56,6 +60,7 @@ public sealed partial class LevelSpawner
             GameManager.Instance.GameCycleType = GameManager.eGameCycleType.Quest;
         record.SaveDataQuest.LoadDefaultData = true;
         record.SaveDataQuest.NameId = i_NameId ?? string.Empty;
+        m_Quest = null;
         Save(GameManager.eGameCycleType.Quest);
         RestartAfterSwitch();
     }
@@ -78,7 +83,7 @@ public sealed partial class LevelSpawner
         manager.ResetGame();
     }
 
-    private static SaveDataCamera? CameraSave()
+    internal static SaveDataCamera? CameraSave()
     {
         if (CameraManager.IsInstanceNull || CameraManager.Instance.TargetCameraMain is not { } target || !target.IsAlive())
             return null;
