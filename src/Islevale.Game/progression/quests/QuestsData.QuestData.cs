@@ -47,9 +47,12 @@ public partial class QuestsData
             get
             {
                 LoadPrefabIfNeed();
-                return m_QuestPrefab.IsAlive() ? m_QuestPrefab : null;
+                return LoadedPrefab;
             }
         }
+
+        /// <summary>The loaded template's quest component without asking for a load; none until it has loaded.</summary>
+        public QuestBase? LoadedPrefab => m_QuestPrefab.IsAlive() ? m_QuestPrefab : null;
 
         /// <summary>Starts the asynchronous load of the level template once; nothing without a valid key.</summary>
         public void LoadPrefabIfNeed()

@@ -50,15 +50,11 @@ public sealed partial class LevelSpawner
         }
         float timeout = Config?.Quests.LoadTimeoutSeconds ?? QuestsData.k_DefaultLoadTimeout;
         float start = Time.UnscaledTime;
+        Guard("quest template", entry.LoadPrefabIfNeed);
         while (true)
         {
-            QuestBase? template = null;
-            string error = string.Empty;
-            Guard("quest template", () =>
-            {
-                template = entry.QuestPrefab;
-                error = entry.LoadError;
-            });
+            QuestBase? template = entry.LoadedPrefab;
+            string error = entry.LoadError;
             if (template.IsAlive())
             {
                 m_QuestTemplate = template;
