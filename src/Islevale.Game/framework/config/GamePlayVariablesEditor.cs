@@ -31,6 +31,7 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
     public BarrackMarketData BarrackMarket = new();
     public ForgeMarketData ForgeMarket = new();
     public ShipyardMarketData ShipyardMarket = new();
+    public ShipData Ship = new();
     public SpawnResourceAfterDestroyBuilding SpawnResourceAfterDestroyBuilding = new();
     public RewardData Rewards = new();
     public AutoFollowCameraData AutoFollowCamera = new();

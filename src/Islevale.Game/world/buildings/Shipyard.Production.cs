@@ -38,6 +38,9 @@ public partial class Shipyard
 
     public bool HaveEmptyShipPositions => m_ShipAmount < Berths;
 
+    /// <summary>Troops all its ships carry: one ship's capacity at the ship level times the ships held.</summary>
+    public int TroopsCapacity => (GameConfig.Instance?.GamePlay.Ship ?? new ShipData()).TroopsCapacity * m_ShipAmount;
+
     /// <summary>Asks the queue for a ship; the start event follows whether the queue accepted or not.</summary>
     public void TryBuyShip()
     {

@@ -49,12 +49,13 @@ public sealed partial class LevelSpawner
     }
 
     /// <summary>
-    /// Enters a quest: saves on the main island, switches the cycle type and marks the quest to start fresh,
+    /// Enters a quest: records the army that sails, saves on the main island, switches the cycle type and marks the quest to start fresh,
     /// saves again (the main island's village record is carried on unchanged), then resets.
     /// </summary>
     public void LoadQuest(string i_NameId)
     {
         SaveDataLevel record = SaveDataLevel;
+        QuestDefaultPlayerVillagerHelper.CalcAndSet(record, PlayerVillage);
         Save(GameManager.eGameCycleType.MainIsland);
         if (!GameManager.IsInstanceNull)
             GameManager.Instance.GameCycleType = GameManager.eGameCycleType.Quest;
