@@ -7,4 +7,10 @@ public sealed class Level : Behaviour
 {
     /// <summary>The level's fog of war, or none.</summary>
     public FOW? FOW;
+
+    /// <summary>Lands the survivors of a won quest.</summary>
+    public QuestReturnSequence? QuestWinSequence;
+
+    /// <summary>Lands the army after a retreat from a quest.</summary>
+    public QuestReturnSequence? QuestRetreatSequence;
 }

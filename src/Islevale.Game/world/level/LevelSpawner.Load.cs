@@ -154,6 +154,7 @@ public sealed partial class LevelSpawner
                 RestoreCamera(camera);
             if (i_Save.WasLevelFailInMainIsland)
                 ApplyAfterFail();
+            StartReturnSequence(i_Save);
         }
         StartOffline(i_Save.SaveTime);
         i_Save.ClearReturnFlags();

@@ -116,4 +116,23 @@ public sealed partial class LevelSpawner
         if (m_Quest.IsAlive())
             m_Quest.Load(i_SaveDataQuest);
     }
+
+    /// <summary>
+    /// After a won quest or a retreat, the survivors the quest record holds (its characters as unit types, then its
+    /// machines) land through the level's matching sequence, and the camera target goes to the origin. Nothing comes
+    /// back without a surviving character or without the sequence.
+    /// </summary>
+    private void StartReturnSequence(SaveDataLevel i_Save)
+    {
+        QuestReturnSequence? sequence = i_Save.WasLevelWinInQuest ? m_Level?.QuestWinSequence
+            : i_Save.WasQuestRetreat ? m_Level?.QuestRetreatSequence
+            : null;
+        SaveDataPopulationManager? survivors = i_Save.SaveDataQuest?.PlayerVillage?.SaveDataPopulationManager;
+        if (!sequence.IsAlive() || survivors?.SaveDataVillagers is not { Count: > 0 } characters)
+            return;
+        var spawn = characters.Where(c => c is not null).Select(c => GameConstantsHelper.ToUnitType(c.VillagerType)).ToList();
+        spawn.AddRange((survivors.SaveDataMachines ?? new List<SaveDataMachine>()).Where(m => m is not null).Select(m => m.Type));
+        sequence.StartSequence(spawn, i_Save.WasLevelWinInQuest);
+        MoveCameraTarget(System.Numerics.Vector3.Zero);
+    }
 }
