@@ -146,12 +146,23 @@ public partial class QuestBase : Behaviour
         StorageManager.Instance.CurrentLevel++;
     }
 
-    /// <summary>The characters sent land on a circle around the set-up's army point and join the player village.</summary>
+    /// <summary>
+    /// The army sent lands around the set-up's army point and joins the player village: the characters on a circle,
+    /// the machines at the point itself.
+    /// </summary>
     private static void LandArmy(QuestDefaultData i_Defaults, SaveDataQuest i_SaveDataQuest, Village? i_Player)
     {
         if (!i_Player.IsAlive())
             return;
         SpawnCharactersData.SpawnVillagers(i_Player, i_Defaults.ArmyPosition, i_Defaults.m_ArmyRadius,
             i_SaveDataQuest.DefaultPlayerVillagers ?? new List<CharacterVillager.eVillagerType>());
+        Transform parent = i_Player.PopulationManager.IsAlive() ? i_Player.PopulationManager.Transform : i_Player.Transform;
+        foreach (LFUnit.eType type in i_SaveDataQuest.DefaultPlayerUnits ?? new List<LFUnit.eType>())
+        {
+            if (GameConfig.Instance?.Settings.Prefabs.GetUnit(type) is not { } template)
+                continue;
+            SceneObject obj = SceneObject.Instantiate(template, parent, i_Defaults.ArmyPosition, System.Numerics.Quaternion.Identity);
+            obj.GetComponent<LFUnit>()?.Init(i_Player);
+        }
     }
 }

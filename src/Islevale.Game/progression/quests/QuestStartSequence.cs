@@ -22,6 +22,8 @@ public sealed class QuestStartSequence : Behaviour
     }
 
     public VirtualCamera? m_VirtualCamera;
+    public ExtendedButton?[] m_StartButton = Array.Empty<ExtendedButton?>();
+    public ExtendedButton?[] m_RetreatButton = Array.Empty<ExtendedButton?>();
     public SceneObject? m_StartButtonRoot;
     public SceneObject? m_BlockInputRoot;
     public HintData[] m_HintDatas = Array.Empty<HintData>();
@@ -34,6 +36,29 @@ public sealed class QuestStartSequence : Behaviour
         {
             if (hint?.Root.IsAlive() == true)
                 hint.Root.SetActive(hint.HintType == type);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (ExtendedButton? button in m_StartButton ?? Array.Empty<ExtendedButton?>())
+        {
+            if (button.IsAlive())
+                button.Setup(StartAction);
+        }
+        foreach (ExtendedButton? button in m_RetreatButton ?? Array.Empty<ExtendedButton?>())
+        {
+            if (button.IsAlive())
+                button.Setup(RetreatAction);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (ExtendedButton? button in (m_StartButton ?? Array.Empty<ExtendedButton?>()).Concat(m_RetreatButton ?? Array.Empty<ExtendedButton?>()))
+        {
+            if (button.IsAlive())
+                button.ResetState();
         }
     }
 
