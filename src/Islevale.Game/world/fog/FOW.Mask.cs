@@ -34,6 +34,7 @@ public sealed partial class FOW
             debugBrushesUpdate();
         }
         m_Mask.Apply();
+        m_StoredVersion = fresh ? -1 : m_Mask.Version;
         if (m_FOWMesh.IsAlive())
         {
             m_FOWMesh.Material.SetTexture(k_MaskTextureProperty, m_Mask);

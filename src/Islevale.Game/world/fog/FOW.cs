@@ -75,6 +75,9 @@ public sealed partial class FOW : Behaviour
     [NonSerialized] private bool m_WasUpdateMask;
     [NonSerialized] private string m_MaskMessage = string.Empty;
 
+    /// <summary>The mask version the file holds; -1 when the file does not hold this mask.</summary>
+    [NonSerialized] private int m_StoredVersion = -1;
+
     /// <summary>The stored mask file did not read; a copy was kept and the fog started fresh. The message says so.</summary>
     public static event MaskUnreadableEvent OnMaskUnreadable
     {
@@ -109,12 +112,20 @@ public sealed partial class FOW : Behaviour
     /// <summary>Asks for a fully fogged mask: at the next start of the fog, or at the next hand-over while it runs.</summary>
     public void Clear() => m_NeedToClearTexture = true;
 
-    /// <summary>Writes the mask as a PNG to the save path, replacing the file; nothing without a mask.</summary>
+    /// <summary>
+    /// Writes the mask as a PNG to the save path, replacing the file; nothing without a mask. A mask unchanged since
+    /// it was last written or read from that file is not written again.
+    /// </summary>
     public bool SaveMask()
     {
-        if (m_Mask is null || !DataFiles.CreateFolder(SaveFolder))
+        if (m_Mask is null)
             return false;
-        return DataFiles.WriteAllBytes(SavePath, m_Mask.EncodeToPng());
+        if (m_Mask.Version == m_StoredVersion && DataFiles.Exists(SavePath))
+            return true;
+        if (!DataFiles.CreateFolder(SaveFolder) || !DataFiles.WriteAllBytes(SavePath, FOWMaskPng.Encode(m_Mask.Data, m_Mask.Width)))
+            return false;
+        m_StoredVersion = m_Mask.Version;
+        return true;
     }
 
     public void debugBrushesUpdate()
