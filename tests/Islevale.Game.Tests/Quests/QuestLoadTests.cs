@@ -28,7 +28,7 @@ public sealed class QuestLoadTests
     }
 
     [Fact]
-    public void A_saved_quest_whose_template_loads_is_built_and_the_home_record_is_carried_unchanged()
+    public void A_saved_quest_whose_template_loads_is_built_resumes_from_its_own_record_and_carries_the_home_record_unchanged()
     {
         using SpawnerWorld world = EnterQuest(w => QuestFixture.Add(w));
         string home = JsonRecords.ToJson(Document(world).PlayerVillage);
@@ -47,6 +47,10 @@ public sealed class QuestLoadTests
         Assert.False(saved.SaveDataQuest.LoadDefaultData);
         Assert.Single(saved.SaveDataQuest.PlayerVillage.SaveDataPopulationManager.SaveDataVillagers);
         Assert.Equal(home, JsonRecords.ToJson(saved.PlayerVillage));
+
+        world.Reload();
+        Assert.Equal(QuestFixture.Name, world.Spawner.QuestName);
+        Assert.Single(world.Village.PopulationManager!.m_Villagers);
         Assert.Empty(world.Test.Errors);
     }
 
@@ -112,5 +116,24 @@ public sealed class QuestLoadTests
         Assert.Equal(GameManager.eGameCycleType.MainIsland, world.Game.GameCycleType);
         Assert.True(world.Config.Quests.IsCompleted(QuestFixture.Name));
         Assert.False(world.Spawner.SaveDataLevel.WasLevelWinInQuest);
+    }
+
+    [Fact]
+    public void A_retreat_saves_the_survivors_in_the_quest_record_and_goes_back_to_the_main_island()
+    {
+        using SpawnerWorld world = EnterQuest(w => QuestFixture.Add(w));
+        world.Test.Tick(6);
+
+        world.Spawner.Quest!.Retreat();
+
+        SaveDataLevel saved = Document(world);
+        Assert.True(saved.WasQuestRetreat);
+        Assert.Equal(GameManager.eGameCycleType.MainIsland, saved.GameCycleType);
+        Assert.Equal(eVillagerType.Warrior, Assert.Single(saved.SaveDataQuest.PlayerVillage.SaveDataPopulationManager.SaveDataVillagers).VillagerType);
+        world.Test.Tick(4);
+        Assert.Null(world.Spawner.Quest);
+        Assert.Equal(GameManager.eGameCycleType.MainIsland, world.Game.GameCycleType);
+        Assert.False(world.Spawner.SaveDataLevel.WasQuestRetreat);
+        Assert.Empty(world.Test.Errors);
     }
 }
