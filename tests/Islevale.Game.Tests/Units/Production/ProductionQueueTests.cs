@@ -122,4 +122,37 @@ public sealed class ProductionQueueTests
         Assert.Single(refusals);
         Assert.Equal(bought - 1, barracks.SpawnerNewVillager.SpawnCount);
     }
+
+    [Fact]
+    public void A_shipyard_builds_a_paid_ship_into_a_free_berth_and_restores_no_more_ships_than_it_has_berths()
+    {
+        (VillageWorld world, Village village, Barracks _) = Setup();
+        using VillageWorld __ = world;
+        world.Config.GamePlay.ShipyardMarket.Ship = new ShopCostTime { Cost = VillageWorld.Cost((eCollectableType.Wood, 30)), m_Time = 1 };
+        var shipyard = (Shipyard)world.AddYard(village, eBuildingType.Shipyard).Building!;
+        shipyard.m_SpawnerNewVillager = shipyard.SceneObject.AddComponent<SpawnerNewVillager>();
+        shipyard.m_SpawnerNewVillager.Init(village);
+        shipyard.m_ShipPositions = new SceneObject("Berths", shipyard.Transform).Transform;
+        for (int i = 0; i < 3; i++)
+            new SceneObject("Berth_" + i, shipyard.m_ShipPositions);
+        var started = new List<Shipyard>();
+        Shipyard.OnShipStartTrain += started.Add;
+
+        shipyard.TryBuyShip();
+        world.World.TickSeconds(1.2f);
+
+        Assert.Equal(1, shipyard.ShipAmount);
+        Assert.Equal(70, Wood(world));
+        Assert.Equal(new[] { shipyard }, started);
+        Assert.True(JsonRecords.TryFromJson(shipyard.GetSaveDataExtra(), out SaveDataShipyard extra));
+        extra.ShipAmount = 5;
+        Assert.True(JsonRecords.TryFromJson(shipyard.GetSaveString(), out SaveDataBuildingV2Basic saved));
+        saved.ExtraData = JsonRecords.ToJson(extra);
+        shipyard.Load(JsonRecords.ToJson(saved));
+        Assert.Equal(3, shipyard.ShipAmount);
+        Assert.False(shipyard.CreateNewShip());
+        Assert.Equal(3, shipyard.ShipAmount);
+        shipyard.Load(JsonRecords.ToJson(new SaveDataBuildingV2Basic { ExtraData = "{\"ShipAmount\":" }));
+        Assert.Equal(3, shipyard.ShipAmount);
+    }
 }
