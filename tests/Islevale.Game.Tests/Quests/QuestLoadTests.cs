@@ -136,4 +136,22 @@ public sealed class QuestLoadTests
         Assert.False(world.Spawner.SaveDataLevel.WasQuestRetreat);
         Assert.Empty(world.Test.Errors);
     }
+
+    [Fact]
+    public void A_quest_that_breaks_while_it_is_built_gives_back_the_main_island_not_a_new_game()
+    {
+        var told = new List<string>();
+        using SpawnerWorld world = EnterQuest(w => QuestFixture.Add(w, breaking: true));
+        LevelSpawner.OnQuestFallback += told.Add;
+        world.Test.Tick(6);
+
+        Assert.False(world.Spawner.IsLoading);
+        Assert.Null(world.Spawner.Quest);
+        Assert.Equal(GameManager.eGameCycleType.MainIsland, world.Game.GameCycleType);
+        Assert.Equal(2, world.Village.PopulationManager!.RealNow);
+        Assert.Single(told);
+        Assert.Empty(world.Messages);
+        Assert.Contains(world.Test.Errors, e => e.Exception?.Message == "the island broke");
+        Assert.True(world.Save());
+    }
 }

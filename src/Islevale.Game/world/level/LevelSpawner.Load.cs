@@ -141,11 +141,11 @@ public sealed partial class LevelSpawner
         if (!GameManager.IsInstanceNull)
             GameManager.Instance.GameCycleType = i_Save.GameCycleType;
         i_Save.Load();
+        if (isQuest)
+            isQuest = TrySpawnQuest(i_Save);
         if (PlayerVillage.IsAlive())
             PlayerVillage.IsCanSave = !isQuest;
-        if (isQuest)
-            SpawnQuest(i_Save.SaveDataQuest);
-        else
+        if (!isQuest)
         {
             m_Level = SpawnUnder<Level>(Config?.Levels.MainLevel);
             if (PlayerVillage.IsAlive())

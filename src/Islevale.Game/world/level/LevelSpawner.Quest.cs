@@ -104,17 +104,36 @@ public sealed partial class LevelSpawner
         return false;
     }
 
-    /// <summary>The quest level from the found template under the level root, built from the document's quest record.</summary>
-    private void SpawnQuest(SaveDataQuest i_SaveDataQuest)
+    /// <summary>
+    /// The quest level from the found template under the level root, built from the document's quest record. A
+    /// quest that fails while it is built is dropped with a fresh player village, and the main island is built
+    /// instead (false), so the main island's record is never traded for a new game.
+    /// </summary>
+    private bool TrySpawnQuest(SaveDataLevel i_Save)
     {
-        if (!m_QuestTemplate.IsAlive())
-            return;
-        SceneObject obj = Temp.IsAlive()
-            ? SceneObject.Instantiate(m_QuestTemplate.SceneObject, Temp)
-            : SceneObject.Instantiate(m_QuestTemplate.SceneObject, null);
-        m_Quest = obj.GetComponent<QuestBase>();
-        if (m_Quest.IsAlive())
-            m_Quest.Load(i_SaveDataQuest);
+        try
+        {
+            SceneObject obj = Temp.IsAlive()
+                ? SceneObject.Instantiate(m_QuestTemplate!.SceneObject, Temp)
+                : SceneObject.Instantiate(m_QuestTemplate!.SceneObject, null);
+            m_Quest = obj.GetComponent<QuestBase>();
+            m_Quest?.Load(i_Save.SaveDataQuest);
+            return true;
+        }
+        catch (Exception e)
+        {
+            World.Current.Errors.Record(this, "LevelSpawner.Quest", e);
+            m_Quest = null;
+            if (Temp.IsAlive())
+                Temp.RemoveAllChild();
+            SpawnPlayerVillage();
+            m_QuestFallback = "the quest island failed while it was built";
+            m_QuestTemplate = null;
+            ChooseQuest(i_Save);
+            if (!GameManager.IsInstanceNull)
+                GameManager.Instance.GameCycleType = i_Save.GameCycleType;
+            return false;
+        }
     }
 
     /// <summary>
