@@ -39,6 +39,11 @@ public sealed class ContentCheckTests
         config.Settings.Prefabs.Units = new[] { "", "Catapult" };
         config.GamePlay.Warrior.Damages = null!;
         config.Ads.Balloon.m_FirstTimeRespawn = new RangeValue(5f, 1f);
+        config.Quests.m_Quests = new QuestsData.QuestData?[]
+        {
+            new() { NameId = "Quest_A", QuestRef = "IslandA" },
+            new() { NameId = "Quest_A" },
+        };
 
         List<string> problems = ContentRules.Problems(config, world.World.Templates);
 
@@ -49,6 +54,8 @@ public sealed class ContentCheckTests
         Assert.Contains(problems, p => p.Contains("m_FirstTimeRespawn has Min 5 above Max 1"));
         Assert.Contains(problems, p => p.Contains("Crossbows has no crossbow"));
         Assert.Contains("Input.Click.Time must be above 0", problems);
+        Assert.Contains(problems, p => p.Contains("QuestRef names the template 'IslandA'"));
+        Assert.Contains("Quests: quests 0,1 names equals", problems);
     }
 
     public static IEnumerable<object[]> ShippedTypes() => SettingsTypes().Select(t => new object[] { t.Name });
@@ -111,6 +118,8 @@ public sealed class ContentCheckTests
         Assert.InRange(config.Ads!.Balloon.FirstTimeRespawn, 90f, 120f);
         Assert.Equal(100, config.GamePlay.Rank.Progression.GetXp(0));
         Assert.Equal(0.4f, config.Input.HoldSelect.TimeToActivate);
+        Assert.Equal(new[] { "Quest_001", "Quest_002", "Quest_003", "Quest_004" }, config.Quests.NameIds);
+        Assert.Equal(3, config.GamePlay.LevelAfterFail.SpawnCharacters.AllVillagers.Count);
     }
 
     [Fact]

@@ -126,6 +126,12 @@ internal static class ContentRules
             }
         }
 
+        QuestsData quests = config.Quests;
+        Require(!quests.m_HaveError, "Quests: " + quests.m_Error);
+        Require(quests.m_LoadTimeoutSeconds > 0f, "Quests.m_LoadTimeoutSeconds must be above 0");
+        foreach (QuestsData.QuestData? quest in quests.Quests)
+            Require(quest is null || quest.Power >= 0, $"quest '{quest?.NameId}' has a negative power");
+
         WinChanceBGData.BGData[] colours = config.Settings?.WinChanceBG?.m_BGDatas ?? Array.Empty<WinChanceBGData.BGData>();
         for (int i = 1; i < colours.Length; i++)
             Require(colours[i - 1] is null || colours[i] is null || colours[i - 1].Percent < colours[i].Percent,

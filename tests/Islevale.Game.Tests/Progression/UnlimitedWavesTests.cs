@@ -34,5 +34,15 @@ public sealed class UnlimitedWavesTests
         Assert.Equal((3, WavesSpawner.eState.Timer), (stored.UnlimitedWaves.WaveIndex, stored.UnlimitedWaves.State));
         Assert.InRange(stored.UnlimitedWaves.Timer, 20.9f, 21.1f);
         Assert.Equal(9999, clock.WaveAmount);
+
+        // A saved main island switches them on again only once every quest is won.
+        world.Config.Quests.m_Quests = new QuestsData.QuestData?[] { new() { NameId = "Quest_A" } };
+        world.Reload();
+        Assert.False(world.Spawner.Level!.UnlimitedWavesSpawner!.SceneObject.ActiveSelf);
+        world.Config.Quests.m_Quests[0]!.m_DefaultIsCompleted = true;
+        world.Reload();
+        WavesSpawner restored = world.Spawner.Level!.UnlimitedWavesSpawner!;
+        Assert.True(restored.SceneObject.ActiveSelf);
+        Assert.Equal(3, restored.GetSaveData().WaveIndex);
     }
 }

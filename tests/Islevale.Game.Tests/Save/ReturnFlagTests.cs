@@ -88,6 +88,34 @@ public sealed class ReturnFlagTests
         Assert.False(world.Spawner.SaveDataLevel.WasLevelFailInMainIsland);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_game_over_the_configured_characters_stand_on_a_circle_around_the_spawner_and_the_stock_resets_when_asked(bool reset)
+    {
+        SaveDataLevel save = Home(eVillagerType.Villager, eVillagerType.Warrior);
+        save.WasLevelFailInMainIsland = true;
+
+        using SpawnerWorld world = Load(save, () =>
+        {
+            LevelAfterFailData afterFail = GameConfig.Instance!.GamePlay.LevelAfterFail;
+            afterFail.ResetResources = reset;
+            afterFail.ResourcesSetter.ShopResourceArray.ShopResources!.Add(new ShopResourceData { ResourceType = eCollectableType.Wood, Amount = 40 });
+            afterFail.SpawnCharacters.m_Characters = new[]
+            {
+                new SpawnCharactersData.CharactersData { VillagerType = eVillagerType.Villager, Amount = 1 },
+                new SpawnCharactersData.CharactersData { VillagerType = eVillagerType.Warrior, Amount = 1 },
+            };
+        });
+
+        Assert.Equal(new[] { eVillagerType.Villager, eVillagerType.Warrior }, Types(world));
+        CharacterVillager[] placed = world.Village.PopulationManager!.m_Villagers.OfType<CharacterVillager>().ToArray();
+        System.Numerics.Vector3 centre = world.Spawner.Transform.Position;
+        Assert.All(placed, c => Assert.Equal(LevelSpawner.k_AfterFailRadius, System.Numerics.Vector3.Distance(c.Transform.Position, centre), 3));
+        Assert.Equal(-LevelSpawner.k_AfterFailRadius, placed[1].Transform.Position.Z - centre.Z, 3);
+        Assert.Equal(reset ? 40 : 6, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
+    }
+
     [Fact]
     public void Without_a_flag_the_saved_units_come_back_and_a_quest_document_loads_on_the_main_island()
     {

@@ -6,6 +6,7 @@ public sealed class GameConfig : GameConfigBase
     public DebugVariablesEditor Debug = new();
     public InputVariablesEditor Input = new();
     public GamePlayVariablesEditor GamePlay = new();
+    public QuestsData Quests = new();
     public LevelsVariablesEditor Levels = new();
     public HUDVariablesEditor HUD = new();
     public MenuVariablesEditor Menus = new();

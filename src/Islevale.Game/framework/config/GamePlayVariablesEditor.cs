@@ -31,10 +31,12 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
     public BarrackMarketData BarrackMarket = new();
     public ForgeMarketData ForgeMarket = new();
     public ShipyardMarketData ShipyardMarket = new();
+    public ShipData Ship = new();
     public SpawnResourceAfterDestroyBuilding SpawnResourceAfterDestroyBuilding = new();
     public RewardData Rewards = new();
     public AutoFollowCameraData AutoFollowCamera = new();
     public ContinueData Continue = new();
     public RankData Rank = new();
     public WavesAfterQuestData WaveAfterQuest = new();
+    public LevelAfterFailData LevelAfterFail = new();
 }

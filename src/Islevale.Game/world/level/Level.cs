@@ -7,4 +7,13 @@ public sealed class Level : Behaviour
 {
     /// <summary>The endless enemy waves of the main level, switched on once every quest is won; none on a quest level.</summary>
     public WavesSpawner? UnlimitedWavesSpawner;
+
+    /// <summary>The level's fog of war, or none.</summary>
+    public FOW? FOW;
+
+    /// <summary>Lands the survivors of a won quest.</summary>
+    public QuestReturnSequence? QuestWinSequence;
+
+    /// <summary>Lands the army after a retreat from a quest.</summary>
+    public QuestReturnSequence? QuestRetreatSequence;
 }

@@ -21,6 +21,7 @@ public sealed partial class LevelSpawner
             Guard("first-load reset", ResetProgress);
         yield return null;
         yield return null;
+        yield return WaitQuestTemplate(isFirstLoad);
         try
         {
             Build(isFirstLoad);
@@ -34,6 +35,7 @@ public sealed partial class LevelSpawner
     private void Build(bool i_IsFirstLoad)
     {
         m_Level = null;
+        m_Quest = null;
         SpawnPlayerVillage();
         if (i_IsFirstLoad || !LevelDocument.HasDocument)
         {
@@ -94,6 +96,8 @@ public sealed partial class LevelSpawner
             GameManager.Instance.GameCycleType = GameManager.eGameCycleType.MainIsland;
         startFirstMission();
         m_Level = SpawnUnder<Level>(Config?.Levels.MainLevel);
+        if (m_Level.IsAlive() && m_Level.FOW.IsAlive())
+            m_Level.FOW.Clear();
         VillageDefaultData? defaults = SpawnUnder<VillageDefaultData>(Config?.Levels.PlayerVillageDefault);
         if (!PlayerVillage.IsAlive())
             return;
@@ -135,21 +139,27 @@ public sealed partial class LevelSpawner
         bool armyLeft = (i_Save.WasLevelFailInQuest && quest.DefaultPlayerVillagers is not null) || i_Save.WasLevelWinInQuest || i_Save.WasQuestRetreat;
         if (armyLeft && home?.SaveDataPopulationManager is { } population)
             population.RemoveUnits(quest.DefaultPlayerVillagers, quest.DefaultPlayerUnits);
-        // No quest island is known to this build, so a quest document is rebuilt on the main island, as for a
-        // quest name the quest list does not hold.
-        i_Save.GameCycleType = GameManager.eGameCycleType.MainIsland;
+        bool isQuest = ChooseQuest(i_Save);
         if (!GameManager.IsInstanceNull)
             GameManager.Instance.GameCycleType = i_Save.GameCycleType;
         i_Save.Load();
+        if (isQuest)
+            isQuest = TrySpawnQuest(i_Save);
         if (PlayerVillage.IsAlive())
-            PlayerVillage.IsCanSave = true;
-        m_Level = SpawnUnder<Level>(Config?.Levels.MainLevel);
-        if (PlayerVillage.IsAlive())
-            PlayerVillage.Load(home, i_Save.WasLevelFailInMainIsland);
-        if (i_Save.SaveDataCamera is { } camera)
-            RestoreCamera(camera);
-        if (i_Save.WasLevelFailInMainIsland)
-            MoveCameraTarget(System.Numerics.Vector3.Zero);
+            PlayerVillage.IsCanSave = !isQuest;
+        if (!isQuest)
+        {
+            m_Level = SpawnUnder<Level>(Config?.Levels.MainLevel);
+            if (PlayerVillage.IsAlive())
+                PlayerVillage.Load(home, i_Save.WasLevelFailInMainIsland);
+            if (i_Save.SaveDataCamera is { } camera)
+                RestoreCamera(camera);
+            if (i_Save.WasLevelFailInMainIsland)
+                ApplyAfterFail();
+            StartReturnSequence(i_Save);
+            if (Config?.Quests.AllQuestsCompleted == true)
+                StartUnlimitedWaves(i_Save.UnlimitedWaves);
+        }
         restoreProgression(i_Save);
         StartOffline(i_Save.SaveTime);
         i_Save.ClearReturnFlags();
@@ -195,13 +205,13 @@ public sealed partial class LevelSpawner
         return obj.GetComponent<T>();
     }
 
-    private static void MoveCameraTarget(System.Numerics.Vector3 i_Position)
+    internal static void MoveCameraTarget(System.Numerics.Vector3 i_Position)
     {
         if (!CameraManager.IsInstanceNull && CameraManager.Instance.TargetCameraMain is { } target && target.IsAlive())
             target.Position = i_Position;
     }
 
-    private static void RestoreCamera(SaveDataCamera i_Camera)
+    internal static void RestoreCamera(SaveDataCamera i_Camera)
     {
         MoveCameraTarget(i_Camera.Position);
         if (!CameraManager.IsInstanceNull && CameraManager.Instance.CameraZoom is { } zoom && zoom.IsAlive())

@@ -23,7 +23,7 @@ public sealed partial class LevelSpawner
     }
 
     /// <summary>
-    /// Restores the main level's endless waves from the document and switches them on; the quest progression calls
+    /// Restores the main level's endless waves from the document and switches them on; a saved main island calls
     /// it once every quest is won. Nothing on a level without them.
     /// </summary>
     public void StartUnlimitedWaves(SaveDataWavesSpawner? i_Save)

@@ -22,6 +22,8 @@ public sealed partial class LevelSpawner
         GameManager.eGameCycleType cycle = GameManager.IsInstanceNull ? GameManager.eGameCycleType.MainIsland : GameManager.Instance.GameCycleType;
         if (cycle == GameManager.eGameCycleType.MainIsland && CameraSave() is { } camera)
             target.SaveDataCamera = camera;
+        if (Quest is { } quest)
+            quest.GetSaveData(target.SaveDataQuest);
         SaveDataGameEvents? events = GameEventsManager.IsInstanceNull ? null : GameEventsManager.Instance.GetSave();
         target.Init(k_SaveLevelVersion, cycle, PlayerVillage, target.SaveDataCamera, missionSave(current), rankSave(current),
             upgrades, unlimitedWavesSave(), events);
@@ -41,21 +43,25 @@ public sealed partial class LevelSpawner
         SaveDataLevel record = GetSaveData(false);
         record.GameCycleType = i_CycleType;
         LevelDocument.Write(record);
+        if (FOW is { } fog)
+            fog.SaveMask();
         return true;
     }
 
     /// <summary>
-    /// Enters a quest: saves on the main island, switches the cycle type and marks the quest to start fresh,
+    /// Enters a quest: records the army that sails, saves on the main island, switches the cycle type and marks the quest to start fresh,
     /// saves again (the main island's village record is carried on unchanged), then resets.
     /// </summary>
     public void LoadQuest(string i_NameId)
     {
         SaveDataLevel record = SaveDataLevel;
+        QuestDefaultPlayerVillagerHelper.CalcAndSet(record, PlayerVillage);
         Save(GameManager.eGameCycleType.MainIsland);
         if (!GameManager.IsInstanceNull)
             GameManager.Instance.GameCycleType = GameManager.eGameCycleType.Quest;
         record.SaveDataQuest.LoadDefaultData = true;
         record.SaveDataQuest.NameId = i_NameId ?? string.Empty;
+        m_Quest = null;
         Save(GameManager.eGameCycleType.Quest);
         RestartAfterSwitch();
     }
@@ -78,7 +84,7 @@ public sealed partial class LevelSpawner
         manager.ResetGame();
     }
 
-    private static SaveDataCamera? CameraSave()
+    internal static SaveDataCamera? CameraSave()
     {
         if (CameraManager.IsInstanceNull || CameraManager.Instance.TargetCameraMain is not { } target || !target.IsAlive())
             return null;

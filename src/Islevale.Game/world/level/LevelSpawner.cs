@@ -63,13 +63,13 @@ public sealed partial class LevelSpawner : Singleton<LevelSpawner>
 
     public bool IsLoading => m_IsLoading;
 
-    /// <summary>The main level, or none.</summary>
-    public Level? Level => m_Level.IsAlive() ? m_Level : null;
+    /// <summary>The main level, else the running quest's level, or none.</summary>
+    public Level? Level => m_Level.IsAlive() ? m_Level : Quest is { } quest && quest.Level.IsAlive() ? quest.Level : null;
 
     public LevelSaver? LevelSaver => m_LevelSaver.IsAlive() ? m_LevelSaver : GetComponent<LevelSaver>();
 
     /// <summary>The running quest's name id; "" while no quest runs.</summary>
-    public string QuestName => string.Empty;
+    public string QuestName => Quest?.NameId ?? string.Empty;
 
     /// <summary>The message of the last document kept aside in this run; "" when none was.</summary>
     [NonSerialized] public string LoadMessage = string.Empty;

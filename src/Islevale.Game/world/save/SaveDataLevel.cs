@@ -52,6 +52,7 @@ public class SaveDataLevel
         SaveDataRank = i_Rank ?? new SaveDataRank();
         SaveDataUpgrades = i_Upgrades ?? new SaveDataUpgrades();
         SaveDataQuestsProgression ??= new SaveDataQuestsProgression();
+        SaveDataQuestsProgression.Save();
         if (i_UnlimitedWaves is not null)
             UnlimitedWaves = i_UnlimitedWaves;
         if (i_Events is not null)
@@ -59,8 +60,12 @@ public class SaveDataLevel
         SaveTime = Game.SaveTime.Encode(Clock.UtcNow);
     }
 
-    /// <summary>Applies the troop levels when the record has them.</summary>
-    public void Load() => SaveDataUpgrades?.Load();
+    /// <summary>Applies the quest completion flags and the troop levels, each when the record has them.</summary>
+    public void Load()
+    {
+        SaveDataQuestsProgression?.Load();
+        SaveDataUpgrades?.Load();
+    }
 
     /// <summary>Clears the after-event flags once a load has applied them.</summary>
     public void ClearReturnFlags()

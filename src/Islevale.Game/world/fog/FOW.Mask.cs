@@ -1,0 +1,73 @@
+using System.Globalization;
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+public sealed partial class FOW
+{
+    /// <summary>
+    /// A new mask: fully fogged when a reset was asked for or no file exists (every registered brush then stamps
+    /// again), else the stored file. A file that is not a PNG of the mask's size and kind is kept aside under Save/,
+    /// the player is told, and the fog starts fully fogged; the next save writes a good file.
+    /// </summary>
+    private void LoadMask()
+    {
+        int size = Math.Clamp(m_MaskSize, 1, Texture2D.MaxSize);
+        m_MaskSize = size;
+        m_Mask = new Texture2D(size, size, TextureFormat.Alpha8) { Name = "FOWMask" };
+        m_MaskMessage = string.Empty;
+        bool fresh = m_NeedToClearTexture || !DataFiles.Exists(SavePath);
+        if (!fresh)
+        {
+            byte[]? data = DataFiles.ReadAllBytes(SavePath);
+            PngLoadStatus status = data is null ? PngLoadStatus.Corrupt : m_Mask.LoadPng(data);
+            if (status != PngLoadStatus.Loaded)
+            {
+                TellUnreadable(status, data);
+                fresh = true;
+            }
+        }
+        if (fresh)
+        {
+            m_Mask.Fill(Color.White);
+            m_NeedToClearTexture = false;
+            debugBrushesUpdate();
+        }
+        m_Mask.Apply();
+        m_StoredVersion = fresh ? -1 : m_Mask.Version;
+        if (m_FOWMesh.IsAlive())
+        {
+            m_FOWMesh.Material.SetTexture(k_MaskTextureProperty, m_Mask);
+            m_FOWMesh.SceneObject.SetActive(true);
+        }
+        m_Colors = m_Mask.GetAlpha();
+    }
+
+    private void TellUnreadable(PngLoadStatus i_Status, byte[]? i_Data)
+    {
+        string kept = i_Data is null ? string.Empty : KeepAside(i_Data);
+        string why = i_Status switch
+        {
+            PngLoadStatus.WrongSize => "it is not " + m_MaskSize + " by " + m_MaskSize + " pixels",
+            PngLoadStatus.WrongFormat => "it is not an 8-bit grey image",
+            PngLoadStatus.NotPng => "it is not a PNG image",
+            _ => "it is truncated or damaged",
+        };
+        m_MaskMessage = "The explored map could not be read (" + why + "); "
+            + (kept.Length > 0 ? "a copy was kept in " + kept + " and " : string.Empty)
+            + "the island is fogged again.";
+        string message = m_MaskMessage;
+        s_OnMaskUnreadable.Raise(handler => handler(message));
+    }
+
+    /// <summary>Copies an unreadable mask file beside it under a new name; the path, or "" when it could not be written.</summary>
+    private string KeepAside(byte[] i_Data)
+    {
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stem = SaveFolder + Path.GetFileNameWithoutExtension(m_MaskFile) + "-unreadable-" + stamp;
+        string path = stem + ".png";
+        for (int n = 2; DataFiles.Exists(path); n++)
+            path = stem + "-" + n + ".png";
+        return DataFiles.WriteAllBytes(path, i_Data) ? path : string.Empty;
+    }
+}

@@ -1,0 +1,43 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+/// <summary>A quest island template for the spawner's world: the quest root, its level and a first-entry set-up.</summary>
+internal static class QuestFixture
+{
+    public const string Name = "Quest_01";
+    public const string Template = "TestQuestIsland";
+
+    /// <summary>Adds the catalogue entry (and, unless told not to, the island template) to the spawner's world.</summary>
+    public static QuestsData.QuestData Add(SpawnerWorld world, bool withTemplate = true, float timeoutSeconds = 1f, bool breaking = false)
+    {
+        var entry = new QuestsData.QuestData { NameId = Name, QuestRef = Template, Title = "First island" };
+        world.Config.Quests.m_Quests = new QuestsData.QuestData?[] { entry };
+        world.Config.Quests.m_LoadTimeoutSeconds = timeoutSeconds;
+        if (withTemplate)
+            world.Test.World.Templates.Add(Template, BuildIsland(breaking));
+        return entry;
+    }
+
+    private static SceneObject BuildIsland(bool breaking)
+    {
+        SceneObject root = SceneObject.CreateDetached(Template);
+        QuestBase quest = breaking ? root.AddComponent<BreakingQuest>() : root.AddComponent<QuestBase>();
+        quest.m_Level = new SceneObject("Level", root.Transform).AddComponent<Level>();
+        var defaults = new SceneObject("QuestBaseDefaultData", root.Transform);
+        defaults.SetActive(false);
+        quest.m_QuestDefaultData = defaults.AddComponent<QuestDefaultData>();
+        return root;
+    }
+
+    /// <summary>A quest whose island fails while it is built from its record.</summary>
+    private sealed class BreakingQuest : QuestBase
+    {
+        public override void Load(SaveDataQuest i_SaveDataQuest)
+        {
+            base.Load(i_SaveDataQuest);
+            throw new InvalidOperationException("the island broke");
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+public sealed class FogMaskTests
+{
+    private const int k_Size = 64;
+    private const string k_MainLevel = "TestFogLevel";
+
+    /// <summary>A spawner world whose main level carries a 64-pixel fog over a 64 by 64 island (one pixel a metre) with a fully clear brush image.</summary>
+    private static SpawnerWorld Fogged()
+    {
+        var world = new SpawnerWorld();
+        world.Config.Settings.FOW.IsWork = true;
+        world.Config.Levels.MainLevel = k_MainLevel;
+        SceneObject root = SceneObject.CreateDetached(k_MainLevel);
+        Level level = root.AddComponent<Level>();
+        var fogObject = new SceneObject("FOW", root.Transform);
+        fogObject.Transform.LocalScale = new Vector3(k_Size, k_Size, 1f);
+        level.FOW = fogObject.AddComponent<FOW>();
+        level.FOW.m_MaskSize = k_Size;
+        var brush = new Texture2D(4, 4, TextureFormat.Alpha8);
+        brush.Fill(Color.Clear);
+        level.FOW.m_Brush.m_Brush = brush;
+        world.Test.World.Templates.Add(k_MainLevel, root);
+        return world;
+    }
+
+    private static int Cleared(FOW fog) => fog.Mask!.GetAlpha().Count(a => a == 0);
+
+    [Fact]
+    public void A_brush_clears_its_square_once_and_the_saved_mask_comes_back_on_the_next_load()
+    {
+        using SpawnerWorld world = Fogged().Start();
+        FOW fog = world.Spawner.FOW!;
+        Assert.Equal(0, Cleared(fog));
+        var source = new SceneObject("Scout");
+        source.Transform.Position = new Vector3(5f, 0f, -3f);
+        source.AddComponent<FOWBrush>();
+        world.Test.Tick(3);
+
+        Assert.Equal(10 * 10, Cleared(fog));
+        Assert.Equal(0, fog.Mask!.GetAlpha()[37 + 29 * k_Size]);
+        int version = fog.Mask.Version;
+        world.Test.Tick(3);
+        Assert.Equal(version, fog.Mask.Version);
+
+        world.Play();
+        Assert.True(world.Save());
+        byte[] saved = fog.Mask.GetAlpha();
+        SceneObject.DestroyImmediate(source);
+        world.Reload();
+
+        FOW loaded = world.Spawner.FOW!;
+        Assert.NotSame(fog, loaded);
+        Assert.Equal(saved, loaded.Mask!.GetAlpha());
+        Assert.Empty(loaded.MaskMessage);
+        Assert.Empty(world.Test.Errors);
+    }
+
+    public static TheoryData<string> Damages() => new() { "truncated", "not a PNG", "wrong size", "empty" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_mask_file_is_kept_aside_the_player_is_told_and_the_fog_starts_fresh(string damage)
+    {
+        var told = new List<string>();
+        using SpawnerWorld world = Fogged().Start();
+        FOW.OnMaskUnreadable += told.Add;
+        world.Play();
+        Assert.True(world.Save());
+        FOW fog = world.Spawner.FOW!;
+        byte[] good = DataFiles.ReadAllBytes(fog.SavePath)!;
+        byte[] bad = damage switch
+        {
+            "truncated" => good[..(good.Length / 2)],
+            "not a PNG" => "not an image"u8.ToArray(),
+            "wrong size" => new Texture2D(8, 8, TextureFormat.Alpha8).EncodeToPng(),
+            _ => Array.Empty<byte>(),
+        };
+        Assert.True(DataFiles.WriteAllBytes(fog.SavePath, bad));
+
+        world.Reload();
+
+        FOW loaded = world.Spawner.FOW!;
+        Assert.All(loaded.Mask!.GetAlpha(), a => Assert.Equal(255, a));
+        string message = Assert.Single(told);
+        Assert.Equal(message, loaded.MaskMessage);
+        Assert.Contains("could not be read", message);
+        string kept = Directory.GetFiles(Path.GetDirectoryName(loaded.SavePath)!, "FOWMask-unreadable-*.png").Single();
+        Assert.Equal(bad, File.ReadAllBytes(kept));
+        Assert.Empty(world.Test.Errors);
+    }
+}
