@@ -21,19 +21,17 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.BenchSim)
+            return SimBenchmark.Run(options, output, errors);
         if (!options.Headless && !Display.IsAvailable())
         {
             errors.WriteLine("islevale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run -a.");
             return 2;
         }
 
-        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, PrintErrors = true });
         if (options.BenchRender)
-        {
-            Raylib.BenchScene.Build();
-            var bench = new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds };
-            return Raylib.WindowHost.Run(world, bench, output, errors);
-        }
+            return RenderBenchmark(options, output, errors);
+        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, PrintErrors = true });
         // The store opens before anything reads a preference, so a second Islevale on the same folder stops here.
         if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
         {
@@ -45,6 +43,37 @@ public static class Program
         if (options.Headless)
             return RunHeadless(world, options.Frames ?? 60);
         return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), output, errors);
+    }
+
+    /// <summary>
+    /// The frame-time benchmark: the benchmark village (<see cref="BenchVillage"/>) is made ready headless on a
+    /// folder of its own, then drawn in the window for the measured seconds.
+    /// </summary>
+    private static int RenderBenchmark(CommandLine options, TextWriter output, TextWriter errors)
+    {
+        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "islevale-bench-render", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using World world = World.Create(new WorldOptions { DataPath = data, PrintErrors = true });
+            if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
+            {
+                errors.WriteLine("islevale: " + Preferences.StatusMessage);
+                return 3;
+            }
+            Screen.SetSize(options.Width, options.Height);
+            if (BenchVillage.Prepare(world, 1f / 60f) is null)
+            {
+                errors.WriteLine("islevale: the benchmark village did not start.");
+                return 1;
+            }
+            var bench = new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds };
+            return Raylib.WindowHost.Run(world, bench, output, errors);
+        }
+        finally
+        {
+            if (options.DataDir is null && Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
     }
 
     private static int RunHeadless(World world, int frames)
