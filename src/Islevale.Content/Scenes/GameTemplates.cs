@@ -18,16 +18,15 @@ public static class GameTemplates
         TeleportTemplates.Register(world);
         YardTemplates.Register(world);
         VillageTemplates.Register(world);
-        RegisterMainIsland(world);
+        RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
     }
 
     /// <summary>
     /// The main island's templates from its layout file. A layout that does not read is reported and leaves the
     /// island without them: the game still starts, and a saved village still loads its own yards.
     /// </summary>
-    public static IslandLayout? RegisterMainIsland(World world)
+    public static IslandLayout? RegisterMainIsland(World world, string path)
     {
-        string path = Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland);
         IslandLayout? layout = IslandLayoutFile.Read(path, out string error);
         if (layout is null)
         {

@@ -85,4 +85,20 @@ public sealed class IslandLayoutTests
         Assert.Null(IslandLayoutFile.Read(path, out string error));
         Assert.Contains(path, error);
     }
+
+    [Fact]
+    public void A_broken_main_island_file_is_recorded_and_registers_no_island()
+    {
+        using var world = TestWorld.Create();
+        string path = Path.Combine(world.DataPath, "MainIsland.json");
+        File.WriteAllText(path, Good.Replace("\"Type\": \"House\"", "\"Type\": \"Castle\""));
+
+        Assert.Null(GameTemplates.RegisterMainIsland(world.World, path));
+
+        ErrorRecord error = Assert.Single(world.Errors);
+        Assert.Contains(path, error.Exception.Message);
+        Assert.Contains("Castle", error.Exception.Message);
+        Assert.False(world.World.Templates.Contains(MainIslandTemplates.MainLevel));
+        Assert.False(world.World.Templates.Contains(MainIslandTemplates.VillageDefault));
+    }
 }

@@ -6,7 +6,8 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// The real game in a window at 1280x720: the welcome screen is tapped through injected input, the level
-/// plays for five seconds, and the last frame shows the island, a villager and the HUD counters in their colours.
+/// plays for five seconds, the last frame shows the island, a villager and the HUD counters in their colours, and
+/// closing the window writes the level document.
 /// The screenshot is kept in the test project's TestResults folder, where <c>dotnet test</c> writes its results.
 /// </summary>
 public class GameWindowSmokeTests
@@ -27,6 +28,7 @@ public class GameWindowSmokeTests
         Assert.Contains("state Playing", lines);
         float played = float.Parse(lines.Single(l => l.StartsWith("played ", StringComparison.Ordinal))[7..], CultureInfo.InvariantCulture);
         Assert.True(played >= 5f, $"the level ran {played} s after the tap");
+        Assert.Contains("saved True", lines);
 
         Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));

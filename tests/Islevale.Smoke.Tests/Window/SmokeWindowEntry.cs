@@ -1,5 +1,6 @@
 using Islevale.Content;
 using Islevale.Engine;
+using Islevale.Game;
 using Islevale.Raylib;
 
 namespace Islevale.Smoke.Tests;
@@ -42,6 +43,7 @@ public static class SmokeWindowEntry
             status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(gameShot)), Console.Out, Console.Error);
             foreach (string line in GameSmokePlayer.Report)
                 Console.Out.WriteLine(line);
+            Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
         }
         else if (args is [AudioSwitch])
         {
