@@ -15,8 +15,38 @@ internal static class BenchVillage
     /// <summary>Game seconds the village gets to load, start and fill before measuring gives up.</summary>
     private const float k_MaxPrepareSeconds = 30f;
 
+    /// <summary>
+    /// Makes the village ready on a folder of its own (unless the options name one, so a benchmark never touches
+    /// the player's village), hands it to <paramref name="measure"/> and returns its status.
+    /// </summary>
+    public static int Run(CommandLine options, TextWriter errors, Func<World, BenchPlayer, int> measure)
+    {
+        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using World world = World.Create(new WorldOptions { DataPath = data, PrintErrors = true });
+            if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
+            {
+                errors.WriteLine("islevale: " + Preferences.StatusMessage);
+                return 3;
+            }
+            Screen.SetSize(options.Width, options.Height);
+            if (Prepare(world, 1f / 60f) is not { } player)
+            {
+                errors.WriteLine("islevale: the benchmark village did not start.");
+                return 1;
+            }
+            return measure(world, player);
+        }
+        finally
+        {
+            if (options.DataDir is null && Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
     /// <summary>Loads the main scene and ticks headless until the player has brought in every unit.</summary>
-    public static BenchPlayer? Prepare(World world, float frameSeconds)
+    private static BenchPlayer? Prepare(World world, float frameSeconds)
     {
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);

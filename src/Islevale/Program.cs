@@ -45,36 +45,11 @@ public static class Program
         return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), output, errors);
     }
 
-    /// <summary>
-    /// The frame-time benchmark: the benchmark village (<see cref="BenchVillage"/>) is made ready headless on a
-    /// folder of its own, then drawn in the window for the measured seconds.
-    /// </summary>
-    private static int RenderBenchmark(CommandLine options, TextWriter output, TextWriter errors)
-    {
-        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "islevale-bench-render", Guid.NewGuid().ToString("N"));
-        try
-        {
-            using World world = World.Create(new WorldOptions { DataPath = data, PrintErrors = true });
-            if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
-            {
-                errors.WriteLine("islevale: " + Preferences.StatusMessage);
-                return 3;
-            }
-            Screen.SetSize(options.Width, options.Height);
-            if (BenchVillage.Prepare(world, 1f / 60f) is null)
-            {
-                errors.WriteLine("islevale: the benchmark village did not start.");
-                return 1;
-            }
-            var bench = new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds };
-            return Raylib.WindowHost.Run(world, bench, output, errors);
-        }
-        finally
-        {
-            if (options.DataDir is null && Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
-        }
-    }
+    /// <summary>The frame-time benchmark: the benchmark village drawn in the window for the measured seconds.</summary>
+    private static int RenderBenchmark(CommandLine options, TextWriter output, TextWriter errors) =>
+        BenchVillage.Run(options, errors, (world, _) => Raylib.WindowHost.Run(world,
+            new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds },
+            output, errors));
 
     private static int RunHeadless(World world, int frames)
     {

@@ -20,48 +20,30 @@ internal static class SimBenchmark
     /// </summary>
     private const int k_WarmupFrames = 600;
 
-    public static int Run(CommandLine options, TextWriter output, TextWriter errors)
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors) =>
+        BenchVillage.Run(options, errors, (world, player) => Measure(world, player, options.BenchSeconds, output));
+
+    private static int Measure(World world, BenchPlayer player, double seconds, TextWriter output)
     {
-        // A benchmark plays on a folder of its own unless told otherwise, so it never touches the player's village.
-        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "islevale-bench-sim", Guid.NewGuid().ToString("N"));
-        try
+        for (int i = 0; i < k_WarmupFrames; i++)
+            world.Loop.Tick(k_Frame);
+        var times = new Raylib.FrameTimes();
+        var clock = new Stopwatch();
+        int frames = (int)Math.Ceiling(seconds / k_Frame);
+        for (int i = 0; i < frames; i++)
         {
-            using World world = World.Create(new WorldOptions { DataPath = data, PrintErrors = true });
-            if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
-            {
-                errors.WriteLine("islevale: " + Preferences.StatusMessage);
-                return 3;
-            }
-            if (BenchVillage.Prepare(world, k_Frame) is not { } player)
-            {
-                errors.WriteLine("islevale: the benchmark village did not start.");
-                return 1;
-            }
-            for (int i = 0; i < k_WarmupFrames; i++)
-                world.Loop.Tick(k_Frame);
-            var times = new Raylib.FrameTimes();
-            var clock = new Stopwatch();
-            int frames = (int)Math.Ceiling(options.BenchSeconds / k_Frame);
-            for (int i = 0; i < frames; i++)
-            {
-                clock.Restart();
-                world.Loop.Tick(k_Frame);
-                times.Add(clock.Elapsed.TotalMilliseconds);
-            }
-            int units = player.UnitsInVillage;
-            List<Yard> yards = LevelSpawner.Instance.PlayerVillage?.YardManager?.Yards ?? new List<Yard>();
-            int building = yards.Count(y => y.ConstructionSite is { IsBuild: true });
-            int built = yards.Count(y => y.ConstructionSite is { IsCompleted: true });
-            int recorded = world.Errors.Records.Count;
-            Application.Quit();
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={options.BenchSeconds:0.##} yards_building={building} yards_built={built} errors={recorded}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_ms_median={times.Median:0.000} sim_ms_p99={times.P99:0.000} units={units}"));
-            return 0;
+            clock.Restart();
+            world.Loop.Tick(k_Frame);
+            times.Add(clock.Elapsed.TotalMilliseconds);
         }
-        finally
-        {
-            if (options.DataDir is null && Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
-        }
+        int units = player.UnitsInVillage;
+        List<Yard> yards = LevelSpawner.Instance.PlayerVillage?.YardManager?.Yards ?? new List<Yard>();
+        int building = yards.Count(y => y.ConstructionSite is { IsBuild: true });
+        int built = yards.Count(y => y.ConstructionSite is { IsCompleted: true });
+        int recorded = world.Errors.Records.Count;
+        Application.Quit();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} errors={recorded}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_ms_median={times.Median:0.000} sim_ms_p99={times.P99:0.000} units={units}"));
+        return 0;
     }
 }
