@@ -12,8 +12,9 @@ public sealed class CommandLine
           --data-dir DIR        keep the save data in DIR instead of the per-user folder
           --size WxH            window size (default 1280x720)
           --screenshot FILE     with --frames: write a PNG of the last frame to FILE
-          --bench-render        draw the render benchmark scene and print frame times
-          --seconds N           how long --bench-render measures (default 10)
+          --bench-render        draw the main island with a scripted player and 300 units, print frame times
+          --bench-sim           simulate the same village headless, print simulation frame times
+          --seconds N           how long --bench-render measures, or the game seconds --bench-sim runs (default 10)
           --help                print this text
         """;
 
@@ -25,6 +26,7 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Help { get; private set; }
     public bool BenchRender { get; private set; }
+    public bool BenchSim { get; private set; }
     public double BenchSeconds { get; private set; } = 10;
 
     /// <summary>Parses the arguments; null with an error message when they are not understood.</summary>
@@ -79,6 +81,9 @@ public sealed class CommandLine
                 case "--bench-render":
                     result.BenchRender = true;
                     break;
+                case "--bench-sim":
+                    result.BenchSim = true;
+                    break;
                 case "--seconds":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
                         || !double.IsFinite(seconds) || seconds <= 0)
@@ -105,6 +110,11 @@ public sealed class CommandLine
         if (result.Screenshot is not null && result.Frames is null)
         {
             error = "--screenshot needs --frames N";
+            return null;
+        }
+        if (result.BenchSim && (result.Screenshot is not null || result.BenchRender))
+        {
+            error = "--bench-sim runs headless: not with --screenshot or --bench-render";
             return null;
         }
         if (result.Headless && (result.Screenshot is not null || result.BenchRender))

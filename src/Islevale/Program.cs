@@ -21,19 +21,17 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.BenchSim)
+            return SimBenchmark.Run(options, output, errors);
         if (!options.Headless && !Display.IsAvailable())
         {
             errors.WriteLine("islevale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run -a.");
             return 2;
         }
 
-        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, PrintErrors = true });
         if (options.BenchRender)
-        {
-            Raylib.BenchScene.Build();
-            var bench = new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds };
-            return Raylib.WindowHost.Run(world, bench, output, errors);
-        }
+            return RenderBenchmark(options, output, errors);
+        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, PrintErrors = true });
         // The store opens before anything reads a preference, so a second Islevale on the same folder stops here.
         if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
         {
@@ -46,6 +44,12 @@ public static class Program
             return RunHeadless(world, options.Frames ?? 60);
         return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), output, errors);
     }
+
+    /// <summary>The frame-time benchmark: the benchmark village drawn in the window for the measured seconds.</summary>
+    private static int RenderBenchmark(CommandLine options, TextWriter output, TextWriter errors) =>
+        BenchVillage.Run(options, errors, (world, _) => Raylib.WindowHost.Run(world,
+            new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds },
+            output, errors));
 
     private static int RunHeadless(World world, int frames)
     {

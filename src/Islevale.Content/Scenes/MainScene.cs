@@ -17,6 +17,7 @@ public static class MainScene
 
     private static void Build()
     {
+        GameTemplates.Register(World.Current);
         var managers = new SceneObject("Managers");
         Managers registry = managers.AddComponent<Managers>();
         AddManager<CultureInfoManager>(managers);
@@ -25,7 +26,6 @@ public static class MainScene
         AddManager<AdsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
-        CollectableTemplates.Register(World.Current.Templates);
         CollectableTemplates.Define(AddManager<PoolManager>(managers));
         SoundLibrary.Configure(AddManager<SoundManager>(managers));
         AddManager<MenuManager>(managers);
@@ -45,17 +45,18 @@ public static class MainScene
         spawner.m_LevelSaverVersionCorrector = spawnerObject.AddComponent<LevelSaverVersionCorrector>();
         PlayAreaScene.Build(managers.Transform);
 
-        PlayAreaScene.BuildHud(HudBuilder.Build());
+        HUDManager hud = HudBuilder.Build();
+        PlayAreaScene.BuildHud(hud);
         BuildInterface();
-        BuildCollectables();
+        BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
     }
 
-    /// <summary>The collectable manager with its world canvas for earn messages; the HUD counters register with it.</summary>
-    private static void BuildCollectables()
+    /// <summary>The collectable manager with its world canvas for earn messages; the HUD's counters register with it.</summary>
+    private static void BuildCollectables(Transform managers, Canvas? hudCanvas)
     {
-        SceneObject collectables = SceneObject.Create<RectTransform>("CollectableManager");
+        SceneObject collectables = SceneObject.Create<RectTransform>("CollectableManager", managers);
         collectables.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        collectables.AddComponent<CollectableManager>().SetRefs(null);
+        collectables.AddComponent<CollectableManager>().SetRefs(hudCanvas);
     }
 
     private static T AddManager<T>(SceneObject parent) where T : Behaviour, new() =>

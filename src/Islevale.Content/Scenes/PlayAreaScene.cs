@@ -5,10 +5,10 @@ using Islevale.Game;
 namespace Islevale.Content;
 
 /// <summary>
-/// The part of the main scene a player plays with: the input, zoom and selection managers, a small ground and the
-/// camera rig (main camera with its brain, a virtual camera framing the follow target, zoom and pan, the UI
-/// camera); and, on the framework's HUD, the full-screen input area that takes every press on the world, the
-/// joystick images and the zoom and back-to-centre buttons.
+/// The part of the main scene a player plays with: the input, zoom and selection managers and the camera rig
+/// (main camera with its brain, a virtual camera framing the follow target, zoom and pan, the UI camera); and, on
+/// the framework's HUD, the full-screen input area that takes every press on the world, the joystick images, the
+/// coin, wood and food counters and the zoom and back-to-centre buttons. The ground comes with the level.
 /// </summary>
 public static class PlayAreaScene
 {
@@ -18,7 +18,13 @@ public static class PlayAreaScene
     /// <summary>How fast the view glides to followed units: the share of the way per second.</summary>
     private const float k_FollowLerpPower = 5f;
 
-    public const float GroundSize = 12f;
+    /// <summary>The icon colours of the wood and food counters.</summary>
+    public static readonly Color WoodIcon = new(0.60f, 0.38f, 0.18f, 1f);
+    public static readonly Color FoodIcon = new(0.86f, 0.25f, 0.20f, 1f);
+
+    /// <summary>Each counter's box in the top-left corner: its width, and the gap to the next one.</summary>
+    public const float CounterWidth = 220f;
+    public const float CounterGap = 20f;
 
     public static void Build(Transform managers)
     {
@@ -27,21 +33,9 @@ public static class PlayAreaScene
         select.m_SimpleTapToGround = new SceneObject(nameof(TapToGroundBase), select.Transform).AddComponent<TapToGroundBase>();
         select.m_SquadTapToGround = new SceneObject(nameof(TapToGroundSquadCircle), select.Transform).AddComponent<TapToGroundSquadCircle>();
 
-        BuildGround();
         CameraManager cameras = BuildRig();
         cameras.m_UICamera = BuildUICamera();
         cameras.SetRef();
-    }
-
-    private static void BuildGround()
-    {
-        var ground = new SceneObject("Ground") { Tag = SelectManager.k_GroundTag };
-        ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
-        var size = new Vector3(GroundSize, 0.5f, GroundSize);
-        ground.AddComponent<BoxCollider>().Size = size;
-        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(size, Color.White);
-        renderer.SharedMaterial = new Material(new Color(0.45f, 0.68f, 0.33f, 1f), "Ground");
     }
 
     private static CameraManager BuildRig()
@@ -119,6 +113,8 @@ public static class PlayAreaScene
         knob.AddComponent<Image>().RaycastTarget = false;
 
         BuildCoinCounter(hud);
+        BuildCollectableCounter(hud, eCollectableType.Wood, WoodIcon, 1);
+        BuildCollectableCounter(hud, eCollectableType.Food, FoodIcon, 2);
 
         SceneObject zoomHolder = Ui(nameof(ZoomButtons), hud);
         zoomHolder.SetActive(false);
@@ -160,6 +156,36 @@ public static class PlayAreaScene
 
         UiParts.Label("CoinText", counter.Transform, "0", 36, UiParts.Light, new Vector2(40f, 0f), new Vector2(140f, 60f));
         counter.AddComponent<CoinUpdater>().SetRefs();
+    }
+
+    /// <summary>
+    /// A resource counter in the top row, <paramref name="slot"/> places right of the coins: an icon of the
+    /// resource's colour (where gathered pieces land) and the stored amount.
+    /// </summary>
+    private static void BuildCollectableCounter(SceneObject hud, eCollectableType type, Color iconColour, int slot)
+    {
+        SceneObject counter = Ui("Top " + type, hud);
+        var rect = (RectTransform)counter.Transform;
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.SizeDelta = new Vector2(CounterWidth, 70f);
+        rect.AnchoredPosition = new Vector2(CounterGap + slot * (CounterWidth + CounterGap), -20f);
+        counter.AddComponent<Image>().Color = UiParts.Dim;
+
+        SceneObject icon = Ui("Collectable Icon", counter);
+        var iconRect = (RectTransform)icon.Transform;
+        iconRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f));
+        iconRect.SizeDelta = new Vector2(48f, 48f);
+        iconRect.AnchoredPosition = new Vector2(40f, 0f);
+        Image image = icon.AddComponent<Image>();
+        image.Color = iconColour;
+        image.RaycastTarget = false;
+        icon.AddComponent<Scaler>();
+        UiParts.Stretch(UiParts.Rect("Collectable Move Target", icon.Transform));
+
+        UiParts.Label("Collectable Text", counter.Transform, "0", 36, UiParts.Light, new Vector2(40f, 0f), new Vector2(140f, 60f));
+        CollectableUpdater updater = counter.AddComponent<CollectableUpdater>();
+        updater.m_CollectableType = type;
+        updater.SetRefs();
     }
 
     private static Camera? FindCamera(string name) =>

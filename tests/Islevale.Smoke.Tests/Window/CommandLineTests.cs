@@ -28,6 +28,8 @@ public class CommandLineTests
     [InlineData("--headless", "--bench-render")]
     [InlineData("--headless", "--screenshot", "x.png", "--frames", "2")]
     [InlineData("--size", "10x10")]
+    [InlineData("--bench-sim", "--bench-render")]
+    [InlineData("--bench-sim", "--screenshot", "x.png", "--frames", "2")]
     public void BadOptionsPrintTheUsageAndExitWithTwo(params string[] args)
     {
         var output = new StringWriter();

@@ -1,4 +1,6 @@
+using Islevale.Content;
 using Islevale.Engine;
+using Islevale.Game;
 using Islevale.Raylib;
 
 namespace Islevale.Smoke.Tests;
@@ -12,7 +14,14 @@ public static class SmokeWindowEntry
 {
     public const string Switch = "--smoke-window";
     public const string AudioSwitch = "--smoke-audio";
+    public const string GameSwitch = "--smoke-game";
     public const int Frames = 45;
+
+    /// <summary>
+    /// Frames of the game run: at most 60 a second, so the five seconds after the tap (which comes within the
+    /// first second, once the welcome screen is open) have passed before the last frame.
+    /// </summary>
+    public const int GameFrames = 7 * 60;
 
     public static int Main(string[] args)
     {
@@ -24,6 +33,18 @@ public static class SmokeWindowEntry
             SmokeScene.Build();
             status = WindowHost.Run(world, new WindowOptions(640, 360, Frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
         }
+        else if (args is [GameSwitch, string gameShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Smoke Player").AddComponent<GameSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(gameShot)), Console.Out, Console.Error);
+            foreach (string line in GameSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+            Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -32,7 +53,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

@@ -102,7 +102,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>Lit colours vary with the face, so compare the hue: channels in the same order, none far off.</summary>
-    private static void AssertLooksLike(Color expected, Texture2D image, Vector2 screen, string what)
+    internal static void AssertLooksLike(Color expected, Texture2D image, Vector2 screen, string what)
     {
         Color actual = image.GetPixel((int)screen.X, (int)screen.Y);
         float scale = MathF.Max(actual.R, MathF.Max(actual.G, actual.B)) / MathF.Max(expected.R, MathF.Max(expected.G, expected.B));
@@ -133,7 +133,7 @@ public class WindowSmokeTests
         Assert.True(File.Exists(screenshot), "no screenshot was written");
     }
 
-    private static string RunChild(string[] args, params (string Name, string Value)[] environment)
+    internal static string RunChild(string[] args, params (string Name, string Value)[] environment)
     {
         string assembly = typeof(SmokeWindowEntry).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")

@@ -1,0 +1,48 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// Every template the shipped configuration names, registered with the world's library: the collectables, the
+/// characters with their works, the builder's teleport, the yards, the villages, the missions and the main island made from
+/// its layout file.
+/// </summary>
+public static class GameTemplates
+{
+    public static void Register(World world)
+    {
+        CollectableTemplates.Register(world.Templates);
+        UnitTemplates.Register(world);
+        GiveVillagerTheBuildingWork(world.Templates.Get(UnitTemplates.Villager));
+        TeleportTemplates.Register(world);
+        YardTemplates.Register(world);
+        VillageTemplates.Register(world);
+        MissionTemplates.Register(world);
+        RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
+    }
+
+    /// <summary>
+    /// The main island's templates from its layout file. A layout that does not read is reported and leaves the
+    /// island without them: the game still starts, and a saved village still loads its own yards.
+    /// </summary>
+    public static IslandLayout? RegisterMainIsland(World world, string path)
+    {
+        IslandLayout? layout = IslandLayoutFile.Read(path, out string error);
+        if (layout is null)
+        {
+            world.Errors.Record(nameof(GameTemplates), "main island layout", new InvalidDataException(error));
+            return null;
+        }
+        MainIslandTemplates.Register(world, layout);
+        return layout;
+    }
+
+    /// <summary>Villagers build sites; the work is added once, whoever authored the character.</summary>
+    private static void GiveVillagerTheBuildingWork(SceneObject villager)
+    {
+        if (villager.GetComponent<VillagerWorkConstructing>() is not null || villager.GetComponent<CharacterVillager>() is not { } character)
+            return;
+        villager.AddComponent<VillagerWorkConstructing>().m_Villager = character;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// Reads island layout files (levels/*.json next to the game's assemblies) strictly: a member no field takes,
+/// a name that is not a yard type, villager type or zone kind, a yard or zone off the island, or an island
+/// without exactly one main base is refused with a message naming the file and the entry.
+/// </summary>
+public static class IslandLayoutFile
+{
+    /// <summary>The main island's layout, relative to the levels folder.</summary>
+    public const string MainIsland = "MainIsland.json";
+
+    public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    /// <summary>Reads a layout file; null with the reason when it cannot be read or is not a sound layout.</summary>
+    public static IslandLayout? Read(string path, out string error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{path}: {e.Message}";
+            return null;
+        }
+        return Parse(text, path, out error);
+    }
+
+    /// <summary>Parses and checks a layout; <paramref name="source"/> names it in the message.</summary>
+    public static IslandLayout? Parse(string text, string source, out string error)
+    {
+        var layout = new IslandLayout();
+        JsonReadResult read = JsonRecords.FromJsonOverwrite(text, layout);
+        if (!read.IsStrictSuccess)
+        {
+            error = $"{source}: {read}";
+            return null;
+        }
+        layout.Villagers ??= Array.Empty<VillagerPlacement>();
+        layout.Zones ??= Array.Empty<ZonePlacement>();
+        List<string> problems = Problems(layout);
+        if (problems.Count > 0)
+        {
+            error = $"{source}: " + string.Join("; ", problems);
+            return null;
+        }
+        error = string.Empty;
+        return layout;
+    }
+
+    /// <summary>The building type a checked yard entry names.</summary>
+    public static BuildingV2Basic.eBuildingType TypeOf(YardPlacement yard) => Enum.Parse<BuildingV2Basic.eBuildingType>(yard.Type);
+
+    public static CharacterVillager.eVillagerType TypeOf(VillagerPlacement villager) => Enum.Parse<CharacterVillager.eVillagerType>(villager.Type);
+
+    public static eZoneKind KindOf(ZonePlacement zone) => Enum.Parse<eZoneKind>(zone.Kind);
+
+    private static List<string> Problems(IslandLayout layout)
+    {
+        var problems = new List<string>();
+        if (!float.IsFinite(layout.Size) || layout.Size <= 0f)
+            problems.Add($"Size must be above 0, not {layout.Size}");
+        float half = layout.Size / 2f;
+        bool OnIsland(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && MathF.Abs(p.X) <= half && MathF.Abs(p.Z) <= half;
+        if (!OnIsland(layout.CameraStart))
+            problems.Add($"CameraStart {layout.CameraStart} is off the island");
+
+        int mainBases = 0;
+        layout.Yards ??= Array.Empty<YardPlacement>();
+        for (int i = 0; i < layout.Yards.Length; i++)
+        {
+            YardPlacement yard = layout.Yards[i];
+            string at = $"Yards[{i}]";
+            if (!IsName<BuildingV2Basic.eBuildingType>(yard.Type))
+                problems.Add($"{at} has the type '{yard.Type}', which is no building type");
+            else if (TypeOf(yard) == BuildingV2Basic.eBuildingType.MainBase)
+                mainBases++;
+            if (!OnIsland(yard.Position))
+                problems.Add($"{at} at {yard.Position} is off the island");
+            if (!float.IsFinite(yard.RotationY))
+                problems.Add($"{at} has no usable RotationY");
+        }
+        if (mainBases != 1)
+            problems.Add($"the island needs exactly one MainBase yard, not {mainBases}");
+
+        for (int i = 0; i < layout.Villagers.Length; i++)
+        {
+            VillagerPlacement villager = layout.Villagers[i];
+            string at = $"Villagers[{i}]";
+            if (!IsName<CharacterVillager.eVillagerType>(villager.Type))
+                problems.Add($"{at} has the type '{villager.Type}', which is no villager type");
+            else if (!OnIsland(villager.Position))
+                problems.Add($"{at} at {villager.Position} is off the island");
+        }
+
+        for (int i = 0; i < layout.Zones.Length; i++)
+        {
+            ZonePlacement zone = layout.Zones[i];
+            string at = $"Zones[{i}]";
+            if (!IsName<eZoneKind>(zone.Kind))
+                problems.Add($"{at} has the kind '{zone.Kind}', which is none of {string.Join(", ", Enum.GetNames<eZoneKind>())}");
+            if (!OnIsland(zone.Position))
+                problems.Add($"{at} at {zone.Position} is off the island");
+            if (!(zone.Size.X > 0f && zone.Size.Y > 0f && float.IsFinite(zone.Size.X) && float.IsFinite(zone.Size.Y)))
+                problems.Add($"{at} needs a Size above 0 both ways, not {zone.Size}");
+            if (zone.Count < 1)
+                problems.Add($"{at} needs a Count of at least 1, not {zone.Count}");
+        }
+        return problems;
+    }
+
+    /// <summary>Only a member's exact name counts: a number or a different case is refused.</summary>
+    private static bool IsName<TEnum>(string? name) where TEnum : struct, Enum =>
+        name is not null && Enum.GetNames<TEnum>().Contains(name, StringComparer.Ordinal);
+}

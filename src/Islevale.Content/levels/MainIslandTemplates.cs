@@ -1,0 +1,87 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// The two templates the level spawner builds the main island from, made from its layout: the level
+/// ("MainIsland": the level root with the ground and the navigation surface over the whole island) and the
+/// player's new-game village ("MainIslandVillageDefault": every yard of the layout, the built ones standing and
+/// the others as sites, the starting villagers and the camera start).
+/// </summary>
+public static class MainIslandTemplates
+{
+    public const string MainLevel = "MainIsland";
+    public const string VillageDefault = "MainIslandVillageDefault";
+
+    public const string GroundName = "Ground";
+
+    private static readonly Color s_Grass = new(0.45f, 0.68f, 0.33f, 1f);
+
+    public static void Register(World world, IslandLayout layout)
+    {
+        world.Templates.Add(MainLevel, BuildLevel(layout));
+        world.Templates.Add(VillageDefault, BuildVillageDefault(world, layout));
+    }
+
+    private static SceneObject BuildLevel(IslandLayout layout)
+    {
+        SceneObject root = SceneObject.CreateDetached(MainLevel);
+        root.AddComponent<Level>();
+        BuildScenery(root.Transform, layout.Size);
+        NavSurface navigation = root.AddComponent<NavSurface>();
+        navigation.LevelBounds = new Bounds(Vector3.Zero, new Vector3(layout.Size, 0f, layout.Size));
+        // The layout's resource zones (layout.Zones) are placed by the resource-zone builder, not here.
+        return root;
+    }
+
+    /// <summary>
+    /// The island's ground and surroundings under the level root. Until the island scenery lands this is the
+    /// plain ground: a flat grass box the size of the island, tagged as the ground the pointer taps on.
+    /// </summary>
+    private static void BuildScenery(Transform level, float size)
+    {
+        var ground = new SceneObject(GroundName, level) { Tag = SelectManager.k_GroundTag };
+        ground.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        var extent = new Vector3(size, 0.5f, size);
+        ground.AddComponent<BoxCollider>().Size = extent;
+        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(extent, Color.White);
+        renderer.SharedMaterial = new Material(s_Grass, GroundName);
+        renderer.IsStatic = true;
+    }
+
+    private static SceneObject BuildVillageDefault(World world, IslandLayout layout)
+    {
+        SceneObject root = SceneObject.CreateDetached(VillageDefault);
+        VillageDefaultData data = root.AddComponent<VillageDefaultData>();
+        data.m_CameraPosition = Shapes.Empty("CameraPosition", root.Transform, layout.CameraStart).Transform;
+        foreach (YardPlacement placement in layout.Yards)
+        {
+            BuildingV2Basic.eBuildingType type = IslandLayoutFile.TypeOf(placement);
+            int levels = YardTemplates.Kinds.FirstOrDefault(k => k.Type == type).Levels;
+            if (levels == 0)
+            {
+                world.Errors.Record(nameof(MainIslandTemplates), "layout", new InvalidDataException($"no yard is built for the building type {type}"));
+                continue;
+            }
+            SceneObject obj = Shapes.Empty(YardTemplates.NameOf(type), root.Transform, placement.Position);
+            obj.Transform.LocalRotation = Rotations.Euler(0f, placement.RotationY, 0f);
+            Yard yard = YardTemplates.Build(obj, type, levels);
+            if (placement.Built)
+                yard.ConstructionSite!.IsCompleted = true;
+        }
+        PrefabsData? prefabs = GameConfig.Instance?.Settings.Prefabs;
+        foreach (VillagerPlacement placement in layout.Villagers)
+        {
+            if (prefabs?.GetVillager(IslandLayoutFile.TypeOf(placement)) is not { } template)
+            {
+                world.Errors.Record(nameof(MainIslandTemplates), "layout", new InvalidDataException($"no character template for the villager type {placement.Type}"));
+                continue;
+            }
+            SceneObject.Instantiate(template, root.Transform, placement.Position, Quaternion.Identity).Name = template.Name;
+        }
+        return root;
+    }
+}

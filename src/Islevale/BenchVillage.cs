@@ -1,0 +1,149 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale;
+
+/// <summary>
+/// The village both benchmarks measure: the real main scene with a new game on the main island, started by a
+/// scripted player (<see cref="BenchPlayer"/>) who taps the welcome screen, fills the stock, orders a build on
+/// every free yard, brings in <see cref="BenchPlayer.Units"/> villagers and warriors and keeps them walking.
+/// </summary>
+internal static class BenchVillage
+{
+    /// <summary>Game seconds the village gets to load, start and fill before measuring gives up.</summary>
+    private const float k_MaxPrepareSeconds = 30f;
+
+    /// <summary>
+    /// Makes the village ready on a folder of its own (unless the options name one, so a benchmark never touches
+    /// the player's village), hands it to <paramref name="measure"/> and returns its status.
+    /// </summary>
+    public static int Run(CommandLine options, TextWriter errors, Func<World, BenchPlayer, int> measure)
+    {
+        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using World world = World.Create(new WorldOptions { DataPath = data, PrintErrors = true });
+            if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
+            {
+                errors.WriteLine("islevale: " + Preferences.StatusMessage);
+                return 3;
+            }
+            Screen.SetSize(options.Width, options.Height);
+            if (Prepare(world, 1f / 60f) is not { } player)
+            {
+                errors.WriteLine("islevale: the benchmark village did not start.");
+                return 1;
+            }
+            return measure(world, player);
+        }
+        finally
+        {
+            if (options.DataDir is null && Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Loads the main scene and ticks headless until the player has brought in every unit.</summary>
+    private static BenchPlayer? Prepare(World world, float frameSeconds)
+    {
+        MainScene.Register(world);
+        world.Scenes.Load(MainScene.Name);
+        BenchPlayer player = new SceneObject("Bench Player").AddComponent<BenchPlayer>();
+        for (int frame = 0; !player.IsReady && frame * frameSeconds < k_MaxPrepareSeconds; frame++)
+            world.Loop.Tick(frameSeconds);
+        return player.IsReady ? player : null;
+    }
+}
+
+/// <summary>
+/// The benchmarks' scripted player. Once the welcome screen is open and the load's fade has cleared it taps the
+/// middle of the screen; once playing it fills the stock, brings in its units spread over the island and orders
+/// a build on every free yard; every few seconds each unit that is not building is sent to a new point.
+/// </summary>
+internal sealed class BenchPlayer : Behaviour
+{
+    public const int Units = 300;
+
+    /// <summary>Game seconds between walk orders.</summary>
+    private const float k_WalkEvery = 5f;
+
+    /// <summary>Units are brought in and sent within this distance of the main base.</summary>
+    private const float k_Spread = 25f;
+
+    private const int k_Stock = 100_000;
+
+    [NonSerialized] private readonly Random _random = new(11);
+    [NonSerialized] private readonly List<CharacterVillager> _units = new();
+    [NonSerialized] private bool _tapped;
+    [NonSerialized] private bool _buildsOrdered;
+    [NonSerialized] private float _nextWalk;
+
+    public bool IsReady => _units.Count == Units && _buildsOrdered;
+
+    /// <summary>The player village's living units: the new game's villagers and the ones brought in.</summary>
+    public int UnitsInVillage => LevelSpawner.Instance.PlayerVillage?.PopulationManager?.RealNow ?? 0;
+
+    protected override void Update()
+    {
+        if (!_tapped)
+        {
+            if (ReadyForTap)
+            {
+                Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+                _tapped = true;
+            }
+            return;
+        }
+        if (GameManager.Instance.GameState != GameManagerBase.eGameState.Playing || LevelSpawner.Instance.PlayerVillage is not { } village)
+            return;
+        if (_units.Count == 0)
+        {
+            foreach (eCollectableType type in Enum.GetValues<eCollectableType>())
+                StorageManager.Instance.SetCollectable(type, k_Stock);
+            BringIn(village);
+            return;
+        }
+        // The units enlist on their first frame, so the builds are ordered the frame after they arrive.
+        if (!_buildsOrdered)
+        {
+            _buildsOrdered = true;
+            foreach (Yard yard in village.YardManager!.Yards)
+                yard.ConstructionSite?.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
+        }
+        if (Time.Elapsed < _nextWalk)
+            return;
+        _nextWalk = Time.Elapsed + k_WalkEvery;
+        foreach (CharacterVillager unit in _units)
+        {
+            if (unit.IsAlive() && unit.ConstructingWork is not { IsWork: true })
+                unit.StartMove(RandomPoint(), 0f, CharacterVillager.eWorkAddType.ClearStackAndAdd);
+        }
+    }
+
+    private static bool ReadyForTap =>
+        !LevelSpawner.IsInstanceNull && !LevelSpawner.Instance.IsLoading && LevelSpawner.Instance.Level is not null
+        && MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome))
+        && (Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { } fade || !fade.Enabled || fade.Color.A <= 0f);
+
+    /// <summary>Half villagers, half warriors, from the configured character templates, bound to the village.</summary>
+    private void BringIn(Village village)
+    {
+        PrefabsData prefabs = GameConfig.Instance!.Settings.Prefabs;
+        Transform home = village.PopulationManager!.Transform;
+        for (int i = 0; i < Units; i++)
+        {
+            CharacterVillager.eVillagerType type = i % 2 == 0 ? CharacterVillager.eVillagerType.Villager : CharacterVillager.eVillagerType.Warrior;
+            if (prefabs.GetVillager(type) is not { } template)
+                return;
+            SceneObject obj = SceneObject.Instantiate(template, home, RandomPoint(), Quaternion.Identity);
+            CharacterVillager unit = obj.GetComponent<CharacterVillager>()!;
+            unit.Init(village);
+            _units.Add(unit);
+        }
+    }
+
+    private Vector3 RandomPoint() =>
+        new(((float)_random.NextDouble() * 2f - 1f) * k_Spread, 0f, ((float)_random.NextDouble() * 2f - 1f) * k_Spread);
+}

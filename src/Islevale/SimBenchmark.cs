@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale;
+
+/// <summary>
+/// The headless simulation benchmark: the main island with the scripted player and its units, frames of 1/60 s
+/// for the given seconds of game time, each frame timed. The last line printed is
+/// <c>sim_ms_median=M sim_ms_p99=P units=U</c>.
+/// </summary>
+internal static class SimBenchmark
+{
+    private const float k_Frame = 1f / 60f;
+
+    /// <summary>
+    /// Frames run after the units arrive and before measuring: their first paths and builds, and time for the
+    /// runtime to finish compiling the hot code.
+    /// </summary>
+    private const int k_WarmupFrames = 600;
+
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors) =>
+        BenchVillage.Run(options, errors, (world, player) => Measure(world, player, options.BenchSeconds, output));
+
+    private static int Measure(World world, BenchPlayer player, double seconds, TextWriter output)
+    {
+        for (int i = 0; i < k_WarmupFrames; i++)
+            world.Loop.Tick(k_Frame);
+        var times = new Raylib.FrameTimes();
+        var clock = new Stopwatch();
+        int frames = (int)Math.Ceiling(seconds / k_Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            world.Loop.Tick(k_Frame);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        int units = player.UnitsInVillage;
+        List<Yard> yards = LevelSpawner.Instance.PlayerVillage?.YardManager?.Yards ?? new List<Yard>();
+        int building = yards.Count(y => y.ConstructionSite is { IsBuild: true });
+        int built = yards.Count(y => y.ConstructionSite is { IsCompleted: true });
+        int recorded = world.Errors.Records.Count;
+        Application.Quit();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} errors={recorded}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_ms_median={times.Median:0.000} sim_ms_p99={times.P99:0.000} units={units}"));
+        return 0;
+    }
+}
