@@ -54,7 +54,8 @@ public static class YardTemplates
     private static void BuildSite(Transform parent, int levels)
     {
         var site = new SceneObject("ConstructionSite", parent);
-        site.AddComponent<ConstructionSiteV2Base>();
+        ConstructionSiteV2Base construction = site.AddComponent<ConstructionSiteV2Base>();
+        construction.m_SoundController = BuildSiteSounds(site);
         ConstructionLevelGraphics graphics = site.AddComponent<ConstructionLevelGraphics>();
         graphics.m_Default = Shapes.Model("Default", site.Transform, Vector3.Zero, BuildingModels.Site);
         graphics.m_Levels = new SceneObject?[levels];
@@ -65,6 +66,25 @@ public static class YardTemplates
             ruin.SetActive(false);
             graphics.m_Levels[level] = ruin;
         }
+    }
+
+    /// <summary>The site's sounds: a thump when work starts, hammering while it runs, a chime when the building stands.</summary>
+    private static ConstructionSiteSoundController BuildSiteSounds(SceneObject site)
+    {
+        ConstructionSiteSoundController sounds = site.AddComponent<ConstructionSiteSoundController>();
+        AudioSource Source(string name, SoundLibrary.eEffect effect, bool loop)
+        {
+            AudioSource source = new SceneObject(name, site.Transform).AddComponent<AudioSource>();
+            source.Clip = SoundLibrary.Effect(effect);
+            source.Loop = loop;
+            source.PlayOnAwake = false;
+            return source;
+        }
+        sounds.m_Start = Source("StartSound", SoundLibrary.eEffect.Build, loop: false);
+        sounds.m_Progress = Source("ProgressSound", SoundLibrary.eEffect.Hammering, loop: true);
+        sounds.m_Completed = Source("CompletedSound", SoundLibrary.eEffect.Built, loop: false);
+        sounds.m_DelayToStartProgress = 0.3f;
+        return sounds;
     }
 
     private static BuildingV2 BuildBuilding(Transform parent, BuildingV2Basic.eBuildingType type, int levels)
