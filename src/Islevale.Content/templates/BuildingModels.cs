@@ -50,6 +50,19 @@ internal static class BuildingModels
         b.AddRock(new Vector3(-0.7f, 0.06f, 0.6f), 0.5f, Palette.Stone, 5);
     }
 
+    /// <summary>The "can build here" marker: a golden arrow pointing down at the site, with a hammer above it.</summary>
+    public static void BuildMarker(MeshBuilder b)
+    {
+        b.AddBox(new Vector3(0f, 0.35f, 0f), new Vector3(0.22f, 0.4f, 0.22f), Palette.Gold);
+        b.Placed(new Vector3(0f, 0.15f, 0f), 0f, a =>
+        {
+            a.Transform = Matrix4x4.CreateRotationX(MathF.PI) * a.Transform;
+            a.AddPyramid(Vector3.Zero, 0.3f, 0.4f, Palette.Gold);
+        });
+        b.AddBox(new Vector3(0f, 0.85f, 0f), new Vector3(0.08f, 0.5f, 0.08f), Palette.Wood);
+        b.AddBox(new Vector3(0f, 1.1f, 0f), new Vector3(0.38f, 0.14f, 0.16f), Palette.Iron);
+    }
+
     /// <summary>What is left of a destroyed building of that level: broken walls, a fallen beam and rubble, larger for higher levels.</summary>
     public static void Ruin(MeshBuilder b, int level)
     {

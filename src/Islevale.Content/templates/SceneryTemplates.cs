@@ -163,13 +163,14 @@ public static class SceneryTemplates
         SceneObject root = SceneObject.CreateDetached(OutsideName(look, corner: true));
         // The patch is laid out in the island's axes (the piece itself faces out along the diagonal).
         float near = CoastDepth + 0.5f;
-        Fill(root.Transform, look, -45f, (near, near + k_Depth, near, near + k_Depth), seed: (int)look * 7 + 3);
+        Fill(root.Transform, look, -45f, (0f, near + k_Depth, near, near + k_Depth), seed: (int)look * 7 + 3);
         return root;
     }
 
     /// <summary>
-    /// Lays out a look over the area x0..x1 by z0..z1 (z pointing out to sea), in the piece's axes turned by
-    /// <paramref name="yaw"/> about y.
+    /// Lays out a look over the area x0..x1 by z0..z1 (z pointing out to sea, z0 the edge that faces the coast),
+    /// in the piece's axes turned by <paramref name="yaw"/> about y. A corner patch (turned) is an L: the area
+    /// itself, and its copy across the diagonal, which faces the other coast.
     /// </summary>
     private static void Fill(Transform root, IslandOutside.eTypeGraphics look, float yaw, (float X0, float X1, float Z0, float Z1) area, int seed)
     {
@@ -177,12 +178,21 @@ public static class SceneryTemplates
         (float x0, float x1, float z0, float z1) = area;
         float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
         Vector3 Flat(float x, float y, float z) => new(x, y, z);
-        // A corner patch meets the island on two edges (its x0 and z0 sides), a border piece on one (z0).
         bool corner = yaw != 0f;
-        void Quad(MeshBuilder b, float za, float zb, float ya, float yb, Color colour) =>
-            b.AddQuad(Flat(x0, ya, za), Flat(x0, yb, zb), Flat(x1, yb, zb), Flat(x1, ya, za), colour);
-        void Rect(MeshBuilder b, float xa, float xb, float za, float zb, float y, Color colour) =>
-            b.AddQuad(Flat(xa, y, za), Flat(xa, y, zb), Flat(xb, y, zb), Flat(xb, y, za), colour);
+        // A strip from za to zb across the area, sloping from ya to yb; on a corner also its diagonal copy up to z0.
+        void Quad(MeshBuilder b, float za, float zb, float ya, float yb, Color colour, float? xEnd = null)
+        {
+            float xb = xEnd ?? x1;
+            b.AddQuad(Flat(x0, ya, za), Flat(x0, yb, zb), Flat(xb, yb, zb), Flat(xb, ya, za), colour);
+            if (corner)
+                b.AddQuad(Flat(za, ya, za), Flat(zb, yb, za), Flat(zb, yb, x0), Flat(za, ya, x0), colour);
+        }
+        // A point of the area, on a corner in either arm of the L.
+        (float X, float Z) Spot(float zFrom, float zTo)
+        {
+            float x = R(x0, x1), z = R(zFrom, zTo);
+            return corner && random.Next(2) == 0 && z > x0 ? (z, Math.Min(x, z0)) : (x, z);
+        }
         SceneObject Model(string name, Action<MeshBuilder> build) =>
             Static(Shapes.Model(name, root, Vector3.Zero, b => b.Placed(Vector3.Zero, yaw, build)));
         switch (look)
@@ -192,20 +202,15 @@ public static class SceneryTemplates
                 Model("Land", b =>
                 {
                     Color land = look == IslandOutside.eTypeGraphics.Forest ? Palette.GrassDark : Palette.Grass;
-                    if (corner)
-                    {
-                        Rect(b, x0 - 1f, x1, z0 - 1f, z1, -0.08f, Palette.Sand);
-                        Rect(b, x0 + 1.5f, x1, z0 + 1.5f, z1, -0.05f, land);
-                    }
-                    else
-                    {
-                        Quad(b, z0 - 1f, z0 + 1.5f, WaterLevel + 0.01f, -0.05f, Palette.Sand);
-                        Quad(b, z0 + 1.5f, z1, -0.05f, -0.05f, land);
-                    }
+                    Quad(b, z0 - 1f, z0 + 1.5f, WaterLevel + 0.01f, -0.05f, Palette.Sand);
+                    Quad(b, z0 + 1.5f, z1, -0.05f, -0.05f, land);
                     if (look == IslandOutside.eTypeGraphics.Grass)
                     {
                         for (int i = 0; i < (int)((x1 - x0) * 0.8f); i++)
-                            b.AddLeafyTree(Flat(R(x0, x1), -0.05f, R(z0 + 4f, z1)), R(0.5f, 0.9f), Palette.Grass, Palette.GrassDark);
+                        {
+                            (float x, float z) = Spot(z0 + 4f, z1);
+                            b.AddLeafyTree(Flat(x, -0.05f, z), R(0.5f, 0.9f), Palette.Grass, Palette.GrassDark);
+                        }
                     }
                 });
                 if (look == IslandOutside.eTypeGraphics.Forest)
@@ -214,11 +219,13 @@ public static class SceneryTemplates
                     holder.Transform.LocalRotation = Rotations.Euler(-90f, yaw, 0f);
                     for (float z = z0 + 2.2f; z < z1; z += 2.5f)
                     {
-                        for (float x = x0 + (corner ? 2.2f : 1f); x < x1; x += 2.2f)
+                        for (float x = x0 + 1f; x < x1; x += 2.2f)
                         {
                             // In the holder's axes z is up and y points back to the island (-z of the area).
                             var at = new Vector3(x + R(-0.6f, 0.6f), -(z + R(-0.5f, 0.5f)), -0.05f);
                             AddTree(holder.Transform, at, random.Next(3), random.Next(360), R(0.8f, 1.25f));
+                            if (corner && x < z0 + 2.2f)
+                                AddTree(holder.Transform, new Vector3(at.Y * -1f, -at.X, at.Z), random.Next(3), random.Next(360), R(0.8f, 1.25f));
                         }
                     }
                 }
@@ -227,18 +234,22 @@ public static class SceneryTemplates
                 Model("Rocks", b =>
                 {
                     for (int i = 0; i < (int)((x1 - x0) * 0.8f); i++)
-                        b.AddRock(Flat(R(x0, x1), WaterLevel, R(z0, z0 + (z1 - z0) * 0.6f)), R(0.8f, 2.4f), Palette.Rock, random.Next());
+                    {
+                        (float x, float z) = Spot(z0, z0 + (z1 - z0) * 0.6f);
+                        b.AddRock(Flat(x, WaterLevel, z), R(0.8f, 2.4f), Palette.Rock, random.Next());
+                    }
                 });
                 break;
             case IslandOutside.eTypeGraphics.Sea:
                 Model("Water", b =>
                 {
-                    Color band = Color.Lerp(Palette.Shallow, Palette.Sea, 0.5f);
-                    Rect(b, corner ? x0 - 0.5f : x0, x1, z0 - 0.5f, z0 + 3f, SeaLevel + 0.03f, band);
-                    if (corner)
-                        Rect(b, x0 - 0.5f, x0 + 3f, z0 + 3f, z1, SeaLevel + 0.03f, band);
+                    // On a corner the band turns the corner and stops, as an L.
+                    Quad(b, z0 - 0.5f, z0 + 3f, SeaLevel + 0.03f, SeaLevel + 0.03f, Color.Lerp(Palette.Shallow, Palette.Sea, 0.5f), corner ? z0 + 3f : null);
                     for (int i = 0; i < (int)((x1 - x0) / 3f); i++)
-                        b.AddBox(Flat(R(x0, x1), SeaLevel + 0.05f, R(z0 + 4f, z1)), new Vector3(R(0.6f, 1.4f), 0.02f, 0.12f), Palette.Foam);
+                    {
+                        (float x, float z) = Spot(z0 + 4f, z1);
+                        b.AddBox(Flat(x, SeaLevel + 0.05f, z), new Vector3(R(0.6f, 1.4f), 0.02f, 0.12f), Palette.Foam);
+                    }
                 });
                 break;
             case IslandOutside.eTypeGraphics.SeaDesert:

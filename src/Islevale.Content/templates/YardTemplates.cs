@@ -56,6 +56,7 @@ public static class YardTemplates
         var site = new SceneObject("ConstructionSite", parent);
         ConstructionSiteV2Base construction = site.AddComponent<ConstructionSiteV2Base>();
         construction.m_SoundController = BuildSiteSounds(site);
+        BuildSiteMarker(site, construction);
         ConstructionLevelGraphics graphics = site.AddComponent<ConstructionLevelGraphics>();
         graphics.m_Default = Shapes.Model("Default", site.Transform, Vector3.Zero, BuildingModels.Site);
         graphics.m_Levels = new SceneObject?[levels];
@@ -66,6 +67,20 @@ public static class YardTemplates
             ruin.SetActive(false);
             graphics.m_Levels[level] = ruin;
         }
+    }
+
+    /// <summary>A golden arrow with a hammer over the site, shown while the village can pay for the build.</summary>
+    private static void BuildSiteMarker(SceneObject site, ConstructionSiteV2Base construction)
+    {
+        var obj = new SceneObject("HaveBalanceToBuild", site.Transform);
+        SimpleShowHideObject showHide = obj.AddComponent<SimpleShowHideObject>();
+        SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, 2.2f, 0f));
+        Shapes.Model("Arrow", root.Transform, Vector3.Zero, BuildingModels.BuildMarker);
+        root.SetActive(false);
+        showHide.m_Root = root.Transform;
+        HaveBalanceToBuild marker = obj.AddComponent<HaveBalanceToBuild>();
+        marker.m_ConstructionSite = construction;
+        marker.m_ShowHide = showHide;
     }
 
     /// <summary>The site's sounds: a thump when work starts, hammering while it runs, a chime when the building stands.</summary>

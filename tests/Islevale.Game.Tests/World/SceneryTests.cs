@@ -232,3 +232,30 @@ public sealed class SceneryTests
         Assert.Equal(shown, yardObject.ActiveSelf);
     }
 }
+
+public sealed class IslandSceneryTests
+{
+    [Theory]
+    [InlineData(40f, 4)]
+    [InlineData(25f, 2)] // 2.5 tiles of 10 round to the even 2
+    public void Island_builder_lays_out_ground_coast_and_surroundings_for_its_side(float size, int tilesPerSide)
+    {
+        using var world = TestWorld.Create();
+        var level = new SceneObject("Level");
+        var looks = new Dictionary<Island.eBorderType, IslandOutside.eTypeGraphics> { [Island.eBorderType.Top] = IslandOutside.eTypeGraphics.Rocks };
+
+        Ground ground = Islevale.Content.IslandScenery.Build(level.Transform, size, looks);
+        world.Tick();
+
+        Assert.Equal(size, ground.Size);
+        Assert.Equal(size * 0.125f, ground.m_Main!.MeshRenderer!.Material.TextureScale.X, 3);
+        GroundSides coast = level.GetComponentInChildren<GroundSides>()!;
+        foreach (GroundSide side in new[] { coast.SideRight!, coast.SideTop!, coast.SideLeft!, coast.SideBottom! })
+            Assert.Equal(tilesPerSide, side.m_Root!.Children.Count);
+        Assert.Equal(new Vector3(size / 2f, 0f, size / 2f), coast.CornerTopRight!.Transform.LocalPosition);
+        Island island = level.GetComponentInChildren<Island>()!;
+        Assert.Equal(IslandOutside.eTypeGraphics.Rocks, island.OutsideTop);
+        Assert.Equal(Islevale.Content.IslandScenery.DefaultLooks[Island.eBorderType.Bottom], island.OutsideBottom);
+        Assert.Equal(new Vector3(-size / 2f, 0f, 0f), island.GetOutside(Island.eBorderType.Left)!.Transform.LocalPosition);
+    }
+}
