@@ -71,10 +71,21 @@ public sealed class ProceduralRig : Behaviour
     [NonSerialized] private Vector3[]? _restPositions;
     [NonSerialized] private Quaternion[] _rotations = Array.Empty<Quaternion>();
     [NonSerialized] private Vector3[] _offsets = Array.Empty<Vector3>();
+    [NonSerialized] private Quaternion[] _written = Array.Empty<Quaternion>();
+    [NonSerialized] private Vector3[] _writtenOffsets = Array.Empty<Vector3>();
+    [NonSerialized] private LayerClip[] _layerClips = Array.Empty<LayerClip>();
+
+    /// <summary>The clip found for a layer's state, kept until the state changes.</summary>
+    private struct LayerClip
+    {
+        public string? State;
+        public RigTrack[]? Tracks;
+        public bool Loop;
+    }
 
     protected override void LateUpdate() => Pose();
 
-    /// <summary>Applies the current pose now (LateUpdate does this each frame).</summary>
+    /// <summary>Applies the current pose now (LateUpdate does this each frame); joints whose pose did not change are left alone.</summary>
     public void Pose()
     {
         if (Animation is null || !Animator.IsAlive())
@@ -85,16 +96,31 @@ public sealed class ProceduralRig : Behaviour
             _restPositions = Joints.Select(j => j?.LocalPosition ?? Vector3.Zero).ToArray();
             _rotations = new Quaternion[Joints.Length];
             _offsets = new Vector3[Joints.Length];
+            _written = Joints.Select(j => j?.LocalRotation ?? Quaternion.Identity).ToArray();
+            _writtenOffsets = new Vector3[Joints.Length];
         }
         Array.Fill(_rotations, Quaternion.Identity);
         Array.Fill(_offsets, Vector3.Zero);
-        for (int layer = 0; layer < animator.LayerCount; layer++)
+        int layers = animator.LayerCount;
+        if (_layerClips.Length != layers)
+            _layerClips = new LayerClip[layers];
+        for (int layer = 0; layer < layers; layer++)
         {
             float weight = layer == 0 ? 1f : animator.GetLayerWeight(layer);
-            if (weight <= 0f || Animation.Find(animator.GetCurrentStateName(layer)) is not { } tracks)
+            if (weight <= 0f)
+                continue;
+            ref LayerClip clip = ref _layerClips[layer];
+            string? state = animator.GetCurrentStateName(layer);
+            if (!ReferenceEquals(state, clip.State))
+            {
+                clip.State = state;
+                clip.Tracks = Animation.Find(state);
+                clip.Loop = Looping(animator, layer);
+            }
+            if (clip.Tracks is not { } tracks)
                 continue;
             float t = animator.GetCurrentNormalizedTime(layer);
-            t = t > 1f ? (Looping(animator, layer) ? t - MathF.Floor(t) : 1f) : t;
+            t = t > 1f ? (clip.Loop ? t - MathF.Floor(t) : 1f) : t;
             foreach (RigTrack track in tracks)
             {
                 if ((uint)track.Joint >= (uint)Joints.Length)
@@ -109,11 +135,20 @@ public sealed class ProceduralRig : Behaviour
         {
             if (Joints[i] is not { } joint)
                 continue;
-            joint.LocalRotation = _rotations[i];
-            joint.LocalPosition = _restPositions[i] + _offsets[i];
+            if (_rotations[i] != _written[i])
+            {
+                joint.LocalRotation = _rotations[i];
+                _written[i] = _rotations[i];
+            }
+            if (_offsets[i] != _writtenOffsets[i])
+            {
+                joint.LocalPosition = _restPositions[i] + _offsets[i];
+                _writtenOffsets[i] = _offsets[i];
+            }
         }
     }
 
     private static bool Looping(Animator animator, int layer) =>
-        animator.Controller?.Layers[layer].FindState(animator.GetCurrentStateName(layer) ?? "")?.Loop ?? false;
+        animator.Controller is { } controller && layer < controller.Layers.Count &&
+        (controller.Layers[layer].FindState(animator.GetCurrentStateName(layer) ?? "")?.Loop ?? false);
 }
