@@ -242,21 +242,31 @@ internal static class BuildingModels
             b.AddBox(new Vector3(0f, 0.125f, -1.25f + i * 0.5f), new Vector3(3f, 0.02f, 0.04f), Palette.WoodDark);
         b.AddShadedBlock(new Vector3(-0.9f, 0.12f, 1f), new Vector3(1.1f, 0.9f, 0.9f), Palette.Wood);
         b.AddGableRoof(new Vector3(-0.9f, 1.02f, 1f), 1.1f, 0.9f, 0.5f, Palette.Thatch, 0.08f);
-        float hull = 0.5f + 0.15f * level;
-        b.Placed(new Vector3(0.4f, 0.12f, -0.2f), 90f, h =>
+        // The boat on its cradle: the frame alone at first, a planked hull from level 1.
+        foreach (float z in new[] { -0.7f, 0f, 0.7f })
+            b.AddBlock(new Vector3(0.4f, 0.12f, -0.3f + z), new Vector3(0.9f, 0.15f, 0.1f), Palette.WoodDark);
+        if (level == 0)
         {
-            h.AddFrustum(new Vector3(0f, 0f, 0f), 0.3f, hull, 0.45f, 6, Palette.WoodDark);
-            for (int r = 0; r < 4; r++)
-                h.AddBlock(new Vector3(0f, 0f, -0.9f + r * 0.6f), new Vector3(hull * 2f, 0.5f + 0.1f * level, 0.06f), Palette.Wood);
-        });
+            b.AddBlock(new Vector3(0.4f, 0.27f, -0.3f), new Vector3(0.08f, 0.08f, 2.2f), Palette.WoodDark);
+            for (int r = 0; r < 5; r++)
+            {
+                float z = -1.2f + r * 0.45f;
+                b.AddBlock(new Vector3(0.05f, 0.27f, -0.3f + z), new Vector3(0.06f, 0.45f, 0.06f), Palette.Wood);
+                b.AddBlock(new Vector3(0.75f, 0.27f, -0.3f + z), new Vector3(0.06f, 0.45f, 0.06f), Palette.Wood);
+            }
+        }
+        else
+        {
+            b.AddHull(new Vector3(0.4f, 0.27f, -0.3f), 2.4f, 0.9f + 0.1f * level, 0.45f, Palette.Wood, Palette.Scaffold);
+        }
         b.AddBlock(new Vector3(1.3f, 0.12f, 1.2f), new Vector3(0.12f, 2f, 0.12f), Palette.WoodDark);
         b.AddBox(new Vector3(0.9f, 2.05f, 1.2f), new Vector3(0.9f, 0.1f, 0.1f), Palette.WoodDark);
         b.AddBlock(new Vector3(0.5f, 1.3f, 1.2f), new Vector3(0.02f, 0.75f, 0.02f), Palette.Iron);
         if (level >= 1)
-            b.AddBlock(new Vector3(0.4f, 0.6f, -0.2f), new Vector3(0.08f, 1.8f, 0.08f), Palette.WoodDark);
+            b.AddBlock(new Vector3(0.4f, 0.72f, -0.2f), new Vector3(0.08f, 1.8f, 0.08f), Palette.WoodDark);
         if (level >= 2)
         {
-            b.AddBox(new Vector3(0.4f, 1.75f, -0.23f), new Vector3(1.1f, 0.9f, 0.03f), Palette.Plaster);
+            b.AddBox(new Vector3(0.4f, 1.85f, -0.25f), new Vector3(1.1f, 0.9f, 0.03f), Palette.Plaster);
             b.AddBanner(new Vector3(-1.35f, 0.12f, -1.3f), 1.6f, Palette.Player, Palette.WoodDark);
         }
     }

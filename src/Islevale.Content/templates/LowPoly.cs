@@ -126,5 +126,40 @@ internal static class LowPoly
         return builder;
     }
 
+    /// <summary>A quad whose front faces <paramref name="outward"/>, whichever way round its corners are given.</summary>
+    public static MeshBuilder AddQuadFacing(this MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color colour) =>
+        Vector3.Dot(Mesh.FaceNormal(a, b, c), outward) >= 0f ? builder.AddQuad(a, b, c, d, colour) : builder.AddQuad(a, d, c, b, colour);
+
+    /// <summary>A boat hull standing on <paramref name="keel"/>, bow towards +z: sides flaring out to the deck, a pointed bow.</summary>
+    public static MeshBuilder AddHull(this MeshBuilder builder, Vector3 keel, float length, float beam, float depth, Color side, Color deck)
+    {
+        float hl = length * 0.5f, hb = beam * 0.5f;
+        Vector2[] outline = { new(-hb, -hl), new(hb, -hl), new(hb, hl * 0.4f), new(0f, hl), new(-hb, hl * 0.4f) };
+        Vector3 Top(Vector2 p) => keel + new Vector3(p.X, depth, p.Y);
+        Vector3 Bottom(Vector2 p) => keel + new Vector3(p.X * 0.45f, 0f, p.Y * 0.85f);
+        Vector3 centre = keel + new Vector3(0f, depth, 0f);
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 p0 = outline[i], p1 = outline[(i + 1) % outline.Length];
+            Vector2 mid = (p0 + p1) * 0.5f;
+            var outward = new Vector3(mid.X, 0f, mid.Y);
+            builder.AddQuadFacing(Bottom(p0), Top(p0), Top(p1), Bottom(p1), outward, i % 2 == 0 ? side : Shade(side, 0.9f));
+            Vector3 t0 = Top(p0), t1 = Top(p1);
+            if (Vector3.Dot(Mesh.FaceNormal(centre, t0, t1), Vector3.UnitY) >= 0f)
+                builder.AddTriangle(centre, t0, t1, deck);
+            else
+                builder.AddTriangle(centre, t1, t0, deck);
+        }
+        // A rail round the deck.
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector3 t0 = Top(outline[i]), t1 = Top(outline[(i + 1) % outline.Length]);
+            Vector3 along = t1 - t0;
+            float yaw = MathF.Atan2(along.X, along.Z) * Mathx.Rad2Deg;
+            builder.Placed((t0 + t1) * 0.5f, yaw, r => r.AddBox(new Vector3(0f, 0.04f, 0f), new Vector3(0.05f, 0.08f, along.Length()), Shade(side, 0.7f)));
+        }
+        return builder;
+    }
+
     public static Color Shade(Color colour, float k) => new(Math.Min(1f, colour.R * k), Math.Min(1f, colour.G * k), Math.Min(1f, colour.B * k), colour.A);
 }
