@@ -103,16 +103,19 @@ public static class SceneryTemplates
     private static SceneObject BuildGrassTuft()
     {
         SceneObject root = SceneObject.CreateDetached(GrassTuft);
+        // Blades a shade lighter than the ground, so a tuft reads as a catch of light rather than a hole.
+        var light = new Color(0.56f, 0.80f, 0.36f);
+        var mid = new Color(0.44f, 0.70f, 0.30f);
         Shapes.Model("Blades", root.Transform, Vector3.Zero, b =>
         {
             for (int i = 0; i < 5; i++)
             {
                 float yaw = i * 72f;
-                float height = 0.22f + 0.06f * (i % 3);
-                b.Placed(new Vector3(MathF.Cos(i) * 0.06f, 0f, MathF.Sin(i) * 0.06f), yaw, blade =>
+                float height = 0.28f + 0.07f * (i % 3);
+                b.Placed(new Vector3(MathF.Cos(i) * 0.07f, 0f, MathF.Sin(i) * 0.07f), yaw, blade =>
                 {
-                    blade.AddTriangle(new Vector3(-0.035f, 0f, 0f), new Vector3(0.02f, height, 0.03f), new Vector3(0.035f, 0f, 0f), i % 2 == 0 ? Palette.GrassDark : Palette.Grass);
-                    blade.AddTriangle(new Vector3(0.035f, 0f, 0f), new Vector3(0.02f, height, 0.03f), new Vector3(-0.035f, 0f, 0f), Palette.GrassDark);
+                    blade.AddTriangle(new Vector3(-0.04f, 0f, 0f), new Vector3(0.02f, height, 0.04f), new Vector3(0.04f, 0f, 0f), i % 2 == 0 ? light : mid);
+                    blade.AddTriangle(new Vector3(0.04f, 0f, 0f), new Vector3(0.02f, height, 0.04f), new Vector3(-0.04f, 0f, 0f), mid);
                 });
             }
         });
