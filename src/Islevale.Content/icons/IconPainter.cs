@@ -100,7 +100,7 @@ internal sealed class IconPainter
         };
     }
 
-    /// <summary>A ring (the band between two radii), optionally only the part where y is above <paramref name="cutY"/>.</summary>
+    /// <summary>A ring of radius <paramref name="r"/> and half-thickness <paramref name="width"/>.</summary>
     public static Shape Ring(float cx, float cy, float r, float width) => p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - width;
 
     public static Shape Union(params Shape[] shapes) => p =>
@@ -110,9 +110,6 @@ internal sealed class IconPainter
             d = MathF.Min(d, s(p));
         return d;
     };
-
-    /// <summary>The part of <paramref name="shape"/> outside <paramref name="cut"/>.</summary>
-    public static Shape Minus(Shape shape, Shape cut) => p => MathF.Max(shape(p), -cut(p));
 
     public static Shape Intersect(Shape a, Shape b) => p => MathF.Max(a(p), b(p));
 }
