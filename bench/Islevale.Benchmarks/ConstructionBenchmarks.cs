@@ -59,15 +59,8 @@ public class ConstructionBenchmarks
             yard.ConstructionSite!.IsCompleted = false;
             yard.Transform.Position = new Vector3(i * 3f % 60f, 0f, i * 7f % 60f);
             village.YardManager!.AddYard(yard);
-            ConstructionSiteV2Base site = yard.ConstructionSite;
-            var markerObject = new SceneObject("Marker", site.Transform);
-            markerObject.SetActive(false);
-            HaveBalanceToBuild marker = markerObject.AddComponent<HaveBalanceToBuild>();
-            marker.m_ConstructionSite = site;
-            marker.m_ShowHide = markerObject.AddComponent<SimpleShowHideObject>();
-            marker.m_ShowHide.m_Root = new SceneObject("Root", markerObject.Transform).Transform;
-            markerObject.SetActive(true);
-            _sites.Add(site);
+            // The yard template carries the site's affordability marker.
+            _sites.Add(yard.ConstructionSite);
         }
         _world.Loop.Tick(1f / 60f);
         foreach (ConstructionSiteV2Base site in _sites)

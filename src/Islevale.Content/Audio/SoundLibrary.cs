@@ -26,6 +26,40 @@ public static class SoundLibrary
         _ => Make(name, new ToneSynth(0.05f).Tone(0f, 0.05f, 1000f, 1000f, 0.3f)),
     };
 
+    /// <summary>The short sounds of work and play that are not in the named-sound table.</summary>
+    public enum eEffect
+    {
+        Click = 0,
+        Chop = 1,
+        Hit = 2,
+        Build = 3,
+        Hammering = 4,
+        Built = 5,
+        Deliver = 6,
+    }
+
+    /// <summary>The clip of a work or play sound, synthesised on every call.</summary>
+    public static AudioClip Effect(eEffect effect) => effect switch
+    {
+        // A dry tick.
+        eEffect.Click => MakeEffect(effect, new ToneSynth(0.04f).Noise(0f, 0.01f, 0.35f).Tone(0f, 0.03f, 2200f, 1600f, 0.3f)),
+        // Wood struck by an axe: a knock with a short woody thud below it.
+        eEffect.Chop => MakeEffect(effect, new ToneSynth(0.22f).Noise(0f, 0.03f, 0.6f).Tone(0f, 0.18f, 260f, 140f, 0.55f).Tone(0.005f, 0.08f, 720f, 520f, 0.25f)),
+        // A blow on armour or flesh: noise and a falling low tone.
+        eEffect.Hit => MakeEffect(effect, new ToneSynth(0.2f).Noise(0f, 0.06f, 0.5f).Tone(0f, 0.16f, 180f, 90f, 0.6f, square: true)),
+        // Timber set down: a heavy thump.
+        eEffect.Build => MakeEffect(effect, new ToneSynth(0.3f).Tone(0f, 0.25f, 120f, 70f, 0.7f).Noise(0f, 0.05f, 0.35f)),
+        // Two hammer taps, looped while a site is being built.
+        eEffect.Hammering => MakeEffect(effect, new ToneSynth(0.6f)
+            .Noise(0f, 0.015f, 0.4f).Tone(0f, 0.09f, 1500f, 1200f, 0.3f)
+            .Noise(0.3f, 0.015f, 0.35f).Tone(0.3f, 0.09f, 1400f, 1100f, 0.28f)),
+        // A bright rising chime when a building stands.
+        eEffect.Built => MakeEffect(effect, new ToneSynth(0.7f)
+            .Tone(0f, 0.2f, 523f, 523f, 0.35f).Tone(0.12f, 0.2f, 659f, 659f, 0.35f).Tone(0.24f, 0.45f, 784f, 784f, 0.4f)),
+        // Goods dropped at the store: a soft pop and a little lift.
+        _ => MakeEffect(effect, new ToneSynth(0.25f).Tone(0f, 0.08f, 500f, 800f, 0.4f).Tone(0.07f, 0.15f, 900f, 1200f, 0.3f).Noise(0f, 0.02f, 0.15f)),
+    };
+
     /// <summary>One enabled entry per named sound, at its authored volume.</summary>
     public static List<SoundManager.SoundData> Table() =>
         Enum.GetValues<SoundManager.eSoundName>().Select(name => new SoundManager.SoundData
@@ -42,6 +76,9 @@ public static class SoundLibrary
         manager.m_Sounds = Table();
         manager.UIClickSFX = Clip(SoundManager.eSoundName.ButtonClick);
     }
+
+    private static AudioClip MakeEffect(eEffect effect, ToneSynth synth) =>
+        new(effect.ToString(), synth.Build(), 1, ToneSynth.SampleRate);
 
     private static AudioClip Make(SoundManager.eSoundName name, ToneSynth synth) =>
         new(name.ToString(), synth.Build(), 1, ToneSynth.SampleRate);

@@ -6,16 +6,42 @@ namespace Islevale.Content;
 /// <summary>Low-poly, vertex-coloured pieces the template builders put together.</summary>
 internal static class Shapes
 {
-    private static readonly Material s_VertexColour = new(Color.White, "VertexColour");
+    private const int k_RoundSegments = 8;
+
+    /// <summary>The one material of vertex-coloured models: the mesh carries every colour.</summary>
+    public static readonly Material VertexColour = new(Color.White, "VertexColour");
 
     public static SceneObject Box(string name, Transform parent, Vector3 centre, Vector3 size, Color colour) =>
         Piece(name, parent, centre, MeshBuilder.Box(size, colour));
 
     public static SceneObject Cylinder(string name, Transform parent, Vector3 centre, float radius, float height, Color colour) =>
-        Piece(name, parent, centre, MeshBuilder.Cylinder(radius, height, 8, colour));
+        Piece(name, parent, centre, MeshBuilder.Cylinder(radius, height, k_RoundSegments, colour));
 
     public static SceneObject Cone(string name, Transform parent, Vector3 baseCentre, float radius, float height, Color colour) =>
-        Piece(name, parent, baseCentre, MeshBuilder.Cone(radius, height, 8, colour));
+        Piece(name, parent, baseCentre, MeshBuilder.Cone(radius, height, k_RoundSegments, colour));
+
+    public static SceneObject Sphere(string name, Transform parent, Vector3 centre, float radius, Color colour) =>
+        Piece(name, parent, centre, MeshBuilder.Sphere(radius, k_RoundSegments, 5, colour));
+
+    /// <summary>A flat ring lying on the ground (selection circles, range rings).</summary>
+    public static SceneObject Annulus(string name, Transform parent, Vector3 centre, float innerRadius, float outerRadius, Color colour, int segments = 24) =>
+        Piece(name, parent, centre, MeshBuilder.Annulus(innerRadius, outerRadius, segments, colour));
+
+    /// <summary>A piece whose mesh is built by <paramref name="build"/> in the piece's own axes, for models of many parts.</summary>
+    public static SceneObject Model(string name, Transform parent, Vector3 localPosition, Action<MeshBuilder> build)
+    {
+        var builder = new MeshBuilder();
+        build(builder);
+        return Piece(name, parent, localPosition, builder.ToMesh(name));
+    }
+
+    /// <summary>A mesh built by <paramref name="build"/>, for pieces that share it or swap it (skins).</summary>
+    public static Mesh Mesh(string name, Action<MeshBuilder> build)
+    {
+        var builder = new MeshBuilder();
+        build(builder);
+        return builder.ToMesh(name);
+    }
 
     /// <summary>An empty child used as an anchor or a group.</summary>
     public static SceneObject Empty(string name, Transform parent, Vector3 localPosition)
@@ -25,12 +51,12 @@ internal static class Shapes
         return obj;
     }
 
-    private static SceneObject Piece(string name, Transform parent, Vector3 localPosition, Mesh mesh)
+    public static SceneObject Piece(string name, Transform parent, Vector3 localPosition, Mesh mesh, Material? material = null)
     {
         SceneObject obj = Empty(name, parent, localPosition);
         MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterial = s_VertexColour;
+        renderer.SharedMaterial = material ?? VertexColour;
         return obj;
     }
 }

@@ -7,7 +7,8 @@ namespace Islevale.Content;
 /// <summary>
 /// The yard templates: one per building type, each a yard holding its construction site ("ConstructionSite",
 /// with the plain look "Default" and one ruin "Ruin_n" per level) and its building ("Building", with one look
-/// "Level_n" per level; home buildings add the bag hand-over points "DeliverPoint_n").
+/// "Level_n" per level, each a low-poly model of that level; home buildings add the bag hand-over points
+/// "DeliverPoint_n").
 /// </summary>
 public static class YardTemplates
 {
@@ -29,10 +30,6 @@ public static class YardTemplates
 
     /// <summary>Seconds a destroyed building stands as a ruin before its site comes back.</summary>
     private const float k_ResetAfterDie = 3f;
-
-    private static readonly Color s_Ground = new(0.55f, 0.42f, 0.28f);
-    private static readonly Color s_Ruin = new(0.45f, 0.43f, 0.42f);
-    private static readonly Color s_Roof = new(0.70f, 0.25f, 0.20f);
 
     public static void Register(World world)
     {
@@ -57,16 +54,52 @@ public static class YardTemplates
     private static void BuildSite(Transform parent, int levels)
     {
         var site = new SceneObject("ConstructionSite", parent);
-        site.AddComponent<ConstructionSiteV2Base>();
+        ConstructionSiteV2Base construction = site.AddComponent<ConstructionSiteV2Base>();
+        construction.m_SoundController = BuildSiteSounds(site);
+        BuildSiteMarker(site, construction);
         ConstructionLevelGraphics graphics = site.AddComponent<ConstructionLevelGraphics>();
-        graphics.m_Default = Shapes.Box("Default", site.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(3f, 0.1f, 3f), s_Ground);
+        graphics.m_Default = Shapes.Model("Default", site.Transform, Vector3.Zero, BuildingModels.Site);
         graphics.m_Levels = new SceneObject?[levels];
         for (int level = 0; level < levels; level++)
         {
-            SceneObject ruin = Shapes.Box("Ruin_" + level, site.Transform, new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.4f + 0.1f * level, 2.4f), s_Ruin);
+            int ruinLevel = level;
+            SceneObject ruin = Shapes.Model("Ruin_" + level, site.Transform, Vector3.Zero, b => BuildingModels.Ruin(b, ruinLevel));
             ruin.SetActive(false);
             graphics.m_Levels[level] = ruin;
         }
+    }
+
+    /// <summary>A golden arrow with a hammer over the site, shown while the village can pay for the build.</summary>
+    private static void BuildSiteMarker(SceneObject site, ConstructionSiteV2Base construction)
+    {
+        var obj = new SceneObject("HaveBalanceToBuild", site.Transform);
+        SimpleShowHideObject showHide = obj.AddComponent<SimpleShowHideObject>();
+        SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, 2.2f, 0f));
+        Shapes.Model("Arrow", root.Transform, Vector3.Zero, BuildingModels.BuildMarker);
+        root.SetActive(false);
+        showHide.m_Root = root.Transform;
+        HaveBalanceToBuild marker = obj.AddComponent<HaveBalanceToBuild>();
+        marker.m_ConstructionSite = construction;
+        marker.m_ShowHide = showHide;
+    }
+
+    /// <summary>The site's sounds: a thump when work starts, hammering while it runs, a chime when the building stands.</summary>
+    private static ConstructionSiteSoundController BuildSiteSounds(SceneObject site)
+    {
+        ConstructionSiteSoundController sounds = site.AddComponent<ConstructionSiteSoundController>();
+        AudioSource Source(string name, SoundLibrary.eEffect effect, bool loop)
+        {
+            AudioSource source = new SceneObject(name, site.Transform).AddComponent<AudioSource>();
+            source.Clip = SoundLibrary.Effect(effect);
+            source.Loop = loop;
+            source.PlayOnAwake = false;
+            return source;
+        }
+        sounds.m_Start = Source("StartSound", SoundLibrary.eEffect.Build, loop: false);
+        sounds.m_Progress = Source("ProgressSound", SoundLibrary.eEffect.Hammering, loop: true);
+        sounds.m_Completed = Source("CompletedSound", SoundLibrary.eEffect.Built, loop: false);
+        sounds.m_DelayToStartProgress = 0.3f;
+        return sounds;
     }
 
     private static BuildingV2 BuildBuilding(Transform parent, BuildingV2Basic.eBuildingType type, int levels)
@@ -77,19 +110,15 @@ public static class YardTemplates
         building.m_ResetAfterDie = k_ResetAfterDie;
         building.m_GetHitRadius = 1.5f;
         building.m_AttackPosition = Shapes.Empty("AttackPosition", obj.Transform, new Vector3(0f, 1f, 0f)).Transform;
-        building.m_InfoMessagePositionTransform = Shapes.Empty("InfoMessagePosition", obj.Transform, new Vector3(0f, 3f, 0f)).Transform;
-        building.m_TapUIs = new[] { Shapes.Empty("TapUI", obj.Transform, new Vector3(0f, 2.5f, 0f)).Transform };
+        float top = BuildingModels.Height(type, levels - 1);
+        building.m_InfoMessagePositionTransform = Shapes.Empty("InfoMessagePosition", obj.Transform, new Vector3(0f, top + 0.6f, 0f)).Transform;
+        building.m_TapUIs = new[] { Shapes.Empty("TapUI", obj.Transform, new Vector3(0f, top + 0.2f, 0f)).Transform };
         building.m_LevelGraphics = new BuildingLevelGraphicsControllerBase?[levels];
-        Color body = BodyColour(type);
         for (int level = 0; level < levels; level++)
         {
             SceneObject look = Shapes.Empty("Level_" + level, obj.Transform, Vector3.Zero);
-            float height = 1.2f + 0.4f * level;
-            Shapes.Box("Body", look.Transform, new Vector3(0f, height / 2f, 0f), new Vector3(2f, height, 2f), body);
-            if (type == BuildingV2Basic.eBuildingType.SpikeWall)
-                Shapes.Cone("Spikes", look.Transform, new Vector3(0f, height, 0f), 0.8f, 0.6f, s_Ruin);
-            else
-                Shapes.Cone("Roof", look.Transform, new Vector3(0f, height, 0f), 1.6f, 1f, s_Roof);
+            int modelLevel = level;
+            Shapes.Model("Model", look.Transform, Vector3.Zero, b => BuildingModels.Build(b, type, modelLevel));
             building.m_LevelGraphics[level] = look.AddComponent<BuildingLevelGraphicsControllerBase>();
             look.SetActive(level == 0);
         }
@@ -132,16 +161,4 @@ public static class YardTemplates
                 throw new ArgumentOutOfRangeException(nameof(type), type, "No yard template for this building type.");
         }
     }
-
-    private static Color BodyColour(BuildingV2Basic.eBuildingType type) => type switch
-    {
-        BuildingV2Basic.eBuildingType.MainBase => new Color(0.85f, 0.75f, 0.55f),
-        BuildingV2Basic.eBuildingType.House => new Color(0.90f, 0.82f, 0.65f),
-        BuildingV2Basic.eBuildingType.Barracks => new Color(0.55f, 0.35f, 0.25f),
-        BuildingV2Basic.eBuildingType.Tower => new Color(0.60f, 0.60f, 0.62f),
-        BuildingV2Basic.eBuildingType.Forge => new Color(0.35f, 0.33f, 0.32f),
-        BuildingV2Basic.eBuildingType.Shipyard => new Color(0.50f, 0.38f, 0.22f),
-        BuildingV2Basic.eBuildingType.SpikeWall => new Color(0.45f, 0.30f, 0.18f),
-        _ => new Color(0.40f, 0.20f, 0.20f),
-    };
 }

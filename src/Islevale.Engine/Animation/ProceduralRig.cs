@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Islevale.Engine;
+
+/// <summary>One pose of a joint at a normalised time of a clip: a turn (Euler degrees) and a move from the joint's rest place.</summary>
+public readonly record struct RigKey(float Time, Vector3 Euler, Vector3 Offset = default);
+
+/// <summary>The keys of one joint in a clip, in time order.</summary>
+public sealed class RigTrack
+{
+    public RigTrack(int joint, params RigKey[] keys)
+    {
+        Joint = joint;
+        Keys = keys.OrderBy(k => k.Time).ToArray();
+    }
+
+    public int Joint { get; }
+
+    public RigKey[] Keys { get; }
+
+    /// <summary>The pose at <paramref name="t"/> (0..1), linear between keys and held before the first and after the last.</summary>
+    public (Vector3 Euler, Vector3 Offset) Sample(float t)
+    {
+        RigKey[] keys = Keys;
+        if (keys.Length == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        if (t <= keys[0].Time)
+            return (keys[0].Euler, keys[0].Offset);
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (t <= keys[i].Time)
+            {
+                RigKey a = keys[i - 1], b = keys[i];
+                float f = b.Time > a.Time ? (t - a.Time) / (b.Time - a.Time) : 1f;
+                return (Vector3.Lerp(a.Euler, b.Euler, f), Vector3.Lerp(a.Offset, b.Offset, f));
+            }
+        }
+        RigKey last = keys[^1];
+        return (last.Euler, last.Offset);
+    }
+}
+
+/// <summary>
+/// The poses of a rig per animator state: for each state name the tracks of the joints it moves. Authored data,
+/// shared by every rig that plays it.
+/// </summary>
+public sealed class RigAnimation
+{
+    private readonly Dictionary<string, RigTrack[]> _clips = new(StringComparer.Ordinal);
+
+    public RigAnimation Add(string state, params RigTrack[] tracks)
+    {
+        _clips[state] = tracks;
+        return this;
+    }
+
+    public RigTrack[]? Find(string? state) => state is not null && _clips.TryGetValue(state, out RigTrack[]? tracks) ? tracks : null;
+}
+
+/// <summary>
+/// Poses a jointed low-poly model from its animator after the frame's updates: each layer's current state and
+/// phase picks a pose from the <see cref="RigAnimation"/>; upper layers blend over the ones below by their
+/// weight, and only on the joints their clip moves, so a work pose of the arms keeps the legs running.
+/// </summary>
+public sealed class ProceduralRig : Behaviour
+{
+    public Animator? Animator;
+    public Transform?[] Joints = Array.Empty<Transform?>();
+    public RigAnimation? Animation;
+
+    [NonSerialized] private Vector3[]? _restPositions;
+    [NonSerialized] private Quaternion[] _rotations = Array.Empty<Quaternion>();
+    [NonSerialized] private Vector3[] _offsets = Array.Empty<Vector3>();
+    [NonSerialized] private Quaternion[] _written = Array.Empty<Quaternion>();
+    [NonSerialized] private Vector3[] _writtenOffsets = Array.Empty<Vector3>();
+    [NonSerialized] private LayerClip[] _layerClips = Array.Empty<LayerClip>();
+
+    /// <summary>The clip found for a layer's state, kept until the state changes.</summary>
+    private struct LayerClip
+    {
+        public string? State;
+        public RigTrack[]? Tracks;
+        public bool Loop;
+    }
+
+    protected override void LateUpdate() => Pose();
+
+    /// <summary>Applies the current pose now (LateUpdate does this each frame); joints whose pose did not change are left alone.</summary>
+    public void Pose()
+    {
+        if (Animation is null || !Animator.IsAlive())
+            return;
+        Animator animator = Animator!;
+        if (_restPositions is null || _restPositions.Length != Joints.Length)
+        {
+            _restPositions = Joints.Select(j => j?.LocalPosition ?? Vector3.Zero).ToArray();
+            _rotations = new Quaternion[Joints.Length];
+            _offsets = new Vector3[Joints.Length];
+            _written = Joints.Select(j => j?.LocalRotation ?? Quaternion.Identity).ToArray();
+            _writtenOffsets = new Vector3[Joints.Length];
+        }
+        Array.Fill(_rotations, Quaternion.Identity);
+        Array.Fill(_offsets, Vector3.Zero);
+        int layers = animator.LayerCount;
+        if (_layerClips.Length != layers)
+            _layerClips = new LayerClip[layers];
+        for (int layer = 0; layer < layers; layer++)
+        {
+            float weight = layer == 0 ? 1f : animator.GetLayerWeight(layer);
+            if (weight <= 0f)
+                continue;
+            ref LayerClip clip = ref _layerClips[layer];
+            string? state = animator.GetCurrentStateName(layer);
+            if (!ReferenceEquals(state, clip.State))
+            {
+                clip.State = state;
+                clip.Tracks = Animation.Find(state);
+                clip.Loop = Looping(animator, layer);
+            }
+            if (clip.Tracks is not { } tracks)
+                continue;
+            float t = animator.GetCurrentNormalizedTime(layer);
+            t = t > 1f ? (clip.Loop ? t - MathF.Floor(t) : 1f) : t;
+            foreach (RigTrack track in tracks)
+            {
+                if ((uint)track.Joint >= (uint)Joints.Length)
+                    continue;
+                (Vector3 euler, Vector3 offset) = track.Sample(t);
+                Quaternion rotation = Rotations.Euler(euler);
+                _rotations[track.Joint] = weight >= 1f ? rotation : Quaternion.Slerp(_rotations[track.Joint], rotation, weight);
+                _offsets[track.Joint] = Vector3.Lerp(_offsets[track.Joint], offset, weight);
+            }
+        }
+        for (int i = 0; i < Joints.Length; i++)
+        {
+            if (Joints[i] is not { } joint)
+                continue;
+            if (_rotations[i] != _written[i])
+            {
+                joint.LocalRotation = _rotations[i];
+                _written[i] = _rotations[i];
+            }
+            if (_offsets[i] != _writtenOffsets[i])
+            {
+                joint.LocalPosition = _restPositions[i] + _offsets[i];
+                _writtenOffsets[i] = _offsets[i];
+            }
+        }
+    }
+
+    private static bool Looping(Animator animator, int layer) =>
+        animator.Controller is { } controller && layer < controller.Layers.Count &&
+        (controller.Layers[layer].FindState(animator.GetCurrentStateName(layer) ?? "")?.Loop ?? false);
+}

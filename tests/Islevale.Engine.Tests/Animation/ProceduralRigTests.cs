@@ -1,0 +1,50 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests;
+
+public class ProceduralRigTests
+{
+    [Fact]
+    public void Rig_poses_from_the_state_phase_and_an_upper_layer_moves_only_its_own_joints_by_its_weight()
+    {
+        using var world = TestWorld.Create();
+        var walk = new AnimatorState("Walk", 1f, loop: true);
+        var wave = new AnimatorState("Wave", 1f, loop: true);
+        var controller = new AnimatorController
+        {
+            Layers =
+            {
+                new AnimatorLayer { States = { walk } },
+                new AnimatorLayer { Name = "Upper", States = { wave }, DefaultWeight = 0f },
+            },
+        };
+        var root = new SceneObject("Unit");
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        Transform leg = new SceneObject("Leg", root.Transform).Transform;
+        Transform arm = new SceneObject("Arm", root.Transform).Transform;
+        arm.LocalPosition = new Vector3(0.2f, 1f, 0f);
+        ProceduralRig rig = root.AddComponent<ProceduralRig>();
+        rig.Animator = animator;
+        rig.Joints = new Transform?[] { leg, arm, null };
+        rig.Animation = new RigAnimation()
+            .Add("Walk",
+                new RigTrack(0, new RigKey(0f, new Vector3(-40f, 0f, 0f)), new RigKey(0.5f, new Vector3(40f, 0f, 0f)), new RigKey(1f, new Vector3(-40f, 0f, 0f))),
+                new RigTrack(1, new RigKey(0f, Vector3.Zero, new Vector3(0f, 0.1f, 0f))),
+                new RigTrack(7, new RigKey(0f, Vector3.Zero)))
+            .Add("Wave", new RigTrack(1, new RigKey(0f, new Vector3(0f, 0f, 90f))));
+
+        animator.Advance(1.25f); // a quarter into the second loop: half-way from -40 to 40
+        rig.Pose();
+        Assert.Equal(0f, Rotations.ToEuler(leg.LocalRotation).X, 2);
+        Assert.Equal(new Vector3(0.2f, 1.1f, 0f), arm.LocalPosition);
+
+        animator.SetLayerWeight(1, 0.5f);
+        rig.Pose();
+        Assert.Equal(45f, Rotations.ToEuler(arm.LocalRotation).Z, 2);
+        Assert.Equal(0f, Rotations.ToEuler(leg.LocalRotation).X, 2);
+        Assert.Equal(new Vector3(0.2f, 1.05f, 0f), arm.LocalPosition);
+    }
+}

@@ -1,0 +1,51 @@
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+public sealed class IconAndSoundTests
+{
+    private static IEnumerable<string> EveryIconName() =>
+        Enum.GetValues<eCollectableType>().Select(IconAtlas.NameOf)
+            .Concat(Enum.GetValues<eProductionType>().Select(IconAtlas.NameOf))
+            .Concat(Enum.GetValues<Forge.eUpgradeType>().Select(IconAtlas.NameOf))
+            .Concat(Enum.GetValues<BuildingV2Basic.eBuildingType>().Select(IconAtlas.NameOf));
+
+    [Fact]
+    public void Atlas_draws_a_separate_visible_icon_for_every_kind_and_hands_the_collectables_theirs()
+    {
+        using var world = TestWorld.Create();
+        var config = new GameConfig();
+        config.HUD.CollectableData[eCollectableType.Gem] = new CollectableData { Type = eCollectableType.Gem };
+        world.World.GetSystem<SettingsAssets>().Register(config);
+
+        SpriteAtlas atlas = IconAtlas.Register(world.World);
+
+        Assert.Same(atlas, SpriteAtlasLibrary.Current.Get(IconAtlas.Name));
+        var rects = new HashSet<(float, float)>();
+        foreach (string name in EveryIconName())
+        {
+            Sprite sprite = SpriteAtlasLibrary.Current.GetSprite(IconAtlas.Name, name) ?? throw new Xunit.Sdk.XunitException("no icon " + name);
+            Assert.True(rects.Add((sprite.Rect.X, sprite.Rect.Y)), name + " shares a cell");
+            int opaque = 0;
+            for (int y = 0; y < IconAtlas.CellSize; y++)
+                for (int x = 0; x < IconAtlas.CellSize; x++)
+                    opaque += sprite.Texture.GetPixel((int)sprite.Rect.X + x, (int)sprite.Rect.Y + y).A > 0.5f ? 1 : 0;
+            Assert.InRange(opaque, IconAtlas.CellSize * IconAtlas.CellSize / 20, IconAtlas.CellSize * IconAtlas.CellSize * 9 / 10);
+        }
+        Assert.Equal(IconAtlas.NameOf(eCollectableType.Gem), config.HUD.CollectableData[eCollectableType.Gem].CollectableSprite?.Name);
+    }
+
+    [Fact]
+    public void Every_effect_sound_is_short_audible_and_unclipped()
+    {
+        foreach (SoundLibrary.eEffect effect in Enum.GetValues<SoundLibrary.eEffect>())
+        {
+            AudioClip clip = SoundLibrary.Effect(effect);
+            Assert.InRange(clip.Length, 0.02f, 1f);
+            float peak = clip.Samples!.Max(MathF.Abs);
+            Assert.InRange(peak, 0.1f, 1f);
+        }
+    }
+}
