@@ -14,11 +14,13 @@ public static class GameTemplates
     {
         CollectableTemplates.Register(world.Templates);
         UnitTemplates.Register(world);
-        GiveVillagerTheBuildingWork(world.Templates.Get(UnitTemplates.Villager));
+        VillagerWorkTemplates.Equip(world.Templates.Get(UnitTemplates.Villager));
+        ResourceTemplates.Register(world);
         TeleportTemplates.Register(world);
         YardTemplates.Register(world);
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);
+        IconAtlas.Register(world);
         RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
     }
 
@@ -36,13 +38,5 @@ public static class GameTemplates
         }
         MainIslandTemplates.Register(world, layout);
         return layout;
-    }
-
-    /// <summary>Villagers build sites; the work is added once, whoever authored the character.</summary>
-    private static void GiveVillagerTheBuildingWork(SceneObject villager)
-    {
-        if (villager.GetComponent<VillagerWorkConstructing>() is not null || villager.GetComponent<CharacterVillager>() is not { } character)
-            return;
-        villager.AddComponent<VillagerWorkConstructing>().m_Villager = character;
     }
 }

@@ -15,9 +15,7 @@ public static class MainIslandTemplates
     public const string MainLevel = "MainIsland";
     public const string VillageDefault = "MainIslandVillageDefault";
 
-    public const string GroundName = "Ground";
-
-    private static readonly Color s_Grass = new(0.45f, 0.68f, 0.33f, 1f);
+    public const string TapGroundName = "TapGround";
 
     public static void Register(World world, IslandLayout layout)
     {
@@ -37,19 +35,16 @@ public static class MainIslandTemplates
     }
 
     /// <summary>
-    /// The island's ground and surroundings under the level root. Until the island scenery lands this is the
-    /// plain ground: a flat grass box the size of the island, tagged as the ground the pointer taps on.
+    /// The island's ground, coast and surroundings under the level root, and over the ground the flat collider
+    /// tagged as the ground the pointer taps on.
     /// </summary>
     private static void BuildScenery(Transform level, float size)
     {
-        var ground = new SceneObject(GroundName, level) { Tag = SelectManager.k_GroundTag };
-        ground.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
-        var extent = new Vector3(size, 0.5f, size);
-        ground.AddComponent<BoxCollider>().Size = extent;
-        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(extent, Color.White);
-        renderer.SharedMaterial = new Material(s_Grass, GroundName);
-        renderer.IsStatic = true;
+        Level root = level.SceneObject.GetComponent<Level>()!;
+        root.m_Ground = IslandScenery.Build(level, size);
+        var taps = new SceneObject(TapGroundName, level) { Tag = SelectManager.k_GroundTag };
+        taps.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        taps.AddComponent<BoxCollider>().Size = new Vector3(size, 0.5f, size);
     }
 
     private static SceneObject BuildVillageDefault(World world, IslandLayout layout)

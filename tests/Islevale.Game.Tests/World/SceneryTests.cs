@@ -218,7 +218,7 @@ public sealed class SceneryTests
     {
         using var village = VillageWorld.Create();
         village.Config.GamePlay.ButcheryZone.QuestToOpen = "Quest_Butchery";
-        village.Config.GamePlay.ButcheryZone.IsQuestCompleted = name => completed && name == "Quest_Butchery";
+        village.Config.Quests.m_Quests = new QuestsData.QuestData?[] { new() { NameId = "Quest_Butchery", IsCompleted = completed } };
         Village player = village.SpawnVillage();
         var yardObject = new SceneObject("Yard_Butchery", village.Spawner.Temp);
         Yard yard = yardObject.AddComponent<Yard>();

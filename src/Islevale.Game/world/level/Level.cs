@@ -16,4 +16,18 @@ public sealed class Level : Behaviour
 
     /// <summary>Lands the army after a retreat from a quest.</summary>
     public QuestReturnSequence? QuestRetreatSequence;
+
+    /// <summary>The island's ground; looked up among the level's children when it is not set.</summary>
+    public Ground? m_Ground;
+
+    /// <summary>The ground's type, <see cref="Ground.eGroundType.Grass"/> on a level without one.</summary>
+    public Ground.eGroundType GroundType
+    {
+        get
+        {
+            if (!m_Ground.IsAlive())
+                m_Ground = SceneObject.GetComponentInChildren<Ground>(includeInactive: true);
+            return m_Ground.IsAlive() ? m_Ground.GroundType : Ground.eGroundType.Grass;
+        }
+    }
 }

@@ -8,11 +8,6 @@ public class ButcheryZoneData
     public float Time = 5f;
     public string QuestToOpen = string.Empty;
 
-    /// <summary>
-    /// Answers whether a quest (by name id) is completed; the quest list binds it when it loads. Unbound, no quest
-    /// counts as completed, so the butchery stays closed.
-    /// </summary>
-    [NonSerialized] public Func<string, bool>? IsQuestCompleted;
-
-    public bool IsOpen => !string.IsNullOrEmpty(QuestToOpen) && IsQuestCompleted is { } completed && completed(QuestToOpen);
+    /// <summary>True when the quest table holds a quest named <see cref="QuestToOpen"/> and it is completed.</summary>
+    public bool IsOpen => !string.IsNullOrEmpty(QuestToOpen) && GameConfig.Instance?.Quests.IsCompleted(QuestToOpen) == true;
 }
