@@ -41,6 +41,15 @@ public class CropZoneData
     public float Time = 4f;
 }
 
+/// <summary>The butchery: meat pieces and seconds of cutting per carcass, and the quest that opens it.</summary>
+[Serializable]
+public class ButcheryZoneData
+{
+    public int ResourceAddAmount = 10;
+    public float Time = 5f;
+    public string QuestToOpen = string.Empty;
+}
+
 [Serializable]
 public class AutoFollowCameraData
 {

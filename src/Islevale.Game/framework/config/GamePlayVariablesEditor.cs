@@ -21,6 +21,7 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
     public AnimalsData Animals = new();
     public TreeZoneData TreeZone = new();
     public CropZoneData CropZone = new();
+    public ButcheryZoneData ButcheryZone = new();
     public WeaponsData Weapons = new();
 
     /// <summary>The progress factor of a timed job running in its fast (rewarded-video) mode.</summary>
