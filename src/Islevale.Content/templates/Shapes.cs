@@ -17,6 +17,9 @@ internal static class Shapes
     public static SceneObject Cone(string name, Transform parent, Vector3 baseCentre, float radius, float height, Color colour) =>
         Piece(name, parent, baseCentre, MeshBuilder.Cone(radius, height, 8, colour));
 
+    public static SceneObject Sphere(string name, Transform parent, Vector3 centre, float radius, Color colour) =>
+        Piece(name, parent, centre, MeshBuilder.Sphere(radius, 8, 6, colour));
+
     /// <summary>An empty child used as an anchor or a group.</summary>
     public static SceneObject Empty(string name, Transform parent, Vector3 localPosition)
     {

@@ -57,6 +57,7 @@ public sealed class ContentCheckTests
     public void Every_shipped_file_reads_strictly_and_satisfies_the_content_rules(string typeName)
     {
         using var world = TestWorld.Create();
+        Islevale.Content.ResourceTemplates.Register(world.World);
         object settings = ShippedSettings.Load(SettingsTypes().Single(t => t.Name == typeName));
         Assert.Empty(ContentRules.Problems(settings, world.World.Templates));
     }
