@@ -49,6 +49,8 @@ public class EconomyBenchmarks
             CharacterVillager villager = SceneObject.Instantiate(_world.Templates.Get(UnitTemplates.Villager), village.PopulationManager!.Transform,
                 at, Quaternion.Identity).GetComponent<CharacterVillager>()!;
             villager.Init(village);
+            // A character takes orders from its first frame on, once it has its health.
+            _world.Loop.Tick(1f / 60f);
             const CharacterVillager.eWorkAddType replace = CharacterVillager.eWorkAddType.ClearStackAndAdd;
             switch (i % 3)
             {
