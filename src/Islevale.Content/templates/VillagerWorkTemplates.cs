@@ -6,7 +6,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// Equips a character template for the economy: the bag (its look "BagSkin" at the skin's "Bag" point), the
-/// chopping, gathering, butchering, hunting and delivery works, the hunter's "AnimalDetector" volume, auto-work,
+/// chopping, gathering, butchering, hunting, delivery and building works, the hunter's "AnimalDetector" volume, auto-work,
 /// the attachment points "HammerHand", "ResourceGame" and "InfoMessage", and an animator whose clips send the
 /// work events ("ChopCompleted", "Shoot", "HitToMeatSource").
 /// </summary>
@@ -47,6 +47,7 @@ public static class VillagerWorkTemplates
         volume.IsTrigger = true;
         volume.Radius = k_HuntRadius;
         hunting.m_AnimalDetector = detector.AddComponent<AnimalDetector>();
+        Add<VillagerWorkConstructing>(villager);
         Add<VillagerWorkDeliverResources>(villager).m_DiliverAnimationPositionTransform = points.HeadTop;
         i_Template.AddComponent<VillagerAutoWork>().m_Villager = villager;
     }

@@ -140,4 +140,29 @@ public sealed class GatheringWorkTests
             Assert.Equal(expected, top.WorkType);
         }
     }
+
+    [Fact]
+    public void A_villager_that_built_a_crop_field_goes_on_to_harvest_it_whatever_it_did_before()
+    {
+        (EconomyWorld world, Village village, CharacterVillager villager) = Setup();
+        using (world)
+        {
+            ChopZone forest = world.Zone<ChopZone>(ResourceZones.BuildForest(world.Temp, new Vector3(12f, 0f, 0f), 4f, 2), village);
+            Yard fieldYard = ResourceZones.BuildCropField(world.Temp, new Vector3(-8f, 0f, 0f), 3f, 2, "Field_2");
+            fieldYard.ConstructionSite!.IsCompleted = false;
+            CropZone field = world.Zone<CropZone>(fieldYard, village);
+            world.World.Tick(2);
+            villager.StartChop(forest, forest.Transform.Position, false, CharacterVillager.eWorkAddType.ClearStackAndAdd);
+            world.World.TickSeconds(0.5f);
+
+            Assert.True(villager.StartBuild(fieldYard.ConstructionSite, CharacterVillager.eWorkAddType.AddToStack, -1f, -1f));
+            world.World.TickSeconds(0.5f);
+            fieldYard.ConstructionSite.SetInstantCompleted();
+            world.World.TickSeconds(0.5f);
+
+            VillagerWorkGathering gathering = villager.VillagerWorkGathering!;
+            Assert.Same(field, gathering.m_CropZone);
+            Assert.True(gathering.IsWork || ReferenceEquals(villager.CurrentWorkController?.ParentWork, gathering));
+        }
+    }
 }
