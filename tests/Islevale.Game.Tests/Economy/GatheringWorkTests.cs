@@ -165,4 +165,31 @@ public sealed class GatheringWorkTests
             Assert.True(gathering.IsWork || ReferenceEquals(villager.CurrentWorkController?.ParentWork, gathering));
         }
     }
+
+    [Fact]
+    public void A_butcher_fells_a_standing_carcass_with_one_hit_then_cuts_it_up_and_carries_the_meat_home()
+    {
+        (EconomyWorld world, Village village, CharacterVillager villager) = Setup();
+        using (world)
+        {
+            ButcheryZone butchery = world.Zone<ButcheryZone>(ResourceZones.BuildButchery(world.Temp, new Vector3(-8f, 0f, 4f), 2f, 1), village);
+            world.World.Tick(2);
+            PlantDeer carcass = butchery.Plants.Single();
+            int food = world.Storage.GetCollectable(eCollectableType.Food);
+            var states = new List<PlantDeer.eState>();
+            villager.StartButchering(butchery, butchery.Transform.Position, false, CharacterVillager.eWorkAddType.ClearStackAndAdd);
+
+            for (int i = 0; i < 60 * 30 && world.Storage.GetCollectable(eCollectableType.Food) == food; i++)
+            {
+                world.World.Tick();
+                if (states.Count == 0 || states[^1] != carcass.State)
+                    states.Add(carcass.State);
+            }
+
+            Assert.Equal(new[] { PlantDeer.eState.Idle, PlantDeer.eState.DeadBody }, states.Take(2));
+            Assert.True(carcass.IsDie);
+            world.World.TickSeconds(1f);
+            Assert.Equal(food + world.Config.GamePlay.ButcheryZone.ResourceAddAmount, world.Storage.GetCollectable(eCollectableType.Food));
+        }
+    }
 }
