@@ -56,4 +56,38 @@ public sealed class ZoneExtrasTests
             Assert.InRange(point.Z, 4f, 6f);
         }
     }
+
+    [Fact]
+    public void A_broken_rock_drops_stone_for_nobody_and_a_storage_linked_bag_pulls_a_piece_into_the_stored_amounts()
+    {
+        using var world = EconomyWorld.Create();
+        Rock rock = SceneObject.Instantiate(world.World.World.Templates.Get(ResourceTemplates.Rock), world.Temp).GetComponent<Rock>()!;
+        var bagObject = new SceneObject("StorageBag");
+        bagObject.SetActive(false);
+        bagObject.Transform.Position = new Vector3(10f, 0f, 0f);
+        SphereCollider reach = bagObject.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 1.5f;
+        Bag bag = bagObject.AddComponent<Bag>();
+        bag.m_ResourceDetector = bagObject.AddComponent<ResourceDetector>();
+        bagObject.SetActive(true);
+        int rocks = 0;
+        Rock.OnDie += _ => rocks++;
+        world.World.Tick();
+        int stone = world.Storage.GetCollectable(eCollectableType.Stone);
+
+        rock.Damage(100, Vector3.Zero, 3);
+        rock.Damage(100, Vector3.Zero, 3);
+        world.World.TickSeconds(1f);
+
+        Assert.Equal(1, rocks);
+        Assert.False(rock.SceneObject.ActiveSelf);
+        ResourceGame[] pieces = Scene.FindAll<ResourceGame>().ToArray();
+        Assert.Equal(3, pieces.Length);
+        Assert.All(pieces, p => Assert.Null(p.m_PickupVillager));
+        pieces[0].Transform.Position = bagObject.Transform.Position;
+        world.World.TickSeconds(1f);
+        Assert.Equal(stone + 1, world.Storage.GetCollectable(eCollectableType.Stone));
+        Assert.Equal(2, EconomyWorld.Pieces(eCollectableType.Stone));
+    }
 }
