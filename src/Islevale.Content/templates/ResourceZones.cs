@@ -92,6 +92,7 @@ public static class ResourceZones
         site.Transform.LocalPosition = Vector3.Zero;
         yard.m_ConstructionSite = site.AddComponent<ConstructionSiteV2Base>();
         yard.m_ConstructionSite.IsCompleted = true;
+        yard.m_ConstructionSite.m_Yard = yard;
         var building = new SceneObject("Building", root.Transform);
         building.Transform.LocalPosition = Vector3.Zero;
         return (yard, building);

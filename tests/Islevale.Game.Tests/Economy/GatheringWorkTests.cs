@@ -152,6 +152,7 @@ public sealed class GatheringWorkTests
             fieldYard.ConstructionSite!.IsCompleted = false;
             CropZone field = world.Zone<CropZone>(fieldYard, village);
             world.World.Tick(2);
+            Assert.False(field.SceneObject.ActiveInHierarchy);
             villager.StartChop(forest, forest.Transform.Position, false, CharacterVillager.eWorkAddType.ClearStackAndAdd);
             world.World.TickSeconds(0.5f);
 
@@ -161,6 +162,7 @@ public sealed class GatheringWorkTests
             world.World.TickSeconds(0.5f);
 
             VillagerWorkGathering gathering = villager.VillagerWorkGathering!;
+            Assert.True(field.SceneObject.ActiveInHierarchy);
             Assert.Same(field, gathering.m_CropZone);
             Assert.True(gathering.IsWork || ReferenceEquals(villager.CurrentWorkController?.ParentWork, gathering));
         }
