@@ -65,9 +65,12 @@ public class EconomyBenchmarks
                     break;
             }
         }
+        // The stored amounts persist in the data folder between runs, so the gains are what a minute of work brought.
+        int wood = StorageManager.Instance.GetCollectable(eCollectableType.Wood);
+        int food = StorageManager.Instance.GetCollectable(eCollectableType.Food);
         for (int i = 0; i < 60 * 60; i++)
             Frame();
-        Console.WriteLine($"// wood {StorageManager.Instance.GetCollectable(eCollectableType.Wood)}, food {StorageManager.Instance.GetCollectable(eCollectableType.Food)}");
+        Console.WriteLine($"// a minute of work: wood +{StorageManager.Instance.GetCollectable(eCollectableType.Wood) - wood}, food +{StorageManager.Instance.GetCollectable(eCollectableType.Food) - food}");
     }
 
     [GlobalCleanup]
