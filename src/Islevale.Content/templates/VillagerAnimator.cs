@@ -9,8 +9,8 @@ namespace Islevale.Content;
 /// </summary>
 internal static class VillagerAnimator
 {
-    public const float ChopClip = 1f;
-    public const float AttackClip = 1.2f;
+    private const float k_ChopClip = 1f;
+    private const float k_AttackClip = 1.2f;
 
     private static string P(CharacterVillager.eAnimatorParameters parameter) => parameter.ToString();
 
@@ -19,13 +19,13 @@ internal static class VillagerAnimator
         var controller = new AnimatorController { Name = "Villager" };
         controller.AddParameter(CharacterBase.k_Run, AnimatorParameterType.Bool);
         controller.AddParameter(CharacterBase.k_Die, AnimatorParameterType.Trigger);
-        foreach (CharacterVillager.eAnimatorParameters bool_ in new[]
+        foreach (CharacterVillager.eAnimatorParameters flag in new[]
         {
             CharacterVillager.eAnimatorParameters.Chop, CharacterVillager.eAnimatorParameters.Gathering,
             CharacterVillager.eAnimatorParameters.Butchering, CharacterVillager.eAnimatorParameters.ButcheringCrop,
             CharacterVillager.eAnimatorParameters.Attack,
         })
-            controller.AddParameter(P(bool_), AnimatorParameterType.Bool);
+            controller.AddParameter(P(flag), AnimatorParameterType.Bool);
         controller.AddParameter(P(CharacterVillager.eAnimatorParameters.ChopType), AnimatorParameterType.Int);
         controller.AddParameter(P(CharacterVillager.eAnimatorParameters.ButcheringHit), AnimatorParameterType.Trigger);
         controller.Layers.Add(BaseLayer());
@@ -63,9 +63,9 @@ internal static class VillagerAnimator
     {
         var layer = new AnimatorLayer { Name = "Work", DefaultState = "Empty", DefaultWeight = 0f };
         var empty = new AnimatorState("Empty", 1f, true);
-        var chop = new AnimatorState("Chop", ChopClip, true);
+        var chop = new AnimatorState("Chop", k_ChopClip, true);
         chop.AddEvent(nameof(CharacterVillager.eAnimatorEvents.ChopCompleted), 0.6f);
-        var attack = new AnimatorState("Attack", AttackClip, true);
+        var attack = new AnimatorState("Attack", k_AttackClip, true);
         attack.AddEvent(nameof(CharacterVillager.eAnimatorEvents.Shoot), 0.5f);
         empty.AddTransition("Chop").When(P(CharacterVillager.eAnimatorParameters.Chop), AnimatorConditionMode.If);
         empty.AddTransition("Attack").When(P(CharacterVillager.eAnimatorParameters.Attack), AnimatorConditionMode.If);
