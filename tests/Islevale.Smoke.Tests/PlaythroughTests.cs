@@ -37,29 +37,38 @@ public sealed class PlaythroughTests
                 int houseCost = house.ConstructionSite.ResourcesCost.ShopResources!.Single(r => r.ResourceType == eCollectableType.Wood).Amount;
                 Assert.Equal(wood - houseCost, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
 
-                // Fifteen minutes in one-minute chunks; each minute the villagers who are not building take a walk.
+                // Fifteen minutes in one-minute chunks. Each minute the player walks the villagers who are not
+                // building somewhere; once there, idle villagers go back to gathering by themselves.
                 List<CharacterVillager> walkers = village.PopulationManager!.Villagers.Where(v => v != builder).ToList();
                 Assert.Equal(2, walkers.Count);
-                var targets = new Vector3[walkers.Count];
+                int food = StorageManager.Instance.GetCollectable(eCollectableType.Food);
                 for (int minute = 0; minute < 15; minute++)
                 {
+                    var targets = new Vector3[walkers.Count];
                     for (int i = 0; i < walkers.Count; i++)
                     {
                         float angle = (minute * 2 + i) * 0.9f;
                         targets[i] = new Vector3(MathF.Cos(angle) * 9f, 0f, MathF.Sin(angle) * 9f - 12f);
                         walkers[i].StartMove(targets[i], 0f, CharacterVillager.eWorkAddType.ClearStackAndAdd);
                     }
-                    Tick(world, 60f);
-                    Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
+                    float walked = 0f;
+                    while (walked < 40f && Enumerable.Range(0, walkers.Count).Any(i => Vector3.Distance(walkers[i].Transform.Position, targets[i]) >= 1f))
+                    {
+                        Tick(world, 0.5f);
+                        walked += 0.5f;
+                    }
                     for (int i = 0; i < walkers.Count; i++)
                         Assert.True(Vector3.Distance(walkers[i].Transform.Position, targets[i]) < 1f, $"minute {minute}: walker {i} at {walkers[i].Transform.Position}, sent to {targets[i]}");
+                    Tick(world, 60f - walked);
+                    Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
                 }
 
                 Assert.True(house.ConstructionSite.IsCompleted);
                 Assert.True(house.Building!.SceneObject.ActiveInHierarchy);
                 Assert.Null(house.ConstructionSite.Builder);
-                // Nothing gathers yet, so the stock is where the build left it.
-                Assert.Equal(wood - houseCost, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
+                // The village gathered far more than the house cost.
+                int stock = StorageManager.Instance.GetCollectable(eCollectableType.Wood) + StorageManager.Instance.GetCollectable(eCollectableType.Food);
+                Assert.True(stock > wood + food, $"wood and food came to {stock}, from {wood + food} before the house was paid");
 
                 Application.Quit();
                 Assert.True(Preferences.HasKey(LevelDocument.k_SaveLevel), "quitting while playing wrote no level document");
@@ -67,7 +76,7 @@ public sealed class PlaythroughTests
                 Assert.Empty(world.Errors.Records);
             }
 
-            using (World world = StartGame(data, s_Start.AddSeconds(5)))
+            using (World world = StartGame(data, s_Start.AddSeconds(5), frozen: true))
             {
                 Village village = LevelSpawner.Instance.PlayerVillage!;
                 Yard house = village.YardManager!.GetYard(builtYard, i_OnlyEnabled: false)!;
@@ -95,14 +104,21 @@ public sealed class PlaythroughTests
     }
 
     /// <summary>The game as the executable starts it, on a data folder and a wall clock of the test's choosing.</summary>
-    private static World StartGame(string data, DateTime now)
+    private static World StartGame(string data, DateTime now, bool frozen = false)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
-        // The welcome screen fades in over the level, which is built two frames after the level-loaded event.
-        Tick(world, 2f);
+        // The level is built a few frames after the level-loaded event, under the welcome screen. With the clock
+        // frozen, frames still run (a restored villager takes up its work a few frames after the load) but nobody
+        // walks on, so the check sees the level exactly as it was rebuilt.
+        for (int frame = 0; frame < 120; frame++)
+        {
+            world.Loop.Run(1, Frame);
+            if (frozen)
+                Time.TimeScale = 0f;
+        }
         Assert.False(LevelSpawner.Instance.IsLoading);
         Assert.Equal(GameManagerBase.eGameState.Idle, GameManager.Instance.GameState);
         return world;
@@ -110,6 +126,8 @@ public sealed class PlaythroughTests
 
     private static void TapToStart(World world)
     {
+        // The welcome screen takes taps once it has faded in.
+        Tick(world, 2f);
         Input.InjectClick(new Vector2(640f, 360f));
         Tick(world, 0.5f);
         Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);

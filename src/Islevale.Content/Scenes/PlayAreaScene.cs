@@ -19,8 +19,6 @@ public static class PlayAreaScene
     private const float k_FollowLerpPower = 5f;
 
     /// <summary>The icon colours of the wood and food counters.</summary>
-    public static readonly Color WoodIcon = new(0.60f, 0.38f, 0.18f, 1f);
-    public static readonly Color FoodIcon = new(0.86f, 0.25f, 0.20f, 1f);
 
     /// <summary>Each counter's box in the top-left corner: its width, and the gap to the next one.</summary>
     public const float CounterWidth = 220f;
@@ -113,8 +111,8 @@ public static class PlayAreaScene
         knob.AddComponent<Image>().RaycastTarget = false;
 
         BuildCoinCounter(hud);
-        BuildCollectableCounter(hud, eCollectableType.Wood, WoodIcon, 1);
-        BuildCollectableCounter(hud, eCollectableType.Food, FoodIcon, 2);
+        BuildCollectableCounter(hud, eCollectableType.Wood, 1);
+        BuildCollectableCounter(hud, eCollectableType.Food, 2);
 
         SceneObject zoomHolder = Ui(nameof(ZoomButtons), hud);
         zoomHolder.SetActive(false);
@@ -149,7 +147,8 @@ public static class PlayAreaScene
         iconRect.SizeDelta = new Vector2(48f, 48f);
         iconRect.AnchoredPosition = new Vector2(40f, 0f);
         Image coin = icon.AddComponent<Image>();
-        coin.Color = UiParts.Gold;
+        coin.Sprite = Icon(eCollectableType.Coin);
+        coin.Color = coin.Sprite is null ? UiParts.Gold : Color.White;
         coin.RaycastTarget = false;
         icon.AddComponent<Scaler>();
         UiParts.Stretch(UiParts.Rect("CoinMoveTarget", icon.Transform));
@@ -158,11 +157,14 @@ public static class PlayAreaScene
         counter.AddComponent<CoinUpdater>().SetRefs();
     }
 
+    /// <summary>A resource's icon from the game's icon atlas, drawn at start-up.</summary>
+    private static Sprite? Icon(eCollectableType type) => SpriteAtlasLibrary.Current.GetSprite(IconAtlas.Name, IconAtlas.NameOf(type));
+
     /// <summary>
     /// A resource counter in the top row, <paramref name="slot"/> places right of the coins: an icon of the
-    /// resource's colour (where gathered pieces land) and the stored amount.
+    /// resource's icon (where gathered pieces land) and the stored amount.
     /// </summary>
-    private static void BuildCollectableCounter(SceneObject hud, eCollectableType type, Color iconColour, int slot)
+    private static void BuildCollectableCounter(SceneObject hud, eCollectableType type, int slot)
     {
         SceneObject counter = Ui("Top " + type, hud);
         var rect = (RectTransform)counter.Transform;
@@ -177,7 +179,7 @@ public static class PlayAreaScene
         iconRect.SizeDelta = new Vector2(48f, 48f);
         iconRect.AnchoredPosition = new Vector2(40f, 0f);
         Image image = icon.AddComponent<Image>();
-        image.Color = iconColour;
+        image.Sprite = Icon(type);
         image.RaycastTarget = false;
         icon.AddComponent<Scaler>();
         UiParts.Stretch(UiParts.Rect("Collectable Move Target", icon.Transform));

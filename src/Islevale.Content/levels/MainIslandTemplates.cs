@@ -30,8 +30,43 @@ public static class MainIslandTemplates
         BuildScenery(root.Transform, layout.Size);
         NavSurface navigation = root.AddComponent<NavSurface>();
         navigation.LevelBounds = new Bounds(Vector3.Zero, new Vector3(layout.Size, 0f, layout.Size));
-        // The layout's resource zones (layout.Zones) are placed by the resource-zone builder, not here.
+        BuildZones(root.Transform, layout.Zones);
         return root;
+    }
+
+    /// <summary>
+    /// The layout's resource zones under the level: forests, crop fields and hunting grounds join the player
+    /// village when the level starts; rock fields regrow on their own, out of the camera's sight.
+    /// </summary>
+    private static void BuildZones(Transform parent, ZonePlacement[] placements)
+    {
+        var holder = new SceneObject("ResourceZones", parent);
+        var zones = new List<Yard?>();
+        var rocks = new List<ResourceRespawnManager?>();
+        int index = 0;
+        foreach (ZonePlacement placement in placements)
+        {
+            float size = (placement.Size.X + placement.Size.Y) / 2f;
+            string nameId = placement.Kind + "_" + index++;
+            switch (IslandLayoutFile.KindOf(placement))
+            {
+                case eZoneKind.Forest:
+                    zones.Add(ResourceZones.BuildForest(holder.Transform, placement.Position, size, placement.Count, nameId));
+                    break;
+                case eZoneKind.CropField:
+                    zones.Add(ResourceZones.BuildCropField(holder.Transform, placement.Position, size, placement.Count, nameId));
+                    break;
+                case eZoneKind.HuntingZone:
+                    zones.Add(ResourceZones.BuildHuntingZone(holder.Transform, placement.Position, size, placement.Count, nameId));
+                    break;
+                case eZoneKind.Rocks:
+                    rocks.Add(ResourceZones.BuildRockField(holder.Transform, placement.Position, size, placement.Count, null));
+                    break;
+            }
+        }
+        LevelResourceZones level = holder.AddComponent<LevelResourceZones>();
+        level.m_Zones = zones.ToArray();
+        level.m_RespawnManagers = rocks.ToArray();
     }
 
     /// <summary>

@@ -49,9 +49,12 @@ public static class CollectableTemplates
         SceneObject content = SceneObject.Create<RectTransform>("Content", root.Transform);
         content.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         Part(content, "Background", new Vector2(1.6f, 0.6f)).AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
-        Text text = Part(content, "Text", new Vector2(1.2f, 0.5f)).AddComponent<Text>();
+        // Font sizes are whole pixels: the text is laid out at 50 px a metre and scaled down into the world.
+        SceneObject label = Part(content, "Text", new Vector2(60f, 25f));
+        label.Transform.LocalScale = new Vector3(0.02f, 0.02f, 0.02f);
+        Text text = label.AddComponent<Text>();
         text.Content = "+{0}";
-        text.FontSize = 32;
+        text.FontSize = 22;
         text.Alignment = TextAnchor.MiddleCenter;
         text.OutlineWidth = 2f;
         SceneObject icon = Part(content, "Icon", new Vector2(0.5f, 0.5f));

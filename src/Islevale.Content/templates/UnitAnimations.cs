@@ -7,8 +7,8 @@ using E = Islevale.Game.CharacterVillager.eAnimatorEvents;
 namespace Islevale.Content;
 
 /// <summary>
-/// The characters' animator controllers and the poses of their rigs. The base layer walks, builds, fights and
-/// dies; the work layer (raised by the gathering works) chops, gathers, hunts and butchers; the top layer holds
+/// The characters' animator controllers and the poses of their rigs. The base layer walks, builds, fights,
+/// gathers, butchers and dies; the work layer (raised by the chopping and hunting works) chops and shoots; the top layer holds
 /// the sword-up cheer. Event times inside the clips set the work and attack rates: one "ChopCompleted" per chop
 /// cycle, one "AxeAttack" per swing, one "BowShoot" per draw.
 /// </summary>
@@ -72,6 +72,24 @@ internal static class UnitAnimations
         else
             attack.AddEvent(nameof(E.AxeAttack), 0.55f);
         var die = new AnimatorState(Die, 0.8f, loop: false);
+        // Gathering and butchering play on the base layer: their works never raise the work layer.
+        var gather = new AnimatorState(Gather, 1.2f, loop: true);
+        var butcher = new AnimatorState(Butcher, 1f, loop: true);
+        var hit = new AnimatorState(ButcherHit, 1f, loop: false).AddEvent(HitToMeatSource, 0.5f);
+        var cut = new AnimatorState(ButcherCut, 0.5f, loop: true);
+
+        foreach (AnimatorState from in new[] { idle, run })
+        {
+            from.AddTransition(Gather).When(nameof(P.Gathering), AnimatorConditionMode.If);
+            from.AddTransition(Butcher).When(nameof(P.Butchering), AnimatorConditionMode.If);
+        }
+        gather.AddTransition(Idle).When(nameof(P.Gathering), AnimatorConditionMode.IfNot);
+        butcher.AddTransition(ButcherHit).When(nameof(P.ButcheringHit), AnimatorConditionMode.If);
+        butcher.AddTransition(ButcherCut).When(nameof(P.ButcheringCrop), AnimatorConditionMode.If);
+        butcher.AddTransition(Idle).When(nameof(P.Butchering), AnimatorConditionMode.IfNot);
+        hit.AddTransition(Butcher).AfterExitTime(1f);
+        cut.AddTransition(Butcher).When(nameof(P.ButcheringCrop), AnimatorConditionMode.IfNot);
+        cut.AddTransition(Idle).When(nameof(P.Butchering), AnimatorConditionMode.IfNot);
 
         foreach (AnimatorState from in new[] { idle, run, build })
             from.AddTransition(Attack).When(attackFlag, AnimatorConditionMode.If);
@@ -83,7 +101,7 @@ internal static class UnitAnimations
         attack.AddTransition(Idle).When(attackFlag, AnimatorConditionMode.IfNot);
 
         var layer = new AnimatorLayer { Name = nameof(CharacterVillager.eAnimatorLayers.Base), DefaultState = Idle };
-        layer.States.AddRange(new[] { idle, run, build, attack, die });
+        layer.States.AddRange(new[] { idle, run, build, attack, gather, butcher, hit, cut, die });
         layer.AnyStateTransitions.Add(new AnimatorTransition { Destination = Die }.When(CharacterBase.k_Die, AnimatorConditionMode.If));
         return layer;
     }
@@ -92,29 +110,17 @@ internal static class UnitAnimations
     {
         var empty = new AnimatorState(Empty, 1f, loop: true);
         var chop = new AnimatorState(Chop, ChopLength, loop: true).AddEvent(nameof(E.ChopCompleted), 0.6f);
-        var gather = new AnimatorState(Gather, 1.2f, loop: true);
         var shoot = new AnimatorState(Shoot, ShootLength, loop: true).AddEvent(nameof(E.Shoot), 0.7f);
-        var butcher = new AnimatorState(Butcher, 1f, loop: true);
-        var hit = new AnimatorState(ButcherHit, 1f, loop: false).AddEvent(HitToMeatSource, 0.5f);
-        var cut = new AnimatorState(ButcherCut, 0.5f, loop: true);
 
-        (AnimatorState State, string Flag)[] works =
-        {
-            (chop, nameof(P.Chop)), (gather, nameof(P.Gathering)), (shoot, nameof(P.Attack)), (butcher, nameof(P.Butchering)),
-        };
+        (AnimatorState State, string Flag)[] works = { (chop, nameof(P.Chop)), (shoot, nameof(P.Attack)) };
         foreach ((AnimatorState state, string flag) in works)
         {
             empty.AddTransition(state.Name).When(flag, AnimatorConditionMode.If);
             state.AddTransition(Empty).When(flag, AnimatorConditionMode.IfNot);
         }
-        butcher.AddTransition(ButcherHit).When(nameof(P.ButcheringHit), AnimatorConditionMode.If);
-        butcher.AddTransition(ButcherCut).When(nameof(P.ButcheringCrop), AnimatorConditionMode.If);
-        hit.AddTransition(Butcher).AfterExitTime(1f);
-        cut.AddTransition(Butcher).When(nameof(P.ButcheringCrop), AnimatorConditionMode.IfNot);
-        cut.AddTransition(Empty).When(nameof(P.Butchering), AnimatorConditionMode.IfNot);
 
         var layer = new AnimatorLayer { Name = nameof(CharacterVillager.eAnimatorLayers.Work), DefaultState = Empty, DefaultWeight = 0f };
-        layer.States.AddRange(new[] { empty, chop, gather, shoot, butcher, hit, cut });
+        layer.States.AddRange(new[] { empty, chop, shoot });
         return layer;
     }
 

@@ -20,7 +20,11 @@ public sealed class MainIslandTests
         Assert.False(spawner.IsLoading);
         Assert.NotNull(spawner.Level);
         Village village = spawner.PlayerVillage!;
-        List<Yard> yards = village.YardManager!.Yards;
+        VillageYardManager manager = village.YardManager!;
+        // The village's own yards live under its manager; the level's resource zones join the list beside them.
+        List<Yard> yards = manager.Yards.Where(y => y.Transform.Parent == manager.Transform).ToList();
+        Assert.Equal(layout.Zones.Count(z => IslandLayoutFile.KindOf(z) != eZoneKind.Rocks), manager.Yards.Count - yards.Count);
+        Assert.Equal(layout.Yards.Length, manager.GetSave().SaveDataYards.Count);
         Assert.Equal(layout.Yards.Select(IslandLayoutFile.TypeOf), yards.Select(y => y.BuildingType));
         Assert.Equal(layout.Yards.Select(y => y.Position), yards.Select(y => y.Transform.Position));
         Assert.All(yards, y => Assert.Equal(y.BuildingType == BuildingV2Basic.eBuildingType.MainBase, y.ConstructionSite!.IsCompleted));

@@ -38,19 +38,22 @@ internal sealed class GameSmokePlayer : Behaviour
         Report.Add($"state {GameManager.Instance.GameState}");
         Report.Add(string.Create(CultureInfo.InvariantCulture, $"played {(_tappedAt < 0f ? -1f : Time.UnscaledTime - _tappedAt):0.00}"));
         Camera camera = Camera.Main!;
-        if (Physics.Raycast(new Ray(GroundProbe + Vector3.UnitY * 10f, -Vector3.UnitY), out RaycastHit hit, 20f)
-            && hit.Collider.SceneObject.Tag == SelectManager.k_GroundTag && Dominant(hit.Collider.SceneObject) is { } ground)
+        var hits = new List<RaycastHit>();
+        Physics.RaycastAll(new Ray(GroundProbe + Vector3.UnitY * 10f, -Vector3.UnitY), hits);
+        if (hits.Any(h => h.Collider.SceneObject.Tag == SelectManager.k_GroundTag) && GroundColour() is { } ground)
             Probe("ground", camera.WorldToScreenPoint(GroundProbe), ground, lit: true);
-        CharacterVillager? villager = LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers.FirstOrDefault();
+        // Villagers walk off to work by themselves: probe one that is in view.
+        CharacterVillager? villager = LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers
+            .FirstOrDefault(v => camera.WorldToScreenPoint(v.Transform.Position) is var p && p.X >= 20f && p.X < Screen.Width - 20f && p.Y >= 20f && p.Y < Screen.Height - 20f);
         if (villager is not null && Largest(villager.SceneObject) is { } body && Dominant(body.SceneObject) is { } colour)
             Probe("villager", camera.WorldToScreenPoint(body.Transform.Position), colour, lit: true);
         HUDManager hud = HUDManager.Instance;
         if (hud.m_CoinUpdater?.m_CoinIcon is { } coin)
-            Probe("coins", ScreenCentre(coin), coin.GetComponent<Image>()!.Color, lit: false);
+            Probe("coins", ScreenCentre(coin), IconColour(coin.GetComponent<Image>()!), lit: false);
         foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food })
         {
             if (CollectableManager.Instance.DefaultCollectableTarget(type)?.m_CollectableIcon is { } icon)
-                Probe(type.ToString().ToLowerInvariant(), ScreenCentre(icon), icon.GetComponent<Image>()!.Color, lit: false);
+                Probe(type.ToString().ToLowerInvariant(), ScreenCentre(icon), IconColour(icon.GetComponent<Image>()!), lit: false);
         }
     }
 
@@ -63,6 +66,33 @@ internal sealed class GameSmokePlayer : Behaviour
         root.GetComponentsInChildren<MeshRenderer>(includeInactive: false)
             .Where(r => r.Mesh is not null)
             .MaxBy(r => r.Mesh!.Bounds.Size.X * r.Mesh.Bounds.Size.Y * r.Mesh.Bounds.Size.Z);
+
+    /// <summary>The island ground's texture averaged and tinted by its material: the colour of grass seen from afar.</summary>
+    private static Color? GroundColour()
+    {
+        if (LevelSpawner.Instance.Level?.m_Ground?.m_Main?.MeshRenderer is not { } renderer || renderer.SharedMaterial is not { MainTexture: { } texture } material)
+            return null;
+        Color32[] texels = texture.GetPixels32();
+        float r = 0f, g = 0f, b = 0f;
+        foreach (Color32 texel in texels)
+        {
+            r += texel.R;
+            g += texel.G;
+            b += texel.B;
+        }
+        float scale = 255f * texels.Length;
+        return new Color(r / scale * material.Color.R, g / scale * material.Color.G, b / scale * material.Color.B, 1f);
+    }
+
+    /// <summary>An icon's drawn colour at its centre: the sprite's texel there times the image's tint.</summary>
+    private static Color IconColour(Image image)
+    {
+        Color tint = image.Color;
+        if (image.ActiveSprite is not { } sprite)
+            return tint;
+        Color texel = sprite.Texture.GetPixel((int)(sprite.Rect.X + sprite.Rect.Width / 2f), (int)(sprite.Rect.Y + sprite.Rect.Height / 2f));
+        return new Color(texel.R * tint.R, texel.G * tint.G, texel.B * tint.B, 1f);
+    }
 
     /// <summary>The most common vertex colour of the object's renderer, tinted by its material.</summary>
     private static Color? Dominant(SceneObject obj)

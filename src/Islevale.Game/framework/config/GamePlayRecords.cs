@@ -41,6 +41,18 @@ public class CropZoneData
     public float Time = 4f;
 }
 
+/// <summary>The butchery: meat pieces and seconds of cutting per carcass, and the quest that opens it.</summary>
+[Serializable]
+public class ButcheryZoneData
+{
+    public int ResourceAddAmount = 10;
+    public float Time = 5f;
+    public string QuestToOpen = string.Empty;
+
+    /// <summary>True when the quest table holds a quest named <see cref="QuestToOpen"/> and it is completed.</summary>
+    public bool IsOpen => !string.IsNullOrEmpty(QuestToOpen) && GameConfig.Instance?.Quests.IsCompleted(QuestToOpen) == true;
+}
+
 [Serializable]
 public class AutoFollowCameraData
 {

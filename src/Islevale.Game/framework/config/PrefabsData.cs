@@ -14,6 +14,23 @@ public class PrefabsData
     {
         [TemplateName]
         [Serialized] internal string[] m_Animals = Array.Empty<string>();
+
+        /// <summary>The first animal template with a skin of that name; none when no template has it.</summary>
+        public SceneObject? GetAnimal(string? i_SkinName)
+        {
+            foreach (string name in m_Animals)
+            {
+                if (TemplateRef.Get(name) is { } template && template.GetComponent<Animal>() is { } animal && animal.HaveSkin(i_SkinName ?? string.Empty))
+                    return template;
+            }
+            return null;
+        }
+
+        /// <summary>Every skin name of the animal templates, in order.</summary>
+        public string[] SkinNames => m_Animals
+            .Select(TemplateRef.Get)
+            .SelectMany(t => t?.GetComponent<Animal>()?.SkinNames ?? Array.Empty<string>())
+            .ToArray();
     }
 
     [TemplateName]

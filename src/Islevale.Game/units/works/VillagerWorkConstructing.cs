@@ -185,10 +185,22 @@ public class VillagerWorkConstructing : VillagerWorkBaseController
         Deactivate(null, null);
         VillagerWorkBaseController? oldWork = m_OldWork;
         m_OldWork = null;
+        // A villager that has just built a crop field goes on to harvest it, whatever it did before.
+        if (i_IsCompleted && cropFieldBuilt(site) is { } field && m_Villager?.VillagerWorkGathering is { Enabled: true } gathering)
+        {
+            gathering.InitContinue(field);
+            oldWork = gathering;
+        }
         if (oldWork.IsAlive())
             oldWork.Continue();
         else if (m_Villager.IsAlive())
             m_Villager.StartMove(site.VillagerPosition, false, null, null, CharacterVillager.eWorkAddType.ClearStackAndAdd, true);
+    }
+
+    private static CropZone? cropFieldBuilt(ConstructionSiteV2Base i_Site)
+    {
+        Yard? yard = i_Site.GetComponentInParent<Yard>(includeInactive: true);
+        return yard.IsAlive() ? yard.GetComponentInChildren<CropZone>(includeInactive: true) : null;
     }
 
     /// <summary>A build that ends while the builder still walks to it ends the walk too, so the old work can resume.</summary>

@@ -32,6 +32,7 @@ public partial class SaveDataVillager
         Health = i_Villager.Health;
         SquadId = i_Villager.SquadId;
         UpgradeLevel = i_Villager.UpgradeLevel;
+        Bag = i_Villager.Bag?.GetResourceArray().Select(r => new ShopResourceData(r.ResourceType, r.Amount)).ToList() ?? new List<ShopResourceData>();
         VillagerWorkBaseController? work = i_Villager.GetWorkForSave();
         WorkType = work.IsAlive() ? work.WorkType : VillagerWorkBaseController.eWorkType.Base;
         WorkData = work.IsAlive() ? work.GetSaveData() : string.Empty;

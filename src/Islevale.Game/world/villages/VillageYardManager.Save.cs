@@ -4,13 +4,13 @@ namespace Islevale.Game;
 
 public sealed partial class VillageYardManager
 {
-    /// <summary>One record per present yard, in list order.</summary>
+    /// <summary>One record per present yard of the village's own, in list order.</summary>
     public SaveDataYardManager GetSave()
     {
         var save = new SaveDataYardManager();
         foreach (Yard yard in m_Yards)
         {
-            if (yard.IsAlive())
+            if (yard.IsAlive() && !IsLevelYard(yard))
                 save.SaveDataYards.Add(yard.GetSaveDataYard());
         }
         return save;
@@ -26,6 +26,7 @@ public sealed partial class VillageYardManager
     {
         m_Yards.Clear();
         Transform.RemoveAllChild();
+        KeepLevelYards();
         foreach (SaveDataYard? saved in i_Save?.SaveDataYards ?? new List<SaveDataYard>())
         {
             if (saved is null)

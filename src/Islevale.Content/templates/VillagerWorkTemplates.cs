@@ -1,0 +1,60 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// Equips a character template for the economy: the bag (its look "BagSkin" at the skin's "Bag" point), the
+/// chopping, gathering, butchering, hunting, delivery and building works, the hunter's "AnimalDetector" volume, auto-work,
+/// and the attachment points "HammerHand", "ResourceGame" and "InfoMessage". The character's own animator sends
+/// the work events ("ChopCompleted", "Shoot", "HitToMeatSource").
+/// </summary>
+public static class VillagerWorkTemplates
+{
+    /// <summary>Reach of the hunter's detector volume.</summary>
+    private const float k_HuntRadius = 6f;
+
+    private static readonly Color s_Bag = new(0.65f, 0.52f, 0.32f);
+
+    public static void Equip(SceneObject i_Template)
+    {
+        CharacterVillager? villager = i_Template.GetComponent<CharacterVillager>();
+        if (villager is null)
+            return;
+        CharacterSkin.TransformsData points = villager.m_Skin?.Transforms ?? new CharacterSkin.TransformsData();
+        Transform skinRoot = villager.m_Skin?.Transform ?? i_Template.Transform;
+        points.HammerHand ??= Shapes.Empty("HammerHand", skinRoot, new Vector3(0.35f, 0.55f, 0.1f)).Transform;
+        points.ResourceGame ??= Shapes.Empty("ResourceGame", skinRoot, new Vector3(0f, 0.8f, -0.25f)).Transform;
+        points.InfoMessage ??= Shapes.Empty("InfoMessage", skinRoot, new Vector3(0f, 1.6f, 0f)).Transform;
+        Transform bagPoint = points.Bag ?? skinRoot;
+
+        BagV2 bag = i_Template.AddComponent<BagV2>();
+        SceneObject bagLook = Shapes.Empty("BagSkin", bagPoint, Vector3.Zero);
+        Shapes.Box("Sack", bagLook.Transform, Vector3.Zero, new Vector3(0.3f, 0.35f, 0.2f), s_Bag);
+        bag.m_Skin = bagLook.AddComponent<BagSkinSimple>();
+        villager.m_Bag = bag;
+
+        Add<VillagerWorkChop>(villager);
+        Add<VillagerWorkGathering>(villager);
+        Add<VillagerWorkButhering>(villager);
+        VillagerWorkHunting hunting = Add<VillagerWorkHunting>(villager);
+        SceneObject detector = Shapes.Empty("AnimalDetector", i_Template.Transform, Vector3.Zero);
+        // A sensing volume, not a body: taps and rays pass through it.
+        detector.Layer = Layers.IgnoreRaycast;
+        SphereCollider volume = detector.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = k_HuntRadius;
+        hunting.m_AnimalDetector = detector.AddComponent<AnimalDetector>();
+        Add<VillagerWorkConstructing>(villager);
+        Add<VillagerWorkDeliverResources>(villager).m_DiliverAnimationPositionTransform = points.HeadTop;
+        i_Template.AddComponent<VillagerAutoWork>().m_Villager = villager;
+    }
+
+    private static T Add<T>(CharacterVillager i_Villager) where T : VillagerWorkBaseController, new()
+    {
+        T work = i_Villager.SceneObject.AddComponent<T>();
+        work.m_Villager = i_Villager;
+        return work;
+    }
+}
