@@ -46,6 +46,7 @@ public static class VillagerWorkTemplates
         volume.IsTrigger = true;
         volume.Radius = k_HuntRadius;
         hunting.m_AnimalDetector = detector.AddComponent<AnimalDetector>();
+        detector.SetActive(false);
         Add<VillagerWorkConstructing>(villager);
         Add<VillagerWorkDeliverResources>(villager).m_DiliverAnimationPositionTransform = points.HeadTop;
         i_Template.AddComponent<VillagerAutoWork>().m_Villager = villager;

@@ -124,6 +124,12 @@ internal sealed class TriggerTracker
             return;
         var components = self.SceneObject.Components;
         int count = components.Count;
+        // Most objects in contact listen to none of it; skip them without copying their component list.
+        bool anyListener = false;
+        for (int i = 0; i < count && !anyListener; i++)
+            anyListener = components[i] is Behaviour listener && listener.Info.HasTriggerHook[(int)phase];
+        if (!anyListener)
+            return;
         Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
         try
         {

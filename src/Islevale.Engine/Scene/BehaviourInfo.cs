@@ -14,6 +14,12 @@ internal sealed class BehaviourInfo
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
+        HasTriggerHook = new[]
+        {
+            Overrides(type, "OnTriggerEnter", typeof(Collider)),
+            Overrides(type, "OnTriggerStay", typeof(Collider)),
+            Overrides(type, "OnTriggerExit", typeof(Collider)),
+        };
     }
 
     public int Rank { get; }
@@ -21,14 +27,17 @@ internal sealed class BehaviourInfo
     public bool HasLateUpdate { get; }
     public bool HasFixedUpdate { get; }
 
+    /// <summary>Whether the class overrides each trigger hook, indexed by <see cref="TriggerPhase"/>.</summary>
+    public bool[] HasTriggerHook { get; }
+
     public static BehaviourInfo For(Type type) => Cache.GetOrAdd(type, t => new BehaviourInfo(t));
 
     public static int RankOf(Component component) =>
         component is Behaviour b ? b.Info.Rank : component.GetType().GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.DeclaringType != typeof(Behaviour);
     }
 }

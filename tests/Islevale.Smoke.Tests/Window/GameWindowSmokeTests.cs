@@ -12,7 +12,12 @@ namespace Islevale.Smoke.Tests;
 /// </summary>
 public class GameWindowSmokeTests
 {
-    public static string ScreenshotPath => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "TestResults", "main-island.png"));
+    /// <summary>Where the screenshot is kept: the folder CI names in ISLEVALE_ARTIFACTS, else the project's TestResults.</summary>
+    public static string ScreenshotPath => Path.GetFullPath(Path.Combine(
+        Environment.GetEnvironmentVariable("ISLEVALE_ARTIFACTS") is { Length: > 0 } artifacts
+            ? artifacts
+            : Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "TestResults"),
+        "main-island.png"));
 
     [WindowFact]
     public void A_tap_on_the_welcome_screen_starts_the_village_and_the_frame_shows_island_villager_and_counters()

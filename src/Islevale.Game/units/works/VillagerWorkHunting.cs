@@ -60,6 +60,7 @@ public class VillagerWorkHunting : VillagerWorkResourceBase
     private void tryStartHunting()
     {
         clearDelay();
+        setDetector(true);
         m_Victim = m_AnimalDetector.IsAlive() ? m_AnimalDetector.GetAliveAnimal() : null;
         if (m_Victim is not null)
         {
@@ -134,7 +135,17 @@ public class VillagerWorkHunting : VillagerWorkResourceBase
         }
         setWorkLayer(0f);
         setBool(CharacterVillager.eAnimatorParameters.Attack, false);
+        // A delivery in the middle of the hunt keeps the detector's count; any other work ends the hunt.
+        if (!ReferenceEquals(i_NewParentWork, this))
+            setDetector(false);
         base.Deactivate(i_NewWork, i_NewParentWork);
+    }
+
+    /// <summary>The detector senses only while the villager hunts, so idle and other workers cost no trigger pairs.</summary>
+    private void setDetector(bool i_IsOn)
+    {
+        if (m_AnimalDetector.IsAlive() && m_AnimalDetector.SceneObject.ActiveSelf != i_IsOn)
+            m_AnimalDetector.SceneObject.SetActive(i_IsOn);
     }
 
     public override string GetSaveData() => m_ZoneV2.IsAlive() ? m_ZoneV2.NameId : string.Empty;
