@@ -63,10 +63,7 @@ public class VillagerWorkChop : VillagerWorkResourceBase
             return;
         }
         m_Tree.Damage(0, m_Villager);
-        Vector3 tree = m_Tree.Transform.Position;
-        Vector3 away = m_Villager.Transform.Position - tree;
-        Vector3 stand = tree + (away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.Zero) * m_OffsetToTree;
-        moveTo(stand, startChop);
+        moveTo(standBeside(m_Tree.Transform.Position, m_OffsetToTree), startChop);
     }
 
     private void startChop()

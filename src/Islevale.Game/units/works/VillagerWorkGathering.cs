@@ -60,11 +60,7 @@ public class VillagerWorkGathering : VillagerWorkResourceBase
             return;
         }
         m_Plant.AddTimeCrop(m_Villager, -1f);
-        Vector3 plant = m_Plant.Transform.Position;
-        Vector3 away = m_Villager.Transform.Position - plant;
-        away.Y = 0f;
-        Vector3 stand = plant + (away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.Zero) * k_OffsetToPlant;
-        moveTo(stand, startCrop);
+        moveTo(standBeside(m_Plant.Transform.Position, k_OffsetToPlant), startCrop);
     }
 
     private void startCrop()

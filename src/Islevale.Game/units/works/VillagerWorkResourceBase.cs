@@ -94,6 +94,14 @@ public abstract class VillagerWorkResourceBase : VillagerWorkBaseController
     protected static PrefabsData? Prefabs => GameConfig.Instance?.Settings.Prefabs;
 
     /// <summary>A zone building of the village's active yards by name, of the class the work serves.</summary>
+    /// <summary>Where to stand to work a source: <paramref name="i_Offset"/> from it on the villager's side, level with it.</summary>
+    protected Vector3 standBeside(Vector3 i_Source, float i_Offset)
+    {
+        Vector3 away = (m_Villager.IsAlive() ? m_Villager!.Transform.Position : i_Source) - i_Source;
+        away.Y = 0f;
+        return i_Source + (away.LengthSquared() > 1e-8f ? Vector3.Normalize(away) : Vector3.Zero) * i_Offset;
+    }
+
     protected TZone? findZone<TZone>(string i_Data) where TZone : BuildingV2Basic
     {
         Village? village = m_Villager.IsAlive() ? m_Villager.Village : null;
