@@ -40,6 +40,10 @@ public class GameLoopBenchmarks
     [Benchmark]
     public void MainSceneFrame() => _world.Loop.Tick(1f / 60f);
 
+    /// <summary>
+    /// A stored amount changed and announced. Stone has no HUD counter: a counter animates its icon on every change
+    /// and, with no frame run between changes, its pooled animations would pile up and be measured instead.
+    /// </summary>
     [Benchmark]
-    public void SetCollectable() => _storage.AddCollectable(eCollectableType.Wood, 1);
+    public void SetCollectable() => _storage.AddCollectable(eCollectableType.Stone, 1);
 }
