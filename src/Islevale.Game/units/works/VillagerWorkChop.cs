@@ -66,17 +66,7 @@ public class VillagerWorkChop : VillagerWorkResourceBase
         moveTo(standBeside(m_Tree.Transform.Position, m_OffsetToTree), startChop);
     }
 
-    private void startChop()
-    {
-        setForceCurrentWork();
-        clearDelay();
-        if (IsBagFull)
-            startDeliver(false);
-        else if (m_Tree.IsAlive() && !m_Tree.IsDie)
-            startChopAnimation();
-        else
-            setDelay(k_RetryDelay, checkNextTree);
-    }
+    private void startChop() => beginAtSource(m_Tree, startChopAnimation, checkNextTree);
 
     private void startChopAnimation()
     {

@@ -63,17 +63,7 @@ public class VillagerWorkGathering : VillagerWorkResourceBase
         moveTo(standBeside(m_Plant.Transform.Position, k_OffsetToPlant), startCrop);
     }
 
-    private void startCrop()
-    {
-        setForceCurrentWork();
-        clearDelay();
-        if (IsBagFull)
-            startDeliver(false);
-        else if (m_Plant.IsAlive() && !m_Plant.IsDie)
-            startCropAnimation();
-        else
-            setDelay(k_RetryDelay, checkNextCropPlant);
-    }
+    private void startCrop() => beginAtSource(m_Plant, startCropAnimation, checkNextCropPlant);
 
     private void startCropAnimation()
     {

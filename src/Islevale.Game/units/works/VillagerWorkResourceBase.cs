@@ -94,6 +94,19 @@ public abstract class VillagerWorkResourceBase : VillagerWorkBaseController
     protected static PrefabsData? Prefabs => GameConfig.Instance?.Settings.Prefabs;
 
     /// <summary>A zone building of the village's active yards by name, of the class the work serves.</summary>
+    /// <summary>Arrived at a source: a full bag goes home first, a living source is worked, a gone one is looked for again later.</summary>
+    protected void beginAtSource(Plant? i_Source, Action i_Work, Action i_LookAgain)
+    {
+        setForceCurrentWork();
+        clearDelay();
+        if (IsBagFull)
+            startDeliver(false);
+        else if (i_Source.IsAlive() && !i_Source!.IsDie)
+            i_Work();
+        else
+            setDelay(k_RetryDelay, i_LookAgain);
+    }
+
     /// <summary>Where to stand to work a source: <paramref name="i_Offset"/> from it on the villager's side, level with it.</summary>
     protected Vector3 standBeside(Vector3 i_Source, float i_Offset)
     {
