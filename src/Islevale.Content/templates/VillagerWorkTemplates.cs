@@ -7,7 +7,7 @@ namespace Islevale.Content;
 /// <summary>
 /// Equips a character template for the economy: the bag (its look "BagSkin" at the skin's "Bag" point), the
 /// chopping, gathering, butchering, hunting, delivery and building works, the hunter's "AnimalDetector" volume, auto-work,
-/// and the attachment points "HammerHand", "ResourceGame" and "InfoMessage". The character's own animator sends
+/// their sounds, and the attachment points "HammerHand", "ResourceGame" and "InfoMessage". The character's own animator sends
 /// the work events ("ChopCompleted", "Shoot", "HitToMeatSource").
 /// </summary>
 public static class VillagerWorkTemplates
@@ -35,9 +35,9 @@ public static class VillagerWorkTemplates
         bag.m_Skin = bagLook.AddComponent<BagSkinSimple>();
         villager.m_Bag = bag;
 
-        Add<VillagerWorkChop>(villager);
-        Add<VillagerWorkGathering>(villager);
-        Add<VillagerWorkButhering>(villager);
+        Add<VillagerWorkChop>(villager).m_Sounds = Sounds(i_Template, "ChopSounds", SoundLibrary.eEffect.Chop);
+        Add<VillagerWorkGathering>(villager).m_CompletedSound = Sounds(i_Template, "HarvestSounds", SoundLibrary.eEffect.Click);
+        Add<VillagerWorkButhering>(villager).m_CompletedSound = Sounds(i_Template, "ButcherSounds", SoundLibrary.eEffect.Hit);
         VillagerWorkHunting hunting = Add<VillagerWorkHunting>(villager);
         SceneObject detector = Shapes.Empty("AnimalDetector", i_Template.Transform, Vector3.Zero);
         // A sensing volume, not a body: taps and rays pass through it.
@@ -48,8 +48,22 @@ public static class VillagerWorkTemplates
         hunting.m_AnimalDetector = detector.AddComponent<AnimalDetector>();
         detector.SetActive(false);
         Add<VillagerWorkConstructing>(villager);
-        Add<VillagerWorkDeliverResources>(villager).m_DiliverAnimationPositionTransform = points.HeadTop;
+        VillagerWorkDeliverResources deliver = Add<VillagerWorkDeliverResources>(villager);
+        deliver.m_DiliverAnimationPositionTransform = points.HeadTop;
+        deliver.m_CompletedSound = Sounds(i_Template, "DeliverSounds", SoundLibrary.eEffect.Deliver);
         i_Template.AddComponent<VillagerAutoWork>().m_Villager = villager;
+    }
+
+    /// <summary>A sound holder with one synthesised clip, played from the villager's position.</summary>
+    private static RandomSoundController Sounds(SceneObject i_Template, string i_Name, SoundLibrary.eEffect i_Effect)
+    {
+        var holder = new SceneObject(i_Name, i_Template.Transform);
+        AudioSource source = holder.AddComponent<AudioSource>();
+        source.Clip = SoundLibrary.Effect(i_Effect);
+        source.PlayOnAwake = false;
+        RandomSoundController sounds = holder.AddComponent<RandomSoundController>();
+        sounds.m_Sounds = new AudioSource?[] { source };
+        return sounds;
     }
 
     private static T Add<T>(CharacterVillager i_Villager) where T : VillagerWorkBaseController, new()
