@@ -64,9 +64,9 @@ public static class MainIslandTemplates
                     break;
             }
         }
-        LevelResourceZones level = holder.AddComponent<LevelResourceZones>();
-        level.m_Zones = zones.ToArray();
-        level.m_RespawnManagers = rocks.ToArray();
+        LevelResourceZones joined = holder.AddComponent<LevelResourceZones>();
+        joined.m_Zones = zones.ToArray();
+        joined.m_RespawnManagers = rocks.ToArray();
     }
 
     /// <summary>
