@@ -38,8 +38,12 @@ public static class SoundLibrary
         Deliver = 6,
     }
 
-    /// <summary>The clip of a work or play sound, synthesised on every call.</summary>
-    public static AudioClip Effect(eEffect effect) => effect switch
+    /// <summary>
+    /// The clip of a work or play sound, synthesised once per world: every site and villager template shares it.
+    /// </summary>
+    public static AudioClip Effect(eEffect effect) => World.Current.GetSystem<EffectClips>().Get(effect, Synthesise);
+
+    private static AudioClip Synthesise(eEffect effect) => effect switch
     {
         // A dry tick.
         eEffect.Click => MakeEffect(effect, new ToneSynth(0.04f).Noise(0f, 0.01f, 0.35f).Tone(0f, 0.03f, 2200f, 1600f, 0.3f)),

@@ -148,7 +148,6 @@ public static class PlayAreaScene
         iconRect.AnchoredPosition = new Vector2(40f, 0f);
         Image coin = icon.AddComponent<Image>();
         coin.Sprite = Icon(eCollectableType.Coin);
-        coin.Color = coin.Sprite is null ? UiParts.Gold : Color.White;
         coin.RaycastTarget = false;
         icon.AddComponent<Scaler>();
         UiParts.Stretch(UiParts.Rect("CoinMoveTarget", icon.Transform));

@@ -40,6 +40,7 @@ public sealed class IconAndSoundTests
     [Fact]
     public void Every_effect_sound_is_short_audible_and_unclipped()
     {
+        using var world = TestWorld.Create();
         foreach (SoundLibrary.eEffect effect in Enum.GetValues<SoundLibrary.eEffect>())
         {
             AudioClip clip = SoundLibrary.Effect(effect);

@@ -13,13 +13,11 @@ public sealed class LevelResourceZones : Behaviour
     public Yard?[] m_Zones = Array.Empty<Yard?>();
     public ResourceRespawnManager?[] m_RespawnManagers = Array.Empty<ResourceRespawnManager?>();
 
-    /// <summary>Joins the village as soon as the level exists, before a saved village loads its villagers' works.</summary>
-    protected override void Awake() => Join();
-
-    /// <summary>A level built before its village joins on its first frame instead.</summary>
-    protected override void Start() => Join();
-
-    private void Join()
+    /// <summary>
+    /// Joins as soon as the level exists: the spawner makes the player village first and loads a saved one's
+    /// villagers (and their works, which look their zone up) after the level.
+    /// </summary>
+    protected override void Awake()
     {
         Transform? camera = CameraManager.IsInstanceNull ? null : CameraManager.Instance.TargetCameraMain;
         foreach (ResourceRespawnManager? respawn in m_RespawnManagers)
