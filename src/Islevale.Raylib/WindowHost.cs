@@ -30,6 +30,7 @@ public static class WindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        WindowMouseHook.Install();
         try
         {
             return Loop(world, options, output, errors);

@@ -104,7 +104,7 @@ public sealed class PlaythroughTests
     }
 
     /// <summary>The game as the executable starts it, on a data folder and a wall clock of the test's choosing.</summary>
-    private static World StartGame(string data, DateTime now, bool frozen = false)
+    internal static World StartGame(string data, DateTime now, bool frozen = false)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
