@@ -9,15 +9,15 @@ namespace Islevale.Raylib;
 /// </summary>
 internal static unsafe class AlsaMessages
 {
-    private const string k_Library = "libasound.so.2";
-    private const string k_SetHandler = "snd_lib_error_set_handler";
+    private const string Library = "libasound.so.2";
+    private const string SetHandler = "snd_lib_error_set_handler";
 
     public static void Silence()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(k_Library, out nint library))
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out nint library))
             return;
         // The library stays loaded: the audio layer opens the same one, and the handler must outlive it.
-        if (!NativeLibrary.TryGetExport(library, k_SetHandler, out nint setHandler))
+        if (!NativeLibrary.TryGetExport(library, SetHandler, out nint setHandler))
             return;
         ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)setHandler)(&Ignore);
     }

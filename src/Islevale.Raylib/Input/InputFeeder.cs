@@ -12,17 +12,17 @@ namespace Islevale.Raylib;
 /// </summary>
 internal static class InputFeeder
 {
-    private static readonly bool[] s_Held = new bool[3];
+    private static readonly bool[] Held = new bool[3];
 
     public static void Feed(InputSystem input, int screenHeight)
     {
         Vector2 mouse = ToEngineScreen(GetMousePosition(), screenHeight);
-        s_Held[Engine.Input.LeftButton] = IsMouseButtonDown(MouseButton.Left);
-        s_Held[Engine.Input.RightButton] = IsMouseButtonDown(MouseButton.Right);
-        s_Held[Engine.Input.MiddleButton] = IsMouseButtonDown(MouseButton.Middle);
+        Held[Engine.Input.LeftButton] = IsMouseButtonDown(MouseButton.Left);
+        Held[Engine.Input.RightButton] = IsMouseButtonDown(MouseButton.Right);
+        Held[Engine.Input.MiddleButton] = IsMouseButtonDown(MouseButton.Middle);
         if (!WindowMouseHook.IsInstalled)
             WindowMouseHook.Events.AddWheel(GetMouseWheelMove());
-        WindowMouseHook.Events.Feed(input, mouse, s_Held);
+        WindowMouseHook.Events.Feed(input, mouse, Held);
         foreach (var (key, device) in KeyMap.All)
             input.SetKey(key, IsKeyDown(device));
     }

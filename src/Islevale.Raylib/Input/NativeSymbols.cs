@@ -10,10 +10,10 @@ namespace Islevale.Raylib;
 /// </summary>
 internal static class NativeSymbols
 {
-    private const string k_Library = "libraylib.so";
-    private const string k_Anchor = "InitWindow";
-    private const uint k_SymbolTable = 2;
-    private const int k_SymbolSize = 24;
+    private const string LibraryFile = "libraylib.so";
+    private const string Anchor = "InitWindow";
+    private const uint SymbolTableType = 2;
+    private const int SymbolSize = 24;
 
     /// <summary>The run-time address of each named function, or null when any of them cannot be found.</summary>
     public static IReadOnlyDictionary<string, nint>? Find(params string[] names)
@@ -22,14 +22,14 @@ internal static class NativeSymbols
         {
             if (!OperatingSystem.IsLinux() || LoadedPath() is not { } path)
                 return null;
-            if (!NativeLibrary.TryLoad(path, out nint handle) || !NativeLibrary.TryGetExport(handle, k_Anchor, out nint anchor))
+            if (!NativeLibrary.TryLoad(path, out nint handle) || !NativeLibrary.TryGetExport(handle, Anchor, out nint anchor))
                 return null;
-            Dictionary<string, ulong> values = ReadSymbols(File.ReadAllBytes(path), [k_Anchor, .. names]);
+            Dictionary<string, ulong> values = ReadSymbols(File.ReadAllBytes(path), [Anchor, .. names]);
             if (values.Count != names.Length + 1)
                 return null;
             var found = new Dictionary<string, nint>();
             foreach (string name in names)
-                found[name] = anchor + (nint)(long)(values[name] - values[k_Anchor]);
+                found[name] = anchor + (nint)(long)(values[name] - values[Anchor]);
             return found;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
@@ -43,7 +43,7 @@ internal static class NativeSymbols
         foreach (string line in File.ReadLines("/proc/self/maps"))
         {
             int slash = line.IndexOf('/');
-            if (slash >= 0 && line.EndsWith(k_Library, StringComparison.Ordinal))
+            if (slash >= 0 && line.EndsWith(LibraryFile, StringComparison.Ordinal))
                 return line[slash..];
         }
         return null;
@@ -62,16 +62,16 @@ internal static class NativeSymbols
         for (int i = 0; i < count; i++)
         {
             ReadOnlySpan<byte> header = file.Slice(checked((int)(sections + (long)i * entry)), 64);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != k_SymbolTable)
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != SymbolTableType)
                 continue;
             long offset = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]);
             long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
             ReadOnlySpan<byte> strings = file.Slice(checked((int)(sections + (long)link * entry)), 64);
             long stringsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
-            for (long at = offset; at + k_SymbolSize <= offset + size; at += k_SymbolSize)
+            for (long at = offset; at + SymbolSize <= offset + size; at += SymbolSize)
             {
-                ReadOnlySpan<byte> symbol = file.Slice(checked((int)at), k_SymbolSize);
+                ReadOnlySpan<byte> symbol = file.Slice(checked((int)at), SymbolSize);
                 ulong value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
                 if (value == 0)
                     continue;

@@ -10,12 +10,12 @@ namespace Islevale.Raylib;
 /// </summary>
 internal static unsafe class WindowMouseHook
 {
-    private const string k_SetButton = "glfwSetMouseButtonCallback";
-    private const string k_SetScroll = "glfwSetScrollCallback";
-    private const int k_Press = 1;
+    private const string SetButtonCallback = "glfwSetMouseButtonCallback";
+    private const string SetScrollCallback = "glfwSetScrollCallback";
+    private const int Press = 1;
 
-    private static delegate* unmanaged<nint, int, int, int, void> s_NextButton;
-    private static delegate* unmanaged<nint, double, double, void> s_NextScroll;
+    private static delegate* unmanaged<nint, int, int, int, void> _nextButton;
+    private static delegate* unmanaged<nint, double, double, void> _nextScroll;
 
     public static MouseEvents Events { get; } = new();
 
@@ -25,12 +25,12 @@ internal static unsafe class WindowMouseHook
     public static void Install()
     {
         var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
-        if (IsInstalled || window == 0 || NativeSymbols.Find(k_SetButton, k_SetScroll) is not { } setters)
+        if (IsInstalled || window == 0 || NativeSymbols.Find(SetButtonCallback, SetScrollCallback) is not { } setters)
             return;
-        var setButton = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setters[k_SetButton];
-        var setScroll = (delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)setters[k_SetScroll];
-        s_NextButton = setButton(window, &OnButton);
-        s_NextScroll = setScroll(window, &OnScroll);
+        var setButton = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setters[SetButtonCallback];
+        var setScroll = (delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)setters[SetScrollCallback];
+        _nextButton = setButton(window, &OnButton);
+        _nextScroll = setScroll(window, &OnScroll);
         IsInstalled = true;
     }
 
@@ -39,16 +39,16 @@ internal static unsafe class WindowMouseHook
     {
         int engineButton = button switch { 0 => Engine.Input.LeftButton, 1 => Engine.Input.RightButton, 2 => Engine.Input.MiddleButton, _ => -1 };
         if (engineButton >= 0)
-            Events.AddButton(engineButton, action == k_Press);
-        if (s_NextButton != null)
-            s_NextButton(window, button, action, mods);
+            Events.AddButton(engineButton, action == Press);
+        if (_nextButton != null)
+            _nextButton(window, button, action, mods);
     }
 
     [UnmanagedCallersOnly]
     private static void OnScroll(nint window, double x, double y)
     {
         Events.AddWheel((float)y);
-        if (s_NextScroll != null)
-            s_NextScroll(window, x, y);
+        if (_nextScroll != null)
+            _nextScroll(window, x, y);
     }
 }
