@@ -20,8 +20,15 @@ internal sealed class GameSmokePlayer : Behaviour
 
     public static List<string> Report { get; } = new();
 
+    /// <summary>Game seconds after the tap that the village runs; then it holds still until the last frame.</summary>
+    public const float PlaySeconds = 5.5f;
+
     protected override void Update()
     {
+        // A slow machine draws fewer frames a second, so the frame limit comes later in game time; holding the
+        // village after a fixed time keeps the villagers where the screenshot expects them.
+        if (_tappedAt >= 0f && Time.UnscaledTime - _tappedAt >= PlaySeconds)
+            Time.TimeScale = 0f;
         if (_tappedAt >= 0f || LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
             return;
         if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)

@@ -32,11 +32,13 @@ public sealed partial class LevelSpawner
 
     /// <summary>
     /// Writes the level document with the given cycle type. Refused (false, the stored document untouched)
-    /// unless playing, outside a load, before no island switch and with a player village.
+    /// unless playing or waiting on the welcome screen, outside a load, before no island switch and with a player
+    /// village. The welcome screen counts: the village lives and earns under it, and quitting from it must not
+    /// bring the older amounts back.
     /// </summary>
     public bool Save(GameManager.eGameCycleType i_CycleType)
     {
-        if (GameManager.IsInstanceNull || GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
+        if (GameManager.IsInstanceNull || GameManager.Instance.GameState is not (GameManagerBase.eGameState.Playing or GameManagerBase.eGameState.Idle))
             return false;
         if (m_IsLoading || WasDebugRestart || !PlayerVillage.IsAlive())
             return false;
