@@ -78,11 +78,17 @@ public sealed class UnitPickTests
         back.m_Agent!.Enabled = false;
         back.Transform.Position = front.Transform.Position + behind;
         world.Tick(2);
-        Vector2 middle = Figure(island, front).Middle + new Vector2(0f, 6f);
-        Bounds backBody = back.GetComponent<CapsuleCollider>()!.Bounds;
-        Vector2 backFeet = island.ScreenOf(backBody.Center with { Y = backBody.Min.Y }), backHead = island.ScreenOf(backBody.Center with { Y = backBody.Max.Y });
-        Assert.True(MathF.Abs(middle.X - backFeet.X) < Figure(island, back).HalfWidth && middle.Y > backFeet.Y && middle.Y < backHead.Y,
-            $"the tap at {middle} is not on the second figure ({backFeet}..{backHead})");
+        (float Feet, float Head) Span(CharacterVillager unit)
+        {
+            Bounds body = unit.GetComponent<CapsuleCollider>()!.Bounds;
+            return (island.ScreenOf(body.Center with { Y = body.Min.Y }).Y, island.ScreenOf(body.Center with { Y = body.Max.Y }).Y);
+        }
+        (float frontFeet, float frontHead) = Span(front);
+        (float backFeet, float backHead) = Span(back);
+        float low = MathF.Max(frontFeet, backFeet), high = MathF.Min(frontHead, backHead);
+        Assert.True(low < high, $"the figures do not overlap on the screen ({frontFeet}..{frontHead}, {backFeet}..{backHead})");
+        Vector2 middle = new(Figure(island, front).Middle.X, (low + high) / 2f);
+        Assert.True(MathF.Abs(middle.X - Figure(island, back).Middle.X) < Figure(island, back).HalfWidth);
 
         Tap(world, middle);
 

@@ -23,6 +23,8 @@ internal sealed class GameSmokePlayer : Behaviour
     /// <summary>Game seconds after the tap that the village runs; then it holds still until the last frame.</summary>
     public const float PlaySeconds = 5.5f;
 
+    public const int NineDigits = 123_456_789;
+
     protected override void Update()
     {
         // A slow machine draws fewer frames a second, so the frame limit comes later in game time; holding the
@@ -35,6 +37,12 @@ internal sealed class GameSmokePlayer : Behaviour
             return;
         Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         _tappedAt = Time.UnscaledTime;
+        // Nine-digit amounts, so the screenshot shows whether each counter's text stays inside its box.
+        StorageManager.Instance.CoinsAmount = NineDigits;
+        // With the collectables mode on, the coin counter shows coins as they land; show the stored amount now.
+        HUDManager.Instance.m_CoinUpdater?.SetCoins(StorageManager.Instance.CoinsAmount, false);
+        foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food })
+            StorageManager.Instance.SetCollectable(type, NineDigits);
     }
 
     /// <summary>The load's full-screen fade takes every press until it has cleared.</summary>
@@ -56,17 +64,32 @@ internal sealed class GameSmokePlayer : Behaviour
             Probe("villager", camera.WorldToScreenPoint(body.Transform.Position), colour, lit: true);
         HUDManager hud = HUDManager.Instance;
         if (hud.m_CoinUpdater?.m_CoinIcon is { } coin)
+        {
             Probe("coins", ScreenCentre(coin), IconColour(coin.GetComponent<Image>()!), lit: false);
+            Box("coins", hud.m_CoinUpdater, hud.m_CoinUpdater.m_CoinText);
+        }
         foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food })
         {
-            if (CollectableManager.Instance.DefaultCollectableTarget(type)?.m_CollectableIcon is { } icon)
-                Probe(type.ToString().ToLowerInvariant(), ScreenCentre(icon), IconColour(icon.GetComponent<Image>()!), lit: false);
+            if (CollectableManager.Instance.DefaultCollectableTarget(type) is not { m_CollectableIcon: { } icon } counter)
+                continue;
+            Probe(type.ToString().ToLowerInvariant(), ScreenCentre(icon), IconColour(icon.GetComponent<Image>()!), lit: false);
+            Box(type.ToString().ToLowerInvariant(), counter, counter.m_CollectableText);
         }
     }
 
     private static void Probe(string name, Vector3 screen, Color colour, bool lit) =>
         Report.Add(string.Create(CultureInfo.InvariantCulture,
             $"probe {name} {screen.X:0} {screen.Y:0} {colour.R:0.000} {colour.G:0.000} {colour.B:0.000} {(lit ? "lit" : "flat")}"));
+
+    /// <summary>A counter's box on the screen and the text it shows ("box NAME XMIN YMIN XMAX YMAX TEXT").</summary>
+    private static void Box(string name, Component counter, Text? text)
+    {
+        Vector3[] corners = ((RectTransform)counter.Transform).GetWorldCorners();
+        Camera? camera = counter.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
+        Vector3 min = camera is null ? corners[0] : camera.WorldToScreenPoint(corners[0]);
+        Vector3 max = camera is null ? corners[2] : camera.WorldToScreenPoint(corners[2]);
+        Report.Add(string.Create(CultureInfo.InvariantCulture, $"box {name} {min.X:0} {min.Y:0} {max.X:0} {max.Y:0} {text?.Content}"));
+    }
 
     /// <summary>The renderer with the largest bounds under the object, active ones only: a unit's body.</summary>
     private static MeshRenderer? Largest(SceneObject root) =>

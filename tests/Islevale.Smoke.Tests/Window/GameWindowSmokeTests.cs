@@ -37,6 +37,7 @@ public class GameWindowSmokeTests
 
         Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
+        AssertCountersFit(image, lines, output);
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
         foreach (string name in new[] { "ground", "villager", "coins", "wood", "food" })
         {
@@ -49,6 +50,33 @@ public class GameWindowSmokeTests
             else
                 AssertClose(colour, image.GetPixel((int)point.X, (int)point.Y), name, point);
         }
+    }
+
+    /// <summary>
+    /// Each counter shows its nine-digit amount shortened, and no glyph pixel (near white) lies in the gaps between
+    /// the counters' boxes or right of the last one, where a text too long for its box would run.
+    /// </summary>
+    private static void AssertCountersFit(Texture2D image, string[] lines, string output)
+    {
+        var boxes = lines.Where(l => l.StartsWith("box ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
+        Assert.True(boxes.Count == 3, $"the game reported {boxes.Count} counter boxes:\n{output}");
+        foreach (string[] box in boxes)
+            Assert.Equal("123.5M", box[6]);
+        var rects = boxes.Select(b => (XMin: Number(b[2]), YMin: Number(b[3]), XMax: Number(b[4]), YMax: Number(b[5]))).OrderBy(r => r.XMin).ToList();
+        float right = rects[^1].XMax + 100f;
+        int stray = 0;
+        for (int y = (int)rects[0].YMin; y < (int)rects[0].YMax; y++)
+        {
+            for (int x = (int)rects[0].XMin; x < right && x < image.Width; x++)
+            {
+                if (rects.Any(r => x >= r.XMin - 1f && x <= r.XMax + 1f))
+                    continue;
+                Color c = image.GetPixel(x, y);
+                if (c.R > 0.92f && c.G > 0.92f && c.B > 0.92f)
+                    stray++;
+            }
+        }
+        Assert.True(stray == 0, $"{stray} text pixels outside the counters' boxes");
     }
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
