@@ -55,7 +55,10 @@ public static class MainScene
     private static void BuildCollectables(Transform managers, Canvas? hudCanvas)
     {
         SceneObject collectables = SceneObject.Create<RectTransform>("CollectableManager", managers);
-        collectables.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        Canvas messages = collectables.AddComponent<Canvas>();
+        messages.RenderMode = CanvasRenderMode.WorldSpace;
+        // Earn messages rise out of buildings: drawn over the world, so a roof never cuts them.
+        messages.DepthTested = false;
         collectables.AddComponent<CollectableManager>().SetRefs(hudCanvas);
     }
 

@@ -17,6 +17,10 @@ internal sealed class GameSmokePlayer : Behaviour
     public static readonly Vector3 GroundProbe = new(-3f, 0f, -6f);
 
     [NonSerialized] private float _tappedAt = -1f;
+    [NonSerialized] private CollectableEarnMessage? _message;
+
+    /// <summary>How long before the village holds still an earn message rises from the main base.</summary>
+    private const float MessageLead = 0.4f;
 
     public static List<string> Report { get; } = new();
 
@@ -29,8 +33,13 @@ internal sealed class GameSmokePlayer : Behaviour
     {
         // A slow machine draws fewer frames a second, so the frame limit comes later in game time; holding the
         // village after a fixed time keeps the villagers where the screenshot expects them.
-        if (_tappedAt >= 0f && Time.UnscaledTime - _tappedAt >= PlaySeconds)
+        if (_tappedAt >= 0f && _message is null && Time.UnscaledTime - _tappedAt >= PlaySeconds - MessageLead)
+            ShowMessageOnMainBase();
+        if (_tappedAt >= 0f && Time.UnscaledTime - _tappedAt >= PlaySeconds && Time.TimeScale > 0f)
+        {
             Time.TimeScale = 0f;
+            SelectVillagerInView();
+        }
         if (_tappedAt >= 0f || LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
             return;
         if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
@@ -43,6 +52,31 @@ internal sealed class GameSmokePlayer : Behaviour
         HUDManager.Instance.m_CoinUpdater?.SetCoins(StorageManager.Instance.CoinsAmount, false);
         foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food })
             StorageManager.Instance.SetCollectable(type, NineDigits);
+    }
+
+    /// <summary>An earn message rising from inside the main base, so the screenshot shows it in front of the roof.</summary>
+    private void ShowMessageOnMainBase()
+    {
+        Yard? mainBase = LevelSpawner.Instance.PlayerVillage?.YardManager?.GetYards(BuildingV2Basic.eBuildingType.MainBase).FirstOrDefault();
+        if (mainBase is null)
+            return;
+        CollectableManager.Instance.ShowEarnMessage(eCollectableType.Food, 5, eCollectableEarnMessageAnimType.Default, mainBase.Transform.Position + Vector3.UnitY);
+        _message = Scene.FindAll<CollectableEarnMessage>().FirstOrDefault(m => m.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Selects a villager in view, so the screenshot shows the selection outline.</summary>
+    private static void SelectVillagerInView()
+    {
+        if (InView() is { SelectableVillager: { } selectable })
+            SelectManager.Instance.AddSelectObject(selectable);
+    }
+
+    /// <summary>A villager of the player drawn well inside the screen.</summary>
+    private static CharacterVillager? InView()
+    {
+        Camera camera = Camera.Main!;
+        return LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers
+            .FirstOrDefault(v => camera.WorldToScreenPoint(v.Transform.Position) is var p && p.X >= 20f && p.X < Screen.Width - 20f && p.Y >= 20f && p.Y < Screen.Height - 20f);
     }
 
     /// <summary>The load's full-screen fade takes every press until it has cleared.</summary>
@@ -58,10 +92,23 @@ internal sealed class GameSmokePlayer : Behaviour
         if (hits.Any(h => h.Collider.SceneObject.Tag == SelectManager.k_GroundTag) && GroundColour() is { } ground)
             Probe("ground", camera.WorldToScreenPoint(GroundProbe), ground, lit: true);
         // Villagers walk off to work by themselves: probe one that is in view.
-        CharacterVillager? villager = LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers
-            .FirstOrDefault(v => camera.WorldToScreenPoint(v.Transform.Position) is var p && p.X >= 20f && p.X < Screen.Width - 20f && p.Y >= 20f && p.Y < Screen.Height - 20f);
+        CharacterVillager? villager = InView();
         if (villager is not null && Largest(villager.SceneObject) is { } body && Dominant(body.SceneObject) is { } colour)
             Probe("villager", camera.WorldToScreenPoint(body.Transform.Position), colour, lit: true);
+        if (_message is not null && _message.m_Text is { } messageText)
+        {
+            Vector3 at = camera.WorldToScreenPoint(messageText.Transform.Position);
+            Report.Add(string.Create(CultureInfo.InvariantCulture, $"message {at.X:0} {at.Y:0}"));
+        }
+        // The selected villager's parts: where each is drawn, the outline must not show through.
+        if (SelectManager.Instance.CurrentSelectables.FirstOrDefault()?.CharacterVillager is { } selected && selected.GetComponent<Outline>() is { Enabled: true })
+        {
+            foreach (MeshRenderer part in selected.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+            {
+                if (part.Mesh is not null && part.IsVisible)
+                    Report.Add(string.Create(CultureInfo.InvariantCulture, $"part {part.SceneObject.Name} {camera.WorldToScreenPoint(part.Bounds.Center).X:0} {camera.WorldToScreenPoint(part.Bounds.Center).Y:0}"));
+            }
+        }
         HUDManager hud = HUDManager.Instance;
         if (hud.m_CoinUpdater?.m_CoinIcon is { } coin)
         {

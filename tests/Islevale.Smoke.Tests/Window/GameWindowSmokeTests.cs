@@ -38,6 +38,8 @@ public class GameWindowSmokeTests
         Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertCountersFit(image, lines, output);
+        AssertOutlineIsASilhouette(image, lines, output);
+        AssertMessageInFrontOfTheRoof(image, lines, output);
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
         foreach (string name in new[] { "ground", "villager", "coins", "wood", "food" })
         {
@@ -77,6 +79,39 @@ public class GameWindowSmokeTests
             }
         }
         Assert.True(stray == 0, $"{stray} text pixels outside the counters' boxes");
+    }
+
+    /// <summary>
+    /// The selected villager is outlined around its figure only: at the middle of each of its parts the part
+    /// is drawn, not the white of the outline (each part's hull used to show in front of its neighbours).
+    /// </summary>
+    private static void AssertOutlineIsASilhouette(Texture2D image, string[] lines, string output)
+    {
+        var parts = lines.Where(l => l.StartsWith("part ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
+        Assert.True(parts.Count >= 6, $"the game reported {parts.Count} parts of a selected villager:\n{output}");
+        foreach (string[] part in parts)
+        {
+            Color c = image.GetPixel((int)Number(part[2]), (int)Number(part[3]));
+            Assert.False(c.R > 0.97f && c.G > 0.97f && c.B > 0.97f, $"the outline shows over the part {part[1]} at {part[2]},{part[3]}");
+        }
+    }
+
+    /// <summary>The "+5" rising from inside the main base shows its white glyphs over the roof.</summary>
+    private static void AssertMessageInFrontOfTheRoof(Texture2D image, string[] lines, string output)
+    {
+        string[] message = lines.SingleOrDefault(l => l.StartsWith("message ", StringComparison.Ordinal))?.Split(' ')
+            ?? throw new Xunit.Sdk.XunitException($"the game reported no earn message:\n{output}");
+        int x0 = (int)Number(message[1]), y0 = (int)Number(message[2]), white = 0;
+        for (int y = Math.Max(0, y0 - 25); y < Math.Min(image.Height, y0 + 25); y++)
+        {
+            for (int x = Math.Max(0, x0 - 40); x < Math.Min(image.Width, x0 + 40); x++)
+            {
+                Color c = image.GetPixel(x, y);
+                if (c.R > 0.9f && c.G > 0.9f && c.B > 0.9f)
+                    white++;
+            }
+        }
+        Assert.True(white > 20, $"only {white} white pixels of the earn message at {x0},{y0}");
     }
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
