@@ -9,9 +9,9 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class WorldEvent<TDelegate> where TDelegate : Delegate
 {
-    private readonly string _name;
+    private readonly string m_Name;
 
-    public WorldEvent(string name) => _name = name;
+    public WorldEvent(string name) => m_Name = name;
 
     private static StaticEventTable Table => World.Current.GetSystem<StaticEventTable>();
 
@@ -32,7 +32,7 @@ public sealed class WorldEvent<TDelegate> where TDelegate : Delegate
             }
             catch (Exception e)
             {
-                World.Current.Errors.Record(handler.Target, _name, e);
+                World.Current.Errors.Record(handler.Target, m_Name, e);
             }
         }
     }
