@@ -22,18 +22,7 @@ public sealed class WorldEvent<TDelegate> where TDelegate : Delegate
     /// <summary>Calls <paramref name="invoke"/> with each handler, in subscription order.</summary>
     public void Raise(Action<TDelegate> invoke)
     {
-        if (!World.HasCurrent || Table.Get(this) is not { } handlers)
-            return;
-        foreach (Delegate handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                invoke((TDelegate)handler);
-            }
-            catch (Exception e)
-            {
-                World.Current.Errors.Record(handler.Target, m_Name, e);
-            }
-        }
+        if (World.HasCurrent)
+            EventRaiser.Raise(Table.Get(this) as TDelegate, m_Name, invoke);
     }
 }

@@ -61,6 +61,6 @@ public abstract partial class MissionBase : Behaviour
             return;
         m_IsCompleted = true;
         completedSetted();
-        OnCompleted(this);
+        EventRaiser.Raise(OnCompleted, nameof(OnCompleted), handler => handler(this));
     }
 }
