@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Islevale.Engine;
 
 namespace Islevale.Raylib;
 

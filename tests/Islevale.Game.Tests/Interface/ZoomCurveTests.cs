@@ -13,7 +13,10 @@ public sealed class ZoomCurveTests
         Preferences.SetFloat(StorageKeys.ZoomStep, step);
         MainScene.Register(world.World);
         Scenes.Load(MainScene.Name);
-        world.TickSeconds(3f);
+        // The load waits on worker threads; on a busy machine it takes more frames.
+        for (int i = 0; i < 20 && (LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers.Count is not > 0); i++)
+            world.TickSeconds(0.5f);
+        world.TickSeconds(2f);
         Assert.False(LevelSpawner.Instance.IsLoading);
         return CameraManager.Instance.MainCamera!;
     }
@@ -49,11 +52,12 @@ public sealed class ZoomCurveTests
         using var world = TestWorld.Create();
         Camera camera = LoadAt(world, 0f);
         CharacterVillager villager = LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers[0];
-        Bounds body = villager.GetComponent<CapsuleCollider>()!.Bounds;
-        // The lens gives the drawn scale whatever the camera's pitch: pixels per metre across the screen.
+        CapsuleCollider body = villager.GetComponent<CapsuleCollider>()!;
+        // The lens gives the drawn scale whatever the camera's pitch or the villager's pose: pixels per metre.
         Assert.True(camera.Orthographic);
         float pixelsPerMetre = Screen.Height / (2f * camera.OrthographicSize);
-        float width = 2f * body.Extents.X * pixelsPerMetre, height = body.Size.Y * pixelsPerMetre;
+        float scale = villager.Transform.LossyScale.Y;
+        float width = 2f * body.Radius * scale * pixelsPerMetre, height = body.Height * scale * pixelsPerMetre;
         Assert.True(width >= 30f && height >= 60f, $"a villager is drawn {width} px wide and {height} px tall at the closest zoom");
     }
 }
