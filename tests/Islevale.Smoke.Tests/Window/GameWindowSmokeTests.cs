@@ -55,6 +55,31 @@ public class GameWindowSmokeTests
     }
 
     /// <summary>
+    /// The hunting zone at the closest zoom: the deer and boar in view are jointed rigs posed by their animators
+    /// (joints turned), drawn in their coat where their body is. The screenshot is kept beside the game's.
+    /// </summary>
+    [WindowFact]
+    public void The_animals_are_drawn_as_posed_four_legged_rigs()
+    {
+        string shot = Path.Combine(Path.GetDirectoryName(ScreenshotPath)!, "animals.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+
+        string output = WindowSmokeTests.RunChild([SmokeWindowEntry.AnimalSwitch, shot]);
+
+        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        var animals = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => l.StartsWith("animal ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
+        Assert.True(animals.Count >= 2, $"{animals.Count} animals in view:\n{output}");
+        foreach (string[] animal in animals)
+        {
+            Assert.True(int.Parse(animal[2], CultureInfo.InvariantCulture) >= 1, $"no joint of the {animal[1]} at {animal[3]},{animal[4]} is posed");
+            var coat = new Color(Number(animal[5]), Number(animal[6]), Number(animal[7]), 1f);
+            WindowSmokeTests.AssertLooksLike(coat, image, new Vector2(Number(animal[3]), Number(animal[4])), animal[1]);
+        }
+    }
+
+    /// <summary>
     /// Each counter shows its nine-digit amount shortened, and no glyph pixel (near white) lies in the gaps between
     /// the counters' boxes or right of the last one, where a text too long for its box would run.
     /// </summary>

@@ -15,6 +15,7 @@ public static class SmokeWindowEntry
     public const string Switch = "--smoke-window";
     public const string AudioSwitch = "--smoke-audio";
     public const string GameSwitch = "--smoke-game";
+    public const string AnimalSwitch = "--smoke-animals";
     public const int Frames = 45;
 
     /// <summary>
@@ -45,6 +46,18 @@ public static class SmokeWindowEntry
                 Console.Out.WriteLine(line);
             Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
         }
+        else if (args is [AnimalSwitch, string animalShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            Preferences.SetFloat(StorageKeys.ZoomStep, 0f);
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Animal Smoke Player").AddComponent<AnimalSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, 4 * 60, Path.GetFullPath(animalShot)), Console.Out, Console.Error);
+            foreach (string line in AnimalSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -53,7 +66,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
