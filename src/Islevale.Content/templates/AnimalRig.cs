@@ -50,8 +50,10 @@ internal static class AnimalRig
         ];
         Shapes.Model("Torso", body, Vector3.Zero, b => Torso(b, build));
         Shapes.Model("Skull", head, Vector3.Zero, b => Head(b, build));
+        // One leg mesh for all four, so the legs of a herd go up as one instanced draw.
+        Mesh legMesh = Shapes.Mesh("Leg", b => LegPiece(b, build));
         for (int leg = (int)Joint.LegFrontLeft; leg <= (int)Joint.LegBackRight; leg++)
-            Shapes.Model("Leg", joints[leg], Vector3.Zero, b => LegPiece(b, build));
+            Shapes.Piece("Leg", joints[leg], Vector3.Zero, legMesh);
         Shapes.Model("Tail", joints[(int)Joint.Tail], Vector3.Zero, b => b.AddBox(new Vector3(0f, -0.05f, -0.03f), new Vector3(0.07f, 0.12f, 0.06f), build.Antlers ? s_Bone : build.Dark));
         ProceduralRig rig = skin.SceneObject.AddComponent<ProceduralRig>();
         rig.Animator = animator;
