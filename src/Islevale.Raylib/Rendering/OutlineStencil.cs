@@ -7,7 +7,8 @@ namespace Islevale.Raylib;
 /// Keeps selection outlines to the figure's silhouette. Each part of a rig gets its own inverted hull, and a
 /// part's hull would show wherever it lies in front of a neighbouring part (white between arms, torso and legs).
 /// The outlined figures are first marked in the stencil where they are drawn, and hulls are then drawn only
-/// outside the marks. Without a stencil buffer the test always passes and hulls draw as before.
+/// outside the marks. Materials that ask for an outline of their own keep their plain hull. Without a stencil
+/// buffer the test always passes and hulls draw as before.
 /// </summary>
 internal static partial class OutlineStencil
 {

@@ -231,21 +231,31 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (_outlines.Count == 0 && _pendingMaterialOutlines.Count == 0)
             return;
-        OutlineStencil.BeginMarking();
+        bool selections = _outlines.Count > 0;
+        if (selections)
+            OutlineStencil.BeginMarking();
         _shader.BeginOutlines(viewProjection);
-        DrawOutlineHulls(camera, pixelToWorld, marking: true);
-        OutlineStencil.BeginHulls();
+        if (selections)
+        {
+            DrawSelectionHulls(camera, pixelToWorld, marking: true);
+            OutlineStencil.BeginHulls();
+        }
         GlState.CullEngineFrontFaces();
-        DrawOutlineHulls(camera, pixelToWorld, marking: false);
-        OutlineStencil.End();
+        if (selections)
+        {
+            DrawSelectionHulls(camera, pixelToWorld, marking: false);
+            OutlineStencil.End();
+        }
+        foreach (var (item, width, color) in _pendingMaterialOutlines)
+            DrawHull(item.Gpu, item.World, item.Renderer!.Bounds.Center, camera, width, color, pixelToWorld);
         _pendingMaterialOutlines.Clear();
         GlState.CullEngineBackFaces();
         _shader.Begin(viewProjection, Lighting);
         _surfaceMaterial = null;
     }
 
-    /// <summary>Every outlined renderer's hull; when marking, the figure itself (no push) with back faces culled.</summary>
-    private void DrawOutlineHulls(Camera camera, float pixelToWorld, bool marking)
+    /// <summary>The hulls of every renderer under an outline (the selection); when marking, the figure itself (no push).</summary>
+    private void DrawSelectionHulls(Camera camera, float pixelToWorld, bool marking)
     {
         foreach (var (renderer, outline) in _outlines)
         {
@@ -255,8 +265,6 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             DrawHull(gpu, renderer.Transform.LocalToWorldMatrix, renderer.Bounds.Center, camera, marking ? 0f : outline.Width, outline.Color, pixelToWorld);
         }
-        foreach (var (item, width, color) in _pendingMaterialOutlines)
-            DrawHull(item.Gpu, item.World, item.Renderer!.Bounds.Center, camera, marking ? 0f : width, color, pixelToWorld);
     }
 
     private void DrawHull(GpuMesh gpu, Matrix4x4 world, Vector3 center, Camera camera, float widthPixels, Color color, float pixelToWorld)
