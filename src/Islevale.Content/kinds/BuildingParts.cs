@@ -1,0 +1,174 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+using Islevale.Game.Extensions;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// What each building kind carries to run in play, beside its looks: the level-upgrade timer and its marker, the
+/// production queue with its spawn point, the shipyard's berths, the tower's archer places, the house's looks
+/// that follow the main base, and on every building its navigation obstacle and fall effects.
+/// </summary>
+internal static class BuildingParts
+{
+    /// <summary>Half the side of the square a building stands on, kept clear of paths.</summary>
+    private const float k_Footprint = 1.3f;
+
+    /// <summary>Where produced units appear: in front of the building, beside its footprint.</summary>
+    private static readonly Vector3 s_SpawnPoint = new(0f, 0f, -2.4f);
+
+    /// <summary>The shipyard's berths, on the water behind it.</summary>
+    private static readonly Vector3[] s_Berths = { new(-3f, 0f, 4f), new(0f, 0f, 4.5f), new(3f, 0f, 4f) };
+
+    /// <summary>The tower's archer places on its platform, per level; the platform rises with the level.</summary>
+    private static readonly Vector2[] s_ArcherPlaces = { new(-0.35f, -0.35f), new(0.35f, 0.35f) };
+
+    public static void Common(BuildingV2 building, int levels)
+    {
+        var obstacle = building.SceneObject.AddComponent<NavObstacle>();
+        obstacle.Size = new Vector3(2f * k_Footprint, 1f, 2f * k_Footprint);
+        NavMeshUpdater updater = building.SceneObject.AddComponent<NavMeshUpdater>();
+        UpdateNavMeshBuildingOnEnable onEnable = building.SceneObject.AddComponent<UpdateNavMeshBuildingOnEnable>();
+        onEnable.m_Building = building;
+        onEnable.m_NavMeshUpdater = updater;
+        BuildingHitAndDieController effects = new SceneObject(nameof(BuildingHitAndDieController), building.Transform).AddComponent<BuildingHitAndDieController>();
+        effects.m_DieParticles = Dust(effects.Transform);
+        building.m_BuildingHitAndDieController = effects;
+    }
+
+    public static void MainBase(BuildingV2 building, int levels)
+    {
+        Common(building, levels);
+        Upgrade(building);
+        Spawner(building);
+    }
+
+    public static void House(BuildingV2 building, int levels)
+    {
+        Common(building, levels);
+        Upgrade(building);
+        Spawner(building);
+        // The house's looks follow the main base: its own level graphic stays a single holder.
+        HouseGraphicsController looks = building.SceneObject.AddComponent<HouseGraphicsController>();
+        looks.m_HomeBuilding = (HomeBuildingV2)building;
+        looks.m_LevelGraphics = building.m_LevelGraphics;
+        building.m_LevelGraphics = Array.Empty<BuildingLevelGraphicsControllerBase?>();
+        foreach (BuildingLevelGraphicsControllerBase? look in looks.m_LevelGraphics)
+            look?.SceneObject.SetActive(false);
+    }
+
+    public static void Barracks(BuildingV2 building, int levels)
+    {
+        Common(building, levels);
+        Upgrade(building);
+        Spawner(building);
+    }
+
+    public static void Forge(BuildingV2 building, int levels)
+    {
+        Common(building, levels);
+        Upgrade(building);
+        var forge = (Forge)building;
+        UpgradeForge upgrade = new SceneObject(nameof(UpgradeForge), building.Transform).AddComponent<UpgradeForge>();
+        forge.m_UpgradeForge = upgrade;
+        var obj = new SceneObject(nameof(ForgeHaveBalanceToUpgrade), building.Transform);
+        ForgeHaveBalanceToUpgrade marker = obj.AddComponent<ForgeHaveBalanceToUpgrade>();
+        marker.m_Forge = forge;
+        marker.m_UpgradeForge = upgrade;
+        marker.m_ShowHide = Marker(obj, building, levels);
+    }
+
+    public static void Shipyard(BuildingV2 building, int levels)
+    {
+        Common(building, levels);
+        Upgrade(building);
+        Spawner(building);
+        var shipyard = (Shipyard)building;
+        SceneObject berths = Shapes.Empty("ShipPositions", building.Transform, Vector3.Zero);
+        for (int i = 0; i < s_Berths.Length; i++)
+            Shapes.Empty("Berth_" + i, berths.Transform, s_Berths[i]);
+        shipyard.m_ShipPositions = berths.Transform;
+    }
+
+    public static void Tower(BuildingV2 building, int levels)
+    {
+        Common(building, levels);
+        Upgrade(building);
+        for (int level = 0; level < building.m_LevelGraphics.Length; level++)
+        {
+            BuildingLevelGraphicsControllerBase look = building.m_LevelGraphics[level]!;
+            BuildingLevelGraphicsControllerArchers archers = look.SceneObject.AddComponent<BuildingLevelGraphicsControllerArchers>();
+            SceneObject.DestroyImmediate(look);
+            float platform = 0.24f + 2.6f + 0.7f * level;
+            archers.m_ArcherPositions = s_ArcherPlaces
+                .Select((place, i) => Shapes.Empty("ArcherPosition_" + i, archers.Transform, new Vector3(place.X, platform, place.Y)).Transform)
+                .ToArray<Transform?>();
+            archers.m_ArchersParent = Shapes.Empty("Archers", archers.Transform, Vector3.Zero).Transform;
+            building.m_LevelGraphics[level] = archers;
+        }
+    }
+
+    public static void Outpost(BuildingV2 building, int levels)
+    {
+        Common(building, levels);
+        Upgrade(building);
+    }
+
+    /// <summary>The level-upgrade timer and its "can upgrade" marker over the building.</summary>
+    private static void Upgrade(BuildingV2 building)
+    {
+        UpgradeToNewLevelController controller = building.SceneObject.AddComponent<UpgradeToNewLevelController>();
+        UpgradeToNewLevel timer = new SceneObject(nameof(UpgradeToNewLevel), building.Transform).AddComponent<UpgradeToNewLevel>();
+        controller.m_UpgradeToNewLevel = timer;
+        building.m_UpgradeToNewLevelController = controller;
+        var obj = new SceneObject(nameof(HaveBalanceToUpgrade), building.Transform);
+        HaveBalanceToUpgrade marker = obj.AddComponent<HaveBalanceToUpgrade>();
+        marker.m_Buildindg = building;
+        marker.m_UpgradeToNewLevel = timer;
+        marker.m_ShowHide = Marker(obj, building, building.m_LevelGraphics.Length);
+    }
+
+    /// <summary>A green arrow over the building, shown while the marker's condition holds.</summary>
+    private static SimpleShowHideObject Marker(SceneObject obj, BuildingV2 building, int levels)
+    {
+        SimpleShowHideObject showHide = obj.AddComponent<SimpleShowHideObject>();
+        float top = building.m_TapUIs.Length > 0 && building.m_TapUIs[0] is { } tap ? tap.LocalPosition.Y : 2f;
+        SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, top + 0.4f, 0f));
+        Shapes.Model("Arrow", root.Transform, Vector3.Zero, BuildingModels.UpgradeMarker);
+        root.SetActive(false);
+        showHide.m_Root = root.Transform;
+        return showHide;
+    }
+
+    private static void Spawner(BuildingV2 building)
+    {
+        SpawnerNewVillager spawner = new SceneObject(nameof(SpawnerNewVillager), building.Transform).AddComponent<SpawnerNewVillager>();
+        spawner.m_NewVillagerPosition = Shapes.Empty("NewVillagerPosition", building.Transform, s_SpawnPoint).Transform;
+        switch (building)
+        {
+            case HomeBuildingV2 home: home.m_SpawnerNewVillager = spawner; break;
+            case Barracks barracks: barracks.m_SpawnerNewVillager = spawner; break;
+            case Shipyard shipyard: shipyard.m_SpawnerNewVillager = spawner; break;
+        }
+    }
+
+    /// <summary>A burst of dust, left inactive: the fall effect plays a copy of it under the level root.</summary>
+    private static ParticleSystem Dust(Transform parent)
+    {
+        var obj = new SceneObject("DieParticles", parent);
+        ParticleSystem dust = obj.AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.Looping = false;
+        dust.Duration = 1f;
+        dust.RateOverTime = 0f;
+        dust.Bursts.Add(new ParticleBurst(0f, 24));
+        dust.StartLifetime = 1.2f;
+        dust.StartSpeed = 2f;
+        dust.StartSize = 0.6f;
+        dust.StartColor = Palette.Dirt;
+        dust.ShapeRadius = k_Footprint;
+        obj.SetActive(false);
+        return dust;
+    }
+}
