@@ -27,8 +27,8 @@ public sealed class BuildingKind
 
     internal Action<IconPainter>? Icon { get; init; }
 
-    /// <summary>Adds what runs the building in play, given the building and its number of levels.</summary>
-    internal Action<BuildingV2, int>? Parts { get; init; }
+    /// <summary>Adds what runs the building in play.</summary>
+    internal Action<BuildingV2>? Parts { get; init; }
 
     /// <summary>The names of the parts this record lacks: an icon always, and a yard kind all its yard parts.</summary>
     public IEnumerable<string> MissingParts()

@@ -65,7 +65,7 @@ public static class BuildingKinds
 
     private static BuildingV2 Add<T>(SceneObject obj) where T : BuildingV2, new() => obj.AddComponent<T>();
 
-    private static BuildingV2 MainBase(SceneObject obj)
+    private static HomeBuildingV2 MainBase(SceneObject obj)
     {
         HomeBuildingV2 main = obj.AddComponent<HomeBuildingV2>();
         main.m_IsMainBase = true;

@@ -24,7 +24,7 @@ internal static class BuildingParts
     /// <summary>The tower's archer places on its platform, per level; the platform rises with the level.</summary>
     private static readonly Vector2[] s_ArcherPlaces = { new(-0.35f, -0.35f), new(0.35f, 0.35f) };
 
-    public static void Common(BuildingV2 building, int levels)
+    public static void Common(BuildingV2 building)
     {
         var obstacle = building.SceneObject.AddComponent<NavObstacle>();
         obstacle.Size = new Vector3(2f * k_Footprint, 1f, 2f * k_Footprint);
@@ -37,16 +37,16 @@ internal static class BuildingParts
         building.m_BuildingHitAndDieController = effects;
     }
 
-    public static void MainBase(BuildingV2 building, int levels)
+    public static void MainBase(BuildingV2 building)
     {
-        Common(building, levels);
+        Common(building);
         Upgrade(building);
         Spawner(building);
     }
 
-    public static void House(BuildingV2 building, int levels)
+    public static void House(BuildingV2 building)
     {
-        Common(building, levels);
+        Common(building);
         Upgrade(building);
         Spawner(building);
         // The house's looks follow the main base: its own level graphic stays a single holder.
@@ -58,16 +58,16 @@ internal static class BuildingParts
             look?.SceneObject.SetActive(false);
     }
 
-    public static void Barracks(BuildingV2 building, int levels)
+    public static void Barracks(BuildingV2 building)
     {
-        Common(building, levels);
+        Common(building);
         Upgrade(building);
         Spawner(building);
     }
 
-    public static void Forge(BuildingV2 building, int levels)
+    public static void Forge(BuildingV2 building)
     {
-        Common(building, levels);
+        Common(building);
         Upgrade(building);
         var forge = (Forge)building;
         UpgradeForge upgrade = new SceneObject(nameof(UpgradeForge), building.Transform).AddComponent<UpgradeForge>();
@@ -76,12 +76,12 @@ internal static class BuildingParts
         ForgeHaveBalanceToUpgrade marker = obj.AddComponent<ForgeHaveBalanceToUpgrade>();
         marker.m_Forge = forge;
         marker.m_UpgradeForge = upgrade;
-        marker.m_ShowHide = Marker(obj, building, levels);
+        marker.m_ShowHide = Marker(obj, building);
     }
 
-    public static void Shipyard(BuildingV2 building, int levels)
+    public static void Shipyard(BuildingV2 building)
     {
-        Common(building, levels);
+        Common(building);
         Upgrade(building);
         Spawner(building);
         var shipyard = (Shipyard)building;
@@ -91,9 +91,9 @@ internal static class BuildingParts
         shipyard.m_ShipPositions = berths.Transform;
     }
 
-    public static void Tower(BuildingV2 building, int levels)
+    public static void Tower(BuildingV2 building)
     {
-        Common(building, levels);
+        Common(building);
         Upgrade(building);
         for (int level = 0; level < building.m_LevelGraphics.Length; level++)
         {
@@ -109,9 +109,9 @@ internal static class BuildingParts
         }
     }
 
-    public static void Outpost(BuildingV2 building, int levels)
+    public static void Outpost(BuildingV2 building)
     {
-        Common(building, levels);
+        Common(building);
         Upgrade(building);
     }
 
@@ -126,11 +126,11 @@ internal static class BuildingParts
         HaveBalanceToUpgrade marker = obj.AddComponent<HaveBalanceToUpgrade>();
         marker.m_Buildindg = building;
         marker.m_UpgradeToNewLevel = timer;
-        marker.m_ShowHide = Marker(obj, building, building.m_LevelGraphics.Length);
+        marker.m_ShowHide = Marker(obj, building);
     }
 
     /// <summary>A green arrow over the building, shown while the marker's condition holds.</summary>
-    private static SimpleShowHideObject Marker(SceneObject obj, BuildingV2 building, int levels)
+    private static SimpleShowHideObject Marker(SceneObject obj, BuildingV2 building)
     {
         SimpleShowHideObject showHide = obj.AddComponent<SimpleShowHideObject>();
         float top = building.m_TapUIs.Length > 0 && building.m_TapUIs[0] is { } tap ? tap.LocalPosition.Y : 2f;

@@ -123,7 +123,7 @@ public static class YardTemplates
             if (home.m_IsMainBase)
                 home.SetNameId(BuildingV2.k_HomeBaseNameId);
         }
-        kind.Parts?.Invoke(building, levels);
+        kind.Parts?.Invoke(building);
         return building;
     }
 }
