@@ -32,6 +32,7 @@ public static class MainIslandTemplates
         navigation.LevelBounds = new Bounds(Vector3.Zero, new Vector3(layout.Size, 0f, layout.Size));
         root.GetComponent<Level>()!.NavMeshSurface = navigation;
         BuildZones(root.Transform, layout.Zones);
+        MainIslandProgression.Build(root, layout);
         return root;
     }
 
@@ -101,6 +102,7 @@ public static class MainIslandTemplates
             Yard yard = YardTemplates.Build(obj, kind);
             if (placement.Built)
                 yard.ConstructionSite!.IsCompleted = true;
+            MainIslandProgression.Place(yard, placement);
         }
         PrefabsData? prefabs = GameConfig.Instance?.Settings.Prefabs;
         foreach (VillagerPlacement placement in layout.Villagers)
