@@ -21,6 +21,10 @@ internal static class BuildingParts
     /// <summary>The shipyard's berths, on the water behind it.</summary>
     private static readonly Vector3[] s_Berths = { new(-3f, 0f, 4f), new(0f, 0f, 4.5f), new(3f, 0f, 4f) };
 
+    /// <summary>Army power by level, which quests weigh against their islands.</summary>
+    private static readonly int[] s_TowerPowers = { 30, 60, 100 };
+    private static readonly int[] s_OutpostPowers = { 20, 40, 70 };
+
     /// <summary>The tower's archer places on its platform, per level; the platform rises with the level.</summary>
     private static readonly Vector2[] s_ArcherPlaces = { new(-0.35f, -0.35f), new(0.35f, 0.35f) };
 
@@ -95,6 +99,7 @@ internal static class BuildingParts
     {
         Common(building);
         Upgrade(building);
+        var damages = new List<TowerDamageCalcHelper?>();
         for (int level = 0; level < building.m_LevelGraphics.Length; level++)
         {
             BuildingLevelGraphicsControllerBase look = building.m_LevelGraphics[level]!;
@@ -106,13 +111,27 @@ internal static class BuildingParts
                 .ToArray<Transform?>();
             archers.m_ArchersParent = Shapes.Empty("Archers", archers.Transform, Vector3.Zero).Transform;
             building.m_LevelGraphics[level] = archers;
+            TowerDamageCalcHelperArchers damage = archers.SceneObject.AddComponent<TowerDamageCalcHelperArchers>();
+            damage.m_BuildingLevelGraphicsControllerArchers = archers;
+            damages.Add(damage);
         }
+        var tower = (Tower)building;
+        tower.m_DamageCalcs = damages.ToArray();
+        tower.m_SimplePowerGetter = Power(building, s_TowerPowers);
     }
 
     public static void Outpost(BuildingV2 building)
     {
         Common(building);
         Upgrade(building);
+        ((Outpost)building).m_SimplePowerGetter = Power(building, s_OutpostPowers);
+    }
+
+    private static SimplePowerGetter Power(BuildingV2 building, int[] powers)
+    {
+        SimplePowerGetter getter = building.SceneObject.AddComponent<SimplePowerGetter>();
+        getter.m_Powers = powers;
+        return getter;
     }
 
     /// <summary>The level-upgrade timer and its "can upgrade" marker over the building.</summary>

@@ -30,6 +30,8 @@ public sealed class BuildingKindsTests
             Yard yard = world.World.Templates.Get(YardTemplates.NameOf(type)).GetComponent<Yard>()!;
             Assert.Equal(type, yard.BuildingType);
         }
+        var shipyard = (Shipyard)world.World.Templates.Get(YardTemplates.NameOf(eBuildingType.Shipyard)).GetComponent<Yard>()!.Building!;
+        Assert.True(shipyard.m_ShipPositions?.Children.Count > 0, "the shipyard has no berths");
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// A tower level that mans its archer places: archers stand on the markers, bound to the tower's village, and
-/// fall with the tower.
+/// A tower level that mans its archer places: archers stand on the markers (held by the archers holder, which
+/// every set-up empties first), bound to the tower's village, and fall with the tower.
 /// </summary>
 public class BuildingLevelGraphicsControllerArchers : BuildingLevelGraphicsControllerBase
 {
@@ -30,7 +30,8 @@ public class BuildingLevelGraphicsControllerArchers : BuildingLevelGraphicsContr
         {
             if (!marker.IsAlive())
                 continue;
-            SceneObject obj = SceneObject.Instantiate(template, marker, marker.Position, marker.Rotation);
+            // Under the holder, at the marker: the next set-up clears them with the holder's children.
+            SceneObject obj = SceneObject.Instantiate(template, m_ArchersParent, marker.Position, marker.Rotation);
             obj.Name = template.Name;
             if (obj.GetComponent<CharacterVillager>() is not { } archer)
                 continue;
