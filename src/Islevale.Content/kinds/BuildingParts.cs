@@ -56,6 +56,8 @@ internal static class BuildingParts
         // The house's looks follow the main base: its own level graphic stays a single holder.
         HouseGraphicsController looks = building.SceneObject.AddComponent<HouseGraphicsController>();
         looks.m_HomeBuilding = (HomeBuildingV2)building;
+        // The main base starts at level 0: each of its levels is a look of its own.
+        looks.m_IndexOffset = 0;
         looks.m_LevelGraphics = building.m_LevelGraphics;
         building.m_LevelGraphics = Array.Empty<BuildingLevelGraphicsControllerBase?>();
         foreach (BuildingLevelGraphicsControllerBase? look in looks.m_LevelGraphics)
