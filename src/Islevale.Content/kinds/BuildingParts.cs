@@ -25,8 +25,8 @@ internal static class BuildingParts
     private static readonly int[] s_TowerPowers = { 30, 60, 100 };
     private static readonly int[] s_OutpostPowers = { 20, 40, 70 };
 
-    /// <summary>The tower's archer places on its platform, per level; the platform rises with the level.</summary>
-    private static readonly Vector2[] s_ArcherPlaces = { new(-0.35f, -0.35f), new(0.35f, 0.35f) };
+    /// <summary>The tower's archer places at the front of its platform; the platform rises with the level.</summary>
+    private static readonly Vector2[] s_ArcherPlaces = { new(-0.4f, -0.35f), new(0.4f, -0.35f) };
 
     public static void Common(BuildingV2 building)
     {

@@ -181,11 +181,11 @@ internal static class BuildingModels
         b.AddCylinder(new Vector3(0f, top + 0.06f, 0f), 0.9f, 0.12f, 8, Palette.WoodDark);
         if (level >= 2)
             b.AddBattlements(new Vector3(0f, top + 0.12f, 0f), 0.7f, 0.2f, Palette.Stone);
-        foreach (var post in new[] { new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, -0.6f), new Vector3(-0.6f, 0f, 0.6f), new Vector3(0.6f, 0f, 0.6f) })
-            b.AddBlock(new Vector3(0f, top + 0.12f, 0f) + post, new Vector3(0.08f, 0.7f, 0.08f), Palette.WoodDark);
-        b.AddCone(new Vector3(0f, top + 0.82f, 0f), 1.05f, 0.9f + 0.15f * level, 8, Palette.RoofRed);
+        // An open platform, so the archers on it show: a small roof on a post at its back.
+        b.AddBlock(new Vector3(0f, top + 0.12f, 0.55f), new Vector3(0.1f, 2.2f, 0.1f), Palette.WoodDark);
+        b.AddCone(new Vector3(0f, top + 2.3f, 0.55f), 0.5f, 0.6f + 0.1f * level, 8, Palette.RoofRed);
         if (level >= 1)
-            b.AddBanner(new Vector3(0f, top + 1.6f + 0.15f * level, 0f), 0.7f, Palette.Player, Palette.WoodDark);
+            b.AddBanner(new Vector3(0f, top + 2.9f + 0.1f * level, 0.55f), 0.7f, Palette.Player, Palette.WoodDark);
     }
 
     public static void Forge(MeshBuilder b, int level)

@@ -15,6 +15,7 @@ public static class SmokeWindowEntry
     public const string Switch = "--smoke-window";
     public const string AudioSwitch = "--smoke-audio";
     public const string GameSwitch = "--smoke-game";
+    public const string BuildingsSwitch = "--smoke-buildings";
     public const int Frames = 45;
 
     /// <summary>
@@ -25,7 +26,7 @@ public static class SmokeWindowEntry
 
     public static int Main(string[] args)
     {
-        string dataPath = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -45,6 +46,17 @@ public static class SmokeWindowEntry
                 Console.Out.WriteLine(line);
             Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
         }
+        else if (args is [BuildingsSwitch, _, string buildingsShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Buildings Player").AddComponent<BuildingsSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(buildingsShot)), Console.Out, Console.Error);
+            foreach (string line in GameSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -53,7 +65,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
