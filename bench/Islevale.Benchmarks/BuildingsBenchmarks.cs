@@ -13,11 +13,12 @@ namespace Islevale.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[MaxColumn]
 public class BuildingsBenchmarks
 {
     private World _world = null!;
     private NavSurface _surface = null!;
-    private NavMeshUpdater[] _updaters = null!;
+    private int _buildings;
     private SceneObject _villageTemplate = null!;
     private Transform _temp = null!;
 
@@ -40,7 +41,7 @@ public class BuildingsBenchmarks
         }
         SceneObject village = SceneObject.Instantiate(_villageTemplate, _temp);
         _world.Loop.Run(120, 1f / 60f);
-        _updaters = village.GetComponentsInChildren<NavMeshUpdater>();
+        _buildings = village.GetComponentsInChildren<NavMeshUpdater>().Length;
     }
 
     [GlobalCleanup]
@@ -53,12 +54,12 @@ public class BuildingsBenchmarks
         return _surface.Version;
     }
 
-    /// <summary>Every standing building asks for a rebuild in one frame: the frame rebuilds once.</summary>
+    /// <summary>Every standing building asks the surface for a rebuild in one frame: the frame rebuilds once.</summary>
     [Benchmark]
     public int EveryBuildingAsksInOneFrame()
     {
-        foreach (NavMeshUpdater updater in _updaters)
-            updater.UpdateNamvMesh();
+        for (int i = 0; i < _buildings; i++)
+            _surface.RequestRebuild();
         _world.Loop.Tick(1f / 60f);
         return _surface.Version;
     }

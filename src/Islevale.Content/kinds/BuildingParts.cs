@@ -53,6 +53,7 @@ internal static class BuildingParts
         Common(building);
         Upgrade(building);
         Spawner(building);
+        Hint(building);
         // The house's looks follow the main base: its own level graphic stays a single holder.
         HouseGraphicsController looks = building.SceneObject.AddComponent<HouseGraphicsController>();
         looks.m_HomeBuilding = (HomeBuildingV2)building;
@@ -127,6 +128,51 @@ internal static class BuildingParts
         Common(building);
         Upgrade(building);
         ((Outpost)building).m_SimplePowerGetter = Power(building, s_OutpostPowers);
+        OutpostPlayerRays rays = building.SceneObject.AddComponent<OutpostPlayerRays>();
+        rays.m_Building = building;
+        rays.m_Particles = Rays(building.Transform, Top(building));
+    }
+
+    /// <summary>
+    /// The house's "build or upgrade a house" hint, on its yard so it also shows over the empty site: a marker
+    /// over it and the outlines of its looks, blinking when a unit could not be trained for want of room.
+    /// </summary>
+    private static void Hint(BuildingV2 building)
+    {
+        Transform yard = building.Transform.Parent!;
+        var obj = new SceneObject(nameof(BuildOrUpgradeHelperMessasge), yard);
+        BuildOrUpgradeHelperMessasge hint = obj.AddComponent<BuildOrUpgradeHelperMessasge>();
+        SceneObject ui = Shapes.Empty("UI", obj.Transform, new Vector3(0f, Top(building) + 0.6f, 0f));
+        Shapes.Model("Marker", ui.Transform, Vector3.Zero, BuildingModels.UpgradeMarker);
+        ui.SetActive(false);
+        hint.m_UI = ui;
+        hint.m_Building = building;
+        var outlines = new List<Outline?>();
+        foreach (MeshRenderer model in building.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            Outline outline = model.SceneObject.AddComponent<Outline>();
+            outline.Color = Palette.Gold;
+            outline.Enabled = false;
+            outlines.Add(outline);
+        }
+        hint.m_Outlines = outlines.ToArray();
+    }
+
+    /// <summary>Slow golden motes rising over one of the player's outposts.</summary>
+    private static ParticleSystem Rays(Transform parent, float height)
+    {
+        var obj = new SceneObject("PlayerRays", parent);
+        obj.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
+        ParticleSystem rays = obj.AddComponent<ParticleSystem>();
+        rays.PlayOnAwake = false;
+        rays.RateOverTime = 6f;
+        rays.StartLifetime = 2f;
+        rays.StartSpeed = 0.8f;
+        rays.StartSize = 0.15f;
+        rays.StartColor = Palette.Gold;
+        rays.ShapeRadius = 0.6f;
+        rays.ShapeAngle = 5f;
+        return rays;
     }
 
     private static SimplePowerGetter Power(BuildingV2 building, int[] powers)
@@ -143,6 +189,7 @@ internal static class BuildingParts
         UpgradeToNewLevel timer = new SceneObject(nameof(UpgradeToNewLevel), building.Transform).AddComponent<UpgradeToNewLevel>();
         controller.m_UpgradeToNewLevel = timer;
         building.m_UpgradeToNewLevelController = controller;
+        timer.m_UpgradeProgressionGraphics = TimerBar.Build(timer.Transform, Top(building) + 0.9f);
         var obj = new SceneObject(nameof(HaveBalanceToUpgrade), building.Transform);
         HaveBalanceToUpgrade marker = obj.AddComponent<HaveBalanceToUpgrade>();
         marker.m_Buildindg = building;
@@ -154,13 +201,15 @@ internal static class BuildingParts
     private static SimpleShowHideObject Marker(SceneObject obj, BuildingV2 building)
     {
         SimpleShowHideObject showHide = obj.AddComponent<SimpleShowHideObject>();
-        float top = building.m_TapUIs.Length > 0 && building.m_TapUIs[0] is { } tap ? tap.LocalPosition.Y : 2f;
-        SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, top + 0.4f, 0f));
+        SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, Top(building) + 0.4f, 0f));
         Shapes.Model("Arrow", root.Transform, Vector3.Zero, BuildingModels.UpgradeMarker);
         root.SetActive(false);
         showHide.m_Root = root.Transform;
         return showHide;
     }
+
+    /// <summary>The height of the building's tallest look, where its tap anchor sits.</summary>
+    private static float Top(BuildingV2 building) => building.m_TapUIs.Length > 0 && building.m_TapUIs[0] is { } tap ? tap.LocalPosition.Y : 2f;
 
     private static void Spawner(BuildingV2 building)
     {
