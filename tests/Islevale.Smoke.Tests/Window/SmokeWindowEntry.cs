@@ -36,26 +36,13 @@ public static class SmokeWindowEntry
         }
         else if (args is [GameSwitch, string gameShot])
         {
-            if (Preferences.Open() != PreferencesStatus.Ready)
-                return 4;
-            MainScene.Register(world);
-            world.Scenes.Load(MainScene.Name);
-            new SceneObject("Smoke Player").AddComponent<GameSmokePlayer>();
-            status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(gameShot)), Console.Out, Console.Error);
-            foreach (string line in GameSmokePlayer.Report)
-                Console.Out.WriteLine(line);
-            Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
+            status = RunGame<GameSmokePlayer>(world, gameShot);
+            if (status == 0)
+                Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
         }
         else if (args is [BuildingsSwitch, _, string buildingsShot])
         {
-            if (Preferences.Open() != PreferencesStatus.Ready)
-                return 4;
-            MainScene.Register(world);
-            world.Scenes.Load(MainScene.Name);
-            new SceneObject("Buildings Player").AddComponent<BuildingsSmokePlayer>();
-            status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(buildingsShot)), Console.Out, Console.Error);
-            foreach (string line in GameSmokePlayer.Report)
-                Console.Out.WriteLine(line);
+            status = RunGame<BuildingsSmokePlayer>(world, buildingsShot);
         }
         else if (args is [AudioSwitch])
         {
@@ -69,5 +56,19 @@ public static class SmokeWindowEntry
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
+    }
+
+    /// <summary>The main scene in a 1280x720 window with its scripted player; the player's report follows the run.</summary>
+    private static int RunGame<TPlayer>(World world, string screenshot) where TPlayer : Behaviour, new()
+    {
+        if (Preferences.Open() != PreferencesStatus.Ready)
+            return 4;
+        MainScene.Register(world);
+        world.Scenes.Load(MainScene.Name);
+        new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
+        int status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        foreach (string line in GameSmokePlayer.Report)
+            Console.Out.WriteLine(line);
+        return status;
     }
 }
