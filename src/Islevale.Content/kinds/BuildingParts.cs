@@ -79,11 +79,13 @@ internal static class BuildingParts
         var forge = (Forge)building;
         UpgradeForge upgrade = new SceneObject(nameof(UpgradeForge), building.Transform).AddComponent<UpgradeForge>();
         forge.m_UpgradeForge = upgrade;
+        upgrade.m_UpgradeProgressionGraphics = TimerBar.Build(upgrade.Transform, Top(building) + 1.3f);
         var obj = new SceneObject(nameof(ForgeHaveBalanceToUpgrade), building.Transform);
         ForgeHaveBalanceToUpgrade marker = obj.AddComponent<ForgeHaveBalanceToUpgrade>();
         marker.m_Forge = forge;
         marker.m_UpgradeForge = upgrade;
-        marker.m_ShowHide = Marker(obj, building);
+        // Above the level marker, so both can show at once.
+        marker.m_ShowHide = Marker(obj, building, 0.8f);
     }
 
     public static void Shipyard(BuildingV2 building)
@@ -198,10 +200,10 @@ internal static class BuildingParts
     }
 
     /// <summary>A green arrow over the building, shown while the marker's condition holds.</summary>
-    private static SimpleShowHideObject Marker(SceneObject obj, BuildingV2 building)
+    private static SimpleShowHideObject Marker(SceneObject obj, BuildingV2 building, float above = 0f)
     {
         SimpleShowHideObject showHide = obj.AddComponent<SimpleShowHideObject>();
-        SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, Top(building) + 0.4f, 0f));
+        SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, Top(building) + 0.4f + above, 0f));
         Shapes.Model("Arrow", root.Transform, Vector3.Zero, BuildingModels.UpgradeMarker);
         root.SetActive(false);
         showHide.m_Root = root.Transform;
