@@ -79,7 +79,7 @@ internal static class BuildingParts
         var forge = (Forge)building;
         UpgradeForge upgrade = new SceneObject(nameof(UpgradeForge), building.Transform).AddComponent<UpgradeForge>();
         forge.m_UpgradeForge = upgrade;
-        upgrade.m_UpgradeProgressionGraphics = TimerBar.Build(upgrade.Transform, Top(building) + 1.3f);
+        upgrade.m_UpgradeProgressionGraphics = TimerBar.Build(upgrade.Transform, BarHeight(building) + 0.4f);
         var obj = new SceneObject(nameof(ForgeHaveBalanceToUpgrade), building.Transform);
         ForgeHaveBalanceToUpgrade marker = obj.AddComponent<ForgeHaveBalanceToUpgrade>();
         marker.m_Forge = forge;
@@ -191,7 +191,7 @@ internal static class BuildingParts
         UpgradeToNewLevel timer = new SceneObject(nameof(UpgradeToNewLevel), building.Transform).AddComponent<UpgradeToNewLevel>();
         controller.m_UpgradeToNewLevel = timer;
         building.m_UpgradeToNewLevelController = controller;
-        timer.m_UpgradeProgressionGraphics = TimerBar.Build(timer.Transform, Top(building) + 0.9f);
+        timer.m_UpgradeProgressionGraphics = TimerBar.Build(timer.Transform, BarHeight(building));
         var obj = new SceneObject(nameof(HaveBalanceToUpgrade), building.Transform);
         HaveBalanceToUpgrade marker = obj.AddComponent<HaveBalanceToUpgrade>();
         marker.m_Buildindg = building;
@@ -212,6 +212,9 @@ internal static class BuildingParts
 
     /// <summary>The height of the building's tallest look, where its tap anchor sits.</summary>
     private static float Top(BuildingV2 building) => building.m_TapUIs.Length > 0 && building.m_TapUIs[0] is { } tap ? tap.LocalPosition.Y : 2f;
+
+    /// <summary>Progress bars sit a little over the first looks, below the anchors of the tallest one.</summary>
+    private static float BarHeight(BuildingV2 building) => 0.6f * Top(building) + 0.8f;
 
     private static void Spawner(BuildingV2 building)
     {

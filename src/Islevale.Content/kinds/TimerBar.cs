@@ -16,8 +16,9 @@ internal static class TimerBar
 
     public static UpgradeProgressionGraphics Build(Transform parent, float height)
     {
-        SceneObject obj = SceneObject.Create<RectTransform>("UpgradeProgression", parent);
-        obj.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        // A plain holder carries the height: the canvas below it keeps its own rect at the holder's place.
+        SceneObject holder = Shapes.Empty("UpgradeProgression", parent, new Vector3(0f, height, 0f));
+        SceneObject obj = SceneObject.Create<RectTransform>("Canvas", holder.Transform);
         obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         UpgradeProgressionGraphics graphics = obj.AddComponent<UpgradeProgressionGraphics>();
         SceneObject root = SceneObject.Create<RectTransform>("Root", obj.Transform);

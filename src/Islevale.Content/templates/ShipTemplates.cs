@@ -45,8 +45,8 @@ public static class ShipTemplates
     /// <summary>The capacity label: a small world canvas with the number, laid out at 50 px a metre.</summary>
     private static Ship.TroopsCapacityData Label(Transform parent)
     {
-        SceneObject root = SceneObject.Create<RectTransform>("TroopsCapacity", parent);
-        root.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        SceneObject holder = Shapes.Empty("Label", parent, new Vector3(0f, 2.6f, 0f));
+        SceneObject root = SceneObject.Create<RectTransform>("TroopsCapacity", holder.Transform);
         root.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         SceneObject background = SceneObject.Create<RectTransform>("Background", root.Transform);
         ((RectTransform)background.Transform).SizeDelta = new Vector2(1.2f, 0.6f);
