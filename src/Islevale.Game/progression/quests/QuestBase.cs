@@ -54,6 +54,8 @@ public partial class QuestBase : Behaviour
         m_NameId = i_SaveDataQuest.NameId ?? string.Empty;
         Village? player = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
         FOW? fog = m_Level.IsAlive() ? m_Level.FOW : null;
+        if (fog.IsAlive())
+            fog.SetMaskFile(FOW.MaskFileOf(m_NameId));
         if (i_SaveDataQuest.LoadDefaultData)
         {
             QuestDefaultData? defaults = m_QuestDefaultData;

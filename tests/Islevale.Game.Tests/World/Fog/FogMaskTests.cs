@@ -14,6 +14,12 @@ public sealed class FogMaskTests
     {
         var world = new SpawnerWorld();
         world.Config.Settings.FOW.IsWork = true;
+        // The village's own yards and villagers reveal nothing here: only the tests' brushes do.
+        FOWData.VisiableZonesData zones = world.Config.Settings.FOW.VisiableZones;
+        zones.Buildings.m_Default = 0f;
+        zones.Constructions.m_Default = 0f;
+        zones.Villagers.m_VillagerDatas = Enum.GetValues<CharacterVillager.eVillagerType>()
+            .Select(type => new FOWData.VillagersData.VillagerData { VillagerType = type, Size = 0f }).ToArray();
         world.Config.Levels.MainLevel = k_MainLevel;
         SceneObject root = SceneObject.CreateDetached(k_MainLevel);
         Level level = root.AddComponent<Level>();
