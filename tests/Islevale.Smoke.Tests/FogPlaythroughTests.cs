@@ -75,7 +75,7 @@ public sealed class FogPlaythroughTests
 
                 Time.TimeScale = 1f;
                 PlaythroughTests.TapToStart(world);
-                QuestsData.QuestData quest = GameConfig.Instance!.Quests.Quests.First()!;
+                QuestsData.QuestData quest = GameConfig.Instance!.Quests.Quests[0]!;
                 quest.QuestRef = QuestTemplate;
                 world.Templates.Add(QuestTemplate, QuestIsland());
                 LevelSpawner.Instance.SaveDataLevel.SaveDataQuest.DefaultPlayerVillagers = new() { CharacterVillager.eVillagerType.Villager };

@@ -19,6 +19,9 @@ public sealed partial class FOW
         public readonly int Side;
 
         /// <param name="i_Alpha">The image's alpha, column + row × width; none stamps opaque (reveals nothing).</param>
+        /// <param name="i_Width">The image's width in pixels.</param>
+        /// <param name="i_Height">The image's height in pixels.</param>
+        /// <param name="i_Side">The stamp's side in mask pixels.</param>
         public BrushScale(byte[]? i_Alpha, int i_Width, int i_Height, int i_Side)
         {
             bool hasImage = i_Alpha is not null && i_Width > 0 && i_Height > 0;
