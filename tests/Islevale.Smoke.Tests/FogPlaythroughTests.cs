@@ -25,12 +25,17 @@ public sealed class FogPlaythroughTests
             Vector3 target;
             using (World world = PlaythroughTests.StartGame(data, s_Start))
             {
-                PlaythroughTests.TapToStart(world);
                 FOW fog = LevelSpawner.Instance.FOW!;
                 Camera camera = Camera.Main!;
+                // Before the first tap: the village is clear, and so is the crop field at its edge (the level's own
+                // zone reveals itself); the forests, the hunting ground, the far island and the sea are fogged.
                 Assert.Equal(0, FogSmoke.AlphaAt(fog, Vector3.Zero));
+                Assert.Equal(0, FogSmoke.AlphaAt(fog, new Vector3(-4f, 0f, -15f)));
+                Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(-25f, 0f, -10f)));
+                Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(18f, 0f, 29f)));
                 Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(0f, 0f, 60f)));
                 Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(-100f, 0f, -100f)));
+                PlaythroughTests.TapToStart(world);
                 int clearAtStart = FogSmoke.ClearPixels(fog);
 
                 for (int press = 0; press < 12 && ZoomManager.Instance.IsCanZoomOut; press++)

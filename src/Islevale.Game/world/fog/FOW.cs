@@ -5,7 +5,8 @@ namespace Islevale.Game;
 /// <summary>
 /// A level's fog of war: an 8-bit mask over the island, opaque (255) where the player has not looked yet and made
 /// more transparent around every registered brush. A pixel only ever clears, except by a full reset. The mask is
-/// kept in one image file under the data folder, written with every level save and read when the fog starts.
+/// kept in an image file of the level's own under the data folder, written with every level save and read when the
+/// fog starts.
 /// </summary>
 public sealed partial class FOW : Behaviour
 {
@@ -184,7 +185,9 @@ public sealed partial class FOW : Behaviour
 
     /// <summary>
     /// The per-frame step: stamp, write the changed pixels into the mask once, take in the waiting registrations,
-    /// apply a requested reset, hand the data back to the stamping. Both fog modes stamp here on the main thread.
+    /// apply a requested reset, hand the data back to the stamping. Both fog modes stamp here on the main thread: a
+    /// pass over hundreds of walking brushes costs a fraction of a millisecond, so a worker would buy nothing and
+    /// would cost the hand-over's cross-thread rules.
     /// </summary>
     protected override void Update()
     {
