@@ -30,6 +30,7 @@ internal sealed class GameSmokePlayer : Behaviour
     [NonSerialized] private float _nextPress;
     [NonSerialized] private CharacterVillager? _walker;
     [NonSerialized] private Vector3? _target;
+    [NonSerialized] private bool _arrived;
 
     public static List<string> Report { get; } = new();
 
@@ -52,6 +53,9 @@ internal sealed class GameSmokePlayer : Behaviour
     /// <summary>One step a frame, as a player would: zoom out, tap a villager, tap a fogged point 20 m away.</summary>
     private void SendIntoFog()
     {
+        // Once there, the villager idles and then goes back to work by itself: the arrival is kept.
+        if (_target is { } sent && _walker is not null && Vector3.Distance(_walker.Transform.Position, sent) < 1.5f)
+            _arrived = true;
         if (_target is not null || Time.UnscaledTime < _nextPress || GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
             return;
         _nextPress = Time.UnscaledTime + k_PressEvery;
@@ -104,12 +108,11 @@ internal sealed class GameSmokePlayer : Behaviour
         if (hits.Any(h => h.Collider.SceneObject.Tag == SelectManager.k_GroundTag) && groundColour is { } ground)
             Probe("ground", camera.WorldToScreenPoint(GroundProbe), ground, lit: true);
         FOW fog = LevelSpawner.Instance.FOW!;
-        bool arrived = _walker is not null && _target is { } target && Vector3.Distance(_walker.Transform.Position, target) < 1.5f;
-        Report.Add($"walked {arrived}");
-        // The ground beside the villager, to the side on the screen so the villager does not cover it.
-        if (arrived && groundColour is { } walkedGround)
+        Report.Add($"walked {_arrived}");
+        // The ground beside the walked-to point, to the side on the screen so the villager does not cover it.
+        if (_arrived && _target is { } target && groundColour is { } walkedGround)
         {
-            Vector3 beside = _walker!.Transform.Position + camera.Transform.Right * 1.6f;
+            Vector3 beside = target + camera.Transform.Right * 1.6f;
             beside.Y = 0f;
             if (FogSmoke.AlphaAt(fog, beside) == 0)
                 Probe("walked", camera.WorldToScreenPoint(beside), walkedGround, lit: true);
