@@ -5,7 +5,8 @@ namespace Islevale.Game;
 /// <summary>
 /// A rewarded-video button: live only while a video is loaded, none has been watched through it since it was
 /// enabled, and its owner allows it. A watched video turns it off and reports success once; a failed or
-/// refused one leaves it as it was.
+/// refused one leaves it as it was. The availability poll can miss a dip shorter than its period (the video
+/// reloading after a failed show), so the button also follows the loaded state frame by frame.
 /// </summary>
 public class ButtonRV_V2 : Behaviour, IAuthoringHook
 {
@@ -57,6 +58,12 @@ public class ButtonRV_V2 : Behaviour, IAuthoringHook
     }
 
     private void availabilityChanged(bool i_IsAvailable) => UpdateInteracble();
+
+    protected override void Update()
+    {
+        if (m_ExtendedButton.IsAlive() && m_ExtendedButton.Interactable != IsInteracble)
+            UpdateInteracble();
+    }
 
     private void tap()
     {
