@@ -66,7 +66,7 @@ public sealed class LayoutHelperTests
     }
 
     /// <summary>A camera canvas whose block's bottom marker sits at a fixed height on the screen.</summary>
-    private static UIBottomScaleHelper BottomBlock(TestWorld world, float markerScreenShare)
+    private static UIBottomScaleHelper BottomBlock(float markerScreenShare)
     {
         Camera camera = MainCamera();
         camera.Orthographic = true;
@@ -90,7 +90,7 @@ public sealed class LayoutHelperTests
     public void A_low_bar_shrinks_a_step_a_frame_down_to_0_75_and_refuses_the_step_below_0_7()
     {
         using var world = TestWorld.Create();
-        UIBottomScaleHelper helper = BottomBlock(world, 0.05f);
+        UIBottomScaleHelper helper = BottomBlock(0.05f);
         var scales = new List<float>();
         for (int i = 0; i < 12; i++)
         {
@@ -105,7 +105,7 @@ public sealed class LayoutHelperTests
     public void A_bar_whose_marker_is_above_a_tenth_of_the_screen_keeps_full_size()
     {
         using var world = TestWorld.Create();
-        UIBottomScaleHelper helper = BottomBlock(world, 0.2f);
+        UIBottomScaleHelper helper = BottomBlock(0.2f);
         helper.Transform.LocalScale = new Vector3(0.5f);
         world.Tick(10);
         Assert.Equal(Vector3.One, helper.Transform.LocalScale);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 using Welcome = Islevale.Game.Screen_Welcome;
@@ -30,7 +29,7 @@ public sealed class MainSceneLayoutTests
 
     private static string Show(Rect r) => FormattableString.Invariant($"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})");
 
-    private static void AssertInsideAndApart(IReadOnlyList<(string Name, Rect Rect)> elements, (int Width, int Height) size)
+    private static void AssertInsideAndApart(List<(string Name, Rect Rect)> elements, (int Width, int Height) size)
     {
         const float tolerance = 0.5f;
         foreach ((string name, Rect rect) in elements)

@@ -76,17 +76,7 @@ public class ButtonRV_V2 : Behaviour, IAuthoringHook
     {
         m_WasClick = true;
         UpdateInteracble();
-        foreach (Delegate handler in OnSuccess.GetInvocationList())
-        {
-            try
-            {
-                ((SuccessEvent)handler)(this);
-            }
-            catch (Exception e)
-            {
-                World.Current.Errors.Record(handler.Target, nameof(OnSuccess), e);
-            }
-        }
+        EventRaiser.Raise(OnSuccess, nameof(OnSuccess), handler => handler(this));
     }
 
     private void fail()

@@ -1,5 +1,3 @@
-using Islevale.Engine;
-
 namespace Islevale.Game;
 
 /// <summary>Whether the ad banner shows, from the ads manager's banner notifications, announced to the layout.</summary>
