@@ -69,7 +69,7 @@ public sealed class HudCounterTests
     }
 
     [Fact]
-    public void The_level_label_shows_the_current_level_and_again_after_a_reset()
+    public void The_level_label_shows_the_current_level_after_a_reset_and_when_a_loaded_save_changes_it()
     {
         using var f = new GameLoopFixture();
         SceneObject obj = SceneObject.Create<RectTransform>("Level Text");
@@ -87,5 +87,10 @@ public sealed class HudCounterTests
         f.Game.ResetGame();
         f.Test.Tick();
         Assert.Equal("LEVEL 3", level.m_Text.Text!.Content);
+
+        // The saved game sets the level a few frames after the reset, as the level spawner does.
+        StorageManager.Instance.CurrentLevel = 4;
+        f.Test.Tick();
+        Assert.Equal("LEVEL 4", level.m_Text.Text!.Content);
     }
 }
