@@ -8,7 +8,7 @@ namespace Islevale.Game;
 /// landscape, and the width-or-height match follows the short side over the long side, from width (tall
 /// phones) through halfway to height (tablets).
 /// </summary>
-public class DynamicCanvasScaler : Behaviour, IAuthoringHook
+public class DynamicCanvasScaler : PortainLanscapeUpdater, IAuthoringHook
 {
     /// <summary>The reference resolution as authored, taken once.</summary>
     [Serializable]
@@ -35,9 +35,6 @@ public class DynamicCanvasScaler : Behaviour, IAuthoringHook
     public float m_MaxAspect = 0.5622189f;
     public float m_MaxAspectIpad = 0.75f;
     public CanvasScalerResolutionData m_CanvasScalerResolutionData = new();
-    [NonSerialized] public int m_OldWidth;
-    [NonSerialized] public int m_Oldheight;
-    [NonSerialized] public Camera? m_Camera;
 
     /// <summary>The short side over the long side of the camera (the main camera when none is set); 1 without one.</summary>
     public float m_CameraAspect
@@ -51,17 +48,11 @@ public class DynamicCanvasScaler : Behaviour, IAuthoringHook
         }
     }
 
-    protected override void Start() => m_Camera = Camera.Main;
-
-    protected override void Update()
+    /// <summary>On the first frame and after every change of the camera's pixel size.</summary>
+    protected override void portainLandscapeUpdatedPosition()
     {
-        if (!m_Camera.IsAlive() || !m_CanvasScaler.IsAlive())
+        if (!m_CanvasScaler.IsAlive())
             return;
-        int width = m_Camera!.PixelWidth, height = m_Camera.PixelHeight;
-        if (width == m_OldWidth && height == m_Oldheight)
-            return;
-        m_OldWidth = width;
-        m_Oldheight = height;
         m_CanvasScalerResolutionData.Init(m_CanvasScaler!.ReferenceResolution);
         m_CanvasScaler.ReferenceResolution = GameManagerBase.IsPortrait
             ? m_CanvasScalerResolutionData.DefaultValue
