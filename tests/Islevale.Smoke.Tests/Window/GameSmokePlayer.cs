@@ -7,12 +7,16 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// Plays the real game in the window child: once the welcome screen is open over the built island and the
-/// load's fade has cleared, it taps the middle of the screen through injected input. When the window closes it writes what the parent test checks
+/// load's fade has cleared, it taps the middle of the screen through injected input, and after five seconds of
+/// play it stops the game's time so the last frame holds that moment. When the window closes it writes what the parent test checks
 /// in the screenshot: the game state, the seconds played since the tap, and for the ground, a villager and the
 /// three HUD counters' icons a screen point with the colour drawn there ("probe NAME X Y R G B lit|flat").
 /// </summary>
 internal sealed class GameSmokePlayer : Behaviour
 {
+    /// <summary>Seconds of play after the tap; then the game's time stands still for the picture.</summary>
+    public const float PlaySeconds = 5f;
+
     /// <summary>A point of open ground near the village, clear of yards and villagers.</summary>
     public static readonly Vector3 GroundProbe = new(-3f, 0f, -6f);
 
@@ -22,6 +26,10 @@ internal sealed class GameSmokePlayer : Behaviour
 
     protected override void Update()
     {
+        // The villagers walk off to their work: however slowly a loaded machine draws the remaining frames,
+        // the picture shows the village as it stood after the seconds of play.
+        if (_tappedAt >= 0f && Time.UnscaledTime - _tappedAt >= PlaySeconds)
+            Time.TimeScale = 0f;
         if (_tappedAt >= 0f || LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
             return;
         if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)

@@ -20,10 +20,9 @@ public static class SmokeWindowEntry
 
     /// <summary>
     /// Frames of the game run: at most 60 a second, so the five seconds after the tap (which comes within the
-    /// first second, once the welcome screen is open) have passed before the last frame. Not many more: a
-    /// loaded machine draws fewer frames a second, and the villagers walk out of view to their work.
+    /// first second, once the welcome screen is open) have passed before the last frame.
     /// </summary>
-    public const int GameFrames = 6 * 60;
+    public const int GameFrames = 7 * 60;
 
     /// <summary>Frames of a layout run: enough for the welcome screen to open and the load's fade to clear.</summary>
     public const int LayoutFrames = 150;
