@@ -67,6 +67,22 @@ public sealed class MainSceneLayoutTests
         return rects;
     }
 
+    /// <summary>The scene's haptic arbiter and its settings, the closed popup, the one level label and the invisible development button.</summary>
+    private static void AssertAuthoredPieces()
+    {
+        Assert.False(HapticSpawnManager.IsInstanceNull);
+        HapticSpawnManager.HapticSpawnData haptic = GameConfig.Instance!.Settings.Haptic;
+        Assert.Equal(0.1f, haptic.MinDelay);
+        Assert.Empty(haptic.m_HapticDatas);
+        Assert.False(Scene.FindFirst<PopupYesNo>(includeInactive: true)!.SceneObject.ActiveSelf);
+        HUDManager hud = HUDManager.Instance;
+        Assert.Null(hud.m_LevelText);
+        Assert.Single(hud.GetComponentsInChildren<LevelText>(includeInactive: true));
+        Image cheat = hud.Transform.FindDeepChild(nameof(AddDiamondsCheatButton))!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(0f, cheat.Color.A);
+        Assert.DoesNotContain(cheat.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true), g => g != cheat);
+    }
+
     private static void Resize(ScreensScene scene, (int Width, int Height) size)
     {
         Screen.SetSize(size.Width, size.Height);
@@ -78,6 +94,7 @@ public sealed class MainSceneLayoutTests
     {
         using var scene = new ScreensScene(beforeFirstFrame: () => Screen.SetSize(720, 1280));
         scene.PassStartUp();
+        AssertAuthoredPieces();
         Welcome welcome = scene.Screen<Welcome>();
         foreach ((int, int) size in s_Sizes.Append((720, 1280)))
         {

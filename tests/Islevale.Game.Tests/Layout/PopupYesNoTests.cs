@@ -89,15 +89,17 @@ public sealed class PopupYesNoTests
         scene.TickSeconds(0.3f);
         ButtonRV_V2 rv = popup.m_YesRV!;
         Assert.False(popup.m_YesSimple!.SceneObject.ActiveSelf);
+        var owner = new Owner { Allows = true };
+        rv.ExtraButtonRVInteracbleController = owner;
+        rv.UpdateInteracble();
         Assert.False(rv.m_ExtendedButton!.Interactable);
 
         scene.WaitForRewardedVideo();
         Assert.True(rv.m_ExtendedButton.Interactable);
-        var refusing = new Owner { Allows = false };
-        rv.ExtraButtonRVInteracbleController = refusing;
+        owner.Allows = false;
         rv.UpdateInteracble();
         Assert.False(rv.m_ExtendedButton.Interactable);
-        refusing.Allows = true;
+        owner.Allows = true;
         rv.UpdateInteracble();
 
         // A skipped video gives nothing and leaves the button live once the next video has loaded.

@@ -54,7 +54,8 @@ public class VillagerWorkDeliverResources : VillagerWorkBaseController
 
     private void showBagIsFull()
     {
-        Transform? point = m_Villager?.CharacterSkin?.Transforms.InfoMessage;
+        CharacterSkin? skin = m_Villager.IsAlive() ? m_Villager.CharacterSkin : null;
+        Transform? point = skin.IsAlive() ? skin.Transforms.InfoMessage : null;
         InfoMessage? message = InfoMessage.Create(point.IsAlive() ? point.Position : Transform.Position);
         if (!message.IsAlive())
             return;
