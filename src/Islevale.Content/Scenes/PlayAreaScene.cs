@@ -129,6 +129,7 @@ public static class PlayAreaScene
         centre.AddComponent<CameraToCentreButton>().m_ExtendedButton = centreButton;
         centre.SetActive(true);
 
+        HudLayout.Build(hudManager);
         hudManager.SetRefs();
     }
 

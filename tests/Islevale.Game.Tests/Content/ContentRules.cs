@@ -8,11 +8,13 @@ namespace Islevale.Testing;
 
 /// <summary>
 /// What the shipped settings must satisfy beyond parsing: every template reference resolves, no record or table
-/// is null, every random range is ordered, and every table a rule indexes (or divides by) is usable.
+/// is null, every random range is ordered, every table a rule indexes (or divides by) is usable, and every
+/// build, training or upgrade time is under a day (the time texts show hours and minutes, never days).
 /// </summary>
 internal static class ContentRules
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const int SecondsPerDay = 24 * 60 * 60;
 
     public static List<string> Problems(object settings, TemplateLibrary templates)
     {
@@ -79,6 +81,9 @@ internal static class ContentRules
             case RangeIntValue range when range.Min > range.Max:
                 problems.Add($"{at} has Min {range.Min} above Max {range.Max}");
                 return;
+            case ShopCostTime cost when cost.m_Time >= SecondsPerDay:
+                problems.Add($"{at}.m_Time is {cost.m_Time} s, a day or more: the time texts drop whole days");
+                break;
             case string:
                 return;
             case IEnumerable items:
@@ -133,6 +138,7 @@ internal static class ContentRules
             Require(data.Healths is { Length: > 0 }, $"GamePlay.{name}.Healths is empty");
             Require(data.Damages is { Length: > 0 }, $"GamePlay.{name}.Damages is empty");
         }
+        Require(gamePlay.Hero.TimeRevive < SecondsPerDay, "GamePlay.Hero.TimeRevive is a day or more: the revive countdown drops whole days");
         InstantDiamondPriceData price = gamePlay.InstantDiamondPrice;
         Require(price.m_Min <= price.m_Max, "GamePlay.InstantDiamondPrice.m_Min is above m_Max");
         TowerData.CrossbowData[]? crossbows = gamePlay.Tower?.Crossbows?.m_CrossbowDatas;

@@ -12,7 +12,7 @@ namespace Islevale.Smoke.Tests;
 /// out with the zoom-out button, taps a villager and taps the ground 20 m away in the fog to send it there. When
 /// the window closes it writes what the parent test checks in the screenshot: the game state, the seconds played
 /// since the tap, whether the villager arrived, and for the ground at the village, the ground at the walked-to
-/// spot, the fog far away, a villager and the three HUD counters a screen point with the colour drawn there
+/// spot, the fog far away, a villager and the three HUD counters' icons a screen point with the colour drawn there
 /// ("probe NAME X Y R G B lit|flat").
 /// </summary>
 internal sealed class GameSmokePlayer : Behaviour
@@ -127,11 +127,11 @@ internal sealed class GameSmokePlayer : Behaviour
             Probe("villager", camera.WorldToScreenPoint(body.Transform.Position), colour, lit: true);
         HUDManager hud = HUDManager.Instance;
         if (hud.m_CoinUpdater?.m_CoinIcon is { } coin)
-            Probe("coins", ScreenCentre(coin), IconColour(coin.GetComponent<Image>()!), lit: false);
+            ProbeIcon("coins", coin);
         foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food })
         {
             if (CollectableManager.Instance.DefaultCollectableTarget(type)?.m_CollectableIcon is { } icon)
-                Probe(type.ToString().ToLowerInvariant(), ScreenCentre(icon), IconColour(icon.GetComponent<Image>()!), lit: false);
+                ProbeIcon(type.ToString().ToLowerInvariant(), icon);
         }
     }
 
@@ -179,14 +179,58 @@ internal sealed class GameSmokePlayer : Behaviour
         return new Color(r / scale * material.Color.R, g / scale * material.Color.G, b / scale * material.Color.B, 1f);
     }
 
-    /// <summary>An icon's drawn colour at its centre: the sprite's texel there times the image's tint.</summary>
-    private static Color IconColour(Image image)
+    /// <summary>
+    /// An icon at the flattest spot of its middle: the texel whose 5 x 5 neighbourhood varies least, so the
+    /// colour drawn there is the texel's times the image's tint even when the icon is drawn smaller than its
+    /// sprite (a shrunk icon blends neighbouring texels).
+    /// </summary>
+    private static void ProbeIcon(string name, RectTransform rect)
     {
+        Image image = rect.GetComponent<Image>()!;
         Color tint = image.Color;
         if (image.ActiveSprite is not { } sprite)
-            return tint;
-        Color texel = sprite.Texture.GetPixel((int)(sprite.Rect.X + sprite.Rect.Width / 2f), (int)(sprite.Rect.Y + sprite.Rect.Height / 2f));
-        return new Color(texel.R * tint.R, texel.G * tint.G, texel.B * tint.B, 1f);
+        {
+            Probe(name, ScreenAt(rect, 0.5f, 0.5f), tint, lit: false);
+            return;
+        }
+        Rect area = sprite.Rect;
+        (int x, int y) best = ((int)(area.X + area.Width / 2f), (int)(area.Y + area.Height / 2f));
+        float flattest = float.MaxValue;
+        for (int y = (int)(area.Y + area.Height / 4f); y < (int)(area.Y + area.Height * 3f / 4f); y++)
+        {
+            for (int x = (int)(area.X + area.Width / 4f); x < (int)(area.X + area.Width * 3f / 4f); x++)
+            {
+                float spread = Spread(sprite.Texture, x, y);
+                if (spread < flattest)
+                    (flattest, best) = (spread, (x, y));
+            }
+        }
+        Color texel = sprite.Texture.GetPixel(best.x, best.y);
+        Vector3 screen = ScreenAt(rect, (best.x + 0.5f - area.X) / area.Width, (best.y + 0.5f - area.Y) / area.Height);
+        Probe(name, screen, new Color(texel.R * tint.R, texel.G * tint.G, texel.B * tint.B, 1f), lit: false);
+    }
+
+    /// <summary>How far apart the colours of a texel's 5 x 5 neighbourhood lie, summed over the channels; opaque texels only.</summary>
+    private static float Spread(Texture2D texture, int cx, int cy)
+    {
+        Color first = texture.GetPixel(cx, cy);
+        if (first.A < 0.99f)
+            return float.MaxValue;
+        Vector3 low = new(first.R, first.G, first.B), high = low;
+        for (int dy = -2; dy <= 2; dy++)
+        {
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                Color c = texture.GetPixel(cx + dx, cy + dy);
+                if (c.A < 0.99f)
+                    return float.MaxValue;
+                var v = new Vector3(c.R, c.G, c.B);
+                low = Vector3.Min(low, v);
+                high = Vector3.Max(high, v);
+            }
+        }
+        Vector3 spread = high - low;
+        return spread.X + spread.Y + spread.Z;
     }
 
     /// <summary>The most common vertex colour of the object's renderer, tinted by its material.</summary>
@@ -199,12 +243,15 @@ internal sealed class GameSmokePlayer : Behaviour
         return new Color(vertex.R * tint.R, vertex.G * tint.G, vertex.B * tint.B, 1f);
     }
 
-    /// <summary>Where a UI rect's centre is drawn: its canvas's camera projects it, an overlay canvas is in pixels.</summary>
-    internal static Vector3 ScreenCentre(RectTransform rect)
+    /// <summary>Where a UI rect's centre is drawn.</summary>
+    internal static Vector3 ScreenCentre(RectTransform rect) => ScreenAt(rect, 0.5f, 0.5f);
+
+    /// <summary>Where a point of a UI rect (fractions of its width and height) is drawn: its canvas's camera projects it, an overlay canvas is in pixels.</summary>
+    private static Vector3 ScreenAt(RectTransform rect, float x, float y)
     {
         Vector3[] corners = rect.GetWorldCorners();
-        Vector3 centre = (corners[0] + corners[2]) / 2f;
+        Vector3 point = corners[0] + (corners[3] - corners[0]) * x + (corners[1] - corners[0]) * y;
         Camera? camera = rect.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
-        return camera is null ? centre : camera.WorldToScreenPoint(centre);
+        return camera is null ? point : camera.WorldToScreenPoint(point);
     }
 }
