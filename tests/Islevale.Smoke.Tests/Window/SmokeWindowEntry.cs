@@ -15,6 +15,7 @@ public static class SmokeWindowEntry
     public const string Switch = "--smoke-window";
     public const string AudioSwitch = "--smoke-audio";
     public const string GameSwitch = "--smoke-game";
+    public const string BuildingsSwitch = "--smoke-buildings";
     public const string LayoutSwitch = "--smoke-layout";
     public const int Frames = 45;
 
@@ -29,7 +30,7 @@ public static class SmokeWindowEntry
 
     public static int Main(string[] args)
     {
-        string dataPath = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -39,15 +40,13 @@ public static class SmokeWindowEntry
         }
         else if (args is [GameSwitch, string gameShot])
         {
-            if (Preferences.Open() != PreferencesStatus.Ready)
-                return 4;
-            MainScene.Register(world);
-            world.Scenes.Load(MainScene.Name);
-            new SceneObject("Smoke Player").AddComponent<GameSmokePlayer>();
-            status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(gameShot)), Console.Out, Console.Error);
-            foreach (string line in GameSmokePlayer.Report)
-                Console.Out.WriteLine(line);
-            Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
+            status = RunGame<GameSmokePlayer>(world, gameShot);
+            if (status == 0)
+                Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
+        }
+        else if (args is [BuildingsSwitch, _, string buildingsShot])
+        {
+            status = RunGame<BuildingsSmokePlayer>(world, buildingsShot);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {
@@ -68,9 +67,23 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
+    }
+
+    /// <summary>The main scene in a 1280x720 window with its scripted player; the player's report follows the run.</summary>
+    private static int RunGame<TPlayer>(World world, string screenshot) where TPlayer : Behaviour, new()
+    {
+        if (Preferences.Open() != PreferencesStatus.Ready)
+            return 4;
+        MainScene.Register(world);
+        world.Scenes.Load(MainScene.Name);
+        new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
+        int status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        foreach (string line in GameSmokePlayer.Report)
+            Console.Out.WriteLine(line);
+        return status;
     }
 }
