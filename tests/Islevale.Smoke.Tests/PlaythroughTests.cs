@@ -124,7 +124,7 @@ public sealed class PlaythroughTests
         return world;
     }
 
-    private static void TapToStart(World world)
+    internal static void TapToStart(World world)
     {
         // The welcome screen takes taps once it has faded in.
         Tick(world, 2f);
@@ -133,7 +133,7 @@ public sealed class PlaythroughTests
         Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
     }
 
-    private static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
+    internal static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
 
     /// <summary>
     /// The document with every number rounded to a thousandth (and -0 written as 0): a rotation is stored as

@@ -88,6 +88,14 @@ public static class IslandLayoutFile
         }
         if (mainBases != 1)
             problems.Add($"the island needs exactly one MainBase yard, not {mainBases}");
+        foreach (IGrouping<string, YardPlacement> named in layout.Yards.Where(y => !string.IsNullOrEmpty(y.NameId)).GroupBy(y => y.NameId).Where(g => g.Count() > 1))
+            problems.Add($"the name id '{named.Key}' is given to {named.Count()} yards");
+        layout.SpikeWallSlots ??= Array.Empty<SpikeWallSlot>();
+        foreach (SpikeWallSlot slot in layout.SpikeWallSlots)
+        {
+            if (!OnIsland(slot.Position))
+                problems.Add($"the spike-wall slot {slot.Index} at {slot.Position} is off the island");
+        }
 
         for (int i = 0; i < layout.Villagers.Length; i++)
         {

@@ -27,7 +27,10 @@ public sealed class IslandLayoutTests
 
         YardPlacement built = Assert.Single(layout.Yards, y => y.Built);
         Assert.Equal(BuildingV2Basic.eBuildingType.MainBase, IslandLayoutFile.TypeOf(built));
-        Assert.Equal(YardTemplates.Kinds.Select(k => k.Type).Order(), layout.Yards.Select(IslandLayoutFile.TypeOf).Distinct().Order());
+        // Spike walls are built on the layout's slots instead of standing in yards of their own.
+        Assert.Equal(YardTemplates.Kinds.Select(k => k.Type).Where(t => t != BuildingV2Basic.eBuildingType.SpikeWall).Order(),
+            layout.Yards.Select(IslandLayoutFile.TypeOf).Distinct().Order());
+        Assert.Equal(new[] { 0, 1, 2 }, layout.SpikeWallSlots.Select(s => s.Index).Order());
         Assert.Equal(3, layout.Villagers.Length);
         Assert.Equal(new[] { eZoneKind.Forest, eZoneKind.CropField, eZoneKind.Rocks, eZoneKind.HuntingZone },
             layout.Zones.Select(IslandLayoutFile.KindOf).Distinct());

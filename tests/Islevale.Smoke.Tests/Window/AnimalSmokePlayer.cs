@@ -31,6 +31,9 @@ internal sealed class AnimalSmokePlayer : Behaviour
         if (CameraManager.Instance.TargetCameraMain is not { } target)
             return;
         target.Position = HuntingZone;
+        // The hunting zone starts under the fog of war; this run looks at the animals, so the fog is put away.
+        if (LevelSpawner.Instance.FOW is { } fog)
+            fog.SceneObject.SetActive(false);
         GameManager.Instance.StartGame();
         _framed = true;
         _startedAt = Time.UnscaledTime;

@@ -5,9 +5,10 @@ using Islevale.Engine;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The real game in a window at 1280x720: the welcome screen is tapped through injected input, the level
-/// plays for five seconds, the last frame shows the island, a villager and the HUD counters in their colours, and
-/// closing the window writes the level document.
+/// The real game in a window at 1280x720: the welcome screen is tapped through injected input, the view is zoomed
+/// out and a villager sent 20 m into the fog by taps; the last frame shows the ground at the village and at the
+/// walked-to spot, the fog far away, a villager and the HUD counters in their colours, and closing the window
+/// writes the level document.
 /// The screenshot is kept in the test project's TestResults folder, where <c>dotnet test</c> writes its results.
 /// </summary>
 public class GameWindowSmokeTests
@@ -20,7 +21,7 @@ public class GameWindowSmokeTests
         "main-island.png"));
 
     [WindowFact]
-    public void A_tap_on_the_welcome_screen_starts_the_village_and_the_frame_shows_island_villager_and_counters()
+    public void A_tap_starts_the_village_a_villager_walks_into_the_fog_and_the_frame_shows_fog_ground_villager_and_counters()
     {
         string shot = ScreenshotPath;
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
@@ -34,14 +35,12 @@ public class GameWindowSmokeTests
         float played = float.Parse(lines.Single(l => l.StartsWith("played ", StringComparison.Ordinal))[7..], CultureInfo.InvariantCulture);
         Assert.True(played >= 5f, $"the level ran {played} s after the tap");
         Assert.Contains("saved True", lines);
+        Assert.Contains("walked True", lines);
 
         Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        AssertCountersFit(image, lines, output);
-        AssertOutlineIsASilhouette(image, lines, output);
-        AssertMessageInFrontOfTheRoof(image, lines, output);
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
-        foreach (string name in new[] { "ground", "villager", "coins", "wood", "food" })
+        foreach (string name in new[] { "ground", "walked", "fog", "villager", "coins", "wood", "food" })
         {
             Assert.True(probes.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
             var point = new Vector2(Number(probe![2]), Number(probe[3]));
@@ -52,6 +51,26 @@ public class GameWindowSmokeTests
             else
                 AssertClose(colour, image.GetPixel((int)point.X, (int)point.Y), name, point);
         }
+    }
+
+    /// <summary>
+    /// The village just after the tap at 1280x720, held still: the counters with nine-digit amounts, a selected
+    /// villager and an earn message rising from inside the main base. The screenshot is kept beside the game's.
+    /// </summary>
+    [WindowFact]
+    public void The_counters_fit_the_selection_outline_is_a_silhouette_and_an_earn_message_shows_over_the_roof()
+    {
+        string shot = Path.Combine(Path.GetDirectoryName(ScreenshotPath)!, "look.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+
+        string output = WindowSmokeTests.RunChild([SmokeWindowEntry.LookSwitch, shot]);
+
+        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        AssertCountersFit(image, lines, output);
+        AssertOutlineIsASilhouette(image, lines, output);
+        AssertMessageInFrontOfTheRoof(image, lines, output);
     }
 
     /// <summary>
@@ -81,7 +100,7 @@ public class GameWindowSmokeTests
 
     /// <summary>
     /// Each counter shows its nine-digit amount shortened, and no glyph pixel (near white) lies in the gaps between
-    /// the counters' boxes or right of the last one, where a text too long for its box would run.
+    /// the counters' boxes, where a text too long for its box would run.
     /// </summary>
     private static void AssertCountersFit(Texture2D image, string[] lines, string output)
     {
@@ -90,7 +109,8 @@ public class GameWindowSmokeTests
         foreach (string[] box in boxes)
             Assert.Equal("123.5M", box[6]);
         var rects = boxes.Select(b => (XMin: Number(b[2]), YMin: Number(b[3]), XMax: Number(b[4]), YMax: Number(b[5]))).OrderBy(r => r.XMin).ToList();
-        float right = rects[^1].XMax + 100f;
+        // Other HUD counters may follow the last box: the gaps between the three are where a long text runs.
+        float right = rects[^1].XMin;
         int stray = 0;
         for (int y = (int)rects[0].YMin; y < (int)rects[0].YMax; y++)
         {

@@ -47,6 +47,8 @@ public sealed partial class LevelSpawner
             TellKeptAside(keptAt, result == LevelDocument.eReadResult.RestoredLastGood);
         if (result is LevelDocument.eReadResult.Missing or LevelDocument.eReadResult.Unreadable)
         {
+            if (result == LevelDocument.eReadResult.Unreadable)
+                LevelV2Progression.ClearEventFlags();
             NewGame();
             return;
         }
@@ -62,6 +64,7 @@ public sealed partial class LevelSpawner
             string kept = LevelDocument.KeepAside(text);
             Preferences.DeleteKey(k_SaveLevel);
             TellKeptAside(kept, restoredLastGood: false);
+            LevelV2Progression.ClearEventFlags();
             if (Temp.IsAlive())
                 Temp.RemoveAllChild();
             SpawnPlayerVillage();
