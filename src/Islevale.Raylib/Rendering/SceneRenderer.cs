@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly HashSet<MeshRenderer> _outlined = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer Renderer, Outline Outline)> _outlines = new();
+    private readonly List<MeshRenderer> _outlineRenderers = new();
     private readonly Vector4[] _planes = new Vector4[6];
 
     public SceneRenderer() => _sprites = new SpriteDrawer(_textures);
@@ -49,7 +50,6 @@ internal sealed class SceneRenderer : IDisposable
         RenderRegistry registry = RenderRegistry.Current;
         CollectOutlines(registry);
         _statics.Update(registry.Renderers, _outlined);
-        _particles.Collect();
         IReadOnlyList<Camera> cameras = registry.Cameras;
         if (cameras.Count == 0)
             ClearBackground(NoCameraColor);
@@ -78,7 +78,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!outline.IsActiveAndEnabled)
                 continue;
-            foreach (MeshRenderer renderer in outline.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            _outlineRenderers.Clear();
+            outline.SceneObject.GetComponentsInChildren(_outlineRenderers);
+            foreach (MeshRenderer renderer in _outlineRenderers)
             {
                 if (_outlined.Add(renderer))
                     _outlines.Add((renderer, outline));
@@ -143,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
         DrawCalls += _sprites.Draw(camera, registry.Renderers, _planes);
-        _particles.Draw(camera, _planes);
+        _particles.Draw(camera, registry.ParticleSystems, _planes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         AfterCamera?.Invoke(camera, viewProjection);
