@@ -30,12 +30,14 @@ public static class WindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        GlDraws.Install();
         try
         {
             return Loop(world, options, output, errors);
         }
         finally
         {
+            GlDraws.Uninstall();
             CloseWindow();
         }
     }
@@ -53,6 +55,9 @@ public static class WindowHost
         var present = new FrameTimes();
         int targetFps = -1;
         int frame = 0;
+        long allocated = 0;
+        var calls = new FrameTimes();
+        var triangles = new FrameTimes();
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool screenshotWritten = options.ScreenshotPath is null;
@@ -68,6 +73,8 @@ public static class WindowHost
                 Application.Quit();
                 break;
             }
+            GlDraws.BeginFrame();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             InputFeeder.Feed(Engine.Input.System, GetScreenHeight());
             double start = clock.Elapsed.TotalMilliseconds;
@@ -83,7 +90,7 @@ public static class WindowHost
                 // A drawing fault costs this frame's picture, not the game.
                 world.Errors.Record(null, "Render", e);
             }
-            Rlgl.DrawRenderBatchActive();
+            GlDraws.Flush();
             double drawn = clock.Elapsed.TotalMilliseconds;
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;
@@ -99,6 +106,9 @@ public static class WindowHost
                 update.Add(updated - start + now - presented);
                 draw.Add(drawn - updated);
                 present.Add(presented - drawn);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                calls.Add(GlDraws.Calls);
+                triangles.Add(GlDraws.Triangles);
             }
             last = now;
             if (lastFrame || (benchmark && times.TotalSeconds >= options.BenchmarkSeconds))
@@ -108,7 +118,10 @@ public static class WindowHost
         if (benchmark)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frames={times.Count} draw_calls={renderer.DrawCalls} particles={renderer.ParticleCount} screen={GetScreenWidth()}x{GetScreenHeight()}"));
+                $"frames={times.Count} draw_calls={calls.Median:0} triangles={triangles.Median:0} particles={renderer.ParticleCount} screen={GetScreenWidth()}x{GetScreenHeight()}"));
+            // What the world, the drawing and the window allocate a frame, on average (the garbage the GC must collect).
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"allocated_kb_per_frame={(times.Count > 0 ? allocated / 1024.0 / times.Count : 0):0.0}"));
             // Where a frame goes (medians): the world's own frame, building and submitting the draws (the
             // software GL driver shades vertices here), and presenting (it finishes rasterising here).
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -36,6 +36,8 @@ internal static class BenchVillage
                 errors.WriteLine("islevale: the benchmark village did not start.");
                 return 1;
             }
+            if (options.BenchRender)
+                Settle(world, 1f / 60f);
             return measure(world, player);
         }
         finally
@@ -43,6 +45,18 @@ internal static class BenchVillage
             if (options.DataDir is null && Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// For the drawing benchmark the village first plays these game seconds headless: the builders reach their
+    /// sites, the first builds stand and the walkers have spread, so the measured frames draw about the same work.
+    /// </summary>
+    private const float k_RenderSettleSeconds = 20f;
+
+    private static void Settle(World world, float frameSeconds)
+    {
+        for (int frame = 0; frame * frameSeconds < k_RenderSettleSeconds; frame++)
+            world.Loop.Tick(frameSeconds);
     }
 
     /// <summary>Loads the main scene and ticks headless until the player has brought in every unit.</summary>
@@ -88,6 +102,7 @@ internal sealed class BenchPlayer : Behaviour
 
     /// <summary>How many units it brings in.</summary>
     [NonSerialized] public int Units = DefaultUnits;
+
 
     public bool IsReady => _units.Count == Units && _buildsOrdered;
 

@@ -102,6 +102,7 @@ internal sealed class GpuMesh : IDisposable
                 return;
             Rlgl.EnableVertexArray(_vao);
             Rlgl.DrawVertexArrayElements(0, _indexCount, null);
+            GlDraws.Mesh(_indexCount);
             Rlgl.DisableVertexArray();
         }
 
@@ -119,6 +120,7 @@ internal sealed class GpuMesh : IDisposable
                 Rlgl.EnableVertexAttribute(index);
             }
             Rlgl.DrawVertexArrayElementsInstanced(0, _indexCount, null, count);
+            GlDraws.Mesh(_indexCount, count);
             Rlgl.DisableVertexArray();
         }
 

@@ -159,7 +159,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>Binds the surface pass (one model matrix per draw) and sets what stays the same for one camera.</summary>
     public void Begin(Matrix4x4 viewProjection, in Lighting lighting)
     {
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
         Bind(_surface, _single, viewProjection, lighting);
         _currentModel = _model;
     }
@@ -167,7 +167,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>Binds the instanced surface pass: model matrices come with the instances.</summary>
     public void BeginInstanced(Matrix4x4 viewProjection, in Lighting lighting)
     {
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
         Bind(_instanced, _many, viewProjection, lighting);
     }
 

@@ -33,8 +33,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public Lighting Lighting { get; set; } = Lighting.Default;
 
-    public int DrawCalls { get; private set; }
-
     public int ParticleCount => _particles.ParticleCount;
 
     /// <summary>Hooks for what draws at a camera's turn (canvases) and after every camera (overlays).</summary>
@@ -46,7 +44,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render(int width, int height)
     {
-        DrawCalls = 0;
         RenderRegistry registry = RenderRegistry.Current;
         CollectOutlines(registry);
         _statics.Update(registry.Renderers, _outlined);
@@ -144,12 +141,12 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
-        DrawCalls += _sprites.Draw(camera, registry.Renderers, _planes);
+        _sprites.Draw(camera, registry.Renderers, _planes);
         _particles.Draw(camera, registry.ParticleSystems, _planes);
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
         Rlgl.EnableDepthMask();
         AfterCamera?.Invoke(camera, viewProjection);
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
     }
 
     /// <summary>
@@ -196,7 +193,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             _shader.SetSurface(MaterialSurface.From(material, _textures));
             gpu.DrawInstanced(_instances.Id, _shader.InstanceModelLocation, first, count);
-            DrawCalls++;
         }
     }
 
@@ -217,7 +213,6 @@ internal sealed class SceneRenderer : IDisposable
             _surfaceVersion = item.Material.Version;
         }
         item.Gpu.Draw();
-        DrawCalls++;
         if (item.Renderer is not null && !_outlined.Contains(item.Renderer)
             && MaterialSurface.WantsOutline(item.Material, out float width, out Color color))
             _pendingMaterialOutlines.Add((item, width, color));
@@ -257,7 +252,6 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetModel(world);
         _shader.SetOutline(widthPixels * pixelToWorld * distance, color.ToVector4());
         gpu.Draw();
-        DrawCalls++;
     }
 
     /// <summary>World units per pixel at one unit of depth (perspective) or anywhere (orthographic).</summary>
@@ -275,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             case CameraClearFlags.Skybox or CameraClearFlags.SolidColor:
                 Color32 c = camera.BackgroundColor.ToColor32();
-                Rlgl.DrawRenderBatchActive();
+                GlDraws.Flush();
                 ClearBackground(new RlColor(c.R, c.G, c.B, (byte)255));
                 break;
             case CameraClearFlags.Depth:
