@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Islevale.Raylib;
 
 /// <summary>
-/// The one lighting shader of the 3D world: a directional light plus ambient over vertex and material colour,
+/// The one lighting shader of the 3D world: a directional light plus ambient, per face, over vertex and material colour,
 /// a main texture with tiling and offset, and the material switches the game sets (desaturation, a fog mask,
 /// a progress cut); plus its outline pass, a second small program that pushes vertices out along their
 /// normals and paints one colour (the inverted hull). Kept apart so the common pass does no normal work: the
@@ -14,22 +14,43 @@ namespace Islevale.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>
+    /// Sun and ambient per triangle, worked out at its last corner (see <see cref="MeshArrays.WithFaceNormals"/>) and
+    /// passed on flat, so every pixel of a face gets the same light without any work per pixel. The face normal is
+    /// turned by the cofactor of the model matrix, right under any scale.
+    /// </summary>
+    private const string FaceLight = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        vec3 faceLight(vec3 normal, vec3 bx, vec3 by, vec3 bz)
+        {
+            vec3 world = normal.x * cross(by, bz) + normal.y * cross(bz, bx) + normal.z * cross(bx, by);
+            float len = length(world);
+            float sun = len > 0.0 ? max(dot(world / len, -lightDirection), 0.0) : 0.0;
+            return ambientColor + lightColor * sun;
+        }
+        """;
+
     private const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        layout(location = 4) in vec3 vertexFaceNormal;
         uniform mat4 viewProjection;
         uniform mat4 model;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        flat out vec3 fragLight;
+        """ + FaceLight + """
         void main()
         {
             vec4 world = vec4(vertexPosition, 1.0) * model;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragWorld = world.xyz;
+            fragLight = faceLight(vertexFaceNormal, (vec4(1.0, 0.0, 0.0, 0.0) * model).xyz,
+                (vec4(0.0, 1.0, 0.0, 0.0) * model).xyz, (vec4(0.0, 0.0, 1.0, 0.0) * model).xyz);
             gl_Position = world * viewProjection;
         }
         """;
@@ -44,17 +65,19 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        layout(location = 4) in vec3 vertexFaceNormal;
         in mat4 instanceModel;
         uniform mat4 viewProjection;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        flat out vec3 fragLight;
+        """ + FaceLight + """
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragWorld = world.xyz;
+            fragLight = faceLight(vertexFaceNormal, instanceModel[0].xyz, instanceModel[1].xyz, instanceModel[2].xyz);
             gl_Position = world * viewProjection;
         }
         """;
@@ -63,14 +86,11 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        flat in vec3 fragLight;
         uniform sampler2D texture0;
         uniform sampler2D maskTexture;
         uniform vec4 colDiffuse;
         uniform vec4 tilingOffset;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform float desaturate;
         uniform float useMask;
         uniform float progress;
@@ -85,10 +105,7 @@ internal sealed class LitShader : IDisposable
                 color *= texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw);
             if (useMask > 0.5)
                 color.a *= texture(maskTexture, fragTexCoord).a;
-            // Flat shading: the face normal from how the world position changes across the screen (the
-            // engine's axes are left-handed, hence y before x).
-            vec3 faceNormal = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
-            color.rgb *= ambientColor + lightColor * max(dot(faceNormal, -lightDirection), 0.0);
+            color.rgb *= fragLight;
             float grey = dot(color.rgb, vec3(0.299, 0.587, 0.114));
             color.rgb = mix(color.rgb, vec3(grey), clamp(desaturate, 0.0, 1.0));
             finalColor = color;
