@@ -57,6 +57,7 @@ public static class WindowHost
         int frame = 0;
         long allocated = 0;
         var calls = new FrameTimes();
+        var allocations = new FrameTimes();
         var triangles = new FrameTimes();
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -106,7 +107,9 @@ public static class WindowHost
                 update.Add(updated - start + now - presented);
                 draw.Add(drawn - updated);
                 present.Add(presented - drawn);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                allocated += frameAllocated;
+                allocations.Add(frameAllocated / 1024.0);
                 calls.Add(GlDraws.Calls);
                 triangles.Add(GlDraws.Triangles);
             }
@@ -119,9 +122,10 @@ public static class WindowHost
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frames={times.Count} draw_calls={calls.Median:0} triangles={triangles.Median:0} particles={renderer.ParticleCount} screen={GetScreenWidth()}x{GetScreenHeight()}"));
-            // What the world, the drawing and the window allocate a frame, on average (the garbage the GC must collect).
+            // What the world, the drawing and the window allocate a frame (the garbage the GC must collect): the
+            // median frame, and the average, which includes the rare frames that merge static meshes again.
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"allocated_kb_per_frame={(times.Count > 0 ? allocated / 1024.0 / times.Count : 0):0.0}"));
+                $"allocated_kb_median={allocations.Median:0.0} allocated_kb_mean={(times.Count > 0 ? allocated / 1024.0 / times.Count : 0):0.0}"));
             // Where a frame goes (medians): the world's own frame, building and submitting the draws (the
             // software GL driver shades vertices here), and presenting (it finishes rasterising here).
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
