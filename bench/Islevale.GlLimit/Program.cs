@@ -101,6 +101,7 @@ public static class Program
         var times = new FrameTimes();
         var clock = Stopwatch.StartNew();
         double last = 0;
+        TimeSpan cpuAtStart = TimeSpan.Zero;
         for (int frame = 0; !WindowShouldClose(); frame++)
         {
             BeginDrawing();
@@ -115,6 +116,8 @@ public static class Program
             Rlgl.DisableDepthTest();
             EndDrawing();
             double now = clock.Elapsed.TotalMilliseconds;
+            if (frame == WarmupFrames)
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             if (frame > WarmupFrames)
                 times.Add(now - last);
             last = now;
@@ -125,6 +128,8 @@ public static class Program
             band.Dispose();
         UnloadShader(shader);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} draw_calls={draws} triangles={triangles} screen={GetScreenWidth()}x{GetScreenHeight()}"));
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms_per_frame={(times.Count > 0 ? cpu / times.Count : 0):0.00}"));
         Console.WriteLine(times.SummaryLine());
         return 0;
     }

@@ -60,6 +60,7 @@ public static class WindowHost
         var allocations = new FrameTimes();
         var triangles = new FrameTimes();
         var clock = Stopwatch.StartNew();
+        TimeSpan cpuAtStart = TimeSpan.Zero;
         double last = 0;
         bool screenshotWritten = options.ScreenshotPath is null;
         while (!Application.IsQuitRequested)
@@ -101,6 +102,8 @@ public static class WindowHost
             double presented = clock.Elapsed.TotalMilliseconds;
             world.Loop.EndFrame();
             double now = clock.Elapsed.TotalMilliseconds;
+            if (benchmark && frame == BenchmarkWarmupFrames)
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             if (benchmark && frame > BenchmarkWarmupFrames)
             {
                 times.Add(now - last);
@@ -130,6 +133,10 @@ public static class WindowHost
             // software GL driver shades vertices here), and presenting (it finishes rasterising here).
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"update_ms={update.Median:0.00} draw_ms={draw.Median:0.00} present_ms={present.Median:0.00}"));
+            // The processor time of every thread (the rasteriser's too) a frame: the work itself, which on a
+            // shared machine moves far less than the wall-clock frame.
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms_per_frame={(times.Count > 0 ? cpu / times.Count : 0):0.00}"));
             output.WriteLine(times.SummaryLine());
         }
         return screenshotWritten ? 0 : 1;
