@@ -33,30 +33,32 @@ internal static class LoadBenchmark
     {
         var times = new Raylib.FrameTimes();
         int units = 0;
+        long allocated = 0;
         for (int i = 0; i < k_WarmupLoads + k_MeasuredLoads; i++)
         {
-            if (Reload(world) is not double milliseconds)
+            if (Reload(world) is not { } reload)
             {
                 errors.WriteLine("islevale: the benchmark village did not reload.");
                 Application.Quit();
                 return 1;
             }
             if (i >= k_WarmupLoads)
-                times.Add(milliseconds);
+                times.Add(reload.Milliseconds);
+            allocated = reload.Allocated;
             units = player.UnitsInVillage;
         }
         int recorded = world.Errors.Records.Count;
         Application.Quit();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loads={times.Count} errors={recorded} allocated_mb={Allocated / 1e6:0.0}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loads={times.Count} errors={recorded} allocated_mb={allocated / 1e6:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median={times.Median:0.000} load_ms_p99={times.P99:0.000} units={units}"));
         return 0;
     }
 
-    /// <summary>Saves and reopens the main island; the duration of the rebuilding frame, or null when it never came.</summary>
-    /// <summary>Bytes the last rebuilding frame allocated.</summary>
-    private static long Allocated { get; set; }
-
-    private static double? Reload(World world)
+    /// <summary>
+    /// Saves and reopens the main island; the duration of the rebuilding frame and what it allocated, or null when
+    /// it never came.
+    /// </summary>
+    private static (double Milliseconds, long Allocated)? Reload(World world)
     {
         LevelSpawner spawner = LevelSpawner.Instance;
         spawner.LoadMainIsland();
@@ -77,10 +79,7 @@ internal static class LoadBenchmark
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             }
             if (rebuild is not null && settled++ >= k_SettleFrames && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
-            {
-                Allocated = allocated;
-                return rebuild;
-            }
+                return (rebuild.Value, allocated);
         }
         return null;
     }

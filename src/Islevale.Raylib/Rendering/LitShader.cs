@@ -82,6 +82,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The surface fragment, in two builds: <see cref="Solid"/> for most materials, and <see cref="Cut"/> for a
+    /// material with a progress cut. A shader that may discard makes the software rasteriser shade every fragment
+    /// before its depth test, so only materials that cut pay for it; the rest keep the early depth test.
+    /// </summary>
     private const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -98,8 +103,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (progress >= 0.0 && fragTexCoord.x > progress)
-                discard;
+            CUT
             vec4 color = colDiffuse * fragColor;
             if (useTexture > 0.5)
                 color *= texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw);
@@ -111,6 +115,11 @@ internal sealed class LitShader : IDisposable
             finalColor = color;
         }
         """;
+
+    private static readonly string Solid = SurfaceFragment.Replace("CUT", "", StringComparison.Ordinal);
+
+    private static readonly string Cut = SurfaceFragment.Replace("CUT",
+        "if (progress >= 0.0 && fragTexCoord.x > progress) discard;", StringComparison.Ordinal);
 
     private const string HullVertex = """
         #version 330
@@ -139,23 +148,31 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Shader _surface, _instanced, _hull;
-    private readonly SurfaceLocations _single, _many;
-    private readonly int _model;
+    private readonly Shader _surface, _surfaceCut, _instanced, _instancedCut, _hull;
+    private readonly SurfaceLocations _single, _singleCut, _many, _manyCut;
     private SurfaceLocations _current;
+    private (SurfaceLocations Solid, SurfaceLocations Cut) _pass;
+    private Matrix4x4 _viewProjection;
+    private Lighting _lighting;
     private readonly int _hullViewProjection, _hullModel, _hullWidth, _hullColor;
     private int _currentModel;
 
     public LitShader()
     {
-        _surface = Load(SurfaceVertex, SurfaceFragment, "lighting");
-        _instanced = Load(InstancedVertex, SurfaceFragment, "instanced lighting");
+        _surface = Load(SurfaceVertex, Solid, "lighting");
+        _surfaceCut = Load(SurfaceVertex, Cut, "cut lighting");
+        _instanced = Load(InstancedVertex, Solid, "instanced lighting");
+        _instancedCut = Load(InstancedVertex, Cut, "instanced cut lighting");
         _hull = Load(HullVertex, HullFragment, "outline");
         _single = new SurfaceLocations(_surface);
+        _singleCut = new SurfaceLocations(_surfaceCut);
         _many = new SurfaceLocations(_instanced);
+        _manyCut = new SurfaceLocations(_instancedCut);
         _current = _single;
-        _model = GetShaderLocation(_surface, "model");
+        _pass = (_single, _singleCut);
         InstanceModelLocation = GetShaderLocationAttrib(_instanced, "instanceModel");
+        if (GetShaderLocationAttrib(_instancedCut, "instanceModel") != InstanceModelLocation)
+            throw new InvalidOperationException("the two instanced lighting shaders put the instance matrix in different places");
         _hullViewProjection = GetShaderLocation(_hull, "viewProjection");
         _hullModel = GetShaderLocation(_hull, "model");
         _hullWidth = GetShaderLocation(_hull, "outlineWidth");
@@ -177,21 +194,25 @@ internal sealed class LitShader : IDisposable
     public void Begin(Matrix4x4 viewProjection, in Lighting lighting)
     {
         GlDraws.Flush();
-        Bind(_surface, _single, viewProjection, lighting);
-        _currentModel = _model;
+        _pass = (_single, _singleCut);
+        Bind(_single, viewProjection, lighting);
     }
 
     /// <summary>Binds the instanced surface pass: model matrices come with the instances.</summary>
     public void BeginInstanced(Matrix4x4 viewProjection, in Lighting lighting)
     {
         GlDraws.Flush();
-        Bind(_instanced, _many, viewProjection, lighting);
+        _pass = (_many, _manyCut);
+        Bind(_many, viewProjection, lighting);
     }
 
-    private void Bind(Shader shader, SurfaceLocations locations, Matrix4x4 viewProjection, in Lighting lighting)
+    private void Bind(SurfaceLocations locations, Matrix4x4 viewProjection, in Lighting lighting)
     {
-        Rlgl.EnableShader(shader.Id);
+        Rlgl.EnableShader(locations.Id);
         _current = locations;
+        _currentModel = locations.Model;
+        _viewProjection = viewProjection;
+        _lighting = lighting;
         Rlgl.SetUniformMatrix(locations.ViewProjection, viewProjection);
         SetVector(locations.LightDirection, Vector3.Normalize(lighting.Direction));
         SetVector(locations.LightColor, lighting.LightColor);
@@ -219,9 +240,15 @@ internal sealed class LitShader : IDisposable
 
     public void SetModel(Matrix4x4 model) => Rlgl.SetUniformMatrix(_currentModel, model);
 
-    /// <summary>The look of one draw: colour, textures and the material switches.</summary>
+    /// <summary>
+    /// The look of the next draws: colour, textures and the material switches. A change between cut and solid
+    /// switches the program, so the model matrix is set after this.
+    /// </summary>
     public void SetSurface(in SurfaceParams surface)
     {
+        SurfaceLocations wanted = surface.Progress is null ? _pass.Solid : _pass.Cut;
+        if (!ReferenceEquals(wanted, _current))
+            Bind(wanted, _viewProjection, _lighting);
         SurfaceLocations at = _current;
         SetVector(at.Color, surface.Color);
         SetVector(at.TilingOffset, surface.TilingOffset);
@@ -261,13 +288,17 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         UnloadShader(_hull);
+        UnloadShader(_instancedCut);
         UnloadShader(_instanced);
+        UnloadShader(_surfaceCut);
         UnloadShader(_surface);
     }
 
     /// <summary>Where one surface program keeps its uniforms.</summary>
     private sealed class SurfaceLocations(Shader shader)
     {
+        public readonly uint Id = shader.Id;
+        public readonly int Model = GetShaderLocation(shader, "model");
         public readonly int ViewProjection = GetShaderLocation(shader, "viewProjection");
         public readonly int Texture = GetShaderLocation(shader, "texture0");
         public readonly int Mask = GetShaderLocation(shader, "maskTexture");

@@ -205,13 +205,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(in DrawItem item)
     {
-        _shader.SetModel(item.World);
         if (!ReferenceEquals(_surfaceMaterial, item.Material) || _surfaceVersion != item.Material.Version)
         {
             _shader.SetSurface(MaterialSurface.From(item.Material, _textures));
             _surfaceMaterial = item.Material;
             _surfaceVersion = item.Material.Version;
         }
+        _shader.SetModel(item.World);
         item.Gpu.Draw();
         if (item.Renderer is not null && !_outlined.Contains(item.Renderer)
             && MaterialSurface.WantsOutline(item.Material, out float width, out Color color))
