@@ -107,14 +107,14 @@ internal sealed class SceneRenderer : IDisposable
             ReadOnlySpan<Material> materials = mesh.DrawMaterials;
             if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
                 continue;
-            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, Vector3.DistanceSquared(eye, bounds.Center), mesh);
+            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, SortDistance(eye, bounds, materials[0]), mesh);
             (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
         }
         foreach (StaticBatcher.MergedMesh merged in _statics.Merged)
         {
             if (!camera.DrawsLayer(merged.Layer) || !InView(merged.Bounds))
                 continue;
-            var item = new DrawItem(merged.Gpu, merged.Material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, merged.Bounds.Center), null);
+            var item = new DrawItem(merged.Gpu, merged.Material, Matrix4x4.Identity, SortDistance(eye, merged.Bounds, merged.Material), null);
             (merged.Material.IsTransparent ? _transparent : _opaque).Add(item);
         }
 
@@ -279,6 +279,19 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private bool InView(Bounds bounds) => Frustum.Contains(_planes, bounds);
+
+    /// <summary>
+    /// What a draw is sorted by: transparent ones by their centre, back to front; opaque ones by their farthest
+    /// corner, near first, so the ground and the sea go after what stands on them and the early depth test skips
+    /// the pixels those cover.
+    /// </summary>
+    private static float SortDistance(Vector3 eye, Bounds bounds, Material material)
+    {
+        if (material.IsTransparent)
+            return Vector3.DistanceSquared(eye, bounds.Center);
+        float far = Vector3.Distance(eye, bounds.Center) + bounds.Extents.Length();
+        return far * far;
+    }
 
     public void Dispose()
     {
