@@ -25,6 +25,8 @@ public static class Program
         }
         if (options.BenchSim)
             return SimBenchmark.Run(options, output, errors);
+        if (options.BenchLoad)
+            return LoadBenchmark.Run(options, output, errors);
         if (!options.Headless && !Display.IsAvailable())
         {
             errors.WriteLine("islevale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run -a.");

@@ -39,6 +39,17 @@ public sealed class HeadlessCommandLineTests
         Assert.Matches(@"^sim_ms_median=\d+\.\d{3} sim_ms_p99=\d+\.\d{3} units=303$", lines[^1]);
     }
 
+    [Fact]
+    public void The_load_benchmark_saves_and_reopens_a_village_of_the_units_asked_for()
+    {
+        var (code, output, err) = Run("--bench-load", "--units", "20");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^loads=10 errors=0 allocated_mb=\d+\.\d$", lines[^2]);
+        Assert.Matches(@"^load_ms_median=\d+\.\d{3} load_ms_p99=\d+\.\d{3} units=23$", lines[^1]);
+    }
+
     [Theory]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
