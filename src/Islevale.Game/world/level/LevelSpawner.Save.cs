@@ -30,15 +30,18 @@ public sealed partial class LevelSpawner
         return target;
     }
 
+    /// <summary>True while playing, outside a load, before no island switch and with a player village.</summary>
+    public bool IsSaveAllowed =>
+        !GameManager.IsInstanceNull && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing
+        && !m_IsLoading && !WasDebugRestart && PlayerVillage.IsAlive();
+
     /// <summary>
     /// Writes the level document with the given cycle type. Refused (false, the stored document untouched)
     /// unless playing, outside a load, before no island switch and with a player village.
     /// </summary>
     public bool Save(GameManager.eGameCycleType i_CycleType)
     {
-        if (GameManager.IsInstanceNull || GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
-            return false;
-        if (m_IsLoading || WasDebugRestart || !PlayerVillage.IsAlive())
+        if (!IsSaveAllowed)
             return false;
         SaveDataLevel record = GetSaveData(false);
         record.GameCycleType = i_CycleType;
