@@ -109,6 +109,7 @@ public sealed partial class LevelSpawner
 
     private void LoadSaved(SaveDataLevel i_Save)
     {
+        RepairSaved(i_Save);
         m_SaveDataLevel = i_Save;
         StorageManager storage = StorageManager.Instance;
         i_Save.Level = Math.Max(i_Save.Level, storage.DefaultStartlevel);
