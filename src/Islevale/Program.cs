@@ -1,5 +1,6 @@
 using Islevale.Content;
 using Islevale.Engine;
+using Islevale.Game;
 
 namespace Islevale;
 
@@ -40,6 +41,7 @@ public static class Program
             return status == PreferencesStatus.AlreadyRunning ? 3 : 4;
         }
         using var signals = new QuitSignals(world);
+        SaveNotice.OnShown += message => output.WriteLine("islevale: " + message);
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         if (options.Headless)

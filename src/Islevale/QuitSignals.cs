@@ -7,7 +7,7 @@ namespace Islevale;
 /// SIGTERM, SIGINT and SIGHUP end the game the way closing the window does: the quit is handed to the game
 /// thread, which saves the level, flushes the store and leaves its loop, so the process exits with status 0.
 /// </summary>
-internal sealed class QuitSignals : IDisposable
+public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
 

@@ -48,6 +48,7 @@ public static class MainScene
         HUDManager hud = HudBuilder.Build();
         PlayAreaScene.BuildHud(hud);
         BuildInterface();
+        NoticeBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
     }
 
