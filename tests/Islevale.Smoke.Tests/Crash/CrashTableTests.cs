@@ -7,7 +7,6 @@ namespace Islevale.Smoke.Tests;
 /// Kills and signals at random moments of play, in child processes: whatever the moment, the next start finds
 /// the amounts and the village in agreement (a payment is never lost, nor taken without its building).
 /// </summary>
-[Collection(nameof(CrashTableTests))]
 public sealed class CrashTableTests
 {
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "islevale-crash", Guid.NewGuid().ToString("N"));
@@ -80,6 +79,40 @@ public sealed class CrashTableTests
                 Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {rest}\n{child.StandardError.ReadToEnd()}");
             }
             PayingPlayer.Check(data);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(PosixSignal.SIGTERM)]
+    [InlineData(PosixSignal.SIGINT)]
+    [InlineData(PosixSignal.SIGHUP)]
+    public void The_executable_ends_with_status_0_on_a_quit_signal(PosixSignal signal)
+    {
+        string data = NewFolder();
+        string assembly = typeof(Program).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(assembly)!,
+        };
+        foreach (string arg in new[] { "exec", assembly, "--headless", "--frames", "100000000", "--data-dir", data })
+            start.ArgumentList.Add(arg);
+        try
+        {
+            using Process child = Process.Start(start)!;
+            // The store is open once the lock file exists; the frames run from then on.
+            for (int i = 0; i < 300 && !File.Exists(Path.Combine(data, "preferences.db")); i++)
+                Thread.Sleep(20);
+            Thread.Sleep(300);
+            PayingPlayer.Signal(child, signal);
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
+            Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {child.StandardError.ReadToEnd()}");
         }
         finally
         {
