@@ -65,6 +65,7 @@ internal sealed class DataFolderLock : IDisposable
         return Outcome.Acquired;
     }
 
+#pragma warning disable RS0030 // the data folder's own lock and probe: written before DataFiles can report anything
     private static string? Probe(string folder)
     {
         string probe = Path.Combine(folder, FileName + ".probe");
@@ -91,6 +92,7 @@ internal sealed class DataFolderLock : IDisposable
             return e.Message;
         }
     }
+#pragma warning restore RS0030
 
     public void Dispose() => _stream.Dispose();
 }

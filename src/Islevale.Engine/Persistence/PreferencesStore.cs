@@ -220,7 +220,9 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{path}.unreadable-{stamp}-{n}";
         if (Directory.Exists(path))
+#pragma warning disable RS0030 // the store keeps a folder found in its database's place aside, as it does a damaged file
             Directory.Move(path, target);
+#pragma warning restore RS0030
         else
             File.Move(path, target);
         foreach (string suffix in new[] { "-wal", "-shm" })

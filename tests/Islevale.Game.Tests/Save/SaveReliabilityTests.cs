@@ -181,4 +181,18 @@ public sealed class SaveReliabilityTests
         world.TickSeconds(Notice.m_ShowSeconds + 1f);
         Assert.False(Notice.IsShown);
     }
+
+    [Fact]
+    public void A_store_started_afresh_is_told_in_the_window()
+    {
+        using var world = TestWorld.Create();
+        File.WriteAllText(Path.Combine(world.DataPath, "preferences.db"), "the player's old file, not a database");
+        MainScene.Register(world.World);
+        Scenes.Load(MainScene.Name);
+        world.Tick(10);
+
+        string notice = Assert.Single(Notice.Lines);
+        Assert.Contains("a fresh store was started", notice);
+        Assert.Contains(Assert.Single(Directory.GetFiles(world.DataPath, "preferences.db.unreadable-*")), notice);
+    }
 }

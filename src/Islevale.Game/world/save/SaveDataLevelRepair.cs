@@ -6,7 +6,8 @@ namespace Islevale.Game;
 /// <summary>
 /// Checks the numbers of a level document that parsed against their ranges before it is applied, and repairs
 /// what is out of range: a character or machine at a non-finite or absurd position is put back on the island,
-/// a non-finite turn is cleared, the camera returns to the island with its zoom between 0 and 1, and a
+/// a non-finite turn is cleared, one saved without health is dropped (only living units are saved), a negative
+/// level or bag amount is cleared, the camera returns to the island with its zoom between 0 and 1, and a
 /// document without a writing moment grants no time away. Returns one phrase per kind of repair.
 /// </summary>
 public static class SaveDataLevelRepair
@@ -24,13 +25,21 @@ public static class SaveDataLevelRepair
             i_Save.SaveTime = SaveTime.Encode(i_NowUtc);
             repairs.Add("the save time was missing, so no time away was counted");
         }
-        int placed = 0;
+        int placed = 0, dropped = 0, cleared = 0;
         if (i_Save.PlayerVillage?.SaveDataPopulationManager is { } population)
         {
+            dropped += population.SaveDataVillagers?.RemoveAll(v => v is not null && v.Health <= 0) ?? 0;
+            dropped += population.SaveDataMachines?.RemoveAll(m => m is not null && m.Health <= 0) ?? 0;
             foreach (SaveDataVillager? villager in population.SaveDataVillagers ?? new List<SaveDataVillager>())
             {
-                if (villager is not null && PlaceBack(ref villager.Position, ref villager.Rotation, island))
+                if (villager is null)
+                    continue;
+                if (PlaceBack(ref villager.Position, ref villager.Rotation, island))
                     placed++;
+                int bagLines = villager.Bag?.RemoveAll(line => line is not null && line.Amount < 0) ?? 0;
+                if (bagLines > 0 || villager.UpgradeLevel < 0)
+                    cleared++;
+                villager.UpgradeLevel = Math.Max(0, villager.UpgradeLevel);
             }
             foreach (SaveDataMachine? machine in population.SaveDataMachines ?? new List<SaveDataMachine>())
             {
@@ -40,6 +49,10 @@ public static class SaveDataLevelRepair
         }
         if (placed > 0)
             repairs.Add(placed + (placed == 1 ? " unit was" : " units were") + " off the island and were put back on it");
+        if (dropped > 0)
+            repairs.Add(dropped + (dropped == 1 ? " unit without health was" : " units without health were") + " left out");
+        if (cleared > 0)
+            repairs.Add(cleared + (cleared == 1 ? " unit had" : " units had") + " a negative level or bag amount, now cleared");
         if (i_Save.SaveDataCamera is { } camera)
         {
             Vector3 rotation = Vector3.Zero;
