@@ -9,13 +9,26 @@ namespace Islevale.Smoke.Tests;
 /// </summary>
 public sealed class CrashTableTests
 {
-    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "islevale-crash", Guid.NewGuid().ToString("N"));
+    /// <summary>Runs the test on a fresh data folder and removes it afterwards.</summary>
+    private static void WithFolder(Action<string> test)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-crash", Guid.NewGuid().ToString("N"));
+        try
+        {
+            test(data);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
 
-    /// <summary>Starts the paying player and waits until it has paid <paramref name="payments"/> times; null when it ended first.</summary>
-    private static Process RunUntilPaid(string data, int payments, out List<string> lines)
+    /// <summary>Starts the paying player and waits until it has paid <paramref name="payments"/> times.</summary>
+    private static Process RunUntilPaid(string data, int payments)
     {
         Process child = PayingPlayer.StartChild(data);
-        lines = new List<string>();
+        var lines = new List<string>();
         string? line;
         while ((line = child.StandardOutput.ReadLine()) is not null)
         {
@@ -28,72 +41,53 @@ public sealed class CrashTableTests
         return child;
     }
 
+    /// <summary>Sends the signal and expects the process to end by itself with status 0.</summary>
+    private static void QuitsCleanly(Process child, PosixSignal signal)
+    {
+        PayingPlayer.Signal(child, signal);
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
+        Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {child.StandardOutput.ReadToEnd()}\n{child.StandardError.ReadToEnd()}");
+    }
+
     [Fact]
-    public void Kills_at_random_moments_of_paying_never_lose_a_payment()
+    public void Kills_at_random_moments_of_paying_never_lose_a_payment() => WithFolder(data =>
     {
-        string data = NewFolder();
+        // A first session that ends normally, so the kills meet a stored game as a player's would.
+        using (Process first = RunUntilPaid(data, 2))
+            QuitsCleanly(first, PosixSignal.SIGTERM);
         var random = new Random(48);
-        try
+        var seen = new HashSet<bool>();
+        for (int round = 0; round < 8; round++)
         {
-            // A first session that ends normally, so the kills meet a stored game as a player's would.
-            using (Process first = RunUntilPaid(data, 2, out _))
+            using (Process child = RunUntilPaid(data, 1 + random.Next(9)))
             {
-                PayingPlayer.Signal(first, PosixSignal.SIGTERM);
-                first.WaitForExit();
+                // A few milliseconds more puts the kill anywhere in the frames that follow, commits included.
+                Thread.Sleep(random.Next(0, 12));
+                child.Kill();
+                child.WaitForExit();
             }
-            var seen = new HashSet<bool>();
-            for (int round = 0; round < 8; round++)
-            {
-                using (Process child = RunUntilPaid(data, 1 + random.Next(9), out _))
-                {
-                    // A few milliseconds more puts the kill anywhere in the frames that follow, commits included.
-                    Thread.Sleep(random.Next(0, 12));
-                    child.Kill();
-                    child.WaitForExit();
-                }
-                seen.Add(PayingPlayer.Check(data));
-            }
-            Assert.Equal(2, seen.Count);
+            seen.Add(PayingPlayer.Check(data));
         }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
-    }
+        Assert.Equal(2, seen.Count);
+    });
 
     [Theory]
     [InlineData(PosixSignal.SIGTERM)]
     [InlineData(PosixSignal.SIGINT)]
     [InlineData(PosixSignal.SIGHUP)]
-    public void A_quit_signal_saves_and_exits_0_as_closing_the_window_does(PosixSignal signal)
+    public void A_quit_signal_saves_and_exits_0_as_closing_the_window_does(PosixSignal signal) => WithFolder(data =>
     {
-        string data = NewFolder();
-        try
-        {
-            using (Process child = RunUntilPaid(data, 3, out _))
-            {
-                PayingPlayer.Signal(child, signal);
-                Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
-                string rest = child.StandardOutput.ReadToEnd();
-                Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {rest}\n{child.StandardError.ReadToEnd()}");
-            }
-            PayingPlayer.Check(data);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
-    }
+        using (Process child = RunUntilPaid(data, 3))
+            QuitsCleanly(child, signal);
+        PayingPlayer.Check(data);
+    });
 
     [Theory]
     [InlineData(PosixSignal.SIGTERM)]
     [InlineData(PosixSignal.SIGINT)]
     [InlineData(PosixSignal.SIGHUP)]
-    public void The_executable_ends_with_status_0_on_a_quit_signal(PosixSignal signal)
+    public void The_executable_ends_with_status_0_on_a_quit_signal(PosixSignal signal) => WithFolder(data =>
     {
-        string data = NewFolder();
         string assembly = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
         {
@@ -103,21 +97,11 @@ public sealed class CrashTableTests
         };
         foreach (string arg in new[] { "exec", assembly, "--headless", "--frames", "100000000", "--data-dir", data })
             start.ArgumentList.Add(arg);
-        try
-        {
-            using Process child = Process.Start(start)!;
-            // The store is open once the lock file exists; the frames run from then on.
-            for (int i = 0; i < 300 && !File.Exists(Path.Combine(data, "preferences.db")); i++)
-                Thread.Sleep(20);
-            Thread.Sleep(300);
-            PayingPlayer.Signal(child, signal);
-            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end after the signal");
-            Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {child.StandardError.ReadToEnd()}");
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
-    }
+        using Process child = Process.Start(start)!;
+        // The frames run once the store is open; the signal then comes in the middle of them.
+        for (int i = 0; i < 300 && !File.Exists(Path.Combine(data, "preferences.db")); i++)
+            Thread.Sleep(20);
+        Thread.Sleep(300);
+        QuitsCleanly(child, signal);
+    });
 }
