@@ -173,8 +173,8 @@ public sealed class SaveReliabilityTests
         Assert.Contains("could not be read", notice);
         Assert.Contains("A new game was started", notice);
         string[] kept = Directory.GetFiles(Path.Combine(world.DataPath, "Save"), "*.json");
-        Assert.Contains(kept, k => notice.Contains(k));
         Assert.Equal(2, kept.Length);
+        Assert.All(kept, k => Assert.Contains(k, notice));
         Assert.Equal("{\"Version\":", Preferences.GetString(LevelDocument.k_LastGoodUnreadable));
         Assert.True(Notice.IsShown);
 

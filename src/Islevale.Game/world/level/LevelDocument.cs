@@ -34,9 +34,11 @@ public static class LevelDocument
     /// the last good copy when that reads, else removed, so the next start does not meet it again. A last good
     /// copy that does not read either is kept aside too, before a new game can overwrite it.
     /// </summary>
-    public static eReadResult Read(out SaveDataLevel o_Save, out string o_KeptAt)
+    /// <remarks><paramref name="o_KeptAt"/> and <paramref name="o_LastGoodKeptAt"/> are the files the unreadable copies went to ("" when none).</remarks>
+    public static eReadResult Read(out SaveDataLevel o_Save, out string o_KeptAt, out string o_LastGoodKeptAt)
     {
         o_KeptAt = string.Empty;
+        o_LastGoodKeptAt = string.Empty;
         LevelDocumentMemory memory = LevelDocumentMemory.Current;
         memory.KnownGood = null;
         if (!HasDocument)
@@ -60,7 +62,7 @@ public static class LevelDocument
                 memory.KnownGood = lastGood;
                 return eReadResult.RestoredLastGood;
             }
-            KeepAside(lastGood, k_LastGoodUnreadable, k_LastGood);
+            o_LastGoodKeptAt = KeepAsideUnder(lastGood, k_LastGoodUnreadable, k_LastGood);
             Preferences.DeleteKey(k_LastGood);
         }
         Preferences.DeleteKey(k_SaveLevel);
@@ -91,9 +93,9 @@ public static class LevelDocument
     /// Copies an unreadable document to the unreadable key and to a new file under Save/; returns the file's
     /// path, or "" when the file could not be written (the key still holds the copy).
     /// </summary>
-    public static string KeepAside(string i_Text) => KeepAside(i_Text, k_Unreadable, k_SaveLevel);
+    public static string KeepAside(string i_Text) => KeepAsideUnder(i_Text, k_Unreadable, k_SaveLevel);
 
-    private static string KeepAside(string i_Text, string i_Key, string i_FileName)
+    private static string KeepAsideUnder(string i_Text, string i_Key, string i_FileName)
     {
         Preferences.SetString(i_Key, i_Text);
         string folder = Application.PersistentDataPath + "/Save/";
