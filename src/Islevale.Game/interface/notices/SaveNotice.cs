@@ -4,10 +4,10 @@ namespace Islevale.Game;
 
 /// <summary>
 /// Tells the player what happened to their saved data: a document or fog map that could not be read and
-/// where its copy was kept, values that were repaired, a store that was started afresh. Each message is shown
-/// as a plain text notice in the window for <see cref="m_ShowSeconds"/> and raised as <see cref="OnShown"/>,
-/// which the executable prints on the console; <see cref="Show"/> is the one entry, so the notice can be drawn
-/// by another panel without its callers changing.
+/// where its copy was kept, values that were repaired, a saved quest that could not be reopened, a store that
+/// was started afresh. Each message is shown as a plain text notice in the window for
+/// <see cref="m_ShowSeconds"/> and raised as <see cref="OnShown"/>, which the executable prints on the console;
+/// <see cref="Show"/> is the one entry, so the notice can be drawn by another panel without its callers changing.
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
@@ -56,6 +56,7 @@ public sealed class SaveNotice : Behaviour
     {
         LevelSpawner.OnSaveDocumentKeptAside += Show;
         LevelSpawner.OnSaveDocumentRepaired += Show;
+        LevelSpawner.OnQuestFallback += Show;
         FOW.OnMaskUnreadable += Show;
     }
 
@@ -63,6 +64,7 @@ public sealed class SaveNotice : Behaviour
     {
         LevelSpawner.OnSaveDocumentKeptAside -= Show;
         LevelSpawner.OnSaveDocumentRepaired -= Show;
+        LevelSpawner.OnQuestFallback -= Show;
         FOW.OnMaskUnreadable -= Show;
     }
 
