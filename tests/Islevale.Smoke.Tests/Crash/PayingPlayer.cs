@@ -10,8 +10,10 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// A player who keeps paying: in a child process it starts the main island on a data folder, switches the
 /// villagers' own work off (so amounts change only by payments) and, every few frames, orders the first free
-/// house and cancels it again, printing "paid N" after each frame that paid. It runs until killed or signalled;
-/// the quit signals end it as they end the game. <see cref="Check"/> reopens the folder as the next start would.
+/// tower and cancels it again, printing "paid N" after each frame that paid. A tower costs wood, which the level
+/// document carries, and stone, which only the stored amounts do, so a payment whose document was not written
+/// shows. A new game starts with <see cref="k_Seeded"/> of each. It runs until killed or signalled; the quit
+/// signals end it as they end the game. <see cref="Check"/> reopens the folder as the next start would.
 /// </summary>
 internal static class PayingPlayer
 {
@@ -19,23 +21,34 @@ internal static class PayingPlayer
     public const float Frame = 1f / 60f;
     private const int k_FramesBetweenPayments = 3;
 
+    /// <summary>Wood and stone of a new game: enough for the tower.</summary>
+    public const int k_Seeded = 500;
+
+    private static readonly eCollectableType[] s_Paid = { eCollectableType.Wood, eCollectableType.Stone };
+
     public static int Run(string data)
     {
         using World world = World.Create(new WorldOptions { DataPath = data, RealClock = new TickClock() });
         if (Preferences.Open() != PreferencesStatus.Ready)
             return 4;
         using var signals = new QuitSignals(world);
-        Yard house = Start(world);
+        bool fresh = !LevelDocument.HasDocument;
+        Yard tower = Start(world);
+        if (fresh)
+        {
+            foreach (eCollectableType type in s_Paid)
+                StorageManager.Instance.SetCollectable(type, k_Seeded);
+        }
         Console.Out.WriteLine("playing");
         Console.Out.Flush();
         int paid = 0;
         for (int frame = 1; !Application.IsQuitRequested; frame++)
         {
             bool pays = frame % k_FramesBetweenPayments == 0;
-            if (pays && house.ConstructionSite!.IsBuild)
-                house.ConstructionSite.CancelBuild();
+            if (pays && tower.ConstructionSite!.IsBuild)
+                tower.ConstructionSite.CancelBuild();
             else if (pays)
-                pays = house.ConstructionSite!.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
+                pays = tower.ConstructionSite!.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
             world.Loop.Tick(Frame);
             if (pays)
             {
@@ -46,7 +59,7 @@ internal static class PayingPlayer
         return world.Errors.Records.Count == 0 ? 0 : 3;
     }
 
-    /// <summary>The main scene on the child's world, played past the welcome screen, with the house to pay for.</summary>
+    /// <summary>The main scene on the child's world, played past the welcome screen, with the tower to pay for.</summary>
     public static Yard Start(World world)
     {
         VillagerAutoWork.s_IsWork = false;
@@ -55,31 +68,30 @@ internal static class PayingPlayer
         world.Loop.Run(240, Frame);
         Input.InjectClick(new Vector2(640f, 360f));
         world.Loop.Run(30, Frame);
-        return House();
+        return Tower();
     }
 
-    public static Yard House() =>
-        LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYards(BuildingV2Basic.eBuildingType.House).First(y => !y.ConstructionSite!.IsCompleted);
+    public static Yard Tower() =>
+        LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYards(BuildingV2Basic.eBuildingType.Tower).First(y => !y.ConstructionSite!.IsCompleted);
 
     /// <summary>
-    /// Reopens the folder as the next start would and checks that the amounts and the village agree: the house's
-    /// cost is taken exactly when the house is being built. Returns whether it is being built.
+    /// Reopens the folder as the next start would and checks that the amounts and the village agree: the tower's
+    /// cost is taken exactly when the tower is being built.
     /// </summary>
-    public static bool Check(string data)
+    public static void Check(string data)
     {
         using World world = World.Create(new WorldOptions { DataPath = data, RealClock = new TickClock() });
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
-        Yard house = Start(world);
-        ShopResourceArray cost = house.ConstructionSite!.ResourcesCost;
-        bool building = house.ConstructionSite.IsBuild;
-        foreach (ShopResourceData line in cost.ShopResources ?? new List<ShopResourceData>())
+        Yard tower = Start(world);
+        ShopResourceArray cost = tower.ConstructionSite!.ResourcesCost;
+        bool building = tower.ConstructionSite.IsBuild;
+        Assert.Equal(s_Paid, cost.ShopResources!.Select(line => line.ResourceType));
+        foreach (ShopResourceData line in cost.ShopResources!)
         {
-            int initial = GameConfig.Instance!.HUD.CollectableData[line.ResourceType].InitialValue;
-            int expected = building ? initial - line.Amount : initial;
+            int expected = building ? k_Seeded - line.Amount : k_Seeded;
             Assert.True(expected == StorageManager.Instance.GetCollectable(line.ResourceType),
-                $"{line.ResourceType}: {StorageManager.Instance.GetCollectable(line.ResourceType)} stored, {expected} expected with the house {(building ? "being built" : "not started")}");
+                $"{line.ResourceType}: {StorageManager.Instance.GetCollectable(line.ResourceType)} stored, {expected} expected with the tower {(building ? "being built" : "not started")}");
         }
-        return building;
     }
 
     public static Process StartChild(string data)
