@@ -56,7 +56,9 @@ public static class MainScene
     private static void BuildCollectables(Transform managers, Canvas? hudCanvas)
     {
         SceneObject collectables = SceneObject.Create<RectTransform>("CollectableManager", managers);
-        collectables.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        Canvas canvas = collectables.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        FogCameras.DrawOverFog(canvas);
         collectables.AddComponent<CollectableManager>().SetRefs(hudCanvas);
     }
 

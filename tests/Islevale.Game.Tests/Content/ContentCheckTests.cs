@@ -44,6 +44,10 @@ public sealed class ContentCheckTests
             new() { NameId = "Quest_A", QuestRef = "IslandA" },
             new() { NameId = "Quest_A" },
         };
+        SceneObject flatLevel = SceneObject.CreateDetached("FlatIsland");
+        FogTemplates.Build(flatLevel.AddComponent<Level>(), 0f);
+        world.World.Templates.Add("FlatIsland", flatLevel);
+        config.Levels.MainLevel = "FlatIsland";
 
         List<string> problems = ContentRules.Problems(config, world.World.Templates);
 
@@ -56,6 +60,7 @@ public sealed class ContentCheckTests
         Assert.Contains("Input.Click.Time must be above 0", problems);
         Assert.Contains(problems, p => p.Contains("QuestRef names the template 'IslandA'"));
         Assert.Contains("Quests: quests 0,1 names equals", problems);
+        Assert.Contains(problems, p => p.Contains("the fog plane of level 'FlatIsland' is 0 by 0"));
     }
 
     public static IEnumerable<object[]> ShippedTypes() => SettingsTypes().Select(t => new object[] { t.Name });

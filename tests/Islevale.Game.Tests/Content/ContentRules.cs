@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using Islevale.Engine;
 using Islevale.Game;
@@ -18,8 +19,30 @@ internal static class ContentRules
         var problems = new List<string>();
         Walk(settings, settings.GetType().Name, problems, templates);
         if (settings is GameConfig config)
+        {
             CheckGameConfig(config, problems);
+            CheckFogPlanes(config, templates, problems);
+        }
         return problems;
+    }
+
+    /// <summary>The fog of every level template the configuration names lies on a plane of some width and depth: the stamp's side divides by its width.</summary>
+    private static void CheckFogPlanes(GameConfig config, TemplateLibrary templates, List<string> problems)
+    {
+        IEnumerable<string?> levels = new[] { config.Levels.MainLevel }.Concat(config.Quests.Quests.Select(q => q?.QuestRef));
+        foreach (string? name in levels)
+        {
+            if (string.IsNullOrEmpty(name) || !templates.TryGet(name, out SceneObject? template))
+                continue;
+            foreach (Level level in template.GetComponentsInChildren<Level>(includeInactive: true))
+            {
+                if (!level.FOW.IsAlive())
+                    continue;
+                Vector3 scale = level.FOW.m_FOWMesh.IsAlive() ? level.FOW.m_FOWMesh.Transform.LocalScale : Vector3.Zero;
+                if (!(scale.X > 0f && scale.Y > 0f))
+                    problems.Add($"the fog plane of level '{name}' is {scale.X} by {scale.Y}: it needs a width and a depth above 0");
+            }
+        }
     }
 
     /// <summary>Every field of the game's records, recursively: nulls, ranges and marked template names.</summary>

@@ -19,17 +19,17 @@ public static class SmokeWindowEntry
     public const int Frames = 45;
 
     /// <summary>
-    /// Frames of the game run: at most 60 a second, so the five seconds after the tap (which comes within the
-    /// first second, once the welcome screen is open) have passed before the last frame.
+    /// Frames of the game run: at most 60 a second, so after the tap (which comes within the first second, once
+    /// the welcome screen is open) the zoom-out presses and the villager's 20 m walk are done before the last frame.
     /// </summary>
-    public const int GameFrames = 7 * 60;
+    public const int GameFrames = 13 * 60;
 
     public static int Main(string[] args)
     {
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
         string dataPath = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
-        using World world = World.Create(new WorldOptions { DataPath = dataPath, PrintErrors = true });
+        using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
         {

@@ -50,9 +50,9 @@ public sealed class LevelSaver : Behaviour
             m_IsSaveAtFrameEnd = true;
     }
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (pause)
+        if (paused)
             SaveData();
     }
 
