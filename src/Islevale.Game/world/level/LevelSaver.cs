@@ -6,8 +6,8 @@ namespace Islevale.Game;
 /// Writes the level document at its save points: going to the background, quitting, whenever another part
 /// asks, at the end of every frame that paid or refunded a cost, and every <see cref="m_AutoSaveSeconds"/> of
 /// unscaled play. The frame-end writes join that frame's preference changes in one store transaction, so a kill
-/// keeps both the amounts and the document, or neither. A save outside play, during a load or after an island
-/// switch is refused.
+/// keeps both the amounts and the document, or neither; they write the document alone, the fog mask following
+/// at the other save points. A save outside play, during a load or after an island switch is refused.
 /// </summary>
 public sealed class LevelSaver : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class LevelSaver : Behaviour
     [NonSerialized] private bool m_IsSaveAtFrameEnd;
 
     /// <summary>Saves with the running level's cycle type.</summary>
-    public bool SaveData() => SaveData(GameManager.IsInstanceNull ? GameManager.eGameCycleType.MainIsland : GameManager.Instance.GameCycleType);
+    public bool SaveData() => SaveData(CurrentCycle);
 
     /// <summary>Saves, writing the given cycle type; false (and nothing written) when a save is not allowed now.</summary>
     public bool SaveData(GameManager.eGameCycleType i_CycleType)
@@ -65,6 +65,10 @@ public sealed class LevelSaver : Behaviour
         if (!m_IsSaveAtFrameEnd)
             return;
         m_IsSaveAtFrameEnd = false;
-        SaveData();
+        if (!LevelSpawner.IsInstanceNull && LevelSpawner.Instance.SaveDocument(CurrentCycle))
+            m_SinceSave = 0f;
     }
+
+    private static GameManager.eGameCycleType CurrentCycle =>
+        GameManager.IsInstanceNull ? GameManager.eGameCycleType.MainIsland : GameManager.Instance.GameCycleType;
 }
