@@ -23,6 +23,9 @@ public sealed class SaveNotice : Behaviour
     /// <summary>Unscaled seconds a message stays in the window (authored).</summary>
     public float m_ShowSeconds = 15f;
 
+    /// <summary>Pixels of panel above and below the text; the panel grows with the messages on show (authored).</summary>
+    public float m_Padding = 6f;
+
     [NonSerialized] private readonly List<string> m_Lines = new();
     [NonSerialized] private float m_HideAt;
 
@@ -45,11 +48,25 @@ public sealed class SaveNotice : Behaviour
             return;
         m_Lines.Add(i_Message);
         if (m_Text.IsAlive())
+        {
             m_Text.Content = string.Join("\n", m_Lines);
+            Fit(m_Text);
+        }
         if (m_Panel.IsAlive())
             m_Panel.SetActive(true);
         m_HideAt = Time.UnscaledTime + m_ShowSeconds;
         s_OnShown.Raise(handler => handler(i_Message));
+    }
+
+    /// <summary>Makes the text's rect, and the panel around it, as tall as the messages need.</summary>
+    private void Fit(Text i_Text)
+    {
+        if (i_Text.Transform is not RectTransform rect)
+            return;
+        float height = i_Text.PreferredHeight;
+        rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, height);
+        if (m_Panel.IsAlive() && m_Panel.Transform is RectTransform panel)
+            panel.SizeDelta = new System.Numerics.Vector2(panel.SizeDelta.X, height + 2f * m_Padding);
     }
 
     protected override void OnEnable()
