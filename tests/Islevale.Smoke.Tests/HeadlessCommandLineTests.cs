@@ -60,4 +60,34 @@ public sealed class HeadlessCommandLineTests
         Assert.Equal(2, code);
         Assert.Contains("usage: islevale", err);
     }
+
+    [Theory]
+    [InlineData("a data folder inside a file")]
+    [InlineData("a folder named as the lock")]
+    public void A_data_folder_that_cannot_be_written_is_named_in_one_line_and_ends_with_status_4(string kind)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        string dir = root;
+        if (kind == "a folder named as the lock")
+            Directory.CreateDirectory(Path.Combine(root, "islevale.lock"));
+        else
+        {
+            File.WriteAllText(Path.Combine(root, "file"), "");
+            dir = Path.Combine(root, "file", "Islevale");
+        }
+        try
+        {
+            var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", dir);
+            Assert.Equal(4, code);
+            string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(dir, line);
+            Assert.Contains("cannot be written", line);
+            Assert.DoesNotContain("another Islevale", line);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }
