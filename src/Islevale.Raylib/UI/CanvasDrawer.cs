@@ -60,7 +60,7 @@ internal sealed class CanvasDrawer : IDisposable
         }
         if (any)
         {
-            Rlgl.DrawRenderBatchActive();
+            GlDraws.Flush();
             Rlgl.EnableDepthMask();
         }
     }
@@ -82,7 +82,7 @@ internal sealed class CanvasDrawer : IDisposable
             DrawCanvas(canvas);
         }
         if (any)
-            Rlgl.DrawRenderBatchActive();
+            GlDraws.Flush();
     }
 
     private void DrawCanvas(Canvas canvas)

@@ -48,6 +48,13 @@ public sealed class UnitPickTests
 
         Assert.Equal(new SelectableObjectBase[] { walker.SelectableVillager! }, SelectManager.Instance.CurrentSelectables);
         Assert.True(walker.IsSelected);
+
+        // Once selected, a tap just beside it is a short walk there, not a reselect.
+        (middle, half) = Figure(island, walker);
+        Vector3 before = walker.m_WorkControllers.Movement!.m_TargetPosition;
+        Tap(world, middle + new Vector2(half + 12f, 0f));
+        Assert.True(walker.IsSelected);
+        Assert.NotEqual(before, walker.m_WorkControllers.Movement.m_TargetPosition);
     }
 
     [Fact]

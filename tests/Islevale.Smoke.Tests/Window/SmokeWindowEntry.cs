@@ -6,9 +6,10 @@ using Islevale.Raylib;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The test assembly's own entry point, used only by the windowed smoke test: it runs this assembly as a
+/// The test assembly's own entry point, used by the windowed smoke test: it runs this assembly as a
 /// child process (<c>dotnet Islevale.Smoke.Tests.dll --smoke-window FILE</c>) so that a window, which can be
-/// opened once per process, and any crash of the native library stay out of the test host.
+/// opened once per process, and any crash of the native library stay out of the test host. The kill and
+/// signal tests start it as <see cref="PayingPlayer"/>.
 /// </summary>
 public static class SmokeWindowEntry
 {
@@ -32,6 +33,8 @@ public static class SmokeWindowEntry
 
     public static int Main(string[] args)
     {
+        if (args is [PayingPlayer.Switch, string payingData])
+            return PayingPlayer.Run(payingData);
         string dataPath = args is [BuildingsSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;

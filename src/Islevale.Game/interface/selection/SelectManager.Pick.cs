@@ -15,7 +15,7 @@ public sealed partial class SelectManager
     /// A tap whose ray met no selectable and no tap action takes the unit drawn nearest the tap on the screen,
     /// within the pick tolerance of the figure's outline: a walking villager is only a few dozen pixels wide, and
     /// its body collider alone is missed more often than hit. Of figures the tap falls on, the nearer to the
-    /// camera wins, as the ray would pick.
+    /// camera wins, as the ray would pick. Units already selected are not taken this way.
     /// </summary>
     private void pickUnitNearTap(Camera i_Camera, Vector2 i_Screen)
     {
@@ -28,7 +28,8 @@ public sealed partial class SelectManager
         m_PickCandidates.AddRange(Scene.FindAll<SelectableVillager>());
         foreach (SelectableVillager candidate in m_PickCandidates)
         {
-            if (!candidate.IsWork || candidate.GetComponent<CapsuleCollider>() is not { Enabled: true } body || !body.SceneObject.ActiveInHierarchy)
+            // A unit already selected is left to the ray: a tap just beside it is a short walk order, not a reselect.
+            if (!candidate.IsWork || IsSelected(candidate) || candidate.GetComponent<CapsuleCollider>() is not { Enabled: true } body || !body.SceneObject.ActiveInHierarchy)
                 continue;
             if (ScreenGap(i_Camera, body.Bounds, i_Screen) is not (float gap, float distance) || gap > tolerance)
                 continue;
