@@ -59,9 +59,14 @@ internal sealed class GameSmokePlayer : Behaviour
     /// <summary>One step a frame, as a player would: zoom out, tap a villager, tap a fogged point 20 m away.</summary>
     private void SendIntoFog()
     {
-        // Once there, the villager idles and then goes back to work by itself: the arrival is kept.
+        // Once there, the villager idles and then goes back to work by itself: the arrival is kept, and the game's
+        // time stands still, so however slowly a loaded machine draws the last frames, the probes taken at the end
+        // match the picture.
         if (_target is { } sent && _walker is not null && Vector3.Distance(_walker.Transform.Position, sent) < 1.5f)
+        {
             _arrived = true;
+            Time.TimeScale = 0f;
+        }
         if (_target is not null || Time.UnscaledTime < _nextPress || GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
             return;
         _nextPress = Time.UnscaledTime + k_PressEvery;
