@@ -49,6 +49,7 @@ public static class MainScene
 
         HUDManager hud = HudBuilder.Build();
         PlayAreaScene.BuildHud(hud);
+        GameplayHudBuilder.Build(hud);
         BuildInterface();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
     }
@@ -66,7 +67,7 @@ public static class MainScene
     private static T AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
         new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
-    /// <summary>The overlay canvas: the screen registry, the yes/no popup and, drawn on top of everything, the full-screen fade.</summary>
+    /// <summary>The overlay canvas: the screen registry, the yes/no popup, the reward popups and, drawn on top of everything, the full-screen fade.</summary>
     private static void BuildInterface()
     {
         SceneObject ui = SceneObject.Create<RectTransform>("UI");
@@ -78,6 +79,7 @@ public static class MainScene
         MenuScreensBuilder.Build(screens.Transform);
         ScreenLayout.PinWelcomeCorner(screens.Transform);
         PopupBuilder.Build(ui.Transform);
+        RewardPopupsBuilder.Build(ui.Transform);
 
         SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
         Stretch(fade);

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// The HUD's third row, under the resource counters: stone and gems (the short amount text), the population
+/// ("now/max") and the rank widget (number, experience and bar). In portrait it moves below the village row.
+/// </summary>
+public static class GameplayHudBuilder
+{
+    public static readonly Vector2 RowLandscape = new(0f, -100f);
+    public static readonly Vector2 RowPortrait = new(0f, -190f);
+
+    private const float k_Width = HudLayout.CounterWidth;
+    private const float k_Height = HudLayout.CounterHeight;
+    private const float k_Gap = HudLayout.CounterGap;
+
+    public static void Build(HUDManager hud)
+    {
+        RectTransform row = Ui("Gameplay Counters", hud.Transform);
+        Vector2 topLeft = new(0f, 1f);
+        row.SetAnchors(topLeft, topLeft, topLeft);
+        row.SizeDelta = new Vector2(4f * (k_Width + k_Gap) + k_Gap, k_Height + 20f);
+        row.AnchoredPosition = RowLandscape;
+        LandscapeAnchoredPosition place = row.SceneObject.AddComponent<LandscapeAnchoredPosition>();
+        place.m_SelfRect = row;
+        place.m_LandscapePosition = RowLandscape;
+        place.m_PortainPosition = RowPortrait;
+
+        Amount(row, eCollectableType.Stone, 0);
+        Amount(row, eCollectableType.Gem, 1);
+        (RectTransform population, Text populationText) = Box(row, "Population Text", 2, IconAtlas.NameOf(eProductionType.Villager), "3/5");
+        population.SceneObject.AddComponent<PopulationText>().m_Text = Formatted(populationText, "{0}/{1}");
+        BuildRank(row);
+    }
+
+    private static void Amount(RectTransform row, eCollectableType type, int slot)
+    {
+        (RectTransform box, Text text) = Box(row, "Amount " + type, slot, IconAtlas.NameOf(type), "0");
+        ResourceAmount amount = box.SceneObject.AddComponent<ResourceAmount>();
+        amount.m_Type = type;
+        amount.m_Text = Formatted(text, "{0}");
+    }
+
+    private static void BuildRank(RectTransform row)
+    {
+        (RectTransform box, Text number) = Box(row, nameof(Rank), 3, null, "1");
+        RectTransform numberRect = (RectTransform)number.Transform;
+        numberRect.AnchoredPosition = new Vector2(-66f, 0f);
+        numberRect.SizeDelta = new Vector2(56f, 60f);
+        number.Color = UiParts.Gold;
+        Image back = UiParts.Fill("Progress Back", box, UiParts.Grey);
+        var backRect = (RectTransform)back.Transform;
+        UiParts.Centered(backRect, new Vector2(30f, -18f), new Vector2(124f, 14f));
+        back.RaycastTarget = false;
+        Image fill = UiParts.Fill("Progress Fill", backRect, UiParts.Green);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        ProgressBarImageFillAmount bar = fill.SceneObject.AddComponent<ProgressBarImageFillAmount>();
+        bar.m_Image = fill;
+        Text progression = UiParts.Label("Progression", box, "0/10", 26, UiParts.Light, new Vector2(30f, 10f), new Vector2(124f, 34f));
+        progression.SceneObject.Layer = Layers.UI;
+        Rank rank = box.SceneObject.AddComponent<Rank>();
+        rank.m_TankText = number;
+        rank.m_ProgressionText = progression;
+        rank.m_ProgressBar = bar;
+    }
+
+    private static FormattedText Formatted(Text text, string format)
+    {
+        FormattedText formatted = text.SceneObject.AddComponent<FormattedText>();
+        formatted.m_Text = text;
+        formatted.m_Format = format;
+        return formatted;
+    }
+
+    /// <summary>A counter box of the row: a dark panel, an icon on the left when given, and its text.</summary>
+    private static (RectTransform Box, Text Text) Box(RectTransform row, string name, int slot, string? icon, string content)
+    {
+        RectTransform box = Ui(name, row);
+        Vector2 topLeft = new(0f, 1f);
+        box.SetAnchors(topLeft, topLeft, topLeft);
+        box.SizeDelta = new Vector2(k_Width, k_Height);
+        box.AnchoredPosition = new Vector2(k_Gap + slot * (k_Width + k_Gap), -20f);
+        box.SceneObject.AddComponent<Image>().Color = UiParts.Dim;
+        Vector2 textPosition = Vector2.Zero, textBox = new(k_Width - 16f, 60f);
+        if (icon is not null)
+        {
+            RectTransform iconRect = Ui("Icon", box);
+            Vector2 left = new(0f, 0.5f);
+            iconRect.SetAnchors(left, left, new Vector2(0.5f, 0.5f));
+            iconRect.SizeDelta = new Vector2(48f, 48f);
+            iconRect.AnchoredPosition = new Vector2(40f, 0f);
+            Image image = iconRect.SceneObject.AddComponent<Image>();
+            image.Sprite = SpriteAtlasLibrary.Current.GetSprite(IconAtlas.Name, icon);
+            image.RaycastTarget = false;
+            textPosition = new Vector2(32f, 0f);
+            textBox = new Vector2(k_Width - 80f, 60f);
+        }
+        Text text = UiParts.Label("Text", box, content, 36, UiParts.Light, textPosition, textBox);
+        text.SceneObject.Layer = Layers.UI;
+        return (box, text);
+    }
+
+    private static RectTransform Ui(string name, Transform parent)
+    {
+        RectTransform rect = UiParts.Rect(name, parent);
+        rect.SceneObject.Layer = Layers.UI;
+        return rect;
+    }
+}
