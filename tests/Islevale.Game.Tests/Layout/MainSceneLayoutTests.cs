@@ -11,6 +11,7 @@ public sealed class MainSceneLayoutTests
     private static readonly string[] s_HudElements =
     [
         "Top Coins", "Top Wood", "Top Food", "Idle Amount", "Troops Amount", "Level Text",
+        "Amount Stone", "Amount Gem", "Population Text", nameof(Rank),
         "ZoomIn", "ZoomOut", nameof(CameraToCentreButton), nameof(AddDiamondsCheatButton),
     ];
 
