@@ -67,7 +67,7 @@ public static class MainScene
     private static T AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
         new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
-    /// <summary>The overlay canvas: the screen registry, the yes/no popup, the reward popups and, drawn on top of everything, the full-screen fade.</summary>
+    /// <summary>The overlay canvas: the screen registry, the yes/no popup, the reward popups, the while-away summary and, drawn on top of everything, the full-screen fade.</summary>
     private static void BuildInterface()
     {
         SceneObject ui = SceneObject.Create<RectTransform>("UI");
@@ -80,6 +80,7 @@ public static class MainScene
         ScreenLayout.PinWelcomeCorner(screens.Transform);
         PopupBuilder.Build(ui.Transform);
         RewardPopupsBuilder.Build(ui.Transform);
+        OfflineSummaryBuilder.Build(ui.Transform);
 
         SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
         Stretch(fade);
