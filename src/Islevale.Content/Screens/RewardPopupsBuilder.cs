@@ -47,7 +47,7 @@ public static class RewardPopupsBuilder
         if (withSlots)
             view.m_RewardUIResourceController = Slots(p);
 
-        RectTransform rank = UiParts.Centered(UiParts.Rect("Rank Root", p), new Vector2(0f, -90f), new Vector2(300f, 50f));
+        RectTransform rank = UiParts.Centered(UiParts.Rect("Rank Root", p), new Vector2(0f, -115f), new Vector2(300f, 50f));
         UiParts.Label("Rank Caption", rank, "RANK XP", 28, UiParts.Ink, new Vector2(-60f, 0f), new Vector2(160f, 50f));
         view.m_RankAddAmount = UiParts.Label("Rank Add Amount", rank, "+0", 30, UiParts.Green, new Vector2(80f, 0f), new Vector2(120f, 50f));
         view.m_RankRoot = rank.SceneObject;
@@ -77,11 +77,16 @@ public static class RewardPopupsBuilder
         return controller;
     }
 
-    /// <summary>A row of resource slots, each an icon and its amount, flying to the counter of its type when claimed.</summary>
+    /// <summary>A centred row of resource slots (only the reward's own show), each an icon and its amount, flying to the counter of its type when claimed.</summary>
     private static RewardUIResourceController Slots(Transform panel)
     {
-        RectTransform row = UiParts.Centered(UiParts.Rect("Resources", panel), new Vector2(0f, 10f), new Vector2(640f, 110f));
+        RectTransform row = UiParts.Centered(UiParts.Rect("Resources", panel), new Vector2(0f, -20f), new Vector2(640f, 110f));
         RewardUIResourceController slots = row.SceneObject.AddComponent<RewardUIResourceController>();
+        HorizontalLayoutGroup layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.Spacing = 8f;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
         var list = new List<ResourceRewardUI>();
         for (int i = 0; i < s_SlotTypes.Length; i++)
         {

@@ -16,6 +16,7 @@ public static class SmokeWindowEntry
     public const string AudioSwitch = "--smoke-audio";
     public const string GameSwitch = "--smoke-game";
     public const string LayoutSwitch = "--smoke-layout";
+    public const string RewardSwitch = "--smoke-reward";
     public const int Frames = 45;
 
     /// <summary>
@@ -26,6 +27,9 @@ public static class SmokeWindowEntry
 
     /// <summary>Frames of a layout run: enough for the welcome screen to open and the load's fade to clear.</summary>
     public const int LayoutFrames = 150;
+
+    /// <summary>Frames of a reward run: the welcome screen, the tap, and the popup's 2 s delay with time to spare.</summary>
+    public const int RewardFrames = 360;
 
     public static int Main(string[] args)
     {
@@ -58,6 +62,17 @@ public static class SmokeWindowEntry
             new SceneObject("Layout Player").AddComponent<LayoutSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(width, height, LayoutFrames, Path.GetFullPath(layoutShot)), Console.Out, Console.Error);
             foreach (string line in LayoutSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
+        else if (args is [RewardSwitch, string rewardShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Reward Player").AddComponent<RewardSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, RewardFrames, Path.GetFullPath(rewardShot)), Console.Out, Console.Error);
+            foreach (string line in RewardSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
         else if (args is [AudioSwitch])

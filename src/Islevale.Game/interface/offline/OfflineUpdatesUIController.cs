@@ -150,6 +150,11 @@ public class OfflineUpdatesUIController : Behaviour
         m_NewTroopsUpgradesRoot?.SetActive(troops > 0);
         m_NewTroopsRoot?.SetActive(units > 0);
         m_Root?.SetActive(true);
+        foreach (Transform? parent in new[] { m_NewBuildingsParent, m_NewBuildingUpgradesParent, m_NewTroopsUpgradesParent, m_NewTroopsParent })
+        {
+            if (parent.IsAlive() && parent.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } layout)
+                layout.Rebuild();
+        }
     }
 
     private Sprite? picture(UpgradeData? i_Entry) =>

@@ -31,6 +31,9 @@ public class RewardUIResourceController : Behaviour
             slot.SceneObject.SetActive(true);
             slot.Init(i_X * reward.Amount);
         }
+        // A row laid out by a group closes up around the slots shown.
+        if (GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } layout)
+            layout.Rebuild();
     }
 
     /// <summary>
