@@ -7,6 +7,7 @@ namespace Islevale.Content;
 /// <summary>
 /// The HUD's third row, under the resource counters: stone and gems (the short amount text), the population
 /// ("now/max") and the rank widget (number, experience and bar). In portrait it moves below the village row.
+/// The landed resource counters beside it are switched to the short amount text.
 /// </summary>
 public static class GameplayHudBuilder
 {
@@ -34,6 +35,38 @@ public static class GameplayHudBuilder
         (RectTransform population, Text populationText) = Box(row, "Population Text", 2, IconAtlas.NameOf(eProductionType.Villager), "3/5");
         population.SceneObject.AddComponent<PopulationText>().m_Text = Formatted(populationText, "{0}/{1}");
         BuildRank(row);
+        FollowStoredCoins(hud);
+        UseShortAmounts(hud);
+    }
+
+    /// <summary>
+    /// With coins kept as a collectable, the coin-change event never fires, so the coin counter also follows the
+    /// stored coins as a collectable counter, and coin flights land on it.
+    /// </summary>
+    private static void FollowStoredCoins(HUDManager hud)
+    {
+        if (hud.Transform.FindDeepChild("Top Coins") is not { } coins || coins.SceneObject.GetComponent<CollectableUpdater>() is not null)
+            return;
+        CollectableUpdater updater = coins.SceneObject.AddComponent<CollectableUpdater>();
+        updater.m_CollectableType = eCollectableType.Coin;
+        updater.SetRefs();
+    }
+
+    /// <summary>The landed coin, wood and food counters write big amounts short, so nine digits stay inside their box.</summary>
+    private static void UseShortAmounts(HUDManager hud)
+    {
+        foreach (CollectableContainer counter in hud.GetComponentsInChildren<CollectableContainer>(includeInactive: true))
+        {
+            counter.m_IsUseTextFormat = true;
+            counter.m_IsHideBigNumbers = true;
+            counter.m_TextFormat = "{0}";
+        }
+        foreach (CoinContainer counter in hud.GetComponentsInChildren<CoinContainer>(includeInactive: true))
+        {
+            counter.m_IsUseTextFormat = true;
+            counter.m_IsHideBigNumbers = true;
+            counter.m_TextFormat = "{0}";
+        }
     }
 
     private static void Amount(RectTransform row, eCollectableType type, int slot)

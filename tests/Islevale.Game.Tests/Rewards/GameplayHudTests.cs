@@ -101,7 +101,7 @@ public sealed class GameplayHudTests
     }
 
     [Fact]
-    public void A_gain_pulses_its_counter_once_a_gain_mid_pulse_only_updates_the_text_and_spending_never_pulses()
+    public void A_gain_pulses_its_counter_once_a_gain_mid_pulse_only_updates_the_text_spending_never_pulses_and_big_amounts_read_short()
     {
         using var scene = new RewardScene();
         ResourceAmount stone = HUDManager.Instance.Transform.FindDeepChild("Amount Stone")!.SceneObject.GetComponent<ResourceAmount>()!;
@@ -124,6 +124,11 @@ public sealed class GameplayHudTests
 
         storage.SetCollectable(eCollectableType.Gem, 123_456_789);
         Assert.Equal("123.5M", TextOf("Amount Gem").Content);
+        storage.SetCollectable(eCollectableType.Coin, 123_456_789);
+        storage.SetCollectable(eCollectableType.Wood, 12_345);
+        scene.TickSeconds(1f);
+        Assert.Equal("123.5M", HUDManager.Instance.Transform.FindDeepChild("CoinText")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.Equal("12.35k", HUDManager.Instance.Transform.FindDeepChild("Top Wood")!.FindDeepChild("Collectable Text")!.SceneObject.GetComponent<Text>()!.Content);
         Assert.Empty(scene.Scene.Test.Errors);
     }
 }

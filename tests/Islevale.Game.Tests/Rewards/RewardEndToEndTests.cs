@@ -73,7 +73,12 @@ public sealed class RewardEndToEndTests
             scene.TickSeconds(4f);
 
             foreach (ShopResourceData entry in reward)
-                Assert.Equal(start[entry.ResourceType] + entry.Amount, StorageManager.Instance.GetCollectable(entry.ResourceType));
+            {
+                int stored = StorageManager.Instance.GetCollectable(entry.ResourceType);
+                Assert.Equal(start[entry.ResourceType] + entry.Amount, stored);
+                Text counter = entry.ResourceType == eCollectableType.Coin ? HudText("Top Coins", "CoinText") : HudText("Top " + entry.ResourceType, "Collectable Text");
+                Assert.Equal(CollectableAmountText.HideBigNumbers(stored), counter.Content);
+            }
             Assert.False(popup.RewardUI.IsVisiable);
             Assert.Equal(("2", "0/200"), (HudText(nameof(Rank)).Content, HudText(nameof(Rank), "Progression").Content));
             Assert.Equal("3/8", HudText("Population Text").Content);
