@@ -20,7 +20,7 @@ public static class GameplayHudBuilder
 
     public static void Build(HUDManager hud)
     {
-        RectTransform row = Ui("Gameplay Counters", hud.Transform);
+        RectTransform row = HudLayout.Ui("Gameplay Counters", hud.Transform);
         Vector2 topLeft = new(0f, 1f);
         row.SetAnchors(topLeft, topLeft, topLeft);
         row.SizeDelta = new Vector2(4f * (k_Width + k_Gap) + k_Gap, k_Height + 20f);
@@ -32,8 +32,8 @@ public static class GameplayHudBuilder
 
         Amount(row, eCollectableType.Stone, 0);
         Amount(row, eCollectableType.Gem, 1);
-        (RectTransform population, Text populationText) = Box(row, "Population Text", 2, IconAtlas.NameOf(eProductionType.Villager), "3/5");
-        population.SceneObject.AddComponent<PopulationText>().m_Text = Formatted(populationText, "{0}/{1}");
+        (RectTransform population, Text populationText) = HudLayout.Counter(row, "Population Text", 2, IconAtlas.NameOf(eProductionType.Villager), "3/5");
+        population.SceneObject.AddComponent<PopulationText>().m_Text = HudLayout.Formatted(populationText, "{0}/{1}");
         BuildRank(row);
         FollowStoredCoins(hud);
         UseShortAmounts(hud);
@@ -71,15 +71,15 @@ public static class GameplayHudBuilder
 
     private static void Amount(RectTransform row, eCollectableType type, int slot)
     {
-        (RectTransform box, Text text) = Box(row, "Amount " + type, slot, IconAtlas.NameOf(type), "0");
+        (RectTransform box, Text text) = HudLayout.Counter(row, "Amount " + type, slot, IconAtlas.NameOf(type), "0");
         ResourceAmount amount = box.SceneObject.AddComponent<ResourceAmount>();
         amount.m_Type = type;
-        amount.m_Text = Formatted(text, "{0}");
+        amount.m_Text = HudLayout.Formatted(text, "{0}");
     }
 
     private static void BuildRank(RectTransform row)
     {
-        (RectTransform box, Text number) = Box(row, nameof(Rank), 3, null, "1");
+        (RectTransform box, Text number) = HudLayout.Counter(row, nameof(Rank), 3, null, "1");
         RectTransform numberRect = (RectTransform)number.Transform;
         numberRect.AnchoredPosition = new Vector2(-66f, 0f);
         numberRect.SizeDelta = new Vector2(56f, 60f);
@@ -101,48 +101,5 @@ public static class GameplayHudBuilder
         rank.m_TankText = number;
         rank.m_ProgressionText = progression;
         rank.m_ProgressBar = bar;
-    }
-
-    private static FormattedText Formatted(Text text, string format)
-    {
-        FormattedText formatted = text.SceneObject.AddComponent<FormattedText>();
-        formatted.m_Text = text;
-        formatted.m_Format = format;
-        return formatted;
-    }
-
-    /// <summary>A counter box of the row: a dark panel, an icon on the left when given, and its text.</summary>
-    private static (RectTransform Box, Text Text) Box(RectTransform row, string name, int slot, string? icon, string content)
-    {
-        RectTransform box = Ui(name, row);
-        Vector2 topLeft = new(0f, 1f);
-        box.SetAnchors(topLeft, topLeft, topLeft);
-        box.SizeDelta = new Vector2(k_Width, k_Height);
-        box.AnchoredPosition = new Vector2(k_Gap + slot * (k_Width + k_Gap), -20f);
-        box.SceneObject.AddComponent<Image>().Color = UiParts.Dim;
-        Vector2 textPosition = Vector2.Zero, textBox = new(k_Width - 16f, 60f);
-        if (icon is not null)
-        {
-            RectTransform iconRect = Ui("Icon", box);
-            Vector2 left = new(0f, 0.5f);
-            iconRect.SetAnchors(left, left, new Vector2(0.5f, 0.5f));
-            iconRect.SizeDelta = new Vector2(48f, 48f);
-            iconRect.AnchoredPosition = new Vector2(40f, 0f);
-            Image image = iconRect.SceneObject.AddComponent<Image>();
-            image.Sprite = SpriteAtlasLibrary.Current.GetSprite(IconAtlas.Name, icon);
-            image.RaycastTarget = false;
-            textPosition = new Vector2(32f, 0f);
-            textBox = new Vector2(k_Width - 80f, 60f);
-        }
-        Text text = UiParts.Label("Text", box, content, 36, UiParts.Light, textPosition, textBox);
-        text.SceneObject.Layer = Layers.UI;
-        return (box, text);
-    }
-
-    private static RectTransform Ui(string name, Transform parent)
-    {
-        RectTransform rect = UiParts.Rect(name, parent);
-        rect.SceneObject.Layer = Layers.UI;
-        return rect;
     }
 }

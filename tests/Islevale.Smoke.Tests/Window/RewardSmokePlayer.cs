@@ -41,27 +41,18 @@ internal sealed class RewardSmokePlayer : Behaviour
         Report.Add(string.Create(CultureInfo.InvariantCulture, $"shown {popup?.RewardUI?.IsVisiable == true} {Time.TimeScale:0.0}"));
         if (popup?.RewardUI?.Transform.FindDeepChild("Panel") is RectTransform panel && panel.GetComponent<Image>() is { } image)
         {
-            Vector2 point = PointIn(panel, 0.06f, 0.5f);
+            Vector2 point = LayoutSmokePlayer.PointIn(panel, 0.06f, 0.5f);
             Color colour = image.Color * image.TintColor;
             Report.Add(string.Create(CultureInfo.InvariantCulture, $"probe panel {point.X:0} {point.Y:0} {colour.R:0.000} {colour.G:0.000} {colour.B:0.000}"));
         }
         if (HUDManager.Instance.Transform.FindDeepChild("Population Text") is RectTransform counter &&
             counter.FindDeepChild("Text")?.SceneObject.GetComponent<Text>() is { } text)
         {
-            Vector2 low = PointIn(counter, 0f, 0f), high = PointIn(counter, 1f, 1f);
+            Vector2 low = LayoutSmokePlayer.PointIn(counter, 0f, 0f), high = LayoutSmokePlayer.PointIn(counter, 1f, 1f);
             Report.Add(string.Create(CultureInfo.InvariantCulture,
                 $"population {text.Content} {MathF.Min(low.X, high.X):0} {MathF.Min(low.Y, high.Y):0} {MathF.Abs(high.X - low.X):0} {MathF.Abs(high.Y - low.Y):0}"));
         }
     }
 
     private static bool FadeCleared => Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { } fade || !fade.Enabled || fade.Color.A <= 0f;
-
-    private static Vector2 PointIn(RectTransform rect, float x, float y)
-    {
-        Vector3[] corners = rect.GetWorldCorners();
-        Vector3 world = corners[0] + (corners[3] - corners[0]) * x + (corners[1] - corners[0]) * y;
-        Camera? camera = rect.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
-        Vector3 screen = camera is null ? world : camera.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
 }
