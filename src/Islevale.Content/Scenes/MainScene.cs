@@ -49,6 +49,7 @@ public static class MainScene
 
         HUDManager hud = HudBuilder.Build();
         PlayAreaScene.BuildHud(hud);
+        GameplayHudBuilder.Build(hud);
         BuildInterface();
         NoticeBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
@@ -69,7 +70,7 @@ public static class MainScene
     private static T AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
         new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
-    /// <summary>The overlay canvas: the screen registry, the yes/no popup and, drawn on top of everything, the full-screen fade.</summary>
+    /// <summary>The overlay canvas: the screen registry, the yes/no popup, the reward popups, the while-away summary and, drawn on top of everything, the full-screen fade.</summary>
     private static void BuildInterface()
     {
         SceneObject ui = SceneObject.Create<RectTransform>("UI");
@@ -81,6 +82,8 @@ public static class MainScene
         MenuScreensBuilder.Build(screens.Transform);
         ScreenLayout.PinWelcomeCorner(screens.Transform);
         PopupBuilder.Build(ui.Transform);
+        RewardPopupsBuilder.Build(ui.Transform);
+        OfflineSummaryBuilder.Build(ui.Transform);
 
         SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
         Stretch(fade);

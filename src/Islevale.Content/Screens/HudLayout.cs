@@ -72,7 +72,7 @@ public static class HudLayout
     }
 
     /// <summary>The text's format, authored apart from the content it shows before its first write.</summary>
-    private static FormattedText Formatted(Text text, string format)
+    internal static FormattedText Formatted(Text text, string format)
     {
         FormattedText formatted = text.SceneObject.AddComponent<FormattedText>();
         formatted.m_Text = text;
@@ -81,7 +81,7 @@ public static class HudLayout
     }
 
     /// <summary>A counter box in the row: a dark panel, an icon on the left when given, and the amount.</summary>
-    private static (RectTransform Box, Text Text) Counter(RectTransform row, string name, int slot, string? icon, string content)
+    internal static (RectTransform Box, Text Text) Counter(RectTransform row, string name, int slot, string? icon, string content)
     {
         RectTransform box = Ui(name, row);
         Vector2 topLeft = new(0f, 1f);
@@ -158,7 +158,7 @@ public static class HudLayout
         rect.SceneObject.AddComponent<AddDiamondsCheatButton>().m_Button = button;
     }
 
-    private static RectTransform Ui(string name, Transform parent)
+    internal static RectTransform Ui(string name, Transform parent)
     {
         RectTransform rect = UiParts.Rect(name, parent);
         rect.SceneObject.Layer = Layers.UI;

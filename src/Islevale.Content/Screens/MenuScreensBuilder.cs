@@ -25,6 +25,8 @@ public static class MenuScreensBuilder
             BuildCompleted(kit, registry),
             BuildConsent(kit, registry),
             BuildSettings(kit, registry),
+            GameplayScreensBuilder.BuildGameplay(registry),
+            GameplayScreensBuilder.BuildDebug(registry),
         ];
         foreach (SceneObject screen in screens)
             RunBindingHooks(screen);
@@ -37,7 +39,7 @@ public static class MenuScreensBuilder
     }
 
     /// <summary>A hidden screen object of class T with its stretched canvas group over a dimmed backdrop.</summary>
-    private static (T Screen, Transform Group) Screen<T>(Transform registry, bool dim = true) where T : MenuScreenBase, new()
+    internal static (T Screen, Transform Group) Screen<T>(Transform registry, bool dim = true) where T : MenuScreenBase, new()
     {
         RectTransform root = UiParts.Stretch(UiParts.Rect(typeof(T).Name, registry));
         T screen = root.SceneObject.AddComponent<T>();

@@ -80,6 +80,10 @@ public sealed class PlayAreaSceneTests
         Assert.NotNull(hud.m_CoinUpdater);
         Assert.Same(hud.m_CoinUpdater!.CoinMoveTarget, hud.DefaultCoinsTarget);
         Assert.NotNull(hud.DefaultCoinsTarget);
-        Assert.Equal("37", hud.m_CoinUpdater.m_CoinText!.Content);
+        Assert.Equal(StorageManager.Instance.CoinsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.m_CoinUpdater.m_CoinText!.Content);
+        // The new game sets the stored coins after the counters woke; the counter follows later changes too.
+        StorageManager.Instance.CoinsAmount = 37;
+        world.Tick();
+        Assert.Equal("37", hud.m_CoinUpdater.m_CoinText.Content);
     }
 }

@@ -11,6 +11,7 @@ public sealed class MainSceneLayoutTests
     private static readonly string[] s_HudElements =
     [
         "Top Coins", "Top Wood", "Top Food", "Idle Amount", "Troops Amount", "Level Text",
+        "Amount Stone", "Amount Gem", "Population Text", nameof(Rank),
         "ZoomIn", "ZoomOut", nameof(CameraToCentreButton), nameof(AddDiamondsCheatButton),
     ];
 
@@ -135,7 +136,7 @@ public sealed class MainSceneLayoutTests
         Input.InjectClick(new Vector2(body.X, body.Y));
         scene.Tick(3);
         Assert.True(SelectManager.Instance.IsSelected(villager.SelectableVillager));
-        Vector3 ground = villager.Transform.Position + new Vector3(2f, 0f, 0f);
+        Vector3 ground = OpenGroundBeside(villager, camera);
         Vector3 point = camera.WorldToScreenPoint(ground);
         Input.InjectClick(new Vector2(point.X, point.Y));
         scene.Tick(3);
@@ -150,5 +151,24 @@ public sealed class MainSceneLayoutTests
         Assert.Equal("0/3", idle.Content);
         Assert.False(mark.ActiveSelf);
         Assert.Empty(scene.Test.Errors);
+    }
+
+    /// <summary>
+    /// A ground point 2 m from the villager whose screen point lies well away from every other unit, so the tap is
+    /// a walk order and not a pick of a unit drawn near it.
+    /// </summary>
+    private static Vector3 OpenGroundBeside(CharacterVillager villager, Camera camera)
+    {
+        Vector3[] offsets = { new(2f, 0f, 0f), new(-2f, 0f, 0f), new(0f, 0f, 2f), new(0f, 0f, -2f), new(2f, 0f, 2f), new(-2f, 0f, -2f) };
+        var others = LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers.Where(v => v != villager)
+            .Select(v => camera.WorldToScreenPoint(v.Transform.Position)).ToList();
+        foreach (Vector3 offset in offsets)
+        {
+            Vector3 candidate = villager.Transform.Position + offset;
+            Vector3 screen = camera.WorldToScreenPoint(candidate);
+            if (others.All(o => Vector2.Distance(new Vector2(o.X, o.Y), new Vector2(screen.X, screen.Y)) > 60f))
+                return candidate;
+        }
+        return villager.Transform.Position + offsets[0];
     }
 }

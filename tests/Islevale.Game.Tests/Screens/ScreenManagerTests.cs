@@ -97,7 +97,7 @@ public sealed class ScreenManagerTests
         world.Tick();
 
         Dictionary<string, MenuScreenBase> registry = MenuManagerBase.Instance.MenuScreensRefs!.MenuScreenList;
-        Assert.Equal(6, registry.Count);
+        Assert.Equal(8, registry.Count);
         Assert.Same(first, MenuManagerBase.Instance.GetMenuScreen<Failed>());
     }
 

@@ -11,9 +11,10 @@ namespace Islevale.Testing;
 /// </summary>
 internal sealed class ScreensScene : IDisposable
 {
-    public ScreensScene(AdsSimulatorSettings? ads = null, Action? beforeFirstFrame = null)
+    public ScreensScene(AdsSimulatorSettings? ads = null, Action? beforeFirstFrame = null, Action<TestWorld>? beforeLoad = null)
     {
         Test = TestWorld.Create();
+        beforeLoad?.Invoke(Test);
         if (ads is not null)
             Mediation.ApplySettings(ads);
         MainScene.Register(Test.World);

@@ -6,7 +6,8 @@ using Islevale.Game;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// Plays the buildings' fixture in the window child: once the welcome screen is open it taps the middle of the
+/// Plays the buildings' fixture in the window child: it closes the while-away summary whenever it shows; once the
+/// welcome screen is open it taps the middle of the
 /// screen, points the camera between the barracks and the tower and zooms out with the zoom button. When the window closes it reports, as the
 /// game's smoke player does, a revealed site, an archer on the tower and a warrior with the colour drawn there.
 /// </summary>
@@ -21,9 +22,20 @@ internal sealed class BuildingsSmokePlayer : Behaviour
     [NonSerialized] private float _tappedAt = -1f;
     [NonSerialized] private int _zoomTaps;
     [NonSerialized] private int _frames;
+    [NonSerialized] private int _closeWait;
 
     protected override void Update()
     {
+        // The saved village finished work while away: a player closes the summary when it shows.
+        if (Scene.FindFirst<OfflineUpdatesUIController>() is { IsShown: true, m_CloseButton: { } close })
+        {
+            if (++_closeWait % 10 == 0)
+            {
+                Vector3 at = GameSmokePlayer.ScreenCentre((RectTransform)close.Transform);
+                Input.InjectClick(new Vector2(at.X, at.Y));
+            }
+            return;
+        }
         if (_tappedAt >= 0f && _zoomTaps < k_ZoomOutTaps && ++_frames % 10 == 0 && Scene.FindFirst<ZoomButtons>()?.m_ZoomOutButton is { } zoomOut)
         {
             Vector3 button = GameSmokePlayer.ScreenCentre((RectTransform)zoomOut.Transform);

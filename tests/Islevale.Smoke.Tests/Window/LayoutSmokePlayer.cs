@@ -44,7 +44,7 @@ internal sealed class LayoutSmokePlayer : Behaviour
     private static Color DrawnColour(Image image) => image.Color * image.TintColor;
 
     /// <summary>A point of a UI rect at fractions of its width and height, in screen pixels, through its canvas's camera.</summary>
-    private static Vector2 PointIn(RectTransform rect, float x, float y)
+    public static Vector2 PointIn(RectTransform rect, float x, float y)
     {
         Vector3[] corners = rect.GetWorldCorners();
         Vector3 world = corners[0] + (corners[3] - corners[0]) * x + (corners[1] - corners[0]) * y;

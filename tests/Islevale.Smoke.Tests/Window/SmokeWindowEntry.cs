@@ -20,6 +20,7 @@ public static class SmokeWindowEntry
     public const string LayoutSwitch = "--smoke-layout";
     public const string AnimalSwitch = "--smoke-animals";
     public const string LookSwitch = "--smoke-look";
+    public const string RewardSwitch = "--smoke-reward";
     public const int Frames = 45;
 
     /// <summary>
@@ -30,6 +31,9 @@ public static class SmokeWindowEntry
 
     /// <summary>Frames of a layout run: enough for the welcome screen to open and the load's fade to clear.</summary>
     public const int LayoutFrames = 150;
+
+    /// <summary>Frames of a reward run: the welcome screen, the tap, and the popup's 2 s delay with time to spare.</summary>
+    public const int RewardFrames = 360;
 
     public static int Main(string[] args)
     {
@@ -87,6 +91,17 @@ public static class SmokeWindowEntry
             foreach (string line in AnimalSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
+        else if (args is [RewardSwitch, string rewardShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Reward Player").AddComponent<RewardSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, RewardFrames, Path.GetFullPath(rewardShot)), Console.Out, Console.Error);
+            foreach (string line in RewardSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -95,7 +110,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

@@ -68,6 +68,9 @@ public sealed class StorageManager : StorageManagerBase
         }
     }
 
+    /// <summary>The stored troop level of a forge upgrade type.</summary>
+    public int GetUpgradeLevel(Forge.eUpgradeType i_Type) => i_Type == Forge.eUpgradeType.Archer ? ArcherLevel : WarriorLevel;
+
     public int HeroLevel
     {
         get => m_HeroLevel;

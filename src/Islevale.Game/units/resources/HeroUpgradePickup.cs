@@ -5,7 +5,7 @@ namespace Islevale.Game;
 
 /// <summary>
 /// Offers one hero upgrade while the stored hero level is below the highest hero look of its skin set: a living
-/// player unit touching it collects it once; the level rises only when the player claims the reward.
+/// player unit touching it collects it once; the level rises only when the player claims the reward in its popup.
 /// </summary>
 public class HeroUpgradePickup : Behaviour
 {
@@ -22,6 +22,7 @@ public class HeroUpgradePickup : Behaviour
     public UnitDetector? m_UnitDetector;
     public CharacterSkin? m_CharacterSkin;
     public SceneObject? m_Root;
+    public HeroUpgradePickupRewardController? m_HeroUpgradePickupRewardController;
     public bool m_IsCanPickup = true;
     public bool m_IsWork = true;
     [NonSerialized] private Tween? m_Hide;
@@ -53,12 +54,16 @@ public class HeroUpgradePickup : Behaviour
             m_UnitDetector.OnStatusUpdated += unitStatusUpdated;
         m_IsWork = StorageManager.Instance.HeroLevel < m_MaxUpgrade;
         m_Root?.SetActive(m_IsWork);
+        if (m_HeroUpgradePickupRewardController.IsAlive())
+            m_HeroUpgradePickupRewardController.OnClaimCompleted += rewardClaimCompleted;
     }
 
     protected override void OnDisable()
     {
         if (m_UnitDetector.IsAlive())
             m_UnitDetector.OnStatusUpdated -= unitStatusUpdated;
+        if (m_HeroUpgradePickupRewardController.IsAlive())
+            m_HeroUpgradePickupRewardController.OnClaimCompleted -= rewardClaimCompleted;
         m_Hide.Kill();
     }
 
@@ -81,8 +86,11 @@ public class HeroUpgradePickup : Behaviour
                 .Append(root.Transform.TweenScale(Vector3.Zero, k_HideTime))
                 .AppendCallback(() => root.SetActive(false));
         }
+        m_HeroUpgradePickupRewardController?.TryToShow();
         EventRaiser.Raise(OnPickuped, nameof(OnPickuped), handler => handler(this));
     }
+
+    private void rewardClaimCompleted(RewardUIController i_Controller) => rewardClaimCompetedCallback();
 
     /// <summary>The player claimed the reward in the pickup's popup: the hero rises one level.</summary>
     public void rewardClaimCompetedCallback() => StorageManager.Instance.HeroLevel += 1;

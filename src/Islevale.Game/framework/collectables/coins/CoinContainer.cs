@@ -11,7 +11,7 @@ public class CoinContainer : Behaviour, IAuthoringHook
     public Scaler? m_IconScaler;
     public Scaler? m_TextScaler;
     public bool m_IsUseTextFormat;
-    /// <summary>Off by default (the plain integer); a counter with little room turns it on to shorten big amounts.</summary>
+    /// <summary>Off: the plain integer even with a format. On: big amounts shortened ("123.5M"), for a box of fixed width.</summary>
     public bool m_IsHideBigNumbers;
     public string m_TextFormat = string.Empty;
 
@@ -32,7 +32,7 @@ public class CoinContainer : Behaviour, IAuthoringHook
         m_TextScaler = text?.GetComponent<Scaler>();
     }
 
-    /// <summary>Writes the coins by the amount text rule; with a pop, restarts the icon's pop.</summary>
+    /// <summary>Writes the coins by the amount-text rule; with a pop, restarts the icon's pop.</summary>
     public virtual void SetCoins(int i_Value, bool i_PopAnim)
     {
         CollectableAmountText.Write(m_CoinText, i_Value, m_IsUseTextFormat, m_IsHideBigNumbers, ref m_TextFormat);
