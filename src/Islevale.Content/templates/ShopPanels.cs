@@ -69,7 +69,7 @@ internal static class ShopPanels
 
         var parts = new UiParts();
         (ShopAreaV4 area, RectTransform panel) = Panel(parts, building.Transform, "BuildingShop", yard);
-        ShopV4Controller controller = area.SceneObject.AddComponent<ShopV4Controller>();
+        ShopV4Controller controller = Controller(area.SceneObject, building);
         controller.m_ShopArea = area;
         area.m_ShopAreaV4NameAndUpgrade = Header(panel);
         area.m_Upgrade = parts.Button<ExtendedButton>("Upgrade", panel, "Upgrade", new Vector2(0f, -60f), new Vector2(320f, 100f), UiParts.Green);
@@ -79,6 +79,24 @@ internal static class ShopPanels
         area.m_UpgradeArea = UpgradeArea(parts, panel);
         area.m_HelpText = Help(parts, panel, string.Empty, string.Empty);
         building.m_ShopV4Controller = controller;
+    }
+
+    /// <summary>The building type's own controller, bound to the building.</summary>
+    private static ShopV4Controller Controller(SceneObject obj, BuildingV2 building) => building switch
+    {
+        HomeBuildingV2 home => Bind(obj.AddComponent<HomeBaseShopController>(), c => c.m_HomeBuilding = home),
+        Barracks barracks => Bind(obj.AddComponent<BarracksShopController>(), c => c.m_Barracks = barracks),
+        Forge forge => Bind(obj.AddComponent<ForgeShopController>(), c => c.m_Forge = forge),
+        Shipyard shipyard => Bind(obj.AddComponent<ShipyardShopController>(), c => c.m_Shipyard = shipyard),
+        Tower tower => Bind(obj.AddComponent<TowerShopController>(), c => c.m_Tower = tower),
+        _ => obj.AddComponent<ShopV4Controller>(),
+    };
+
+    private static T Bind<T>(T controller, Action<T> bind)
+        where T : ShopV4Controller
+    {
+        bind(controller);
+        return controller;
     }
 
     /// <summary>The canvas, the show-hide panel with its background and close button.</summary>

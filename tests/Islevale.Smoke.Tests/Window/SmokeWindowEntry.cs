@@ -17,6 +17,7 @@ public static class SmokeWindowEntry
     public const string GameSwitch = "--smoke-game";
     public const string BuildingsSwitch = "--smoke-buildings";
     public const string LayoutSwitch = "--smoke-layout";
+    public const string BuildPanelSwitch = "--smoke-build-panel";
     public const int Frames = 45;
 
     /// <summary>
@@ -47,6 +48,10 @@ public static class SmokeWindowEntry
         else if (args is [BuildingsSwitch, _, string buildingsShot])
         {
             status = RunGame<BuildingsSmokePlayer>(world, buildingsShot);
+        }
+        else if (args is [BuildPanelSwitch, string panelShot])
+        {
+            status = RunGame<BuildPanelSmokePlayer>(world, panelShot);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {
