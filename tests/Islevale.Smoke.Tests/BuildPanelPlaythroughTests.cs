@@ -44,7 +44,25 @@ public sealed class BuildPanelPlaythroughTests
             Assert.Equal(20, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
             BuildingsFixture.Tick(world, 40f);
             Assert.True(site.IsCompleted, "the house was not built");
-            Assert.True(free[0].Building!.SceneObject.ActiveSelf);
+            var house = (BuildingV2)free[0].Building!;
+            Assert.True(house.SceneObject.ActiveSelf);
+
+            // The new house's next level waits for the main base: its upgrade button opens the lock area.
+            TapWorld(world, house.Transform.Position + new Vector3(0f, 1f, 0f));
+            ShopAreaV4 houseArea = house.ShopArea!;
+            Assert.True(houseArea.IsVisiable, "the tap on the new house did not open its panel");
+            Assert.True(houseArea.IsUpgradeLockIcon);
+            Assert.False(houseArea.IsUpgradeLockIconNoAction || houseArea.IsUpgradeAttention);
+            TapUi(world, houseArea.m_Upgrade!);
+            UpgradeLockArea lockArea = houseArea.m_UpgradeLockArea!;
+            Assert.True(lockArea.IsVisiable, "the locked upgrade did not open the lock area");
+            UnlockGraphics tile = Assert.Single(lockArea.m_UnlockGraphicsParent!.Children.Select(c => c.SceneObject)
+                .Where(o => o.ActiveSelf).Select(o => o.GetComponent<UnlockGraphics>()!));
+            Assert.Equal("2", tile.Text!.Text!.Content);
+            TapUi(world, lockArea.m_Close!);
+            Assert.False(lockArea.IsVisiable);
+            TapUi(world, houseArea.m_Close!);
+            Assert.False(houseArea.IsVisiable);
 
             // Short of wood: the card shakes the wood line, its pieces are red and nothing is taken.
             StorageManager.Instance.SetCollectable(eCollectableType.Wood, 10);
@@ -55,11 +73,13 @@ public sealed class BuildPanelPlaythroughTests
             ShopItemV4 secondCard = secondShop.ItemBuild!;
             CostAreaV4 row = secondCard.CostArea!;
             Assert.Equal(row.m_CostBGLeft!.m_RedColor, row.m_CostBGLeft.m_Image!.Color);
+            int wood = StorageManager.Instance.GetCollectable(eCollectableType.Wood);
+            Assert.True(wood < 40, $"villagers brought {wood} wood before the tap");
             Input.InjectClick(Centre(secondCard));
             BuildingsFixture.Tick(world, 2f / 60f);
             Assert.True(row.Costs[0].IsErrorAnimation, "the short wood line did not shake");
             Assert.False(second.IsBuild);
-            Assert.Equal(10, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
+            Assert.Equal(wood, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
             Assert.True(secondShop.ShopArea.IsVisiable);
 
             // The close button closes the panel and empties the selection.
@@ -80,8 +100,22 @@ public sealed class BuildPanelPlaythroughTests
             Assert.True(mainArea.IsVisiable, "the tap on the main base did not open its panel");
             Assert.Equal("Main Base", mainArea.ShopAreaV4NameAndUpgrade!.m_Names[0]!.Content);
             Assert.Equal("1", mainArea.ShopAreaV4NameAndUpgrade.m_LevelTexts[0]!.Text!.Content);
+            Assert.False(mainArea.IsUpgradeAttention);
+
+            // With the next level's 120 wood and 60 food in store the mark shows at once; the marker opens the upgrade.
+            village.ResourceManager!.SetCollectable(eCollectableType.Wood, 120);
+            village.ResourceManager.SetCollectable(eCollectableType.Food, 60);
+            BuildingsFixture.Tick(world, 0.1f);
+            Assert.True(mainArea.IsUpgradeAttention, "the affordable upgrade shows no attention mark");
             TapUi(world, mainArea.m_Close!);
             Assert.False(mainArea.IsVisiable);
+            HaveBalanceToUpgradeSelectable marker = main.SceneObject.GetComponentInChildren<HaveBalanceToUpgradeSelectable>(includeInactive: true)!;
+            BuildingsFixture.Tick(world, 0.5f);
+            Assert.True(marker.SceneObject.ActiveInHierarchy, "the gold marker is not shown");
+            TapWorld(world, marker.Transform.Position);
+            Assert.True(mainArea.IsVisiable, "the tap on the marker did not open the main base's panel");
+            Assert.True(mainArea.UpgradeAreaV4!.IsVisiable, "the marker did not open the upgrade area");
+            Assert.False(mainArea.ShopAreaV4NameAndUpgrade is null);
             Assert.Empty(world.Errors.Records);
         }
         finally

@@ -77,8 +77,73 @@ internal static class ShopPanels
         area.m_UpgradeLockIcon = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIcon", "L", UiParts.Grey);
         area.m_UpgradeLockIconNoAction = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIconNoAction", "L", UiParts.Red);
         area.m_UpgradeArea = UpgradeArea(parts, panel);
+        area.m_UpgradeLockArea = LockArea(parts, panel, area);
         area.m_HelpText = Help(parts, panel, string.Empty, string.Empty);
+        ShopAreaUpgradeAttentionController attention = area.SceneObject.AddComponent<ShopAreaUpgradeAttentionController>();
+        attention.m_ShopArea = area;
+        attention.m_BG = area.m_Upgrade.m_OriginalImage;
+        attention.m_DefaultBG = parts.Rounded;
+        attention.m_DisableBG = parts.Rounded;
+        area.SceneObject.AddComponent<ShopAreaUpgradeVisiableControllerController>().m_ShopArea = area;
         building.m_ShopV4Controller = controller;
+        MarkerSelectable(building, selectable, controller);
+    }
+
+    /// <summary>A tap on the building's "can upgrade" marker opens its panel on the upgrade; the box is only hit while the marker shows.</summary>
+    private static void MarkerSelectable(BuildingV2 building, SelectableBuilding selectable, ShopV4Controller controller)
+    {
+        if (building.SceneObject.GetComponentInChildren<HaveBalanceToUpgrade>(includeInactive: true) is not { m_ShowHide.m_Root: { } root })
+            return;
+        HaveBalanceToUpgradeSelectable marker = root.SceneObject.AddComponent<HaveBalanceToUpgradeSelectable>();
+        marker.m_RealSelectable = selectable;
+        marker.m_ShopV4Controller = controller;
+        root.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 1.4f, 1.2f);
+    }
+
+    /// <summary>The lock area: the next level's number, time and cost and a row of requirement tiles.</summary>
+    private static UpgradeLockArea LockArea(UiParts parts, RectTransform panel, ShopAreaV4 area)
+    {
+        RectTransform holder = UiParts.Stretch(UiParts.Rect("UpgradeLockArea", panel));
+        Image box = parts.RoundedPanel("Root", holder, Vector2.Zero, s_PanelSize - new Vector2(40f, 40f), UiParts.Panel);
+        UiParts.Label("Title", box.Transform, "Locked", 40, UiParts.Ink, new Vector2(0f, 150f), new Vector2(600f, 60f));
+        UpgradeLockArea lockArea = holder.SceneObject.AddComponent<UpgradeLockArea>();
+        lockArea.m_ShopArea = area;
+        lockArea.m_LevelText = UiParts.Label("Level", box.Transform, "2", 40, UiParts.Blue, new Vector2(-300f, 80f), new Vector2(120f, 60f));
+        Text time = UiParts.Label("Time", box.Transform, "0sec", 30, UiParts.Ink, new Vector2(-300f, 20f), new Vector2(200f, 50f));
+        HoursMinutesTime hoursMinutes = time.SceneObject.AddComponent<HoursMinutesTime>();
+        hoursMinutes.m_Text = time;
+        lockArea.m_Time = hoursMinutes;
+        lockArea.m_CostAreaV4 = CostRow(parts, box.Transform, new Vector2(-300f, -60f));
+        lockArea.m_Close = parts.Button<ExtendedButton>("Close", box.Transform, "X", new Vector2(s_PanelSize.X * 0.5f - 70f, s_PanelSize.Y * 0.5f - 70f),
+            new Vector2(70f, 70f), UiParts.Red);
+
+        RectTransform tiles = UiParts.Centered(UiParts.Rect("Tiles", box.Transform), new Vector2(150f, 0f), new Vector2(560f, 160f));
+        HorizontalLayoutGroup layout = tiles.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.Spacing = 12f;
+        lockArea.m_UnlockGraphicsParent = tiles;
+        lockArea.m_UnlockGraphicsPrefab = Tile(parts, box.Transform);
+        box.SceneObject.SetActive(false);
+        SimpleShowHideObject showHide = holder.SceneObject.AddComponent<SimpleShowHideObject>();
+        showHide.m_Root = box.Transform;
+        lockArea.m_ShowHide = showHide;
+        return lockArea;
+    }
+
+    /// <summary>A requirement tile: the building's icon with the required level, made from a hidden template.</summary>
+    private static UnlockGraphics Tile(UiParts parts, Transform parent)
+    {
+        Image back = parts.RoundedPanel("TileTemplate", parent, Vector2.Zero, new Vector2(130f, 150f), UiParts.Light);
+        back.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 130f;
+        UnlockGraphics tile = back.SceneObject.AddComponent<UnlockGraphics>();
+        tile.Icon = UiParts.Centered(UiParts.Rect("Icon", back.Transform), new Vector2(0f, 20f), new Vector2(90f, 90f)).SceneObject.AddComponent<Image>();
+        tile.Icon.RaycastTarget = false;
+        Text level = UiParts.Label("Level", back.Transform, "{0}", 32, UiParts.Ink, new Vector2(0f, -50f), new Vector2(120f, 44f));
+        tile.Text = level.SceneObject.AddComponent<FormattedText>();
+        tile.Text.m_Text = level;
+        tile.Text.m_Format = level.Content;
+        back.SceneObject.SetActive(false);
+        return tile;
     }
 
     /// <summary>The building type's own controller, bound to the building.</summary>
@@ -183,14 +248,14 @@ internal static class ShopPanels
         hoursMinutes.m_FormatType = HoursMinutesTime.eFormatType.SimpleText;
         card.m_TimeRoot = time.SceneObject;
         card.m_TimeText = hoursMinutes;
-        card.m_CostArea = CostRow(parts, button.Transform);
+        card.m_CostArea = CostRow(parts, button.Transform, new Vector2(0f, -120f));
         return card;
     }
 
     /// <summary>The cost row: two background halves under a row of entries made from a hidden template.</summary>
-    private static CostAreaV4 CostRow(UiParts parts, Transform card)
+    private static CostAreaV4 CostRow(UiParts parts, Transform card, Vector2 position)
     {
-        RectTransform holder = UiParts.Centered(UiParts.Rect("Cost", card), new Vector2(0f, -120f), new Vector2(260f, 54f));
+        RectTransform holder = UiParts.Centered(UiParts.Rect("Cost", card), position, new Vector2(260f, 54f));
         ShopCostBG left = CostPiece(parts, holder, "CostBGLeft", -65f);
         ShopCostBG right = CostPiece(parts, holder, "CostBGRight", 65f);
         RectTransform row = UiParts.Stretch(UiParts.Rect("Row", holder));

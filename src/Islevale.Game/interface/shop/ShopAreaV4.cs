@@ -25,6 +25,7 @@ public class ShopAreaV4 : UIV4Base
     public SceneObject? m_UpgradeLockIcon;
     public SceneObject? m_UpgradeLockIconNoAction;
     public UpgradeAreaV4? m_UpgradeArea;
+    public UpgradeLockArea? m_UpgradeLockArea;
     public HintData m_HintData = new();
     public HelpText? m_HelpText;
     public Yard? m_Yard;
@@ -83,6 +84,7 @@ public class ShopAreaV4 : UIV4Base
     {
         if (m_UpgradeArea.IsAlive())
             m_UpgradeArea.Hide();
+        hideLockArea();
         if (m_HelpText.IsAlive())
             m_HelpText.Hide();
         base.Show();
@@ -90,22 +92,38 @@ public class ShopAreaV4 : UIV4Base
 
     public override void Hide() => base.Hide();
 
-    /// <summary>The upgrade button: nothing behind the no-action lock; else the running upgrade or the upgrade area.</summary>
+    /// <summary>The upgrade button: nothing behind the no-action lock; the lock area behind the lock; else the running upgrade or the upgrade area.</summary>
     public void ShowUpgrade()
     {
         if (IsUpgradeLockIconNoAction)
             return;
-        if (m_UpgradeToNewLevelController is { IsAnimationWork: true })
+        if (IsUpgradeLockIcon)
         {
+            if (m_UpgradeLockArea.IsAlive())
+                m_UpgradeLockArea.Show();
             if (m_UpgradeArea.IsAlive())
                 m_UpgradeArea.Hide();
         }
-        else if (m_UpgradeArea.IsAlive())
+        else if (m_UpgradeToNewLevelController is { IsAnimationWork: true })
         {
-            m_UpgradeArea.Show();
+            hideLockArea();
+            if (m_UpgradeArea.IsAlive())
+                m_UpgradeArea.Hide();
+        }
+        else
+        {
+            hideLockArea();
+            if (m_UpgradeArea.IsAlive())
+                m_UpgradeArea.Show();
         }
         if (m_HelpText.IsAlive())
             m_HelpText.Hide();
+    }
+
+    private void hideLockArea()
+    {
+        if (m_UpgradeLockArea.IsAlive())
+            m_UpgradeLockArea.Hide();
     }
 
     private void onClose()
