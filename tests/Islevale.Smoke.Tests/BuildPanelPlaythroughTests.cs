@@ -125,6 +125,63 @@ public sealed class BuildPanelPlaythroughTests
         }
     }
 
+    [Fact]
+    public void The_flag_button_s_next_ground_tap_plants_the_barracks_flag_and_a_tap_on_another_building_plants_nothing()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-build-panel", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
+            BuildingsFixture.TapToStart(world);
+            Village village = LevelSpawner.Instance.PlayerVillage!;
+            Yard yard = village.YardManager!.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!;
+            yard.SceneObject.SetActive(true);
+            yard.ConstructionSite!.DebugSetCompleted(true);
+            BuildingsFixture.Tick(world, 1f);
+            var barracks = (BuildingV2)yard.Building!;
+            ShopAreaV4 area = barracks.ShopArea!;
+            ShopAreaFlagController flagMode = area.ShopAreaFlagController!;
+            var planted = new List<Vector3>();
+            var writes = new List<bool>();
+            flagMode.OnPositionSetted += (_, point) => planted.Add(point);
+            flagMode.OnIsActiveUpdated += (_, active) => writes.Add(active);
+            string key = barracks.NameId + "HaveFlag";
+
+            // A tap on another building ends the mode a frame later and plants nothing.
+            TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
+            Assert.True(area.IsVisiable);
+            TapUi(world, area.m_Flag!);
+            Assert.True(flagMode.IsActive);
+            var main = (BuildingV2)village.YardManager.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
+            TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
+            Assert.False(flagMode.IsActive);
+            Assert.Empty(planted);
+            Assert.Equal(0, Preferences.GetInt(key, 0));
+
+            // The next ground tap plants it: stored, the barracks stays selected, the mode ends.
+            TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
+            Assert.True(area.IsVisiable);
+            TapUi(world, area.m_Flag!);
+            Assert.True(flagMode.IsActive, "the second press of the flag button did not start the mode");
+            writes.Clear();
+            Vector3 ground = barracks.Transform.Position + new Vector3(0f, 0f, -4.5f);
+            TapWorld(world, ground);
+            Assert.Equal(1, Preferences.GetInt(key, 0));
+            Vector3 point = Assert.Single(planted);
+            Assert.True(Vector3.Distance(point, ground) < 0.5f, $"the flag went to {point}");
+            Assert.True(SelectManager.Instance.IsSelected(barracks.GetComponent<SelectableBuilding>()));
+            Assert.True(area.IsVisiable);
+            Assert.False(flagMode.IsActive);
+            Assert.Equal(new[] { false }, writes);
+            Assert.Empty(world.Errors.Records);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+
     /// <summary>Frames the point, then taps it through the main camera.</summary>
     private static void TapWorld(World world, Vector3 point)
     {

@@ -72,7 +72,7 @@ internal static class ShopPanels
         ShopV4Controller controller = Controller(area.SceneObject, building);
         controller.m_ShopArea = area;
         area.m_ShopAreaV4NameAndUpgrade = Header(panel);
-        area.m_Upgrade = parts.Button<ExtendedButton>("Upgrade", panel, "Upgrade", new Vector2(0f, -60f), new Vector2(320f, 100f), UiParts.Green);
+        area.m_Upgrade = PanelButton(parts, "Upgrade", panel, "Upgrade", new Vector2(0f, -60f), new Vector2(320f, 100f), UiParts.Green);
         area.m_UpgradeAttention = Mark(parts, area.m_Upgrade.Transform, "UpgradeAttention", "!", UiParts.Gold);
         area.m_UpgradeLockIcon = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIcon", "L", UiParts.Grey);
         area.m_UpgradeLockIconNoAction = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIconNoAction", "L", UiParts.Red);
@@ -87,6 +87,41 @@ internal static class ShopPanels
         area.SceneObject.AddComponent<ShopAreaUpgradeVisiableControllerController>().m_ShopArea = area;
         building.m_ShopV4Controller = controller;
         MarkerSelectable(building, selectable, controller);
+        if (building is Barracks)
+            RallyFlag(parts, panel, area, building);
+    }
+
+    /// <summary>
+    /// The barracks' flag button and rally-flag mode: the hint takes the header's place until the next ground tap
+    /// plants the flag, which the building keeps selected for.
+    /// </summary>
+    private static void RallyFlag(UiParts parts, RectTransform panel, ShopAreaV4 area, BuildingV2 building)
+    {
+        area.m_Flag = PanelButton(parts, "Flag", panel, "Flag", new Vector2(-s_PanelSize.X * 0.5f + 110f, -s_PanelSize.Y * 0.5f + 70f),
+            new Vector2(180f, 90f), UiParts.Blue);
+        ShopAreaFlagController flagMode = area.SceneObject.AddComponent<ShopAreaFlagController>();
+        Text hint = UiParts.Label("FlagHint", panel, "Tap the ground to place the rally flag", 36, UiParts.Ink, new Vector2(0f, 150f), new Vector2(800f, 60f));
+        hint.SceneObject.SetActive(false);
+        flagMode.m_Hint = hint.SceneObject;
+        flagMode.m_RootShop = area.m_ShopAreaV4NameAndUpgrade!.SceneObject;
+        area.m_ShopAreaFlagController = flagMode;
+
+        var holder = new SceneObject("RallyFlag", building.Transform);
+        SpawnerNewVillagerMovePositionGetterFlag getter = holder.AddComponent<SpawnerNewVillagerMovePositionGetterFlag>();
+        getter.m_Building = building;
+        getter.m_ShopArea = area;
+        var flag = new SceneObject("Flag", holder.Transform);
+        SimpleShowHideObject showHide = flag.AddComponent<SimpleShowHideObject>();
+        SceneObject root = Shapes.Empty("Root", flag.Transform, Vector3.Zero);
+        Shapes.Cylinder("Pole", root.Transform, new Vector3(0f, 0.9f, 0f), 0.05f, 1.8f, new Color(0.45f, 0.32f, 0.2f, 1f));
+        Shapes.Box("Banner", root.Transform, new Vector3(0.3f, 1.55f, 0f), new Vector3(0.55f, 0.35f, 0.04f), UiParts.Blue);
+        root.SetActive(false);
+        showHide.m_Root = root.Transform;
+        getter.m_Flag = showHide;
+        flagMode.m_SpawnerNewVillagerMovePositionGetterFlag = getter;
+        TapToGroundControllerFlag tapToGround = building.SceneObject.AddComponent<TapToGroundControllerFlag>();
+        tapToGround.m_ShopAreaFlagController = flagMode;
+        building.m_TapToGroundController = tapToGround;
     }
 
     /// <summary>A tap on the building's "can upgrade" marker opens its panel on the upgrade; the box is only hit while the marker shows.</summary>
@@ -114,7 +149,7 @@ internal static class ShopPanels
         hoursMinutes.m_Text = time;
         lockArea.m_Time = hoursMinutes;
         lockArea.m_CostAreaV4 = CostRow(parts, box.Transform, new Vector2(-300f, -60f));
-        lockArea.m_Close = parts.Button<ExtendedButton>("Close", box.Transform, "X", new Vector2(s_PanelSize.X * 0.5f - 70f, s_PanelSize.Y * 0.5f - 70f),
+        lockArea.m_Close = PanelButton(parts, "Close", box.Transform, "X", new Vector2(s_PanelSize.X * 0.5f - 70f, s_PanelSize.Y * 0.5f - 70f),
             new Vector2(70f, 70f), UiParts.Red);
 
         RectTransform tiles = UiParts.Centered(UiParts.Rect("Tiles", box.Transform), new Vector2(150f, 0f), new Vector2(560f, 160f));
@@ -144,6 +179,17 @@ internal static class ShopPanels
         tile.Text.m_Format = level.Content;
         back.SceneObject.SetActive(false);
         return tile;
+    }
+
+    /// <summary>
+    /// A button of a panel whose owner binds it once, on the always-active canvas root: it keeps its binding while
+    /// the panel's content is switched off.
+    /// </summary>
+    private static ExtendedButton PanelButton(UiParts parts, string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
+    {
+        ExtendedButton button = parts.Button<ExtendedButton>(name, parent, caption, position, size, color);
+        button.ResetOnDisable = false;
+        return button;
     }
 
     /// <summary>The building type's own controller, bound to the building.</summary>
@@ -187,7 +233,7 @@ internal static class ShopPanels
         area.m_ShowHide = showHide;
         area.m_BG = background;
         area.m_Yard = yard;
-        area.m_Close = parts.Button<ExtendedButton>("Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
+        area.m_Close = PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
             new Vector2(80f, 80f), UiParts.Red);
         return (area, panel);
     }
@@ -307,7 +353,7 @@ internal static class ShopPanels
         HelpText help = holder.SceneObject.AddComponent<HelpText>();
         help.m_Title = UiParts.Label("Title", box.Transform, title, 34, UiParts.Gold, new Vector2(0f, 45f), new Vector2(680f, 50f));
         help.m_Description = UiParts.Label("Description", box.Transform, description, 26, UiParts.Light, new Vector2(0f, -25f), new Vector2(680f, 80f));
-        help.m_Close = parts.Button<ExtendedButton>("Close", box.Transform, "X", new Vector2(330f, 55f), new Vector2(56f, 56f), UiParts.Red);
+        help.m_Close = PanelButton(parts, "Close", box.Transform, "X", new Vector2(330f, 55f), new Vector2(56f, 56f), UiParts.Red);
         box.SceneObject.SetActive(false);
         SimpleShowHideObject showHide = holder.SceneObject.AddComponent<SimpleShowHideObject>();
         showHide.m_Root = box.Transform;

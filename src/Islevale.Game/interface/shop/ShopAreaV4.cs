@@ -26,6 +26,7 @@ public class ShopAreaV4 : UIV4Base
     public SceneObject? m_UpgradeLockIconNoAction;
     public UpgradeAreaV4? m_UpgradeArea;
     public UpgradeLockArea? m_UpgradeLockArea;
+    public ShopAreaFlagController? m_ShopAreaFlagController;
     public HintData m_HintData = new();
     public HelpText? m_HelpText;
     public Yard? m_Yard;
@@ -37,6 +38,8 @@ public class ShopAreaV4 : UIV4Base
     public ConstructionSiteV2Base? ConstructionSite => m_Yard.IsAlive() ? m_Yard.ConstructionSite : null;
 
     public HelpText? HelpText => m_HelpText;
+
+    public ShopAreaFlagController? ShopAreaFlagController => m_ShopAreaFlagController;
 
     public ShopAreaV4Name? ShopAreaV4NameAndUpgrade => m_ShopAreaV4NameAndUpgrade;
 
@@ -70,6 +73,8 @@ public class ShopAreaV4 : UIV4Base
             m_Close.Setup(onClose);
         if (m_Upgrade.IsAlive())
             m_Upgrade.Setup(onUpgrade);
+        if (m_Flag.IsAlive())
+            m_Flag.Setup(onFlag);
     }
 
     protected override void OnDisable()
@@ -78,6 +83,8 @@ public class ShopAreaV4 : UIV4Base
             m_Close.ResetState();
         if (m_Upgrade.IsAlive())
             m_Upgrade.ResetState();
+        if (m_Flag.IsAlive())
+            m_Flag.ResetState();
     }
 
     public override void Show()
@@ -87,10 +94,15 @@ public class ShopAreaV4 : UIV4Base
         hideLockArea();
         if (m_HelpText.IsAlive())
             m_HelpText.Hide();
+        flagOff();
         base.Show();
     }
 
-    public override void Hide() => base.Hide();
+    public override void Hide()
+    {
+        flagOff();
+        base.Hide();
+    }
 
     /// <summary>The upgrade button: nothing behind the no-action lock; the lock area behind the lock; else the running upgrade or the upgrade area.</summary>
     public void ShowUpgrade()
@@ -118,6 +130,20 @@ public class ShopAreaV4 : UIV4Base
         }
         if (m_HelpText.IsAlive())
             m_HelpText.Hide();
+    }
+
+    private void flagOff()
+    {
+        if (m_ShopAreaFlagController.IsAlive())
+            m_ShopAreaFlagController.IsActive = false;
+    }
+
+    private void onFlag()
+    {
+        if (!SoundManager.IsInstanceNull)
+            SoundManager.Instance.PlayUIClickSound();
+        if (m_ShopAreaFlagController.IsAlive())
+            m_ShopAreaFlagController.IsActive = true;
     }
 
     private void hideLockArea()
