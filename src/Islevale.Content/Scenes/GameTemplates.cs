@@ -17,11 +17,12 @@ public static class GameTemplates
         ResourceTemplates.Register(world);
         TeleportTemplates.Register(world);
         MessageTemplates.Register(world);
+        // The yards' shop panels take their icons from the atlas.
+        IconAtlas.Register(world);
         YardTemplates.Register(world);
         ShipTemplates.Register(world);
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);
-        IconAtlas.Register(world);
         RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
     }
 

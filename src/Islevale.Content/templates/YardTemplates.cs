@@ -38,6 +38,7 @@ public static class YardTemplates
         BuildSite(root.Transform, kind.Levels);
         yard.m_Building = BuildBuilding(root.Transform, kind);
         yard.m_ConstructionSite = root.GetComponentInChildren<ConstructionSiteV2Base>(includeInactive: true);
+        ShopPanels.AddYard(yard, kind);
         FogBrushes.AddYard(yard);
         return yard;
     }

@@ -21,6 +21,7 @@ public static class SmokeWindowEntry
     public const string AnimalSwitch = "--smoke-animals";
     public const string LookSwitch = "--smoke-look";
     public const string RewardSwitch = "--smoke-reward";
+    public const string BuildPanelSwitch = "--smoke-build-panel";
     public const int Frames = 45;
 
     /// <summary>
@@ -56,6 +57,10 @@ public static class SmokeWindowEntry
         else if (args is [BuildingsSwitch, _, string buildingsShot])
         {
             status = RunGame<BuildingsSmokePlayer>(world, buildingsShot);
+        }
+        else if (args is [BuildPanelSwitch, string panelShot])
+        {
+            status = RunGame<BuildPanelSmokePlayer>(world, panelShot);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {

@@ -3,10 +3,11 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>The tap target on a level upgrade's timer: a tap selects the building itself a frame later.</summary>
+/// <summary>The tap target on a level upgrade's timer: a tap selects the building a frame later, on its upgrade view.</summary>
 public class UpgradeToNewLevelSelectable : SelectableObjectBase
 {
     public SelectableObjectBase? m_RealSelectable;
+    public ShopV4Controller? m_ShopV4Controller;
 
     public override bool IsDeselectIfTapToGround => true;
 
@@ -23,10 +24,11 @@ public class UpgradeToNewLevelSelectable : SelectableObjectBase
     private IEnumerator selectBuildingNextFrame()
     {
         yield return null;
-        if (!m_RealSelectable.IsAlive() || SelectManager.IsInstanceNull)
+        if (!m_RealSelectable.IsAlive() || !m_ShopV4Controller.IsAlive() || SelectManager.IsInstanceNull)
             yield break;
         SelectManager selection = SelectManager.Instance;
         selection.DeselectAll();
+        m_ShopV4Controller.NeedToOpenUpgrade = true;
         selection.AddSelectObject(m_RealSelectable);
     }
 }

@@ -38,6 +38,12 @@ public partial class BuildingV2 : BuildingV2Basic
 
     /// <summary>Clean-up hooks run when the building has fallen.</summary>
     public ClearByRestart?[] m_ClearByRestarts = Array.Empty<ClearByRestart?>();
+
+    /// <summary>The building's shop panel controller; outposts and spike walls have none.</summary>
+    public ShopV4Controller? m_ShopV4Controller;
+
+    /// <summary>Answers whether a ground tap deselects the building; none answers true.</summary>
+    public TapToGroundControllerBase? m_TapToGroundController;
     [NonSerialized] protected bool m_IsOffline;
 
     /// <summary>Set from death until the delayed return to the site has run.</summary>
@@ -87,7 +93,10 @@ public partial class BuildingV2 : BuildingV2Basic
         }
     }
 
-    public virtual bool IsDeselectIfTapToGround => true;
+    public virtual bool IsDeselectIfTapToGround => !m_TapToGroundController.IsAlive() || m_TapToGroundController.IsDeselectIfTapToGround;
+
+    /// <summary>The panel of the building's shop controller; none without one.</summary>
+    public ShopAreaV4? ShopArea => m_ShopV4Controller.IsAlive() ? m_ShopV4Controller.ShopArea : null;
 
     public virtual Vector3 DeliverPosition => Transform.Position;
 
@@ -98,6 +107,7 @@ public partial class BuildingV2 : BuildingV2Basic
     protected override void OnEnable()
     {
         base.OnEnable();
+        hideShop();
         UpdateLevelGraphics();
         if (m_UpgradeToNewLevelController.IsAlive())
         {
@@ -183,20 +193,35 @@ public partial class BuildingV2 : BuildingV2Basic
         updateRequaredUpgradesToNextLevel();
     }
 
-    public virtual void Select()
-    {
-    }
+    public virtual void Select() => showShop();
 
-    public virtual void Deselect()
-    {
-    }
+    public virtual void Deselect() => hideShop();
 
-    public virtual void Reselect()
-    {
-    }
+    public virtual void Reselect() => showShop();
 
+    /// <summary>A ground tap while selected goes to the tap-to-ground controller (the barracks' rally flag).</summary>
     public virtual void TapToGround(Vector3 i_Position, bool i_ShowIcon)
     {
+        if (m_TapToGroundController.IsAlive())
+            m_TapToGroundController.TapToGround(i_Position);
+    }
+
+    /// <summary>Shows the shop panel without touching the selection.</summary>
+    public void openMarket() => showShop();
+
+    /// <summary>Hides the shop panel without touching the selection.</summary>
+    public void closeMarket() => hideShop();
+
+    private void showShop()
+    {
+        if (m_ShopV4Controller.IsAlive())
+            m_ShopV4Controller.Show();
+    }
+
+    private void hideShop()
+    {
+        if (m_ShopV4Controller.IsAlive())
+            m_ShopV4Controller.Hide();
     }
 
     /// <summary>

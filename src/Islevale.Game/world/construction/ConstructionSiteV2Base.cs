@@ -13,6 +13,9 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     /// <summary>Build time of a site whose type has no table entry and no extra time.</summary>
     private const float k_DefaultTimeToBuild = 10f;
 
+    /// <summary>The sprite atlas that holds the panels' pictures named in the building table.</summary>
+    private const string k_IconAtlas = "Icons";
+
     private static readonly WorldEvent<StatusUpdatedEvent> s_OnStatusUpdated = new(nameof(OnStatusUpdated));
     private static readonly WorldEvent<VillagerStartTryToBuildEvent> s_OnVillagerStartTryToBuild = new(nameof(OnVillagerStartTryToBuild));
     private static readonly WorldEvent<StartedBuildEvent> s_OnStartedBuild = new(nameof(OnStartedBuild));
@@ -45,6 +48,9 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     public Transform? m_VillagerPosition;
 
     public ConstructionSiteSoundController? m_SoundController;
+
+    /// <summary>The construction panel opened while the site is free.</summary>
+    public ConstructionShopController? m_ConstructionShopController;
 
     /// <summary>Anchors for tap hints.</summary>
     public Transform?[] m_TapUIPositions = Array.Empty<Transform?>();
@@ -172,12 +178,22 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         if (m_IsCompleted || IsBuild)
             return false;
         if (!villager.IsAlive() || !villager.IsCanBuild)
+        {
+            if (i_BuildActionType == eBuildActionType.UI && m_ConstructionShopController.IsAlive())
+                m_ConstructionShopController.ShowNoVillagerHint();
             return false;
+        }
         ShopResourceArray cost = ResourcesCost;
+        if (m_ConstructionShopController.IsAlive())
+        {
+            foreach (eCollectableType missing in cost.GetNoResourcesInBag(villager.Village))
+                m_ConstructionShopController.StartNoResourceAnimation(missing);
+        }
         if (!cost.HaveResourcesInBag(villager.Village))
             return false;
         m_BuildProgressionData.Time = m_TimeToBuild;
         m_BuildProgressionData.TimeNow = 0f;
+        hideShop();
         m_Builder = villager;
         cost.RemoveResourceInBag(villager.Village);
         if (!villager.StartBuild(this, CharacterVillager.eWorkAddType.AddToStack, -1f, -1f))
@@ -198,6 +214,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     public void StartBuild(CharacterVillager i_Buildier, float i_TimeToBuild, float i_TimeToBuildNow)
     {
         m_Builder = i_Buildier;
+        hideShop();
         m_BuildProgressionData.Time = i_TimeToBuild > 0f ? i_TimeToBuild : m_TimeToBuild;
         if (i_TimeToBuildNow > 0f)
             m_BuildProgressionData.TimeNow = i_TimeToBuildNow;
@@ -322,19 +339,58 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
             building.SceneObject.SetActive(i_IsCompleted);
     }
 
-    public void Select() => raiseSelected();
-
-    public void Reselect() => raiseSelected();
-
-    public void Deselect()
+    public void Select()
     {
+        openUI();
+        raiseSelected();
     }
+
+    public void Reselect()
+    {
+        openUI();
+        raiseSelected();
+    }
+
+    public void Deselect() => hideShop();
+
+    /// <summary>
+    /// Gives the construction panel the cost, the building's title, the build time in whole seconds (halves to
+    /// even) and the construction entry's pictures.
+    /// </summary>
+    public void InitUI()
+    {
+        if (!m_ConstructionShopController.IsAlive())
+            return;
+        UpgradeData? entry = m_BuildingData?.GetUpgradeData(0);
+        int time = (int)Math.Round(m_TimeToBuild, MidpointRounding.ToEven);
+        m_ConstructionShopController.Init(ResourcesCost, m_Title, time, panelSprite(entry?.BG), panelSprite(entry?.Icon));
+    }
+
+    /// <summary>A free site opens its construction panel; a completed one or one with a builder opens nothing here.</summary>
+    private void openUI()
+    {
+        InitUI();
+        if (m_IsCompleted || IsBuild)
+            return;
+        if (m_ConstructionShopController.IsAlive())
+            m_ConstructionShopController.Show();
+    }
+
+    private void hideShop()
+    {
+        if (m_ConstructionShopController.IsAlive())
+            m_ConstructionShopController.Hide();
+    }
+
+    private static Sprite? panelSprite(string? i_Name) =>
+        string.IsNullOrEmpty(i_Name) ? null : SpriteAtlasLibrary.Current.GetSprite(k_IconAtlas, i_Name);
 
     private void raiseSelected() => EventRaiser.Raise(OnSelected, nameof(OnSelected), handler => handler(this));
 
     /// <summary>A completed site hands the yard to its building on its first frame; otherwise it hides the building.</summary>
     protected override void Start()
     {
+        InitUI();
         BuildingV2Basic? building = BuildingV2Basic;
         if (m_IsCompleted)
         {
@@ -351,6 +407,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     protected override void OnEnable()
     {
         hideProgression(false);
+        hideShop();
         LFUnit.OnDie += onUnitDie;
         LevelSpawner.OnOfflineTimeUpdated += onOfflineTimeUpdated;
     }

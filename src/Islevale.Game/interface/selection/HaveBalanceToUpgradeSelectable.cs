@@ -1,0 +1,35 @@
+using System.Collections;
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>The tap target on a building's "can upgrade" marker: a frame later the building is selected, by default on its upgrade view.</summary>
+public class HaveBalanceToUpgradeSelectable : SelectableObjectBase
+{
+    public SelectableObjectBase? m_RealSelectable;
+    public ShopV4Controller? m_ShopV4Controller;
+    public bool m_NeedToOpenUpgrade = true;
+
+    public override bool IsDeselectIfTapToGround => true;
+
+    public override bool IsWork => m_RealSelectable.IsAlive() && m_ShopV4Controller.IsAlive();
+
+    public override void Select(bool i_IsTapSelect)
+    {
+        base.Select(i_IsTapSelect);
+        if (SceneObject.ActiveInHierarchy)
+            StartRoutine(selectBuildingNextFrame());
+    }
+
+    // Waits a frame so the selection of this tap has settled before it is replaced by the building's.
+    private IEnumerator selectBuildingNextFrame()
+    {
+        yield return null;
+        if (!m_RealSelectable.IsAlive() || !m_ShopV4Controller.IsAlive() || SelectManager.IsInstanceNull)
+            yield break;
+        SelectManager selection = SelectManager.Instance;
+        selection.DeselectAll();
+        m_ShopV4Controller.NeedToOpenUpgrade = m_NeedToOpenUpgrade;
+        selection.AddSelectObject(m_RealSelectable);
+    }
+}
