@@ -18,6 +18,7 @@ public static class GameTemplates
         ResourceTemplates.Register(world);
         TeleportTemplates.Register(world);
         YardTemplates.Register(world);
+        CombatTemplates.Register(world);
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);
         IconAtlas.Register(world);
