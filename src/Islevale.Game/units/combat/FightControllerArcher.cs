@@ -20,13 +20,13 @@ public class FightControllerArcher : FightControllerBase
             m_Bow = createWeapon<WeaponBow>(Prefabs?.WeaponBow, left);
         else
             attach(m_Bow, left);
-        m_Bow?.SetSkin(level);
+        m_Bow?.SetSkin(TroopLevel);
         setInt(CharacterVillager.eAnimatorParameters.BowAttackType, m_Bow?.AnimatorType ?? 0);
         if (!m_Shield.IsAlive())
             m_Shield = createWeapon<WeaponShield>(Prefabs?.WeaponShieldArcher, right);
         else
             attach(m_Shield, right);
-        m_Shield?.SetSkin(level);
+        m_Shield?.SetSkin(TroopLevel);
         setFloat(CharacterVillager.eAnimatorParameters.RunType, m_Shield?.RunType ?? 0f);
     }
 
@@ -55,12 +55,12 @@ public class FightControllerArcher : FightControllerBase
             m_BowSound.Play();
     }
 
-    private int level => m_Villager.IsAlive() ? m_Villager.UpgradeLevel : 0;
+    private int TroopLevel => m_Villager.IsAlive() ? m_Villager.UpgradeLevel : 0;
 
     private void troopLevelUpdated(int i_Value)
     {
-        m_Bow?.SetSkin(level);
-        m_Shield?.SetSkin(level);
+        m_Bow?.SetSkin(TroopLevel);
+        m_Shield?.SetSkin(TroopLevel);
         if (m_Bow.IsAlive())
             setInt(CharacterVillager.eAnimatorParameters.BowAttackType, m_Bow.AnimatorType);
         if (m_Shield.IsAlive())

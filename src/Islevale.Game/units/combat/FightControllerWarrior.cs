@@ -19,12 +19,12 @@ public class FightControllerWarrior : FightControllerBase
         if (!m_Bat.IsAlive())
         {
             m_Bat = createWeapon<WeaponBat>(Prefabs?.WeaponBat, right);
-            m_Bat?.SetSkin(level);
+            m_Bat?.SetSkin(TroopLevel);
         }
         if (!m_Shield.IsAlive())
         {
             m_Shield = createWeapon<WeaponShield>(Prefabs?.WeaponShieldWarrioir, left);
-            m_Shield?.SetSkin(level);
+            m_Shield?.SetSkin(TroopLevel);
             setFloat(CharacterVillager.eAnimatorParameters.RunType, m_Shield?.RunType ?? 0f);
         }
         attach(m_Bat, right);
@@ -62,12 +62,12 @@ public class FightControllerWarrior : FightControllerBase
             m_AttackSounds.Play();
     }
 
-    private int level => m_Villager.IsAlive() ? m_Villager.UpgradeLevel : 0;
+    private int TroopLevel => m_Villager.IsAlive() ? m_Villager.UpgradeLevel : 0;
 
     private void troopLevelUpdated(int i_Value)
     {
-        m_Bat?.SetSkin(level);
-        m_Shield?.SetSkin(level);
+        m_Bat?.SetSkin(TroopLevel);
+        m_Shield?.SetSkin(TroopLevel);
         if (m_Shield.IsAlive())
             setFloat(CharacterVillager.eAnimatorParameters.RunType, m_Shield.RunType);
     }

@@ -3,7 +3,7 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>The visual answer of a unit or building to a hit; it plays before the damage is applied.</summary>
+/// <summary>The visual answer to a hit; this base shows nothing, the effect kinds fill in the hooks.</summary>
 public class HitEffectBase : Behaviour
 {
     protected override void OnDisable()

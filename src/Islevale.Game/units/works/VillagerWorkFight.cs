@@ -71,7 +71,7 @@ public class VillagerWorkFight : VillagerWorkBaseController
         }
     }
 
-    private bool m_IsCanAttack
+    public bool m_IsCanAttack
     {
         get
         {
