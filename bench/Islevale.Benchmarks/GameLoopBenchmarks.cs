@@ -45,5 +45,9 @@ public class GameLoopBenchmarks
     /// and, with no frame run between changes, its pooled animations would pile up and be measured instead.
     /// </summary>
     [Benchmark]
-    public void SetCollectable() => _storage.AddCollectable(eCollectableType.Stone, 1);
+    public int SetCollectable()
+    {
+        _storage.AddCollectable(eCollectableType.Stone, 1);
+        return _amount;
+    }
 }

@@ -29,9 +29,9 @@ public class HelperBenchmarks
         {
             var limb = new SceneObject("Limb " + i, _root).Transform;
             for (int j = 0; j < 8; j++)
-                new SceneObject("Part " + j, limb);
+                _ = new SceneObject("Part " + j, limb);
         }
-        new SceneObject("Weapon", _root.GetChild(7).GetChild(7));
+        _ = new SceneObject("Weapon", _root.GetChild(7).GetChild(7));
     }
 
     [GlobalCleanup]

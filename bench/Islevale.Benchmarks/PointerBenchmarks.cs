@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Islevale.Content;
 using Islevale.Engine;
-using Islevale.Game;
 
 namespace Islevale.Benchmarks;
 

@@ -11,7 +11,7 @@ namespace Islevale.Benchmarks;
 /// 20,000-triangle island for upload.
 /// </summary>
 [MemoryDiagnoser]
-public class RenderPrepBenchmarks
+public class RenderPrepBenchmarks : IDisposable
 {
     private World _world = null!;
     private StaticBatcher _batcher = null!;
@@ -53,7 +53,12 @@ public class RenderPrepBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void FollowStillStatics() => _batcher.Update(RenderRegistry.Current.Renderers, _outlined);

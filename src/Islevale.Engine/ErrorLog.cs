@@ -10,9 +10,9 @@ public sealed record ErrorRecord(string? ObjectName, string Phase, Exception Exc
 public sealed class ErrorLog
 {
     private readonly List<ErrorRecord> _records = new();
-    private readonly bool _print;
+    private readonly TextWriter? _output;
 
-    public ErrorLog(bool print) => _print = print;
+    public ErrorLog(TextWriter? output) => _output = output;
 
     public IReadOnlyList<ErrorRecord> Records => _records;
 
@@ -30,8 +30,7 @@ public sealed class ErrorLog
         int frame = World.HasCurrent ? World.Current.TimeState.FrameCount : 0;
         var record = new ErrorRecord(name, phase, exception, frame);
         _records.Add(record);
-        if (_print)
-            Console.Error.WriteLine($"[{phase}] {name}: {exception}");
+        _output?.WriteLine($"[{phase}] {name}: {exception}");
         Recorded(record);
     }
 

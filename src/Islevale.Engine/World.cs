@@ -27,7 +27,7 @@ public sealed class World : IDisposable
         Templates = new TemplateLibrary();
         Loop = new FrameLoop(this);
         Posted = new PostedQueue(this);
-        Errors = new ErrorLog(options.PrintErrors);
+        Errors = new ErrorLog(options.ErrorOutput);
     }
 
     /// <summary>The running world. Creating a world makes it current; disposing it clears it.</summary>

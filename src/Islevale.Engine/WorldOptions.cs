@@ -12,8 +12,11 @@ public sealed class WorldOptions
 
     public int Seed { get; init; } = 12345;
 
-    /// <summary>Development builds print every caught exception; tests read them from the log instead.</summary>
-    public bool PrintErrors { get; init; }
+    /// <summary>
+    /// Where development builds print every caught exception (the executable passes its error stream); tests
+    /// leave it unset and read the log instead.
+    /// </summary>
+    public TextWriter? ErrorOutput { get; init; }
 
     public bool IsDevelopmentBuild { get; init; } = true;
 }

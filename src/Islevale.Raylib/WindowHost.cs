@@ -16,7 +16,9 @@ public static class WindowHost
     /// <summary>Frames a benchmark lets pass before measuring: first uploads, the font atlas and the first static merges.</summary>
     public const int BenchmarkWarmupFrames = StaticBatcher.StillFrames + 30;
 
+#pragma warning disable RS0030 // The window prints its frame report to the console.
     public static int Run(World world, WindowOptions options, TextWriter errors) => Run(world, options, Console.Out, errors);
+#pragma warning restore RS0030
 
     public static int Run(World world, WindowOptions options, TextWriter output, TextWriter errors)
     {

@@ -24,7 +24,7 @@ internal static class BenchVillage
         string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            using World world = World.Create(new WorldOptions { DataPath = data, PrintErrors = true });
+            using World world = World.Create(new WorldOptions { DataPath = data, ErrorOutput = errors });
             if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
             {
                 errors.WriteLine("islevale: " + Preferences.StatusMessage);
@@ -41,7 +41,9 @@ internal static class BenchVillage
         finally
         {
             if (options.DataDir is null && Directory.Exists(data))
+#pragma warning disable RS0030 // The benchmark's own temporary folder lies outside any data folder.
                 Directory.Delete(data, recursive: true);
+#pragma warning restore RS0030
         }
     }
 
@@ -74,7 +76,7 @@ internal sealed class BenchPlayer : Behaviour
 
     private const int k_Stock = 100_000;
 
-    [NonSerialized] private readonly Random _random = new(11);
+    [NonSerialized] private readonly RandomSource _random = new(11);
     [NonSerialized] private readonly List<CharacterVillager> _units = new();
     [NonSerialized] private bool _tapped;
     [NonSerialized] private bool _buildsOrdered;

@@ -5,7 +5,9 @@ namespace Islevale;
 
 public static class Program
 {
+#pragma warning disable RS0030 // The executable owns the console.
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+#pragma warning restore RS0030
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -31,7 +33,7 @@ public static class Program
 
         if (options.BenchRender)
             return RenderBenchmark(options, output, errors);
-        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, PrintErrors = true });
+        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, ErrorOutput = errors });
         // The store opens before anything reads a preference, so a second Islevale on the same folder stops here.
         if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
         {

@@ -5,7 +5,7 @@ namespace Islevale.Content;
 /// <summary>The running world's synthesised effect clips, made on first use.</summary>
 internal sealed class EffectClips : IWorldSystem
 {
-    private readonly Dictionary<SoundLibrary.eEffect, AudioClip> _clips = new();
+    private readonly Dictionary<SoundLibrary.eEffect, AudioClip> m_Clips = new();
 
     public FramePhase Phases => FramePhase.None;
 
@@ -19,8 +19,8 @@ internal sealed class EffectClips : IWorldSystem
 
     public AudioClip Get(SoundLibrary.eEffect effect, Func<SoundLibrary.eEffect, AudioClip> synthesise)
     {
-        if (!_clips.TryGetValue(effect, out AudioClip? clip))
-            _clips[effect] = clip = synthesise(effect);
+        if (!m_Clips.TryGetValue(effect, out AudioClip? clip))
+            m_Clips[effect] = clip = synthesise(effect);
         return clip;
     }
 }

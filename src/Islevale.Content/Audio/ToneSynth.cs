@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Content;
 
 /// <summary>
@@ -8,12 +10,12 @@ public sealed class ToneSynth
 {
     public const int SampleRate = 22050;
 
-    private readonly float[] _samples;
-    private readonly Random _noise = new(7);
+    private readonly float[] m_Samples;
+    private readonly RandomSource m_Noise = new(7);
 
-    public ToneSynth(float seconds) => _samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
+    public ToneSynth(float seconds) => m_Samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
 
-    public float[] Samples => _samples;
+    public float[] Samples => m_Samples;
 
     /// <summary>A tone from <paramref name="startHz"/> gliding to <paramref name="endHz"/>; square adds the bite of a horn.</summary>
     public ToneSynth Tone(float at, float length, float startHz, float endHz, float volume, bool square = false, float attack = 0.005f)
@@ -32,29 +34,29 @@ public sealed class ToneSynth
     /// <summary>White noise, for clicks and hits.</summary>
     public ToneSynth Noise(float at, float length, float volume, float attack = 0.001f)
     {
-        Each(at, length, attack, volume, (_, _) => (float)(_noise.NextDouble() * 2 - 1));
+        Each(at, length, attack, volume, (_, _) => m_Noise.Range(-1f, 1f));
         return this;
     }
 
     /// <summary>The mix clipped to [-1, 1].</summary>
     public float[] Build()
     {
-        for (int i = 0; i < _samples.Length; i++)
-            _samples[i] = Math.Clamp(_samples[i], -1f, 1f);
-        return _samples;
+        for (int i = 0; i < m_Samples.Length; i++)
+            m_Samples[i] = Math.Clamp(m_Samples[i], -1f, 1f);
+        return m_Samples;
     }
 
     private void Each(float at, float length, float attack, float volume, Func<float, float, float> wave)
     {
         int start = (int)(at * SampleRate);
         int count = (int)(length * SampleRate);
-        for (int i = 0; i < count && start + i < _samples.Length; i++)
+        for (int i = 0; i < count && start + i < m_Samples.Length; i++)
         {
             float t = (float)i / SampleRate;
             float f = count > 1 ? (float)i / (count - 1) : 1f;
             // Fast attack, then an exponential-looking decay to silence at the end of the note.
             float envelope = t < attack ? t / attack : (1f - f) * (1f - f);
-            _samples[start + i] += wave(t, f) * envelope * volume;
+            m_Samples[start + i] += wave(t, f) * envelope * volume;
         }
     }
 }

@@ -1,5 +1,4 @@
 using Islevale.Engine;
-using Islevale.Game;
 
 namespace Islevale.Content;
 

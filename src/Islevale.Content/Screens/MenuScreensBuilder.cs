@@ -37,7 +37,7 @@ public static class MenuScreensBuilder
     }
 
     /// <summary>A hidden screen object of class T with its stretched canvas group over a dimmed backdrop.</summary>
-    private static (T Screen, Transform Group) Screen<T>(UiParts kit, Transform registry, bool dim = true) where T : MenuScreenBase, new()
+    private static (T Screen, Transform Group) Screen<T>(Transform registry, bool dim = true) where T : MenuScreenBase, new()
     {
         RectTransform root = UiParts.Stretch(UiParts.Rect(typeof(T).Name, registry));
         T screen = root.SceneObject.AddComponent<T>();
@@ -56,7 +56,7 @@ public static class MenuScreensBuilder
 
     private static SceneObject BuildWelcome(UiParts kit, Transform registry)
     {
-        (Screen_Welcome screen, Transform group) = Screen<Screen_Welcome>(kit, registry, dim: false);
+        (Screen_Welcome screen, Transform group) = Screen<Screen_Welcome>(registry, dim: false);
         Image tapArea = UiParts.Fill("Tap Area", group, new Color(0f, 0f, 0f, 0f));
         Button tap = tapArea.SceneObject.AddComponent<Button>();
         tap.Transition = SelectionTransition.None;
@@ -75,7 +75,7 @@ public static class MenuScreensBuilder
 
     private static SceneObject BuildRevive(UiParts kit, Transform registry)
     {
-        (Screen_LevelFailedwithRevive screen, Transform group) = Screen<Screen_LevelFailedwithRevive>(kit, registry);
+        (Screen_LevelFailedwithRevive screen, Transform group) = Screen<Screen_LevelFailedwithRevive>(registry);
         Image panel = kit.RoundedPanel("Panel", group, Vector2.Zero, s_PanelSize, UiParts.Panel);
         LevelLabel(panel.Transform);
         UiParts.Label("Caption", panel.Transform, "REVIVE?", 40, UiParts.Ink, new Vector2(0f, 140f), new Vector2(560f, 60f));
@@ -99,7 +99,7 @@ public static class MenuScreensBuilder
 
     private static SceneObject BuildFailed(UiParts kit, Transform registry)
     {
-        (Screen_LevelFailed screen, Transform group) = Screen<Screen_LevelFailed>(kit, registry);
+        (Screen_LevelFailed screen, Transform group) = Screen<Screen_LevelFailed>(registry);
         Image panel = kit.RoundedPanel("Panel", group, Vector2.Zero, s_PanelSize, UiParts.Panel);
         LevelLabel(panel.Transform);
         UiParts.Label("Caption", panel.Transform, "LEVEL FAILED", 48, UiParts.Red, new Vector2(0f, 90f), new Vector2(560f, 80f));
@@ -109,7 +109,7 @@ public static class MenuScreensBuilder
 
     private static SceneObject BuildCompleted(UiParts kit, Transform registry)
     {
-        (Screen_LevelCompleted screen, Transform group) = Screen<Screen_LevelCompleted>(kit, registry);
+        (Screen_LevelCompleted screen, Transform group) = Screen<Screen_LevelCompleted>(registry);
         Image panel = kit.RoundedPanel("Panel", group, Vector2.Zero, s_PanelSize, UiParts.Panel);
         LevelLabel(panel.Transform);
         UiParts.Label("Caption", panel.Transform, "LEVEL COMPLETED", 44, UiParts.Green, new Vector2(0f, 150f), new Vector2(560f, 60f));
@@ -148,7 +148,7 @@ public static class MenuScreensBuilder
 
     private static SceneObject BuildConsent(UiParts kit, Transform registry)
     {
-        (Screen_GDPR screen, Transform group) = Screen<Screen_GDPR>(kit, registry);
+        (Screen_GDPR screen, Transform group) = Screen<Screen_GDPR>(registry);
         Image panel = kit.RoundedPanel("Panel", group, Vector2.Zero, s_PanelSize, UiParts.Panel);
         var box = new Vector2(560f, 60f);
         UiParts.Label("Title", panel.Transform, "", 40, UiParts.Ink, new Vector2(0f, 200f), box);
@@ -164,7 +164,7 @@ public static class MenuScreensBuilder
 
     private static SceneObject BuildSettings(UiParts kit, Transform registry)
     {
-        (Screen_Settings screen, Transform group) = Screen<Screen_Settings>(kit, registry);
+        (Screen_Settings screen, Transform group) = Screen<Screen_Settings>(registry);
         Image panel = kit.RoundedPanel("Panel", group, Vector2.Zero, s_PanelSize, UiParts.Panel);
         UiParts.Label("Caption", panel.Transform, "SETTINGS", 48, UiParts.Ink, new Vector2(0f, 210f), new Vector2(560f, 70f));
         string[] rows = ["Music Row", "SFX Row", "Vibration Row"];

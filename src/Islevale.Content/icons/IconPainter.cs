@@ -14,15 +14,15 @@ internal sealed class IconPainter
 
     private static readonly Color s_Outline = new(0.16f, 0.12f, 0.10f);
 
-    private readonly Texture2D _texture;
-    private readonly int _x0, _y0, _size;
+    private readonly Texture2D m_Texture;
+    private readonly int m_X0, m_Y0, m_Size;
 
     public IconPainter(Texture2D texture, int x0, int y0, int size)
     {
-        _texture = texture;
-        _x0 = x0;
-        _y0 = y0;
-        _size = size;
+        m_Texture = texture;
+        m_X0 = x0;
+        m_Y0 = y0;
+        m_Size = size;
     }
 
     /// <summary>The outline's width in cell units.</summary>
@@ -38,23 +38,23 @@ internal sealed class IconPainter
     /// <summary>Fills the shape without an outline (highlights and details inside a drawn shape).</summary>
     public IconPainter Fill(Shape shape, Color colour)
     {
-        float pixel = 1f / _size;
-        for (int y = 0; y < _size; y++)
+        float pixel = 1f / m_Size;
+        for (int y = 0; y < m_Size; y++)
         {
-            for (int x = 0; x < _size; x++)
+            for (int x = 0; x < m_Size; x++)
             {
                 var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
                 float coverage = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f);
                 if (coverage <= 0f)
                     continue;
-                Color under = _texture.GetPixel(_x0 + x, _y0 + y);
+                Color under = m_Texture.GetPixel(m_X0 + x, m_Y0 + y);
                 float a = colour.A * coverage;
                 float outA = a + under.A * (1f - a);
                 Color mixed = outA <= 0f ? Color.Clear : new Color(
                     (colour.R * a + under.R * under.A * (1f - a)) / outA,
                     (colour.G * a + under.G * under.A * (1f - a)) / outA,
                     (colour.B * a + under.B * under.A * (1f - a)) / outA, outA);
-                _texture.SetPixel(_x0 + x, _y0 + y, mixed);
+                m_Texture.SetPixel(m_X0 + x, m_Y0 + y, mixed);
             }
         }
         return this;

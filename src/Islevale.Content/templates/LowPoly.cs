@@ -116,12 +116,12 @@ internal static class LowPoly
     /// <summary>A lumpy rock of a few boxes turned at angles.</summary>
     public static MeshBuilder AddRock(this MeshBuilder builder, Vector3 foot, float size, Color colour, int seed)
     {
-        var random = new Random(seed);
+        var random = new RandomSource(seed);
         for (int i = 0; i < 3; i++)
         {
             float s = size * (1f - i * 0.25f);
             var offset = new Vector3((float)(random.NextDouble() - 0.5) * size * 0.6f, 0f, (float)(random.NextDouble() - 0.5) * size * 0.6f);
-            builder.Placed(foot + offset, random.Next(90), b => b.AddSphere(new Vector3(0f, s * 0.25f, 0f), s * 0.5f, 5, 3, Shade(colour, 0.9f + 0.1f * i)));
+            builder.Placed(foot + offset, random.Range(0, 90), b => b.AddSphere(new Vector3(0f, s * 0.25f, 0f), s * 0.5f, 5, 3, Shade(colour, 0.9f + 0.1f * i)));
         }
         return builder;
     }

@@ -49,7 +49,7 @@ public static class MissionTemplates
         return root;
     }
 
-    /// <param name="waves">Per wave: countdown seconds, archers from/to and level, warriors from/to and level.</param>
+    /// <summary>A waves mission; <paramref name="waves"/> gives per wave: countdown seconds, archers from/to and level, warriors from/to and level.</summary>
     private static SceneObject Waves(string name, WavesSpawner.eNameWave label,
         params (float Time, int ArchersMin, int ArchersMax, int ArcherLevel, int WarriorsMin, int WarriorsMax, int WarriorLevel)[] waves)
     {

@@ -177,7 +177,7 @@ public static class SceneryTemplates
     /// </summary>
     private static void Fill(Transform root, IslandOutside.eTypeGraphics look, float yaw, (float X0, float X1, float Z0, float Z1) area, int seed)
     {
-        var random = new Random(seed);
+        var random = new RandomSource(seed);
         (float x0, float x1, float z0, float z1) = area;
         float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
         Vector3 Flat(float x, float y, float z) => new(x, y, z);
@@ -194,7 +194,7 @@ public static class SceneryTemplates
         (float X, float Z) Spot(float zFrom, float zTo)
         {
             float x = R(x0, x1), z = R(zFrom, zTo);
-            return corner && random.Next(2) == 0 && z > x0 ? (z, Math.Min(x, z0)) : (x, z);
+            return corner && random.Range(0, 2) == 0 && z > x0 ? (z, Math.Min(x, z0)) : (x, z);
         }
         SceneObject Model(string name, Action<MeshBuilder> build) =>
             Static(Shapes.Model(name, root, Vector3.Zero, b => b.Placed(Vector3.Zero, yaw, build)));
@@ -226,9 +226,9 @@ public static class SceneryTemplates
                         {
                             // In the holder's axes z is up and y points back to the island (-z of the area).
                             var at = new Vector3(x + R(-0.6f, 0.6f), -(z + R(-0.5f, 0.5f)), -0.05f);
-                            AddTree(holder.Transform, at, random.Next(3), random.Next(360), R(0.8f, 1.25f));
+                            AddTree(holder.Transform, at, random.Range(0, 3), random.Range(0, 360), R(0.8f, 1.25f));
                             if (corner && x < z0 + 2.2f)
-                                AddTree(holder.Transform, new Vector3(at.Y * -1f, -at.X, at.Z), random.Next(3), random.Next(360), R(0.8f, 1.25f));
+                                AddTree(holder.Transform, new Vector3(at.Y * -1f, -at.X, at.Z), random.Range(0, 3), random.Range(0, 360), R(0.8f, 1.25f));
                         }
                     }
                 }
@@ -239,7 +239,7 @@ public static class SceneryTemplates
                     for (int i = 0; i < (int)((x1 - x0) * 0.8f); i++)
                     {
                         (float x, float z) = Spot(z0, z0 + (z1 - z0) * 0.6f);
-                        b.AddRock(Flat(x, WaterLevel, z), R(0.8f, 2.4f), Palette.Rock, random.Next());
+                        b.AddRock(Flat(x, WaterLevel, z), R(0.8f, 2.4f), Palette.Rock, random.Range(0, int.MaxValue));
                     }
                 });
                 break;

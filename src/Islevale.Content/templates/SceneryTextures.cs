@@ -19,7 +19,7 @@ internal static class SceneryTextures
     private static Texture2D Draw(string name, Color dark, Color light, Color speck, int seed)
     {
         var texture = new Texture2D(k_Size, k_Size) { Name = name };
-        var random = new Random(seed);
+        var random = new RandomSource(seed);
         const int cells = 8;
         var lattice = new float[cells, cells];
         for (int y = 0; y < cells; y++)

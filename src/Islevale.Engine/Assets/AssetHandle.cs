@@ -67,12 +67,11 @@ public sealed class AssetHandle
         Error = error;
         Action<AssetHandle>? handlers = _completed;
         _completed = null;
-        if (handlers is null)
-            return;
-        foreach (Action<AssetHandle> handler in handlers.GetInvocationList().Cast<Action<AssetHandle>>())
+        foreach (Action<AssetHandle> handler in Delegate.EnumerateInvocationList(handlers))
             Invoke(handler);
     }
 
+    /// <summary>Calls one handler; one that throws is recorded under the event's name and the others still run.</summary>
     private void Invoke(Action<AssetHandle> handler)
     {
         try
@@ -81,7 +80,7 @@ public sealed class AssetHandle
         }
         catch (Exception e)
         {
-            _world.Errors.Record(null, $"AssetHandle.Completed({Key})", e);
+            _world.Errors.Record(handler.Target, $"AssetHandle.Completed({Key})", e);
         }
     }
 }

@@ -47,6 +47,9 @@ public sealed class RandomSource
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
 
+    /// <summary>A double in [0, 1), one end open as <see cref="System.Random.NextDouble"/> has it.</summary>
+    public double NextDouble() => NextUInt() / 4294967296.0;
+
     /// <summary>An int in [min, max); returns min when the range is empty.</summary>
     public int Range(int min, int maxExclusive)
     {

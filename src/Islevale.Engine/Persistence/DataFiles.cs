@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // DataFiles is where the game writes its files: inside the data folder, atomically, failures reported.
 namespace Islevale.Engine;
 
 /// <summary>

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // The preferences store keeps its own folder and moves an unreadable database aside.
 using Microsoft.Data.Sqlite;
 
 namespace Islevale.Engine;
@@ -170,7 +171,7 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
         string kept;
         try
         {
-            kept = KeepAside(DatabasePath);
+            kept = KeepAside(DatabasePath, (_world?.WallClock ?? new SystemWallClock()).UtcNow);
             _database = PreferencesDatabase.Open(DatabasePath, _values);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
@@ -182,9 +183,9 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
             $"Preferences: {DatabasePath} was not a readable database ({cause.Message}); it was kept as {kept} and a fresh store was started.");
     }
 
-    private static string KeepAside(string path)
+    private static string KeepAside(string path, DateTime utcNow)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string target = $"{path}.unreadable-{stamp}";
         for (int n = 2; File.Exists(target); n++)
             target = $"{path}.unreadable-{stamp}-{n}";
@@ -205,13 +206,8 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
             Report(new InvalidDataException(message));
     }
 
-    private void Report(Exception e)
-    {
-        if (_world is not null)
-            _world.Errors.Record(null, "Preferences", e);
-        else
-            Console.Error.WriteLine(e.Message);
-    }
+    /// <summary>Records the problem in the world's log; a store not attached to a world keeps it in <see cref="StatusMessage"/> only.</summary>
+    private void Report(Exception e) => _world?.Errors.Record(null, "Preferences", e);
 
     private bool Find(string key, PreferenceType type, out PreferenceValue value) =>
         _values.TryGetValue(key ?? "", out value) && value.Type == type;

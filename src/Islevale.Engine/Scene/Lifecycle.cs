@@ -79,8 +79,8 @@ internal sealed class Lifecycle
             Reconcile(children[i].SceneObject, halted);
     }
 
-    /// <param name="halted">The object (or an ancestor) was destroyed during its Awake: nothing more wakes or
-    /// enables there, though what runs may still be disabled.</param>
+    /// <summary><paramref name="halted"/>: the object (or an ancestor) was destroyed during its Awake, so nothing
+    /// more wakes or enables there, though what runs may still be disabled.</summary>
     private void ReconcileBehaviour(Behaviour behaviour, bool halted)
     {
         SceneObject obj = behaviour.SceneObject;

@@ -45,12 +45,12 @@ public sealed class ServiceWorker : IWorldSystem, IDisposable
     /// <summary>Blocks until every handed-over callback has run; false when the time ran out first.</summary>
     public bool WaitUntilIdle(int timeoutMilliseconds = 5000)
     {
-        DateTime end = DateTime.UtcNow.AddMilliseconds(timeoutMilliseconds);
+        long end = Environment.TickCount64 + timeoutMilliseconds;
         lock (_gate)
         {
             while (_pending > 0)
             {
-                int left = (int)(end - DateTime.UtcNow).TotalMilliseconds;
+                int left = (int)(end - Environment.TickCount64);
                 if (left <= 0 || !Monitor.Wait(_gate, left))
                     return _pending == 0;
             }

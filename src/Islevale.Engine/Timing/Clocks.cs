@@ -16,7 +16,9 @@ public interface IRealClock
 
 public sealed class SystemWallClock : IWallClock
 {
+#pragma warning disable RS0030 // This is the one reader of the system's wall clock.
     public DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 }
 
 /// <summary>A wall clock that moves only when told to: for tests of time away.</summary>

@@ -96,7 +96,7 @@ public static class TransformTweens
     public static Tween TweenLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
         Jump(t, end, power, jumps, duration, local: true);
 
-    private static Tween Jump(Transform t, Vector3 end, float power, int jumps, float duration, bool local)
+    private static ProgressTween Jump(Transform t, Vector3 end, float power, int jumps, float duration, bool local)
     {
         Vector3 start = Vector3.Zero;
         int count = Math.Max(1, jumps);
@@ -136,7 +136,7 @@ public static class TransformTweens
     public static Tween TweenShakeScale(this Transform t, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true) =>
         Shake(t, duration, strength, vibrato, fadeOut, () => t.LocalScale, (o, v) => t.LocalScale = o + v);
 
-    private static Tween Shake(Transform t, float duration, Vector3 strength, int vibrato, bool fadeOut,
+    private static ProgressTween Shake(Transform t, float duration, Vector3 strength, int vibrato, bool fadeOut,
         Func<Vector3> capture, Action<Vector3, Vector3> apply)
     {
         Vector3 origin = Vector3.Zero;

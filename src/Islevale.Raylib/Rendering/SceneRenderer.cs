@@ -54,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cameras.Count == 0)
             ClearBackground(NoCameraColor);
         foreach (Camera camera in cameras)
-            DrawCamera(camera, registry, width, height);
+            DrawCamera(camera, registry, height);
         GlState.Restore();
         Overlay?.Invoke(width, height);
         _meshes.EndFrame();
@@ -86,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(Camera camera, RenderRegistry registry, int width, int height)
+    private void DrawCamera(Camera camera, RenderRegistry registry, int height)
     {
         Clear(camera);
         Matrix4x4 viewProjection = ViewProjection(camera);

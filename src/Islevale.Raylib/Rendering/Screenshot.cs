@@ -13,7 +13,9 @@ internal static class Screenshot
         {
             string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
+#pragma warning disable RS0030 // The screenshot goes where the command line says, not into the data folder.
                 Directory.CreateDirectory(folder);
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

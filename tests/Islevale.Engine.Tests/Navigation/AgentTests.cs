@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islevale.Engine;
 using Islevale.Testing;
 
 namespace Islevale.Engine.Tests.Navigation;

@@ -1,4 +1,3 @@
-using Islevale.Engine;
 using Islevale.Testing;
 
 namespace Islevale.Engine.Tests.Persistence;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islevale.Engine;
 
 namespace Islevale.Engine.Tests.Persistence;
 

@@ -1,4 +1,3 @@
-using Islevale.Engine;
 using Islevale.Testing;
 using Microsoft.Data.Sqlite;
 

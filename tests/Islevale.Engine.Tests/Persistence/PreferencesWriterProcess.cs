@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Islevale.Engine;
 
 namespace Islevale.Engine.Tests.Persistence;
 

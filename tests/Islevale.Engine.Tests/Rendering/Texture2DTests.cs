@@ -1,5 +1,3 @@
-using Islevale.Engine;
-
 namespace Islevale.Engine.Tests.Rendering;
 
 public class Texture2DTests

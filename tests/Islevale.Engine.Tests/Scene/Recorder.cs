@@ -1,5 +1,3 @@
-using Islevale.Engine;
-
 namespace Islevale.Engine.Tests;
 
 /// <summary>A behaviour that writes every lifecycle call it gets into a shared log as "name:Hook".</summary>

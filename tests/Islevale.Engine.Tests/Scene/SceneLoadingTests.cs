@@ -1,4 +1,3 @@
-using Islevale.Engine;
 using Islevale.Testing;
 
 namespace Islevale.Engine.Tests;
@@ -71,7 +70,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void Loading_replaces_the_scene_but_keeps_objects_marked_to_survive()
     {
-        _world.World.Scenes.Register("Next", () => new SceneObject("fresh"));
+        _world.World.Scenes.Register("Next", () => _ = new SceneObject("fresh"));
         var kept = new SceneObject("kept");
         var dropped = new SceneObject("dropped");
         SceneObject.DontDestroyOnLoad(kept);

@@ -1,11 +1,10 @@
-using Islevale.Engine;
 using Islevale.Testing;
 
 namespace Islevale.Engine.Tests.Services;
 
 public class RemoteValuesTests
 {
-    private static string WriteContentDefault(TestWorld world, string json)
+    private static string WriteContentDefault(string json)
     {
         // The content default lives outside the data folder, as the game's shipped files do.
         string folder = Path.Combine(Path.GetTempPath(), "islevale-tests", "content-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +25,7 @@ public class RemoteValuesTests
     public void A_fetch_completes_exactly_once_on_the_game_thread(RemoteFetchOutcome outcome, float latency, CallbackThread thread, RemoteFetchStatus expected)
     {
         using var world = TestWorld.Create();
-        string defaults = WriteContentDefault(world, """{ "ConfigVersion": "0.2", "MaxContinueAmount": 3, "IsAdsEnabled": true }""");
+        string defaults = WriteContentDefault("""{ "ConfigVersion": "0.2", "MaxContinueAmount": 3, "IsAdsEnabled": true }""");
         var remote = world.World.GetSystem<SimulatedRemoteValues>();
         remote.Outcome = outcome;
         remote.Latency = latency;
@@ -61,7 +60,7 @@ public class RemoteValuesTests
     public void The_data_folder_file_overrides_the_content_default_and_a_broken_one_fails_the_fetch()
     {
         using var world = TestWorld.Create();
-        string defaults = WriteContentDefault(world, """{ "ConfigVersion": "0.1" }""");
+        string defaults = WriteContentDefault("""{ "ConfigVersion": "0.1" }""");
         string overridePath = Path.Combine(world.DataPath, SimulatedRemoteValues.FileName);
         var remote = world.World.GetSystem<SimulatedRemoteValues>();
         var results = new List<RemoteFetchResult>();

@@ -1,11 +1,10 @@
-using Islevale.Engine;
 using Islevale.Testing;
 
 namespace Islevale.Engine.Tests;
 
 public class SequenceTests
 {
-    private static Tween Step(List<string> log, string name, float duration) =>
+    private static Tweener<float> Step(List<string> log, string name, float duration) =>
         Tweens.To(() => 0f, _ => { }, 1f, duration).OnStart(() => log.Add(name + ">")).OnComplete(() => log.Add(name + "|"));
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Islevale.Engine;
 using Islevale.Game;
 
 namespace Islevale.Testing;

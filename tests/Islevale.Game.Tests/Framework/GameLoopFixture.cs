@@ -21,7 +21,7 @@ public enum FadeKind
 
 /// <summary>
 /// A game-loop scene: storage, game manager, screen manager with the four stock screens, a level spawner
-/// whose player village holds <see cref="Units"/>, an optional fade, and a log of every game-loop event.
+/// whose player village holds the given number of villagers, an optional fade, and a log of every game-loop event.
 /// </summary>
 internal sealed class GameLoopFixture : IDisposable
 {

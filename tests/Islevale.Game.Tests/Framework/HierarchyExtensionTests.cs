@@ -19,7 +19,7 @@ public sealed class HierarchyExtensionTests : IDisposable
     {
         var root = new SceneObject("Root").Transform;
         var first = new SceneObject("First", root).Transform;
-        new SceneObject("Model", first);
+        _ = new SceneObject("Model", first);
         var direct = new SceneObject("Model", root);
         direct.AddComponent<Marker>();
 
@@ -69,7 +69,7 @@ public sealed class HierarchyExtensionTests : IDisposable
     public void FindParentThatHasChild_climbs_until_found_or_the_limit()
     {
         var top = new SceneObject("Top").Transform;
-        new SceneObject("Target", top);
+        _ = new SceneObject("Target", top);
         var mid = new SceneObject("Mid", top).Transform;
         var low = new SceneObject("Low", mid).Transform;
 
@@ -129,8 +129,8 @@ public sealed class HierarchyExtensionTests : IDisposable
     public void RemoveAllChild_keeps_the_children_counted_until_the_end_of_the_frame()
     {
         var root = new SceneObject("Root").Transform;
-        new SceneObject("A", root);
-        new SceneObject("B", root);
+        _ = new SceneObject("A", root);
+        _ = new SceneObject("B", root);
 
         root.RemoveAllChild();
         Assert.Equal(2, root.ChildCount);

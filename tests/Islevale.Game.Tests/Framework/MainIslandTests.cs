@@ -1,4 +1,3 @@
-using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;

@@ -167,7 +167,7 @@ public sealed class PoolManagerTests
         });
         var parking = new SceneObject("Parking");
         parking.AddComponent<ClearInRestart>();
-        new SceneObject("Leftover", parking.Transform);
+        _ = new SceneObject("Leftover", parking.Transform);
         var destroyer = new SceneObject("Keep").AddComponent<Destroyer>();
 
         SceneObject shown = pool.Dequeue(ePoolType.CollectableEarnMessage)!;

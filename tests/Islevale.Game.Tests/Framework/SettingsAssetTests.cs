@@ -1,4 +1,3 @@
-using Islevale.Engine;
 using Islevale.Game;
 
 namespace Islevale.Testing;

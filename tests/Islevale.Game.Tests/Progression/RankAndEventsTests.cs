@@ -1,5 +1,4 @@
 using Islevale.Content;
-using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Testing.ProgressionSetup;
 

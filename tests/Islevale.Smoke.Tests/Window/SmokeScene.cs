@@ -6,7 +6,7 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// The small scene the windowed smoke test draws: a green ground, three boxes in pure colours seen from a
 /// fixed camera, a world-space health bar and a screen panel with a label. The test checks pixels at the
-/// screen points <see cref="ExpectedPixels"/> names, projected with the engine's own camera.
+/// screen points of the positions below, projected with the engine's own camera.
 /// </summary>
 internal static class SmokeScene
 {

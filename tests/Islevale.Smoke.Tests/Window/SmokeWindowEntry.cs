@@ -26,7 +26,7 @@ public static class SmokeWindowEntry
     public static int Main(string[] args)
     {
         string dataPath = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
-        using World world = World.Create(new WorldOptions { DataPath = dataPath, PrintErrors = true });
+        using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
         {

@@ -9,7 +9,7 @@ namespace Islevale.Engine;
 public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
 {
     private World _world = null!;
-    private Random _random = new(1);
+    private RandomSource _random = new(1);
     private string _sdkKey = "";
     private bool _initializing;
     private SimulatedViewAds _banners = null!;
@@ -76,7 +76,7 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
     public void ApplySettings(AdsSimulatorSettings settings)
     {
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        _random = new Random(settings.Seed);
+        _random = new RandomSource(settings.Seed);
     }
 
     public void SetSdkKey(string sdkKey)

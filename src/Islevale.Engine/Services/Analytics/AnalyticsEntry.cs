@@ -76,7 +76,7 @@ public sealed class AnalyticsEntry
 
     public override string ToString() => ToJsonLine();
 
-    private static IReadOnlyDictionary<string, object?> NormaliseMap(IEnumerable<KeyValuePair<string, object?>> map)
+    private static Dictionary<string, object?> NormaliseMap(IEnumerable<KeyValuePair<string, object?>> map)
     {
         var copy = new Dictionary<string, object?>();
         foreach (var (key, value) in map)

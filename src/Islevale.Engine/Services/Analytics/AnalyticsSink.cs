@@ -67,7 +67,9 @@ public sealed class AnalyticsSink : IDisposable
         {
             if (_writer is null)
             {
+#pragma warning disable RS0030 // A persistence writer: the log lives under the data folder and a failure is recorded below.
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+#pragma warning restore RS0030
                 var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
             }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Islevale.Engine;
 
 namespace Islevale.Game;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -31,13 +30,13 @@ public partial class AnimationData : SettingsAssetSingleton<AnimationData>
     }
 
     /// <summary>The record of <paramref name="key"/>, else that of key 0 (Default), else none.</summary>
-    public static V? Lookup<K, V>(SerializedDictionary<K, V>? table, K key) where K : struct, Enum where V : class
+    public static TValue? Lookup<TKey, TValue>(SerializedDictionary<TKey, TValue>? table, TKey key) where TKey : struct, Enum where TValue : class
     {
         if (table is null)
             return null;
-        if (table.TryGetValue(key, out V? found))
+        if (table.TryGetValue(key, out TValue? found))
             return found;
-        return table.TryGetValue(default, out V? fallback) ? fallback : null;
+        return table.TryGetValue(default, out TValue? fallback) ? fallback : null;
     }
 
     public SendAnimData? GetSend(eCollectableSendAnimType i_Type) => Lookup(SendAnim, i_Type);

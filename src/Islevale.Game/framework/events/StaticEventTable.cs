@@ -8,7 +8,7 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class StaticEventTable : IWorldSystem
 {
-    private readonly Dictionary<object, Delegate> _handlers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Delegate> m_Handlers = new(ReferenceEqualityComparer.Instance);
 
     public FramePhase Phases => FramePhase.None;
 
@@ -24,19 +24,19 @@ public sealed class StaticEventTable : IWorldSystem
     {
         if (handler is null)
             return;
-        _handlers[key] = _handlers.TryGetValue(key, out Delegate? existing) ? Delegate.Combine(existing, handler) : handler;
+        m_Handlers[key] = m_Handlers.TryGetValue(key, out Delegate? existing) ? Delegate.Combine(existing, handler) : handler;
     }
 
     internal void Remove(object key, Delegate? handler)
     {
-        if (handler is null || !_handlers.TryGetValue(key, out Delegate? existing))
+        if (handler is null || !m_Handlers.TryGetValue(key, out Delegate? existing))
             return;
         Delegate? rest = Delegate.Remove(existing, handler);
         if (rest is null)
-            _handlers.Remove(key);
+            m_Handlers.Remove(key);
         else
-            _handlers[key] = rest;
+            m_Handlers[key] = rest;
     }
 
-    internal Delegate? Get(object key) => _handlers.GetValueOrDefault(key);
+    internal Delegate? Get(object key) => m_Handlers.GetValueOrDefault(key);
 }

@@ -9,9 +9,9 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class WorldEvent<TDelegate> where TDelegate : Delegate
 {
-    private readonly string _name;
+    private readonly string m_Name;
 
-    public WorldEvent(string name) => _name = name;
+    public WorldEvent(string name) => m_Name = name;
 
     private static StaticEventTable Table => World.Current.GetSystem<StaticEventTable>();
 
@@ -22,18 +22,7 @@ public sealed class WorldEvent<TDelegate> where TDelegate : Delegate
     /// <summary>Calls <paramref name="invoke"/> with each handler, in subscription order.</summary>
     public void Raise(Action<TDelegate> invoke)
     {
-        if (!World.HasCurrent || Table.Get(this) is not { } handlers)
-            return;
-        foreach (Delegate handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                invoke((TDelegate)handler);
-            }
-            catch (Exception e)
-            {
-                World.Current.Errors.Record(handler.Target, _name, e);
-            }
-        }
+        if (World.HasCurrent)
+            EventRaiser.Raise(Table.Get(this) as TDelegate, m_Name, invoke);
     }
 }

@@ -9,8 +9,8 @@ namespace Islevale.Game;
 /// </summary>
 public static partial class ExtensionMethods
 {
-    private static readonly Random random = new(unchecked((int)DateTime.Now.Ticks));
-    private static readonly object syncLock = new();
+    private static readonly RandomSource s_Random = new(Environment.TickCount);
+    private static readonly object s_SyncLock = new();
 
     public static void InvokeSafe(this Action? i_Callback) => i_Callback?.Invoke();
 
@@ -74,9 +74,9 @@ public static partial class ExtensionMethods
     {
         int r;
         int h;
-        lock (syncLock)
+        lock (s_SyncLock)
         {
-            r = random.Next(int.MinValue, int.MaxValue);
+            r = s_Random.Range(int.MinValue, int.MaxValue);
             long ticks = Clock.Now.Ticks;
             h = unchecked((int)ticks ^ (int)(ticks >> 32));
         }

@@ -11,16 +11,16 @@ namespace Islevale.Game;
 /// beyond the shorter list are dropped.
 /// </summary>
 [Serializable]
-public abstract class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyDictionary<K, V> where K : notnull
+public abstract class SerializedDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IReadOnlyDictionary<TKey, TValue> where TKey : notnull
 {
-    public List<K> keyData = new();
-    public List<V> valueData = new();
+    public List<TKey> keyData = new();
+    public List<TValue> valueData = new();
 
-    [NonSerialized] private Dictionary<K, V>? m_Table;
-    [NonSerialized] private List<K>? m_BuiltFromKeys;
-    [NonSerialized] private List<V>? m_BuiltFromValues;
+    [NonSerialized] private Dictionary<TKey, TValue>? m_Table;
+    [NonSerialized] private List<TKey>? m_BuiltFromKeys;
+    [NonSerialized] private List<TValue>? m_BuiltFromValues;
 
-    private Dictionary<K, V> Table
+    private Dictionary<TKey, TValue> Table
     {
         get
         {
@@ -34,11 +34,11 @@ public abstract class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyD
     /// <summary>Refills the lists from the table, in its iteration order.</summary>
     public void OnBeforeSerialize() => WriteLists(Table);
 
-    private void WriteLists(Dictionary<K, V> table)
+    private void WriteLists(Dictionary<TKey, TValue> table)
     {
         keyData.Clear();
         valueData.Clear();
-        foreach (KeyValuePair<K, V> pair in table)
+        foreach (KeyValuePair<TKey, TValue> pair in table)
         {
             keyData.Add(pair.Key);
             valueData.Add(pair.Value);
@@ -48,9 +48,9 @@ public abstract class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyD
     /// <summary>Rebuilds the table from the lists; the lists are then rewritten to match it.</summary>
     public void OnAfterDeserialize()
     {
-        keyData ??= new List<K>();
-        valueData ??= new List<V>();
-        var table = new Dictionary<K, V>();
+        keyData ??= new List<TKey>();
+        valueData ??= new List<TValue>();
+        var table = new Dictionary<TKey, TValue>();
         int count = Math.Min(keyData.Count, valueData.Count);
         for (int i = 0; i < count; i++)
         {
@@ -64,12 +64,12 @@ public abstract class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyD
             WriteLists(table);
     }
 
-    public V this[K key]
+    public TValue this[TKey key]
     {
         get => Table[key];
         set
         {
-            Dictionary<K, V> table = Table;
+            Dictionary<TKey, TValue> table = Table;
             if (table.ContainsKey(key))
                 valueData[keyData.IndexOf(key)] = value;
             else
@@ -85,24 +85,24 @@ public abstract class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyD
 
     public bool IsReadOnly => false;
 
-    public ICollection<K> Keys => Table.Keys;
+    public ICollection<TKey> Keys => Table.Keys;
 
-    public ICollection<V> Values => Table.Values;
+    public ICollection<TValue> Values => Table.Values;
 
-    IEnumerable<K> IReadOnlyDictionary<K, V>.Keys => Table.Keys;
+    IEnumerable<TKey> IReadOnlyDictionary<TKey, TValue>.Keys => Table.Keys;
 
-    IEnumerable<V> IReadOnlyDictionary<K, V>.Values => Table.Values;
+    IEnumerable<TValue> IReadOnlyDictionary<TKey, TValue>.Values => Table.Values;
 
-    public void Add(K key, V value)
+    public void Add(TKey key, TValue value)
     {
         Table.Add(key, value);
         keyData.Add(key);
         valueData.Add(value);
     }
 
-    public void Add(KeyValuePair<K, V> item) => Add(item.Key, item.Value);
+    public void Add(KeyValuePair<TKey, TValue> item) => Add(item.Key, item.Value);
 
-    public bool Remove(K key)
+    public bool Remove(TKey key)
     {
         if (!Table.Remove(key))
             return false;
@@ -112,8 +112,8 @@ public abstract class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyD
         return true;
     }
 
-    public bool Remove(KeyValuePair<K, V> item) =>
-        TryGetValue(item.Key, out V? value) && EqualityComparer<V>.Default.Equals(value, item.Value) && Remove(item.Key);
+    public bool Remove(KeyValuePair<TKey, TValue> item) =>
+        TryGetValue(item.Key, out TValue? value) && EqualityComparer<TValue>.Default.Equals(value, item.Value) && Remove(item.Key);
 
     public void Clear()
     {
@@ -122,15 +122,15 @@ public abstract class SerializedDictionary<K, V> : IDictionary<K, V>, IReadOnlyD
         valueData.Clear();
     }
 
-    public bool ContainsKey(K key) => Table.ContainsKey(key);
+    public bool ContainsKey(TKey key) => Table.ContainsKey(key);
 
-    public bool Contains(KeyValuePair<K, V> item) => ((ICollection<KeyValuePair<K, V>>)Table).Contains(item);
+    public bool Contains(KeyValuePair<TKey, TValue> item) => ((ICollection<KeyValuePair<TKey, TValue>>)Table).Contains(item);
 
-    public bool TryGetValue(K key, [MaybeNullWhen(false)] out V value) => Table.TryGetValue(key, out value);
+    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) => Table.TryGetValue(key, out value);
 
-    public void CopyTo(KeyValuePair<K, V>[] array, int arrayIndex) => ((ICollection<KeyValuePair<K, V>>)Table).CopyTo(array, arrayIndex);
+    public void CopyTo(KeyValuePair<TKey, TValue>[] array, int arrayIndex) => ((ICollection<KeyValuePair<TKey, TValue>>)Table).CopyTo(array, arrayIndex);
 
-    public IEnumerator<KeyValuePair<K, V>> GetEnumerator() => Table.GetEnumerator();
+    public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => Table.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -15,10 +15,10 @@ public class TweenIdsBase
     public static readonly IReadOnlyList<int> IdsBase = new[] { RateUsRays, NoKillOnReset };
 
     // Built once on first use; the ids are constants, so the cache is the same for every world.
-    private static IReadOnlyList<int>? m_IdsToExcludeFromGameReset;
+    private static IReadOnlyList<int>? s_IdsToExcludeFromGameReset;
 
     public static IReadOnlyList<int> IdsToExcludeFromGameReset =>
-        m_IdsToExcludeFromGameReset ??= IdsBase.Concat(TweenIds.Ids).ToArray();
+        s_IdsToExcludeFromGameReset ??= IdsBase.Concat(TweenIds.Ids).ToArray();
 
     /// <summary>The int fields of the game's ids, then of the framework's, each class in declaration order.</summary>
     public static IReadOnlyList<FieldInfo> TweenIdFields

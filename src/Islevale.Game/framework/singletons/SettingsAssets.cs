@@ -11,35 +11,35 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class SettingsAssets : IWorldSystem
 {
-    private readonly Dictionary<Type, object> _assets = new();
-    private World? _world;
+    private readonly Dictionary<Type, object> m_Assets = new();
+    private World? m_World;
 
     /// <summary>Where the authored settings files are: the "content" folder next to the game's assemblies.</summary>
     public string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public FramePhase Phases => FramePhase.None;
 
-    public void Attach(World world) => _world = world;
+    public void Attach(World world) => m_World = world;
 
     public void RunPhase(FramePhase phase)
     {
     }
 
     /// <summary>Makes <paramref name="asset"/> the loaded asset of its type, replacing any loaded before.</summary>
-    public void Register<T>(T asset) where T : class => _assets[typeof(T)] = asset;
+    public void Register<T>(T asset) where T : class => m_Assets[typeof(T)] = asset;
 
     /// <summary>Forgets the loaded asset of this type; the next request loads it again.</summary>
-    public void Unload<T>() where T : class => _assets.Remove(typeof(T));
+    public void Unload<T>() where T : class => m_Assets.Remove(typeof(T));
 
     public string PathOf(Type type) => Path.Combine(ContentFolder, type.Name + ".json");
 
     public T? Get<T>() where T : class, new()
     {
-        if (_assets.TryGetValue(typeof(T), out object? found))
+        if (m_Assets.TryGetValue(typeof(T), out object? found))
             return (T)found;
         T? loaded = Load<T>();
         if (loaded is not null)
-            _assets[typeof(T)] = loaded;
+            m_Assets[typeof(T)] = loaded;
         return loaded;
     }
 
@@ -66,5 +66,5 @@ public sealed class SettingsAssets : IWorldSystem
     }
 
     private void Report(string path, string reason) =>
-        _world?.Errors.Record(null, "Settings", new InvalidDataException($"Settings file '{path}' could not be read ({reason}); its code defaults are used."));
+        m_World?.Errors.Record(null, "Settings", new InvalidDataException($"Settings file '{path}' could not be read ({reason}); its code defaults are used."));
 }

@@ -8,7 +8,7 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class SingletonRegistry : IWorldSystem
 {
-    private readonly Dictionary<Type, Component> _instances = new();
+    private readonly Dictionary<Type, Component> m_Instances = new();
 
     public FramePhase Phases => FramePhase.None;
 
@@ -22,7 +22,7 @@ public sealed class SingletonRegistry : IWorldSystem
 
     /// <summary>The registered component of this type, or null when none is registered or it was destroyed.</summary>
     public T? Find<T>() where T : Component =>
-        _instances.TryGetValue(typeof(T), out Component? found) && found.IsAlive() ? (T)found : null;
+        m_Instances.TryGetValue(typeof(T), out Component? found) && found.IsAlive() ? (T)found : null;
 
-    public void Register<T>(T instance) where T : Component => _instances[typeof(T)] = instance;
+    public void Register<T>(T instance) where T : Component => m_Instances[typeof(T)] = instance;
 }

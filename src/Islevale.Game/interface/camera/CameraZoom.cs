@@ -109,14 +109,17 @@ public sealed class CameraZoom : Behaviour
         {
             m_OrthographicSize = size;
             m_Distance = distance;
-            OnZoomUpdated(OrthographicSizeProgression);
+            raiseZoomUpdated();
             return;
         }
         m_OrthographicSizeTween = Tweens.To(() => m_OrthographicSize, v => m_OrthographicSize = v, size, k_AnimationTime).SetTarget(this);
         m_DistanceTween = Tweens.To(() => m_Distance, v => m_Distance = v, distance, k_AnimationTime).SetTarget(this)
-            .OnUpdate(() => OnZoomUpdated(OrthographicSizeProgression))
-            .OnComplete(() => OnZoomUpdated(OrthographicSizeProgression));
+            .OnUpdate(raiseZoomUpdated)
+            .OnComplete(raiseZoomUpdated);
     }
+
+    private void raiseZoomUpdated() =>
+        EventRaiser.Raise(OnZoomUpdated, nameof(OnZoomUpdated), handler => handler(OrthographicSizeProgression));
 
     /// <summary>A debug hook: the stored step at once.</summary>
     public void debugZoomUpdate() => UpdateZoom(ZoomManager.Instance.Progression, false);

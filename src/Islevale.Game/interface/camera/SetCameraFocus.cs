@@ -29,7 +29,7 @@ public sealed class SetCameraFocus : Behaviour
         {
             float distance = System.Numerics.Vector3.Distance(target.Position, Transform.Position);
             float duration = m_Velocity > 0f ? MathF.Max(k_MinDuration, distance / m_Velocity) : k_MinDuration;
-            m_MoveTween = target.TweenMove(Transform.Position, duration).SetEase(Ease.OutSine).OnComplete(() => OnCompleted());
+            m_MoveTween = target.TweenMove(Transform.Position, duration).SetEase(Ease.OutSine).OnComplete(() => EventRaiser.Raise(OnCompleted, nameof(OnCompleted), handler => handler()));
         }
         if (cameras.CameraZoom.IsAlive())
             cameras.CameraZoom!.UpdateZoom(m_ZoomTarget, true);

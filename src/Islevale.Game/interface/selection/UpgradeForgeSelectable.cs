@@ -1,5 +1,3 @@
-using Islevale.Engine;
-
 namespace Islevale.Game;
 
 /// <summary>The tap target on the forge's upgrade timer; disabling it while selected clears the selection.</summary>

@@ -115,29 +115,12 @@ public class UIBase : Behaviour, IAuthoringHook
 
     protected void sizeUpdated()
     {
-        foreach (Delegate handler in OnSizeUpdated.GetInvocationList())
-            invokeSafe(handler, () => ((SizeUpdatedEvent)handler)(this));
+        EventRaiser.Raise(OnSizeUpdated, nameof(OnSizeUpdated), handler => handler(this));
         if (m_InputCollider.IsAlive())
             m_InputCollider.Size = new Vector3(Size, m_InputCollider.Size.Y, 0f);
     }
 
-    private void raiseVisiableUpdated()
-    {
-        foreach (Delegate handler in OnVisiableUpdated.GetInvocationList())
-            invokeSafe(handler, () => ((VisiableUpdatedEvent)handler)(this));
-    }
-
-    private static void invokeSafe(Delegate handler, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            World.Current.Errors.Record(handler.Target, nameof(UIBase), e);
-        }
-    }
+    private void raiseVisiableUpdated() => EventRaiser.Raise(OnVisiableUpdated, nameof(OnVisiableUpdated), handler => handler(this));
 
     public virtual void OnAuthored()
     {

@@ -34,8 +34,10 @@ public abstract partial class MissionBase : Behaviour
     /// <summary>The mission's own save string; "" for kinds that keep nothing.</summary>
     public virtual string GetSave() => string.Empty;
 
-    /// <summary>Restores the mission from its save string ("" for a fresh start).</summary>
-    /// <param name="i_WasFailInMainIsland">The main island is reloaded after the player village was wiped out.</param>
+    /// <summary>
+    /// Restores the mission from its save string <paramref name="i_Value"/> ("" for a fresh start);
+    /// <paramref name="i_WasFailInMainIsland"/>: the main island is reloaded after the player village was wiped out.
+    /// </summary>
     public virtual void Load(string i_Value, bool i_WasFailInMainIsland)
     {
     }
@@ -59,6 +61,6 @@ public abstract partial class MissionBase : Behaviour
             return;
         m_IsCompleted = true;
         completedSetted();
-        OnCompleted(this);
+        EventRaiser.Raise(OnCompleted, nameof(OnCompleted), handler => handler(this));
     }
 }

@@ -11,5 +11,5 @@ public class MissionDelayExtraCompleted : Behaviour
 
     public virtual bool IsCompleted => true;
 
-    public void sendCompleted() => OnCompleted();
+    public void sendCompleted() => EventRaiser.Raise(OnCompleted, nameof(OnCompleted), handler => handler());
 }

@@ -53,7 +53,7 @@ public class AnimalSkin : Behaviour, IAnimationEventReceiver
         StartIdle();
     }
 
-    public void diedCallback() => UnitEvents.Raise(OnDieAnimationOver, handler => handler(), nameof(OnDieAnimationOver));
+    public void diedCallback() => EventRaiser.Raise(OnDieAnimationOver, nameof(OnDieAnimationOver), handler => handler());
 
     void IAnimationEventReceiver.OnAnimationEvent(string eventName)
     {

@@ -54,5 +54,5 @@ public class AnimalDetector : Behaviour
     }
 
     private void raise(Animal i_Animal, bool i_IsHave) =>
-        UnitEvents.Raise(OnAnimalStatusUpdated, handler => handler(i_Animal, i_IsHave), nameof(OnAnimalStatusUpdated));
+        EventRaiser.Raise(OnAnimalStatusUpdated, nameof(OnAnimalStatusUpdated), handler => handler(i_Animal, i_IsHave));
 }

@@ -49,5 +49,5 @@ public class ResourceDetector : Behaviour
     }
 
     private void raise(ResourceGame i_Piece, bool i_IsHave) =>
-        UnitEvents.Raise(OnResourceStatusUpdated, handler => handler(i_Piece, i_IsHave), nameof(OnResourceStatusUpdated));
+        EventRaiser.Raise(OnResourceStatusUpdated, nameof(OnResourceStatusUpdated), handler => handler(i_Piece, i_IsHave));
 }

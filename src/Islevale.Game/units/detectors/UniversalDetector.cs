@@ -76,5 +76,5 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
     }
 
     private void raise(T i_Object, bool i_IsHave) =>
-        UnitEvents.Raise(OnStatusUpdated, handler => handler(i_Object, i_IsHave), nameof(OnStatusUpdated));
+        EventRaiser.Raise(OnStatusUpdated, nameof(OnStatusUpdated), handler => handler(i_Object, i_IsHave));
 }

@@ -91,7 +91,7 @@ public partial class LFUnit : Behaviour
         {
             m_HealthData.HealthNow = Math.Max(value, 0);
             int health = m_HealthData.HealthNow, start = m_HealthData.HealthStart;
-            UnitEvents.Raise(OnHealthUpdated, handler => handler(this, health, start), nameof(OnHealthUpdated));
+            EventRaiser.Raise(OnHealthUpdated, nameof(OnHealthUpdated), handler => handler(this, health, start));
         }
     }
 

@@ -21,14 +21,14 @@ public sealed partial class SpawnerNewVillager
             {
                 m_Routine = null;
                 UI(ui => ui.Hide());
-                UnitEvents.Raise(OnSpawnCircleFinished, handler => handler(this), nameof(OnSpawnCircleFinished));
+                EventRaiser.Raise(OnSpawnCircleFinished, nameof(OnSpawnCircleFinished), handler => handler(this));
                 yield break;
             }
             m_TimeNow = Math.Max(progress, 0f);
             progress = -1f;
             m_Time = m_SpawnVillagers[0].Time;
             eProductionType type = m_SpawnVillagers[0].VillagerType;
-            UnitEvents.Raise(OnNewCircleSpawnStart, handler => handler(this, type), nameof(OnNewCircleSpawnStart));
+            EventRaiser.Raise(OnNewCircleSpawnStart, nameof(OnNewCircleSpawnStart), handler => handler(this, type));
             UI(ui => ui.SetType(type));
             while (m_TimeNow < m_Time)
             {
@@ -43,7 +43,7 @@ public sealed partial class SpawnerNewVillager
                         m_OfflineTime = -1f;
                 }
                 UI(ui => ui.SetData(m_TimeNow, m_Time));
-                UnitEvents.Raise(OnSpawnCircleUpdated, handler => handler(this), nameof(OnSpawnCircleUpdated));
+                EventRaiser.Raise(OnSpawnCircleUpdated, nameof(OnSpawnCircleUpdated), handler => handler(this));
                 yield return null;
             }
             FinishOrder(type);

@@ -50,7 +50,7 @@ public class BagV2 : Behaviour
         else
             entry.Amount += i_Add;
         updateSkin();
-        UnitEvents.Raise(OnUpdated, handler => handler(this), nameof(OnUpdated));
+        EventRaiser.Raise(OnUpdated, nameof(OnUpdated), handler => handler(this));
     }
 
     public int GetResourceAmount(eCollectableType i_Type) => m_ResourceArray.FirstOrDefault(r => r.ResourceType == i_Type)?.Amount ?? 0;

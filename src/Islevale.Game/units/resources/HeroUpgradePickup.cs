@@ -81,7 +81,7 @@ public class HeroUpgradePickup : Behaviour
                 .Append(root.Transform.TweenScale(Vector3.Zero, k_HideTime))
                 .AppendCallback(() => root.SetActive(false));
         }
-        UnitEvents.Raise(OnPickuped, handler => handler(this), nameof(OnPickuped));
+        EventRaiser.Raise(OnPickuped, nameof(OnPickuped), handler => handler(this));
     }
 
     /// <summary>The player claimed the reward in the pickup's popup: the hero rises one level.</summary>

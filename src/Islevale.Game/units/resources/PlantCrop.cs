@@ -1,5 +1,3 @@
-using Islevale.Engine;
-
 namespace Islevale.Game;
 
 /// <summary>A food source worked by time: when its gathering time runs below 0 it dies with the food drop.</summary>

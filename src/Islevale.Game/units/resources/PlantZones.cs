@@ -1,5 +1,3 @@
-using Islevale.Engine;
-
 namespace Islevale.Game;
 
 /// <summary>A forest: its regrowth interval follows the number of villagers chopping in it.</summary>

@@ -77,7 +77,7 @@ public class VillagerWorkBaseController : Behaviour
     {
         m_IsWork = false;
         clearDelay();
-        UnitEvents.Raise(OnDeactivated, handler => handler(this), nameof(OnDeactivated));
+        EventRaiser.Raise(OnDeactivated, nameof(OnDeactivated), handler => handler(this));
     }
 
     public virtual void VillagerAnimationEvent(string i_Name)
@@ -104,7 +104,7 @@ public class VillagerWorkBaseController : Behaviour
     protected virtual void activate()
     {
         m_IsWork = true;
-        UnitEvents.Raise(OnActivated, handler => handler(this), nameof(OnActivated));
+        EventRaiser.Raise(OnActivated, nameof(OnActivated), handler => handler(this));
     }
 
     protected void setDelay(float i_Time, Action i_OnComplete)

@@ -45,17 +45,7 @@ public partial class BuildingV2Basic : Behaviour, IAuthoringHook
         {
             m_Health = value;
             int start = HealthStart;
-            foreach (Delegate handler in OnHealthUpdated.GetInvocationList())
-            {
-                try
-                {
-                    ((HealthUpdatedEvent)handler)(this, value, start);
-                }
-                catch (Exception e)
-                {
-                    World.Current.Errors.Record(handler.Target, nameof(OnHealthUpdated), e);
-                }
-            }
+            EventRaiser.Raise(OnHealthUpdated, nameof(OnHealthUpdated), handler => handler(this, value, start));
         }
     }
 

@@ -330,20 +330,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     {
     }
 
-    private void raiseSelected()
-    {
-        foreach (Delegate handler in OnSelected.GetInvocationList())
-        {
-            try
-            {
-                ((SelectedEvent)handler)(this);
-            }
-            catch (Exception e)
-            {
-                World.Current.Errors.Record(handler.Target, nameof(OnSelected), e);
-            }
-        }
-    }
+    private void raiseSelected() => EventRaiser.Raise(OnSelected, nameof(OnSelected), handler => handler(this));
 
     /// <summary>A completed site hands the yard to its building on its first frame; otherwise it hides the building.</summary>
     protected override void Start()

@@ -12,7 +12,7 @@ internal static class FOWMaskPng
     private static readonly byte[] s_Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly uint[] s_CrcTable = BuildCrcTable();
 
-    /// <param name="i_Alpha">The mask, the pixel (x, y) at x + y * size, row 0 at the bottom.</param>
+    /// <summary><paramref name="i_Alpha"/> is the mask of <paramref name="i_Size"/> squared pixels, the pixel (x, y) at x + y * size, row 0 at the bottom.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> i_Alpha, int i_Size)
     {
         using var output = new MemoryStream();

@@ -15,9 +15,9 @@ public sealed class LevelSaver : Behaviour
     public bool SaveData(GameManager.eGameCycleType i_CycleType) =>
         !LevelSpawner.IsInstanceNull && LevelSpawner.Instance.Save(i_CycleType);
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (pause)
+        if (paused)
             SaveData();
     }
 

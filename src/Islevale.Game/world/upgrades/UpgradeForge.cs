@@ -217,20 +217,7 @@ public class UpgradeForge : BuildProgression
             storage.ArcherLevel = storage.ArcherLevel + 1;
     }
 
-    private void raiseStarted()
-    {
-        foreach (Delegate handler in OnUpgradeStarted.GetInvocationList())
-        {
-            try
-            {
-                ((UpgradeTypeEvent)handler)(m_UpgradeType);
-            }
-            catch (Exception e)
-            {
-                World.Current.Errors.Record(handler.Target, nameof(UpgradeForge), e);
-            }
-        }
-    }
+    private void raiseStarted() => EventRaiser.Raise(OnUpgradeStarted, nameof(OnUpgradeStarted), handler => handler(m_UpgradeType));
 
     private void setTimeText(float i_Seconds)
     {

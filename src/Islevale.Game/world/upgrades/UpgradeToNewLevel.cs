@@ -1,5 +1,3 @@
-using Islevale.Engine;
-
 namespace Islevale.Game;
 
 /// <summary>
@@ -16,27 +14,9 @@ public partial class UpgradeToNewLevel
 
     public event UpgradeAnimationStartedEvent OnUpgradeAnimationStarted = delegate { };
 
-    protected void raiseUpgradeAnimationStarted()
-    {
-        foreach (Delegate handler in OnUpgradeAnimationStarted.GetInvocationList())
-            invokeSafe(handler, () => ((UpgradeAnimationStartedEvent)handler)(this));
-    }
+    protected void raiseUpgradeAnimationStarted() =>
+        EventRaiser.Raise(OnUpgradeAnimationStarted, nameof(OnUpgradeAnimationStarted), handler => handler(this));
 
-    protected void raiseUpgradeAnimationCompleted(bool i_IsCompleted, bool i_IsOffline)
-    {
-        foreach (Delegate handler in OnUpgradeAnimationCompleted.GetInvocationList())
-            invokeSafe(handler, () => ((UpgradeAnimationCompletedEvent)handler)(this, i_IsCompleted, i_IsOffline));
-    }
-
-    private static void invokeSafe(Delegate handler, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            World.Current.Errors.Record(handler.Target, nameof(UpgradeToNewLevel), e);
-        }
-    }
+    protected void raiseUpgradeAnimationCompleted(bool i_IsCompleted, bool i_IsOffline) =>
+        EventRaiser.Raise(OnUpgradeAnimationCompleted, nameof(OnUpgradeAnimationCompleted), handler => handler(this, i_IsCompleted, i_IsOffline));
 }

@@ -108,25 +108,9 @@ public partial class UpgradeToNewLevelController : Behaviour
         raiseUpgradeAnimationCompleted(i_IsCompleted, i_IsOffline);
     }
 
-    protected void raiseUpgradeAnimationStarted() => Raise(OnUpgradeAnimationStarted, h => ((UpgradeAnimationStartedEvent)h)(this));
+    protected void raiseUpgradeAnimationStarted() =>
+        EventRaiser.Raise(OnUpgradeAnimationStarted, nameof(OnUpgradeAnimationStarted), handler => handler(this));
 
     protected void raiseUpgradeAnimationCompleted(bool i_IsCompleted, bool i_IsOffline) =>
-        Raise(OnUpgradeAnimationCompleted, h => ((UpgradeAnimationCompletedEvent)h)(this, i_IsCompleted, i_IsOffline));
-
-    private void Raise(Delegate? handlers, Action<Delegate> invoke)
-    {
-        if (handlers is null)
-            return;
-        foreach (Delegate handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                invoke(handler);
-            }
-            catch (Exception e)
-            {
-                World.Current.Errors.Record(handler.Target, nameof(UpgradeToNewLevelController), e);
-            }
-        }
-    }
+        EventRaiser.Raise(OnUpgradeAnimationCompleted, nameof(OnUpgradeAnimationCompleted), handler => handler(this, i_IsCompleted, i_IsOffline));
 }

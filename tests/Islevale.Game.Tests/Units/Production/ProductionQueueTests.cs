@@ -134,7 +134,7 @@ public sealed class ProductionQueueTests
         shipyard.m_SpawnerNewVillager.Init(village);
         shipyard.m_ShipPositions = new SceneObject("Berths", shipyard.Transform).Transform;
         for (int i = 0; i < 3; i++)
-            new SceneObject("Berth_" + i, shipyard.m_ShipPositions);
+            _ = new SceneObject("Berth_" + i, shipyard.m_ShipPositions);
         var started = new List<Shipyard>();
         Shipyard.OnShipStartTrain += started.Add;
 

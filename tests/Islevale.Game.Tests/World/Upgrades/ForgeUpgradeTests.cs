@@ -16,8 +16,8 @@ public sealed class ForgeUpgradeTests
             Construction.Config.GamePlay.ForgeMarket.Warrioir.m_ShopCostTimes = new[] { Step(40, 120) };
             Timer = new SceneObject("UpgradeForge", Construction.Village.Transform).AddComponent<UpgradeForge>();
             Timer.InitVillage(Construction.Village);
-            UpgradeForge.OnCompleted += onCompleted;
-            UpgradeForge.OnOfflineUpdated += onOffline;
+            UpgradeForge.OnCompleted += OnCompleted;
+            UpgradeForge.OnOfflineUpdated += OnOffline;
             Construction.World.Tick();
         }
 
@@ -29,14 +29,14 @@ public sealed class ForgeUpgradeTests
 
         public StorageManager Storage => Construction.Storage;
 
-        private void onCompleted(Forge.eUpgradeType type) => Events.Add("Completed " + type);
+        private void OnCompleted(Forge.eUpgradeType type) => Events.Add("Completed " + type);
 
-        private void onOffline(Forge.eUpgradeType type) => Events.Add("Offline " + type);
+        private void OnOffline(Forge.eUpgradeType type) => Events.Add("Offline " + type);
 
         public void Dispose()
         {
-            UpgradeForge.OnCompleted -= onCompleted;
-            UpgradeForge.OnOfflineUpdated -= onOffline;
+            UpgradeForge.OnCompleted -= OnCompleted;
+            UpgradeForge.OnOfflineUpdated -= OnOffline;
             Construction.Dispose();
         }
     }
