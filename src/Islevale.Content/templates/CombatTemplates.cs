@@ -52,7 +52,7 @@ public static class CombatTemplates
         }
     }
 
-    /// <summary>The fight work with its volume and controller, the attackable side and the bar of a character template.</summary>
+    /// <summary>The attackable side and the bar of a character template; soldiers also get the fight work with its volume and controller.</summary>
     public static void EquipCharacter(SceneObject i_Template)
     {
         CharacterVillager? villager = i_Template.GetComponent<CharacterVillager>();
@@ -61,6 +61,14 @@ public static class CombatTemplates
         bool archer = villager.VillagerType == CharacterVillager.eVillagerType.Archer;
         FightObjectVillager side = i_Template.AddComponent<FightObjectVillager>();
         side.m_Villager = villager;
+        float height = UnitRig.Height * villager.Transform.LocalScale.Y + 0.5f;
+        VillagerHealthBarController bar = i_Template.AddComponent<VillagerHealthBarController>();
+        bar.m_Villager = villager;
+        bar.m_HealthBar = BuildBar(i_Template.Transform, height, 0.8f);
+        bar.m_HealthBar.m_Unit = villager;
+        // Plain villagers are targets only: they keep to their work and are made see-through in wave fights.
+        if (villager.VillagerType == CharacterVillager.eVillagerType.Villager)
+            return;
 
         VillagerWorkFight fight = i_Template.AddComponent<VillagerWorkFight>();
         fight.m_Villager = villager;
@@ -79,12 +87,6 @@ public static class CombatTemplates
         controller.m_Villager = villager;
         controller.m_VillagerWorkFight = fight;
         fight.m_FightControllers = new FightControllerBase?[] { controller };
-
-        float height = UnitRig.Height * villager.Transform.LocalScale.Y + 0.5f;
-        VillagerHealthBarController bar = i_Template.AddComponent<VillagerHealthBarController>();
-        bar.m_Villager = villager;
-        bar.m_HealthBar = BuildBar(i_Template.Transform, height, 0.8f);
-        bar.m_HealthBar.m_Unit = villager;
     }
 
     /// <summary>The attackable volume of a yard's building, its hit shake and its bar.</summary>
@@ -122,9 +124,10 @@ public static class CombatTemplates
     private static HealthBar BuildBar(Transform i_Parent, float i_Height, float i_Width)
     {
         SceneObject holder = Shapes.Empty("HealthBarHolder", i_Parent, new Vector3(0f, i_Height, 0f));
-        holder.AddComponent<LookToCameraUI>();
         HealthBar bar = holder.AddComponent<HealthBar>();
         SceneObject root = Shapes.Empty("HealthBar", holder.Transform, Vector3.Zero);
+        // On the shown part, so a hidden bar costs nothing per frame.
+        root.AddComponent<LookToCameraUI>();
         SpriteRenderer back = Shapes.Empty("Back", root.Transform, Vector3.Zero).AddComponent<SpriteRenderer>();
         back.Size = new Vector2(i_Width + 0.06f, 0.16f);
         back.Color = new Color(0.1f, 0.1f, 0.1f, 0.85f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islevale.Content;
-using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Game.CharacterVillager.eWorkAddType;
 

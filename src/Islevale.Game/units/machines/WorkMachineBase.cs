@@ -54,7 +54,7 @@ public class WorkMachineBase : Behaviour
     public virtual void Deactivate()
     {
         m_IsActive = false;
-        UnitEvents.Raise(OnDeactivated, handler => handler(this), nameof(OnDeactivated));
+        EventRaiser.Raise(OnDeactivated, nameof(OnDeactivated), handler => handler(this));
     }
 
     /// <summary>Resumes the work after the work above it left the stack.</summary>
@@ -66,7 +66,7 @@ public class WorkMachineBase : Behaviour
     {
         m_OnComplete = i_OnComplete;
         m_IsActive = true;
-        UnitEvents.Raise(OnActivated, handler => handler(this), nameof(OnActivated));
+        EventRaiser.Raise(OnActivated, nameof(OnActivated), handler => handler(this));
     }
 
     protected void sendCompleteEvent() => m_OnComplete?.Invoke();
