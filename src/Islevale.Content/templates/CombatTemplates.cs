@@ -8,7 +8,8 @@ namespace Islevale.Content;
 /// Arms the character templates and the yards' buildings for combat: each character gets its fight work, a
 /// "FightObjectDetector" volume, its attack controller, its attackable side and a health bar; each building an
 /// attackable "FightObject" volume and a bar. Registers the held weapons ("WeaponBat", "WeaponShieldWarrioir",
-/// "WeaponBow", "WeaponShieldArcher", "WeaponQuiver"), one look per troop level, and the "Arrow".
+/// "WeaponBow", "WeaponShieldArcher", "WeaponQuiver"), one look per troop level, and the "Arrow"; the enemy
+/// village template gets its alarm.
 /// </summary>
 public static class CombatTemplates
 {
@@ -27,6 +28,7 @@ public static class CombatTemplates
     private const float k_ArcherReach = 6f;
     private const float k_ArrowVelocity = 18f;
     private const float k_TurnPower = 8f;
+    private const float k_AlarmDistance = 15f;
 
     private static readonly Color s_Wood = new(0.50f, 0.34f, 0.20f);
     private static readonly Color[] s_Metal = { new(0.62f, 0.60f, 0.58f), new(0.78f, 0.80f, 0.84f), new(0.92f, 0.78f, 0.32f) };
@@ -43,7 +45,16 @@ public static class CombatTemplates
         foreach (string name in new[] { UnitTemplates.Villager, UnitTemplates.Warrior, UnitTemplates.Archer, UnitTemplates.Hero })
         {
             if (world.Templates.TryGet(name, out SceneObject? template))
+            {
                 EquipCharacter(template!);
+                FeedbackTemplates.Equip(template!);
+            }
+        }
+        if (world.Templates.TryGet(VillageTemplates.EnemyVillage, out SceneObject? enemy) && enemy.GetComponent<Village>() is { } village)
+        {
+            EnemyVillageSimpleAI alarm = enemy.AddComponent<EnemyVillageSimpleAI>();
+            alarm.m_Village = village;
+            alarm.m_DistanceAllert = k_AlarmDistance;
         }
         foreach ((BuildingV2Basic.eBuildingType type, _) in YardTemplates.Kinds)
         {
