@@ -107,8 +107,8 @@ public static class CombatTemplates
         if (building is null)
             return;
         var obj = new SceneObject("FightObject", building.Transform) { Tag = nameof(eTags.Building), Layer = Layers.IgnoreRaycast };
+        // A solid body for the fighters' volumes to sense; no rigid body meets it, and rays pass by its layer.
         SphereCollider volume = obj.AddComponent<SphereCollider>();
-        volume.IsTrigger = true;
         volume.Radius = Math.Max(building.HitRadius, 0.5f);
         volume.Center = new Vector3(0f, 1f, 0f);
         FightObjectBuilding side = obj.AddComponent<FightObjectBuilding>();
@@ -125,6 +125,7 @@ public static class CombatTemplates
         var obj = new SceneObject("FightObjectDetector", i_Parent) { Layer = Layers.IgnoreRaycast };
         SphereCollider volume = obj.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
+        volume.PairsWithTriggers = false;
         volume.Radius = i_Radius;
         FightObjectDetector detector = obj.AddComponent<FightObjectDetector>();
         detector.m_Tags = new[] { eTags.Villager, eTags.Building, eTags.Machine };

@@ -244,6 +244,8 @@ public sealed class PhysicsWorld : IWorldSystem
                 for (int e2 = _grid.Next(e1); e2 >= 0; e2 = _grid.Next(e2))
                 {
                     int j = _grid.Item(e2);
+                    if (!Pairs(_colliders[i], _colliders[j]))
+                        continue;
                     // A pair sharing several cells is looked at only in the first cell they share.
                     if (Math.Max(_minCx[i], _minCx[j]) != cx || Math.Max(_minCz[i], _minCz[j]) != cz)
                         continue;
@@ -254,10 +256,12 @@ public sealed class PhysicsWorld : IWorldSystem
         _triggers.EndStep();
     }
 
+    /// <summary>At least one trigger, and no trigger pair with a side that senses solid colliders only.</summary>
+    private static bool Pairs(Collider a, Collider b) =>
+        a.IsTrigger ? !b.IsTrigger || (a.PairsWithTriggers && b.PairsWithTriggers) : b.IsTrigger;
+
     private void TestPair(Collider a, Collider b)
     {
-        if (!a.IsTrigger && !b.IsTrigger)
-            return;
         if (!a.Shape.Bounds.Intersects(b.Shape.Bounds) || !ShapeMath.Overlaps(a.Shape, b.Shape))
             return;
         // A unit never hears itself: a detector under an object ignores the colliders of that object and its parents.
