@@ -42,6 +42,7 @@ public static class CombatTemplates
         world.Templates.Add(WeaponShieldArcher, BuildShield(WeaponShieldArcher, 0.2f));
         world.Templates.Add(WeaponQuiver, BuildWeapon<WeaponQuiver>(WeaponQuiver, "Quiver", QuiverLook));
         world.Templates.Add(Arrow, BuildArrow());
+        MachineTemplates.Register(world);
         foreach (string name in new[] { UnitTemplates.Villager, UnitTemplates.Warrior, UnitTemplates.Archer, UnitTemplates.Hero })
         {
             if (world.Templates.TryGet(name, out SceneObject? template))
@@ -120,7 +121,7 @@ public static class CombatTemplates
     }
 
     /// <summary>A sensing volume, not a body: taps and rays pass through it.</summary>
-    private static FightObjectDetector Detector(Transform i_Parent, float i_Radius)
+    internal static FightObjectDetector Detector(Transform i_Parent, float i_Radius)
     {
         var obj = new SceneObject("FightObjectDetector", i_Parent) { Layer = Layers.IgnoreRaycast };
         SphereCollider volume = obj.AddComponent<SphereCollider>();
@@ -133,7 +134,7 @@ public static class CombatTemplates
     }
 
     /// <summary>A bar over the owner, facing the camera, its fill coloured by side.</summary>
-    private static HealthBar BuildBar(Transform i_Parent, float i_Height, float i_Width)
+    internal static HealthBar BuildBar(Transform i_Parent, float i_Height, float i_Width)
     {
         SceneObject holder = Shapes.Empty("HealthBarHolder", i_Parent, new Vector3(0f, i_Height, 0f));
         HealthBar bar = holder.AddComponent<HealthBar>();

@@ -134,4 +134,23 @@ public sealed class MachineTests
         Assert.True(agent.IsStopped);
         Assert.True(Vector3.Distance(at, obj.Transform.Position) < 0.5f);
     }
+
+    [Fact]
+    public void The_prey_deer_runs_from_a_unit_of_another_side_but_not_from_its_own()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        Village wild = world.SpawnVillage(VillageTemplates.EnemyVillage);
+        DeerVictim deer = SceneObject.Instantiate(world.World.World.Templates.Get(MachineTemplates.DeerVictim), wild.PopulationManager!.Transform,
+            Vector3.Zero, Quaternion.Identity).GetComponent<DeerVictim>()!;
+        deer.Init(wild);
+        CharacterVillager friend = world.Spawn(wild, UnitTemplates.Villager, new Vector3(3f, 0f, 0f));
+        world.World.TickSeconds(0.5f);
+        Assert.False(deer.IsHaveWork);
+
+        world.Spawn(world.SpawnVillage(), UnitTemplates.Villager, new Vector3(-3f, 0f, 0f));
+        world.World.Tick(2);
+
+        Assert.True(deer.m_DeerVictimEscape!.IsActive);
+        Assert.True(friend.IsAlive());
+    }
 }

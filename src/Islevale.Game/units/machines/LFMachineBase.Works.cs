@@ -18,7 +18,7 @@ public partial class LFMachineBase
     {
         public WorkMachineMovement? Movement;
         public WorkMachineFight? Fight;
-        [NonSerialized] public List<WorkMachineBase> Array = new();
+        public List<WorkMachineBase> Array = new();
         [NonSerialized] private List<WorkMachineBase>? m_AllWorks;
 
         public List<WorkMachineBase> GetAllWorks()
