@@ -16,6 +16,7 @@ public static class GameTemplates
         VillagerWorkTemplates.Equip(world.Templates.Get(UnitTemplates.Villager));
         ResourceTemplates.Register(world);
         TeleportTemplates.Register(world);
+        MessageTemplates.Register(world);
         YardTemplates.Register(world);
         CombatTemplates.Register(world);
         VillageTemplates.Register(world);

@@ -26,7 +26,7 @@ public static class MainIslandTemplates
     private static SceneObject BuildLevel(IslandLayout layout)
     {
         SceneObject root = SceneObject.CreateDetached(MainLevel);
-        root.AddComponent<Level>();
+        FogTemplates.Build(root.AddComponent<Level>(), layout.Size);
         BuildScenery(root.Transform, layout.Size);
         NavSurface navigation = root.AddComponent<NavSurface>();
         navigation.LevelBounds = new Bounds(Vector3.Zero, new Vector3(layout.Size, 0f, layout.Size));

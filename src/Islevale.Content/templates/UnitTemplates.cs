@@ -56,6 +56,7 @@ public static class UnitTemplates
         selectable.m_Villager = character;
         character.m_SelectableVillager = selectable;
         character.m_Skin = BuildSkin(root.Transform, type, scale, animator);
+        FogBrushes.AddCharacter(character);
         return root;
     }
 

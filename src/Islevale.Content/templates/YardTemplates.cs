@@ -48,6 +48,7 @@ public static class YardTemplates
         BuildSite(root.Transform, levels);
         yard.m_Building = BuildBuilding(root.Transform, type, levels);
         yard.m_ConstructionSite = root.GetComponentInChildren<ConstructionSiteV2Base>(includeInactive: true);
+        FogBrushes.AddYard(yard);
         return yard;
     }
 

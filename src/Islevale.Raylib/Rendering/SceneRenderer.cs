@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _statics = new(GpuMesh.Upload);
     private readonly SpriteDrawer _sprites;
     private readonly ParticleDrawer _particles = new();
+    private readonly FogPlaneDrawer _fog = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly HashSet<MeshRenderer> _outlined = new(ReferenceEqualityComparer.Instance);
@@ -108,6 +109,8 @@ internal sealed class SceneRenderer : IDisposable
             ReadOnlySpan<Material> materials = mesh.DrawMaterials;
             if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
                 continue;
+            if (_fog.Take(gpu, materials[0], mesh.Transform.LocalToWorldMatrix))
+                continue;
             var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, Vector3.DistanceSquared(eye, bounds.Center), mesh);
             (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
         }
@@ -139,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(item);
         _pendingMaterialOutlines.Clear();
         _shader.End();
+        DrawCalls += _fog.Draw(viewProjection);
 
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
@@ -288,6 +292,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _statics.Dispose();
         _instances.Dispose();
+        _fog.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

@@ -15,13 +15,17 @@ public static class SmokeWindowEntry
     public const string Switch = "--smoke-window";
     public const string AudioSwitch = "--smoke-audio";
     public const string GameSwitch = "--smoke-game";
+    public const string LayoutSwitch = "--smoke-layout";
     public const int Frames = 45;
 
     /// <summary>
-    /// Frames of the game run: at most 60 a second, so the five seconds after the tap (which comes within the
-    /// first second, once the welcome screen is open) have passed before the last frame.
+    /// Frames of the game run: at most 60 a second, so after the tap (which comes within the first second, once
+    /// the welcome screen is open) the zoom-out presses and the villager's 20 m walk are done before the last frame.
     /// </summary>
-    public const int GameFrames = 7 * 60;
+    public const int GameFrames = 13 * 60;
+
+    /// <summary>Frames of a layout run: enough for the welcome screen to open and the load's fade to clear.</summary>
+    public const int LayoutFrames = 150;
 
     public static int Main(string[] args)
     {
@@ -45,6 +49,17 @@ public static class SmokeWindowEntry
                 Console.Out.WriteLine(line);
             Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
         }
+        else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Layout Player").AddComponent<LayoutSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(width, height, LayoutFrames, Path.GetFullPath(layoutShot)), Console.Out, Console.Error);
+            foreach (string line in LayoutSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -53,7 +68,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
