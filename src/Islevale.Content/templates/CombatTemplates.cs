@@ -33,6 +33,7 @@ public static class CombatTemplates
     private static readonly Color s_Wood = new(0.50f, 0.34f, 0.20f);
     private static readonly Color[] s_Metal = { new(0.62f, 0.60f, 0.58f), new(0.78f, 0.80f, 0.84f), new(0.92f, 0.78f, 0.32f) };
     private static readonly Color s_Bar = Color.White;
+    private static readonly Sprite s_BarSprite = BarSprite();
 
     public static void Register(World world)
     {
@@ -140,11 +141,16 @@ public static class CombatTemplates
         HealthBar bar = holder.AddComponent<HealthBar>();
         SceneObject root = Shapes.Empty("HealthBar", holder.Transform, Vector3.Zero);
         // On the shown part, so a hidden bar costs nothing per frame.
-        root.AddComponent<LookToCameraUI>();
-        SpriteRenderer back = Shapes.Empty("Back", root.Transform, Vector3.Zero).AddComponent<SpriteRenderer>();
+        root.AddComponent<HealthBarFaceCamera>();
+        // Both sprites grow from their left edge, so the fill shrinks toward the left as health goes.
+        SpriteRenderer back = Shapes.Empty("Back", root.Transform, new Vector3(-(i_Width + 0.06f) / 2f, 0f, 0f)).AddComponent<SpriteRenderer>();
+        back.Sprite = s_BarSprite;
+        back.DrawMode = SpriteDrawMode.Sliced;
         back.Size = new Vector2(i_Width + 0.06f, 0.16f);
         back.Color = new Color(0.1f, 0.1f, 0.1f, 0.85f);
-        SpriteRenderer fill = Shapes.Empty("Fill", root.Transform, new Vector3(0f, 0f, -0.01f)).AddComponent<SpriteRenderer>();
+        SpriteRenderer fill = Shapes.Empty("Fill", root.Transform, new Vector3(-i_Width / 2f, 0f, -0.01f)).AddComponent<SpriteRenderer>();
+        fill.Sprite = s_BarSprite;
+        fill.DrawMode = SpriteDrawMode.Sliced;
         fill.Size = new Vector2(i_Width, 0.1f);
         fill.Color = s_Bar;
         fill.SortingOrder = 1;
@@ -153,6 +159,19 @@ public static class CombatTemplates
         bar.m_Renderers = new SpriteRenderer?[] { back, fill };
         root.SetActive(false);
         return bar;
+    }
+
+    /// <summary>A plain white sprite, stretched to a bar's size and tinted by its colour.</summary>
+    private static Sprite BarSprite()
+    {
+        var texture = new Texture2D(4, 4);
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 4; x++)
+                texture.SetPixel(x, y, Color.White);
+        }
+        texture.Apply();
+        return new Sprite(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0f, 0.5f));
     }
 
     private static SceneObject BuildWeapon<T>(string i_Name, string i_Look, Action<Transform, int> i_Build) where T : WeaponBase, new()

@@ -97,4 +97,21 @@ public sealed class ProjectileTests
         Assert.False(shake.IsRunning);
         Assert.True(model.LocalPosition.Length() < 1e-5f);
     }
+
+    [Fact]
+    public void An_engaged_archer_shoots_on_its_draw_events()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        CharacterVillager archer = world.Spawn(world.SpawnVillage(), UnitTemplates.Archer, Vector3.Zero);
+        CharacterVillager target = world.Spawn(world.SpawnVillage(VillageTemplates.EnemyVillage), UnitTemplates.Warrior, new Vector3(0f, 0f, 5f));
+        target.VillagerWorkFight!.Enabled = false;
+        world.World.Tick(2);
+        int shots = 0;
+        LFUnit.OnDamaged += (_, _, data) => shots += data?.Killer == archer ? 1 : 0;
+
+        Assert.True(archer.StartFight(target.GetComponent<FightObject>(), target.Transform.Position, false, true, CharacterVillager.eWorkAddType.ClearStackAndAdd));
+        world.World.TickSeconds(3f * 1.4f);
+
+        Assert.InRange(shots, 2, 3);
+    }
 }

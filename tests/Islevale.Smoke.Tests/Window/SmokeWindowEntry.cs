@@ -16,6 +16,10 @@ public static class SmokeWindowEntry
     public const string AudioSwitch = "--smoke-audio";
     public const string GameSwitch = "--smoke-game";
     public const string LayoutSwitch = "--smoke-layout";
+    public const string CombatSwitch = "--smoke-combat";
+
+    /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
+    public const int CombatFrames = 6 * 60;
     public const int Frames = 45;
 
     /// <summary>
@@ -60,6 +64,17 @@ public static class SmokeWindowEntry
             foreach (string line in LayoutSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
+        else if (args is [CombatSwitch, string combatShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Combat Player").AddComponent<CombatSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, CombatFrames, Path.GetFullPath(combatShot)), Console.Out, Console.Error);
+            foreach (string line in CombatSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -68,7 +83,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
