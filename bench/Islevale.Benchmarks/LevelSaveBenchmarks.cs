@@ -7,7 +7,9 @@ namespace Islevale.Benchmarks;
 
 /// <summary>
 /// Writing and reading the level document of a full main island (300 characters mid-work, 40 yards with their
-/// nested building and site documents), and the version correction of a version-1 document.
+/// nested building and site documents), and the version correction of a version-1 document. A whole save is
+/// <see cref="WriteDocument"/> (the text, the last good copy kept without parsing it again) and, in the frame
+/// that saves, <see cref="WriteDocumentAndFlush"/> (the store's transaction to disk as well).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSaveBenchmarks
@@ -42,6 +44,16 @@ public class LevelSaveBenchmarks
 
     [Benchmark]
     public string SaveLevel() => JsonRecords.ToJson(_level);
+
+    [Benchmark]
+    public void WriteDocument() => LevelDocument.Write(_level);
+
+    [Benchmark]
+    public bool WriteDocumentAndFlush()
+    {
+        LevelDocument.Write(_level);
+        return Preferences.Save();
+    }
 
     [Benchmark]
     public SaveDataLevel LoadLevel()

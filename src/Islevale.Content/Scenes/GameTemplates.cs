@@ -4,7 +4,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// Every template the shipped configuration names, registered with the world's library: the collectables, the
-/// characters with their works, the builder's teleport, the yards, the villages, the missions and the main island made from
+/// characters with their works, the builder's teleport, the yards, the ship, the villages, the missions and the main island made from
 /// its layout file.
 /// </summary>
 public static class GameTemplates
@@ -19,6 +19,7 @@ public static class GameTemplates
         MessageTemplates.Register(world);
         YardTemplates.Register(world);
         CombatTemplates.Register(world);
+        ShipTemplates.Register(world);
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);
         IconAtlas.Register(world);

@@ -58,9 +58,9 @@ public static class CombatTemplates
             alarm.m_Village = village;
             alarm.m_DistanceAllert = k_AlarmDistance;
         }
-        foreach ((BuildingV2Basic.eBuildingType type, _) in YardTemplates.Kinds)
+        foreach (BuildingKind kind in YardTemplates.Kinds)
         {
-            if (world.Templates.TryGet(YardTemplates.NameOf(type), out SceneObject? yard))
+            if (world.Templates.TryGet(YardTemplates.NameOf(kind.Type), out SceneObject? yard))
                 EquipBuilding(yard!);
         }
     }

@@ -72,14 +72,14 @@ internal sealed class FogPlaneDrawer : IDisposable
         return true;
     }
 
-    /// <summary>Draws the planes taken for this camera and forgets them; the number of draws made.</summary>
-    public unsafe int Draw(Matrix4x4 viewProjection)
+    /// <summary>Draws the planes taken for this camera and forgets them.</summary>
+    public unsafe void Draw(Matrix4x4 viewProjection)
     {
         _draws++;
         ReleaseUnused();
         if (_planes.Count == 0)
-            return 0;
-        Rlgl.DrawRenderBatchActive();
+            return;
+        GlDraws.Flush();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
         int slot = 0;
@@ -97,13 +97,11 @@ internal sealed class FogPlaneDrawer : IDisposable
             Rlgl.EnableTexture(Upload(mask));
             gpu.Draw();
         }
-        int drawn = _planes.Count;
         _planes.Clear();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
-        return drawn;
     }
 
     /// <summary>The GL texture of a mask, brought up to date with its last <see cref="Texture2D.Apply"/>.</summary>

@@ -38,6 +38,7 @@ public sealed class ContentCheckTests
         config.Settings.Prefabs.Rock = "Boulder";
         config.Settings.Prefabs.Units = new[] { "", "Catapult" };
         config.GamePlay.Warrior.Damages = null!;
+        config.GamePlay.Trebuchet.QuestToOpen = "Quest_Z";
         config.Ads.Balloon.m_FirstTimeRespawn = new RangeValue(5f, 1f);
         config.Quests.m_Quests = new QuestsData.QuestData?[]
         {
@@ -60,6 +61,9 @@ public sealed class ContentCheckTests
         Assert.Contains("Input.Click.Time must be above 0", problems);
         Assert.Contains(problems, p => p.Contains("QuestRef names the template 'IslandA'"));
         Assert.Contains("Quests: quests 0,1 names equals", problems);
+        Assert.Contains(problems, p => p.StartsWith("GamePlay.Trebuchet.Firerate must be above 0", StringComparison.Ordinal));
+        Assert.Contains("GamePlay.Trebuchet.QuestToOpen names 'Quest_Z', which is no quest", problems);
+        Assert.Contains("GamePlay.SpikeWall.QuestToOpen names '', which is no quest", problems);
         Assert.Contains(problems, p => p.Contains("the fog plane of level 'FlatIsland' is 0 by 0"));
     }
 

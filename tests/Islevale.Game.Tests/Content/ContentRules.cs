@@ -146,6 +146,10 @@ internal static class ContentRules
         foreach (TowerData.CrossbowData crossbow in crossbows ?? Array.Empty<TowerData.CrossbowData>())
             Require(crossbow is null || crossbow.m_FireRate > 0f, "a tower crossbow has a fire rate of 0 or less");
         Require(gamePlay.Rank?.Progression?.m_XP is { Length: > 0 }, "GamePlay.Rank.Progression is empty");
+        Require(gamePlay.Trebuchet.Firerate > 0f, "GamePlay.Trebuchet.Firerate must be above 0 (trebuchets wait 1 / Firerate between throws)");
+        foreach ((string name, string quest) in new[] { ("Trebuchet", gamePlay.Trebuchet.QuestToOpen), ("SpikeWall", gamePlay.SpikeWall.QuestToOpen) })
+            Require(config.Quests.GetQuestData(quest) is not null, $"GamePlay.{name}.QuestToOpen names '{quest}', which is no quest");
+        Require(gamePlay.Ship.m_TroopsCapacities is { Length: > 0 }, "GamePlay.Ship has no troops capacity");
         foreach (WeaponsArrayData array in gamePlay.Weapons?.m_WeaponsArrayData ?? Array.Empty<WeaponsArrayData>())
         {
             foreach (WorkWeaponData weapon in array?.m_Weapons ?? Array.Empty<WorkWeaponData>())

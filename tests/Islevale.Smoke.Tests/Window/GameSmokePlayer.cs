@@ -152,12 +152,12 @@ internal sealed class GameSmokePlayer : Behaviour
         return null;
     }
 
-    private static void Probe(string name, Vector3 screen, Color colour, bool lit) =>
+    internal static void Probe(string name, Vector3 screen, Color colour, bool lit) =>
         Report.Add(string.Create(CultureInfo.InvariantCulture,
             $"probe {name} {screen.X:0} {screen.Y:0} {colour.R:0.000} {colour.G:0.000} {colour.B:0.000} {(lit ? "lit" : "flat")}"));
 
     /// <summary>The renderer with the largest bounds under the object, active ones only: a unit's body.</summary>
-    private static MeshRenderer? Largest(SceneObject root) =>
+    internal static MeshRenderer? Largest(SceneObject root) =>
         root.GetComponentsInChildren<MeshRenderer>(includeInactive: false)
             .Where(r => r.Mesh is not null)
             .MaxBy(r => r.Mesh!.Bounds.Size.X * r.Mesh.Bounds.Size.Y * r.Mesh.Bounds.Size.Z);
@@ -234,7 +234,7 @@ internal sealed class GameSmokePlayer : Behaviour
     }
 
     /// <summary>The most common vertex colour of the object's renderer, tinted by its material.</summary>
-    private static Color? Dominant(SceneObject obj)
+    internal static Color? Dominant(SceneObject obj)
     {
         if (obj.GetComponent<MeshRenderer>() is not { Mesh: { } mesh } renderer || mesh.Colors.Length == 0)
             return null;

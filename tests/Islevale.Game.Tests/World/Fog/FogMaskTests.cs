@@ -73,7 +73,7 @@ public sealed class FogMaskTests
         Assert.Empty(world.Test.Errors);
     }
 
-    public static TheoryData<string> Damages() => new() { "truncated", "not a PNG", "wrong size", "empty" };
+    public static TheoryData<string> Damages() => new() { "truncated", "not a PNG", "wrong size", "empty", "deflate bomb" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -91,6 +91,7 @@ public sealed class FogMaskTests
             "truncated" => good[..(good.Length / 2)],
             "not a PNG" => "not an image"u8.ToArray(),
             "wrong size" => new Texture2D(8, 8, TextureFormat.Alpha8).EncodeToPng(),
+            "deflate bomb" => PngBomb.Make(k_Size, k_Size, 256 << 20),
             _ => Array.Empty<byte>(),
         };
         Assert.True(DataFiles.WriteAllBytes(fog.SavePath, bad));
