@@ -44,7 +44,7 @@ public static class CombatTemplates
         world.Templates.Add(WeaponQuiver, BuildWeapon<WeaponQuiver>(WeaponQuiver, "Quiver", QuiverLook));
         world.Templates.Add(Arrow, BuildArrow());
         MachineTemplates.Register(world);
-        foreach (string name in new[] { UnitTemplates.Villager, UnitTemplates.Warrior, UnitTemplates.Archer, UnitTemplates.Hero })
+        foreach (string name in new[] { UnitTemplates.Villager, UnitTemplates.Warrior, UnitTemplates.Archer, UnitTemplates.Hero, UnitTemplates.ArcherTower })
         {
             if (world.Templates.TryGet(name, out SceneObject? template))
             {
@@ -52,6 +52,9 @@ public static class CombatTemplates
                 FeedbackTemplates.Equip(template!);
             }
         }
+        // A tower's archer shoots from its place: it fights only what is in reach.
+        if (world.Templates.TryGet(UnitTemplates.ArcherTower, out SceneObject? towerArcher) && towerArcher.GetComponent<VillagerWorkFight>() is { } stand)
+            stand.m_IsCanRun = false;
         if (world.Templates.TryGet(VillageTemplates.EnemyVillage, out SceneObject? enemy) && enemy.GetComponent<Village>() is { } village)
         {
             EnemyVillageSimpleAI alarm = enemy.AddComponent<EnemyVillageSimpleAI>();
@@ -115,6 +118,8 @@ public static class CombatTemplates
         volume.Center = new Vector3(0f, 1f, 0f);
         FightObjectBuilding side = obj.AddComponent<FightObjectBuilding>();
         side.m_Building = building;
+        if (building is Tower tower)
+            CrossbowTemplates.ArmLastLevel(tower);
         BuildingHealthBarController bar = building.SceneObject.AddComponent<BuildingHealthBarController>();
         bar.m_Building = building;
         bar.m_HealthBar = BuildBar(building.Transform, 4.5f, 2f);
