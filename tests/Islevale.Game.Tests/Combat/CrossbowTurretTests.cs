@@ -100,4 +100,19 @@ public sealed class CrossbowTurretTests
         Assert.Equal(0, Arrows());
         Assert.Empty(world.World.World.Errors.Records);
     }
+
+    [Fact]
+    public void The_towers_last_level_look_carries_the_turret_whose_crossbow_is_that_levels_damage()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        Tower tower = world.World.World.Templates.Get(YardTemplates.NameOf(BuildingV2Basic.eBuildingType.Tower)).GetComponentInChildren<Tower>(includeInactive: true)!;
+        int last = tower.m_LevelGraphics.Length - 1;
+        TowerCrossbowController turret = tower.m_LevelGraphics[last]!.GetComponentInChildren<TowerCrossbowController>(includeInactive: true)!;
+        TowerData.CrossbowData crossbow = GameConfig.Instance!.GamePlay.Tower.Crossbows.GetCrossbowData(last)!;
+
+        Assert.IsType<TowerDamageCalcHelperCrossbow>(tower.m_DamageCalcs[last]);
+        Assert.Equal(crossbow.Damage, tower.GetDamage(last + 5));
+        Assert.Same(tower, turret.m_Tower);
+        Assert.Null(tower.m_LevelGraphics[0]!.GetComponentInChildren<TowerCrossbowController>(includeInactive: true));
+    }
 }
