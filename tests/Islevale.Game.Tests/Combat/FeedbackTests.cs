@@ -124,4 +124,19 @@ public sealed class FeedbackTests
         Assert.True(villager.IsCanSelect);
         Assert.False(villager.IsTransparent || part.IsTransparent);
     }
+
+    [Fact]
+    public void The_revive_effect_grows_lives_shrinks_and_goes()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        var effect = new SceneObject("Revive", world.Temp);
+        effect.AddComponent<HeroReviveParticles>();
+        world.World.Tick();
+        Assert.True(effect.Transform.LocalScale.Y < 0.5f);
+
+        world.World.TickSeconds(1f);
+        Assert.Equal(Vector3.One, effect.Transform.LocalScale);
+        world.World.TickSeconds(1.6f);
+        Assert.False(effect.IsAlive());
+    }
 }
