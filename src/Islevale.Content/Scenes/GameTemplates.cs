@@ -20,6 +20,7 @@ public static class GameTemplates
         // The yards' shop panels take their icons from the atlas.
         IconAtlas.Register(world);
         YardTemplates.Register(world);
+        CombatTemplates.Register(world);
         ShipTemplates.Register(world);
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);

@@ -25,6 +25,12 @@ public abstract class Collider : Behaviour, ISlotted
     /// <summary>A trigger reports overlaps and is never pushed; rays still hit it.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// False for a sensing volume that only senses solid colliders: it makes no pair with another trigger. In a
+    /// crowd whose members all carry wide volumes this keeps the pairs to the ones that mean something.
+    /// </summary>
+    public bool PairsWithTriggers { get; set; } = true;
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
     {

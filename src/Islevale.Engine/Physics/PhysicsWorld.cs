@@ -28,6 +28,11 @@ public sealed class PhysicsWorld : IWorldSystem
     private int[] _minCx = new int[64];
     private int[] _minCz = new int[64];
 
+    /// <summary>Each collider's rigid body, looked up at most once per step (the lookup walks the parents).</summary>
+    private Rigidbody?[] _bodyOf = new Rigidbody?[64];
+    private int[] _bodyStamp = new int[64];
+    private int _pairStep;
+
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Bodies rest on the plane y = <see cref="GroundHeight"/> while <see cref="HasGround"/>.</summary>
@@ -223,7 +228,10 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             Array.Resize(ref _minCx, Math.Max(count, _minCx.Length * 2));
             Array.Resize(ref _minCz, _minCx.Length);
+            Array.Resize(ref _bodyOf, _minCx.Length);
+            Array.Resize(ref _bodyStamp, _minCx.Length);
         }
+        _pairStep++;
         _grid.Clear();
         for (int i = 0; i < count; i++)
         {
@@ -244,29 +252,44 @@ public sealed class PhysicsWorld : IWorldSystem
                 for (int e2 = _grid.Next(e1); e2 >= 0; e2 = _grid.Next(e2))
                 {
                     int j = _grid.Item(e2);
+                    if (!Pairs(_colliders[i], _colliders[j]))
+                        continue;
                     // A pair sharing several cells is looked at only in the first cell they share.
                     if (Math.Max(_minCx[i], _minCx[j]) != cx || Math.Max(_minCz[i], _minCz[j]) != cz)
                         continue;
-                    TestPair(_colliders[i], _colliders[j]);
+                    TestPair(i, j);
                 }
             }
         }
         _triggers.EndStep();
     }
 
-    private void TestPair(Collider a, Collider b)
+    /// <summary>At least one trigger, and no trigger pair with a side that senses solid colliders only.</summary>
+    private static bool Pairs(Collider a, Collider b) =>
+        a.IsTrigger ? !b.IsTrigger || (a.PairsWithTriggers && b.PairsWithTriggers) : b.IsTrigger;
+
+    private void TestPair(int i, int j)
     {
-        if (!a.IsTrigger && !b.IsTrigger)
-            return;
+        Collider a = _colliders[i], b = _colliders[j];
         if (!a.Shape.Bounds.Intersects(b.Shape.Bounds) || !ShapeMath.Overlaps(a.Shape, b.Shape))
             return;
         // A unit never hears itself: a detector under an object ignores the colliders of that object and its parents.
         if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform))
             return;
-        Rigidbody? body = a.AttachedRigidbody;
-        if (body is not null && ReferenceEquals(body, b.AttachedRigidbody))
+        Rigidbody? body = BodyOf(i);
+        if (body is not null && ReferenceEquals(body, BodyOf(j)))
             return;
         _triggers.Touch(a, b);
+    }
+
+    private Rigidbody? BodyOf(int i)
+    {
+        if (_bodyStamp[i] != _pairStep)
+        {
+            _bodyStamp[i] = _pairStep;
+            _bodyOf[i] = _colliders[i].AttachedRigidbody;
+        }
+        return _bodyOf[i];
     }
 
     // ---- queries ----

@@ -38,7 +38,8 @@ internal sealed class TriggerTracker
         long key = Key(a, b);
         if (_pairs.TryGetValue(key, out Pair? pair))
         {
-            _events.Add((pair, TriggerPhase.Stay));
+            if (BehaviourInfo.AnyStayHook)
+                _events.Add((pair, TriggerPhase.Stay));
         }
         else
         {

@@ -20,7 +20,14 @@ internal sealed class BehaviourInfo
             Overrides(type, "OnTriggerStay", typeof(Collider)),
             Overrides(type, "OnTriggerExit", typeof(Collider)),
         };
+        if (HasTriggerHook[(int)TriggerPhase.Stay])
+            _anyStayHook = true;
     }
+
+    private static volatile bool _anyStayHook;
+
+    /// <summary>Whether any class met so far overrides the stay hook; until one does, no stay event is worth queuing.</summary>
+    public static bool AnyStayHook => _anyStayHook;
 
     public int Rank { get; }
     public bool HasUpdate { get; }

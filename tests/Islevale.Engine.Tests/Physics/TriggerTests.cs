@@ -224,4 +224,23 @@ public sealed class TriggerTests
 
         Assert.Equal(touching ? 1 : 0, detectorLog.Count("enter"));
     }
+
+    [Fact]
+    public void A_volume_that_senses_solid_colliders_only_makes_no_pair_with_another_trigger()
+    {
+        using var world = TestWorld.Create();
+        var sensor = new SceneObject("Sensor");
+        SphereCollider volume = sensor.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.PairsWithTriggers = false;
+        volume.Radius = 3f;
+        var log = sensor.AddComponent<Recorder>();
+        MakeDetector(new Vector3(1f, 0f, 0f));
+        MakeUnit(new Vector3(-1f, 0f, 0f));
+
+        world.Tick(2);
+
+        Assert.Equal(1, log.Count("enter"));
+        Assert.Contains("enter Unit:Enemy:active", log.Events);
+    }
 }

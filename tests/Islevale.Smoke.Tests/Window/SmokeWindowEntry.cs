@@ -22,6 +22,10 @@ public static class SmokeWindowEntry
     public const string LookSwitch = "--smoke-look";
     public const string RewardSwitch = "--smoke-reward";
     public const string BuildPanelSwitch = "--smoke-build-panel";
+    public const string CombatSwitch = "--smoke-combat";
+
+    /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
+    public const int CombatFrames = 6 * 60;
     public const int Frames = 45;
 
     /// <summary>
@@ -96,6 +100,17 @@ public static class SmokeWindowEntry
             foreach (string line in AnimalSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
+        else if (args is [CombatSwitch, string combatShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Combat Player").AddComponent<CombatSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, CombatFrames, Path.GetFullPath(combatShot)), Console.Out, Console.Error);
+            foreach (string line in CombatSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [RewardSwitch, string rewardShot])
         {
             if (Preferences.Open() != PreferencesStatus.Ready)
@@ -115,7 +130,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

@@ -1,5 +1,10 @@
 namespace Islevale.Game;
 
+/// <summary>Senses attackable things (the fight works of characters and machines, tower crossbows).</summary>
+public sealed class FightObjectDetector : UniversalDetector<FightObject>
+{
+}
+
 /// <summary>Senses living units (the prey deer's escape, the hero upgrade pickup).</summary>
 public sealed class UnitDetector : UniversalDetector<LFUnit>
 {

@@ -27,10 +27,17 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
 
     [NonSerialized] public List<UniversalTriggerData> m_UniversalTriggerDatas = new();
 
+    /// <summary>The entries by object, so a report in a crowd finds its entry without a search of the list.</summary>
+    [NonSerialized] private readonly Dictionary<T, UniversalTriggerData> m_Entries = new(ReferenceEqualityComparer.Instance);
+
     public eTags[] m_Tags = Array.Empty<eTags>();
 
     /// <summary>Objects already inside are seen again only when they next enter.</summary>
-    protected override void OnEnable() => m_UniversalTriggerDatas.Clear();
+    protected override void OnEnable()
+    {
+        m_UniversalTriggerDatas.Clear();
+        m_Entries.Clear();
+    }
 
     protected override void OnTriggerEnter(Collider other) => tryAddTrigger(other, 1);
 
@@ -47,7 +54,16 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
     }
 
     /// <summary>Drops the entries of objects that are not inside (also those counted below 0).</summary>
-    public void ClearEmptyTrigger() => m_UniversalTriggerDatas.RemoveAll(d => !d.IsHave);
+    public void ClearEmptyTrigger()
+    {
+        m_UniversalTriggerDatas.RemoveAll(d => !d.IsHave);
+        m_Entries.Clear();
+        foreach (UniversalTriggerData entry in m_UniversalTriggerDatas)
+        {
+            if (entry.TriggerGO is not null)
+                m_Entries.TryAdd(entry.TriggerGO, entry);
+        }
+    }
 
     /// <summary>The first of <see cref="m_Tags"/> the collider carries decides; its object must carry an enabled T.</summary>
     protected void tryAddTrigger(Collider i_Collider, int i_Add)
@@ -61,7 +77,9 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
         T? component = i_Collider.GetComponent<T>();
         if (component is null || !component.IsAlive() || component is Behaviour { Enabled: false })
             return;
-        UniversalTriggerData? entry = m_UniversalTriggerDatas.FirstOrDefault(d => ReferenceEquals(d.TriggerGO, component));
+        // The list is public: when it was changed by hand, the search of the list decides.
+        if (!m_Entries.TryGetValue(component, out UniversalTriggerData? entry) && m_Entries.Count != m_UniversalTriggerDatas.Count)
+            entry = m_UniversalTriggerDatas.FirstOrDefault(d => ReferenceEquals(d.TriggerGO, component));
         if (entry is not null)
         {
             bool was = entry.IsHave;
@@ -72,6 +90,7 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
         }
         entry = new UniversalTriggerData { TriggerGO = component, TriggerCount = i_Add };
         m_UniversalTriggerDatas.Add(entry);
+        m_Entries[component] = entry;
         raise(component, entry.IsHave);
     }
 

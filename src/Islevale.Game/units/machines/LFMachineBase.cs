@@ -6,7 +6,7 @@ namespace Islevale.Game;
 /// The unit class of machines (trebuchets, the prey deer): health from the configuration by unit type, a
 /// navigation agent and a save record of its own. Enlists with its village on its first frame.
 /// </summary>
-public class LFMachineBase : LFUnit
+public partial class LFMachineBase : LFUnit
 {
     public delegate void SpawnedEvent(LFMachineBase i_Machine);
 
@@ -15,6 +15,7 @@ public class LFMachineBase : LFUnit
     /// <summary>Health and damage of a machine kind without its own configuration.</summary>
     private const int k_DefaultHealth = 10;
     private const int k_DefaultDamage = 2;
+    private const float k_DefaultVelocity = 5f;
 
     public NavAgent? m_Agent;
 

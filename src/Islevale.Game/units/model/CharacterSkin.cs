@@ -54,6 +54,18 @@ public class CharacterSkin : Behaviour
     public TransformsData Transforms = new();
     public List<SkinData> m_SkinDatas = new();
 
+    /// <summary>Parts that can turn see-through.</summary>
+    public TransparentPart?[] m_TransparentParts = System.Array.Empty<TransparentPart?>();
+
+    public void SetTransparent(bool i_Value)
+    {
+        foreach (TransparentPart? part in m_TransparentParts)
+        {
+            if (part.IsAlive())
+                part.IsTransparent = i_Value;
+        }
+    }
+
     public bool HaveSkinName(string i_Name) => m_SkinDatas.Any(s => s is not null && s.Name == i_Name);
 
     /// <summary>Hides every skin, then shows the first of that name, or the first skin when none has it.</summary>

@@ -29,7 +29,7 @@ public partial class CharacterVillager
 
     /// <summary>
     /// Walks to the position. Refused for a dead character, and unless forced when the work rule refuses the
-    /// walk. Without an on-complete action the walk ends with nothing further.
+    /// walk. Without an on-complete action the walk ends with a look for something to fight.
     /// </summary>
     public void StartMove(Vector3 i_Position, bool i_ShowMoveIcon, Action? i_OnComplete, VillagerWorkBaseController? i_NewParentWork,
         eWorkAddType i_eWorkAddType, bool i_ForceMove)
@@ -43,7 +43,7 @@ public partial class CharacterVillager
         if (i_ShowMoveIcon && m_VillagerWorkSoundController.IsAlive())
             m_VillagerWorkSoundController.Play();
         movement!.initSetForceCurrentWork(setCurrentWork);
-        movement.StartMove(i_Position, i_OnComplete);
+        movement.StartMove(i_Position, i_OnComplete ?? fightCheck);
     }
 
     /// <summary>A plain walk after a delay of game time.</summary>

@@ -113,8 +113,18 @@ public partial class CharacterVillager : CharacterBase
     /// <summary>Army strength of one unit: health plus damage.</summary>
     public static int GetPower(int i_Health, int i_Damage) => i_Health + i_Damage;
 
-    /// <summary>The selection may take it: a living character of the player's squad.</summary>
-    public bool IsCanSelect => !IsDie && IsPlayerSquad;
+    /// <summary>The selection may take it: a living character of the player's squad, made opaque first when see-through.</summary>
+    public bool IsCanSelect
+    {
+        get
+        {
+            if (IsDie || !IsPlayerSquad)
+                return false;
+            if (m_TransparentData.IsTransparent)
+                m_TransparentData.SetTransparent(false, m_Skin, Bag);
+            return true;
+        }
+    }
 
     public void SetIsSelected(bool i_Value) => m_IsSelected = i_Value;
 
@@ -131,6 +141,7 @@ public partial class CharacterVillager : CharacterBase
         StorageManager.OnWarriorLevelUpdated += OnWarriorLevelUpdated;
         StorageManager.OnArcherLevelUpdated += OnArcherLevelUpdated;
         StorageManager.OnHeroLevelUpdated += OnHeroLevelUpdated;
+        WavesSpawner.OnStateUpdated += waveStateUpdated;
     }
 
     protected override void OnDisable()
@@ -144,6 +155,7 @@ public partial class CharacterVillager : CharacterBase
         StorageManager.OnWarriorLevelUpdated -= OnWarriorLevelUpdated;
         StorageManager.OnArcherLevelUpdated -= OnArcherLevelUpdated;
         StorageManager.OnHeroLevelUpdated -= OnHeroLevelUpdated;
+        WavesSpawner.OnStateUpdated -= waveStateUpdated;
     }
 
     /// <summary>Full health from configuration and level (a loaded health is kept), the idle check, the skin, then <see cref="OnSpawned"/>.</summary>

@@ -49,6 +49,9 @@ public partial class LFUnit : Behaviour
     /// <summary>Played where the unit died; moved under the level root so it outlives the unit.</summary>
     public ParticleSystem? m_DieParticles;
 
+    /// <summary>Played, in order, on every accepted hit before the damage is applied.</summary>
+    public HitEffectBase?[] m_HitEffects = Array.Empty<HitEffectBase?>();
+
     public float m_DelayToDestroy = 3f;
 
     public HealthData m_HealthData = new();
@@ -120,6 +123,11 @@ public partial class LFUnit : Behaviour
     {
         if (IsDie)
             return;
+        foreach (HitEffectBase? effect in m_HitEffects)
+        {
+            if (effect.IsAlive())
+                effect.StartEffect(i_HitPosition, i_Direction);
+        }
         hitProcess(i_Damage, i_DamageData);
         s_OnDamaged.Raise(handler => handler(this, i_Damage, i_DamageData));
         if (IsDie)

@@ -6,6 +6,14 @@ namespace Islevale.Game;
 /// <summary>The looks of a bag; the base shows no fill.</summary>
 public class BagSkin : Behaviour
 {
+    public TransparentPart? m_TransparentPart;
+
+    public void SetTransparent(bool i_Value)
+    {
+        if (m_TransparentPart.IsAlive())
+            m_TransparentPart.IsTransparent = i_Value;
+    }
+
     public virtual void SetProgression(float i_Fill)
     {
     }

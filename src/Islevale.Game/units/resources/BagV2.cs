@@ -19,6 +19,9 @@ public class BagV2 : Behaviour
     public List<ShopResourceData> m_ResourceArray = new();
     public BagSkin? m_Skin;
 
+    /// <summary>Shows the bag's see-through look, or its own again.</summary>
+    public void SetTransparent(bool i_Value) => m_Skin?.SetTransparent(i_Value);
+
     public int AmountNow
     {
         get

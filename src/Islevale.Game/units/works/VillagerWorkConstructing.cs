@@ -15,6 +15,9 @@ public class VillagerWorkConstructing : VillagerWorkBaseController
     public float m_RotationLerpPower = 6f;
     [NonSerialized] protected VillagerWorkBaseController? m_OldWork;
     [NonSerialized] protected bool m_IsFast;
+
+    /// <summary>The hammer, made at the hammer hand on first use; shown while building.</summary>
+    public WeaponConstructing? m_WeaponConstructing;
     [NonSerialized] protected ConstructionSiteV2Base? m_ConstructionSiteV2;
     [NonSerialized] protected VillagerTeleport? m_Teleport;
     [NonSerialized] private float m_TimeNow;
@@ -54,6 +57,7 @@ public class VillagerWorkConstructing : VillagerWorkBaseController
         m_TimeNow = i_TimeNow;
         m_Time = i_Time;
         i_ConstructionSiteV2Base.SetBuilder(m_Villager);
+        hammer()?.Show(true);
         activate();
         if (!m_Villager.IsAlive())
             return;
@@ -102,8 +106,30 @@ public class VillagerWorkConstructing : VillagerWorkBaseController
         if (m_Teleport.IsAlive())
             m_Teleport.StopEffect();
         m_Teleport = null;
+        if (!ReferenceEquals(i_NewWork, this) && !ReferenceEquals(i_NewParentWork, this))
+            hideHammer();
         base.Deactivate(i_NewWork, i_NewParentWork);
         setConstructing(false);
+    }
+
+    /// <summary>The hammer, made hidden at the skin's hammer hand the first time it is asked for.</summary>
+    private WeaponConstructing? hammer()
+    {
+        if (m_WeaponConstructing.IsAlive())
+            return m_WeaponConstructing;
+        Transform? hand = m_Villager?.CharacterSkin?.Transforms.HammerHand;
+        SceneObject? template = TemplateRef.Get(GameConfig.Instance?.Settings.Prefabs.WeaponConstructing);
+        if (template is null || !hand.IsAlive())
+            return null;
+        m_WeaponConstructing = SceneObject.Instantiate(template, hand, hand.Position, hand.Rotation).GetComponent<WeaponConstructing>();
+        m_WeaponConstructing?.Hide(false);
+        return m_WeaponConstructing;
+    }
+
+    private void hideHammer()
+    {
+        if (m_WeaponConstructing.IsAlive() && m_WeaponConstructing.SceneObject.ActiveSelf)
+            m_WeaponConstructing.Hide(true);
     }
 
     protected override void Update()
@@ -174,6 +200,7 @@ public class VillagerWorkConstructing : VillagerWorkBaseController
         m_IsFast = false;
         setAnimatorSpeed(1f);
         ConstructionSiteV2Base site = m_ConstructionSiteV2;
+        hideHammer();
         // The site is forgotten in every branch: it may return later (a destroyed building shows its ruin again)
         // and be built by someone else, whose status must not pull this villager away from its own work.
         m_ConstructionSiteV2 = null;

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+public sealed class FeedbackTests
+{
+    [Fact]
+    public void The_hero_heals_hurt_allies_of_its_side_never_above_full_and_not_itself_at_full()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        Village player = world.SpawnVillage();
+        CharacterVillager hero = world.Spawn(player, UnitTemplates.Hero, Vector3.Zero);
+        CharacterVillager nearlyFull = world.Spawn(player, UnitTemplates.Warrior, new Vector3(1f, 0f, 0f));
+        CharacterVillager hurt = world.Spawn(player, UnitTemplates.Archer, new Vector3(0f, 0f, 1f));
+        CharacterVillager stranger = world.Spawn(world.SpawnVillage(VillageTemplates.EnemyVillage), UnitTemplates.Warrior, new Vector3(-1f, 0f, 0f));
+        foreach (CharacterVillager unit in new[] { hero, nearlyFull, hurt, stranger })
+            unit.VillagerWorkFight!.Enabled = false;
+        world.World.Tick(2);
+        nearlyFull.Health = nearlyFull.HealthStart - 1;
+        hurt.Health = hurt.HealthStart - 5;
+        stranger.Health = stranger.HealthStart - 5;
+        HeroData.RegainHealthData data = GameConfig.Instance!.GamePlay.Hero.RegainHealth;
+
+        world.World.TickSeconds(data.DelayToAdd + 0.1f);
+
+        Assert.Equal(hero.HealthStart, hero.Health);
+        Assert.Equal(nearlyFull.HealthStart, nearlyFull.Health);
+        Assert.Equal(hurt.HealthStart - 5 + data.AddToOther, hurt.Health);
+        Assert.Equal(stranger.HealthStart - 5, stranger.Health);
+    }
+
+    [Fact]
+    public void Hits_on_the_hero_hold_its_own_healing_back()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        CharacterVillager hero = world.Spawn(world.SpawnVillage(), UnitTemplates.Hero, Vector3.Zero);
+        world.World.Tick(2);
+        HeroData.RegainHealthData data = GameConfig.Instance!.GamePlay.Hero.RegainHealth;
+        Assert.True(data.AddOnlyIfNoDamage);
+        hero.Hit(20, hero.Transform.Position, Vector3.UnitX, null);
+        int afterHits = hero.Health;
+
+        for (float t = 0f; t < 4f * data.DelayToAdd; t += data.DelayToAdd * 0.5f)
+        {
+            hero.Hit(0, hero.Transform.Position, Vector3.UnitX, null);
+            world.World.TickSeconds(data.DelayToAdd * 0.5f);
+        }
+
+        Assert.Equal(afterHits, hero.Health);
+        world.World.TickSeconds(data.DelayToAdd * 1.5f);
+        Assert.True(hero.Health > afterHits);
+    }
+
+    [Theory]
+    [InlineData(UnitTemplates.Warrior, 14f, true)]
+    [InlineData(UnitTemplates.Warrior, 15f, false)]
+    [InlineData(UnitTemplates.Villager, 5f, false)]
+    public void The_alarm_sends_idle_soldiers_strictly_inside_its_distance(string kind, float distance, bool sent)
+    {
+        using CombatWorld world = CombatWorld.Create();
+        Village enemy = world.SpawnVillage(VillageTemplates.EnemyVillage);
+        CharacterVillager victim = world.Spawn(enemy, UnitTemplates.Villager, Vector3.Zero);
+        CharacterVillager guard = world.Spawn(enemy, kind, new Vector3(0f, 0f, distance));
+        var shooter = new SceneObject("Tower", world.Temp);
+        shooter.Transform.Position = new Vector3(-20f, 0f, 0f);
+        world.World.Tick(2);
+        Assert.Equal(15f, enemy.GetComponent<EnemyVillageSimpleAI>()!.m_DistanceAllert);
+
+        victim.Hit(1, victim.Transform.Position, Vector3.UnitX, new LFUnit.DamageData(null, shooter.Transform));
+
+        Assert.Equal(sent, guard.IsHaveWork);
+        if (sent)
+            Assert.Equal(new Vector3(-20f, 0f, 0f), guard.m_WorkControllers.Movement!.m_TargetPosition);
+    }
+
+    [Fact]
+    public void Damage_without_an_attacker_position_raises_no_alarm()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        Village enemy = world.SpawnVillage(VillageTemplates.EnemyVillage);
+        CharacterVillager victim = world.Spawn(enemy, UnitTemplates.Villager, Vector3.Zero);
+        CharacterVillager guard = world.Spawn(enemy, UnitTemplates.Warrior, new Vector3(0f, 0f, 3f));
+        world.World.Tick(2);
+
+        victim.Hit(1, victim.Transform.Position, Vector3.UnitX, new LFUnit.DamageData(null, null));
+
+        Assert.False(guard.IsHaveWork);
+    }
+
+    [Fact]
+    public void A_character_bar_shows_only_while_hurt_and_alive()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        CharacterVillager warrior = world.Spawn(world.SpawnVillage(), UnitTemplates.Warrior, Vector3.Zero);
+        warrior.VillagerWorkFight!.Enabled = false;
+        world.World.Tick(3);
+        HealthBar bar = warrior.GetComponent<VillagerHealthBarController>()!.m_HealthBar!;
+        Assert.False(bar.m_Root!.SceneObject.ActiveSelf);
+
+        warrior.Hit(warrior.HealthStart / 2, warrior.Transform.Position, Vector3.UnitX, null);
+        Assert.True(bar.m_Root.SceneObject.ActiveSelf);
+        Assert.Equal(0.5f, bar.Progression, 2);
+        warrior.Health = warrior.HealthStart;
+        Assert.False(bar.m_Root.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_plain_villager_turns_see_through_in_a_wave_fight_and_a_selection_makes_it_opaque()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        CharacterVillager villager = world.Spawn(world.SpawnVillage(), UnitTemplates.Villager, Vector3.Zero);
+        CharacterVillager warrior = world.Spawn(world.SpawnVillage(), UnitTemplates.Warrior, new Vector3(2f, 0f, 0f));
+        world.World.Tick(2);
+        TransparentPart part = villager.CharacterSkin!.m_TransparentParts.First(p => p!.SceneObject.ActiveSelf)!;
+        var waves = new SceneObject("Waves", world.Temp).AddComponent<WavesSpawner>();
+
+        waves.State = WavesSpawner.eState.Fight;
+
+        Assert.True(villager.IsTransparent && part.IsTransparent);
+        Assert.False(warrior.IsTransparent);
+        Assert.True(villager.IsCanSelect);
+        Assert.False(villager.IsTransparent || part.IsTransparent);
+    }
+
+    [Fact]
+    public void The_revive_effect_grows_lives_shrinks_and_goes()
+    {
+        using CombatWorld world = CombatWorld.Create();
+        var effect = new SceneObject("Revive", world.Temp);
+        effect.AddComponent<HeroReviveParticles>();
+        world.World.Tick();
+        Assert.True(effect.Transform.LocalScale.Y < 0.5f);
+
+        world.World.TickSeconds(1f);
+        Assert.Equal(Vector3.One, effect.Transform.LocalScale);
+        world.World.TickSeconds(1.6f);
+        Assert.False(effect.IsAlive());
+    }
+}
