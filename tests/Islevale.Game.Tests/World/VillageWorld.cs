@@ -1,5 +1,4 @@
 using Islevale.Content;
-using Islevale.Engine;
 using Islevale.Game;
 
 namespace Islevale.Testing;
@@ -10,63 +9,25 @@ namespace Islevale.Testing;
 /// </summary>
 internal sealed class VillageWorld : IDisposable
 {
-    private VillageWorld(TestWorld world, GameConfig config, LevelSpawner spawner, StorageManager storage)
-    {
-        World = world;
-        Config = config;
-        Spawner = spawner;
-        Storage = storage;
-    }
+    private VillageWorld(Simulation simulation) => Simulation = simulation;
 
-    public TestWorld World { get; }
+    public Simulation Simulation { get; }
 
-    public GameConfig Config { get; }
+    public TestWorld World => Simulation.Test;
 
-    public LevelSpawner Spawner { get; }
+    public GameConfig Config => Simulation.Config;
 
-    public StorageManager Storage { get; }
+    public LevelSpawner Spawner => Simulation.Spawner;
 
-    public static VillageWorld Create(params BuildingData[] table)
-    {
-        var world = TestWorld.Create();
-        var config = new GameConfig();
-        config.GamePlay.Buildings.m_Building = table;
-        config.Settings.Prefabs.ConstructionAndBuildings = YardTemplates.Kinds.Select(k => YardTemplates.NameOf(k.Type)).ToArray();
-        world.World.GetSystem<SettingsAssets>().Register(config);
-        YardTemplates.Register(world.World);
-        VillageTemplates.Register(world.World);
-        LevelSpawner? spawner = null;
-        StorageManager? storage = null;
-        Scenes.Register("VillageTest", () =>
-        {
-            storage = new SceneObject("StorageManager").AddComponent<StorageManager>();
-            spawner = new SceneObject("LevelSpawner").AddComponent<LevelSpawner>();
-            spawner.Temp = new SceneObject("Temp").Transform;
-        });
-        Scenes.Load("VillageTest");
-        return new VillageWorld(world, config, spawner!, storage!);
-    }
+    public StorageManager Storage => Simulation.Storage;
 
-    /// <summary>A village from its template under the level root; the player's also becomes the spawner's.</summary>
-    public Village SpawnVillage(string template = VillageTemplates.PlayerVillage)
-    {
-        Village village = SceneObject.Instantiate(World.World.Templates.Get(template), Spawner.Temp).GetComponent<Village>()!;
-        if (village.IsPlayerSquad)
-            Spawner.PlayerVillage = village;
-        return village;
-    }
+    public static VillageWorld Create(params BuildingData[] table) =>
+        new(SimulationBuilder.Create().Buildings(table).Yards().Build());
 
-    /// <summary>A yard of that type from its template, added to the village; a completed one stands after a frame.</summary>
-    public Yard AddYard(Village village, BuildingV2Basic.eBuildingType type, bool completed = true, string? nameId = null)
-    {
-        SceneObject obj = SceneObject.Instantiate(World.World.Templates.Get(YardTemplates.NameOf(type)), Spawner.Temp);
-        Yard yard = obj.GetComponent<Yard>()!;
-        yard.ConstructionSite!.IsCompleted = completed;
-        if (nameId is not null)
-            yard.SetNameId(nameId);
-        village.YardManager!.AddYard(yard);
-        return yard;
-    }
+    public Village SpawnVillage(string template = VillageTemplates.PlayerVillage) => Simulation.SpawnVillage(template);
+
+    public Yard AddYard(Village village, BuildingV2Basic.eBuildingType type, bool completed = true, string? nameId = null) =>
+        Simulation.AddYard(village, type, completed, nameId);
 
     /// <summary>A table row whose levels have the given health and population, 100 wood and 10 s each.</summary>
     public static BuildingData Row(BuildingV2Basic.eBuildingType type, params (int Health, int Population)[] levels) => new()
@@ -87,5 +48,5 @@ internal sealed class VillageWorld : IDisposable
     public static ShopResourceArray Cost(params (eCollectableType Type, int Amount)[] lines) =>
         new() { ShopResources = lines.Select(l => new ShopResourceData(l.Type, l.Amount)).ToList() };
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => Simulation.Dispose();
 }
