@@ -5,10 +5,13 @@ namespace Islevale.Engine;
 /// <summary>
 /// Everything that lives for one run of the game: scenes, time, the frame loop and every engine system.
 /// The static facades (Time, Scenes, Tweens, Physics, ...) read <see cref="Current"/>, so a reset or a test
-/// replaces the whole world and nothing survives it.
+/// replaces the whole world and nothing survives it. The current world is per thread: the game thread that
+/// created it and the world's own worker threads see it, so worlds on other threads (tests run side by side)
+/// never meet.
 /// </summary>
 public sealed class World : IDisposable
 {
+    [ThreadStatic]
     private static World? _current;
     private readonly Dictionary<Type, IWorldSystem> _systems = new();
     private readonly List<IWorldSystem> _systemOrder = new();
@@ -47,16 +50,19 @@ public sealed class World : IDisposable
     public bool IsDisposed { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
+    internal ApplicationState AppState { get; } = new();
     internal PostedQueue Posted { get; }
 
     public static World Create(WorldOptions? options = null)
     {
         _current?.Dispose();
-        Application.ResetState();
         var world = new World(options ?? new WorldOptions());
         _current = world;
         return world;
     }
+
+    /// <summary>Makes <paramref name="world"/> current on this thread: for the world's own worker threads.</summary>
+    internal static void EnterThread(World world) => _current = world;
 
     /// <summary>The world's single instance of an engine system, created and registered on first use.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem, new()
