@@ -39,11 +39,13 @@ public sealed class Simulation : IDisposable
 
     /// <summary>
     /// The game's main scene loaded (not yet ticked) on <paramref name="dataFolder"/>, or on a fresh folder that
-    /// goes with the simulation.
+    /// goes with the simulation; <paramref name="beforeLoad"/> runs in the new world first (stored preferences,
+    /// scripted services).
     /// </summary>
-    public static Simulation MainScene(string? dataFolder = null)
+    public static Simulation MainScene(string? dataFolder = null, Action<World>? beforeLoad = null)
     {
         TestWorld test = TestWorld.Create(dataPath: dataFolder);
+        beforeLoad?.Invoke(test.World);
         Islevale.Content.MainScene.Register(test.World);
         Scenes.Load(Islevale.Content.MainScene.Name);
         return new Simulation(test, GameConfig.Instance!, StorageManager.Instance, LevelSpawner.Instance, Scene.FindFirst<NavSurface>());

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -13,11 +12,11 @@ internal sealed class ScreensScene : IDisposable
 {
     public ScreensScene(AdsSimulatorSettings? ads = null, Action? beforeFirstFrame = null)
     {
-        Test = TestWorld.Create();
-        if (ads is not null)
-            Mediation.ApplySettings(ads);
-        MainScene.Register(Test.World);
-        Scenes.Load(MainScene.Name);
+        m_Main = Simulation.MainScene(beforeLoad: world =>
+        {
+            if (ads is not null)
+                world.GetSystem<SimulatedAdMediation>().ApplySettings(ads);
+        });
         beforeFirstFrame?.Invoke();
         Test.Tick();
     }
@@ -25,7 +24,9 @@ internal sealed class ScreensScene : IDisposable
     /// <summary>Ticks past the start-up: the welcome screen's fade-in and the full-screen fade, which holds taps while it clears.</summary>
     public void PassStartUp() => TickSeconds(0.7f);
 
-    public TestWorld Test { get; }
+    private readonly Simulation m_Main;
+
+    public TestWorld Test => m_Main.Test;
 
     public SimulatedAdMediation Mediation => Test.World.GetSystem<SimulatedAdMediation>();
 
@@ -64,5 +65,5 @@ internal sealed class ScreensScene : IDisposable
         Assert.True(AdsManager.Instance.AnnouncedAvailability, "no rewarded video became available");
     }
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose() => m_Main.Dispose();
 }

@@ -16,12 +16,19 @@ internal sealed class GameSmokePlayer : Behaviour
     /// <summary>A point of open ground near the village, clear of yards and villagers.</summary>
     public static readonly Vector3 GroundProbe = new(-3f, 0f, -6f);
 
+    /// <summary>Seconds of play after the tap before the village is held still (the test asks for five).</summary>
+    private const float PlaySeconds = 5.5f;
+
     [NonSerialized] private float _tappedAt = -1f;
 
     public static List<string> Report { get; } = new();
 
     protected override void Update()
     {
+        // Once the play time has passed the village is held still: on a loaded machine the fixed number of frames
+        // lasts longer, and the villagers would otherwise have walked out of view by the last one.
+        if (_tappedAt >= 0f && Time.UnscaledTime - _tappedAt >= PlaySeconds)
+            Time.TimeScale = 0f;
         if (_tappedAt >= 0f || LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
             return;
         if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
