@@ -9,26 +9,17 @@ namespace Islevale.Testing;
 /// A fresh world for the economy: the shipped configuration, storage, a level spawner with its level root, an
 /// 80 m navigation surface, and the village, yard, character (equipped for gathering) and resource templates.
 /// </summary>
-internal sealed class EconomyWorld : IDisposable
+internal sealed class EconomyWorld : SimulationFixture
 {
-    private EconomyWorld(Simulation simulation) => Simulation = simulation;
-
-    public Simulation Simulation { get; }
-
-    public TestWorld World => Simulation.Test;
-
-    public LevelSpawner Spawner => Simulation.Spawner;
-
-    public StorageManager Storage => Simulation.Storage;
+    private EconomyWorld(Simulation simulation)
+        : base(simulation)
+    {
+    }
 
     public Transform Temp => Simulation.Temp;
 
     public static EconomyWorld Create() =>
         new(SimulationBuilder.Create().ShippedConfig().Units().ShippedWorks().Yards().Resources().Ground(80f).Build());
-
-    public GameConfig Config => Simulation.Config;
-
-    public Village SpawnVillage(string template = VillageTemplates.PlayerVillage) => Simulation.SpawnVillage(template);
 
     /// <summary>A completed main base of the village at the position: its delivery building.</summary>
     public Yard AddHome(Village village, Vector3 position) =>
@@ -44,6 +35,4 @@ internal sealed class EconomyWorld : IDisposable
 
     public static int Pieces(eCollectableType type) =>
         Scene.FindAll<ResourceGame>().Count(p => p.ResourceType == type && !p.IsDestroyed);
-
-    public void Dispose() => Simulation.Dispose();
 }

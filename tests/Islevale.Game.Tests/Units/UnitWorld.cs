@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -11,19 +10,12 @@ namespace Islevale.Testing;
 /// 10, 20 and 30 by level. The character templates also carry the stand-in works of <see cref="TestChopWork"/>
 /// and <see cref="TestBuildWork"/>.
 /// </summary>
-internal sealed class UnitWorld : IDisposable
+internal sealed class UnitWorld : SimulationFixture
 {
-    private UnitWorld(Simulation simulation) => Simulation = simulation;
-
-    public Simulation Simulation { get; }
-
-    public TestWorld World => Simulation.Test;
-
-    public GameConfig Config => Simulation.Config;
-
-    public LevelSpawner Spawner => Simulation.Spawner;
-
-    public StorageManager Storage => Simulation.Storage;
+    private UnitWorld(Simulation simulation)
+        : base(simulation)
+    {
+    }
 
     public NavSurface Surface => Simulation.Surface!;
 
@@ -40,11 +32,7 @@ internal sealed class UnitWorld : IDisposable
         .Ground(40f)
         .Build());
 
-    public Village SpawnVillage(string template = VillageTemplates.PlayerVillage) => Simulation.SpawnVillage(template);
-
     public CharacterVillager Spawn(Village village, string template, Vector3 position) => Simulation.Spawn(village, template, position);
-
-    public void Dispose() => Simulation.Dispose();
 }
 
 /// <summary>Building table rows and yards for the population limit.</summary>

@@ -1,4 +1,3 @@
-using Islevale.Content;
 using Islevale.Game;
 
 namespace Islevale.Testing;
@@ -7,24 +6,15 @@ namespace Islevale.Testing;
 /// A fresh world with the storage, a level spawner with its level root, a configuration holding the given
 /// building table, and the village and yard templates of the content builders.
 /// </summary>
-internal sealed class VillageWorld : IDisposable
+internal sealed class VillageWorld : SimulationFixture
 {
-    private VillageWorld(Simulation simulation) => Simulation = simulation;
-
-    public Simulation Simulation { get; }
-
-    public TestWorld World => Simulation.Test;
-
-    public GameConfig Config => Simulation.Config;
-
-    public LevelSpawner Spawner => Simulation.Spawner;
-
-    public StorageManager Storage => Simulation.Storage;
+    private VillageWorld(Simulation simulation)
+        : base(simulation)
+    {
+    }
 
     public static VillageWorld Create(params BuildingData[] table) =>
         new(SimulationBuilder.Create().Buildings(table).Yards().Build());
-
-    public Village SpawnVillage(string template = VillageTemplates.PlayerVillage) => Simulation.SpawnVillage(template);
 
     public Yard AddYard(Village village, BuildingV2Basic.eBuildingType type, bool completed = true, string? nameId = null) =>
         Simulation.AddYard(village, type, completed, nameId);
@@ -47,6 +37,4 @@ internal sealed class VillageWorld : IDisposable
 
     public static ShopResourceArray Cost(params (eCollectableType Type, int Amount)[] lines) =>
         new() { ShopResources = lines.Select(l => new ShopResourceData(l.Type, l.Amount)).ToList() };
-
-    public void Dispose() => Simulation.Dispose();
 }

@@ -9,22 +9,15 @@ namespace Islevale.Testing;
 /// House row that costs 100 wood (and the given stone) and takes 30 s. Villagers carry the building work and a
 /// stand-in work of their own (<see cref="OwnWork"/>); the teleport effect spins for one second.
 /// </summary>
-internal sealed class ConstructionWorld : IDisposable
+internal sealed class ConstructionWorld : SimulationFixture
 {
     public const float BuildTime = 30f;
     public const string TeleportTemplate = TeleportTemplates.VillagerTeleport;
 
-    private ConstructionWorld(Simulation simulation) => Simulation = simulation;
-
-    public Simulation Simulation { get; }
-
-    public TestWorld World => Simulation.Test;
-
-    public GameConfig Config => Simulation.Config;
-
-    public LevelSpawner Spawner => Simulation.Spawner;
-
-    public StorageManager Storage => Simulation.Storage;
+    private ConstructionWorld(Simulation simulation)
+        : base(simulation)
+    {
+    }
 
     public Village Village => Simulation.PlayerVillage;
 
@@ -80,8 +73,6 @@ internal sealed class ConstructionWorld : IDisposable
         World.Tick();
         return (site, villager);
     }
-
-    public void Dispose() => Simulation.Dispose();
 }
 
 /// <summary>A villager's own work: restartable, priority 1; counts how often it was resumed.</summary>
