@@ -11,6 +11,13 @@ namespace Islevale.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
+    private static readonly object Gate = new();
+
+    // The one world of the process while there is just one (the game, a benchmark): the facades read it on
+    // every call, and a thread-local lookup there costs a frame of many behaviours a good share of its time.
+    private static volatile World? _only;
+    private static int _alive;
+
     [ThreadStatic]
     private static World? _current;
     private readonly Dictionary<Type, IWorldSystem> _systems = new();
@@ -34,9 +41,9 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The running world. Creating a world makes it current; disposing it clears it.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No world is running: call World.Create first.");
+    public static World Current => _only ?? _current ?? throw new InvalidOperationException("No world is running: call World.Create first.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => (_only ?? _current) is not null;
 
     public WorldOptions Options { get; }
     public string DataPath { get; }
@@ -57,6 +64,11 @@ public sealed class World : IDisposable
     {
         _current?.Dispose();
         var world = new World(options ?? new WorldOptions());
+        lock (Gate)
+        {
+            _alive++;
+            _only = _alive == 1 ? world : null;
+        }
         _current = world;
         return world;
     }
@@ -105,6 +117,12 @@ public sealed class World : IDisposable
                 try { disposable.Dispose(); }
                 catch (Exception e) { Errors.Record(null, "Dispose", e); }
             }
+        }
+        lock (Gate)
+        {
+            _alive--;
+            if (ReferenceEquals(_only, this))
+                _only = null;
         }
         if (ReferenceEquals(_current, this))
             _current = null;
