@@ -106,12 +106,6 @@ public sealed class SimulationBuilder
         return this;
     }
 
-    public SimulationBuilder Template(Action<World> register)
-    {
-        m_Templates.Add(register);
-        return this;
-    }
-
     /// <summary>A navigation surface of <paramref name="size"/> metres square, centred on the origin.</summary>
     public SimulationBuilder Ground(float size)
     {
