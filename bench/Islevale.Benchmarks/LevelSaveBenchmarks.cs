@@ -9,7 +9,9 @@ namespace Islevale.Benchmarks;
 /// <summary>
 /// Writing and reading the level document of a full main island (<see cref="Characters"/> characters mid-work,
 /// 40 yards with their nested building and site documents), and the version correction of a version-1 document.
-/// The document sizes show how the cost grows with the village.
+/// A whole save is <see cref="WriteDocument"/> (the text, the last good copy kept without parsing it again) and,
+/// in the frame that saves, <see cref="WriteDocumentAndFlush"/> (the store's transaction to disk as well). The
+/// document sizes show how the cost grows with the village.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSaveBenchmarks
@@ -40,6 +42,16 @@ public class LevelSaveBenchmarks
 
     [Benchmark]
     public string SaveLevel() => JsonRecords.ToJson(_level);
+
+    [Benchmark]
+    public void WriteDocument() => LevelDocument.Write(_level);
+
+    [Benchmark]
+    public bool WriteDocumentAndFlush()
+    {
+        LevelDocument.Write(_level);
+        return Preferences.Save();
+    }
 
     [Benchmark]
     public SaveDataLevel LoadLevel()

@@ -32,12 +32,14 @@ public static class WindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        GlDraws.Install();
         try
         {
             return Loop(world, options, output, errors);
         }
         finally
         {
+            GlDraws.Uninstall();
             CloseWindow();
         }
     }
@@ -55,7 +57,12 @@ public static class WindowHost
         var present = new FrameTimes();
         int targetFps = -1;
         int frame = 0;
+        long allocated = 0;
+        var calls = new FrameTimes();
+        var allocations = new FrameTimes();
+        var triangles = new FrameTimes();
         var clock = Stopwatch.StartNew();
+        TimeSpan cpuAtStart = TimeSpan.Zero;
         double last = 0;
         bool screenshotWritten = options.ScreenshotPath is null;
         while (!Application.IsQuitRequested)
@@ -70,6 +77,8 @@ public static class WindowHost
                 Application.Quit();
                 break;
             }
+            GlDraws.BeginFrame();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             InputFeeder.Feed(Engine.Input.System, GetScreenHeight());
             double start = clock.Elapsed.TotalMilliseconds;
@@ -85,7 +94,7 @@ public static class WindowHost
                 // A drawing fault costs this frame's picture, not the game.
                 world.Errors.Record(null, "Render", e);
             }
-            Rlgl.DrawRenderBatchActive();
+            GlDraws.Flush();
             double drawn = clock.Elapsed.TotalMilliseconds;
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;
@@ -95,12 +104,19 @@ public static class WindowHost
             double presented = clock.Elapsed.TotalMilliseconds;
             world.Loop.EndFrame();
             double now = clock.Elapsed.TotalMilliseconds;
+            if (benchmark && frame == BenchmarkWarmupFrames)
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             if (benchmark && frame > BenchmarkWarmupFrames)
             {
                 times.Add(now - last);
                 update.Add(updated - start + now - presented);
                 draw.Add(drawn - updated);
                 present.Add(presented - drawn);
+                long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                allocated += frameAllocated;
+                allocations.Add(frameAllocated / 1024.0);
+                calls.Add(GlDraws.Calls);
+                triangles.Add(GlDraws.Triangles);
             }
             last = now;
             if (lastFrame || (benchmark && times.TotalSeconds >= options.BenchmarkSeconds))
@@ -110,11 +126,19 @@ public static class WindowHost
         if (benchmark)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frames={times.Count} draw_calls={renderer.DrawCalls} particles={renderer.ParticleCount} screen={GetScreenWidth()}x{GetScreenHeight()}"));
+                $"frames={times.Count} draw_calls={calls.Median:0} triangles={triangles.Median:0} particles={renderer.ParticleCount} screen={GetScreenWidth()}x{GetScreenHeight()}"));
+            // What the world, the drawing and the window allocate a frame (the garbage the GC must collect): the
+            // median frame, and the average, which includes the rare frames that merge static meshes again.
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"allocated_kb_median={allocations.Median:0.0} allocated_kb_mean={(times.Count > 0 ? allocated / 1024.0 / times.Count : 0):0.0}"));
             // Where a frame goes (medians): the world's own frame, building and submitting the draws (the
             // software GL driver shades vertices here), and presenting (it finishes rasterising here).
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"update_ms={update.Median:0.00} draw_ms={draw.Median:0.00} present_ms={present.Median:0.00}"));
+            // The processor time of every thread (the rasteriser's too) a frame: the work itself, which on a
+            // shared machine moves far less than the wall-clock frame.
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu_ms_per_frame={(times.Count > 0 ? cpu / times.Count : 0):0.00}"));
             output.WriteLine(times.SummaryLine());
         }
         return screenshotWritten ? 0 : 1;

@@ -8,7 +8,7 @@ namespace Islevale;
 /// <summary>
 /// The village both benchmarks measure: the real main scene with a new game on the main island, started by a
 /// scripted player (<see cref="BenchPlayer"/>) who taps the welcome screen, fills the stock, orders a build on
-/// every free yard, brings in <see cref="BenchPlayer.Units"/> villagers and warriors and keeps them walking.
+/// every free yard, brings in its villagers and warriors (300 unless the options say) and keeps them walking.
 /// </summary>
 internal static class BenchVillage
 {
@@ -31,11 +31,13 @@ internal static class BenchVillage
                 return 3;
             }
             Screen.SetSize(options.Width, options.Height);
-            if (Prepare(world, 1f / 60f) is not { } player)
+            if (Prepare(world, 1f / 60f, options.BenchUnits ?? BenchPlayer.DefaultUnits) is not { } player)
             {
                 errors.WriteLine("islevale: the benchmark village did not start.");
                 return 1;
             }
+            if (options.BenchRender)
+                Settle(world, 1f / 60f);
             return measure(world, player);
         }
         finally
@@ -47,12 +49,25 @@ internal static class BenchVillage
         }
     }
 
+    /// <summary>
+    /// For the drawing benchmark the village first plays these game seconds headless: the builders reach their
+    /// sites, the first builds stand and the walkers have spread, so the measured frames draw about the same work.
+    /// </summary>
+    private const float k_RenderSettleSeconds = 20f;
+
+    private static void Settle(World world, float frameSeconds)
+    {
+        for (int frame = 0; frame * frameSeconds < k_RenderSettleSeconds; frame++)
+            world.Loop.Tick(frameSeconds);
+    }
+
     /// <summary>Loads the main scene and ticks headless until the player has brought in every unit.</summary>
-    private static BenchPlayer? Prepare(World world, float frameSeconds)
+    private static BenchPlayer? Prepare(World world, float frameSeconds, int units)
     {
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         BenchPlayer player = new SceneObject("Bench Player").AddComponent<BenchPlayer>();
+        player.Units = units;
         for (int frame = 0; !player.IsReady && frame * frameSeconds < k_MaxPrepareSeconds; frame++)
             world.Loop.Tick(frameSeconds);
         return player.IsReady ? player : null;
@@ -66,13 +81,18 @@ internal static class BenchVillage
 /// </summary>
 internal sealed class BenchPlayer : Behaviour
 {
-    public const int Units = 300;
+    public const int DefaultUnits = 300;
 
     /// <summary>Game seconds between walk orders.</summary>
     private const float k_WalkEvery = 5f;
 
-    /// <summary>Units are brought in and sent within this distance of the main base.</summary>
+    /// <summary>
+    /// The default village's units are brought in and sent within this distance of the main base; a larger one
+    /// spreads wider, as far as the island allows, so its units stand about as close together.
+    /// </summary>
     private const float k_Spread = 25f;
+
+    private const float k_MaxSpread = 38f;
 
     private const int k_Stock = 100_000;
 
@@ -81,6 +101,10 @@ internal sealed class BenchPlayer : Behaviour
     [NonSerialized] private bool _tapped;
     [NonSerialized] private bool _buildsOrdered;
     [NonSerialized] private float _nextWalk;
+
+    /// <summary>How many units it brings in.</summary>
+    [NonSerialized] public int Units = DefaultUnits;
+
 
     public bool IsReady => _units.Count == Units && _buildsOrdered;
 
@@ -146,6 +170,11 @@ internal sealed class BenchPlayer : Behaviour
         }
     }
 
-    private Vector3 RandomPoint() =>
-        new(((float)_random.NextDouble() * 2f - 1f) * k_Spread, 0f, ((float)_random.NextDouble() * 2f - 1f) * k_Spread);
+    private float Spread => MathF.Min(k_MaxSpread, k_Spread * MathF.Sqrt(MathF.Max(1f, Units / (float)DefaultUnits)));
+
+    private Vector3 RandomPoint()
+    {
+        float spread = Spread;
+        return new(((float)_random.NextDouble() * 2f - 1f) * spread, 0f, ((float)_random.NextDouble() * 2f - 1f) * spread);
+    }
 }

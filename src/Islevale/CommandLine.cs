@@ -14,6 +14,8 @@ public sealed class CommandLine
           --screenshot FILE     with --frames: write a PNG of the last frame to FILE
           --bench-render        draw the main island with a scripted player and 300 units, print frame times
           --bench-sim           simulate the same village headless, print simulation frame times
+          --bench-load          save the same village headless and time restoring it, print load times
+          --units N             units the scripted player brings in for --bench-sim and --bench-load (default 300)
           --seconds N           how long --bench-render measures, or the game seconds --bench-sim runs (default 10)
           --help                print this text
         """;
@@ -27,7 +29,9 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool BenchRender { get; private set; }
     public bool BenchSim { get; private set; }
+    public bool BenchLoad { get; private set; }
     public double BenchSeconds { get; private set; } = 10;
+    public int? BenchUnits { get; private set; }
 
     /// <summary>Parses the arguments; null with an error message when they are not understood.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -84,6 +88,17 @@ public sealed class CommandLine
                 case "--bench-sim":
                     result.BenchSim = true;
                     break;
+                case "--bench-load":
+                    result.BenchLoad = true;
+                    break;
+                case "--units":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int units) || units < 1 || units > 100_000)
+                    {
+                        error = "--units takes a whole number of units from 1 to 100000";
+                        return null;
+                    }
+                    result.BenchUnits = units;
+                    break;
                 case "--seconds":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
                         || !double.IsFinite(seconds) || seconds <= 0)
@@ -115,6 +130,16 @@ public sealed class CommandLine
         if (result.BenchSim && (result.Screenshot is not null || result.BenchRender))
         {
             error = "--bench-sim runs headless: not with --screenshot or --bench-render";
+            return null;
+        }
+        if (result.BenchLoad && (result.Screenshot is not null || result.BenchRender || result.BenchSim))
+        {
+            error = "--bench-load runs headless on its own: not with --screenshot, --bench-render or --bench-sim";
+            return null;
+        }
+        if (result.BenchUnits is not null && !result.BenchSim && !result.BenchLoad)
+        {
+            error = "--units goes with --bench-sim or --bench-load";
             return null;
         }
         if (result.Headless && (result.Screenshot is not null || result.BenchRender))

@@ -1,5 +1,6 @@
 using Islevale.Content;
 using Islevale.Engine;
+using Islevale.Game;
 
 namespace Islevale;
 
@@ -25,6 +26,8 @@ public static class Program
         }
         if (options.BenchSim)
             return SimBenchmark.Run(options, output, errors);
+        if (options.BenchLoad)
+            return LoadBenchmark.Run(options, output, errors);
         if (!options.Headless && !Display.IsAvailable())
         {
             errors.WriteLine("islevale: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless or under xvfb-run -a.");
@@ -35,11 +38,14 @@ public static class Program
             return RenderBenchmark(options, output, errors);
         using World world = World.Create(new WorldOptions { DataPath = options.DataDir, ErrorOutput = errors });
         // The store opens before anything reads a preference, so a second Islevale on the same folder stops here.
-        if (Preferences.Open() == PreferencesStatus.AlreadyRunning)
+        PreferencesStatus status = Preferences.Open();
+        if (status is PreferencesStatus.AlreadyRunning or PreferencesStatus.NotWritable)
         {
             errors.WriteLine("islevale: " + Preferences.StatusMessage);
-            return 3;
+            return status == PreferencesStatus.AlreadyRunning ? 3 : 4;
         }
+        using var signals = new QuitSignals(world);
+        SaveNotice.OnShown += message => output.WriteLine("islevale: " + message);
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         if (options.Headless)

@@ -7,8 +7,8 @@ namespace Islevale;
 
 /// <summary>
 /// The headless simulation benchmark: the main island with the scripted player and its units, frames of 1/60 s
-/// for the given seconds of game time, each frame timed. The last line printed is
-/// <c>sim_ms_median=M sim_ms_p99=P units=U</c>.
+/// for the given seconds of game time, each frame timed; the frames that wrote the level document (a payment, the
+/// periodic save) are also timed apart. The last line printed is <c>sim_ms_median=M sim_ms_p99=P units=U</c>.
 /// </summary>
 internal static class SimBenchmark
 {
@@ -28,13 +28,18 @@ internal static class SimBenchmark
         for (int i = 0; i < k_WarmupFrames; i++)
             world.Loop.Tick(k_Frame);
         var times = new Raylib.FrameTimes();
+        var saving = new Raylib.FrameTimes();
         var clock = new Stopwatch();
         int frames = (int)Math.Ceiling(seconds / k_Frame);
         for (int i = 0; i < frames; i++)
         {
+            string document = Preferences.GetString(LevelDocument.k_SaveLevel);
             clock.Restart();
             world.Loop.Tick(k_Frame);
-            times.Add(clock.Elapsed.TotalMilliseconds);
+            double elapsed = clock.Elapsed.TotalMilliseconds;
+            times.Add(elapsed);
+            if (!ReferenceEquals(document, Preferences.GetString(LevelDocument.k_SaveLevel)))
+                saving.Add(elapsed);
         }
         int units = player.UnitsInVillage;
         List<Yard> yards = LevelSpawner.Instance.PlayerVillage?.YardManager?.Yards ?? new List<Yard>();
@@ -42,6 +47,7 @@ internal static class SimBenchmark
         int built = yards.Count(y => y.ConstructionSite is { IsCompleted: true });
         int recorded = world.Errors.Records.Count;
         Application.Quit();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"save_frames={saving.Count} save_frame_ms_median={saving.Median:0.000} save_frame_ms_max={saving.Percentile(1):0.000}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} errors={recorded}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_ms_median={times.Median:0.000} sim_ms_p99={times.P99:0.000} units={units}"));
         return 0;

@@ -39,6 +39,17 @@ public sealed class HeadlessCommandLineTests
         Assert.Matches(@"^sim_ms_median=\d+\.\d{3} sim_ms_p99=\d+\.\d{3} units=303$", lines[^1]);
     }
 
+    [Fact]
+    public void The_load_benchmark_saves_and_reopens_a_village_of_the_units_asked_for()
+    {
+        var (code, output, err) = Run("--bench-load", "--units", "20");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^loads=10 errors=0 allocated_mb=\d+\.\d$", lines[^2]);
+        Assert.Matches(@"^load_ms_median=\d+\.\d{3} load_ms_p99=\d+\.\d{3} units=23$", lines[^1]);
+    }
+
     [Theory]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
@@ -48,5 +59,35 @@ public sealed class HeadlessCommandLineTests
         var (code, _, err) = Run(args);
         Assert.Equal(2, code);
         Assert.Contains("usage: islevale", err);
+    }
+
+    [Theory]
+    [InlineData("a data folder inside a file")]
+    [InlineData("a folder named as the lock")]
+    public void A_data_folder_that_cannot_be_written_is_named_in_one_line_and_ends_with_status_4(string kind)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        string dir = root;
+        if (kind == "a folder named as the lock")
+            Directory.CreateDirectory(Path.Combine(root, "islevale.lock"));
+        else
+        {
+            File.WriteAllText(Path.Combine(root, "file"), "");
+            dir = Path.Combine(root, "file", "Islevale");
+        }
+        try
+        {
+            var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", dir);
+            Assert.Equal(4, code);
+            string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(dir, line);
+            Assert.Contains("cannot be written", line);
+            Assert.DoesNotContain("another Islevale", line);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 }

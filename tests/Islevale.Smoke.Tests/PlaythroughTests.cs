@@ -104,7 +104,7 @@ public sealed class PlaythroughTests
     }
 
     /// <summary>The game as the executable starts it, on a data folder and a wall clock of the test's choosing.</summary>
-    private static World StartGame(string data, DateTime now, bool frozen = false)
+    internal static World StartGame(string data, DateTime now, bool frozen = false)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
@@ -124,7 +124,7 @@ public sealed class PlaythroughTests
         return world;
     }
 
-    private static void TapToStart(World world)
+    internal static void TapToStart(World world)
     {
         // The welcome screen takes taps once it has faded in.
         Tick(world, 2f);
@@ -133,7 +133,7 @@ public sealed class PlaythroughTests
         Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
     }
 
-    private static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
+    internal static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
 
     /// <summary>
     /// The document with every number rounded to a thousandth (and -0 written as 0): a rotation is stored as

@@ -4,7 +4,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// Every template the shipped configuration names, registered with the world's library: the collectables, the
-/// characters with their works, the builder's teleport, the yards, the villages, the missions and the main island made from
+/// characters with their works, the builder's teleport, the yards, the ship, the villages, the missions and the main island made from
 /// its layout file.
 /// </summary>
 public static class GameTemplates
@@ -16,7 +16,9 @@ public static class GameTemplates
         VillagerWorkTemplates.Equip(world.Templates.Get(UnitTemplates.Villager));
         ResourceTemplates.Register(world);
         TeleportTemplates.Register(world);
+        MessageTemplates.Register(world);
         YardTemplates.Register(world);
+        ShipTemplates.Register(world);
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);
         IconAtlas.Register(world);

@@ -35,6 +35,8 @@ public static class MainScene
         AddManager<GameEventsManager>(managers);
         AddManager<RankManager>(managers);
         AddManager<MissionsManager>(managers);
+        AddManager<HapticManager>(managers);
+        AddManager<HapticSpawnManager>(managers);
         registry.Reset();
 
         var level = new SceneObject("Level");
@@ -48,6 +50,7 @@ public static class MainScene
         HUDManager hud = HudBuilder.Build();
         PlayAreaScene.BuildHud(hud);
         BuildInterface();
+        NoticeBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
     }
 
@@ -55,23 +58,27 @@ public static class MainScene
     private static void BuildCollectables(Transform managers, Canvas? hudCanvas)
     {
         SceneObject collectables = SceneObject.Create<RectTransform>("CollectableManager", managers);
-        collectables.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        Canvas canvas = collectables.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        FogCameras.DrawOverFog(canvas);
         collectables.AddComponent<CollectableManager>().SetRefs(hudCanvas);
     }
 
     private static T AddManager<T>(SceneObject parent) where T : Behaviour, new() =>
         new SceneObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 
-    /// <summary>The overlay canvas: the screen registry and, drawn on top of everything, the full-screen fade.</summary>
+    /// <summary>The overlay canvas: the screen registry, the yes/no popup and, drawn on top of everything, the full-screen fade.</summary>
     private static void BuildInterface()
     {
         SceneObject ui = SceneObject.Create<RectTransform>("UI");
-        ui.AddComponent<Canvas>();
+        ScreenLayout.ScaleWithScreen(ui.AddComponent<Canvas>());
 
         SceneObject screens = SceneObject.Create<RectTransform>("MenuScreensRefs", ui.Transform);
         Stretch(screens);
         screens.AddComponent<MenuScreensRefs>();
         MenuScreensBuilder.Build(screens.Transform);
+        ScreenLayout.PinWelcomeCorner(screens.Transform);
+        PopupBuilder.Build(ui.Transform);
 
         SceneObject fade = SceneObject.Create<RectTransform>("CanvasFade", ui.Transform);
         Stretch(fade);

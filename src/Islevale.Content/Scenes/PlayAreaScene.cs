@@ -45,6 +45,7 @@ public static class PlayAreaScene
         camera.BackgroundColor = new Color(0.56f, 0.79f, 0.9f, 1f);
         camera.CullingMask = ~(1 << Layers.UI);
         main.AddComponent<CameraBrain>();
+        FogCameras.Build(camera);
 
         var rig = new SceneObject("VirtualCamera");
         VirtualCamera virtualCamera = rig.AddComponent<VirtualCamera>();
@@ -128,6 +129,7 @@ public static class PlayAreaScene
         centre.AddComponent<CameraToCentreButton>().m_ExtendedButton = centreButton;
         centre.SetActive(true);
 
+        HudLayout.Build(hudManager);
         hudManager.SetRefs();
     }
 

@@ -6,7 +6,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The game's icon atlas, drawn by code at start-up: an icon per resource, per production, per forge upgrade and
-/// per building type, under the names <see cref="NameOf(eCollectableType)"/> and its overloads give.
+/// per building type (from the kinds table), under the names <see cref="NameOf(eCollectableType)"/> and its overloads give.
 /// </summary>
 public static class IconAtlas
 {
@@ -54,8 +54,8 @@ public static class IconAtlas
             icons.Add((NameOf(type), p => Production(p, type)));
         foreach (Forge.eUpgradeType type in Enum.GetValues<Forge.eUpgradeType>())
             icons.Add((NameOf(type), p => Upgrade(p, type)));
-        foreach (BuildingV2Basic.eBuildingType type in Enum.GetValues<BuildingV2Basic.eBuildingType>())
-            icons.Add((NameOf(type), p => Building(p, type)));
+        foreach (BuildingKind kind in BuildingKinds.All)
+            icons.Add((NameOf(kind.Type), kind.Icon ?? (_ => { })));
 
         int rows = (icons.Count + k_Columns - 1) / k_Columns;
         var texture = new Texture2D(k_Columns * CellSize, NextPowerOfTwo(rows * CellSize)) { Name = Name };
@@ -78,23 +78,23 @@ public static class IconAtlas
         return p;
     }
 
-    private static readonly Color s_Wood = new(0.70f, 0.45f, 0.22f);
-    private static readonly Color s_WoodLight = new(0.92f, 0.74f, 0.48f);
-    private static readonly Color s_Meat = new(0.82f, 0.32f, 0.26f);
-    private static readonly Color s_Bone = new(0.97f, 0.94f, 0.86f);
-    private static readonly Color s_Stone = new(0.62f, 0.63f, 0.66f);
-    private static readonly Color s_StoneLight = new(0.82f, 0.83f, 0.86f);
-    private static readonly Color s_Gold = new(0.98f, 0.78f, 0.18f);
-    private static readonly Color s_GoldDark = new(0.85f, 0.58f, 0.10f);
-    private static readonly Color s_Gem = new(0.30f, 0.85f, 0.62f);
-    private static readonly Color s_GemLight = new(0.70f, 1f, 0.86f);
-    private static readonly Color s_Blue = new(0.28f, 0.50f, 0.90f);
-    private static readonly Color s_Red = new(0.86f, 0.28f, 0.24f);
-    private static readonly Color s_Iron = new(0.72f, 0.75f, 0.80f);
-    private static readonly Color s_Skin = new(0.97f, 0.80f, 0.62f);
-    private static readonly Color s_Green = new(0.40f, 0.72f, 0.30f);
-    private static readonly Color s_Wheat = new(0.95f, 0.80f, 0.35f);
-    private static readonly Color s_White = new(0.98f, 0.97f, 0.94f);
+    internal static readonly Color s_Wood = new(0.70f, 0.45f, 0.22f);
+    internal static readonly Color s_WoodLight = new(0.92f, 0.74f, 0.48f);
+    internal static readonly Color s_Meat = new(0.82f, 0.32f, 0.26f);
+    internal static readonly Color s_Bone = new(0.97f, 0.94f, 0.86f);
+    internal static readonly Color s_Stone = new(0.62f, 0.63f, 0.66f);
+    internal static readonly Color s_StoneLight = new(0.82f, 0.83f, 0.86f);
+    internal static readonly Color s_Gold = new(0.98f, 0.78f, 0.18f);
+    internal static readonly Color s_GoldDark = new(0.85f, 0.58f, 0.10f);
+    internal static readonly Color s_Gem = new(0.30f, 0.85f, 0.62f);
+    internal static readonly Color s_GemLight = new(0.70f, 1f, 0.86f);
+    internal static readonly Color s_Blue = new(0.28f, 0.50f, 0.90f);
+    internal static readonly Color s_Red = new(0.86f, 0.28f, 0.24f);
+    internal static readonly Color s_Iron = new(0.72f, 0.75f, 0.80f);
+    internal static readonly Color s_Skin = new(0.97f, 0.80f, 0.62f);
+    internal static readonly Color s_Green = new(0.40f, 0.72f, 0.30f);
+    internal static readonly Color s_Wheat = new(0.95f, 0.80f, 0.35f);
+    internal static readonly Color s_White = new(0.98f, 0.97f, 0.94f);
 
     private static void Resource(IconPainter p, eCollectableType type)
     {
@@ -190,95 +190,17 @@ public static class IconAtlas
         p.Draw(Polygon(0.72f, 0.1f, 0.72f, 0.28f, 0.64f, 0.28f, 0.8f, 0.42f, 0.96f, 0.28f, 0.88f, 0.28f, 0.88f, 0.1f), s_Green);
     }
 
-    private static void House(IconPainter p, Color roof)
+    internal static void House(IconPainter p, Color roof)
     {
         p.Draw(Box(0.5f, 0.33f, 0.28f, 0.2f), s_White);
         p.Draw(Polygon(0.14f, 0.52f, 0.5f, 0.85f, 0.86f, 0.52f), roof);
         p.Fill(Box(0.5f, 0.24f, 0.07f, 0.11f, 0.02f), s_Wood);
     }
 
-    private static void Ship(IconPainter p)
+    internal static void Ship(IconPainter p)
     {
         p.Draw(Segment(0.5f, 0.3f, 0.5f, 0.85f, 0.025f), s_Wood);
         p.Draw(Polygon(0.53f, 0.8f, 0.53f, 0.38f, 0.82f, 0.4f), s_White);
         p.Draw(Polygon(0.12f, 0.35f, 0.88f, 0.35f, 0.72f, 0.15f, 0.28f, 0.15f), s_Wood);
-    }
-
-    private static void Building(IconPainter p, BuildingV2Basic.eBuildingType type)
-    {
-        switch (type)
-        {
-            case BuildingV2Basic.eBuildingType.MainBase:
-                p.Draw(Box(0.5f, 0.35f, 0.3f, 0.22f), s_Stone);
-                foreach (float x in new[] { 0.22f, 0.78f })
-                {
-                    p.Draw(Box(x, 0.42f, 0.1f, 0.3f), s_Stone);
-                    p.Draw(Polygon(x - 0.13f, 0.7f, x, 0.88f, x + 0.13f, 0.7f), s_Blue);
-                }
-                p.Fill(Box(0.5f, 0.24f, 0.08f, 0.11f, 0.06f), s_Wood);
-                break;
-            case BuildingV2Basic.eBuildingType.House:
-                House(p, s_Red);
-                break;
-            case BuildingV2Basic.eBuildingType.Barracks:
-                p.Draw(Segment(0.2f, 0.2f, 0.8f, 0.8f, 0.04f), s_Iron);
-                p.Draw(Segment(0.8f, 0.2f, 0.2f, 0.8f, 0.04f), s_Iron);
-                p.Draw(Union(Box(0.5f, 0.55f, 0.2f, 0.14f, 0.04f), Circle(0.5f, 0.42f, 0.2f)), s_Blue);
-                p.Fill(Box(0.5f, 0.5f, 0.04f, 0.16f), s_Gold);
-                break;
-            case BuildingV2Basic.eBuildingType.Tower:
-                p.Draw(Polygon(0.32f, 0.1f, 0.36f, 0.62f, 0.64f, 0.62f, 0.68f, 0.1f), s_Stone);
-                p.Draw(Polygon(0.22f, 0.6f, 0.5f, 0.92f, 0.78f, 0.6f), s_Red);
-                p.Fill(Box(0.5f, 0.42f, 0.04f, 0.07f), s_Wood);
-                break;
-            case BuildingV2Basic.eBuildingType.Forge:
-                p.Draw(Polygon(0.15f, 0.55f, 0.85f, 0.55f, 0.75f, 0.42f, 0.3f, 0.42f, 0.15f, 0.5f), s_Iron);
-                p.Draw(Box(0.52f, 0.3f, 0.1f, 0.12f), s_Iron);
-                p.Draw(Box(0.52f, 0.16f, 0.22f, 0.05f), s_Iron);
-                p.Draw(Circle(0.72f, 0.75f, 0.08f), new Color(1f, 0.55f, 0.15f));
-                break;
-            case BuildingV2Basic.eBuildingType.CropZone:
-                for (int i = 0; i < 3; i++)
-                {
-                    float x = 0.3f + 0.2f * i;
-                    p.Draw(Segment(x, 0.15f, x, 0.6f, 0.02f), s_Green);
-                    p.Draw(Union(Circle(x, 0.62f, 0.06f), Circle(x, 0.75f, 0.055f), Circle(x, 0.86f, 0.045f)), s_Wheat);
-                }
-                break;
-            case BuildingV2Basic.eBuildingType.Outpost:
-                p.Draw(Segment(0.3f, 0.12f, 0.36f, 0.55f, 0.03f), s_Wood);
-                p.Draw(Segment(0.7f, 0.12f, 0.64f, 0.55f, 0.03f), s_Wood);
-                p.Draw(Box(0.5f, 0.58f, 0.24f, 0.06f), s_WoodLight);
-                p.Draw(Polygon(0.22f, 0.68f, 0.5f, 0.9f, 0.78f, 0.68f), s_Wheat);
-                break;
-            case BuildingV2Basic.eBuildingType.LambZone:
-                p.Draw(Union(Circle(0.45f, 0.45f, 0.2f), Circle(0.3f, 0.5f, 0.14f), Circle(0.6f, 0.55f, 0.15f)), s_White);
-                p.Draw(Circle(0.74f, 0.52f, 0.1f), new Color(0.3f, 0.26f, 0.24f));
-                p.Draw(Segment(0.38f, 0.25f, 0.38f, 0.12f, 0.03f), new Color(0.3f, 0.26f, 0.24f));
-                p.Draw(Segment(0.56f, 0.25f, 0.56f, 0.12f, 0.03f), new Color(0.3f, 0.26f, 0.24f));
-                break;
-            case BuildingV2Basic.eBuildingType.HuntingZone:
-                p.Draw(Segment(0.35f, 0.2f, 0.3f, 0.85f, 0.035f), s_Wood);
-                p.Draw(Segment(0.3f, 0.55f, 0.12f, 0.7f, 0.03f), s_Wood);
-                p.Draw(Segment(0.65f, 0.2f, 0.7f, 0.85f, 0.035f), s_Wood);
-                p.Draw(Segment(0.7f, 0.55f, 0.88f, 0.7f, 0.03f), s_Wood);
-                break;
-            case BuildingV2Basic.eBuildingType.Shipyard:
-                Ship(p);
-                break;
-            case BuildingV2Basic.eBuildingType.ButcheryZone:
-                p.Draw(Box(0.45f, 0.6f, 0.28f, 0.18f, 0.03f), s_Iron);
-                p.Fill(Circle(0.62f, 0.68f, 0.04f), new Color(0.4f, 0.42f, 0.46f));
-                p.Draw(Segment(0.45f, 0.4f, 0.45f, 0.12f, 0.05f), s_Wood);
-                break;
-            default:
-                for (int i = 0; i < 4; i++)
-                {
-                    float x = 0.2f + 0.2f * i;
-                    p.Draw(Polygon(x - 0.07f, 0.2f, x, 0.8f, x + 0.07f, 0.2f), s_WoodLight);
-                }
-                p.Draw(Box(0.5f, 0.22f, 0.38f, 0.06f), s_Wood);
-                break;
-        }
     }
 }

@@ -21,6 +21,21 @@ public sealed class IslandLayout
     public VillagerPlacement[] Villagers = Array.Empty<VillagerPlacement>();
 
     public ZonePlacement[] Zones = Array.Empty<ZonePlacement>();
+
+    /// <summary>The fixed places spike walls are built on, in any order: each carries its index.</summary>
+    public SpikeWallSlot[] SpikeWallSlots = Array.Empty<SpikeWallSlot>();
+}
+
+/// <summary>One spike-wall place: the lowest free index is built on first.</summary>
+[Serializable]
+public sealed class SpikeWallSlot
+{
+    public int Index;
+
+    public Vector3 Position;
+
+    /// <summary>Degrees about the vertical axis.</summary>
+    public float RotationY;
 }
 
 /// <summary>One of the player's yards: its building type, its place and its turn about the vertical axis.</summary>
@@ -37,6 +52,12 @@ public sealed class YardPlacement
 
     /// <summary>A new game starts with this yard's building standing instead of its site.</summary>
     public bool Built;
+
+    /// <summary>The name id that milestones and saves know the yard by; a running id when empty.</summary>
+    public string NameId = string.Empty;
+
+    /// <summary>The yard is hidden until a milestone reveals it.</summary>
+    public bool Hidden;
 }
 
 /// <summary>A villager a new game starts with.</summary>

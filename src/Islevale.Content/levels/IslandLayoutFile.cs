@@ -7,10 +7,20 @@ namespace Islevale.Content;
 /// <summary>
 /// Reads island layout files (levels/*.json next to the game's assemblies) strictly: a member no field takes,
 /// a name that is not a yard type, villager type or zone kind, a yard or zone off the island, or an island
-/// without exactly one main base is refused with a message naming the file and the entry.
+/// without exactly one main base, or a value past the bounds below is refused with a message naming the file
+/// and the entry.
 /// </summary>
 public static class IslandLayoutFile
 {
+    /// <summary>The widest island in metres: the navigation grid, fog and scenery grow with its square.</summary>
+    public const float k_MaxSize = 500f;
+
+    /// <summary>The most sources (trees, crops, animals, rocks) one zone may place.</summary>
+    public const int k_MaxZoneCount = 1000;
+
+    /// <summary>The most entries of each list (yards, villagers, zones).</summary>
+    public const int k_MaxEntries = 300;
+
     /// <summary>The main island's layout, relative to the levels folder.</summary>
     public const string MainIsland = "MainIsland.json";
 
@@ -64,8 +74,15 @@ public static class IslandLayoutFile
     private static List<string> Problems(IslandLayout layout)
     {
         var problems = new List<string>();
-        if (!float.IsFinite(layout.Size) || layout.Size <= 0f)
-            problems.Add($"Size must be above 0, not {layout.Size}");
+        if (!float.IsFinite(layout.Size) || layout.Size <= 0f || layout.Size > k_MaxSize)
+            problems.Add($"Size must be above 0 and at most {k_MaxSize}, not {layout.Size}");
+        foreach ((string name, int length) in new[] { ("Yards", layout.Yards?.Length ?? 0), ("Villagers", layout.Villagers.Length), ("Zones", layout.Zones.Length) })
+        {
+            if (length > k_MaxEntries)
+                problems.Add($"{name} holds {length} entries, more than {k_MaxEntries}");
+        }
+        if (problems.Count > 0)
+            return problems;
         float half = layout.Size / 2f;
         bool OnIsland(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && MathF.Abs(p.X) <= half && MathF.Abs(p.Z) <= half;
         if (!OnIsland(layout.CameraStart))
@@ -88,6 +105,14 @@ public static class IslandLayoutFile
         }
         if (mainBases != 1)
             problems.Add($"the island needs exactly one MainBase yard, not {mainBases}");
+        foreach (IGrouping<string, YardPlacement> named in layout.Yards.Where(y => !string.IsNullOrEmpty(y.NameId)).GroupBy(y => y.NameId).Where(g => g.Count() > 1))
+            problems.Add($"the name id '{named.Key}' is given to {named.Count()} yards");
+        layout.SpikeWallSlots ??= Array.Empty<SpikeWallSlot>();
+        foreach (SpikeWallSlot slot in layout.SpikeWallSlots)
+        {
+            if (!OnIsland(slot.Position))
+                problems.Add($"the spike-wall slot {slot.Index} at {slot.Position} is off the island");
+        }
 
         for (int i = 0; i < layout.Villagers.Length; i++)
         {
@@ -107,10 +132,10 @@ public static class IslandLayoutFile
                 problems.Add($"{at} has the kind '{zone.Kind}', which is none of {string.Join(", ", Enum.GetNames<eZoneKind>())}");
             if (!OnIsland(zone.Position))
                 problems.Add($"{at} at {zone.Position} is off the island");
-            if (!(zone.Size.X > 0f && zone.Size.Y > 0f && float.IsFinite(zone.Size.X) && float.IsFinite(zone.Size.Y)))
-                problems.Add($"{at} needs a Size above 0 both ways, not {zone.Size}");
-            if (zone.Count < 1)
-                problems.Add($"{at} needs a Count of at least 1, not {zone.Count}");
+            if (!(zone.Size.X > 0f && zone.Size.Y > 0f && zone.Size.X <= layout.Size && zone.Size.Y <= layout.Size))
+                problems.Add($"{at} needs a Size above 0 both ways and within the island, not {zone.Size}");
+            if (zone.Count is < 1 or > k_MaxZoneCount)
+                problems.Add($"{at} needs a Count from 1 to {k_MaxZoneCount}, not {zone.Count}");
         }
         return problems;
     }

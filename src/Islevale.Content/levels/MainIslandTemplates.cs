@@ -26,11 +26,13 @@ public static class MainIslandTemplates
     private static SceneObject BuildLevel(IslandLayout layout)
     {
         SceneObject root = SceneObject.CreateDetached(MainLevel);
-        root.AddComponent<Level>();
+        FogTemplates.Build(root.AddComponent<Level>(), layout.Size);
         BuildScenery(root.Transform, layout.Size);
         NavSurface navigation = root.AddComponent<NavSurface>();
         navigation.LevelBounds = new Bounds(Vector3.Zero, new Vector3(layout.Size, 0f, layout.Size));
+        root.GetComponent<Level>()!.NavMeshSurface = navigation;
         BuildZones(root.Transform, layout.Zones);
+        MainIslandProgression.Build(root, layout);
         return root;
     }
 
@@ -90,17 +92,17 @@ public static class MainIslandTemplates
         foreach (YardPlacement placement in layout.Yards)
         {
             BuildingV2Basic.eBuildingType type = IslandLayoutFile.TypeOf(placement);
-            int levels = YardTemplates.Kinds.FirstOrDefault(k => k.Type == type).Levels;
-            if (levels == 0)
+            if (BuildingKinds.Find(type) is not { HasYard: true } kind)
             {
                 world.Errors.Record(nameof(MainIslandTemplates), "layout", new InvalidDataException($"no yard is built for the building type {type}"));
                 continue;
             }
             SceneObject obj = Shapes.Empty(YardTemplates.NameOf(type), root.Transform, placement.Position);
             obj.Transform.LocalRotation = Rotations.Euler(0f, placement.RotationY, 0f);
-            Yard yard = YardTemplates.Build(obj, type, levels);
+            Yard yard = YardTemplates.Build(obj, kind);
             if (placement.Built)
                 yard.ConstructionSite!.IsCompleted = true;
+            MainIslandProgression.Place(yard, placement);
         }
         PrefabsData? prefabs = GameConfig.Instance?.Settings.Prefabs;
         foreach (VillagerPlacement placement in layout.Villagers)

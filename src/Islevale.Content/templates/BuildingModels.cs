@@ -1,41 +1,15 @@
 using System.Numerics;
 using Islevale.Engine;
-using Islevale.Game;
 
 namespace Islevale.Content;
 
 /// <summary>
-/// The low-poly model of every building type at every level, and of the construction site and its ruins.
+/// The low-poly model of every building type at every level (the kinds table names each type's), and of the construction site and its ruins.
 /// Fronts face -z, towards the game camera; each level keeps the one before recognisable and adds to it
 /// (floors, wings, towers, roofs, banners), so a rise in level reads at a glance.
 /// </summary>
 internal static class BuildingModels
 {
-    public static void Build(MeshBuilder b, BuildingV2Basic.eBuildingType type, int level)
-    {
-        switch (type)
-        {
-            case BuildingV2Basic.eBuildingType.MainBase: MainBase(b, level); break;
-            case BuildingV2Basic.eBuildingType.House: House(b, level); break;
-            case BuildingV2Basic.eBuildingType.Barracks: Barracks(b, level); break;
-            case BuildingV2Basic.eBuildingType.Tower: Tower(b, level); break;
-            case BuildingV2Basic.eBuildingType.Forge: Forge(b, level); break;
-            case BuildingV2Basic.eBuildingType.Shipyard: Shipyard(b, level); break;
-            case BuildingV2Basic.eBuildingType.SpikeWall: SpikeWall(b); break;
-            default: Outpost(b, level); break;
-        }
-    }
-
-    /// <summary>The height of a level's model, for the anchors that sit above it.</summary>
-    public static float Height(BuildingV2Basic.eBuildingType type, int level) => type switch
-    {
-        BuildingV2Basic.eBuildingType.MainBase => 3.2f + 0.5f * level,
-        BuildingV2Basic.eBuildingType.Tower => 3.4f + 0.7f * level,
-        BuildingV2Basic.eBuildingType.SpikeWall => 1f,
-        BuildingV2Basic.eBuildingType.Outpost => 2.6f + 0.5f * level,
-        _ => 2.2f + 0.5f * level,
-    };
-
     /// <summary>The empty yard: a levelled dirt pad with corner stakes and a pile of planks and stones.</summary>
     public static void Site(MeshBuilder b)
     {
@@ -61,6 +35,13 @@ internal static class BuildingModels
         });
         b.AddBox(new Vector3(0f, 0.85f, 0f), new Vector3(0.08f, 0.5f, 0.08f), Palette.Wood);
         b.AddBox(new Vector3(0f, 1.1f, 0f), new Vector3(0.38f, 0.14f, 0.16f), Palette.Iron);
+    }
+
+    /// <summary>The "can upgrade" marker: a green arrow pointing up over the building.</summary>
+    public static void UpgradeMarker(MeshBuilder b)
+    {
+        b.AddBox(new Vector3(0f, 0.2f, 0f), new Vector3(0.2f, 0.4f, 0.2f), Palette.Leaves);
+        b.AddPyramid(new Vector3(0f, 0.4f, 0f), 0.32f, 0.4f, Palette.Leaves);
     }
 
     /// <summary>What is left of a destroyed building of that level: broken walls, a fallen beam and rubble, larger for higher levels.</summary>
@@ -89,7 +70,7 @@ internal static class BuildingModels
         }
     }
 
-    private static void MainBase(MeshBuilder b, int level)
+    public static void MainBase(MeshBuilder b, int level)
     {
         // A stone ground floor with the gate, then plaster floors: one more per two levels.
         b.AddShadedBlock(Vector3.Zero, new Vector3(3.2f, 0.15f, 3.2f), Palette.StoneDark);
@@ -131,7 +112,7 @@ internal static class BuildingModels
         }
     }
 
-    private static void House(MeshBuilder b, int level)
+    public static void House(MeshBuilder b, int level)
     {
         b.AddShadedBlock(Vector3.Zero, new Vector3(2.1f, 0.12f, 1.9f), Palette.StoneDark);
         Walls(b, new Vector3(0f, 0.12f, 0f), new Vector3(1.8f, 1.0f, 1.6f), Palette.Plaster, 2);
@@ -160,7 +141,7 @@ internal static class BuildingModels
         }
     }
 
-    private static void Barracks(MeshBuilder b, int level)
+    public static void Barracks(MeshBuilder b, int level)
     {
         b.AddShadedBlock(Vector3.Zero, new Vector3(3f, 0.1f, 2.2f), Palette.Dirt);
         Walls(b, new Vector3(0f, 0.1f, 0.2f), new Vector3(2.6f, 1.0f + 0.3f * level, 1.5f), Palette.Wood, 3);
@@ -188,7 +169,7 @@ internal static class BuildingModels
         }
     }
 
-    private static void Tower(MeshBuilder b, int level)
+    public static void Tower(MeshBuilder b, int level)
     {
         float height = 2.6f + 0.7f * level;
         b.AddShadedBlock(Vector3.Zero, new Vector3(1.8f, 0.12f, 1.8f), Palette.StoneDark);
@@ -200,14 +181,14 @@ internal static class BuildingModels
         b.AddCylinder(new Vector3(0f, top + 0.06f, 0f), 0.9f, 0.12f, 8, Palette.WoodDark);
         if (level >= 2)
             b.AddBattlements(new Vector3(0f, top + 0.12f, 0f), 0.7f, 0.2f, Palette.Stone);
-        foreach (var post in new[] { new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, -0.6f), new Vector3(-0.6f, 0f, 0.6f), new Vector3(0.6f, 0f, 0.6f) })
-            b.AddBlock(new Vector3(0f, top + 0.12f, 0f) + post, new Vector3(0.08f, 0.7f, 0.08f), Palette.WoodDark);
-        b.AddCone(new Vector3(0f, top + 0.82f, 0f), 1.05f, 0.9f + 0.15f * level, 8, Palette.RoofRed);
+        // An open platform, so the archers on it show: a small roof on a post at its back.
+        b.AddBlock(new Vector3(0f, top + 0.12f, 0.55f), new Vector3(0.1f, 2.2f, 0.1f), Palette.WoodDark);
+        b.AddCone(new Vector3(0f, top + 2.3f, 0.55f), 0.5f, 0.6f + 0.1f * level, 8, Palette.RoofRed);
         if (level >= 1)
-            b.AddBanner(new Vector3(0f, top + 1.6f + 0.15f * level, 0f), 0.7f, Palette.Player, Palette.WoodDark);
+            b.AddBanner(new Vector3(0f, top + 2.9f + 0.1f * level, 0.55f), 0.7f, Palette.Player, Palette.WoodDark);
     }
 
-    private static void Forge(MeshBuilder b, int level)
+    public static void Forge(MeshBuilder b, int level)
     {
         b.AddShadedBlock(Vector3.Zero, new Vector3(2.6f, 0.1f, 2.2f), Palette.StoneDark);
         Walls(b, new Vector3(-0.2f, 0.1f, 0.2f), new Vector3(1.9f, 1.1f, 1.6f), Palette.Stone, 1);
@@ -234,7 +215,7 @@ internal static class BuildingModels
         }
     }
 
-    private static void Shipyard(MeshBuilder b, int level)
+    public static void Shipyard(MeshBuilder b, int level)
     {
         // A plank slipway with a hull on its frame, a crane and a shed; the hull fills out and gains a mast.
         b.AddShadedBlock(new Vector3(0f, 0f, 0f), new Vector3(3f, 0.12f, 3f), Palette.Wood);
@@ -271,7 +252,7 @@ internal static class BuildingModels
         }
     }
 
-    private static void SpikeWall(MeshBuilder b)
+    public static void SpikeWall(MeshBuilder b)
     {
         b.AddShadedBlock(Vector3.Zero, new Vector3(2.6f, 0.25f, 0.7f), Palette.WoodDark);
         for (int i = 0; i < 7; i++)
@@ -289,7 +270,7 @@ internal static class BuildingModels
             });
     }
 
-    private static void Outpost(MeshBuilder b, int level)
+    public static void Outpost(MeshBuilder b, int level)
     {
         float height = 1.4f + 0.5f * level;
         b.AddShadedBlock(Vector3.Zero, new Vector3(1.8f, 0.1f, 1.8f), Palette.Dirt);

@@ -42,6 +42,7 @@ public static class ResourceZones
         zone.m_AnimalParent = Shapes.Empty("Animals", building.Transform, Vector3.Zero).Transform;
         yard.m_Building = zone;
         zone.m_Yard = yard;
+        FogBrushes.AddZone(zone);
         return yard;
     }
 
@@ -79,6 +80,7 @@ public static class ResourceZones
         }
         yard.m_Building = zone;
         zone.m_Yard = yard;
+        FogBrushes.AddZone(zone);
         return yard;
     }
 

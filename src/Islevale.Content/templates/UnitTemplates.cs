@@ -18,6 +18,9 @@ public static class UnitTemplates
     public const string Archer = "Archer";
     public const string Hero = "Hero";
 
+    /// <summary>The archer that mans a tower: it stands on its place and never joins the village's characters.</summary>
+    public const string ArcherTower = "ArcherTower";
+
     /// <summary>Looks per side of a kind: levels 0 to this count minus 1.</summary>
     private const int k_Levels = 3;
 
@@ -27,6 +30,16 @@ public static class UnitTemplates
         world.Templates.Add(Warrior, Build(Warrior, CharacterVillager.eVillagerType.Warrior, 1.1f));
         world.Templates.Add(Archer, Build(Archer, CharacterVillager.eVillagerType.Archer, 1.05f));
         world.Templates.Add(Hero, Build(Hero, CharacterVillager.eVillagerType.Hero, 1.25f));
+        world.Templates.Add(ArcherTower, BuildArcherTower());
+    }
+
+    private static SceneObject BuildArcherTower()
+    {
+        SceneObject root = Build(ArcherTower, CharacterVillager.eVillagerType.Archer, 1.05f);
+        CharacterVillager archer = root.GetComponent<CharacterVillager>()!;
+        archer.m_IsCanAddToCharacters = false;
+        archer.m_Agent!.Enabled = false;
+        return root;
     }
 
     private static SceneObject Build(string name, CharacterVillager.eVillagerType type, float scale)
@@ -56,6 +69,7 @@ public static class UnitTemplates
         selectable.m_Villager = character;
         character.m_SelectableVillager = selectable;
         character.m_Skin = BuildSkin(root.Transform, type, scale, animator);
+        FogBrushes.AddCharacter(character);
         return root;
     }
 

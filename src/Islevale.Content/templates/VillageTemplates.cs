@@ -52,14 +52,11 @@ public static class VillageTemplates
         foreach ((BuildingV2Basic.eBuildingType type, Vector3 position) in yards)
         {
             SceneObject obj = Shapes.Empty(YardTemplates.NameOf(type), root.Transform, position);
-            Yard yard = YardTemplates.Build(obj, type, Levels(type));
+            Yard yard = YardTemplates.Build(obj, BuildingKinds.Find(type)!);
             // A new game starts with its main base standing; the other yards start as sites.
             if (type == BuildingV2Basic.eBuildingType.MainBase)
                 yard.ConstructionSite!.IsCompleted = true;
         }
         return root;
     }
-
-    private static int Levels(BuildingV2Basic.eBuildingType type) =>
-        YardTemplates.Kinds.First(k => k.Type == type).Levels;
 }

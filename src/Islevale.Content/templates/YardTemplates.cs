@@ -15,39 +15,30 @@ public static class YardTemplates
     /// <summary>The template name of a building type's yard.</summary>
     public static string NameOf(BuildingV2Basic.eBuildingType type) => "Yard_" + type;
 
-    /// <summary>The building types the main island's yards hold, with the number of looks (levels) of each.</summary>
-    public static readonly (BuildingV2Basic.eBuildingType Type, int Levels)[] Kinds =
-    {
-        (BuildingV2Basic.eBuildingType.MainBase, 5),
-        (BuildingV2Basic.eBuildingType.House, 3),
-        (BuildingV2Basic.eBuildingType.Barracks, 3),
-        (BuildingV2Basic.eBuildingType.Tower, 3),
-        (BuildingV2Basic.eBuildingType.Forge, 3),
-        (BuildingV2Basic.eBuildingType.Shipyard, 3),
-        (BuildingV2Basic.eBuildingType.SpikeWall, 1),
-        (BuildingV2Basic.eBuildingType.Outpost, 3),
-    };
+    /// <summary>The building kinds that have a yard template, with their number of levels (looks).</summary>
+    public static BuildingKind[] Kinds => BuildingKinds.Yards;
 
     /// <summary>Seconds a destroyed building stands as a ruin before its site comes back.</summary>
     private const float k_ResetAfterDie = 3f;
 
     public static void Register(World world)
     {
-        foreach ((BuildingV2Basic.eBuildingType type, int levels) in Kinds)
+        foreach (BuildingKind kind in Kinds)
         {
-            SceneObject root = SceneObject.CreateDetached(NameOf(type));
-            Build(root, type, levels);
-            world.Templates.Add(NameOf(type), root);
+            SceneObject root = SceneObject.CreateDetached(NameOf(kind.Type));
+            Build(root, kind);
+            world.Templates.Add(NameOf(kind.Type), root);
         }
     }
 
-    /// <summary>Builds a yard of that type on <paramref name="root"/> (a fresh object, detached or under a template).</summary>
-    public static Yard Build(SceneObject root, BuildingV2Basic.eBuildingType type, int levels)
+    /// <summary>Builds a yard of that kind on <paramref name="root"/> (a fresh object, detached or under a template).</summary>
+    public static Yard Build(SceneObject root, BuildingKind kind)
     {
         Yard yard = root.AddComponent<Yard>();
-        BuildSite(root.Transform, levels);
-        yard.m_Building = BuildBuilding(root.Transform, type, levels);
+        BuildSite(root.Transform, kind.Levels);
+        yard.m_Building = BuildBuilding(root.Transform, kind);
         yard.m_ConstructionSite = root.GetComponentInChildren<ConstructionSiteV2Base>(includeInactive: true);
+        FogBrushes.AddYard(yard);
         return yard;
     }
 
@@ -102,15 +93,16 @@ public static class YardTemplates
         return sounds;
     }
 
-    private static BuildingV2 BuildBuilding(Transform parent, BuildingV2Basic.eBuildingType type, int levels)
+    private static BuildingV2 BuildBuilding(Transform parent, BuildingKind kind)
     {
+        int levels = kind.Levels;
         var obj = new SceneObject("Building", parent);
-        BuildingV2 building = AddBuildingComponent(obj, type);
+        BuildingV2 building = kind.AddBuilding!(obj);
         building.m_IsHaveHealth = true;
         building.m_ResetAfterDie = k_ResetAfterDie;
         building.m_GetHitRadius = 1.5f;
         building.m_AttackPosition = Shapes.Empty("AttackPosition", obj.Transform, new Vector3(0f, 1f, 0f)).Transform;
-        float top = BuildingModels.Height(type, levels - 1);
+        float top = kind.Height!(levels - 1);
         building.m_InfoMessagePositionTransform = Shapes.Empty("InfoMessagePosition", obj.Transform, new Vector3(0f, top + 0.6f, 0f)).Transform;
         building.m_TapUIs = new[] { Shapes.Empty("TapUI", obj.Transform, new Vector3(0f, top + 0.2f, 0f)).Transform };
         building.m_LevelGraphics = new BuildingLevelGraphicsControllerBase?[levels];
@@ -118,7 +110,7 @@ public static class YardTemplates
         {
             SceneObject look = Shapes.Empty("Level_" + level, obj.Transform, Vector3.Zero);
             int modelLevel = level;
-            Shapes.Model("Model", look.Transform, Vector3.Zero, b => BuildingModels.Build(b, type, modelLevel));
+            Shapes.Model("Model", look.Transform, Vector3.Zero, b => kind.Model!(b, modelLevel));
             building.m_LevelGraphics[level] = look.AddComponent<BuildingLevelGraphicsControllerBase>();
             look.SetActive(level == 0);
         }
@@ -132,33 +124,7 @@ public static class YardTemplates
             if (home.m_IsMainBase)
                 home.SetNameId(BuildingV2.k_HomeBaseNameId);
         }
+        kind.Parts?.Invoke(building);
         return building;
-    }
-
-    private static BuildingV2 AddBuildingComponent(SceneObject obj, BuildingV2Basic.eBuildingType type)
-    {
-        switch (type)
-        {
-            case BuildingV2Basic.eBuildingType.MainBase:
-                HomeBuildingV2 main = obj.AddComponent<HomeBuildingV2>();
-                main.m_IsMainBase = true;
-                return main;
-            case BuildingV2Basic.eBuildingType.House:
-                return obj.AddComponent<HomeBuildingV2>();
-            case BuildingV2Basic.eBuildingType.Barracks:
-                return obj.AddComponent<Barracks>();
-            case BuildingV2Basic.eBuildingType.Tower:
-                return obj.AddComponent<Tower>();
-            case BuildingV2Basic.eBuildingType.Forge:
-                return obj.AddComponent<Forge>();
-            case BuildingV2Basic.eBuildingType.Shipyard:
-                return obj.AddComponent<Shipyard>();
-            case BuildingV2Basic.eBuildingType.SpikeWall:
-                return obj.AddComponent<SpikeWall>();
-            case BuildingV2Basic.eBuildingType.Outpost:
-                return obj.AddComponent<Outpost>();
-            default:
-                throw new ArgumentOutOfRangeException(nameof(type), type, "No yard template for this building type.");
-        }
     }
 }

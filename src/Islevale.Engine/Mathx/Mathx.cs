@@ -17,6 +17,9 @@ public static class Mathx
 
     public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
 
+    /// <summary>The sum, held at int's limits instead of wrapping (an amount near the maximum never turns negative).</summary>
+    public static int AddSaturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;

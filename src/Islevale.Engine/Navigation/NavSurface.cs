@@ -16,6 +16,7 @@ public sealed class NavSurface : Behaviour
     [NonSerialized] private readonly PathFinder _finder = new();
     [NonSerialized] private readonly List<int> _turns = new();
     [NonSerialized] private readonly List<Vector2> _points = new();
+    [NonSerialized] private bool _rebuildRequested;
 
     public Bounds LevelBounds { get; set; } = new(Vector3.Zero, new Vector3(100f, 0f, 100f));
 
@@ -64,6 +65,17 @@ public sealed class NavSurface : Behaviour
             navigation.Unregister(this);
     }
 
+    /// <summary>Asks for a rebuild at the end of this frame's late work; many requests in one frame make one rebuild.</summary>
+    public void RequestRebuild() => _rebuildRequested = true;
+
+    public bool IsRebuildRequested => _rebuildRequested;
+
+    protected override void LateUpdate()
+    {
+        if (_rebuildRequested)
+            Rebuild();
+    }
+
     /// <summary>Rasterises the ground and the active obstacles again.</summary>
     public void Rebuild()
     {
@@ -85,6 +97,7 @@ public sealed class NavSurface : Behaviour
         grid.LabelRegions();
         grid.BuildRuns();
         _grid = grid;
+        _rebuildRequested = false;
         Version++;
     }
 

@@ -19,6 +19,13 @@ public static class Preferences
 
     public static string? StatusMessage => Store.StatusMessage;
 
+    /// <summary>Raised at the end of each frame just before its changes are written in one transaction.</summary>
+    public static event Action FrameFlushing
+    {
+        add => Store.FrameFlushing += value;
+        remove => Store.FrameFlushing -= value;
+    }
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

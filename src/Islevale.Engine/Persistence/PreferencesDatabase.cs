@@ -67,6 +67,7 @@ internal sealed class PreferencesDatabase : IDisposable
                 throw new InvalidDataException($"integrity check failed: {check}");
             Execute(connection,
                 "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;");
+            CheckTableIsOurs(connection);
             Load(connection, values);
             return new PreferencesDatabase(connection);
         }
@@ -145,6 +146,31 @@ internal sealed class PreferencesDatabase : IDisposable
             if (value is PreferenceValue v)
                 values[key] = v;
         }
+    }
+
+    /// <summary>
+    /// A file that opens but whose "preferences" is a view, or a table of other columns, without the unique key
+    /// the writes rely on, or with a further column that takes no default, would fail every later write: it is
+    /// refused here as not ours, so it is kept aside like an unreadable file.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The table is not the one this store writes.</exception>
+    private static void CheckTableIsOurs(SqliteConnection connection)
+    {
+        if (Scalar(connection, "SELECT type FROM sqlite_master WHERE name = 'preferences';") as string != "table")
+            throw new InvalidDataException("its \"preferences\" is not a table");
+        var columns = new List<(string Name, bool Key)>();
+        using (SqliteCommand info = connection.CreateCommand())
+        {
+            info.CommandText = "PRAGMA table_info(preferences);";
+            using SqliteDataReader reader = info.ExecuteReader();
+            while (reader.Read())
+                columns.Add((reader.GetString(1), reader.GetInt64(5) != 0));
+        }
+        bool ours = columns.Count == 3
+            && columns[0] == ("key", true) && columns[1] == ("type", false) && columns[2] == ("value", false);
+        if (!ours)
+            throw new InvalidDataException("its \"preferences\" table has other columns than key (the primary key), type and value: "
+                + string.Join(", ", columns.Select(c => c.Name + (c.Key ? " (key)" : ""))));
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -9,6 +9,8 @@ public enum PreferencesStatus
     RecoveredFromCorruptFile,
     /// <summary>Another running Islevale holds the data folder. Values live in memory only; the game should say so and exit.</summary>
     AlreadyRunning,
+    /// <summary>The data folder takes no writes (no access, a read-only or full disk): the game should say so and exit.</summary>
+    NotWritable,
     /// <summary>The database could not be opened (no access, no space...). Values live in memory only.</summary>
     Unavailable,
 }

@@ -39,6 +39,12 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
 
     public FramePhase Phases => FramePhase.EndOfFrame;
 
+    /// <summary>
+    /// Raised at the end of every frame just before its changes are written, so a part can add what belongs in
+    /// the same transaction (the level document with the amounts a payment changed).
+    /// </summary>
+    public event Action? FrameFlushing;
+
     public void Attach(World world)
     {
         _world = world;
@@ -49,6 +55,17 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
 
     public void RunPhase(FramePhase phase)
     {
+        if (FrameFlushing is { } flushing)
+        {
+            try
+            {
+                flushing();
+            }
+            catch (Exception e)
+            {
+                _world?.Errors.Record(flushing.Target, "Preferences.FrameFlushing", e);
+            }
+        }
         if (_writeFailureReported && _world is not null && _world.TimeState.RealtimeSinceStartup < _retryAt)
             return;
         Flush();
@@ -135,18 +152,23 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetStatus(PreferencesStatus.Unavailable, $"Preferences: the data folder {folder} cannot be created ({e.Message}); nothing will be saved.");
+            NotWritable(folder, e.Message);
             return;
         }
-        _lock = DataFolderLock.TryAcquire(folder);
-        if (_lock is null)
+        switch (DataFolderLock.TryAcquire(folder, out _lock, out string? lockError))
         {
-            Status = PreferencesStatus.AlreadyRunning;
-            StatusMessage = $"Islevale is already running with the data folder {folder}.";
-            return;
+            case DataFolderLock.Outcome.HeldByAnother:
+                Status = PreferencesStatus.AlreadyRunning;
+                StatusMessage = $"Islevale is already running with the data folder {folder}.";
+                return;
+            case DataFolderLock.Outcome.NotWritable:
+                NotWritable(folder, lockError);
+                return;
         }
         try
         {
+            if (Directory.Exists(DatabasePath))
+                throw new InvalidDataException("it is a folder, not a database file");
             _database = PreferencesDatabase.Open(DatabasePath, _values);
             SetStatus(PreferencesStatus.Ready, null);
         }
@@ -158,8 +180,17 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            SetStatus(PreferencesStatus.Unavailable, $"Preferences: cannot open {DatabasePath} ({e.Message}); nothing will be saved this run.");
+            NotWritable(folder, e.Message);
         }
+    }
+
+    private void NotWritable(string folder, string? reason)
+    {
+        _lock?.Dispose();
+        _lock = null;
+        // The executable prints this as its one line and exits; nothing is recorded as a game error.
+        Status = PreferencesStatus.NotWritable;
+        StatusMessage = $"the data folder {folder} cannot be written ({reason}); nothing could be saved, so the game does not start. Free some space, fix the folder's permissions or choose another folder with --data-dir.";
     }
 
     private static bool IsUnreadable(Exception e) =>
@@ -187,9 +218,12 @@ public sealed class PreferencesStore : IWorldSystem, IDisposable
     {
         string stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string target = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{path}.unreadable-{stamp}-{n}";
-        File.Move(path, target);
+        if (Directory.Exists(path))
+            Directory.Move(path, target);
+        else
+            File.Move(path, target);
         foreach (string suffix in new[] { "-wal", "-shm" })
         {
             if (File.Exists(path + suffix))

@@ -23,7 +23,20 @@ internal sealed class UniformGrid
         _count = 0;
     }
 
-    public int Cell(float v) => (int)MathF.Floor(v / CellSize);
+    /// <summary>Cells beyond this index from the origin share the edge cell, so no coordinate overflows an int.</summary>
+    public const int MaxCellIndex = 1 << 24;
+
+    /// <summary>The most cells one item covers along an axis; an absurdly large item is cut to this span instead of filling millions.</summary>
+    public const int MaxSpanCells = 256;
+
+    /// <summary>The cell of a coordinate, held inside <see cref="MaxCellIndex"/>; a non-finite coordinate lands in cell 0.</summary>
+    public int Cell(float v)
+    {
+        float cell = MathF.Floor(v / CellSize);
+        if (float.IsNaN(cell))
+            return 0;
+        return (int)Math.Clamp(cell, -MaxCellIndex, MaxCellIndex);
+    }
 
     public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 
@@ -35,6 +48,8 @@ internal sealed class UniformGrid
 
     public void Insert(int item, int minCx, int minCz, int maxCx, int maxCz)
     {
+        maxCx = Math.Min(maxCx, minCx + MaxSpanCells - 1);
+        maxCz = Math.Min(maxCz, minCz + MaxSpanCells - 1);
         for (int cx = minCx; cx <= maxCx; cx++)
         {
             for (int cz = minCz; cz <= maxCz; cz++)

@@ -68,9 +68,12 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
+        World.Current.GetSystem<RenderRegistry>().Add(this);
         if (PlayOnAwake)
             Play(false);
     }
+
+    protected override void OnDisable() => World.Current.GetSystem<RenderRegistry>().Remove(this);
 
     protected override void Update() => Step(Time.DeltaTime);
 

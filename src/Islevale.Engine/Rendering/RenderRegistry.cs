@@ -1,15 +1,16 @@
 namespace Islevale.Engine;
 
 /// <summary>
-/// The world's list of what can draw: enabled cameras, renderers, outlines and canvases on active objects, kept up to
-/// date by their enable and disable hooks so a window renderer never has to search the scene.
+/// The world's list of what can draw: enabled cameras, renderers, outlines, particle systems and canvases on active
+/// objects, kept up to date by their enable and disable hooks so a window renderer never has to search the scene.
 /// </summary>
 public sealed class RenderRegistry : IWorldSystem
 {
     private readonly List<Camera> _cameras = new();
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<Outline> _outlines = new();
-    private readonly List<Canvas> _canvases = new();
+    private readonly OrderedRegistry<Renderer> _renderers = new();
+    private readonly OrderedRegistry<Outline> _outlines = new();
+    private readonly OrderedRegistry<ParticleSystem> _particleSystems = new();
+    private readonly OrderedRegistry<Canvas> _canvases = new();
     private bool _camerasSorted = true;
 
     public static RenderRegistry Current => World.Current.GetSystem<RenderRegistry>();
@@ -41,36 +42,32 @@ public sealed class RenderRegistry : IWorldSystem
         }
     }
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    /// <summary>Enabled renderers in the order they were enabled.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers.Items;
 
-    public IReadOnlyList<Outline> Outlines => _outlines;
+    public IReadOnlyList<Outline> Outlines => _outlines.Items;
+
+    /// <summary>Enabled particle systems in the order they were enabled.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems.Items;
 
     /// <summary>Enabled canvases in the order they were enabled; <see cref="EventSystem.CanvasesInDrawOrder"/> sorts them.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<Canvas> Canvases => _canvases.Items;
 
-    internal void Add(Canvas canvas)
-    {
-        if (!_canvases.Contains(canvas))
-            _canvases.Add(canvas);
-    }
+    internal void Add(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void Add(Renderer renderer)
-    {
-        if (!_renderers.Contains(renderer))
-            _renderers.Add(renderer);
-    }
+    internal void Add(Renderer renderer) => _renderers.Add(renderer);
 
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
 
-    internal void Add(Outline outline)
-    {
-        if (!_outlines.Contains(outline))
-            _outlines.Add(outline);
-    }
+    internal void Add(Outline outline) => _outlines.Add(outline);
 
     internal void Remove(Outline outline) => _outlines.Remove(outline);
+
+    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
 
     internal void Add(Camera camera)
     {

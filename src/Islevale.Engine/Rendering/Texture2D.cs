@@ -187,6 +187,8 @@ public sealed class Texture2D
         bool fits = Format == TextureFormat.Alpha8 ? channels == 1 : channels is 3 or 4;
         if (!fits)
             return PngLoadStatus.WrongFormat;
+        if (!PngInflateBound.InflatesWithin(png))
+            return PngLoadStatus.Corrupt;
         var wanted = Format == TextureFormat.Alpha8
             ? StbImageSharp.ColorComponents.Grey
             : StbImageSharp.ColorComponents.RedGreenBlueAlpha;

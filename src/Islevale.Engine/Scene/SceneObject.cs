@@ -191,6 +191,10 @@ public sealed partial class SceneObject
         return result.ToArray();
     }
 
+    /// <summary>Adds the components to <paramref name="results"/>, as <see cref="GetComponentsInChildren{T}(bool)"/> finds them, without a new array.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        CollectInChildren(results, includeInactive);
+
     internal void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy)

@@ -21,6 +21,8 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    private bool _hasChanged = true;
+    private int _version;
     private Transform? _parent;
 
     public Transform? Parent => _parent;
@@ -29,10 +31,32 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Raised up when this transform or an ancestor moves; renderers read it to re-merge statics.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Raised when this transform or an ancestor moves; renderers and colliders read it to see what moved. A
+    /// write walks down only to descendants whose world matrix is clean (a dirty one's subtree is dirty already),
+    /// so reading the version first brings the matrix up to date: the next move above is then seen here again.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            if (_dirty)
+                Refresh();
+            return _version;
+        }
+    }
 
-    public bool HasChanged { get; set; } = true;
+    /// <summary>Set when this transform or an ancestor moves; clearing it brings the matrix up to date, as <see cref="Version"/> does.</summary>
+    public bool HasChanged
+    {
+        get => _hasChanged;
+        set
+        {
+            if (!value && _dirty)
+                Refresh();
+            _hasChanged = value;
+        }
+    }
 
     public Transform Root => _parent is null ? this : _parent.Root;
 
@@ -67,14 +91,17 @@ public class Transform : Component
         get
         {
             if (_dirty)
-            {
-                Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
-                _dirty = false;
-            }
+                Refresh();
             return _localToWorld;
         }
+    }
+
+    private void Refresh()
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
+        _dirty = false;
     }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
@@ -292,12 +319,21 @@ public class Transform : Component
         child.MarkDirty();
     }
 
+    /// <summary>
+    /// This transform moved: its own version always rises; the walk goes on only into children that are clean,
+    /// since a transform is cleaned only after its parent, so below a dirty child everything is dirty already.
+    /// </summary>
     private void MarkDirty()
     {
-        Version++;
-        HasChanged = true;
+        _version++;
+        _hasChanged = true;
+        if (_dirty)
+            return;
         _dirty = true;
         foreach (Transform child in _children)
-            child.MarkDirty();
+        {
+            if (!child._dirty)
+                child.MarkDirty();
+        }
     }
 }

@@ -34,6 +34,13 @@ public class Text : Graphic
     [NonSerialized] private string? _parsedFor;
     [NonSerialized] private bool _parsedRich;
     [NonSerialized] private List<TextRun>? _runs;
+    [NonSerialized] private List<TextLine>? _lines;
+    [NonSerialized] private string? _plain;
+    [NonSerialized] private string? _plainFor;
+    [NonSerialized] private IReadOnlyList<TextRun>? _linesRuns;
+    [NonSerialized] private float _linesWidth;
+    [NonSerialized] private int _linesFontSize;
+    [NonSerialized] private FontMetrics? _linesMetrics;
 
     public string Content
     {
@@ -65,8 +72,21 @@ public class Text : Graphic
     [field: NonSerialized]
     public FontMetrics Metrics { get; set; } = FontMetrics.Game;
 
-    /// <summary>The content without its markup.</summary>
-    public string PlainText => SupportRichText ? RichText.Strip(_content) : _content;
+    /// <summary>The content without its markup (stripped again only when the content changed).</summary>
+    public string PlainText
+    {
+        get
+        {
+            if (!SupportRichText)
+                return _content;
+            if (_plain is null || !ReferenceEquals(_plainFor, _content))
+            {
+                _plain = RichText.Strip(_content);
+                _plainFor = _content;
+            }
+            return _plain;
+        }
+    }
 
     /// <summary>The content as styled runs (one plain run when rich text is off).</summary>
     public IReadOnlyList<TextRun> Runs
@@ -107,11 +127,24 @@ public class Text : Graphic
 
     public float LineHeight => Metrics.LineHeight(FontSize) * LineSpacing;
 
-    /// <summary>The lines as drawn at the rect's width (unwrapped when overflowing).</summary>
+    /// <summary>
+    /// The lines as drawn at the rect's width (unwrapped when overflowing), laid out again only when the runs, the
+    /// width, the font size or the metrics changed: a window draws every text every frame.
+    /// </summary>
     public IReadOnlyList<TextLine> GetLines()
     {
         float width = HorizontalOverflow == HorizontalWrapMode.Wrap && Transform is RectTransform rect ? rect.Rect.Width : float.PositiveInfinity;
-        return Layout(width);
+        IReadOnlyList<TextRun> runs = Runs;
+        if (_lines is null || !ReferenceEquals(_linesRuns, runs) || !_linesWidth.Equals(width) || _linesFontSize != FontSize
+            || !ReferenceEquals(_linesMetrics, Metrics))
+        {
+            _lines = Layout(width);
+            _linesRuns = runs;
+            _linesWidth = width;
+            _linesFontSize = FontSize;
+            _linesMetrics = Metrics;
+        }
+        return _lines;
     }
 
     /// <summary>Breaks the runs into lines at new lines and, past <paramref name="maxWidth"/>, at spaces.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Islevale.Raylib;
 
-/// <summary>Frame durations of a benchmark run and the summary line it prints.</summary>
+/// <summary>Frame durations of a benchmark run and the summary line it prints; also any other per-frame figure whose median is wanted.</summary>
 public sealed class FrameTimes
 {
     private readonly List<double> _milliseconds = new();

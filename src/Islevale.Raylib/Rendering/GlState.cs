@@ -39,7 +39,7 @@ internal static partial class GlState
     /// <summary>Clears only the depth buffer (raylib clears colour and depth together).</summary>
     public static void ClearDepth()
     {
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
         Rlgl.EnableDepthMask();
         glClear(DepthBufferBit);
     }
@@ -47,7 +47,7 @@ internal static partial class GlState
     /// <summary>Points raylib's immediate-mode batch at an engine (row-vector) view-projection.</summary>
     public static void SetImmediateMatrices(Matrix4x4 viewProjection)
     {
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }

@@ -16,11 +16,14 @@ internal sealed class GpuMesh : IDisposable
     {
     }
 
-    /// <summary>Uploads a mesh, welded; missing normals, colours or UVs get up, white and zero.</summary>
+    /// <summary>The attribute that carries each triangle's face normal on its last corner.</summary>
+    public const int FaceNormalLocation = 4;
+
+    /// <summary>Uploads a mesh, welded, with its face normals; missing normals, colours or UVs get up, white and zero.</summary>
     public static GpuMesh Upload(MeshArrays mesh, bool keepUvs)
     {
         var gpu = new GpuMesh();
-        foreach (MeshArrays part in mesh.Welded(keepUvs).SplitForShortIndices(MaxPartVertices))
+        foreach (MeshArrays part in mesh.Welded(keepUvs).WithFaceNormals().SplitForShortIndices(MaxPartVertices))
             gpu._parts.Add(Part.Upload(part));
         return gpu;
     }
@@ -71,6 +74,9 @@ internal sealed class GpuMesh : IDisposable
             uint[] colors = mesh.Colors.Length == n ? mesh.Colors : Filled(n, 0xFFFFFFFFu);
             fixed (uint* p = colors)
                 buffers.Add(Attribute(3, p, n * sizeof(uint), 4, Rlgl.UNSIGNED_BYTE, true));
+            Vector3[] faces = mesh.FaceNormals.Length == n ? mesh.FaceNormals : Filled(n, Vector3.UnitY);
+            fixed (Vector3* p = faces)
+                buffers.Add(Attribute(FaceNormalLocation, p, n * sizeof(Vector3), 3, Rlgl.FLOAT, false));
             var indices = new ushort[mesh.Indices.Length];
             for (int i = 0; i < indices.Length; i++)
                 indices[i] = (ushort)mesh.Indices[i];
@@ -102,6 +108,7 @@ internal sealed class GpuMesh : IDisposable
                 return;
             Rlgl.EnableVertexArray(_vao);
             Rlgl.DrawVertexArrayElements(0, _indexCount, null);
+            GlDraws.Mesh(_indexCount);
             Rlgl.DisableVertexArray();
         }
 
@@ -119,6 +126,7 @@ internal sealed class GpuMesh : IDisposable
                 Rlgl.EnableVertexAttribute(index);
             }
             Rlgl.DrawVertexArrayElementsInstanced(0, _indexCount, null, count);
+            GlDraws.Mesh(_indexCount, count);
             Rlgl.DisableVertexArray();
         }
 

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Islevale.Raylib;
 
 /// <summary>
-/// The one lighting shader of the 3D world: a directional light plus ambient over vertex and material colour,
+/// The one lighting shader of the 3D world: a directional light plus ambient, per face, over vertex and material colour,
 /// a main texture with tiling and offset, and the material switches the game sets (desaturation, a fog mask,
 /// a progress cut); plus its outline pass, a second small program that pushes vertices out along their
 /// normals and paints one colour (the inverted hull). Kept apart so the common pass does no normal work: the
@@ -14,22 +14,43 @@ namespace Islevale.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>
+    /// Sun and ambient per triangle, worked out at its last corner (see <see cref="MeshArrays.WithFaceNormals"/>) and
+    /// passed on flat, so every pixel of a face gets the same light without any work per pixel. The face normal is
+    /// turned by the cofactor of the model matrix, right under any scale.
+    /// </summary>
+    private const string FaceLight = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        vec3 faceLight(vec3 normal, vec3 bx, vec3 by, vec3 bz)
+        {
+            vec3 world = normal.x * cross(by, bz) + normal.y * cross(bz, bx) + normal.z * cross(bx, by);
+            float len = length(world);
+            float sun = len > 0.0 ? max(dot(world / len, -lightDirection), 0.0) : 0.0;
+            return ambientColor + lightColor * sun;
+        }
+        """;
+
     private const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        layout(location = 4) in vec3 vertexFaceNormal;
         uniform mat4 viewProjection;
         uniform mat4 model;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        flat out vec3 fragLight;
+        """ + FaceLight + """
         void main()
         {
             vec4 world = vec4(vertexPosition, 1.0) * model;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragWorld = world.xyz;
+            fragLight = faceLight(vertexFaceNormal, (vec4(1.0, 0.0, 0.0, 0.0) * model).xyz,
+                (vec4(0.0, 1.0, 0.0, 0.0) * model).xyz, (vec4(0.0, 0.0, 1.0, 0.0) * model).xyz);
             gl_Position = world * viewProjection;
         }
         """;
@@ -44,33 +65,37 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        layout(location = 4) in vec3 vertexFaceNormal;
         in mat4 instanceModel;
         uniform mat4 viewProjection;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        flat out vec3 fragLight;
+        """ + FaceLight + """
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragWorld = world.xyz;
+            fragLight = faceLight(vertexFaceNormal, instanceModel[0].xyz, instanceModel[1].xyz, instanceModel[2].xyz);
             gl_Position = world * viewProjection;
         }
         """;
 
+    /// <summary>
+    /// The surface fragment, in two builds: <see cref="Solid"/> for most materials, and <see cref="Cut"/> for a
+    /// material with a progress cut. A shader that may discard makes the software rasteriser shade every fragment
+    /// before its depth test, so only materials that cut pay for it; the rest keep the early depth test.
+    /// </summary>
     private const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        flat in vec3 fragLight;
         uniform sampler2D texture0;
         uniform sampler2D maskTexture;
         uniform vec4 colDiffuse;
         uniform vec4 tilingOffset;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform float desaturate;
         uniform float useMask;
         uniform float progress;
@@ -78,22 +103,23 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (progress >= 0.0 && fragTexCoord.x > progress)
-                discard;
+            CUT
             vec4 color = colDiffuse * fragColor;
             if (useTexture > 0.5)
                 color *= texture(texture0, fragTexCoord * tilingOffset.xy + tilingOffset.zw);
             if (useMask > 0.5)
                 color.a *= texture(maskTexture, fragTexCoord).a;
-            // Flat shading: the face normal from how the world position changes across the screen (the
-            // engine's axes are left-handed, hence y before x).
-            vec3 faceNormal = normalize(cross(dFdy(fragWorld), dFdx(fragWorld)));
-            color.rgb *= ambientColor + lightColor * max(dot(faceNormal, -lightDirection), 0.0);
+            color.rgb *= fragLight;
             float grey = dot(color.rgb, vec3(0.299, 0.587, 0.114));
             color.rgb = mix(color.rgb, vec3(grey), clamp(desaturate, 0.0, 1.0));
             finalColor = color;
         }
         """;
+
+    private static readonly string Solid = SurfaceFragment.Replace("CUT", "", StringComparison.Ordinal);
+
+    private static readonly string Cut = SurfaceFragment.Replace("CUT",
+        "if (progress >= 0.0 && fragTexCoord.x > progress) discard;", StringComparison.Ordinal);
 
     private const string HullVertex = """
         #version 330
@@ -122,23 +148,31 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Shader _surface, _instanced, _hull;
-    private readonly SurfaceLocations _single, _many;
-    private readonly int _model;
+    private readonly Shader _surface, _surfaceCut, _instanced, _instancedCut, _hull;
+    private readonly SurfaceLocations _single, _singleCut, _many, _manyCut;
     private SurfaceLocations _current;
+    private (SurfaceLocations Solid, SurfaceLocations Cut) _pass;
+    private Matrix4x4 _viewProjection;
+    private Lighting _lighting;
     private readonly int _hullViewProjection, _hullModel, _hullWidth, _hullColor;
     private int _currentModel;
 
     public LitShader()
     {
-        _surface = Load(SurfaceVertex, SurfaceFragment, "lighting");
-        _instanced = Load(InstancedVertex, SurfaceFragment, "instanced lighting");
+        _surface = Load(SurfaceVertex, Solid, "lighting");
+        _surfaceCut = Load(SurfaceVertex, Cut, "cut lighting");
+        _instanced = Load(InstancedVertex, Solid, "instanced lighting");
+        _instancedCut = Load(InstancedVertex, Cut, "instanced cut lighting");
         _hull = Load(HullVertex, HullFragment, "outline");
         _single = new SurfaceLocations(_surface);
+        _singleCut = new SurfaceLocations(_surfaceCut);
         _many = new SurfaceLocations(_instanced);
+        _manyCut = new SurfaceLocations(_instancedCut);
         _current = _single;
-        _model = GetShaderLocation(_surface, "model");
+        _pass = (_single, _singleCut);
         InstanceModelLocation = GetShaderLocationAttrib(_instanced, "instanceModel");
+        if (GetShaderLocationAttrib(_instancedCut, "instanceModel") != InstanceModelLocation)
+            throw new InvalidOperationException("the two instanced lighting shaders put the instance matrix in different places");
         _hullViewProjection = GetShaderLocation(_hull, "viewProjection");
         _hullModel = GetShaderLocation(_hull, "model");
         _hullWidth = GetShaderLocation(_hull, "outlineWidth");
@@ -159,22 +193,26 @@ internal sealed class LitShader : IDisposable
     /// <summary>Binds the surface pass (one model matrix per draw) and sets what stays the same for one camera.</summary>
     public void Begin(Matrix4x4 viewProjection, in Lighting lighting)
     {
-        Rlgl.DrawRenderBatchActive();
-        Bind(_surface, _single, viewProjection, lighting);
-        _currentModel = _model;
+        GlDraws.Flush();
+        _pass = (_single, _singleCut);
+        Bind(_single, viewProjection, lighting);
     }
 
     /// <summary>Binds the instanced surface pass: model matrices come with the instances.</summary>
     public void BeginInstanced(Matrix4x4 viewProjection, in Lighting lighting)
     {
-        Rlgl.DrawRenderBatchActive();
-        Bind(_instanced, _many, viewProjection, lighting);
+        GlDraws.Flush();
+        _pass = (_many, _manyCut);
+        Bind(_many, viewProjection, lighting);
     }
 
-    private void Bind(Shader shader, SurfaceLocations locations, Matrix4x4 viewProjection, in Lighting lighting)
+    private void Bind(SurfaceLocations locations, Matrix4x4 viewProjection, in Lighting lighting)
     {
-        Rlgl.EnableShader(shader.Id);
+        Rlgl.EnableShader(locations.Id);
         _current = locations;
+        _currentModel = locations.Model;
+        _viewProjection = viewProjection;
+        _lighting = lighting;
         Rlgl.SetUniformMatrix(locations.ViewProjection, viewProjection);
         SetVector(locations.LightDirection, Vector3.Normalize(lighting.Direction));
         SetVector(locations.LightColor, lighting.LightColor);
@@ -202,9 +240,15 @@ internal sealed class LitShader : IDisposable
 
     public void SetModel(Matrix4x4 model) => Rlgl.SetUniformMatrix(_currentModel, model);
 
-    /// <summary>The look of one draw: colour, textures and the material switches.</summary>
+    /// <summary>
+    /// The look of the next draws: colour, textures and the material switches. A change between cut and solid
+    /// switches the program, so the model matrix is set after this.
+    /// </summary>
     public void SetSurface(in SurfaceParams surface)
     {
+        SurfaceLocations wanted = surface.Progress is null ? _pass.Solid : _pass.Cut;
+        if (!ReferenceEquals(wanted, _current))
+            Bind(wanted, _viewProjection, _lighting);
         SurfaceLocations at = _current;
         SetVector(at.Color, surface.Color);
         SetVector(at.TilingOffset, surface.TilingOffset);
@@ -244,13 +288,17 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         UnloadShader(_hull);
+        UnloadShader(_instancedCut);
         UnloadShader(_instanced);
+        UnloadShader(_surfaceCut);
         UnloadShader(_surface);
     }
 
     /// <summary>Where one surface program keeps its uniforms.</summary>
     private sealed class SurfaceLocations(Shader shader)
     {
+        public readonly uint Id = shader.Id;
+        public readonly int Model = GetShaderLocation(shader, "model");
         public readonly int ViewProjection = GetShaderLocation(shader, "viewProjection");
         public readonly int Texture = GetShaderLocation(shader, "texture0");
         public readonly int Mask = GetShaderLocation(shader, "maskTexture");

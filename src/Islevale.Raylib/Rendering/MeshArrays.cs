@@ -4,10 +4,14 @@ namespace Islevale.Raylib;
 
 /// <summary>
 /// The vertex streams of a mesh as the renderer uploads them: positions, normals, RGBA colours packed as
-/// bytes (R in the lowest byte), UVs and triangle indices. Arrays other than positions may be empty.
+/// bytes (R in the lowest byte), UVs and triangle indices, and once <see cref="WithFaceNormals"/> ran, the face
+/// normal each triangle's last corner carries. Arrays other than positions may be empty.
 /// </summary>
 internal sealed record MeshArrays(Vector3[] Positions, Vector3[] Normals, uint[] Colors, Vector2[] Uvs, int[] Indices)
 {
+    /// <summary>Per vertex: the normal of the triangles whose last corner it is (empty until <see cref="WithFaceNormals"/>).</summary>
+    public Vector3[] FaceNormals { get; init; } = [];
+
     public static uint Pack(byte r, byte g, byte b, byte a) => r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
 
     /// <summary>
@@ -49,6 +53,69 @@ internal sealed record MeshArrays(Vector3[] Positions, Vector3[] Normals, uint[]
         for (int i = 0; i < normals.Count; i++)
             normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         return new MeshArrays(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices);
+    }
+
+    /// <summary>
+    /// Lets the shader light each triangle once, from its last corner (GL's provoking vertex for flat-interpolated
+    /// values): every triangle is turned, its winding kept, so that its last corner is one no triangle of another
+    /// normal ends on, and that corner carries the face normal. A triangle whose three corners are all taken gets a
+    /// copy of one. Face normals follow the engine's winding (clockwise seen from the front, left-handed axes).
+    /// </summary>
+    public MeshArrays WithFaceNormals()
+    {
+        int n = Positions.Length;
+        bool hasNormals = Normals.Length == n, hasColors = Colors.Length == n, hasUvs = Uvs.Length == n;
+        var positions = new List<Vector3>(Positions);
+        var normals = new List<Vector3>(hasNormals ? Normals : []);
+        var colors = new List<uint>(hasColors ? Colors : []);
+        var uvs = new List<Vector2>(hasUvs ? Uvs : []);
+        var faces = new List<Vector3>(new Vector3[n]);
+        var taken = new List<bool>(new bool[n]);
+        var indices = (int[])Indices.Clone();
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            Vector3 face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            face = face.LengthSquared() > 1e-20f ? Vector3.Normalize(face) : Vector3.UnitY;
+            int last = -1;
+            for (int k = 0; k < 3 && last < 0; k++)
+            {
+                int v = indices[t + k];
+                if (taken[v] && Vector3.Dot(faces[v], face) > 0.9999f)
+                    last = k;
+            }
+            for (int k = 0; k < 3 && last < 0; k++)
+            {
+                if (!taken[indices[t + k]])
+                    last = k;
+            }
+            if (last < 0)
+            {
+                indices[t + 2] = positions.Count;
+                positions.Add(positions[c]);
+                if (hasNormals)
+                    normals.Add(normals[c]);
+                if (hasColors)
+                    colors.Add(colors[c]);
+                if (hasUvs)
+                    uvs.Add(uvs[c]);
+                faces.Add(Vector3.Zero);
+                taken.Add(false);
+                last = 2;
+            }
+            int provoking = indices[t + last];
+            faces[provoking] = face;
+            taken[provoking] = true;
+            if (last != 2)
+            {
+                // (a, b, c) -> (b, c, a) or (c, a, b): the same winding, the chosen corner last.
+                int first = (last + 1) % 3;
+                indices[t] = first == 1 ? b : c;
+                indices[t + 1] = first == 1 ? c : a;
+                indices[t + 2] = provoking;
+            }
+        }
+        return new MeshArrays(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices) { FaceNormals = faces.ToArray() };
     }
 
     /// <summary>
@@ -98,9 +165,12 @@ internal sealed record MeshArrays(Vector3[] Positions, Vector3[] Normals, uint[]
         var normals = Normals.Length == Positions.Length ? new Vector3[n] : [];
         var colors = Colors.Length == Positions.Length ? new uint[n] : [];
         var uvs = Uvs.Length == Positions.Length ? new Vector2[n] : [];
+        var faces = FaceNormals.Length == Positions.Length ? new Vector3[n] : [];
         foreach (var (source, local) in remap)
         {
             positions[local] = Positions[source];
+            if (faces.Length > 0)
+                faces[local] = FaceNormals[source];
             if (normals.Length > 0)
                 normals[local] = Normals[source];
             if (colors.Length > 0)
@@ -108,6 +178,6 @@ internal sealed record MeshArrays(Vector3[] Positions, Vector3[] Normals, uint[]
             if (uvs.Length > 0)
                 uvs[local] = Uvs[source];
         }
-        return new MeshArrays(positions, normals, colors, uvs, indices.ToArray());
+        return new MeshArrays(positions, normals, colors, uvs, indices.ToArray()) { FaceNormals = faces };
     }
 }

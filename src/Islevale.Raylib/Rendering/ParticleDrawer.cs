@@ -20,19 +20,15 @@ internal sealed class ParticleDrawer
         (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.85f),
     ];
 
-    private ParticleSystem[] _systems = [];
-
     public int ParticleCount { get; private set; }
 
-    /// <summary>Once per frame: the particle systems of the scene (found by a walk, as nothing lists them).</summary>
-    public void Collect() => _systems = Scene.FindAll<ParticleSystem>();
-
-    public void Draw(Camera camera, ReadOnlySpan<Vector4> planes)
+    /// <summary>The enabled particle systems, as the world's render registry lists them.</summary>
+    public void Draw(Camera camera, IReadOnlyList<ParticleSystem> systems, ReadOnlySpan<Vector4> planes)
     {
         ParticleCount = 0;
-        foreach (ParticleSystem system in _systems)
+        foreach (ParticleSystem system in systems)
         {
-            if (!system.IsAlive() || !system.IsActiveAndEnabled || !camera.DrawsLayer(system.SceneObject.Layer))
+            if (!system.IsActiveAndEnabled || !camera.DrawsLayer(system.SceneObject.Layer))
                 continue;
             foreach (Particle particle in system.Particles)
             {

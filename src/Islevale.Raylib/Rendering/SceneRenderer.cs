@@ -22,17 +22,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _statics = new(GpuMesh.Upload);
     private readonly SpriteDrawer _sprites;
     private readonly ParticleDrawer _particles = new();
+    private readonly FogPlaneDrawer _fog = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly HashSet<MeshRenderer> _outlined = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer Renderer, Outline Outline)> _outlines = new();
+    private readonly List<MeshRenderer> _outlineRenderers = new();
     private readonly Vector4[] _planes = new Vector4[6];
 
     public SceneRenderer() => _sprites = new SpriteDrawer(_textures);
 
     public Lighting Lighting { get; set; } = Lighting.Default;
-
-    public int DrawCalls { get; private set; }
 
     public int ParticleCount => _particles.ParticleCount;
 
@@ -45,11 +45,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render(int width, int height)
     {
-        DrawCalls = 0;
         RenderRegistry registry = RenderRegistry.Current;
         CollectOutlines(registry);
         _statics.Update(registry.Renderers, _outlined);
-        _particles.Collect();
         IReadOnlyList<Camera> cameras = registry.Cameras;
         if (cameras.Count == 0)
             ClearBackground(NoCameraColor);
@@ -78,7 +76,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!outline.IsActiveAndEnabled)
                 continue;
-            foreach (MeshRenderer renderer in outline.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            _outlineRenderers.Clear();
+            outline.SceneObject.GetComponentsInChildren(_outlineRenderers);
+            foreach (MeshRenderer renderer in _outlineRenderers)
             {
                 if (_outlined.Add(renderer))
                     _outlines.Add((renderer, outline));
@@ -108,14 +108,16 @@ internal sealed class SceneRenderer : IDisposable
             ReadOnlySpan<Material> materials = mesh.DrawMaterials;
             if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
                 continue;
-            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, Vector3.DistanceSquared(eye, bounds.Center), mesh);
+            if (_fog.Take(gpu, materials[0], mesh.Transform.LocalToWorldMatrix))
+                continue;
+            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, SortDistance(eye, bounds, materials[0]), mesh);
             (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
         }
         foreach (StaticBatcher.MergedMesh merged in _statics.Merged)
         {
             if (!camera.DrawsLayer(merged.Layer) || !InView(merged.Bounds))
                 continue;
-            var item = new DrawItem(merged.Gpu, merged.Material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, merged.Bounds.Center), null);
+            var item = new DrawItem(merged.Gpu, merged.Material, Matrix4x4.Identity, SortDistance(eye, merged.Bounds, merged.Material), null);
             (merged.Material.IsTransparent ? _transparent : _opaque).Add(item);
         }
 
@@ -139,15 +141,16 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(item);
         _pendingMaterialOutlines.Clear();
         _shader.End();
+        _fog.Draw(viewProjection);
 
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
-        DrawCalls += _sprites.Draw(camera, registry.Renderers, _planes);
-        _particles.Draw(camera, _planes);
-        Rlgl.DrawRenderBatchActive();
+        _sprites.Draw(camera, registry.Renderers, _planes);
+        _particles.Draw(camera, registry.ParticleSystems, _planes);
+        GlDraws.Flush();
         Rlgl.EnableDepthMask();
         AfterCamera?.Invoke(camera, viewProjection);
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
     }
 
     /// <summary>
@@ -194,7 +197,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             _shader.SetSurface(MaterialSurface.From(material, _textures));
             gpu.DrawInstanced(_instances.Id, _shader.InstanceModelLocation, first, count);
-            DrawCalls++;
         }
     }
 
@@ -207,15 +209,14 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(in DrawItem item)
     {
-        _shader.SetModel(item.World);
         if (!ReferenceEquals(_surfaceMaterial, item.Material) || _surfaceVersion != item.Material.Version)
         {
             _shader.SetSurface(MaterialSurface.From(item.Material, _textures));
             _surfaceMaterial = item.Material;
             _surfaceVersion = item.Material.Version;
         }
+        _shader.SetModel(item.World);
         item.Gpu.Draw();
-        DrawCalls++;
         if (item.Renderer is not null && !_outlined.Contains(item.Renderer)
             && MaterialSurface.WantsOutline(item.Material, out float width, out Color color))
             _pendingMaterialOutlines.Add((item, width, color));
@@ -255,7 +256,6 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetModel(world);
         _shader.SetOutline(widthPixels * pixelToWorld * distance, color.ToVector4());
         gpu.Draw();
-        DrawCalls++;
     }
 
     /// <summary>World units per pixel at one unit of depth (perspective) or anywhere (orthographic).</summary>
@@ -273,7 +273,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             case CameraClearFlags.Skybox or CameraClearFlags.SolidColor:
                 Color32 c = camera.BackgroundColor.ToColor32();
-                Rlgl.DrawRenderBatchActive();
+                GlDraws.Flush();
                 ClearBackground(new RlColor(c.R, c.G, c.B, (byte)255));
                 break;
             case CameraClearFlags.Depth:
@@ -284,10 +284,24 @@ internal sealed class SceneRenderer : IDisposable
 
     private bool InView(Bounds bounds) => Frustum.Contains(_planes, bounds);
 
+    /// <summary>
+    /// What a draw is sorted by: transparent ones by their centre, back to front; opaque ones by their farthest
+    /// corner, near first, so the ground and the sea go after what stands on them and the early depth test skips
+    /// the pixels those cover.
+    /// </summary>
+    private static float SortDistance(Vector3 eye, Bounds bounds, Material material)
+    {
+        if (material.IsTransparent)
+            return Vector3.DistanceSquared(eye, bounds.Center);
+        float far = Vector3.Distance(eye, bounds.Center) + bounds.Extents.Length();
+        return far * far;
+    }
+
     public void Dispose()
     {
         _statics.Dispose();
         _instances.Dispose();
+        _fog.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

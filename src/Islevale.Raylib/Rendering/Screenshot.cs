@@ -22,7 +22,7 @@ internal static class Screenshot
             errors.WriteLine($"islevale: cannot create the folder for the screenshot {path}: {e.Message}");
             return false;
         }
-        Rlgl.DrawRenderBatchActive();
+        GlDraws.Flush();
         Image image = LoadImageFromScreen();
         try
         {

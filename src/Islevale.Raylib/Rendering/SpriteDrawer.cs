@@ -11,7 +11,7 @@ internal sealed class SpriteDrawer(TextureCache textures)
 {
     private readonly List<(SpriteRenderer Renderer, float Distance)> _visible = new();
 
-    public int Draw(Camera camera, IReadOnlyList<Renderer> renderers, ReadOnlySpan<Vector4> planes)
+    public void Draw(Camera camera, IReadOnlyList<Renderer> renderers, ReadOnlySpan<Vector4> planes)
     {
         _visible.Clear();
         Vector3 eye = camera.Transform.Position;
@@ -29,7 +29,6 @@ internal sealed class SpriteDrawer(TextureCache textures)
             : b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, _) in _visible)
             DrawOne(renderer);
-        return _visible.Count;
     }
 
     private void DrawOne(SpriteRenderer renderer)

@@ -51,7 +51,7 @@ internal sealed class CanvasDrawer : IDisposable
         }
         if (any)
         {
-            Rlgl.DrawRenderBatchActive();
+            GlDraws.Flush();
             Rlgl.EnableDepthMask();
         }
     }
@@ -73,7 +73,7 @@ internal sealed class CanvasDrawer : IDisposable
             DrawCanvas(canvas);
         }
         if (any)
-            Rlgl.DrawRenderBatchActive();
+            GlDraws.Flush();
     }
 
     private void DrawCanvas(Canvas canvas)

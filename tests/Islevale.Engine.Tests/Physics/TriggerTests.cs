@@ -48,6 +48,26 @@ public sealed class TriggerTests
         return (unit, log);
     }
 
+    [Theory]
+    [InlineData(8.6e9f)]
+    [InlineData(3e38f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_collider_at_an_absurd_place_does_not_stall_the_step_and_triggers_near_the_origin_still_work(float coordinate)
+    {
+        using var world = TestWorld.Create();
+        var (_, detectorLog) = MakeDetector(Vector3.Zero);
+        var (far, _) = MakeUnit(new Vector3(coordinate, 0f, -coordinate));
+        far.GetComponent<CapsuleCollider>()!.Radius = 1e9f;
+        var (unit, _) = MakeUnit(new Vector3(10f, 0f, 0f));
+
+        world.Tick(3);
+        unit.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        world.Tick(2);
+
+        Assert.Equal(2, detectorLog.Events.Count(e => e == "enter Unit:Enemy:active"));
+    }
+
     [Fact]
     public void Each_collider_of_an_object_enters_once_and_stays_every_step()
     {

@@ -46,6 +46,7 @@ public class Texture2DTests
         { "not a png", PngLoadStatus.NotPng },
         { "empty", PngLoadStatus.NotPng },
         { "damaged body", PngLoadStatus.Corrupt },
+        { "deflate bomb", PngLoadStatus.Corrupt },
     };
 
     [Theory]
@@ -61,6 +62,7 @@ public class Texture2DTests
             "not a png" => "GIF89a not an image at all"u8.ToArray(),
             "empty" => Array.Empty<byte>(),
             "damaged body" => Damage(good),
+            "deflate bomb" => Islevale.Testing.PngBomb.Make(16, 16, 64 << 20),
             _ => throw new ArgumentException(input),
         };
         Texture2D target = Mask(16, 16);

@@ -68,6 +68,81 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(1, clone.Authored);
     }
 
+    public struct Link
+    {
+        public Transform? Target;
+        public float Weight;
+    }
+
+    public sealed class SharedThing
+    {
+        public int Value;
+    }
+
+    public class Base : Behaviour
+    {
+        private readonly int _baseSeed;
+
+        public Base() => _baseSeed = 0;
+
+        public Base(int seed) => _baseSeed = seed;
+
+        public int BaseSeed => _baseSeed;
+
+        public void Seed(int seed) => typeof(Base).GetField(nameof(_baseSeed), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, seed);
+    }
+
+    public sealed class Mixed : Base
+    {
+        public Link Link;
+        public Dictionary<string, Transform> ByName = new();
+        public Stats? First;
+        public Stats? Second;
+        public int[] Numbers = Array.Empty<int>();
+        public SharedThing? Thing;
+        public object? Boxed;
+    }
+
+    [Fact]
+    public void Cloning_copies_structs_dictionaries_base_and_readonly_fields_and_keeps_one_copy_of_a_value_met_twice()
+    {
+        var root = SceneObject.CreateDetached("Unit");
+        var mixed = root.AddComponent<Mixed>();
+        var hand = new SceneObject("Hand", root.Transform);
+        var thing = new SharedThing { Value = 3 };
+        var stats = new Stats { Level = 4 };
+        mixed.Seed(42);
+        mixed.Link = new Link { Target = hand.Transform, Weight = 0.5f };
+        mixed.ByName["hand"] = hand.Transform;
+        mixed.First = stats;
+        mixed.Second = stats;
+        mixed.Numbers = new[] { 1, 2 };
+        mixed.Thing = thing;
+        mixed.Boxed = new Link { Target = hand.Transform, Weight = 2f };
+        _world.World.Templates.Add("Mixed", root);
+
+        for (int i = 0; i < 2; i++)
+        {
+            Mixed clone = _world.World.Templates.Instantiate("Mixed").GetComponent<Mixed>()!;
+            Transform cloneHand = clone.Transform.Find("Hand")!;
+
+            Assert.Equal(42, clone.BaseSeed);
+            Assert.Same(cloneHand, clone.Link.Target);
+            Assert.Equal(0.5f, clone.Link.Weight);
+            Assert.Same(cloneHand, clone.ByName["hand"]);
+            Assert.NotSame(mixed.ByName, clone.ByName);
+            Assert.NotSame(stats, clone.First);
+            Assert.Same(clone.First, clone.Second);
+            Assert.Equal(4, clone.First!.Level);
+            Assert.Equal(new[] { 1, 2 }, clone.Numbers);
+            Assert.NotSame(mixed.Numbers, clone.Numbers);
+            Assert.Same(thing, clone.Thing);
+            Link boxed = Assert.IsType<Link>(clone.Boxed);
+            Assert.Same(cloneHand, boxed.Target);
+            Assert.Equal(2f, boxed.Weight);
+        }
+    }
+
     [Fact]
     public void Templates_are_never_woken_and_clones_keep_their_active_state_and_placement()
     {

@@ -89,4 +89,37 @@ public sealed class TransformTests : IDisposable
         Assert.Null(root.FindDeepChild("Missing"));
         Assert.Null(root.FindDeepChild("Root"));
     }
+
+    [Fact]
+    public void A_move_above_reaches_every_transform_below_and_raises_the_version_each_time_it_was_read()
+    {
+        var root = new SceneObject("Root").Transform;
+        var arm = new SceneObject("Arm", root).Transform;
+        var hand = new SceneObject("Hand", arm).Transform;
+        hand.LocalPosition = new Vector3(0f, 0f, 1f);
+
+        int seen = hand.Version;
+        root.LocalPosition = new Vector3(1f, 0f, 0f);
+        Assert.NotEqual(seen, hand.Version);
+        Near(new Vector3(1f, 0f, 1f), hand.Position);
+
+        // Two moves above with no read between: the second needs no walk, and the hand still ends where it should.
+        root.LocalPosition = new Vector3(2f, 0f, 0f);
+        arm.LocalPosition = new Vector3(0f, 3f, 0f);
+        seen = hand.Version;
+        Near(new Vector3(2f, 3f, 1f), hand.Position);
+        Assert.Equal(seen, hand.Version);
+
+        // A version read while the matrix was stale still sees the next move above.
+        root.LocalPosition = new Vector3(5f, 0f, 0f);
+        seen = hand.Version;
+        root.LocalPosition = new Vector3(6f, 0f, 0f);
+        Assert.NotEqual(seen, hand.Version);
+        Near(new Vector3(6f, 3f, 1f), hand.Position);
+
+        hand.HasChanged = false;
+        arm.LocalPosition = Vector3.Zero;
+        Assert.True(hand.HasChanged);
+        Near(new Vector3(6f, 0f, 1f), hand.Position);
+    }
 }

@@ -67,4 +67,22 @@ public class TextTests
         Assert.Equal(3, text.GetLines().Count);
         Assert.Equal(3 * 20f, text.PreferredHeight, 0.001f);
     }
+
+    [Fact]
+    public void Lines_are_laid_out_again_only_after_the_content_width_or_size_changed()
+    {
+        using var world = TestWorld.Create();
+        Text text = MakeText("aaaa bbbb\ncc", FontMetrics.BuiltIn);
+        text.RectTransform.SizeDelta = new Vector2(70f, 100f);
+        IReadOnlyList<TextLine> lines = text.GetLines();
+        Assert.Same(lines, text.GetLines());
+
+        text.RectTransform.SizeDelta = new Vector2(500f, 100f);
+        Assert.Equal(2, text.GetLines().Count);
+        text.FontSize = 100;
+        Assert.Equal(3, text.GetLines().Count);
+        text.Content = "<b>one</b>";
+        Assert.Equal("one", Assert.Single(text.GetLines()).Runs[0].Text);
+        Assert.Equal("one", text.PlainText);
+    }
 }

@@ -38,12 +38,17 @@ public sealed class ContentCheckTests
         config.Settings.Prefabs.Rock = "Boulder";
         config.Settings.Prefabs.Units = new[] { "", "Catapult" };
         config.GamePlay.Warrior.Damages = null!;
+        config.GamePlay.Trebuchet.QuestToOpen = "Quest_Z";
         config.Ads.Balloon.m_FirstTimeRespawn = new RangeValue(5f, 1f);
         config.Quests.m_Quests = new QuestsData.QuestData?[]
         {
             new() { NameId = "Quest_A", QuestRef = "IslandA" },
             new() { NameId = "Quest_A" },
         };
+        SceneObject flatLevel = SceneObject.CreateDetached("FlatIsland");
+        FogTemplates.Build(flatLevel.AddComponent<Level>(), 0f);
+        world.World.Templates.Add("FlatIsland", flatLevel);
+        config.Levels.MainLevel = "FlatIsland";
 
         List<string> problems = ContentRules.Problems(config, world.World.Templates);
 
@@ -56,6 +61,24 @@ public sealed class ContentCheckTests
         Assert.Contains("Input.Click.Time must be above 0", problems);
         Assert.Contains(problems, p => p.Contains("QuestRef names the template 'IslandA'"));
         Assert.Contains("Quests: quests 0,1 names equals", problems);
+        Assert.Contains(problems, p => p.StartsWith("GamePlay.Trebuchet.Firerate must be above 0", StringComparison.Ordinal));
+        Assert.Contains("GamePlay.Trebuchet.QuestToOpen names 'Quest_Z', which is no quest", problems);
+        Assert.Contains("GamePlay.SpikeWall.QuestToOpen names '', which is no quest", problems);
+        Assert.Contains(problems, p => p.Contains("the fog plane of level 'FlatIsland' is 0 by 0"));
+    }
+
+    [Fact]
+    public void The_rules_refuse_a_time_of_a_day_or_more_which_the_time_texts_would_show_without_its_days()
+    {
+        using var world = TestWorld.Create();
+        var config = new GameConfig { Ads = new AdsData() };
+        config.GamePlay.BarrackMarket.Warrior.m_Time = 90_000;
+        config.GamePlay.BarrackMarket.Archer.m_Time = 86_399;
+
+        List<string> problems = ContentRules.Problems(config, world.World.Templates);
+
+        Assert.Contains(problems, p => p.Contains("BarrackMarket.Warrior.m_Time is 90000 s"));
+        Assert.DoesNotContain(problems, p => p.Contains("Archer.m_Time"));
     }
 
     public static IEnumerable<object[]> ShippedTypes() => SettingsTypes().Select(t => new object[] { t.Name });

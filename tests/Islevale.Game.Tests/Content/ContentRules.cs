@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using Islevale.Engine;
 using Islevale.Game;
@@ -7,19 +8,43 @@ namespace Islevale.Testing;
 
 /// <summary>
 /// What the shipped settings must satisfy beyond parsing: every template reference resolves, no record or table
-/// is null, every random range is ordered, and every table a rule indexes (or divides by) is usable.
+/// is null, every random range is ordered, every table a rule indexes (or divides by) is usable, and every
+/// build, training or upgrade time is under a day (the time texts show hours and minutes, never days).
 /// </summary>
 internal static class ContentRules
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const int SecondsPerDay = 24 * 60 * 60;
 
     public static List<string> Problems(object settings, TemplateLibrary templates)
     {
         var problems = new List<string>();
         Walk(settings, settings.GetType().Name, problems, templates);
         if (settings is GameConfig config)
+        {
             CheckGameConfig(config, problems);
+            CheckFogPlanes(config, templates, problems);
+        }
         return problems;
+    }
+
+    /// <summary>The fog of every level template the configuration names lies on a plane of some width and depth: the stamp's side divides by its width.</summary>
+    private static void CheckFogPlanes(GameConfig config, TemplateLibrary templates, List<string> problems)
+    {
+        IEnumerable<string?> levels = new[] { config.Levels.MainLevel }.Concat(config.Quests.Quests.Select(q => q?.QuestRef));
+        foreach (string? name in levels)
+        {
+            if (string.IsNullOrEmpty(name) || !templates.TryGet(name, out SceneObject? template))
+                continue;
+            foreach (Level level in template.GetComponentsInChildren<Level>(includeInactive: true))
+            {
+                if (!level.FOW.IsAlive())
+                    continue;
+                Vector3 scale = level.FOW.m_FOWMesh.IsAlive() ? level.FOW.m_FOWMesh.Transform.LocalScale : Vector3.Zero;
+                if (!(scale.X > 0f && scale.Y > 0f))
+                    problems.Add($"the fog plane of level '{name}' is {scale.X} by {scale.Y}: it needs a width and a depth above 0");
+            }
+        }
     }
 
     /// <summary>Every field of the game's records, recursively: nulls, ranges and marked template names.</summary>
@@ -56,6 +81,9 @@ internal static class ContentRules
             case RangeIntValue range when range.Min > range.Max:
                 problems.Add($"{at} has Min {range.Min} above Max {range.Max}");
                 return;
+            case ShopCostTime cost when cost.m_Time >= SecondsPerDay:
+                problems.Add($"{at}.m_Time is {cost.m_Time} s, a day or more: the time texts drop whole days");
+                break;
             case string:
                 return;
             case IEnumerable items:
@@ -110,6 +138,7 @@ internal static class ContentRules
             Require(data.Healths is { Length: > 0 }, $"GamePlay.{name}.Healths is empty");
             Require(data.Damages is { Length: > 0 }, $"GamePlay.{name}.Damages is empty");
         }
+        Require(gamePlay.Hero.TimeRevive < SecondsPerDay, "GamePlay.Hero.TimeRevive is a day or more: the revive countdown drops whole days");
         InstantDiamondPriceData price = gamePlay.InstantDiamondPrice;
         Require(price.m_Min <= price.m_Max, "GamePlay.InstantDiamondPrice.m_Min is above m_Max");
         TowerData.CrossbowData[]? crossbows = gamePlay.Tower?.Crossbows?.m_CrossbowDatas;
@@ -117,6 +146,10 @@ internal static class ContentRules
         foreach (TowerData.CrossbowData crossbow in crossbows ?? Array.Empty<TowerData.CrossbowData>())
             Require(crossbow is null || crossbow.m_FireRate > 0f, "a tower crossbow has a fire rate of 0 or less");
         Require(gamePlay.Rank?.Progression?.m_XP is { Length: > 0 }, "GamePlay.Rank.Progression is empty");
+        Require(gamePlay.Trebuchet.Firerate > 0f, "GamePlay.Trebuchet.Firerate must be above 0 (trebuchets wait 1 / Firerate between throws)");
+        foreach ((string name, string quest) in new[] { ("Trebuchet", gamePlay.Trebuchet.QuestToOpen), ("SpikeWall", gamePlay.SpikeWall.QuestToOpen) })
+            Require(config.Quests.GetQuestData(quest) is not null, $"GamePlay.{name}.QuestToOpen names '{quest}', which is no quest");
+        Require(gamePlay.Ship.m_TroopsCapacities is { Length: > 0 }, "GamePlay.Ship has no troops capacity");
         foreach (WeaponsArrayData array in gamePlay.Weapons?.m_WeaponsArrayData ?? Array.Empty<WeaponsArrayData>())
         {
             foreach (WorkWeaponData weapon in array?.m_Weapons ?? Array.Empty<WorkWeaponData>())

@@ -27,7 +27,10 @@ public sealed class IslandLayoutTests
 
         YardPlacement built = Assert.Single(layout.Yards, y => y.Built);
         Assert.Equal(BuildingV2Basic.eBuildingType.MainBase, IslandLayoutFile.TypeOf(built));
-        Assert.Equal(YardTemplates.Kinds.Select(k => k.Type).Order(), layout.Yards.Select(IslandLayoutFile.TypeOf).Distinct().Order());
+        // Spike walls are built on the layout's slots instead of standing in yards of their own.
+        Assert.Equal(YardTemplates.Kinds.Select(k => k.Type).Where(t => t != BuildingV2Basic.eBuildingType.SpikeWall).Order(),
+            layout.Yards.Select(IslandLayoutFile.TypeOf).Distinct().Order());
+        Assert.Equal(new[] { 0, 1, 2 }, layout.SpikeWallSlots.Select(s => s.Index).Order());
         Assert.Equal(3, layout.Villagers.Length);
         Assert.Equal(new[] { eZoneKind.Forest, eZoneKind.CropField, eZoneKind.Rocks, eZoneKind.HuntingZone },
             layout.Zones.Select(IslandLayoutFile.KindOf).Distinct());
@@ -62,7 +65,11 @@ public sealed class IslandLayoutTests
     [InlineData("\"Type\": \"Villager\"", "\"Type\": \"villager\"", "'villager', which is no villager type")]
     [InlineData("\"Kind\": \"Forest\"", "\"Kind\": \"Lake\"", "'Lake', which is none of Forest, CropField, Rocks, HuntingZone")]
     [InlineData("\"x\": 5, \"y\": 0, \"z\": 0", "\"x\": 25, \"y\": 0, \"z\": 0", "Yards[1] at")]
-    [InlineData("\"Count\": 5", "\"Count\": 0", "Count of at least 1")]
+    [InlineData("\"Count\": 5", "\"Count\": 0", "Zones[0] needs a Count from 1 to 1000, not 0")]
+    [InlineData("\"Count\": 5", "\"Count\": 100000", "Zones[0] needs a Count from 1 to 1000, not 100000")]
+    [InlineData("\"Count\": 5", "\"Count\": 10000000", "Zones[0] needs a Count from 1 to 1000, not 10000000")]
+    [InlineData("\"Size\": 40", "\"Size\": 100000", "Size must be above 0 and at most 500, not 100000")]
+    [InlineData("\"Size\": {\"x\": 6, \"y\": 4}", "\"Size\": {\"x\": 6, \"y\": 4000}", "Zones[0] needs a Size above 0 both ways and within the island")]
     [InlineData("\"Size\": {\"x\": 6, \"y\": 4}", "\"Size\": {\"x\": 6, \"y\": 0}", "Zones[0] needs a Size above 0")]
     [InlineData("\"Size\": 40", "\"Size\": -1", "Size must be above 0")]
     [InlineData("\"Zones\": [{", "\"Zones\": [null, {", "Zones[0] has the kind ''")]

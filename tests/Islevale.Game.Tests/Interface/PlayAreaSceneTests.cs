@@ -37,6 +37,36 @@ public sealed class PlayAreaSceneTests
     }
 
     [Fact]
+    public void The_fog_is_drawn_only_by_its_camera_over_the_world_and_earn_messages_draw_over_the_fog()
+    {
+        using var world = TestWorld.Create();
+        MainScene.Register(world.World);
+        Scenes.Load(MainScene.Name);
+        world.TickSeconds(2f);
+        CameraManager cameras = CameraManager.Instance;
+        Camera main = cameras.MainCamera!, fog = cameras.CameraFOW!, afterFog = cameras.CameraAfterFOW!;
+        MeshRenderer plane = LevelSpawner.Instance.FOW!.m_FOWMesh!;
+
+        Assert.True(plane.SceneObject.ActiveInHierarchy);
+        Assert.False(main.DrawsLayer(plane.SceneObject.Layer));
+        Assert.True(fog.DrawsLayer(plane.SceneObject.Layer));
+        Assert.False(afterFog.DrawsLayer(plane.SceneObject.Layer));
+        Assert.True(main.Depth < fog.Depth && fog.Depth < afterFog.Depth);
+        Assert.Equal(CameraClearFlags.Depth, fog.ClearFlags);
+        Assert.Same(plane.Material.GetTexture(FOW.k_MaskTextureProperty), LevelSpawner.Instance.FOW.Mask);
+        foreach (Camera camera in new[] { fog, afterFog })
+        {
+            Assert.Equal(main.Transform.Position, camera.Transform.Position);
+            Assert.Equal(main.OrthographicSize, camera.OrthographicSize, 4);
+        }
+        Canvas messages = CollectableManager.Instance.GetComponent<Canvas>()!;
+        Assert.Same(afterFog, messages.EventCamera);
+        Assert.True(afterFog.DrawsLayer(messages.SceneObject.Layer));
+        Assert.False(main.DrawsLayer(messages.SceneObject.Layer));
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void The_hud_coin_counter_shows_the_stored_coins_and_is_where_earned_coins_land()
     {
         using Simulation main = Simulation.MainScene(beforeLoad: _ => Preferences.SetInt("Coin", 37));

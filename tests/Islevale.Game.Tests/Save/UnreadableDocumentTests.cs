@@ -92,7 +92,7 @@ public sealed class UnreadableDocumentTests
     }
 
     [Fact]
-    public void A_new_game_after_an_unreadable_document_keeps_the_yard_reveal_flags()
+    public void A_new_game_after_an_unreadable_document_clears_the_yard_reveal_flags_its_lost_village_had_reached()
     {
         using var world = new SpawnerWorld();
         LevelSpawner.IsFirstLoadV1 = false;
@@ -102,7 +102,7 @@ public sealed class UnreadableDocumentTests
 
         world.Start();
 
-        Assert.All(Enumerable.Range(1, 5), i => Assert.Equal(1, Preferences.GetInt("Event_0" + i)));
+        Assert.All(Enumerable.Range(1, 5), i => Assert.Equal(0, Preferences.GetInt("Event_0" + i)));
     }
 
     public static IEnumerable<object[]> Damaged() =>

@@ -148,6 +148,30 @@ public sealed class HitPipelineTests
         Assert.False(GameConstantsHelper.IsIgnorePopulation(eProductionType.Warrior));
         Assert.False(GameConstantsHelper.IsCharacter(eProductionType.Ship));
     }
+
+    public static TheoryData<Func<object>, object> UnknownKinds => new()
+    {
+        { () => GameConstantsHelper.ToCharacterType((LFUnit.eType)42), CharacterVillager.eVillagerType.Villager },
+        { () => GameConstantsHelper.ToCharacterType((eProductionType)42), CharacterVillager.eVillagerType.Villager },
+        { () => GameConstantsHelper.ToUnitType((CharacterVillager.eVillagerType)42), LFUnit.eType.Villager },
+        { () => GameConstantsHelper.ToUnitType((eProductionType)42), LFUnit.eType.Villager },
+        { () => GameConstantsHelper.ToProductionType((CharacterVillager.eVillagerType)42), eProductionType.Villager },
+        { () => GameConstantsHelper.ToProductionType((LFUnit.eType)42), eProductionType.Villager },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownKinds))]
+    public void A_kind_outside_its_list_becomes_a_villager_and_is_recorded_while_listed_fallbacks_are_not(Func<object> convert, object expected)
+    {
+        using var world = TestWorld.Create();
+        Assert.Equal(LFUnit.eType.Villager, GameConstantsHelper.ToUnitType(eProductionType.Hut));
+        Assert.Empty(world.Errors);
+
+        Assert.Equal(expected, convert());
+
+        ErrorRecord error = Assert.Single(world.Errors);
+        Assert.Contains("42", error.Exception.Message, StringComparison.Ordinal);
+    }
 }
 
 /// <summary>A machine of any unit type.</summary>

@@ -189,6 +189,7 @@ public sealed class PopulationSceneTests
         template.AddComponent<TypedMachine>();
         scene.World.World.World.Templates.Add("Trebuchet", template);
         scene.World.Config.Settings.Prefabs.Units = new[] { "Trebuchet" };
+        scene.World.Config.GamePlay.Trebuchet.Health = 10;
         TypedMachine machine = SceneObject.Instantiate(template, scene.Population.Transform).GetComponent<TypedMachine>()!;
         machine.Init(scene.Village);
         scene.World.World.Tick();

@@ -91,4 +91,20 @@ public sealed class UnitTemplateTests
             Assert.All(skin.m_SkinDatas, look => Assert.Equal(6, look.m_SkinObjects.Select(o => o.Transform.Parent).Distinct().Count()));
         }
     }
+
+    [Theory]
+    [InlineData(CharacterVillager.eVillagerType.Villager)]
+    [InlineData(CharacterVillager.eVillagerType.Warrior)]
+    [InlineData(CharacterVillager.eVillagerType.Archer)]
+    [InlineData(CharacterVillager.eVillagerType.Hero)]
+    public void The_shipped_settings_give_every_character_kind_its_own_template_and_towers_a_stay_put_archer(CharacterVillager.eVillagerType type)
+    {
+        using var world = TestWorld.Create();
+        GameTemplates.Register(world.World);
+        PrefabsData prefabs = GameConfig.Instance!.Settings.Prefabs;
+
+        Assert.Equal(type, prefabs.GetVillager(type)!.GetComponent<CharacterVillager>()!.VillagerType);
+        CharacterVillager archer = TemplateRef.Get(prefabs.ArcherTower)!.GetComponent<CharacterVillager>()!;
+        Assert.Equal((CharacterVillager.eVillagerType.Archer, false), (archer.VillagerType, archer.IsCanAddToCharacters));
+    }
 }

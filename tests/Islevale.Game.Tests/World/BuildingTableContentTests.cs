@@ -21,8 +21,9 @@ public sealed class BuildingTableContentTests
         using var world = TestWorld.Create();
         BuildingsData table = ShippedTable();
 
-        foreach ((eBuildingType type, int looks) in YardTemplates.Kinds)
+        foreach (BuildingKind kind in YardTemplates.Kinds)
         {
+            (eBuildingType type, int looks) = (kind.Type, kind.Levels);
             Assert.Single(table.m_Building, row => row.BuildingType == type);
             BuildingData row = table.GetBuildingData(type)!;
             Assert.False(string.IsNullOrEmpty(row.Title));

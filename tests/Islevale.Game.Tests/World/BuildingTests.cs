@@ -162,8 +162,8 @@ public sealed class BuildingTests
         Yard yard = world.AddYard(world.SpawnVillage(), eBuildingType.House, completed: false);
         world.World.Tick();
         var house = (BuildingV2)yard.Building!;
-        GraphicsProbe probe = house.m_LevelGraphics[0]!.SceneObject.AddComponent<GraphicsProbe>();
-        house.m_LevelGraphics[0] = probe;
+        GraphicsProbe probe = new SceneObject("Look", house.Transform).AddComponent<GraphicsProbe>();
+        house.m_LevelGraphics = new BuildingLevelGraphicsControllerBase?[] { probe };
 
         house.StartShowAnimation();
         Assert.True(house.IsShowAnimation);

@@ -17,6 +17,11 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("out.png"), shot!.Screenshot);
         Assert.Equal(3, shot.Frames);
         Assert.Equal(10.0, shot.BenchSeconds);
+
+        CommandLine? sim = CommandLine.Parse(["--bench-sim", "--units", "3000"], out error);
+        Assert.Null(error);
+        Assert.Equal(3000, sim!.BenchUnits);
+        Assert.True(CommandLine.Parse(["--bench-load", "--units", "30"], out error)!.BenchLoad);
     }
 
     [Theory]
@@ -30,6 +35,11 @@ public class CommandLineTests
     [InlineData("--size", "10x10")]
     [InlineData("--bench-sim", "--bench-render")]
     [InlineData("--bench-sim", "--screenshot", "x.png", "--frames", "2")]
+    [InlineData("--bench-sim", "--units", "0")]
+    [InlineData("--bench-sim", "--units", "many")]
+    [InlineData("--bench-render", "--units", "30")]
+    [InlineData("--units", "30")]
+    [InlineData("--bench-load", "--bench-sim")]
     public void BadOptionsPrintTheUsageAndExitWithTwo(params string[] args)
     {
         var output = new StringWriter();

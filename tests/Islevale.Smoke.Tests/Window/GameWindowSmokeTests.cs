@@ -5,9 +5,10 @@ using Islevale.Engine;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The real game in a window at 1280x720: the welcome screen is tapped through injected input, the level
-/// plays for five seconds, the last frame shows the island, a villager and the HUD counters in their colours, and
-/// closing the window writes the level document.
+/// The real game in a window at 1280x720: the welcome screen is tapped through injected input, the view is zoomed
+/// out and a villager sent 20 m into the fog by taps; the last frame shows the ground at the village and at the
+/// walked-to spot, the fog far away, a villager and the HUD counters in their colours, and closing the window
+/// writes the level document.
 /// The screenshot is kept in the test project's TestResults folder, where <c>dotnet test</c> writes its results.
 /// </summary>
 public class GameWindowSmokeTests
@@ -20,7 +21,7 @@ public class GameWindowSmokeTests
         "main-island.png"));
 
     [WindowFact]
-    public void A_tap_on_the_welcome_screen_starts_the_village_and_the_frame_shows_island_villager_and_counters()
+    public void A_tap_starts_the_village_a_villager_walks_into_the_fog_and_the_frame_shows_fog_ground_villager_and_counters()
     {
         string shot = ScreenshotPath;
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
@@ -34,11 +35,12 @@ public class GameWindowSmokeTests
         float played = float.Parse(lines.Single(l => l.StartsWith("played ", StringComparison.Ordinal))[7..], CultureInfo.InvariantCulture);
         Assert.True(played >= 5f, $"the level ran {played} s after the tap");
         Assert.Contains("saved True", lines);
+        Assert.Contains("walked True", lines);
 
         Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
-        foreach (string name in new[] { "ground", "villager", "coins", "wood", "food" })
+        foreach (string name in new[] { "ground", "walked", "fog", "villager", "coins", "wood", "food" })
         {
             Assert.True(probes.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
             var point = new Vector2(Number(probe![2]), Number(probe[3]));

@@ -6,26 +6,34 @@ using Islevale.Raylib;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The test assembly's own entry point, used only by the windowed smoke test: it runs this assembly as a
+/// The test assembly's own entry point, used by the windowed smoke test: it runs this assembly as a
 /// child process (<c>dotnet Islevale.Smoke.Tests.dll --smoke-window FILE</c>) so that a window, which can be
-/// opened once per process, and any crash of the native library stay out of the test host.
+/// opened once per process, and any crash of the native library stay out of the test host. The kill and
+/// signal tests start it as <see cref="PayingPlayer"/>.
 /// </summary>
 public static class SmokeWindowEntry
 {
     public const string Switch = "--smoke-window";
     public const string AudioSwitch = "--smoke-audio";
     public const string GameSwitch = "--smoke-game";
+    public const string BuildingsSwitch = "--smoke-buildings";
+    public const string LayoutSwitch = "--smoke-layout";
     public const int Frames = 45;
 
     /// <summary>
-    /// Frames of the game run: at most 60 a second, so the five seconds after the tap (which comes within the
-    /// first second, once the welcome screen is open) have passed before the last frame.
+    /// Frames of the game run: at most 60 a second, so after the tap (which comes within the first second, once
+    /// the welcome screen is open) the zoom-out presses and the villager's 20 m walk are done before the last frame.
     /// </summary>
-    public const int GameFrames = 7 * 60;
+    public const int GameFrames = 13 * 60;
+
+    /// <summary>Frames of a layout run: enough for the welcome screen to open and the load's fade to clear.</summary>
+    public const int LayoutFrames = 150;
 
     public static int Main(string[] args)
     {
-        string dataPath = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        if (args is [PayingPlayer.Switch, string payingData])
+            return PayingPlayer.Run(payingData);
+        string dataPath = args is [BuildingsSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -35,15 +43,24 @@ public static class SmokeWindowEntry
         }
         else if (args is [GameSwitch, string gameShot])
         {
+            status = RunGame<GameSmokePlayer>(world, gameShot);
+            if (status == 0)
+                Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
+        }
+        else if (args is [BuildingsSwitch, _, string buildingsShot])
+        {
+            status = RunGame<BuildingsSmokePlayer>(world, buildingsShot);
+        }
+        else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
+        {
             if (Preferences.Open() != PreferencesStatus.Ready)
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
-            new SceneObject("Smoke Player").AddComponent<GameSmokePlayer>();
-            status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(gameShot)), Console.Out, Console.Error);
-            foreach (string line in GameSmokePlayer.Report)
+            new SceneObject("Layout Player").AddComponent<LayoutSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(width, height, LayoutFrames, Path.GetFullPath(layoutShot)), Console.Out, Console.Error);
+            foreach (string line in LayoutSmokePlayer.Report)
                 Console.Out.WriteLine(line);
-            Console.Out.WriteLine($"saved {Preferences.HasKey(LevelDocument.k_SaveLevel)}");
         }
         else if (args is [AudioSwitch])
         {
@@ -53,9 +70,23 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
+    }
+
+    /// <summary>The main scene in a 1280x720 window with its scripted player; the player's report follows the run.</summary>
+    private static int RunGame<TPlayer>(World world, string screenshot) where TPlayer : Behaviour, new()
+    {
+        if (Preferences.Open() != PreferencesStatus.Ready)
+            return 4;
+        MainScene.Register(world);
+        world.Scenes.Load(MainScene.Name);
+        new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
+        int status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        foreach (string line in GameSmokePlayer.Report)
+            Console.Out.WriteLine(line);
+        return status;
     }
 }

@@ -29,7 +29,7 @@ public interface IAdMediation
 
     void SetHasUserConsent(bool hasConsent);
 
-    /// <summary>The height, in pixels, of an adaptive banner for a screen width.</summary>
+    /// <summary>The height of an adaptive banner for a screen width, both in density-independent units.</summary>
     float GetAdaptiveBannerHeight(float widthPixels);
 
     void ShowMediationDebugger();

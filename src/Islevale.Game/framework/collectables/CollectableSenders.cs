@@ -13,7 +13,7 @@ public static class CollectableSenders
     public static void Credit(eCollectableType i_Type, int i_Value)
     {
         StorageManager storage = StorageManager.Instance;
-        storage.SetCollectable(i_Type, storage.GetCollectable(i_Type) + i_Value);
+        storage.SetCollectable(i_Type, Mathx.AddSaturated(storage.GetCollectable(i_Type), i_Value));
     }
 
     /// <summary>The pause after piece i of n: the delay scaled by the curve at i / n.</summary>

@@ -102,7 +102,7 @@ public class CollectableUI : Behaviour, IAuthoringHook
             return;
         m_IsFlying = false;
         StorageManager storage = StorageManager.Instance;
-        storage.SetCollectable(CollectableType, storage.GetCollectable(CollectableType) + Value);
+        storage.SetCollectable(CollectableType, Mathx.AddSaturated(storage.GetCollectable(CollectableType), Value));
         if (returnToPool)
             PoolManager.Instance.Queue(ePoolType.CollectableUI, SceneObject);
         Action<CollectableUI>? callback = m_MoveCompleteCallback;

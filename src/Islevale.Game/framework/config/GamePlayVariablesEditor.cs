@@ -16,7 +16,9 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
     public ArcherData Archer = new();
     public WarriorData Warrior = new();
     public HeroData Hero = new();
+    public TrebuchetData Trebuchet = new();
     public DeerVictimData DeerVictim = new();
+    public SpikeWallData SpikeWall = new();
     public PlayerData Player = new();
     public AnimalsData Animals = new();
     public TreeZoneData TreeZone = new();

@@ -9,7 +9,7 @@ public abstract class LevelsVariablesEditorBase
 
 /// <summary>The village and level templates and the mission chain, in order.</summary>
 [Serializable]
-public class LevelsVariablesEditor : LevelsVariablesEditorBase
+public partial class LevelsVariablesEditor : LevelsVariablesEditorBase
 {
     [TemplateName]
     public string PlayerVillage = string.Empty;

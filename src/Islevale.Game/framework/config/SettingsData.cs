@@ -14,6 +14,7 @@ public class SettingsData
         public string Pickaxe = string.Empty;
     }
 
+    public HapticSpawnManager.HapticSpawnData Haptic = new();
     public BuidingShopIconsData BuidingShopIcons = new();
     public FOWData FOW = new();
     public ProductionUIIconsData ProductionUIIcons = new();

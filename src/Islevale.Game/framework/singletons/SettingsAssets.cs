@@ -6,12 +6,14 @@ namespace Islevale.Game;
 /// The settings assets loaded in the running world, one per type. An asset is registered in memory
 /// (<see cref="Register{T}"/>: tests inject theirs) or read once from "&lt;type name&gt;.json" in
 /// <see cref="ContentFolder"/>, the members the file leaves out keeping their code defaults. A type with
-/// neither is looked up again at every request. A file that cannot be read or does not parse is reported and
-/// leaves the code defaults, so the game keeps running.
+/// neither is looked up again at every request; a missing file (or a folder in its place) is reported once by
+/// its name. A file that cannot be read or does not parse is reported and leaves the code defaults, so the
+/// game keeps running.
 /// </summary>
 public sealed class SettingsAssets : IWorldSystem
 {
     private readonly Dictionary<Type, object> m_Assets = new();
+    private readonly HashSet<Type> m_ReportedMissing = new();
     private World? m_World;
 
     /// <summary>Where the authored settings files are: the "content" folder next to the game's assemblies.</summary>
@@ -47,7 +49,11 @@ public sealed class SettingsAssets : IWorldSystem
     {
         string path = PathOf(typeof(T));
         if (!File.Exists(path))
+        {
+            if (m_ReportedMissing.Add(typeof(T)))
+                Report(path, Directory.Exists(path) ? "it is a folder, not a file" : "it is missing");
             return null;
+        }
         var asset = new T();
         string text;
         try

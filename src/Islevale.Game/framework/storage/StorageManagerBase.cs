@@ -81,10 +81,10 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         s_OnCollectableAmountChanged.Raise(handler => handler(type, amount - old, amount));
     }
 
-    public void AddCollectable(eCollectableType type, int add) => SetCollectable(type, GetCollectable(type) + add);
+    public void AddCollectable(eCollectableType type, int add) => SetCollectable(type, Mathx.AddSaturated(GetCollectable(type), add));
 
     /// <summary>No bound: callers check affordability first, and a shortfall is stored as a negative amount.</summary>
-    public void SubtractCollectable(eCollectableType type, int sub) => SetCollectable(type, GetCollectable(type) - sub);
+    public void SubtractCollectable(eCollectableType type, int sub) => SetCollectable(type, Mathx.AddSaturated(GetCollectable(type), sub == int.MinValue ? int.MaxValue : -sub));
 
     public int CoinsAmount
     {

@@ -2,7 +2,11 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>Gives its canvas the second fog-of-war camera as its rendering camera.</summary>
+/// <summary>
+/// Gives its canvas the second fog-of-war camera as its rendering camera. It wakes after the camera manager
+/// (rank 101), so a canvas built in the same scene finds the manager registered.
+/// </summary>
+[ExecutionOrder(102)]
 public sealed class CameraAfterFoWSetter : Behaviour
 {
     public Canvas? m_Canvas;

@@ -31,6 +31,9 @@ public class UIBase : Behaviour, IAuthoringHook
 
     public BoxCollider? m_InputCollider;
 
+    /// <summary>Where the panel's width comes from; 4 wide without one.</summary>
+    public UISizeCalc? m_UISizeCalc;
+
     [NonSerialized] protected Tween? m_ShowHide;
 
     /// <summary>The first present blocker decides: interactable while it is inactive; none present gives true.</summary>
@@ -58,7 +61,7 @@ public class UIBase : Behaviour, IAuthoringHook
     public bool IsVisiable => m_Root.IsAlive() && m_Root.SceneObject.ActiveSelf;
 
     /// <summary>The panel's width; panels without a size source are 4 wide.</summary>
-    public float Size => k_DefaultSize;
+    public float Size => m_UISizeCalc.IsAlive() ? m_UISizeCalc!.Size : k_DefaultSize;
 
     /// <summary>The owning village: the one set, else the nearest one among the panel's object and its parents.</summary>
     public Village? Village
@@ -113,11 +116,25 @@ public class UIBase : Behaviour, IAuthoringHook
         });
     }
 
-    protected void sizeUpdated()
+    /// <summary>Announces a new width and fits the tap area to it.</summary>
+    public void sizeUpdated()
     {
         EventRaiser.Raise(OnSizeUpdated, nameof(OnSizeUpdated), handler => handler(this));
         if (m_InputCollider.IsAlive())
             m_InputCollider.Size = new Vector3(Size, m_InputCollider.Size.Y, 0f);
+    }
+
+    /// <summary>Authoring commands: the root shown or hidden at full scale, announcing nothing.</summary>
+    public void debugShow() => setRootForAuthoring(true);
+
+    public void debugHide() => setRootForAuthoring(false);
+
+    private void setRootForAuthoring(bool i_IsActive)
+    {
+        if (!m_Root.IsAlive())
+            return;
+        m_Root.SceneObject.SetActive(i_IsActive);
+        m_Root.LocalScale = Vector3.One;
     }
 
     private void raiseVisiableUpdated() => EventRaiser.Raise(OnVisiableUpdated, nameof(OnVisiableUpdated), handler => handler(this));

@@ -46,14 +46,17 @@ public partial class QuestBase : Behaviour
     protected override void OnDisable() => GameManagerBase.OnLevelStarted -= OnLevelStarted;
 
     /// <summary>
-    /// Builds the island from the record: on the first entry from the set-up (fog reset, the army sent landed, the
-    /// enemy village from its template, camera start, start screen); later from both saved villages and the camera.
+    /// Builds the island from the record, its fog kept in the quest's own mask file: on the first entry from the
+    /// set-up (fog reset, the army sent landed, the enemy village from its template, camera start, start screen);
+    /// later from both saved villages and the camera.
     /// </summary>
     public virtual void Load(SaveDataQuest i_SaveDataQuest)
     {
         m_NameId = i_SaveDataQuest.NameId ?? string.Empty;
         Village? player = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
         FOW? fog = m_Level.IsAlive() ? m_Level.FOW : null;
+        if (fog.IsAlive())
+            fog.SetMaskFile(FOW.MaskFileOf(m_NameId));
         if (i_SaveDataQuest.LoadDefaultData)
         {
             QuestDefaultData? defaults = m_QuestDefaultData;

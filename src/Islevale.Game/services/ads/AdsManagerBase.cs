@@ -15,6 +15,8 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
 
     public delegate void RewardVideoAvailabilityChangeEvent(bool i_IsAvailable);
 
+    public delegate void BannerEvent();
+
     public const float k_RVAvailbilityCounterCheckerTimer = 2f;
     public const string k_IsAdsEnabledKey = "IsAdsEnabled";
     public const string k_IsRewardVideosEnabledKey = "IsRewardVideosEnabled";
@@ -27,6 +29,8 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
 
     private static readonly WorldEvent<AdsMediationInitializedEvent> s_OnAdsMediationInitialized = new(nameof(OnAdsMediationInitialized));
     private static readonly WorldEvent<RewardVideoAvailabilityChangeEvent> s_OnRewardVideoAvailabilityChange = new(nameof(OnRewardVideoAvailabilityChange));
+    private static readonly WorldEvent<BannerEvent> s_OnBannerShown = new(nameof(OnBannerShown));
+    private static readonly WorldEvent<BannerEvent> s_OnBannerHidden = new(nameof(OnBannerHidden));
 
     public bool AdsAlwaysAvailableInEditor;
     public int RemoteConfigTimeoutSeconds;
@@ -55,6 +59,18 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
     {
         add => s_OnRewardVideoAvailabilityChange.Add(value);
         remove => s_OnRewardVideoAvailabilityChange.Remove(value);
+    }
+
+    public static event BannerEvent OnBannerShown
+    {
+        add => s_OnBannerShown.Add(value);
+        remove => s_OnBannerShown.Remove(value);
+    }
+
+    public static event BannerEvent OnBannerHidden
+    {
+        add => s_OnBannerHidden.Add(value);
+        remove => s_OnBannerHidden.Remove(value);
     }
 
     public bool IsAdsMediationRemotelyEnabled => AdsAlwaysAvailableInEditor || RemoteSwitch(k_IsAdsEnabledKey);
@@ -159,6 +175,11 @@ public abstract class AdsManagerBase : Singleton<AdsManager>
 
     /// <summary>Remembers that the last level was lost, for the interstitial pacing.</summary>
     public virtual void LevelFailed() => m_IsLevelCompleted = false;
+
+    /// <summary>The banner callbacks' entry points; the placement is not used.</summary>
+    public void onBannerShown(string i_PlacementName) => s_OnBannerShown.Raise(handler => handler());
+
+    public void onBannerHidden(string i_PlacementName) => s_OnBannerHidden.Raise(handler => handler());
 
     private static bool RemoteSwitch(string key) => Preferences.GetInt(key, 1) == 1;
 

@@ -30,12 +30,14 @@ public class LFMachineBase : LFUnit
     public override int DefaultHealthStart => TypeUnit switch
     {
         eType.DeerVictim => GameConfig.Instance?.GamePlay.DeerVictim.Health ?? k_DefaultHealth,
+        eType.Trebuchet => GameConfig.Instance?.GamePlay.Trebuchet.Health ?? k_DefaultHealth,
         _ => k_DefaultHealth,
     };
 
     public override int Damage => TypeUnit switch
     {
         eType.DeerVictim => 0,
+        eType.Trebuchet => GameConfig.Instance?.GamePlay.Trebuchet.Damage ?? k_DefaultDamage,
         _ => k_DefaultDamage,
     };
 

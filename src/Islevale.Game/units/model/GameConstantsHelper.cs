@@ -1,6 +1,12 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
-/// <summary>Conversions between the unit kinds, the character kinds and the production kinds.</summary>
+/// <summary>
+/// Conversions between the unit kinds, the character kinds and the production kinds. A value outside its kind's
+/// list (a stored number from a newer or broken record) still becomes a villager, and is recorded in the world's
+/// error log so it does not pass unseen.
+/// </summary>
 public static class GameConstantsHelper
 {
     public static CharacterVillager.eVillagerType ToCharacterType(LFUnit.eType i_Type) => i_Type switch
@@ -8,6 +14,7 @@ public static class GameConstantsHelper
         LFUnit.eType.Warrior => CharacterVillager.eVillagerType.Warrior,
         LFUnit.eType.Archer => CharacterVillager.eVillagerType.Archer,
         LFUnit.eType.Hero => CharacterVillager.eVillagerType.Hero,
+        _ when !Enum.IsDefined(i_Type) => Unknown(i_Type, CharacterVillager.eVillagerType.Villager),
         _ => CharacterVillager.eVillagerType.Villager,
     };
 
@@ -16,6 +23,7 @@ public static class GameConstantsHelper
         eProductionType.Warrior => CharacterVillager.eVillagerType.Warrior,
         eProductionType.Archer => CharacterVillager.eVillagerType.Archer,
         eProductionType.Hero => CharacterVillager.eVillagerType.Hero,
+        _ when !Enum.IsDefined(i_Type) => Unknown(i_Type, CharacterVillager.eVillagerType.Villager),
         _ => CharacterVillager.eVillagerType.Villager,
     };
 
@@ -24,6 +32,7 @@ public static class GameConstantsHelper
         CharacterVillager.eVillagerType.Warrior => LFUnit.eType.Warrior,
         CharacterVillager.eVillagerType.Archer => LFUnit.eType.Archer,
         CharacterVillager.eVillagerType.Hero => LFUnit.eType.Hero,
+        _ when !Enum.IsDefined(i_Type) => Unknown(i_Type, LFUnit.eType.Villager),
         _ => LFUnit.eType.Villager,
     };
 
@@ -33,6 +42,7 @@ public static class GameConstantsHelper
         eProductionType.Archer => LFUnit.eType.Archer,
         eProductionType.Hero => LFUnit.eType.Hero,
         eProductionType.Trebuchet => LFUnit.eType.Trebuchet,
+        _ when !Enum.IsDefined(i_Type) => Unknown(i_Type, LFUnit.eType.Villager),
         _ => LFUnit.eType.Villager,
     };
 
@@ -41,6 +51,7 @@ public static class GameConstantsHelper
         CharacterVillager.eVillagerType.Warrior => eProductionType.Warrior,
         CharacterVillager.eVillagerType.Archer => eProductionType.Archer,
         CharacterVillager.eVillagerType.Hero => eProductionType.Hero,
+        _ when !Enum.IsDefined(i_Type) => Unknown(i_Type, eProductionType.Villager),
         _ => eProductionType.Villager,
     };
 
@@ -50,6 +61,7 @@ public static class GameConstantsHelper
         LFUnit.eType.Archer => eProductionType.Archer,
         LFUnit.eType.Hero => eProductionType.Hero,
         LFUnit.eType.Trebuchet => eProductionType.Trebuchet,
+        _ when !Enum.IsDefined(i_Type) => Unknown(i_Type, eProductionType.Villager),
         _ => eProductionType.Villager,
     };
 
@@ -59,4 +71,12 @@ public static class GameConstantsHelper
 
     /// <summary>The hero and ships may be produced while the population is full.</summary>
     public static bool IsIgnorePopulation(eProductionType i_Type) => i_Type is eProductionType.Hero or eProductionType.Ship;
+
+    private static TResult Unknown<TKind, TResult>(TKind i_Type, TResult i_Fallback) where TKind : struct, Enum
+    {
+        if (World.HasCurrent)
+            World.Current.Errors.Record(nameof(GameConstantsHelper), typeof(TKind).Name,
+                new InvalidDataException($"unknown {typeof(TKind).Name} {Convert.ToInt32(i_Type, System.Globalization.CultureInfo.InvariantCulture)}, taken as {i_Fallback}"));
+        return i_Fallback;
+    }
 }

@@ -16,7 +16,10 @@ public class VillagerWorkDeliverResources : VillagerWorkBaseController
 
     /// <summary>Where the earn message shows; 2 units above the villager without it.</summary>
     public Transform? m_DiliverAnimationPositionTransform;
+    /// <summary>The shortest time between two "bag is full" notices.</summary>
+    public float m_DelayToShowInfoMessage = 2f;
     public RandomSoundController? m_CompletedSound;
+    [NonSerialized] public float m_LastTimeInfoMessage;
     [NonSerialized] private Action? m_OnComplete;
     [NonSerialized] private Routine? m_DeliverRoutine;
 
@@ -28,6 +31,8 @@ public class VillagerWorkDeliverResources : VillagerWorkBaseController
     public void StartWork(Action? i_OnComplete, bool i_ShowMessage, SetForceCurrentWork i_SetForceCurrentWork)
     {
         clearDelay();
+        if (i_ShowMessage && Time.Elapsed - m_LastTimeInfoMessage > m_DelayToShowInfoMessage)
+            showBagIsFull();
         initSetForceCurrentWork(i_SetForceCurrentWork);
         m_OnComplete = i_OnComplete;
         activate();
@@ -45,6 +50,20 @@ public class VillagerWorkDeliverResources : VillagerWorkBaseController
             setForceCurrentWork();
             startDeliverRoutine();
         }, ParentWork, CharacterVillager.eWorkAddType.AddToStack, false);
+    }
+
+    private void showBagIsFull()
+    {
+        CharacterSkin? skin = m_Villager.IsAlive() ? m_Villager.CharacterSkin : null;
+        Transform? point = skin.IsAlive() ? skin.Transforms.InfoMessage : null;
+        InfoMessage? message = InfoMessage.Create(point.IsAlive() ? point.Position : Transform.Position);
+        if (!message.IsAlive())
+            return;
+        message.ShowCanvas();
+        message.SetColor(Color.White);
+        message.SetText("bag is full");
+        message.StartAnimation();
+        m_LastTimeInfoMessage = Time.Elapsed;
     }
 
     private void startDeliverRoutine()

@@ -32,6 +32,12 @@ public partial class BuildingV2 : BuildingV2Basic
     /// <summary>Seconds between death and the return to the construction site.</summary>
     public float m_ResetAfterDie;
     public Transform? m_AttackPosition;
+
+    /// <summary>Hit and fall effects; found among the children at authoring time when unset.</summary>
+    public BuildingHitAndDieController? m_BuildingHitAndDieController;
+
+    /// <summary>Clean-up hooks run when the building has fallen.</summary>
+    public ClearByRestart?[] m_ClearByRestarts = Array.Empty<ClearByRestart?>();
     [NonSerialized] protected bool m_IsOffline;
 
     /// <summary>Set from death until the delayed return to the site has run.</summary>
@@ -202,6 +208,8 @@ public partial class BuildingV2 : BuildingV2Basic
         if (m_Health <= 0)
             return;
         Health = m_Health - i_Damage;
+        if (m_BuildingHitAndDieController.IsAlive())
+            m_BuildingHitAndDieController.StartHitEffect(i_DamagePosition, i_Dir);
         s_OnDamaged.Raise(handler => handler(this, i_Damage, i_DamageData));
         if (m_Health <= 0)
             setDie();
@@ -218,12 +226,19 @@ public partial class BuildingV2 : BuildingV2Basic
         if (site.IsAlive() && site.ConstructionLevelGraphics.IsAlive())
             site.ConstructionLevelGraphics.ShowLevel(Level);
         s_OnDie.Raise(handler => handler(this));
+        if (m_BuildingHitAndDieController.IsAlive())
+            m_BuildingHitAndDieController.StartDieEffect();
         Tweens.DelayedCall(m_ResetAfterDie, resetAfterDie).SetTarget(this);
     }
 
     private void resetAfterDie()
     {
         m_IsWaitResetAfterDie = false;
+        foreach (ClearByRestart? hook in m_ClearByRestarts)
+        {
+            if (hook.IsAlive())
+                hook.Clear();
+        }
         UpdateLevelGraphics();
         SceneObject.SetActive(false);
         ConstructionSiteV2Base? site = m_ConstructionSite;
@@ -237,6 +252,13 @@ public partial class BuildingV2 : BuildingV2Basic
 
     protected virtual void dieCompleted()
     {
+    }
+
+    public override void OnAuthored()
+    {
+        base.OnAuthored();
+        if (m_BuildingHitAndDieController is null)
+            m_BuildingHitAndDieController = GetComponentInChildren<BuildingHitAndDieController>(includeInactive: true);
     }
 
     public void DebugLevelUp() => debugLevelAdd(1);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -13,10 +14,11 @@ public partial class Shipyard
 
     public SpawnerNewVillager? m_SpawnerNewVillager;
 
-    /// <summary>Its children are the ship berths; their number is the most ships the shipyard holds. Unlimited when unset.</summary>
+    /// <summary>Its children, in order, are the ship berths; their number is the most ships the shipyard holds.</summary>
     public Transform? m_ShipPositions;
 
-    [NonSerialized] private int m_ShipAmount;
+    /// <summary>The ships in berth order: ship i stands at berth i.</summary>
+    public List<Ship> m_Ships = new();
 
     public static event ShipAmountUpdatedEvent OnShipAmountUpdated
     {
@@ -32,31 +34,51 @@ public partial class Shipyard
 
     public SpawnerNewVillager? SpawnerNewVillager => m_SpawnerNewVillager.IsAlive() ? m_SpawnerNewVillager : null;
 
-    public int ShipAmount => m_ShipAmount;
+    public int ShipAmount => m_Ships.Count;
 
-    private int Berths => m_ShipPositions.IsAlive() ? m_ShipPositions.Children.Count : int.MaxValue;
+    /// <summary>The berths; a shipyard without them holds no ship.</summary>
+    private int Berths => m_ShipPositions.IsAlive() ? m_ShipPositions.Children.Count : 0;
 
-    public bool HaveEmptyShipPositions => m_ShipAmount < Berths;
+    public bool HaveEmptyShipPositions => ShipAmount < Berths;
 
     /// <summary>Troops all its ships carry: one ship's capacity at the ship level times the ships held.</summary>
-    public int TroopsCapacity => (GameConfig.Instance?.GamePlay.Ship ?? new ShipData()).TroopsCapacity * m_ShipAmount;
+    public int TroopsCapacity => (GameConfig.Instance?.GamePlay.Ship ?? new ShipData()).TroopsCapacity * ShipAmount;
 
-    /// <summary>Asks the queue for a ship; the start event follows whether the queue accepted or not.</summary>
+    /// <summary>
+    /// Asks the queue for a ship unless the ships held and queued already fill the berths (then nothing is
+    /// paid); the start event follows whether the queue accepted or not.
+    /// </summary>
     public void TryBuyShip()
     {
-        SpawnerNewVillager?.TryBuyNewVillager(eProductionType.Ship, GameConfig.Instance?.GamePlay.ShipyardMarket.Ship, m_InfoMessagePosition, SquadId, this);
+        int queued = SpawnerNewVillager?.GetSpawnAmount(eProductionType.Ship) ?? 0;
+        if (ShipAmount + queued < Berths)
+            SpawnerNewVillager?.TryBuyNewVillager(eProductionType.Ship, GameConfig.Instance?.GamePlay.ShipyardMarket.Ship, m_InfoMessagePosition, SquadId, this);
         s_OnShipStartTrain.Raise(handler => handler(this));
     }
 
-    /// <summary>One more ship when a berth is free; false when every berth is taken.</summary>
-    public bool CreateNewShip()
+    /// <summary>A ship at the first free berth, or none when every berth is taken; the ships are refreshed either way.</summary>
+    public Ship? CreateNewShip()
     {
-        if (!HaveEmptyShipPositions)
-            return false;
-        m_ShipAmount++;
-        int amount = m_ShipAmount;
-        s_OnShipAmountUpdated.Raise(handler => handler(this, amount));
-        return true;
+        Ship? ship = HaveEmptyShipPositions ? addShip() : null;
+        if (ship is not null)
+        {
+            int amount = ShipAmount;
+            s_OnShipAmountUpdated.Raise(handler => handler(this, amount));
+        }
+        updateShips();
+        return ship;
+    }
+
+    public override void InitVillage(Village i_Village)
+    {
+        base.InitVillage(i_Village);
+        updateShips();
+    }
+
+    protected override void upgradeAnimationCompletedCallback(UpgradeToNewLevelController i_UpgradeToNewLevel, bool i_IsCompleted, bool i_IsOffline)
+    {
+        base.upgradeAnimationCompletedCallback(i_UpgradeToNewLevel, i_IsCompleted, i_IsOffline);
+        updateShips();
     }
 
     protected override void OnEnable()
@@ -77,12 +99,45 @@ public partial class Shipyard
             CreateNewShip();
     }
 
+    private Ship? addShip()
+    {
+        if (TemplateRef.Get(GameConfig.Instance?.Settings.Prefabs.Ship) is not { } template || m_ShipPositions is null)
+            return null;
+        Transform berth = m_ShipPositions.Children[ShipAmount];
+        Transform? parent = m_Yard.IsAlive() ? m_Yard.Transform.Parent : Transform.Parent;
+        SceneObject obj = SceneObject.Instantiate(template, parent, berth.Position, berth.Rotation);
+        obj.Name = template.Name;
+        if (obj.GetComponent<Ship>() is not { } ship)
+        {
+            SceneObject.Destroy(obj);
+            return null;
+        }
+        m_Ships.Add(ship);
+        return ship;
+    }
+
+    /// <summary>Every ship shows one ship's capacity on upright labels (in the player village only) and the shipyard's own level.</summary>
+    private void updateShips()
+    {
+        int capacity = (GameConfig.Instance?.GamePlay.Ship ?? new ShipData()).GetTroopsCapacity(ShipData.ShipLevel);
+        bool player = IsPlayerSquad;
+        foreach (Ship ship in m_Ships)
+        {
+            if (!ship.IsAlive())
+                continue;
+            ship.SetCapacityText(capacity);
+            ship.UpdateCapacityRotation(Quaternion.Identity);
+            ship.TroopsCapacityVisiable = player;
+            ship.UpdateLevelGraphics(Level);
+        }
+    }
+
     /// <summary>The ships and the queue; "" for a shipyard without a queue and without ships.</summary>
-    public override string GetSaveDataExtra() => SpawnerNewVillager is null && m_ShipAmount == 0
+    public override string GetSaveDataExtra() => SpawnerNewVillager is null && ShipAmount == 0
         ? string.Empty
         : JsonRecords.ToJson(new SaveDataShipyard
         {
-            ShipAmount = m_ShipAmount,
+            ShipAmount = ShipAmount,
             SaveDataSpawnerNewVillager = SpawnerNewVillager?.GetSaveData() ?? new SpawnerNewVillager.SaveDataSpawnerNewVillager(),
         });
 
@@ -91,12 +146,24 @@ public partial class Shipyard
     {
         if (!string.IsNullOrEmpty(i_Data) && JsonRecords.TryFromJson(i_Data, out SaveDataShipyard saved))
         {
-            m_ShipAmount = Math.Clamp(saved.ShipAmount, 0, Berths);
+            foreach (Ship ship in m_Ships)
+            {
+                if (ship.IsAlive())
+                    SceneObject.Destroy(ship.SceneObject);
+            }
+            m_Ships.Clear();
+            int count = Math.Min(saved.ShipAmount, Berths);
+            for (int i = 0; i < count; i++)
+            {
+                if (addShip() is null)
+                    break;
+            }
             if (saved.SaveDataSpawnerNewVillager is { } queue)
                 SpawnerNewVillager?.Load(queue);
-            int amount = m_ShipAmount;
+            int amount = ShipAmount;
             s_OnShipAmountUpdated.Raise(handler => handler(this, amount));
         }
+        updateShips();
         base.loadExtraData(i_Data);
     }
 }

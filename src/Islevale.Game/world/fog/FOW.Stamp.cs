@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -6,6 +7,11 @@ public sealed partial class FOW
 {
     /// <summary>The smallest side of a stamp in mask pixels.</summary>
     public const int k_MinBrushPixels = 4;
+
+    /// <summary>Stamp sides kept resampled at once, so a provider whose size keeps changing cannot grow the cache without end.</summary>
+    private const int k_MaxBrushScales = 32;
+
+    [NonSerialized] private readonly Dictionary<int, BrushScale> m_BrushScales = new();
 
     /// <summary>
     /// One stamping pass: every brush with a request and a positive size takes it and stamps its image, scaled to
@@ -28,42 +34,85 @@ public sealed partial class FOW
             if (brushSize <= 0f)
                 continue;
             brush.NeedToLoadToMask = false;
-            System.Numerics.Vector3 position = brush.LastPosition;
+            Vector3 position = brush.LastPosition;
             int cx = Mathx.RoundToInt(Mathx.Lerp(0f, size - 1, Fraction(border.MaskPositionXMin, border.MaskPositionXMax, position.X)));
             int cy = Mathx.RoundToInt(Mathx.Lerp(0f, size - 1, Fraction(border.MaskPositionZMin, border.MaskPositionZMax, position.Z)));
             float width = border.MaskPositionXMax - border.MaskPositionXMin;
             int side = Math.Max(width > 0f ? Mathx.RoundToInt(brushSize / width * size) : 0, k_MinBrushPixels);
-            Stamp(cx - side / 2, cy - side / 2, side);
+            Stamp(cx - side / 2, cy - side / 2, ScaleFor(side));
         }
         m_State = eState.UpdateData;
     }
 
-    private void Stamp(int i_MinX, int i_MinY, int i_Side)
+    /// <summary>
+    /// Stamps the resampled brush with its lower-left pixel at (min x, min y), cut at the mask's edges (the image is
+    /// not shifted). Rows go along the mask's memory; a row the brush cannot clear anywhere is passed over whole.
+    /// </summary>
+    private void Stamp(int i_MinX, int i_MinY, BrushScale i_Scale)
     {
         byte[] colors = m_Colors!;
         int size = m_MaskSize;
-        float step = 1f / i_Side;
-        float u = 0f;
-        for (int x = i_MinX; x < i_MinX + i_Side; x++, u += step)
+        int side = i_Scale.Side;
+        int fromX = Math.Max(i_MinX, 0);
+        int toX = Math.Min(i_MinX + side, size);
+        int fromY = Math.Max(i_MinY, 0);
+        int toY = Math.Min(i_MinY + side, size);
+        int count = toX - fromX;
+        if (count <= 0)
+            return;
+        for (int y = fromY; y < toY; y++)
         {
-            float v = 0f;
-            for (int y = i_MinY; y < i_MinY + i_Side; y++, v += step)
+            ReadOnlySpan<byte> brush = i_Scale.Row(y - i_MinY, fromX - i_MinX, count);
+            int start = y * size + fromX;
+            Span<byte> mask = colors.AsSpan(start, count);
+            if (!AnyBelow(brush, mask))
+                continue;
+            for (int i = 0; i < count; i++)
             {
-                if (x < 0 || x >= size || y < 0 || y >= size)
+                byte alpha = brush[i];
+                if (mask[i] <= alpha)
                     continue;
-                byte alpha = m_Brush.AlphaAt(u, v);
-                int index = x + y * size;
-                if (colors[index] <= alpha)
-                    continue;
-                colors[index] = alpha;
+                mask[i] = alpha;
                 m_WasUpdateMask = true;
                 if (m_UpdatePixelAmount < m_UpdatePixels.Count)
-                    m_UpdatePixels[m_UpdatePixelAmount] = index;
+                    m_UpdatePixels[m_UpdatePixelAmount] = start + i;
                 else
-                    m_UpdatePixels.Add(index);
+                    m_UpdatePixels.Add(start + i);
                 m_UpdatePixelAmount++;
             }
         }
+    }
+
+    /// <summary>Whether some brush alpha is strictly below the mask alpha beside it.</summary>
+    private static bool AnyBelow(ReadOnlySpan<byte> i_Brush, ReadOnlySpan<byte> i_Mask)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            for (; i + Vector<byte>.Count <= i_Brush.Length; i += Vector<byte>.Count)
+            {
+                if (Vector.LessThanAny(new Vector<byte>(i_Brush[i..]), new Vector<byte>(i_Mask[i..])))
+                    return true;
+            }
+        }
+        for (; i < i_Brush.Length; i++)
+        {
+            if (i_Brush[i] < i_Mask[i])
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The brush resampled to a side, built once per side and enabling.</summary>
+    private BrushScale ScaleFor(int i_Side)
+    {
+        if (m_BrushScales.TryGetValue(i_Side, out BrushScale? scale))
+            return scale;
+        if (m_BrushScales.Count >= k_MaxBrushScales)
+            m_BrushScales.Clear();
+        scale = new BrushScale(m_Brush.m_Alpha, m_Brush.m_Width, m_Brush.m_Height, i_Side);
+        m_BrushScales.Add(i_Side, scale);
+        return scale;
     }
 
     /// <summary>Where the value lies between a and b, clamped to 0..1; 0 when they are equal.</summary>

@@ -5,7 +5,8 @@ namespace Islevale.Game;
 /// <summary>
 /// A level's fog of war: an 8-bit mask over the island, opaque (255) where the player has not looked yet and made
 /// more transparent around every registered brush. A pixel only ever clears, except by a full reset. The mask is
-/// kept in one image file under the data folder, written with every level save and read when the fog starts.
+/// kept in an image file of the level's own under the data folder, written with every level save and read when the
+/// fog starts.
 /// </summary>
 public sealed partial class FOW : Behaviour
 {
@@ -38,24 +39,20 @@ public sealed partial class FOW : Behaviour
         public int Width => m_Width;
 
         public int Height => m_Height;
-
-        /// <summary>The alpha at (u, v) in 0..1 each; opaque (nothing revealed) without an image.</summary>
-        internal byte AlphaAt(float u, float v)
-        {
-            if (m_Alpha is null || m_Width <= 0 || m_Height <= 0)
-                return byte.MaxValue;
-            int column = Math.Clamp((int)(m_Width * u), 0, m_Width - 1);
-            int row = Math.Clamp((int)(m_Height * v), 0, m_Height - 1);
-            return m_Alpha[column + row * m_Width];
-        }
     }
 
     public const string k_MaskTextureProperty = "_MaskTexture";
 
+    /// <summary>The main island's mask file; every quest level keeps its own (<see cref="MaskFileOf"/>).</summary>
+    public const string k_MainMaskFile = "FOWMask.png";
+
+    /// <summary>More changed pixels than the mask's size divided by this are copied as a whole mask.</summary>
+    private const int k_WholeMaskShare = 16;
+
     private static readonly WorldEvent<MaskUnreadableEvent> s_OnMaskUnreadable = new(nameof(OnMaskUnreadable));
 
     public string m_MaskPath = "/Save/";
-    public string m_MaskFile = "FOWMask.png";
+    public string m_MaskFile = k_MainMaskFile;
     public int m_MaskSize = 2048;
     public MeshRenderer? m_FOWMesh;
     public BrushData m_Brush = new();
@@ -128,6 +125,33 @@ public sealed partial class FOW : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// The mask file of a quest level: "FOWMask_" and the quest's name id, each character other than an ASCII
+    /// letter, digit, '_' or '-' replaced by '_', so the name can never leave the save folder.
+    /// </summary>
+    public static string MaskFileOf(string i_NameId)
+    {
+        var name = new System.Text.StringBuilder("FOWMask_");
+        foreach (char c in i_NameId ?? string.Empty)
+            name.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
+        return name.Append(".png").ToString();
+    }
+
+    /// <summary>
+    /// Keeps this level's mask in another file. A fog already running reads its mask again from that file (or
+    /// fogs it whole when a reset is pending) and stamps every registered brush again.
+    /// </summary>
+    public void SetMaskFile(string i_File)
+    {
+        if (i_File == m_MaskFile)
+            return;
+        m_MaskFile = i_File;
+        if (m_Mask is null)
+            return;
+        LoadMask();
+        debugBrushesUpdate();
+    }
+
     public void debugBrushesUpdate()
     {
         foreach (FOWBrush brush in m_Brushes)
@@ -154,13 +178,16 @@ public sealed partial class FOW : Behaviour
         m_Brush.m_Alpha = null;
         m_Brush.m_Width = -1;
         m_Brush.m_Height = -1;
+        m_BrushScales.Clear();
         m_UpdatePixels.Clear();
         m_UpdatePixelAmount = 0;
     }
 
     /// <summary>
     /// The per-frame step: stamp, write the changed pixels into the mask once, take in the waiting registrations,
-    /// apply a requested reset, hand the data back to the stamping. Both fog modes stamp here on the main thread.
+    /// apply a requested reset, hand the data back to the stamping. Both fog modes stamp here on the main thread: a
+    /// pass over hundreds of walking brushes costs a fraction of a millisecond, so a worker would buy nothing and
+    /// would cost the hand-over's cross-thread rules.
     /// </summary>
     protected override void Update()
     {
@@ -169,16 +196,7 @@ public sealed partial class FOW : Behaviour
         if (m_State == eState.UpdateMask)
             UpdateMask();
         if (m_WasUpdateMask)
-        {
-            int size = m_MaskSize;
-            for (; m_UpdatePixelAmount > 0; m_UpdatePixelAmount--)
-            {
-                int index = m_UpdatePixels[m_UpdatePixelAmount - 1];
-                m_Mask.SetPixel(index % size, index / size, new Color(1f, 1f, 1f, m_Colors[index] / 255f));
-            }
-            m_Mask.Apply();
-            m_WasUpdateMask = false;
-        }
+            ApplyUpdatePixels();
         foreach (FOWBrush brush in m_BufferAddBrushes)
         {
             if (brush.IsAlive())
@@ -194,6 +212,30 @@ public sealed partial class FOW : Behaviour
             debugBrushesUpdate();
         }
         m_State = eState.UpdateMask;
+    }
+
+    /// <summary>
+    /// Writes the changed pixels into the mask and uploads it once. Past a share of the mask (a reset re-stamped,
+    /// a whole village at its first pass) copying the working mask whole is cheaper than pixel by pixel; the
+    /// result is the same, as the working copy differs from the texture only at the listed pixels.
+    /// </summary>
+    private void ApplyUpdatePixels()
+    {
+        Texture2D mask = m_Mask!;
+        byte[] colors = m_Colors!;
+        int size = m_MaskSize;
+        if (m_UpdatePixelAmount > colors.Length / k_WholeMaskShare)
+        {
+            mask.SetAlpha(colors);
+            m_UpdatePixelAmount = 0;
+        }
+        for (; m_UpdatePixelAmount > 0; m_UpdatePixelAmount--)
+        {
+            int index = m_UpdatePixels[m_UpdatePixelAmount - 1];
+            mask.SetPixel(index % size, index / size, new Color(1f, 1f, 1f, colors[index] / 255f));
+        }
+        mask.Apply();
+        m_WasUpdateMask = false;
     }
 
     private BorderData BuildBorder()
@@ -212,6 +254,7 @@ public sealed partial class FOW : Behaviour
 
     private void LoadBrush()
     {
+        m_BrushScales.Clear();
         if (m_Brush?.m_Brush is not { } image)
             return;
         m_Brush.m_Width = image.Width;

@@ -35,6 +35,10 @@ public sealed class FOWBrush : Behaviour
         m_LastPosition = Transform.Position;
         m_NeedToLoadToMask = true;
         m_Fog = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.FOW;
+        // A brush built with its level (a resource zone of the layout) wakes before the spawner knows the level:
+        // it belongs to the fog of the level it stands in.
+        if (!m_Fog.IsAlive())
+            m_Fog = GetComponentInParent<Level>()?.FOW;
         if (m_Fog.IsAlive())
             m_Fog.AddBrush(this);
     }

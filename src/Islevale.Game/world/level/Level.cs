@@ -17,6 +17,12 @@ public sealed class Level : Behaviour
     /// <summary>Lands the army after a retreat from a quest.</summary>
     public QuestReturnSequence? QuestRetreatSequence;
 
+    /// <summary>The walkable surface units path over; rebuilt when a building comes or goes.</summary>
+    public NavSurface? NavMeshSurface;
+
+    /// <summary>The fixed places spike walls are built on; none on a level without them.</summary>
+    public SpikeWallPositionArray? SpikeWallPositionArray;
+
     /// <summary>The island's ground; looked up among the level's children when it is not set.</summary>
     public Ground? m_Ground;
 

@@ -12,6 +12,7 @@ public static class LevelDocument
     public const string k_SaveLevel = "SaveLevelV1";
     public const string k_LastGood = "SaveLevelV1_LastGood";
     public const string k_Unreadable = "SaveLevelV1_Unreadable";
+    public const string k_LastGoodUnreadable = "SaveLevelV1_LastGood_Unreadable";
     public const string k_IsFirstLoad = "IsFirstLoadV1";
 
     public enum eReadResult
@@ -30,11 +31,16 @@ public static class LevelDocument
 
     /// <summary>
     /// Reads the stored document. One that does not read is kept aside (<see cref="KeepAside"/>) and replaced by
-    /// the last good copy when that reads, else removed, so the next start does not meet it again.
+    /// the last good copy when that reads, else removed, so the next start does not meet it again. A last good
+    /// copy that does not read either is kept aside too, before a new game can overwrite it.
     /// </summary>
-    public static eReadResult Read(out SaveDataLevel o_Save, out string o_KeptAt)
+    /// <remarks><paramref name="o_KeptAt"/> and <paramref name="o_LastGoodKeptAt"/> are the files the unreadable copies went to ("" when none).</remarks>
+    public static eReadResult Read(out SaveDataLevel o_Save, out string o_KeptAt, out string o_LastGoodKeptAt)
     {
         o_KeptAt = string.Empty;
+        o_LastGoodKeptAt = string.Empty;
+        LevelDocumentMemory memory = LevelDocumentMemory.Current;
+        memory.KnownGood = null;
         if (!HasDocument)
         {
             o_Save = new SaveDataLevel();
@@ -42,29 +48,44 @@ public static class LevelDocument
         }
         string text = Preferences.GetString(k_SaveLevel);
         if (JsonRecords.TryFromJson(text, out o_Save))
-            return eReadResult.Read;
-        o_KeptAt = KeepAside(text);
-        string lastGood = Preferences.GetString(k_LastGood);
-        if (Preferences.HasKey(k_LastGood) && JsonRecords.TryFromJson(lastGood, out o_Save))
         {
-            Preferences.SetString(k_SaveLevel, lastGood);
-            return eReadResult.RestoredLastGood;
+            memory.KnownGood = text;
+            return eReadResult.Read;
+        }
+        o_KeptAt = KeepAside(text);
+        if (Preferences.HasKey(k_LastGood))
+        {
+            string lastGood = Preferences.GetString(k_LastGood);
+            if (JsonRecords.TryFromJson(lastGood, out o_Save))
+            {
+                Preferences.SetString(k_SaveLevel, lastGood);
+                memory.KnownGood = lastGood;
+                return eReadResult.RestoredLastGood;
+            }
+            o_LastGoodKeptAt = KeepAsideUnder(lastGood, k_LastGoodUnreadable, k_LastGood);
+            Preferences.DeleteKey(k_LastGood);
         }
         Preferences.DeleteKey(k_SaveLevel);
         o_Save = new SaveDataLevel();
         return eReadResult.Unreadable;
     }
 
-    /// <summary>Stores a new document; the one it replaces is first copied to the last-good key when it reads.</summary>
+    /// <summary>
+    /// Stores a new document; the one it replaces is first copied to the last-good key. The text this world
+    /// wrote or read well is copied as it is; any other stored text only when it reads.
+    /// </summary>
     public static void Write(SaveDataLevel i_Save)
     {
+        LevelDocumentMemory memory = LevelDocumentMemory.Current;
         if (HasDocument)
         {
             string current = Preferences.GetString(k_SaveLevel);
-            if (JsonRecords.TryFromJson(current, out SaveDataLevel _))
+            if (ReferenceEquals(current, memory.KnownGood) || JsonRecords.TryFromJson(current, out SaveDataLevel _))
                 Preferences.SetString(k_LastGood, current);
         }
-        Preferences.SetString(k_SaveLevel, JsonRecords.ToJson(i_Save));
+        string text = JsonRecords.ToJson(i_Save);
+        Preferences.SetString(k_SaveLevel, text);
+        memory.KnownGood = text;
         Preferences.SetInt(k_IsFirstLoad, 0);
     }
 
@@ -72,16 +93,18 @@ public static class LevelDocument
     /// Copies an unreadable document to the unreadable key and to a new file under Save/; returns the file's
     /// path, or "" when the file could not be written (the key still holds the copy).
     /// </summary>
-    public static string KeepAside(string i_Text)
+    public static string KeepAside(string i_Text) => KeepAsideUnder(i_Text, k_Unreadable, k_SaveLevel);
+
+    private static string KeepAsideUnder(string i_Text, string i_Key, string i_FileName)
     {
-        Preferences.SetString(k_Unreadable, i_Text);
+        Preferences.SetString(i_Key, i_Text);
         string folder = Application.PersistentDataPath + "/Save/";
         if (!DataFiles.CreateFolder(folder))
             return string.Empty;
         string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string path = folder + k_SaveLevel + "-unreadable-" + stamp + ".json";
+        string path = folder + i_FileName + "-unreadable-" + stamp + ".json";
         for (int n = 2; DataFiles.Exists(path); n++)
-            path = folder + k_SaveLevel + "-unreadable-" + stamp + "-" + n + ".json";
+            path = folder + i_FileName + "-unreadable-" + stamp + "-" + n + ".json";
         return DataFiles.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(i_Text)) ? path : string.Empty;
     }
 }

@@ -42,11 +42,13 @@ public sealed partial class LevelSpawner
             NewGame();
             return;
         }
-        LevelDocument.eReadResult result = LevelDocument.Read(out SaveDataLevel save, out string keptAt);
+        LevelDocument.eReadResult result = LevelDocument.Read(out SaveDataLevel save, out string keptAt, out string lastGoodKeptAt);
         if (result is LevelDocument.eReadResult.RestoredLastGood or LevelDocument.eReadResult.Unreadable)
-            TellKeptAside(keptAt, result == LevelDocument.eReadResult.RestoredLastGood);
+            TellKeptAside(keptAt, result == LevelDocument.eReadResult.RestoredLastGood, lastGoodKeptAt);
         if (result is LevelDocument.eReadResult.Missing or LevelDocument.eReadResult.Unreadable)
         {
+            if (result == LevelDocument.eReadResult.Unreadable)
+                LevelV2Progression.ClearEventFlags();
             NewGame();
             return;
         }
@@ -62,6 +64,7 @@ public sealed partial class LevelSpawner
             string kept = LevelDocument.KeepAside(text);
             Preferences.DeleteKey(k_SaveLevel);
             TellKeptAside(kept, restoredLastGood: false);
+            LevelV2Progression.ClearEventFlags();
             if (Temp.IsAlive())
                 Temp.RemoveAllChild();
             SpawnPlayerVillage();
@@ -109,6 +112,7 @@ public sealed partial class LevelSpawner
 
     private void LoadSaved(SaveDataLevel i_Save)
     {
+        RepairSaved(i_Save);
         m_SaveDataLevel = i_Save;
         StorageManager storage = StorageManager.Instance;
         i_Save.Level = Math.Max(i_Save.Level, storage.DefaultStartlevel);
@@ -188,9 +192,11 @@ public sealed partial class LevelSpawner
         raiseOfflineTimeUpdated(i_Seconds);
     }
 
-    private void TellKeptAside(string i_KeptAt, bool restoredLastGood)
+    private void TellKeptAside(string i_KeptAt, bool restoredLastGood, string i_LastGoodKeptAt = "")
     {
         string where = string.IsNullOrEmpty(i_KeptAt) ? "a copy was kept" : "a copy was kept in " + i_KeptAt;
+        if (i_LastGoodKeptAt.Length > 0)
+            where += ", and the previous save, which could not be read either, in " + i_LastGoodKeptAt;
         LoadMessage = "Your saved village could not be read; " + where + ". "
             + (restoredLastGood ? "The previous save was loaded instead." : "A new game was started.");
         string message = LoadMessage;

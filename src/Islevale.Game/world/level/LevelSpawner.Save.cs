@@ -30,21 +30,35 @@ public sealed partial class LevelSpawner
         return target;
     }
 
+    /// <summary>True while playing, outside a load, before no island switch and with a player village.</summary>
+    public bool IsSaveAllowed =>
+        !GameManager.IsInstanceNull && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing
+        && !m_IsLoading && !WasDebugRestart && PlayerVillage.IsAlive();
+
     /// <summary>
-    /// Writes the level document with the given cycle type. Refused (false, the stored document untouched)
-    /// unless playing, outside a load, before no island switch and with a player village.
+    /// Writes the level document with the given cycle type, then the fog mask when it changed. Refused (false, the
+    /// stored document untouched) unless playing, outside a load, before no island switch and with a player village.
     /// </summary>
     public bool Save(GameManager.eGameCycleType i_CycleType)
     {
-        if (GameManager.IsInstanceNull || GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
+        if (!SaveDocument(i_CycleType))
             return false;
-        if (m_IsLoading || WasDebugRestart || !PlayerVillage.IsAlive())
+        if (FOW is { } fog)
+            fog.SaveMask();
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the level document only, under the same refusals as <see cref="Save"/>: the saves that follow
+    /// payments and play time run inside a frame, where encoding the fog mask (several milliseconds) would stall it.
+    /// </summary>
+    public bool SaveDocument(GameManager.eGameCycleType i_CycleType)
+    {
+        if (!IsSaveAllowed)
             return false;
         SaveDataLevel record = GetSaveData(false);
         record.GameCycleType = i_CycleType;
         LevelDocument.Write(record);
-        if (FOW is { } fog)
-            fog.SaveMask();
         return true;
     }
 

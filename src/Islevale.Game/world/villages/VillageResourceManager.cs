@@ -68,7 +68,7 @@ public sealed partial class VillageResourceManager : Behaviour, IAuthoringHook
     }
 
     public void AddCollectable(eCollectableType i_CollectableType, int i_Amount) =>
-        SetCollectable(i_CollectableType, GetCollectable(i_CollectableType) + i_Amount);
+        SetCollectable(i_CollectableType, Mathx.AddSaturated(GetCollectable(i_CollectableType), i_Amount));
 
     public void OnAuthored()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
@@ -123,36 +124,98 @@ public sealed class ProductionQueueTests
         Assert.Equal(bought - 1, barracks.SpawnerNewVillager.SpawnCount);
     }
 
+    private static Shipyard AddShipyard(VillageWorld world, Village village, int berths)
+    {
+        world.Config.GamePlay.ShipyardMarket.Ship = new ShopCostTime { Cost = VillageWorld.Cost((eCollectableType.Wood, 30)), m_Time = 1 };
+        world.Config.Settings.Prefabs.Ship = ShipTemplates.Ship;
+        ShipTemplates.Register(world.World.World);
+        var shipyard = (Shipyard)world.AddYard(village, eBuildingType.Shipyard).Building!;
+        shipyard.m_SpawnerNewVillager = shipyard.SceneObject.AddComponent<SpawnerNewVillager>();
+        shipyard.m_SpawnerNewVillager.Init(village);
+        shipyard.m_ShipPositions = new SceneObject("Berths", shipyard.Transform).Transform;
+        for (int i = 0; i < berths; i++)
+            new SceneObject("Berth_" + i, shipyard.m_ShipPositions).Transform.LocalPosition = new Vector3(2f * i, 0f, 3f);
+        return shipyard;
+    }
+
     [Fact]
     public void A_shipyard_builds_a_paid_ship_into_a_free_berth_and_restores_no_more_ships_than_it_has_berths()
     {
         (VillageWorld world, Village village, Barracks _) = Setup();
         using VillageWorld __ = world;
-        world.Config.GamePlay.ShipyardMarket.Ship = new ShopCostTime { Cost = VillageWorld.Cost((eCollectableType.Wood, 30)), m_Time = 1 };
-        var shipyard = (Shipyard)world.AddYard(village, eBuildingType.Shipyard).Building!;
-        shipyard.m_SpawnerNewVillager = shipyard.SceneObject.AddComponent<SpawnerNewVillager>();
-        shipyard.m_SpawnerNewVillager.Init(village);
-        shipyard.m_ShipPositions = new SceneObject("Berths", shipyard.Transform).Transform;
-        for (int i = 0; i < 3; i++)
-            _ = new SceneObject("Berth_" + i, shipyard.m_ShipPositions);
+        Shipyard shipyard = AddShipyard(world, village, 3);
         var started = new List<Shipyard>();
+        var amounts = new List<int>();
         Shipyard.OnShipStartTrain += started.Add;
+        Shipyard.OnShipAmountUpdated += (_, amount) => amounts.Add(amount);
 
         shipyard.TryBuyShip();
         world.World.TickSeconds(1.2f);
 
-        Assert.Equal(1, shipyard.ShipAmount);
+        Ship ship = Assert.Single(shipyard.m_Ships);
+        Assert.Equal(shipyard.m_ShipPositions!.Children[0].Position, ship.Transform.Position);
+        Assert.Same(shipyard.m_Yard!.Transform.Parent, ship.Transform.Parent);
         Assert.Equal(70, Wood(world));
         Assert.Equal(new[] { shipyard }, started);
         Assert.True(JsonRecords.TryFromJson(shipyard.GetSaveDataExtra(), out SaveDataShipyard extra));
         extra.ShipAmount = 5;
         Assert.True(JsonRecords.TryFromJson(shipyard.GetSaveString(), out SaveDataBuildingV2Basic saved));
         saved.ExtraData = JsonRecords.ToJson(extra);
+        amounts.Clear();
         shipyard.Load(JsonRecords.ToJson(saved));
         Assert.Equal(3, shipyard.ShipAmount);
-        Assert.False(shipyard.CreateNewShip());
+        Assert.Equal(new[] { 3 }, amounts);
+        Assert.Null(shipyard.CreateNewShip());
         Assert.Equal(3, shipyard.ShipAmount);
         shipyard.Load(JsonRecords.ToJson(new SaveDataBuildingV2Basic { ExtraData = "{\"ShipAmount\":" }));
         Assert.Equal(3, shipyard.ShipAmount);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, false)]
+    [InlineData(1, 0, 1, true)]
+    [InlineData(2, 1, 1, true)]
+    [InlineData(2, 1, 2, false)]
+    public void A_ship_is_refused_unpaid_when_the_ships_held_and_queued_fill_the_berths(int berths, int held, int queued, bool lastAccepted)
+    {
+        (VillageWorld world, Village village, Barracks _) = Setup();
+        using VillageWorld __ = world;
+        Shipyard shipyard = AddShipyard(world, village, berths);
+        for (int i = 0; i < held; i++)
+            Assert.NotNull(shipyard.CreateNewShip());
+        var started = new List<Shipyard>();
+        Shipyard.OnShipStartTrain += started.Add;
+
+        for (int i = 0; i < queued; i++)
+            shipyard.TryBuyShip();
+
+        int paid = lastAccepted ? queued : Math.Max(0, Math.Min(queued, berths - held));
+        Assert.Equal(100 - 30 * paid, Wood(world));
+        Assert.Equal(paid, shipyard.SpawnerNewVillager!.GetSpawnAmount(eProductionType.Ship));
+        Assert.Equal(queued, started.Count);
+    }
+
+    [Fact]
+    public void Every_ship_shows_the_first_shipyards_capacity_upright_and_its_own_shipyards_level()
+    {
+        (VillageWorld world, Village village, Barracks _) = Setup();
+        using VillageWorld __ = world;
+        world.Config.GamePlay.Ship.m_TroopsCapacities = new[] { 4, 6, 8, 10 };
+        Shipyard first = AddShipyard(world, village, 1);
+        Shipyard second = AddShipyard(world, village, 1);
+        first.Level = 1;
+        second.Level = 3;
+        second.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+
+        Ship a = first.CreateNewShip()!, b = second.CreateNewShip()!;
+
+        foreach ((Ship ship, int look) in new[] { (a, 1), (b, 3) })
+        {
+            Assert.Equal("6", ship.m_TroopsCapacityDatas[0]!.Text!.Content);
+            Assert.True(ship.TroopsCapacityVisiable);
+            Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, ship.m_TroopsCapacityDatas[0]!.Root!.Transform.Rotation)) > 0.9999f);
+            Assert.Equal(Enumerable.Range(0, ship.m_LevelGraphics.Length).Select(i => i == look), ship.m_LevelGraphics.Select(g => g!.ActiveSelf));
+        }
+        Assert.Equal(6, second.TroopsCapacity);
     }
 }

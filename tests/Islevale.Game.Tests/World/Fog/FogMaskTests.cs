@@ -1,3 +1,4 @@
+using Islevale.Content;
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
@@ -14,18 +15,30 @@ public sealed class FogMaskTests
     {
         var world = new SpawnerWorld();
         world.Config.Settings.FOW.IsWork = true;
+        // The village's own yards and villagers reveal nothing here: only the tests' brushes do.
+        FOWData.VisiableZonesData zones = world.Config.Settings.FOW.VisiableZones;
+        zones.Buildings.m_Default = 0f;
+        zones.Constructions.m_Default = 0f;
+        zones.Villagers.m_VillagerDatas = Enum.GetValues<CharacterVillager.eVillagerType>()
+            .Select(type => new FOWData.VillagersData.VillagerData { VillagerType = type, Size = 0f }).ToArray();
         world.Config.Levels.MainLevel = k_MainLevel;
         SceneObject root = SceneObject.CreateDetached(k_MainLevel);
-        Level level = root.AddComponent<Level>();
-        var fogObject = new SceneObject("FOW", root.Transform);
+        AddFog(root.AddComponent<Level>());
+        world.Test.World.Templates.Add(k_MainLevel, root);
+        return world;
+    }
+
+    /// <summary>A fog of the test size over a 64 by 64 island under the level, with a fully clear brush image.</summary>
+    private static FOW AddFog(Level level)
+    {
+        var fogObject = new SceneObject("FOW", level.Transform);
         fogObject.Transform.LocalScale = new Vector3(k_Size, k_Size, 1f);
         level.FOW = fogObject.AddComponent<FOW>();
         level.FOW.m_MaskSize = k_Size;
         var brush = new Texture2D(4, 4, TextureFormat.Alpha8);
         brush.Fill(Color.Clear);
         level.FOW.m_Brush.m_Brush = brush;
-        world.Test.World.Templates.Add(k_MainLevel, root);
-        return world;
+        return level.FOW;
     }
 
     private static int Cleared(FOW fog) => fog.Mask!.GetAlpha().Count(a => a == 0);
@@ -60,7 +73,7 @@ public sealed class FogMaskTests
         Assert.Empty(world.Test.Errors);
     }
 
-    public static TheoryData<string> Damages() => new() { "truncated", "not a PNG", "wrong size", "empty" };
+    public static TheoryData<string> Damages() => new() { "truncated", "not a PNG", "wrong size", "empty", "deflate bomb" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -78,6 +91,7 @@ public sealed class FogMaskTests
             "truncated" => good[..(good.Length / 2)],
             "not a PNG" => "not an image"u8.ToArray(),
             "wrong size" => new Texture2D(8, 8, TextureFormat.Alpha8).EncodeToPng(),
+            "deflate bomb" => PngBomb.Make(k_Size, k_Size, 256 << 20),
             _ => Array.Empty<byte>(),
         };
         Assert.True(DataFiles.WriteAllBytes(fog.SavePath, bad));
@@ -93,4 +107,60 @@ public sealed class FogMaskTests
         Assert.Equal(bad, File.ReadAllBytes(kept));
         Assert.Empty(world.Test.Errors);
     }
+
+    [Fact]
+    public void A_quest_started_fresh_keeps_its_own_mask_and_leaves_the_main_islands_file_as_it_was()
+    {
+        SpawnerWorld fogged = Fogged();
+        QuestFixture.Add(fogged);
+        SceneObject island = fogged.Test.World.Templates.Get(QuestFixture.Template);
+        FOW questFog = AddFog(island.GetComponent<QuestBase>()!.m_Level!);
+        using SpawnerWorld world = fogged.Start();
+        var scout = new SceneObject("Scout");
+        scout.Transform.Position = new Vector3(5f, 0f, -3f);
+        scout.AddComponent<FOWBrush>();
+        world.Test.Tick(3);
+        world.Play();
+        Assert.True(world.Save());
+        string mainFile = world.Spawner.FOW!.SavePath;
+        byte[] mainMask = File.ReadAllBytes(mainFile);
+        SceneObject.DestroyImmediate(scout);
+        world.Spawn(UnitTemplates.Warrior, new Vector3(2f, 0f, 0f));
+        world.Test.Tick();
+        world.Spawner.SaveDataLevel.SaveDataQuest.DefaultPlayerVillagers = new() { CharacterVillager.eVillagerType.Warrior };
+
+        world.Spawner.LoadQuest(QuestFixture.Name);
+        world.Test.Tick(6);
+        FOW fog = world.Spawner.FOW!;
+        Assert.Equal(QuestFixture.Name, world.Spawner.QuestName);
+        Assert.Equal("FOWMask_Quest_01.png", fog.m_MaskFile);
+        Assert.All(fog.Mask!.GetAlpha(), a => Assert.Equal(255, a));
+        var explorer = new SceneObject("Explorer");
+        explorer.Transform.Position = new Vector3(-20f, 0f, 20f);
+        explorer.AddComponent<FOWBrush>();
+        world.Test.Tick(3);
+        world.Game.StartGame();
+        Assert.True(world.Save());
+
+        Assert.Equal(mainMask, File.ReadAllBytes(mainFile));
+        Assert.True(File.Exists(fog.SavePath));
+        Assert.Equal(10 * 10, Cleared(fog));
+        SceneObject.DestroyImmediate(explorer);
+        world.Spawner.LoadMainIsland();
+        world.Test.Tick(6);
+        Assert.Equal(FOW.k_MainMaskFile, world.Spawner.FOW!.m_MaskFile);
+        Assert.Equal(10 * 10, Cleared(world.Spawner.FOW));
+        Assert.Equal(0, world.Spawner.FOW.Mask!.GetAlpha()[37 + 29 * k_Size]);
+        Assert.NotSame(questFog, fog);
+        Assert.Empty(world.Test.Errors);
+    }
+
+    [Theory]
+    [InlineData("Quest_01", "FOWMask_Quest_01.png")]
+    [InlineData("Isle-of-Mist", "FOWMask_Isle-of-Mist.png")]
+    [InlineData("../../etc/x y", "FOWMask_______etc_x_y.png")]
+    [InlineData("Île", "FOWMask__le.png")]
+    [InlineData("", "FOWMask_.png")]
+    public void A_quests_mask_file_carries_its_name_with_only_letters_digits_underscores_and_dashes(string nameId, string file) =>
+        Assert.Equal(file, FOW.MaskFileOf(nameId));
 }

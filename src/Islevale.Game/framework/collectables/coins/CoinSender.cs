@@ -53,7 +53,7 @@ public class CoinSender : CollectableSenderBase, IAuthoringHook
     public CollectableSend SendCoins(Action? i_CompleteCallback)
     {
         int amount = m_CoinsValue;
-        Action<int> credit = value => StorageManager.Instance.CoinsAmount += value;
+        Action<int> credit = value => StorageManager.Instance.CoinsAmount = Mathx.AddSaturated(StorageManager.Instance.CoinsAmount, value);
         EarnObjectUIAnimData? record = Record;
         RectTransform? target = Target;
         RectTransform? source = m_CoinIcon ?? Transform as RectTransform;

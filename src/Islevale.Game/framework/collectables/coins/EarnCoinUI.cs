@@ -1,3 +1,5 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 /// <summary>A pooled coin icon: landing adds the coins it carries to the stored coins and returns it to the pool.</summary>
@@ -9,7 +11,7 @@ public class EarnCoinUI : EarnObjectUI
 
     public override void OnAnimComplete()
     {
-        StorageManager.Instance.CoinsAmount += CoinCost;
+        StorageManager.Instance.CoinsAmount = Mathx.AddSaturated(StorageManager.Instance.CoinsAmount, CoinCost);
         if (IsReturnable)
             PoolManager.Instance.Queue(ePoolType.CoinUI, SceneObject);
         base.OnAnimComplete();

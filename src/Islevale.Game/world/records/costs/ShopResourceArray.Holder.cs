@@ -4,6 +4,17 @@ namespace Islevale.Game;
 
 public partial class ShopResourceArray
 {
+    public delegate void PaymentMadeEvent(Village? i_Village);
+
+    private static readonly WorldEvent<PaymentMadeEvent> s_OnPaymentMade = new(nameof(OnPaymentMade));
+
+    /// <summary>A cost was taken or given back (build, upgrade, purchase, cancel, refund): the level saver writes the document at the frame's end.</summary>
+    public static event PaymentMadeEvent OnPaymentMade
+    {
+        add => s_OnPaymentMade.Add(value);
+        remove => s_OnPaymentMade.Remove(value);
+    }
+
     /// <summary>
     /// True when the holder has at least each line's amount, tested line by line in order (stopping at the first
     /// short line). No village means the player's global storage; a village that has been destroyed holds nothing.
@@ -39,6 +50,7 @@ public partial class ShopResourceArray
     {
         foreach (ShopResourceData line in Lines.ToList())
             Add(i_Village, line.ResourceType, -line.Amount);
+        raisePaymentMade(i_Village);
     }
 
     /// <summary>Adds each line's amount to the holder (refunds, rewards).</summary>
@@ -46,6 +58,13 @@ public partial class ShopResourceArray
     {
         foreach (ShopResourceData line in Lines.ToList())
             Add(i_Village, line.ResourceType, line.Amount);
+        raisePaymentMade(i_Village);
+    }
+
+    private void raisePaymentMade(Village? i_Village)
+    {
+        if (!IsEmpty)
+            s_OnPaymentMade.Raise(handler => handler(i_Village));
     }
 
     // A village reference that was set but whose object is gone (an enemy village removed with its quest) must

@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Islevale.Engine;
+
+/// <summary>
+/// One clone's state: the map from each original object and component to its copy, and the copies already made of
+/// arrays, lists, dictionaries and [Serializable] objects, so a value referred to twice is copied once. How a value
+/// of a given run-time type is copied is worked out once per type.
+/// </summary>
+internal sealed class CloneContext(Dictionary<object, object> map)
+{
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneContext, object>> Cloners = new();
+    private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The copy of a field's value: remapped inside the hierarchy, deep-copied when a collection or a plain serialisable object, else shared.</summary>
+    public object? CloneValue(object? value)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneObject or Component:
+                return map.TryGetValue(value, out object? mapped) ? mapped : value;
+            case string:
+                return value;
+        }
+        Func<object, CloneContext, object> cloner = Cloners.GetOrAdd(value.GetType(), static t => ClonerFor(t));
+        if (ReferenceEquals(cloner, Shared))
+            return value;
+        return _copies.TryGetValue(value, out object? already) ? already : cloner(value, this);
+    }
+
+    private static readonly Func<object, CloneContext, object> Shared = static (value, _) => value;
+
+    private static Func<object, CloneContext, object> ClonerFor(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || (type.IsValueType && !CopyPlan.HasReferenceFields(type)))
+            return Shared;
+        if (type.IsArray)
+        {
+            Type element = type.GetElementType()!;
+            return CopyPlan.IsPlain(element) ? ShallowArray : Typed(nameof(CloneArray), element);
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return Typed(nameof(CloneList), type.GetGenericArguments());
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+            return Typed(nameof(CloneDictionary), type.GetGenericArguments());
+        if (type.IsValueType)
+        {
+            CopyPlan plan = CopyPlan.For(type);
+            // A fresh box, so a struct held in an object field of the template is never changed in place.
+            return (value, context) =>
+            {
+                object copy = RuntimeHelpers.GetObjectValue(value)!;
+                plan.Copy(value, copy, context);
+                return copy;
+            };
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            CopyPlan plan = CopyPlan.For(type);
+            return (value, context) =>
+            {
+                object copy = RuntimeHelpers.GetUninitializedObject(type);
+                context._copies[value] = copy;
+                plan.Copy(value, copy, context);
+                return copy;
+            };
+        }
+        return Shared;
+    }
+
+    private static Func<object, CloneContext, object> Typed(string name, params Type[] arguments) =>
+        typeof(CloneContext).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(arguments).CreateDelegate<Func<object, CloneContext, object>>();
+
+    private static object ShallowArray(object value, CloneContext context)
+    {
+        object copy = ((Array)value).Clone();
+        context._copies[value] = copy;
+        return copy;
+    }
+
+#pragma warning disable CA1859 // bound by reflection to the one delegate shape Func<object, CloneContext, object>
+    private static object CloneArray<T>(object value, CloneContext context)
+    {
+        var array = (T[])value;
+        var copy = new T[array.Length];
+        context._copies[value] = copy;
+        for (int i = 0; i < array.Length; i++)
+            copy[i] = (T)context.CloneValue(array[i])!;
+        return copy;
+    }
+
+    private static object CloneList<T>(object value, CloneContext context)
+    {
+        var list = (List<T>)value;
+        var copy = new List<T>(list.Count);
+        context._copies[value] = copy;
+        if (CopyPlan.IsPlain(typeof(T)))
+        {
+            copy.AddRange(list);
+            return copy;
+        }
+        foreach (T item in list)
+            copy.Add((T)context.CloneValue(item)!);
+        return copy;
+    }
+
+    private static object CloneDictionary<TKey, TValue>(object value, CloneContext context) where TKey : notnull
+    {
+        var dictionary = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>();
+        context._copies[value] = copy;
+        foreach (var (key, item) in dictionary)
+            copy[(TKey)context.CloneValue(key)!] = (TValue)context.CloneValue(item)!;
+        return copy;
+    }
+#pragma warning restore CA1859
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale;
+
+/// <summary>
+/// The headless load benchmark: the benchmark village is saved and the main island reopened, as a return from a
+/// quest does, several times; each time the frame in which the level spawner rebuilds the village from the
+/// stored document is timed (and what that frame allocated). The last line printed is
+/// <c>load_ms_median=M load_ms_p99=P units=U</c>.
+/// </summary>
+internal static class LoadBenchmark
+{
+    private const float k_Frame = 1f / 60f;
+
+    /// <summary>Reloads before measuring, so the runtime has compiled the load's code.</summary>
+    private const int k_WarmupLoads = 2;
+
+    private const int k_MeasuredLoads = 10;
+
+    /// <summary>Frames the reopened village plays before the next save, as a player's would.</summary>
+    private const int k_SettleFrames = 120;
+
+    /// <summary>Game seconds one reload may take before the benchmark gives up.</summary>
+    private const float k_MaxLoadSeconds = 30f;
+
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors) =>
+        BenchVillage.Run(options, errors, (world, player) => Measure(world, player, output, errors));
+
+    private static int Measure(World world, BenchPlayer player, TextWriter output, TextWriter errors)
+    {
+        var times = new Raylib.FrameTimes();
+        int units = 0;
+        long allocated = 0;
+        for (int i = 0; i < k_WarmupLoads + k_MeasuredLoads; i++)
+        {
+            if (Reload(world) is not { } reload)
+            {
+                errors.WriteLine("islevale: the benchmark village did not reload.");
+                Application.Quit();
+                return 1;
+            }
+            if (i >= k_WarmupLoads)
+                times.Add(reload.Milliseconds);
+            allocated = reload.Allocated;
+            units = player.UnitsInVillage;
+        }
+        int recorded = world.Errors.Records.Count;
+        Application.Quit();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loads={times.Count} errors={recorded} allocated_mb={allocated / 1e6:0.0}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median={times.Median:0.000} load_ms_p99={times.P99:0.000} units={units}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// Saves and reopens the main island; the duration of the rebuilding frame and what it allocated, or null when
+    /// it never came.
+    /// </summary>
+    private static (double Milliseconds, long Allocated)? Reload(World world)
+    {
+        LevelSpawner spawner = LevelSpawner.Instance;
+        spawner.LoadMainIsland();
+        var clock = new Stopwatch();
+        double? rebuild = null;
+        long allocated = 0;
+        int settled = 0;
+        for (int frame = 0; frame * k_Frame < k_MaxLoadSeconds; frame++)
+        {
+            bool loading = spawner.IsLoading;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            world.Loop.Tick(k_Frame);
+            double elapsed = clock.Elapsed.TotalMilliseconds;
+            if (loading && !spawner.IsLoading)
+            {
+                rebuild = elapsed;
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            if (rebuild is not null && settled++ >= k_SettleFrames && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
+                return (rebuild.Value, allocated);
+        }
+        return null;
+    }
+}

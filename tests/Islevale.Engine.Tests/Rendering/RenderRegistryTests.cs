@@ -1,0 +1,42 @@
+using Islevale.Testing;
+
+namespace Islevale.Engine.Tests;
+
+public class RenderRegistryTests
+{
+    [Fact]
+    public void Renderers_stay_listed_once_in_enable_order_through_disables_and_destroys()
+    {
+        using var world = TestWorld.Create();
+        var renderers = Enumerable.Range(0, 6).Select(i => new SceneObject("r" + i).AddComponent<MeshRenderer>()).ToArray();
+        RenderRegistry registry = RenderRegistry.Current;
+
+        renderers[1].Enabled = false;
+        renderers[4].SceneObject.SetActive(false);
+        SceneObject.DestroyImmediate(renderers[2].SceneObject);
+        Assert.Equal(new[] { "r0", "r3", "r5" }, registry.Renderers.Select(r => r.SceneObject.Name));
+
+        renderers[1].Enabled = true;
+        renderers[1].Enabled = true;
+        renderers[4].SceneObject.SetActive(true);
+        Assert.Equal(new[] { "r0", "r3", "r5", "r1", "r4" }, registry.Renderers.Select(r => r.SceneObject.Name));
+    }
+
+    [Fact]
+    public void Particle_systems_are_listed_while_enabled_on_an_active_object()
+    {
+        using var world = TestWorld.Create();
+        var parent = new SceneObject("Fire");
+        ParticleSystem sparks = new SceneObject("Sparks", parent.Transform).AddComponent<ParticleSystem>();
+        RenderRegistry registry = RenderRegistry.Current;
+        Assert.Same(sparks, Assert.Single(registry.ParticleSystems));
+
+        parent.SetActive(false);
+        Assert.Empty(registry.ParticleSystems);
+        parent.SetActive(true);
+        sparks.Enabled = false;
+        Assert.Empty(registry.ParticleSystems);
+        sparks.Enabled = true;
+        Assert.Same(sparks, Assert.Single(registry.ParticleSystems));
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// A level document for the buildings' playthrough, written by playing the real game on a data folder: the
+/// main base's level upgrade at 55 of its 60 s, a built house, a built barracks with two warriors queued (the
+/// first 12 s into its 15), a built tower, and the rest of the island as a new game leaves it.
+/// </summary>
+internal static class BuildingsFixture
+{
+    public const float Frame = 1f / 60f;
+    public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    public const string House = "House_1";
+    public const string Barracks = "Barracks_1";
+    public const string Tower = "Tower_2";
+
+    /// <summary>The yards the main base's first level reveals.</summary>
+    public static readonly string[] Revealed = { "House_3", "House_4", "Forge_1", "Tower_1" };
+
+    public static void Write(string data)
+    {
+        using World world = StartGame(data, Start);
+        TapToStart(world);
+        Village village = LevelSpawner.Instance.PlayerVillage!;
+        VillageYardManager yards = village.YardManager!;
+        foreach (string name in new[] { House, Barracks, Tower })
+        {
+            Yard yard = yards.GetYard(name, i_OnlyEnabled: false)!;
+            yard.SceneObject.SetActive(true);
+            yard.ConstructionSite!.DebugSetCompleted(true);
+        }
+        Tick(world, 1f);
+        StorageManager.Instance.SetCollectable(eCollectableType.Wood, 500);
+        StorageManager.Instance.SetCollectable(eCollectableType.Food, 500);
+        var barracks = (Barracks)yards.GetYard(Barracks, i_OnlyEnabled: false)!.Building!;
+        if (!barracks.TryBuyWarrior() || !barracks.TryBuyWarrior())
+            throw new InvalidOperationException("the barracks refused the two warriors");
+        Tick(world, 12f);
+        var main = (BuildingV2)yards.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
+        if (!main.UpgradeToNewLevelController!.StartUpgrade(60f, null, 55f))
+            throw new InvalidOperationException("the main base's upgrade did not start");
+        if (!LevelSpawner.Instance.LevelSaver!.SaveData())
+            throw new InvalidOperationException("the fixture document was not saved");
+        Tick(world, Frame);
+    }
+
+    /// <summary>The game as the executable starts it, on a data folder and a wall clock of the test's choosing.</summary>
+    public static World StartGame(string data, DateTime now)
+    {
+        World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
+        if (Preferences.Open() != PreferencesStatus.Ready)
+            throw new InvalidOperationException("the preferences did not open");
+        MainScene.Register(world);
+        world.Scenes.Load(MainScene.Name);
+        world.Loop.Run(120, Frame);
+        return world;
+    }
+
+    /// <summary>The welcome screen takes taps once it has faded in.</summary>
+    public static void TapToStart(World world)
+    {
+        Tick(world, 2f);
+        Input.InjectClick(new Vector2(640f, 360f));
+        Tick(world, 0.5f);
+        if (GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
+            throw new InvalidOperationException("the tap did not start the level");
+    }
+
+    public static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
+}
