@@ -32,6 +32,7 @@ public static class WindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        WindowMouseHook.Install();
         GlDraws.Install();
         try
         {

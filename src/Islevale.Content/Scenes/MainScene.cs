@@ -61,6 +61,8 @@ public static class MainScene
         Canvas canvas = collectables.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         FogCameras.DrawOverFog(canvas);
+        // Earn messages rise out of buildings: drawn over the world, so a roof never cuts them.
+        canvas.DepthTested = false;
         collectables.AddComponent<CollectableManager>().SetRefs(hudCanvas);
     }
 

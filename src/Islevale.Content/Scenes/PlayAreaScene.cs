@@ -155,7 +155,9 @@ public static class PlayAreaScene
         UiParts.Stretch(UiParts.Rect("CoinMoveTarget", icon.Transform));
 
         UiParts.Label("CoinText", counter.Transform, "0", 36, UiParts.Light, new Vector2(40f, 0f), new Vector2(140f, 60f));
-        counter.AddComponent<CoinUpdater>().SetRefs();
+        CoinUpdater coins = counter.AddComponent<CoinUpdater>();
+        coins.SetRefs();
+        CounterText.UseAmountText(coins);
     }
 
     /// <summary>A resource's icon from the game's icon atlas, drawn at start-up.</summary>
@@ -189,6 +191,7 @@ public static class PlayAreaScene
         CollectableUpdater updater = counter.AddComponent<CollectableUpdater>();
         updater.m_CollectableType = type;
         updater.SetRefs();
+        CounterText.UseAmountText(updater);
     }
 
     private static Camera? FindCamera(string name) =>

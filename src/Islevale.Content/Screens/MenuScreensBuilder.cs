@@ -61,15 +61,20 @@ public static class MenuScreensBuilder
         Button tap = tapArea.SceneObject.AddComponent<Button>();
         tap.Transition = SelectionTransition.None;
         tap.OnClick.AddPersistentListener(screen, nameof(Screen_Welcome.OnTapToStart));
+        // The title sits over the island: a dimmed plate keeps it readable over whatever is drawn behind.
+        kit.RoundedPanel("Title Plate", group, new Vector2(0f, 160f), new Vector2(520f, 120f), UiParts.Dim).RaycastTarget = false;
         UiParts.Label("Title", group, "ISLEVALE", 72, UiParts.Light, new Vector2(0f, 160f), new Vector2(800f, 110f)).OutlineWidth = 3f;
         UiParts.Label("Tap To Start", group, "TAP TO START", 40, UiParts.Light, new Vector2(0f, -180f), new Vector2(600f, 70f)).OutlineWidth = 2f;
 
         ExtendedButton settings = kit.Button<ExtendedButton>("SettingsButton", group, "SETTINGS", new Vector2(480f, 290f), new Vector2(240f, 72f), UiParts.Blue);
         settings.SceneObject.AddComponent<SettingsButton>().m_OpenType = Screen_Settings.eOpenType.Welcome;
 
-        ExtendedButton vibration = kit.Button<ExtendedButton>("VibrationButton", group, "VIBRATION", new Vector2(460f, 290f), new Vector2(280f, 72f), UiParts.Blue);
+        // The ON/OFF pill lies inside the button, so a tap anywhere on the switch lands on the button.
+        var vibrationSize = new Vector2(380f, 72f);
+        ExtendedButton vibration = kit.Button<ExtendedButton>("VibrationButton", group, "VIBRATION", new Vector2(410f, 290f), vibrationSize, UiParts.Blue);
         vibration.SceneObject.AddComponent<VibrationButton>();
-        kit.Switch("Vibration Switch", vibration.Transform, new Vector2(0f, -70f));
+        UiParts.Centered((RectTransform)vibration.m_RichTexts[0].Transform, new Vector2(-60f, 0f), new Vector2(vibrationSize.X - 130f, vibrationSize.Y));
+        kit.Switch("Vibration Switch", vibration.Transform, new Vector2(vibrationSize.X / 2f - 66f, 0f));
         return screen.SceneObject;
     }
 

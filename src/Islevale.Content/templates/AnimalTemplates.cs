@@ -6,7 +6,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The wild animal "Deer": a body tagged "Animal" on a navigation agent with its fight object, and the skins
-/// "Deer" and "Boar", each with its animator (its death clip ends with "diedCallback"), aim point "BulletTarget",
+/// "Deer" and "Boar", each a jointed rig posed from its animator (its death clip ends with "diedCallback"), aim point "BulletTarget",
 /// health bar and behaviour states "AI/Idle", "AI/Walk", "AI/RunToSafePlace" and "AI/Die".
 /// </summary>
 public static class AnimalTemplates
@@ -20,8 +20,6 @@ public static class AnimalTemplates
     private const string k_Safe = "RunToSafePlace";
     private const string k_Die = "Die";
 
-    private static readonly Color s_Deer = new(0.66f, 0.45f, 0.26f);
-    private static readonly Color s_Boar = new(0.35f, 0.27f, 0.22f);
     private static readonly Color s_Bar = new(0.2f, 0.85f, 0.3f);
 
     public static void Register(World world) => world.Templates.Add(Deer, Build());
@@ -42,21 +40,20 @@ public static class AnimalTemplates
         FightObjectAnimal fight = root.AddComponent<FightObjectAnimal>();
         fight.m_Animal = animal;
         animal.FightObject = fight;
-        AnimalSkin deer = BuildSkin(root.Transform, animal, SkinDeer, s_Deer, 1f);
-        AnimalSkin boar = BuildSkin(root.Transform, animal, SkinBoar, s_Boar, 0.8f);
+        AnimalSkin deer = BuildSkin(root.Transform, animal, SkinDeer, AnimalRig.Deer, 1f);
+        AnimalSkin boar = BuildSkin(root.Transform, animal, SkinBoar, AnimalRig.Boar, 0.8f);
         boar.SceneObject.SetActive(false);
         animal.m_Skins = new AnimalSkin?[] { deer, boar };
         return root;
     }
 
-    private static AnimalSkin BuildSkin(Transform parent, Animal animal, string name, Color colour, float height)
+    private static AnimalSkin BuildSkin(Transform parent, Animal animal, string name, AnimalRig.Build look, float height)
     {
         SceneObject skinObject = Shapes.Empty(name, parent, Vector3.Zero);
         AnimalSkin skin = skinObject.AddComponent<AnimalSkin>();
-        Shapes.Box("Body", skinObject.Transform, new Vector3(0f, height * 0.55f, 0f), new Vector3(0.4f, 0.4f * height, 0.9f), colour);
-        Shapes.Box("Head", skinObject.Transform, new Vector3(0f, height * 0.85f, 0.5f), new Vector3(0.22f, 0.25f, 0.3f), colour);
         skin.m_Animator = skinObject.AddComponent<Animator>();
         skin.m_Animator.Controller = Controller(name);
+        AnimalRig.Add(skinObject.Transform, skin.m_Animator, look);
         skin.m_BulletTarget = Shapes.Empty("BulletTarget", skinObject.Transform, new Vector3(0f, height * 0.6f, 0f)).Transform;
         skin.HealthBar = BuildBar(skinObject.Transform, height);
         SceneObject ai = Shapes.Empty("AI", skinObject.Transform, Vector3.Zero);

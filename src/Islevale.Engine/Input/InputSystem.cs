@@ -9,9 +9,11 @@ namespace Islevale.Engine;
 /// scripted input has the same per-frame phases as a device.
 /// The desktop mapping: the left mouse button is touch 0; wheel ticks make a two-finger pinch (fingers
 /// <see cref="WheelPinchFingerA"/> and <see cref="WheelPinchFingerB"/>) that goes down
-/// <see cref="WheelPinchHalfSpan"/> px either side of the cursor at the first tick, moves each finger
-/// <see cref="WheelPinchStep"/> px outwards (wheel away from the user) or inwards per tick, and lifts after
-/// <see cref="WheelPinchRelease"/> s of unscaled time without ticks.
+/// <see cref="WheelPinchHalfSpan"/> either side of the cursor at the first tick, moves each finger
+/// <see cref="WheelPinchStep"/> outwards (wheel away from the user) or inwards per tick, and lifts after
+/// <see cref="WheelPinchRelease"/> s of unscaled time without ticks. Span and step are fractions of the screen's
+/// diagonal, as a pinch's effect is: one notch makes about as much zoom as one zoom-button press, and the fingers
+/// start far enough apart for several notches of closing before they meet.
 /// The window feeds it through <see cref="SetRawMouse"/>, <see cref="SetMouseButton"/> and <see cref="SetKey"/>
 /// every frame, before ticking, with positions already in screen space (origin bottom-left, y up).
 /// </summary>
@@ -20,8 +22,10 @@ public sealed class InputSystem : IWorldSystem
     public const int MouseFinger = 0;
     public const int WheelPinchFingerA = 1;
     public const int WheelPinchFingerB = 2;
-    public const float WheelPinchHalfSpan = 100f;
-    public const float WheelPinchStep = 8f;
+    /// <summary>Each finger's start distance from the cursor, as a fraction of the screen diagonal.</summary>
+    public const float WheelPinchHalfSpanOfDiagonal = 0.25f;
+    /// <summary>Each finger's move per wheel tick, as a fraction of the screen diagonal.</summary>
+    public const float WheelPinchStepOfDiagonal = 1f / 24f;
     public const float WheelPinchRelease = 0.25f;
     /// <summary>The closest a wheel-pinch finger comes to the cursor, so the fingers never cross.</summary>
     public const float WheelPinchMinHalfSpan = 8f;
@@ -306,6 +310,14 @@ public sealed class InputSystem : IWorldSystem
     }
 
     private static long Slot(int domain, int code) => ((long)domain << 32) | (uint)code;
+
+    /// <summary>Each wheel-pinch finger's start distance from the cursor, in pixels on the current screen.</summary>
+    public static float WheelPinchHalfSpan => WheelPinchHalfSpanOfDiagonal * ScreenDiagonal;
+
+    /// <summary>Each wheel-pinch finger's move per tick, in pixels on the current screen.</summary>
+    public static float WheelPinchStep => WheelPinchStepOfDiagonal * ScreenDiagonal;
+
+    private static float ScreenDiagonal => MathF.Sqrt((float)Screen.Width * Screen.Width + (float)Screen.Height * Screen.Height);
 
     private Finger? FindFinger(int id)
     {

@@ -31,6 +31,12 @@ public class Canvas : Behaviour
     /// <summary>Higher draws later (on top) among canvases of the same kind.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A canvas drawn through a camera is hidden by the world in front of it; off, it draws over the world
+    /// (what rises out of a building stays in front of its roof).
+    /// </summary>
+    public bool DepthTested { get; set; } = true;
+
     /// <summary>Canvas units to pixels; a <see cref="CanvasScaler"/> on the canvas sets it for screen-space canvases.</summary>
     public float ScaleFactor { get; set; } = 1f;
 

@@ -17,6 +17,7 @@ internal sealed class AudioDevice : IDisposable
 
     public static AudioDevice Open(TextWriter output)
     {
+        AlsaMessages.Silence();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {

@@ -6,17 +6,23 @@ using static Raylib_cs.Raylib;
 namespace Islevale.Raylib;
 
 /// <summary>
-/// Hands the window's mouse and keyboard to the engine's input system once per frame, before the world ticks.
+/// Hands the window's mouse and keyboard to the engine's input system once per frame, before the world ticks:
+/// the presses, releases and wheel notches the mouse hook recorded since the last frame, then the held state.
 /// The window's y runs down from the top; the engine's screen y runs up from the bottom.
 /// </summary>
 internal static class InputFeeder
 {
+    private static readonly bool[] Held = new bool[3];
+
     public static void Feed(InputSystem input, int screenHeight)
     {
-        Vector2 mouse = GetMousePosition();
-        input.SetRawMouse(ToEngineScreen(mouse, screenHeight), IsMouseButtonDown(MouseButton.Left), GetMouseWheelMove());
-        input.SetMouseButton(Engine.Input.RightButton, IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(Engine.Input.MiddleButton, IsMouseButtonDown(MouseButton.Middle));
+        Vector2 mouse = ToEngineScreen(GetMousePosition(), screenHeight);
+        Held[Engine.Input.LeftButton] = IsMouseButtonDown(MouseButton.Left);
+        Held[Engine.Input.RightButton] = IsMouseButtonDown(MouseButton.Right);
+        Held[Engine.Input.MiddleButton] = IsMouseButtonDown(MouseButton.Middle);
+        if (!WindowMouseHook.IsInstalled)
+            WindowMouseHook.Events.AddWheel(GetMouseWheelMove());
+        WindowMouseHook.Events.Feed(input, mouse, Held);
         foreach (var (key, device) in KeyMap.All)
             input.SetKey(key, IsKeyDown(device));
     }

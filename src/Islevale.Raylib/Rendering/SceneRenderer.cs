@@ -232,15 +232,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (_outlines.Count == 0 && _pendingMaterialOutlines.Count == 0)
             return;
+        bool selections = _outlines.Count > 0;
+        if (selections)
+            OutlineStencil.BeginMarking();
         _shader.BeginOutlines(viewProjection);
-        GlState.CullEngineFrontFaces();
-        foreach (var (renderer, outline) in _outlines)
+        if (selections)
         {
-            if (!renderer.IsVisible || !camera.DrawsLayer(renderer.SceneObject.Layer) || renderer.DrawMaterials.Length == 0)
-                continue;
-            if (_meshes.Get(renderer.Mesh!, MaterialSurface.UsesUvs(renderer.DrawMaterials[0])) is not { } gpu)
-                continue;
-            DrawHull(gpu, renderer.Transform.LocalToWorldMatrix, renderer.Bounds.Center, camera, outline.Width, outline.Color, pixelToWorld);
+            DrawSelectionHulls(camera, pixelToWorld, marking: true);
+            OutlineStencil.BeginHulls();
+        }
+        GlState.CullEngineFrontFaces();
+        if (selections)
+        {
+            DrawSelectionHulls(camera, pixelToWorld, marking: false);
+            OutlineStencil.End();
         }
         foreach (var (item, width, color) in _pendingMaterialOutlines)
             DrawHull(item.Gpu, item.World, item.Renderer!.Bounds.Center, camera, width, color, pixelToWorld);
@@ -248,6 +253,19 @@ internal sealed class SceneRenderer : IDisposable
         GlState.CullEngineBackFaces();
         _shader.Begin(viewProjection, Lighting);
         _surfaceMaterial = null;
+    }
+
+    /// <summary>The hulls of every renderer under an outline (the selection); when marking, the figure itself (no push).</summary>
+    private void DrawSelectionHulls(Camera camera, float pixelToWorld, bool marking)
+    {
+        foreach (var (renderer, outline) in _outlines)
+        {
+            if (!renderer.IsVisible || !camera.DrawsLayer(renderer.SceneObject.Layer) || renderer.DrawMaterials.Length == 0)
+                continue;
+            if (_meshes.Get(renderer.Mesh!, MaterialSurface.UsesUvs(renderer.DrawMaterials[0])) is not { } gpu)
+                continue;
+            DrawHull(gpu, renderer.Transform.LocalToWorldMatrix, renderer.Bounds.Center, camera, marking ? 0f : outline.Width, outline.Color, pixelToWorld);
+        }
     }
 
     private void DrawHull(GpuMesh gpu, Matrix4x4 world, Vector3 center, Camera camera, float widthPixels, Color color, float pixelToWorld)

@@ -47,7 +47,16 @@ internal sealed class CanvasDrawer : IDisposable
                 Rlgl.DisableDepthMask();
                 any = true;
             }
+            if (canvas.DepthTested)
+            {
+                DrawCanvas(canvas);
+                continue;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
             DrawCanvas(canvas);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
         }
         if (any)
         {

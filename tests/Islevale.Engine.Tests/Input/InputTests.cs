@@ -37,23 +37,27 @@ public class InputTests
     public void Mouse_wheel_makes_a_pinch_that_spreads_per_tick_and_lifts_after_a_quarter_second()
     {
         using var world = TestWorld.Create();
+        Screen.SetSize(600, 800);
+        const float half = 250f, step = 1000f / 24f;
+        Assert.Equal(half, InputSystem.WheelPinchHalfSpan, 0.01f);
+        Assert.Equal(step, InputSystem.WheelPinchStep, 0.01f);
         var system = Engine.Input.System;
         system.SetRawMouse(new Vector2(500f, 400f), false, 1f);
         world.Tick();
         Touch[] began = Engine.Input.Touches.ToArray();
         Assert.Equal(2, began.Length);
         Assert.All(began, t => Assert.Equal(TouchPhase.Began, t.Phase));
-        Assert.Equal(new Vector2(400f, 400f), began[0].Position);
-        Assert.Equal(new Vector2(600f, 400f), began[1].Position);
+        Assert.Equal(new Vector2(500f - half, 400f), began[0].Position);
+        Assert.Equal(new Vector2(500f + half, 400f), began[1].Position);
 
         world.Tick();
         Touch[] moved = Engine.Input.Touches.ToArray();
         Assert.All(moved, t => Assert.Equal(TouchPhase.Moved, t.Phase));
-        Assert.Equal(216f, moved[1].Position.X - moved[0].Position.X, 0.01f);
+        Assert.Equal(2f * (half + step), moved[1].Position.X - moved[0].Position.X, 0.01f);
 
         system.AddWheel(-2f);
         world.Tick();
-        Assert.Equal(184f, Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
+        Assert.Equal(2f * (half - step), Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
         system.AddWheel(-50f);
         world.Tick();
         Assert.Equal(2f * InputSystem.WheelPinchMinHalfSpan, Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
@@ -123,7 +127,7 @@ public class InputTests
         world.Tick();
         system.SetRawMouse(new Vector2(500f, 400f), false, 1f);
         world.Tick();
-        Assert.Equal(200f + 4f * InputSystem.WheelPinchStep, Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
+        Assert.Equal(2f * InputSystem.WheelPinchHalfSpan + 4f * InputSystem.WheelPinchStep, Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X, 0.01f);
     }
 
     [Theory]

@@ -140,7 +140,7 @@ public class ControlTests
         using var world = TestWorld.Create();
         Screen.SetSize(800, 600);
         Canvas canvas = UiFixture.OverlayCanvas();
-        var left = UiFixture.Add<Image>("Left", canvas.Transform, new Vector2(-100f, 0f), new Vector2(20f, 20f)).SceneObject.AddComponent<PointerProbe>();
+        var left = UiFixture.Add<Image>("Left", canvas.Transform, new Vector2(-InputSystem.WheelPinchHalfSpan, 0f), new Vector2(20f, 20f)).SceneObject.AddComponent<PointerProbe>();
         Engine.Input.InjectMouseMove(new Vector2(400f, 300f));
         Engine.Input.InjectWheel(1f);
         world.TickSeconds(0.6f);

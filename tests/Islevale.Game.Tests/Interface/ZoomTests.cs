@@ -118,6 +118,35 @@ public sealed class ZoomTests
         Assert.True(stored > 3f);
     }
 
+    /// <summary>At the shipped zoom curve, each wheel notch is about one zoom step, as a press of a zoom button is.</summary>
+    [Theory]
+    [InlineData(3f, 1, 2f)]
+    [InlineData(3f, 2, 1f)]
+    [InlineData(3f, 3, 0f)]
+    [InlineData(3f, -1, 4f)]
+    [InlineData(3f, -2, 5f)]
+    [InlineData(0.5f, -2, 2f)]
+    [InlineData(5f, 2, 3f)]
+    public void Each_wheel_notch_makes_about_one_zoom_step_at_the_shipped_curve(float start, int notches, float expected)
+    {
+        using var world = TestWorld.Create();
+        Preferences.SetFloat(StorageKeys.ZoomStep, start);
+        TestIsland island = TestIsland.Load(world);
+        Islevale.Content.PlayAreaScene.LoadZoomCurves()!.ApplyTo(island.Zoom);
+        island.Zoom.UpdateZoom(ZoomManager.Instance.Progression, false);
+
+        Input.InjectMouseMove(new Vector2(640f, 360f));
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            Input.InjectWheel(Math.Sign(notches));
+            world.Tick(3);
+        }
+        world.TickSeconds(0.5f);
+
+        Assert.False(ZoomManager.Instance.ZoomDoubleTouch);
+        Assert.Equal(expected, Preferences.GetFloat(StorageKeys.ZoomStep, -1f));
+    }
+
     [Theory]
     [InlineData(0.55f, 3f)]
     [InlineData(0.59f, 4f)]

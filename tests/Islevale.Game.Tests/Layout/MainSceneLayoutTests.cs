@@ -55,15 +55,20 @@ public sealed class MainSceneLayoutTests
         return s_HudElements.Select(name => (name, ScreenRect((RectTransform)hud.FindDeepChild(name)!))).ToList();
     }
 
-    /// <summary>The welcome screen's live buttons (the full-screen tap area aside) and the vibration switch.</summary>
+    /// <summary>The welcome screen's live buttons (the full-screen tap area aside), the vibration pill checked inside its button.</summary>
     private static List<(string, Rect)> WelcomeRects(Welcome welcome)
     {
         var rects = welcome.GetComponentsInChildren<Selectable>(includeInactive: false)
             .Where(b => b.SceneObject.Name != "Tap Area")
             .Select(b => (b.SceneObject.Name, ScreenRect((RectTransform)b.Transform)))
             .ToList();
+        // The switch's pill lies inside its button, so a tap anywhere on the switch lands on the button.
         if (welcome.Transform.FindDeepChild("Vibration Switch") is RectTransform toggle && toggle.SceneObject.ActiveInHierarchy)
-            rects.Add(("Vibration Switch", ScreenRect(toggle)));
+        {
+            Rect pill = ScreenRect(toggle), button = rects.Single(r => r.Name == "VibrationButton").Item2;
+            Assert.True(pill.XMin >= button.XMin - 0.5f && pill.XMax <= button.XMax + 0.5f && pill.YMin >= button.YMin - 0.5f && pill.YMax <= button.YMax + 0.5f,
+                $"the vibration pill {Show(pill)} is not inside its button {Show(button)}");
+        }
         return rects;
     }
 

@@ -81,13 +81,13 @@ public sealed class LevelSpawnerTests
 
     public enum Refusal
     {
-        Idle,
+        Loading,
         AfterSwitch,
         NoVillage,
     }
 
     [Theory]
-    [InlineData(Refusal.Idle)]
+    [InlineData(Refusal.Loading)]
     [InlineData(Refusal.AfterSwitch)]
     [InlineData(Refusal.NoVillage)]
     public void A_save_is_refused_and_the_previous_document_stays(Refusal refusal)
@@ -95,8 +95,12 @@ public sealed class LevelSpawnerTests
         using var world = new SpawnerWorld();
         world.Start();
         Preferences.SetString(LevelDocument.k_SaveLevel, "previous");
-        if (refusal != Refusal.Idle)
-            world.Play();
+        world.Play();
+        if (refusal == Refusal.Loading)
+        {
+            world.Game.ResetGame();
+            Assert.True(world.Spawner.IsLoading);
+        }
         if (refusal == Refusal.AfterSwitch)
             world.Spawner.WasDebugRestart = true;
         if (refusal == Refusal.NoVillage)
@@ -107,19 +111,20 @@ public sealed class LevelSpawnerTests
     }
 
     [Fact]
-    public void Going_to_the_background_while_playing_saves_and_quitting_on_the_welcome_screen_does_not()
+    public void Quitting_on_the_welcome_screen_keeps_what_the_village_earned_under_it()
     {
         using var world = new SpawnerWorld();
         world.Start();
-        Application.NotifyPause(true);
+        Assert.Equal(GameManagerBase.eGameState.Idle, world.Game.GameState);
+        VillageResourceManager resources = world.Village.ResourceManager!;
+        resources.AddCollectable(eCollectableType.Wood, 7);
+        int wood = resources.GetCollectable(eCollectableType.Wood);
         Application.Quit();
         world.Test.Tick();
-        Assert.Null(world.Stored);
 
-        world.Play();
-        Application.NotifyPause(true);
-        world.Test.Tick();
         Assert.NotNull(world.Stored);
+        Assert.True(JsonRecords.TryFromJson(world.Stored!, out SaveDataLevel saved));
+        Assert.Equal(wood, saved.PlayerVillage.SaveDataResourceManager.WoodAmount);
     }
 
     [Fact]

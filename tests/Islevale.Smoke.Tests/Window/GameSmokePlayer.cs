@@ -20,6 +20,12 @@ internal sealed class GameSmokePlayer : Behaviour
     /// <summary>A point of open ground near the village, clear of yards and villagers.</summary>
     public static readonly Vector3 GroundProbe = new(-3f, 0f, -6f);
 
+    /// <summary>
+    /// The zoom step pressed out to: about the view of the island's middle a villager walks in (the farthest step
+    /// shows the whole island, where a villager is a few pixels tall).
+    /// </summary>
+    private const float k_ZoomStep = 1f;
+
     /// <summary>Seconds between two presses of the zoom-out button, so each zoom step takes effect.</summary>
     private const float k_PressEvery = 0.35f;
 
@@ -53,13 +59,18 @@ internal sealed class GameSmokePlayer : Behaviour
     /// <summary>One step a frame, as a player would: zoom out, tap a villager, tap a fogged point 20 m away.</summary>
     private void SendIntoFog()
     {
-        // Once there, the villager idles and then goes back to work by itself: the arrival is kept.
+        // Once there, the villager idles and then goes back to work by itself: the arrival is kept, and the game's
+        // time stands still, so however slowly a loaded machine draws the last frames, the probes taken at the end
+        // match the picture.
         if (_target is { } sent && _walker is not null && Vector3.Distance(_walker.Transform.Position, sent) < 1.5f)
+        {
             _arrived = true;
+            Time.TimeScale = 0f;
+        }
         if (_target is not null || Time.UnscaledTime < _nextPress || GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
             return;
         _nextPress = Time.UnscaledTime + k_PressEvery;
-        if (ZoomManager.Instance.IsCanZoomOut)
+        if (ZoomManager.Instance.IsCanZoomOut && StorageManager.Instance.ZoomStep < k_ZoomStep)
         {
             Tap(FogSmoke.ZoomOutButton());
             // The view glides to each new zoom: the next tap waits until it has settled.

@@ -18,6 +18,8 @@ public static class SmokeWindowEntry
     public const string GameSwitch = "--smoke-game";
     public const string BuildingsSwitch = "--smoke-buildings";
     public const string LayoutSwitch = "--smoke-layout";
+    public const string AnimalSwitch = "--smoke-animals";
+    public const string LookSwitch = "--smoke-look";
     public const int Frames = 45;
 
     /// <summary>
@@ -62,6 +64,29 @@ public static class SmokeWindowEntry
             foreach (string line in LayoutSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
+        else if (args is [LookSwitch, string lookShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Look Smoke Player").AddComponent<LookSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, 4 * 60, Path.GetFullPath(lookShot)), Console.Out, Console.Error);
+            foreach (string line in LookSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
+        else if (args is [AnimalSwitch, string animalShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            Preferences.SetFloat(StorageKeys.ZoomStep, 0f);
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            new SceneObject("Animal Smoke Player").AddComponent<AnimalSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, 4 * 60, Path.GetFullPath(animalShot)), Console.Out, Console.Error);
+            foreach (string line in AnimalSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -70,7 +95,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

@@ -128,13 +128,36 @@ public class WindowSmokeTests
         Assert.Contains("backend=RaylibAudioBackend played=True ended=True", output);
     }
 
+    /// <summary>
+    /// Without an audio device (the default sound card named one that does not exist and no sound server), the
+    /// console shows the one line that says sound is off, and nothing from the sound libraries.
+    /// </summary>
+    [WindowFact]
+    public void Without_an_audio_device_the_console_says_so_in_one_line()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type hw\n  card 99\n}\n");
+
+        (string output, string errors) = RunChildWithErrors([SmokeWindowEntry.AudioSwitch],
+            ("HOME", home), ("PULSE_SERVER", "unix:" + Path.Combine(home, "no-server")));
+
+        Assert.Contains("backend=HeadlessAudioBackend", output);
+        Assert.Equal(["islevale: no audio device could be opened; sound is off for this run."],
+            output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("backend=", StringComparison.Ordinal)));
+        Assert.Equal(string.Empty, errors.Trim());
+    }
+
     internal static void RenderInChild(string screenshot)
     {
         RunChild([SmokeWindowEntry.Switch, screenshot]);
         Assert.True(File.Exists(screenshot), "no screenshot was written");
     }
 
-    internal static string RunChild(string[] args, params (string Name, string Value)[] environment)
+    internal static string RunChild(string[] args, params (string Name, string Value)[] environment) =>
+        RunChildWithErrors(args, environment).Output;
+
+    internal static (string Output, string Errors) RunChildWithErrors(string[] args, params (string Name, string Value)[] environment)
     {
         string assembly = typeof(SmokeWindowEntry).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -157,7 +180,7 @@ public class WindowSmokeTests
             Assert.Fail("the window process did not finish in 90 s");
         }
         Assert.True(child.ExitCode == 0, $"the window process exited with {child.ExitCode}:\n{output.Result}\n{errors.Result}");
-        return output.Result;
+        return (output.Result, errors.Result);
     }
 
     internal static Texture2D LoadScreenshot(string path)

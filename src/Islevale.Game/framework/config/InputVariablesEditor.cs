@@ -65,4 +65,7 @@ public class InputVariablesEditor : InputVariablesEditorBase
     public HoldSelectData HoldSelect = new();
     public SelectExtraTroopsData SelectExtraTroops = new();
     public float ZoomSensitivity = 1f;
+
+    /// <summary>How many pixels beside a unit's drawn figure a tap still picks it (the desktop's mouse pick).</summary>
+    public float UnitPickTolerance = 16f;
 }

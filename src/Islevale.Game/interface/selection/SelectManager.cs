@@ -151,6 +151,8 @@ public sealed partial class SelectManager : Singleton<SelectManager>
             m_SelectableObjectTapData.TryInit(hit);
             m_ClickObjectTapData.TryInit(hit);
         }
+        if (camera.IsAlive())
+            pickUnitNearTap(camera!, Input.MousePosition);
         if (m_SelectableObjectTapData.SelectableObject is not null && m_ClickObjectTapData.ClickAction is not null &&
             m_SelectableObjectTapData.Distance < m_ClickObjectTapData.Distance)
         {

@@ -31,35 +31,53 @@ public sealed partial class LevelSpawner
     }
 
     /// <summary>True while playing, outside a load, before no island switch and with a player village.</summary>
-    public bool IsSaveAllowed =>
-        !GameManager.IsInstanceNull && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing
-        && !m_IsLoading && !WasDebugRestart && PlayerVillage.IsAlive();
+    public bool IsSaveAllowed => CanSave(false);
+
+    /// <summary>
+    /// The refusals of every save; the full save of the save points (<see cref="Save"/>: quit, pause, switches) also
+    /// runs while the welcome screen waits, as the village lives and earns under it and quitting from it must not
+    /// bring the older amounts back.
+    /// </summary>
+    private bool CanSave(bool i_OnWelcomeScreen)
+    {
+        if (GameManager.IsInstanceNull || m_IsLoading || WasDebugRestart || !PlayerVillage.IsAlive())
+            return false;
+        GameManagerBase.eGameState state = GameManager.Instance.GameState;
+        return state == GameManagerBase.eGameState.Playing || (i_OnWelcomeScreen && state == GameManagerBase.eGameState.Idle);
+    }
 
     /// <summary>
     /// Writes the level document with the given cycle type, then the fog mask when it changed. Refused (false, the
-    /// stored document untouched) unless playing, outside a load, before no island switch and with a player village.
+    /// stored document untouched) unless playing or waiting on the welcome screen, outside a load, before no island
+    /// switch and with a player village.
     /// </summary>
     public bool Save(GameManager.eGameCycleType i_CycleType)
     {
-        if (!SaveDocument(i_CycleType))
+        if (!CanSave(true))
             return false;
+        WriteDocument(i_CycleType);
         if (FOW is { } fog)
             fog.SaveMask();
         return true;
     }
 
     /// <summary>
-    /// Writes the level document only, under the same refusals as <see cref="Save"/>: the saves that follow
-    /// payments and play time run inside a frame, where encoding the fog mask (several milliseconds) would stall it.
+    /// Writes the level document only, under the refusals of <see cref="IsSaveAllowed"/> (play only): the saves that
+    /// follow payments and play time run inside a frame, where encoding the fog mask (several milliseconds) would stall it.
     /// </summary>
     public bool SaveDocument(GameManager.eGameCycleType i_CycleType)
     {
         if (!IsSaveAllowed)
             return false;
+        WriteDocument(i_CycleType);
+        return true;
+    }
+
+    private void WriteDocument(GameManager.eGameCycleType i_CycleType)
+    {
         SaveDataLevel record = GetSaveData(false);
         record.GameCycleType = i_CycleType;
         LevelDocument.Write(record);
-        return true;
     }
 
     /// <summary>

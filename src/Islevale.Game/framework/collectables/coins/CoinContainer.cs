@@ -11,6 +11,8 @@ public class CoinContainer : Behaviour, IAuthoringHook
     public Scaler? m_IconScaler;
     public Scaler? m_TextScaler;
     public bool m_IsUseTextFormat;
+    /// <summary>Off by default (the plain integer); a counter with little room turns it on to shorten big amounts.</summary>
+    public bool m_IsHideBigNumbers;
     public string m_TextFormat = string.Empty;
 
     public RectTransform? CoinMoveTarget => m_CoinMoveTarget;
@@ -30,10 +32,10 @@ public class CoinContainer : Behaviour, IAuthoringHook
         m_TextScaler = text?.GetComponent<Scaler>();
     }
 
-    /// <summary>Writes the coins (the plain integer even with a format); with a pop, restarts the icon's pop.</summary>
+    /// <summary>Writes the coins by the amount text rule; with a pop, restarts the icon's pop.</summary>
     public virtual void SetCoins(int i_Value, bool i_PopAnim)
     {
-        CollectableAmountText.Write(m_CoinText, i_Value, m_IsUseTextFormat, false, ref m_TextFormat);
+        CollectableAmountText.Write(m_CoinText, i_Value, m_IsUseTextFormat, m_IsHideBigNumbers, ref m_TextFormat);
         if (!i_PopAnim || !m_IconScaler.IsAlive())
             return;
         m_IconScaler!.StopAnimation();
