@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
@@ -15,18 +15,15 @@ namespace Islevale.Benchmarks;
 public class CollectableBenchmarks
 {
     private World _world = null!;
-    private string _dataPath = "";
+    private Simulation _simulation = null!;
     private UniversalCollectableSender _sender = null!;
     private PoolManager _pool = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
-        MainScene.Register(_world);
-        Scenes.Load(MainScene.Name);
+        _simulation = Simulation.MainScene();
+        _world = _simulation.World;
         _world.Loop.Tick(1f / 60f);
 
         SceneObject hud = SceneObject.Create<RectTransform>("HUD");
@@ -45,8 +42,7 @@ public class CollectableBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
+        _simulation.Dispose();
     }
 
     [Benchmark]

@@ -3,32 +3,30 @@ using BenchmarkDotNet.Attributes;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
 /// <summary>
-/// Construction on a village of 40 unbuilt yards, each with its affordability marker: one resource change (which
-/// refreshes every marker), and one frame's progress steps of 40 running builds.
+/// Construction on a village of <see cref="Yards"/> unbuilt yards, each with its affordability marker: one resource change (which
+/// refreshes every marker), and one frame's progress steps of as many running builds.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class ConstructionBenchmarks
 {
-    private const int Yards = 40;
-    private World _world = null!;
-    private string _dataPath = null!;
+    private Simulation _simulation = null!;
     private StorageManager _storage = null!;
     private readonly List<ConstructionSiteV2Base> _sites = new();
     private int _sign = 1;
 
+    [Params(15, 40)]
+    public int Yards { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
-        var config = new GameConfig();
-        config.GamePlay.Buildings.m_Building = YardTemplates.Kinds.Select(k => new BuildingData
+        BuildingData[] table = YardTemplates.Kinds.Select(k => new BuildingData
         {
             BuildingType = k.Type,
             m_UpgradesData = new UpgradesData
@@ -46,38 +44,29 @@ public class ConstructionBenchmarks
                 },
             },
         }).ToArray();
-        _world.GetSystem<SettingsAssets>().Register(config);
-        YardTemplates.Register(_world);
-        VillageTemplates.Register(_world);
-        _storage = new SceneObject("StorageManager").AddComponent<StorageManager>();
+        _simulation = SimulationBuilder.Create().Buildings(table).Yards().Build();
+        _storage = _simulation.Storage;
         _storage.SetCollectable(eCollectableType.Stone, 100);
-        Village village = _world.Templates.Instantiate(VillageTemplates.PlayerVillage).GetComponent<Village>()!;
+        Village village = _simulation.SpawnVillage();
         var kinds = YardTemplates.Kinds;
         for (int i = 0; i < Yards; i++)
         {
-            Yard yard = _world.Templates.Instantiate(YardTemplates.NameOf(kinds[i % kinds.Length].Type)).GetComponent<Yard>()!;
-            yard.ConstructionSite!.IsCompleted = false;
-            yard.Transform.Position = new Vector3(i * 3f % 60f, 0f, i * 7f % 60f);
-            village.YardManager!.AddYard(yard);
+            Yard yard = _simulation.AddYard(village, kinds[i % kinds.Length].Type, completed: false, position: new Vector3(i * 3f % 60f, 0f, i * 7f % 60f));
             // The yard template carries the site's affordability marker.
-            _sites.Add(yard.ConstructionSite);
+            _sites.Add(yard.ConstructionSite!);
         }
-        _world.Loop.Tick(1f / 60f);
+        _simulation.World.Loop.Tick(1f / 60f);
         foreach (ConstructionSiteV2Base site in _sites)
         {
             CharacterVillager builder = new SceneObject("Builder").AddComponent<CharacterVillager>();
             builder.Init(village);
             site.StartBuild(builder, 1e9f, -1f);
         }
-        _world.Loop.Tick(1f / 60f);
+        _simulation.World.Loop.Tick(1f / 60f);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _simulation.Dispose();
 
     /// <summary>The wood amount crosses the price back and forth, so every change flips every marker.</summary>
     [Benchmark]

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
@@ -12,18 +12,15 @@ namespace Islevale.Benchmarks;
 public class GameLoopBenchmarks
 {
     private World _world = null!;
-    private string _dataPath = "";
+    private Simulation _simulation = null!;
     private StorageManager _storage = null!;
     private int _amount;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
-        MainScene.Register(_world);
-        Scenes.Load(MainScene.Name);
+        _simulation = Simulation.MainScene();
+        _world = _simulation.World;
         _world.Loop.Tick(1f / 60f);
         _storage = StorageManager.Instance;
         for (int i = 0; i < 20; i++)
@@ -33,8 +30,7 @@ public class GameLoopBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
+        _simulation.Dispose();
     }
 
     [Benchmark]

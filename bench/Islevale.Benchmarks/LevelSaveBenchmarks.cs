@@ -2,30 +2,33 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
 /// <summary>
-/// Writing and reading the level document of a full main island (300 characters mid-work, 40 yards with their
-/// nested building and site documents), and the version correction of a version-1 document. A whole save is
-/// <see cref="WriteDocument"/> (the text, the last good copy kept without parsing it again) and, in the frame
-/// that saves, <see cref="WriteDocumentAndFlush"/> (the store's transaction to disk as well).
+/// Writing and reading the level document of a full main island (<see cref="Characters"/> characters mid-work,
+/// 40 yards with their nested building and site documents), and the version correction of a version-1 document.
+/// A whole save is <see cref="WriteDocument"/> (the text, the last good copy kept without parsing it again) and,
+/// in the frame that saves, <see cref="WriteDocumentAndFlush"/> (the store's transaction to disk as well). The
+/// document sizes show how the cost grows with the village.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSaveBenchmarks
 {
-    private World _world = null!;
-    private string _folder = "";
+    private TestWorld _test = null!;
     private SaveDataLevel _level = null!;
     private string _json = "";
     private LevelSaverVersionCorrector _corrector = null!;
 
+    [Params(100, 300, 1000, 3000)]
+    public int Characters { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
-        _world = World.Create(new WorldOptions { DataPath = _folder, RealClock = new TickClock() });
-        _level = FullIsland();
+        _test = TestWorld.Create();
+        _level = FullIsland(Characters);
         _json = JsonRecords.ToJson(_level);
         _corrector = new SceneObject("Corrector").AddComponent<LevelSaverVersionCorrector>();
         SaverVersionCorrectorBase step = new SceneObject("Step").AddComponent<SaverVersionCorrectorBase>();
@@ -35,12 +38,7 @@ public class LevelSaveBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _test.Dispose();
 
     [Benchmark]
     public string SaveLevel() => JsonRecords.ToJson(_level);
@@ -71,11 +69,11 @@ public class LevelSaveBenchmarks
         return level;
     }
 
-    private static SaveDataLevel FullIsland()
+    private static SaveDataLevel FullIsland(int characters)
     {
         var level = new SaveDataLevel { Version = 4, SaveTime = SaveTime.Encode(DateTime.UtcNow), Level = 12 };
         SaveDataVillage village = level.PlayerVillage;
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < characters; i++)
         {
             village.SaveDataPopulationManager.SaveDataVillagers.Add(new SaveDataVillager
             {

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
@@ -16,16 +17,15 @@ public class LookBenchmarks
 {
     private const int Rigs = 300;
     private World _world = null!;
-    private string _dataPath = null!;
+    private TestWorld _test = null!;
     private Transform _level = null!;
     private readonly List<ProceduralRig> _rigs = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
+        _test = TestWorld.Create();
+        _world = _test.World;
         _level = new SceneObject("Level").Transform;
         UnitTemplates.Register(_world);
         for (int i = 0; i < Rigs; i++)
@@ -43,8 +43,7 @@ public class LookBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
+        _test.Dispose();
     }
 
     [Benchmark]

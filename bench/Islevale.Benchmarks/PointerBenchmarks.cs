@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Islevale.Content;
 using Islevale.Engine;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
@@ -16,17 +16,14 @@ public class PointerBenchmarks
     private static readonly Vector2 Centre = new(640f, 360f);
 
     private World _world = null!;
-    private string _dataPath = "";
+    private Simulation _simulation = null!;
     private float _offset;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
-        MainScene.Register(_world);
-        Scenes.Load(MainScene.Name);
+        _simulation = Simulation.MainScene();
+        _world = _simulation.World;
         for (int i = 0; i < 200; i++)
         {
             var box = new SceneObject("Box " + i);
@@ -39,8 +36,7 @@ public class PointerBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
+        _simulation.Dispose();
     }
 
     [Benchmark]

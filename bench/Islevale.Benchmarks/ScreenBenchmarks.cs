@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
@@ -15,17 +15,14 @@ public class ScreenBenchmarks
 {
     private const float k_Frame = 1f / 60f;
     private World _world = null!;
-    private string _dataPath = "";
+    private Simulation _simulation = null!;
     private MenuManagerBase _menus = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
-        MainScene.Register(_world);
-        Scenes.Load(MainScene.Name);
+        _simulation = Simulation.MainScene();
+        _world = _simulation.World;
         _world.Loop.Run(60, k_Frame);
         _menus = MenuManagerBase.Instance;
         _menus.OpenMenuScreen(ScreenNames.GDPR);
@@ -35,8 +32,7 @@ public class ScreenBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
+        _simulation.Dispose();
     }
 
     [Benchmark]

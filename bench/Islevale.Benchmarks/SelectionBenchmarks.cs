@@ -3,34 +3,34 @@ using BenchmarkDotNet.Attributes;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
 /// <summary>
-/// The main scene with a player village of 300 warriors on a 1 m grid: a tap on the selected centre soldier
+/// The main scene with a player village of <see cref="Units"/> warriors on a 1 m grid, 20 abreast: a tap on the selected centre soldier
 /// that gathers the troops around it (routing, reach test over the whole village, the selects), against the two
-/// quiet frames the tap takes; and a frame of the troop follow over the 300 soldiers.
+/// quiet frames the tap takes; and a frame of the troop follow over all the soldiers.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class SelectionBenchmarks
 {
-    private const int Units = 300;
 
     private World _world = null!;
-    private string _dataPath = "";
+    private Simulation _simulation = null!;
     private SelectableVillager _centre = null!;
     private Vector2 _centreScreen;
     private CameraAutoFollowToTroops _troopFollow = null!;
 
+    [Params(100, 300, 1000, 3000)]
+    public int Units { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
-        MainScene.Register(_world);
-        Scenes.Load(MainScene.Name);
+        _simulation = Simulation.MainScene();
+        _world = _simulation.World;
         // The fade clears first; the first click then starts the level.
         _world.Loop.Run(120, 1f / 60f);
         Input.InjectClick(new Vector2(640f, 360f));
@@ -39,14 +39,15 @@ public class SelectionBenchmarks
         VillageTemplates.Register(_world);
         Village village = _world.Templates.Instantiate(VillageTemplates.PlayerVillage).GetComponent<Village>()!;
         LevelSpawner.Instance.PlayerVillage = village;
+        int middleRow = Units / 20 / 2;
         for (int i = 0; i < Units; i++)
         {
-            var position = new Vector3(i % 20 - 9.5f, 0f, i / 20 - 7f);
+            var position = new Vector3(i % 20 - 9.5f, 0f, i / 20 - middleRow);
             SceneObject obj = SceneObject.Instantiate(_world.Templates.Get(UnitTemplates.Warrior), village.PopulationManager!.Transform,
                 position, Quaternion.Identity);
             CharacterVillager unit = obj.GetComponent<CharacterVillager>()!;
             unit.Init(village);
-            if (i == 7 * 20 + 10)
+            if (i == middleRow * 20 + 10)
                 _centre = unit.SelectableVillager!;
         }
         _troopFollow = new SceneObject("TroopFollow").AddComponent<CameraAutoFollowToTroops>();
@@ -62,8 +63,7 @@ public class SelectionBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
+        _simulation.Dispose();
     }
 
     [IterationSetup(Targets = new[] { nameof(GatherTap), nameof(QuietFrames) })]

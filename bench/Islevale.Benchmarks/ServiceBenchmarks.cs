@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Islevale.Engine;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
@@ -18,16 +19,15 @@ public class ServiceBenchmarks
         ["fps_ticks"] = 42,
     };
     private World _world = null!;
-    private string _dataPath = "";
+    private TestWorld _test = null!;
     private IEventAnalytics _analytics = null!;
     private SimulatedAdMediation _ads = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
+        _test = TestWorld.Create();
+        _world = _test.World;
         _analytics = OutsideServices.EventAnalytics;
         _ads = _world.GetSystem<SimulatedAdMediation>();
         var settings = new AdsSimulatorSettings { InitializeLatency = 0f, ShowDuration = 0f };
@@ -41,8 +41,7 @@ public class ServiceBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
+        _test.Dispose();
     }
 
     [Benchmark]

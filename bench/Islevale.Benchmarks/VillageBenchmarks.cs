@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Islevale.Content;
-using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Benchmarks;
 
@@ -11,35 +11,24 @@ namespace Islevale.Benchmarks;
 [MedianColumn]
 public class VillageBenchmarks
 {
-    private World _world = null!;
-    private string _dataPath = null!;
+    private Simulation _simulation = null!;
     private Village _village = null!;
     private ShopResourceArray _cost = null!;
     private string _lastName = null!;
 
-    [Params(40)]
+    [Params(15, 40)]
     public int Yards { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "islevale-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataPath);
-        _world = World.Create(new WorldOptions { DataPath = _dataPath, RealClock = new TickClock() });
-        YardTemplates.Register(_world);
-        VillageTemplates.Register(_world);
-        _ = new SceneObject("StorageManager").AddComponent<StorageManager>();
-        _village = _world.Templates.Instantiate(VillageTemplates.PlayerVillage).GetComponent<Village>()!;
+        _simulation = SimulationBuilder.Create().Yards().Build();
+        _village = _simulation.SpawnVillage();
         var kinds = YardTemplates.Kinds;
         for (int i = 0; i < Yards; i++)
-        {
-            Yard yard = _world.Templates.Instantiate(YardTemplates.NameOf(kinds[i % kinds.Length].Type)).GetComponent<Yard>()!;
-            yard.ConstructionSite!.IsCompleted = true;
-            yard.Transform.Position = new Vector3(i * 3f % 60f, 0f, i * 7f % 60f);
-            _village.YardManager!.AddYard(yard);
-        }
+            _simulation.AddYard(_village, kinds[i % kinds.Length].Type, position: new Vector3(i * 3f % 60f, 0f, i * 7f % 60f));
         _lastName = _village.YardManager!.Yards[^1].NameId;
-        _world.Loop.Tick(1f / 60f);
+        _simulation.World.Loop.Tick(1f / 60f);
         _cost = new ShopResourceArray
         {
             ShopResources = new() { new(eCollectableType.Wood, 10), new(eCollectableType.Food, 10), new(eCollectableType.Stone, 10) },
@@ -47,11 +36,7 @@ public class VillageBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
-    }
+    public void Cleanup() => _simulation.Dispose();
 
     [Benchmark]
     public BuildingV2Basic? NearestDeliveryBuilding() => _village.YardManager!.GetCloseDeliverBuilding(new Vector3(31f, 0f, 17f));

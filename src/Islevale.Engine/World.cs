@@ -5,10 +5,20 @@ namespace Islevale.Engine;
 /// <summary>
 /// Everything that lives for one run of the game: scenes, time, the frame loop and every engine system.
 /// The static facades (Time, Scenes, Tweens, Physics, ...) read <see cref="Current"/>, so a reset or a test
-/// replaces the whole world and nothing survives it.
+/// replaces the whole world and nothing survives it. The current world is per thread: the game thread that
+/// created it and the world's own worker threads see it, so worlds on other threads (tests run side by side)
+/// never meet.
 /// </summary>
 public sealed class World : IDisposable
 {
+    private static readonly object Gate = new();
+
+    // The one world of the process while there is just one (the game, a benchmark): the facades read it on
+    // every call, and a thread-local lookup there costs a frame of many behaviours a good share of its time.
+    private static volatile World? _only;
+    private static int _alive;
+
+    [ThreadStatic]
     private static World? _current;
     private readonly Dictionary<Type, IWorldSystem> _systems = new();
     private readonly List<IWorldSystem> _systemOrder = new();
@@ -31,9 +41,9 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The running world. Creating a world makes it current; disposing it clears it.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No world is running: call World.Create first.");
+    public static World Current => _only ?? _current ?? throw new InvalidOperationException("No world is running: call World.Create first.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => (_only ?? _current) is not null;
 
     public WorldOptions Options { get; }
     public string DataPath { get; }
@@ -47,16 +57,24 @@ public sealed class World : IDisposable
     public bool IsDisposed { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
+    internal ApplicationState AppState { get; } = new();
     internal PostedQueue Posted { get; }
 
     public static World Create(WorldOptions? options = null)
     {
         _current?.Dispose();
-        Application.ResetState();
         var world = new World(options ?? new WorldOptions());
+        lock (Gate)
+        {
+            _alive++;
+            _only = _alive == 1 ? world : null;
+        }
         _current = world;
         return world;
     }
+
+    /// <summary>Makes <paramref name="world"/> current on this thread: for the world's own worker threads.</summary>
+    internal static void EnterThread(World world) => _current = world;
 
     /// <summary>The world's single instance of an engine system, created and registered on first use.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem, new()
@@ -99,6 +117,12 @@ public sealed class World : IDisposable
                 try { disposable.Dispose(); }
                 catch (Exception e) { Errors.Record(null, "Dispose", e); }
             }
+        }
+        lock (Gate)
+        {
+            _alive--;
+            if (ReferenceEquals(_only, this))
+                _only = null;
         }
         if (ReferenceEquals(_current, this))
             _current = null;

@@ -1,2 +1,2 @@
-// Every test owns the process-wide world while it runs, so tests of one assembly run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test owns a world that is current on its own thread only, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

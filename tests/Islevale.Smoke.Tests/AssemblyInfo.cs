@@ -1,2 +1,3 @@
-// Every test owns the process-wide world while it runs, so tests of one assembly run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test owns a world that is current on its own thread only, so test classes run side by side; the
+// windowed tests keep to their own collection, one at a time (WindowCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

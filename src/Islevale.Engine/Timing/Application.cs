@@ -19,50 +19,57 @@ public static partial class Application
 
     public static string PersistentDataPath => World.Current.DataPath;
 
-    public static bool IsPaused { get; private set; }
+    // The state belongs to the running world, so a new world starts fresh and worlds on other threads keep theirs.
+    private static ApplicationState State => World.Current.AppState;
 
-    public static bool IsFocused { get; private set; } = true;
+    public static bool IsPaused => State.IsPaused;
 
-    public static bool IsQuitRequested { get; private set; }
+    public static bool IsFocused => State.IsFocused;
 
-    public static event Action<bool> Paused = delegate { };
+    public static bool IsQuitRequested => State.IsQuitRequested;
 
-    public static event Action<bool> FocusChanged = delegate { };
+    public static event Action<bool> Paused
+    {
+        add => State.Paused += value;
+        remove => State.Paused -= value;
+    }
 
-    public static event Action Quitting = delegate { };
+    public static event Action<bool> FocusChanged
+    {
+        add => State.FocusChanged += value;
+        remove => State.FocusChanged -= value;
+    }
+
+    public static event Action Quitting
+    {
+        add => State.Quitting += value;
+        remove => State.Quitting -= value;
+    }
 
     public static void NotifyPause(bool paused)
     {
-        IsPaused = paused;
+        ApplicationState state = State;
+        state.IsPaused = paused;
         World.Current.Lifecycle.Broadcast(Hook.OnApplicationPause, paused);
-        Paused(paused);
+        state.Paused?.Invoke(paused);
     }
 
     public static void NotifyFocus(bool focused)
     {
-        IsFocused = focused;
+        ApplicationState state = State;
+        state.IsFocused = focused;
         World.Current.Lifecycle.Broadcast(Hook.OnApplicationFocus, focused);
-        FocusChanged(focused);
+        state.FocusChanged?.Invoke(focused);
     }
 
     /// <summary>Asks the application to end: behaviours hear OnApplicationQuit, then the host stops its loop.</summary>
     public static void Quit()
     {
-        if (IsQuitRequested)
+        ApplicationState state = State;
+        if (state.IsQuitRequested)
             return;
-        IsQuitRequested = true;
+        state.IsQuitRequested = true;
         World.Current.Lifecycle.Broadcast(Hook.OnApplicationQuit);
-        Quitting();
-    }
-
-    /// <summary>Back to a fresh application state for a new world.</summary>
-    internal static void ResetState()
-    {
-        IsPaused = false;
-        IsFocused = true;
-        IsQuitRequested = false;
-        Paused = delegate { };
-        FocusChanged = delegate { };
-        Quitting = delegate { };
+        state.Quitting?.Invoke();
     }
 }

@@ -14,6 +14,7 @@ public sealed class WorkerThread : IDisposable
         World world = World.Current;
         _thread = new Thread(() =>
         {
+            World.EnterThread(world);
             try
             {
                 body(_stop.Token);

@@ -1,9 +1,15 @@
 namespace Islevale.Engine.Tests;
 
-/// <summary>A behaviour that writes every lifecycle call it gets into a shared log as "name:Hook".</summary>
+/// <summary>
+/// A behaviour that writes every lifecycle call it gets into a shared log as "name:Hook". The log is the test
+/// thread's own, as the world is, so test classes running side by side keep apart.
+/// </summary>
 public class Recorder : Behaviour
 {
-    public static readonly List<string> Log = new();
+    [ThreadStatic]
+    private static List<string>? _log;
+
+    public static List<string> Log => _log ??= new List<string>();
 
     public string Label = "";
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -10,9 +9,8 @@ public sealed class CollectablesInMainSceneTests
     [Fact]
     public void The_main_scene_bakes_the_pools_plays_named_sounds_and_shows_earn_messages()
     {
-        using var world = TestWorld.Create();
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene();
+        TestWorld world = main.Test;
         world.Tick();
 
         PoolManager pool = PoolManager.Instance;
@@ -34,9 +32,8 @@ public sealed class CollectablesInMainSceneTests
     [Fact]
     public void An_earn_message_bursts_particles_in_proportion_to_the_amount()
     {
-        using var world = TestWorld.Create();
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene();
+        TestWorld world = main.Test;
         world.Tick();
 
         CollectableManager.Instance.ShowEarnMessage(eCollectableType.Wood, 35, eCollectableEarnMessageAnimType.Default, Vector3.Zero);
@@ -60,9 +57,8 @@ public sealed class CollectablesInMainSceneTests
     [Fact]
     public void Without_a_counter_on_screen_a_world_pickup_is_credited_at_once()
     {
-        using var world = TestWorld.Create();
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene();
+        TestWorld world = main.Test;
         world.Tick();
         int stone = StorageManager.Instance.GetCollectable(eCollectableType.Stone);
 

@@ -27,19 +27,22 @@ internal sealed class GameLoopFixture : IDisposable
 {
     public GameLoopFixture(FadeKind fade = FadeKind.None, int units = 1)
     {
-        Test = TestWorld.Create();
-        Config = new GameConfig();
-        Test.World.GetSystem<SettingsAssets>().Register(Config);
-        FrameworkScene.Load(() => Build(fade));
+        m_Simulation = SimulationBuilder.Create()
+            .Manager<GameManager>()
+            .Manager<MenuManager>()
+            .Scene(spawner => Build(spawner, fade))
+            .Build();
         Population.m_Villagers.AddRange(Enumerable.Range(0, units).Select(i => new SceneObject("unit " + i).AddComponent<CharacterVillager>()));
         Subscribe();
         Test.Tick();
         Events.Clear();
     }
 
-    public TestWorld Test { get; }
+    private readonly Simulation m_Simulation;
 
-    public GameConfig Config { get; }
+    public TestWorld Test => m_Simulation.Test;
+
+    public GameConfig Config => m_Simulation.Config;
 
     public List<string> Events { get; } = new();
 
@@ -53,18 +56,14 @@ internal sealed class GameLoopFixture : IDisposable
 
     public GameManagerBase.eGameState State => Game.GameState;
 
-    private void Build(FadeKind fade)
+    private void Build(LevelSpawner spawner, FadeKind fade)
     {
-        FrameworkScene.AddManager<StorageManager>();
-        FrameworkScene.AddManager<GameManager>();
-        FrameworkScene.AddManager<MenuManager>();
         var refs = FrameworkScene.AddManager<MenuScreensRefs>();
         AddScreen<Screen_Welcome>(refs);
         AddScreen<Screen_Gameplay>(refs);
         AddScreen<Screen_LevelFailed>(refs);
         AddScreen<Screen_LevelFailedwithRevive>(refs);
 
-        var spawner = FrameworkScene.AddManager<LevelSpawner>();
         var village = new SceneObject("PlayerVillage", spawner.Transform).AddComponent<Village>();
         Population = new SceneObject("Population", village.Transform).AddComponent<VillagePopulationManager>();
         Population.m_Village = village;
@@ -120,5 +119,5 @@ internal sealed class GameLoopFixture : IDisposable
 
     public bool IsOpen(string screen) => Menus.IsScreenOpened(screen);
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose() => m_Simulation.Dispose();
 }

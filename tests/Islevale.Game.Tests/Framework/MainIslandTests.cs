@@ -1,5 +1,4 @@
 using Islevale.Content;
-using Islevale.Engine;
 using Islevale.Game;
 
 namespace Islevale.Testing;
@@ -9,9 +8,8 @@ public sealed class MainIslandTests
     [Fact]
     public void A_new_game_shows_the_players_village_on_the_main_island_with_its_counters()
     {
-        using var world = TestWorld.Create();
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene();
+        TestWorld world = main.Test;
         world.Tick(6);
         IslandLayout layout = IslandLayoutFile.Read(Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland), out _)!;
 

@@ -1,4 +1,3 @@
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -9,9 +8,8 @@ public sealed class MainSceneTests
     [Fact]
     public void The_main_scene_wakes_its_managers_without_creating_any_and_comes_up_idle()
     {
-        using var world = TestWorld.Create();
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene();
+        TestWorld world = main.Test;
         world.Tick(10);
 
         Assert.DoesNotContain(Scenes.ActiveScene.Roots, root => root.Name.StartsWith("[Singleton]", StringComparison.Ordinal));
@@ -29,9 +27,8 @@ public sealed class MainSceneTests
     [Fact]
     public void A_pointer_down_on_the_main_scene_starts_the_level()
     {
-        using var world = TestWorld.Create();
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene();
+        TestWorld world = main.Test;
         world.Tick();
 
         InputManager.Instance.InputDown(0);

@@ -10,9 +10,8 @@ public sealed class PlayAreaSceneTests
     [Fact]
     public void In_the_main_scene_a_click_on_the_world_starts_the_level_and_the_wheel_zooms_along_the_authored_curves()
     {
-        using var world = TestWorld.Create();
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene();
+        TestWorld world = main.Test;
         // The screen fade clears first; until then it takes the presses.
         world.TickSeconds(2f);
         CameraZoom zoom = CameraManager.Instance.CameraZoom!;
@@ -70,10 +69,8 @@ public sealed class PlayAreaSceneTests
     [Fact]
     public void The_hud_coin_counter_shows_the_stored_coins_and_is_where_earned_coins_land()
     {
-        using var world = TestWorld.Create();
-        Preferences.SetInt("Coin", 37);
-        MainScene.Register(world.World);
-        Scenes.Load(MainScene.Name);
+        using Simulation main = Simulation.MainScene(beforeLoad: _ => Preferences.SetInt("Coin", 37));
+        TestWorld world = main.Test;
         world.Tick();
 
         HUDManager hud = HUDManager.Instance;

@@ -15,45 +15,44 @@ internal sealed class SpawnerWorld : IDisposable
     /// <param name="realBuildWork">Characters carry the game's building work (on a navigation surface) instead of the stand-in.</param>
     public SpawnerWorld(bool realBuildWork = false)
     {
-        m_RealBuildWork = realBuildWork;
         Test = TestWorld.Create();
-        Config = new GameConfig();
-        Config.GamePlay.Buildings.m_Building = new[]
-        {
-            VillageWorld.Row(BuildingV2Basic.eBuildingType.MainBase, (100, 5)),
-            VillageWorld.Row(BuildingV2Basic.eBuildingType.House, (50, 3)),
-            VillageWorld.Row(BuildingV2Basic.eBuildingType.Barracks, (80, 0)),
-            VillageWorld.Row(BuildingV2Basic.eBuildingType.Tower, (60, 0)),
-        };
-        Config.GamePlay.Villager.Healths = new[] { 5 };
-        Config.GamePlay.Warrior.Healths = new[] { 10 };
-        Config.Settings.Prefabs.Villagers = new[] { UnitTemplates.Villager, UnitTemplates.Warrior };
-        Config.Settings.Prefabs.ConstructionAndBuildings = YardTemplates.Kinds.Select(k => YardTemplates.NameOf(k.Type)).ToArray();
-        Config.Levels.PlayerVillage = VillageTemplates.PlayerVillage;
-        Config.Levels.PlayerVillageDefault = VillageTemplates.PlayerVillageDefault;
-        Test.World.GetSystem<SettingsAssets>().Register(Config);
-        UnitTemplates.Register(Test.World);
-        foreach (string name in new[] { UnitTemplates.Villager, UnitTemplates.Warrior })
-        {
-            CharacterVillager template = Test.World.Templates.Get(name).GetComponent<CharacterVillager>()!;
-            if (realBuildWork)
-                WorkSetup.Add<VillagerWorkConstructing>(template);
-            else
-                WorkSetup.Add<TestBuildWork>(template);
-        }
-        Config.Settings.Prefabs.VillagerTeleport = TeleportTemplates.VillagerTeleport;
-        TeleportTemplates.Register(Test.World);
-        VillageTemplates.Register(Test.World);
-        YardTemplates.Register(Test.World);
+        m_Builder = SimulationBuilder.Create()
+            .Buildings(
+                VillageWorld.Row(BuildingV2Basic.eBuildingType.MainBase, (100, 5)),
+                VillageWorld.Row(BuildingV2Basic.eBuildingType.House, (50, 3)),
+                VillageWorld.Row(BuildingV2Basic.eBuildingType.Barracks, (80, 0)),
+                VillageWorld.Row(BuildingV2Basic.eBuildingType.Tower, (60, 0)))
+            .Configure(c =>
+            {
+                c.GamePlay.Villager.Healths = new[] { 5 };
+                c.GamePlay.Warrior.Healths = new[] { 10 };
+                c.Levels.PlayerVillage = VillageTemplates.PlayerVillage;
+                c.Levels.PlayerVillageDefault = VillageTemplates.PlayerVillageDefault;
+            })
+            .Units(realBuildWork ? t => WorkSetup.Add<VillagerWorkConstructing>(t) : t => WorkSetup.Add<TestBuildWork>(t))
+            .Teleport()
+            .Yards()
+            .Manager<GameManager>()
+            .Manager<MenuManager>()
+            .Manager<GameEventsManager>()
+            .Scene(spawner =>
+            {
+                spawner.m_LevelSaver = spawner.SceneObject.AddComponent<LevelSaver>();
+                spawner.m_LevelSaverVersionCorrector = spawner.SceneObject.AddComponent<LevelSaverVersionCorrector>();
+            });
+        if (realBuildWork)
+            m_Builder.Ground(60f);
+        m_Builder.Prepare(Test);
         LevelSpawner.OnOfflineTimeUpdated += seconds => Offline.Add((seconds, Time.FrameCount));
         LevelSpawner.OnSaveDocumentKeptAside += message => Messages.Add(message);
     }
 
-    private readonly bool m_RealBuildWork;
+    private readonly SimulationBuilder m_Builder;
 
     public TestWorld Test { get; }
 
-    public GameConfig Config { get; }
+    /// <summary>The configuration the scene will run with; a test may change it before <see cref="Start"/>.</summary>
+    public GameConfig Config => m_Builder.Config;
 
     public LevelSpawner Spawner { get; private set; } = null!;
 
@@ -70,20 +69,7 @@ internal sealed class SpawnerWorld : IDisposable
     /// <summary>Builds the scene and ticks until the first load has finished.</summary>
     public SpawnerWorld Start()
     {
-        FrameworkScene.Load(() =>
-        {
-            FrameworkScene.AddManager<StorageManager>();
-            FrameworkScene.AddManager<GameManager>();
-            FrameworkScene.AddManager<MenuManager>();
-            FrameworkScene.AddManager<GameEventsManager>();
-            var spawnerObject = new SceneObject("LevelSpawner");
-            Spawner = spawnerObject.AddComponent<LevelSpawner>();
-            Spawner.Temp = new SceneObject("Temp").Transform;
-            Spawner.m_LevelSaver = spawnerObject.AddComponent<LevelSaver>();
-            Spawner.m_LevelSaverVersionCorrector = spawnerObject.AddComponent<LevelSaverVersionCorrector>();
-            if (m_RealBuildWork)
-                new SceneObject("Ground").AddComponent<NavSurface>().LevelBounds = new Bounds(Vector3.Zero, new Vector3(60f, 0f, 60f));
-        });
+        Spawner = m_Builder.Build(Test).Spawner;
         Test.Tick(4);
         return this;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -13,12 +12,12 @@ internal sealed class ScreensScene : IDisposable
 {
     public ScreensScene(AdsSimulatorSettings? ads = null, Action? beforeFirstFrame = null, Action<TestWorld>? beforeLoad = null)
     {
-        Test = TestWorld.Create();
-        beforeLoad?.Invoke(Test);
-        if (ads is not null)
-            Mediation.ApplySettings(ads);
-        MainScene.Register(Test.World);
-        Scenes.Load(MainScene.Name);
+        m_Main = Simulation.MainScene(beforeLoad: test =>
+        {
+            beforeLoad?.Invoke(test);
+            if (ads is not null)
+                test.World.GetSystem<SimulatedAdMediation>().ApplySettings(ads);
+        });
         beforeFirstFrame?.Invoke();
         Test.Tick();
     }
@@ -26,7 +25,9 @@ internal sealed class ScreensScene : IDisposable
     /// <summary>Ticks past the start-up: the welcome screen's fade-in and the full-screen fade, which holds taps while it clears.</summary>
     public void PassStartUp() => TickSeconds(0.7f);
 
-    public TestWorld Test { get; }
+    private readonly Simulation m_Main;
+
+    public TestWorld Test => m_Main.Test;
 
     public SimulatedAdMediation Mediation => Test.World.GetSystem<SimulatedAdMediation>();
 
@@ -65,5 +66,5 @@ internal sealed class ScreensScene : IDisposable
         Assert.True(AdsManager.Instance.AnnouncedAvailability, "no rewarded video became available");
     }
 
-    public void Dispose() => Test.Dispose();
+    public void Dispose() => m_Main.Dispose();
 }

@@ -8,6 +8,7 @@ namespace Islevale.Smoke.Tests;
 /// The buildings' fixture in a window at 1280x720: after the tap the last frame shows a yard the milestone
 /// revealed, an archer on the manned tower and a trained warrior, each in its colour where the game says it is.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class BuildingsWindowSmokeTests
 {
     [WindowFact]

@@ -11,6 +11,7 @@ namespace Islevale.Smoke.Tests;
 /// writes the level document.
 /// The screenshot is kept in the test project's TestResults folder, where <c>dotnet test</c> writes its results.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class GameWindowSmokeTests
 {
     /// <summary>Where the screenshot is kept: the folder CI names in ISLEVALE_ARTIFACTS, else the project's TestResults.</summary>

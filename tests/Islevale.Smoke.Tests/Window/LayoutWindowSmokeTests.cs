@@ -9,6 +9,7 @@ namespace Islevale.Smoke.Tests;
 /// VIBRATION button and the HUD's idle counter (with its attention mark) inside the window, in their colours.
 /// The screenshots are kept beside the main smoke test's.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class LayoutWindowSmokeTests
 {
     [WindowTheory]

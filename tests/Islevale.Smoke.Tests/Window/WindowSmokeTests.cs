@@ -9,6 +9,7 @@ namespace Islevale.Smoke.Tests;
 /// Renders the smoke scene in a real window (in a child process), then reads the screenshot back and checks
 /// the colours at the pixels where the engine's camera says each object lands.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     [WindowFact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Islevale.Content;
-using Islevale.Engine;
 using Islevale.Game;
 
 namespace Islevale.Testing;
@@ -10,79 +9,47 @@ namespace Islevale.Testing;
 /// House row that costs 100 wood (and the given stone) and takes 30 s. Villagers carry the building work and a
 /// stand-in work of their own (<see cref="OwnWork"/>); the teleport effect spins for one second.
 /// </summary>
-internal sealed class ConstructionWorld : IDisposable
+internal sealed class ConstructionWorld : SimulationFixture
 {
     public const float BuildTime = 30f;
     public const string TeleportTemplate = TeleportTemplates.VillagerTeleport;
 
-    private ConstructionWorld(TestWorld world, GameConfig config, LevelSpawner spawner, StorageManager storage)
+    private ConstructionWorld(Simulation simulation)
+        : base(simulation)
     {
-        World = world;
-        Config = config;
-        Spawner = spawner;
-        Storage = storage;
     }
 
-    public TestWorld World { get; }
-
-    public GameConfig Config { get; }
-
-    public LevelSpawner Spawner { get; }
-
-    public StorageManager Storage { get; }
-
-    public Village Village { get; private set; } = null!;
+    public Village Village => Simulation.PlayerVillage;
 
     public static ConstructionWorld Create(int stone = 0)
     {
-        var world = TestWorld.Create();
-        var config = new GameConfig();
         ShopResourceArray cost = VillageWorld.Cost((eCollectableType.Wood, 100));
         if (stone > 0)
             cost.SetResourceData(eCollectableType.Stone, stone);
-        config.GamePlay.Buildings.m_Building = new[]
+        var house = new BuildingData
         {
-            new BuildingData
+            BuildingType = BuildingV2Basic.eBuildingType.House,
+            Title = "House",
+            m_UpgradesData = new UpgradesData
             {
-                BuildingType = BuildingV2Basic.eBuildingType.House,
-                Title = "House",
-                m_UpgradesData = new UpgradesData
+                Upgrades = new[]
                 {
-                    Upgrades = new[]
-                    {
-                        new UpgradeData { Health = 10, PopulationAmount = 2, Build = new ShopCostTime { Cost = cost, m_Time = (int)BuildTime } },
-                        new UpgradeData { Health = 20, PopulationAmount = 3, Build = new ShopCostTime { Cost = VillageWorld.Cost((eCollectableType.Wood, 50)), m_Time = 20 } },
-                    },
+                    new UpgradeData { Health = 10, PopulationAmount = 2, Build = new ShopCostTime { Cost = cost, m_Time = (int)BuildTime } },
+                    new UpgradeData { Health = 20, PopulationAmount = 3, Build = new ShopCostTime { Cost = VillageWorld.Cost((eCollectableType.Wood, 50)), m_Time = 20 } },
                 },
             },
         };
-        config.GamePlay.Villager.Healths = new[] { 5 };
-        config.Settings.Prefabs.Villagers = new[] { UnitTemplates.Villager };
-        config.Settings.Prefabs.VillagerTeleport = TeleportTemplate;
-        config.Settings.Prefabs.ConstructionAndBuildings = YardTemplates.Kinds.Select(k => YardTemplates.NameOf(k.Type)).ToArray();
-        world.World.GetSystem<SettingsAssets>().Register(config);
-        UnitTemplates.Register(world.World);
-        CharacterVillager template = world.World.Templates.Get(UnitTemplates.Villager).GetComponent<CharacterVillager>()!;
-        WorkSetup.Add<VillagerWorkConstructing>(template);
-        WorkSetup.Add<OwnWork>(template);
-        TeleportTemplates.Register(world.World);
-        VillageTemplates.Register(world.World);
-        YardTemplates.Register(world.World);
-        LevelSpawner? spawner = null;
-        StorageManager? storage = null;
-        Scenes.Register("ConstructionTest", () =>
-        {
-            storage = new SceneObject("StorageManager").AddComponent<StorageManager>();
-            spawner = new SceneObject("LevelSpawner").AddComponent<LevelSpawner>();
-            spawner.Temp = new SceneObject("Temp").Transform;
-            NavSurface surface = new SceneObject("Level").AddComponent<NavSurface>();
-            surface.LevelBounds = new Bounds(Vector3.Zero, new Vector3(80f, 0f, 80f));
-        });
-        Scenes.Load("ConstructionTest");
-        var result = new ConstructionWorld(world, config, spawner!, storage!);
-        result.Village = SceneObject.Instantiate(world.World.Templates.Get(VillageTemplates.PlayerVillage), spawner!.Temp).GetComponent<Village>()!;
-        spawner!.PlayerVillage = result.Village;
-        return result;
+        Simulation simulation = SimulationBuilder.Create()
+            .Buildings(house)
+            .Configure(c => c.GamePlay.Villager.Healths = new[] { 5 })
+            .Units(t => WorkSetup.Add<VillagerWorkConstructing>(t), t => WorkSetup.Add<OwnWork>(t))
+            .Configure(c => c.Settings.Prefabs.Villagers = new[] { UnitTemplates.Villager })
+            .Teleport()
+            .Yards()
+            .Ground(80f)
+            .Then(sim => sim.SpawnVillage())
+            .Build();
+        return new ConstructionWorld(simulation);
     }
 
     public int Wood
@@ -92,24 +59,10 @@ internal sealed class ConstructionWorld : IDisposable
     }
 
     /// <summary>An unbuilt House yard at the origin, named "House_1"; its building hides on the first frame.</summary>
-    public ConstructionSiteV2Base AddSite(string nameId = "House_1")
-    {
-        SceneObject obj = SceneObject.Instantiate(World.World.Templates.Get(YardTemplates.NameOf(BuildingV2Basic.eBuildingType.House)), Spawner.Temp);
-        Yard yard = obj.GetComponent<Yard>()!;
-        yard.ConstructionSite!.IsCompleted = false;
-        yard.SetNameId(nameId);
-        Village.YardManager!.AddYard(yard);
-        return yard.ConstructionSite;
-    }
+    public ConstructionSiteV2Base AddSite(string nameId = "House_1") =>
+        Simulation.AddYard(Village, BuildingV2Basic.eBuildingType.House, completed: false, nameId).ConstructionSite!;
 
-    public CharacterVillager Spawn(Vector3 position)
-    {
-        SceneObject obj = SceneObject.Instantiate(World.World.Templates.Get(UnitTemplates.Villager), Village.PopulationManager!.Transform,
-            position, Quaternion.Identity);
-        CharacterVillager villager = obj.GetComponent<CharacterVillager>()!;
-        villager.Init(Village);
-        return villager;
-    }
+    public CharacterVillager Spawn(Vector3 position) => Simulation.Spawn(Village, UnitTemplates.Villager, position);
 
     /// <summary>A site with 100 wood in the store and a villager standing at it, both woken.</summary>
     public (ConstructionSiteV2Base Site, CharacterVillager Villager) SiteWithBuilder()
@@ -120,8 +73,6 @@ internal sealed class ConstructionWorld : IDisposable
         World.Tick();
         return (site, villager);
     }
-
-    public void Dispose() => World.Dispose();
 }
 
 /// <summary>A villager's own work: restartable, priority 1; counts how often it was resumed.</summary>

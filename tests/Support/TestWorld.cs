@@ -10,11 +10,14 @@ public sealed class TestWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private TestWorld(World world, string dataPath, ManualWallClock clock)
+    private readonly bool _ownsDataPath;
+
+    private TestWorld(World world, string dataPath, ManualWallClock clock, bool ownsDataPath)
     {
         World = world;
         DataPath = dataPath;
         WallClock = clock;
+        _ownsDataPath = ownsDataPath;
     }
 
     public World World { get; }
@@ -23,9 +26,11 @@ public sealed class TestWorld : IDisposable
 
     public ManualWallClock WallClock { get; }
 
-    public static TestWorld Create(int seed = 12345)
+    /// <summary>A world on a fresh temporary data folder (removed at the end), or on <paramref name="dataPath"/> (kept).</summary>
+    public static TestWorld Create(int seed = 12345, string? dataPath = null)
     {
-        string dataPath = Path.Combine(Path.GetTempPath(), "islevale-tests", Guid.NewGuid().ToString("N"));
+        bool owns = dataPath is null;
+        dataPath ??= Path.Combine(Path.GetTempPath(), "islevale-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         var clock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         var world = World.Create(new WorldOptions
@@ -35,7 +40,7 @@ public sealed class TestWorld : IDisposable
             RealClock = new TickClock(),
             Seed = seed,
         });
-        return new TestWorld(world, dataPath, clock);
+        return new TestWorld(world, dataPath, clock, owns);
     }
 
     /// <summary>Ticks whole frames of <paramref name="deltaSeconds"/> each.</summary>
@@ -50,6 +55,8 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        if (!_ownsDataPath)
+            return;
         try
         {
             Directory.Delete(DataPath, recursive: true);
