@@ -13,7 +13,7 @@ public sealed class RewardEndToEndTests
     private static Text HudText(string counter, string child = "Text") =>
         HUDManager.Instance.Transform.FindDeepChild(counter)!.FindDeepChild(child)!.SceneObject.GetComponent<Text>()!;
 
-    /// <summary>A new game at rank 0 with 95 of 100 experience and 100 wood whose first free house is being built, saved.</summary>
+    /// <summary>A new game at rank 0 with 95 of 100 experience and 100 wood whose first free house, started from its panel, is being built, saved.</summary>
     private static string SaveWithHouseUnderConstruction()
     {
         using var scene = new ScreensScene();
@@ -24,8 +24,19 @@ public sealed class RewardEndToEndTests
         StorageManager.Instance.SetCollectable(eCollectableType.Wood, 100);
         scene.Tick();
         ConstructionSiteV2Base site = Scene.FindAll<ConstructionSiteV2Base>()
-            .First(s => s.BuildingType == BuildingV2Basic.eBuildingType.House && !s.IsCompleted && s.IsPlayerSquadId);
-        Assert.True(site.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI));
+            .First(s => s.BuildingType == BuildingV2Basic.eBuildingType.House && !s.IsCompleted && s.IsPlayerSquadId && s.SceneObject.ActiveInHierarchy);
+        // As a player builds: a tap on the yard opens its construction panel, a tap on the card starts the house.
+        Vector3 yard = site.Transform.Position + new Vector3(0f, 1f, 0f);
+        CameraManager.Instance.m_TargetCameraMain!.Position = yard;
+        scene.TickSeconds(2f);
+        Vector3 onScreen = Camera.Main!.WorldToScreenPoint(yard);
+        Input.InjectClick(new Vector2(onScreen.X, onScreen.Y));
+        scene.Tick(3);
+        ShopItemV4 card = site.m_ConstructionShopController!.ItemBuild!;
+        Assert.True(site.m_ConstructionShopController.ShopArea!.IsVisiable, "the tap on the yard did not open its construction panel");
+        Input.InjectClick(ScreensScene.ScreenCentre(card));
+        scene.Tick(3);
+        Assert.True(site.IsBuild, "the build card did not start the house");
         for (int i = 0; i < 1200 && site.BuildProgressionTimeNowToBuild <= 0f; i++)
             scene.Tick();
         Assert.True(site.BuildProgressionTimeNowToBuild > 0f, "the builder never started");
