@@ -42,6 +42,21 @@ public sealed class CanvasFadeTests
     }
 
     [Fact]
+    public void A_reset_while_the_game_time_stands_still_fades_and_resets_in_real_time()
+    {
+        using var f = new GameLoopFixture(FadeKind.WithImage);
+        f.Test.TickSeconds(1f);
+        bool reset = false;
+        GameManagerBase.OnGameReset += () => reset = true;
+        f.Game.StartGame();
+        // A reward popup holds the game at a time scale of 0 while it is shown.
+        Time.TimeScale = 0f;
+        f.Game.ResetGame();
+        f.Test.TickSeconds(1f);
+        Assert.True(reset, "the reset waited for ever on a fade in scaled time");
+    }
+
+    [Fact]
     public void A_reset_during_a_level_load_keeps_the_screen_opaque_until_the_load_ends()
     {
         using var f = new GameLoopFixture(FadeKind.WithImage);

@@ -249,4 +249,21 @@ public sealed class RewardPopupTests
         Assert.False(wave.IsPending || conquest.IsPending || rank.IsPending);
         Assert.Equal(0, RewardUI.s_RewardUIShowAmount);
     }
+
+    [Fact]
+    public void A_reset_while_a_shown_popup_holds_the_game_still_hides_it_and_time_runs_again()
+    {
+        using var scene = new RewardScene();
+        NewRankRewardController rank = RewardScene.Popup<NewRankRewardController>();
+        rank.TryToShow();
+        scene.TickSeconds(2.5f);
+        Assert.Equal(1, RewardUI.s_RewardUIShowAmount);
+        Assert.Equal(0f, Time.TimeScale);
+
+        scene.Scene.Game.ResetGame();
+        scene.TickSeconds(1f);
+
+        Assert.Equal(0, RewardUI.s_RewardUIShowAmount);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

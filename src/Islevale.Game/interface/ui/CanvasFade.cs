@@ -79,8 +79,10 @@ public sealed class CanvasFade : Behaviour
         image.Enabled = true;
         image.Color = new Color(i_Color.R, i_Color.G, i_Color.B, image.Alpha);
         float delay = i_EndValue < 0.1f ? settings.DelayTo0 : 0f;
+        // Real time: a popup may hold the game's time at 0, and a reset waits on this fade.
         Tweens.To(() => image.Alpha, a => image.Alpha = a, i_EndValue, i_Time)
             .SetDelay(delay)
+            .SetUpdate(true)
             .SetTarget(image)
             .OnComplete(() =>
             {
