@@ -13,6 +13,24 @@ public sealed class IconAndSoundTests
             .Concat(Enum.GetValues<BuildingV2Basic.eBuildingType>().Select(IconAtlas.NameOf));
 
     [Fact]
+    public void Every_upgrade_row_of_the_shipped_building_table_names_an_icon_the_atlas_draws()
+    {
+        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
+        SpriteAtlas atlas = IconAtlas.Build();
+        var missing = new List<string>();
+        foreach (BuildingData building in config.GamePlay.Buildings.m_Building)
+        {
+            for (int level = 0; level <= building.MaxUpgrade(); level++)
+            {
+                string? icon = building.GetUpgradeData(level)?.Icon;
+                if (string.IsNullOrEmpty(icon) || atlas.GetSprite(icon) is null)
+                    missing.Add($"{building.BuildingType} level {level}: '{icon}'");
+            }
+        }
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Atlas_draws_a_separate_visible_icon_for_every_kind_and_hands_the_collectables_theirs()
     {
         using var world = TestWorld.Create();
