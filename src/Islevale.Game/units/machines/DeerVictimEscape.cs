@@ -85,16 +85,7 @@ public class DeerVictimEscape : WorkMachineBase
     {
         if (!m_IsActive)
             return;
-        NavAgent? agent = m_Agent;
-        if (agent.IsAlive() && agent.PathPending)
-            return;
-        float dt = Time.DeltaTime;
-        m_CheckTime -= dt;
-        Vector3 position = Transform.Position;
-        m_NoMoveCheckData.Update(dt, position);
-        Vector3 end = agent.IsAlive() ? agent.PathEndPosition : position;
-        bool arrived = m_CheckTime < 0f && Vector3.DistanceSquared(position, end) < k_DistanceStop * k_DistanceStop;
-        if (!arrived && !m_NoMoveCheckData.IsNoMove)
+        if (!IsDriveOver(ref m_CheckTime, m_NoMoveCheckData, Transform.Position, k_DistanceStop))
             return;
         if (isOtherSideNear())
         {

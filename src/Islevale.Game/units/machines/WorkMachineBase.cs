@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -42,6 +43,25 @@ public class WorkMachineBase : Behaviour
     protected NavAgent? m_Agent => m_Machine.IsAlive() ? m_Machine.Agent : null;
 
     protected int m_SquadId => m_Machine.IsAlive() ? m_Machine.SquadId : -1;
+
+    /// <summary>
+    /// One frame of a drive: once the path is planned, counts down the start grace and runs the stuck test; true
+    /// when the machine stands within <paramref name="i_DistanceStop"/> of its path's end (of
+    /// <paramref name="i_EndWithoutAgent"/> when it has no agent) after the grace, or when it is stuck.
+    /// </summary>
+    protected bool IsDriveOver(ref float io_CheckTime, MachineNoMoveCheckData i_NoMove, Vector3 i_EndWithoutAgent, float i_DistanceStop)
+    {
+        NavAgent? agent = m_Agent;
+        if (agent.IsAlive() && agent.PathPending)
+            return false;
+        float dt = Time.DeltaTime;
+        io_CheckTime -= dt;
+        Vector3 position = Transform.Position;
+        i_NoMove.Update(dt, position);
+        Vector3 end = agent.IsAlive() ? agent.PathEndPosition : i_EndWithoutAgent;
+        bool arrived = io_CheckTime < 0f && Vector3.DistanceSquared(position, end) < i_DistanceStop * i_DistanceStop;
+        return arrived || i_NoMove.IsNoMove;
+    }
 
     public virtual void AddedToStack()
     {

@@ -41,16 +41,7 @@ public class WorkMachineMovement : WorkMachineBase
     {
         if (!m_IsActive)
             return;
-        NavAgent? agent = m_Agent;
-        if (agent.IsAlive() && agent.PathPending)
-            return;
-        float dt = Time.DeltaTime;
-        m_CheckTime -= dt;
-        Vector3 position = Transform.Position;
-        m_NoMoveCheckData.Update(dt, position);
-        Vector3 end = agent.IsAlive() ? agent.PathEndPosition : m_TargetPosition;
-        bool arrived = m_CheckTime < 0f && Vector3.DistanceSquared(position, end) < k_DistanceStop * k_DistanceStop;
-        if (!arrived && !m_NoMoveCheckData.IsNoMove)
+        if (!IsDriveOver(ref m_CheckTime, m_NoMoveCheckData, m_TargetPosition, k_DistanceStop))
             return;
         Action? onComplete = m_OnComplete;
         Deactivate();
