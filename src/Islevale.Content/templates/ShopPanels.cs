@@ -76,7 +76,7 @@ internal static class ShopPanels
         area.m_UpgradeAttention = Mark(parts, area.m_Upgrade.Transform, "UpgradeAttention", "!", UiParts.Gold);
         area.m_UpgradeLockIcon = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIcon", "L", UiParts.Grey);
         area.m_UpgradeLockIconNoAction = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIconNoAction", "L", UiParts.Red);
-        area.m_UpgradeArea = UpgradeArea(parts, panel);
+        area.m_UpgradeArea = UpgradePanel.Build(parts, panel, area, s_PanelSize);
         area.m_UpgradeLockArea = LockArea(parts, panel, area);
         area.m_HelpText = Help(parts, panel, string.Empty, string.Empty);
         ShopAreaUpgradeAttentionController attention = area.SceneObject.AddComponent<ShopAreaUpgradeAttentionController>();
@@ -185,7 +185,7 @@ internal static class ShopPanels
     /// A button of a panel whose owner binds it once, on the always-active canvas root: it keeps its binding while
     /// the panel's content is switched off.
     /// </summary>
-    private static ExtendedButton PanelButton(UiParts parts, string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
+    internal static ExtendedButton PanelButton(UiParts parts, string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
     {
         ExtendedButton button = parts.Button<ExtendedButton>(name, parent, caption, position, size, color);
         button.ResetOnDisable = false;
@@ -260,19 +260,6 @@ internal static class ShopPanels
         return mark.SceneObject;
     }
 
-    private static UpgradeAreaV4 UpgradeArea(UiParts parts, RectTransform panel)
-    {
-        RectTransform holder = UiParts.Stretch(UiParts.Rect("UpgradeArea", panel));
-        Image box = parts.RoundedPanel("Root", holder, Vector2.Zero, s_PanelSize - new Vector2(40f, 40f), UiParts.Panel);
-        UiParts.Label("Title", box.Transform, "Upgrade", 40, UiParts.Ink, new Vector2(0f, 140f), new Vector2(600f, 60f));
-        box.SceneObject.SetActive(false);
-        SimpleShowHideObject showHide = holder.SceneObject.AddComponent<SimpleShowHideObject>();
-        showHide.m_Root = box.Transform;
-        UpgradeAreaV4 area = holder.SceneObject.AddComponent<UpgradeAreaV4>();
-        area.m_ShowHide = showHide;
-        return area;
-    }
-
     /// <summary>The build card: the building's icon and title, the time line and the cost row.</summary>
     private static ShopItemV4 Card(UiParts parts, RectTransform panel, BuildingV2Basic.eBuildingType type)
     {
@@ -299,7 +286,7 @@ internal static class ShopPanels
     }
 
     /// <summary>The cost row: two background halves under a row of entries made from a hidden template.</summary>
-    private static CostAreaV4 CostRow(UiParts parts, Transform card, Vector2 position)
+    internal static CostAreaV4 CostRow(UiParts parts, Transform card, Vector2 position)
     {
         RectTransform holder = UiParts.Centered(UiParts.Rect("Cost", card), position, new Vector2(260f, 54f));
         ShopCostBG left = CostPiece(parts, holder, "CostBGLeft", -65f);

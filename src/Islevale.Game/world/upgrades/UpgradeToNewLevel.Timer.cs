@@ -14,6 +14,7 @@ public partial class UpgradeToNewLevel : BuildProgression
     }
 
     public HoursMinutesTime? m_TimeText;
+    public LineActionsUpgradeToNewLevelController? m_LineActionsUpgradeToNewLevelController;
     [NonSerialized] protected bool m_UseFastKof;
     [NonSerialized] protected ShopResourceArray? m_Cost;
     [NonSerialized] protected Routine? m_UpgradeRoutine;
@@ -40,6 +41,8 @@ public partial class UpgradeToNewLevel : BuildProgression
     public float TimeToComplete => m_Time - m_TimeNow;
 
     public bool UseFastKof => m_UseFastKof;
+
+    public LineActionsUpgradeToNewLevelController? LineActionsUpgradeToNewLevelController => m_LineActionsUpgradeToNewLevelController;
 
     /// <summary>The running timer as it would resume: the live one, else the remembered start; none when idle.</summary>
     public SaveStartUpgradeData? PendingUpgrade => IsAnimationWork
