@@ -12,7 +12,8 @@ namespace Islevale.Content;
 /// </summary>
 internal static class ActionLines
 {
-    private static readonly Vector2 s_PanelSize = new(980f, 300f);
+    // The size of the shop panels, so a bar opened over its building's panel covers it.
+    private static readonly Vector2 s_PanelSize = new(980f, 420f);
     private const float k_PanelBottom = 40f;
     private const int k_SortingOrder = 21;
 
@@ -100,12 +101,12 @@ internal static class ActionLines
 
         LineActions bar = canvasRoot.SceneObject.AddComponent<LineActions>();
         bar.m_ShowHide = showHide;
-        bar.m_Title = UiParts.Label("Title", panel, title, 40, UiParts.Ink, new Vector2(0f, 110f), new Vector2(600f, 56f));
+        bar.m_Title = UiParts.Label("Title", panel, title, 40, UiParts.Ink, new Vector2(0f, 150f), new Vector2(600f, 56f));
         bar.m_CloseButton = ShopPanels.PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
             new Vector2(80f, 80f), UiParts.Red);
-        ProductionIconProgression icon = IconTile(parts, panel, new Vector2(-370f, -10f));
+        ProductionIconProgression icon = IconTile(parts, panel, new Vector2(-340f, 0f));
 
-        RectTransform top = UiParts.Centered(UiParts.Rect("DescriptionTop", panel), new Vector2(-60f, 40f), new Vector2(380f, 60f));
+        RectTransform top = UiParts.Centered(UiParts.Rect("DescriptionTop", panel), new Vector2(-20f, 60f), new Vector2(380f, 60f));
         bar.m_DesriptionTop.WindowRoot = top.SceneObject;
         bar.m_DesriptionTop.TextBase = UiParts.Label("Text", top, "Time left", 28, UiParts.Ink, new Vector2(-100f, 0f), new Vector2(170f, 50f));
         Text left = UiParts.Label("Time", top, "0sec", 34, UiParts.Blue, new Vector2(90f, 0f), new Vector2(200f, 50f));
@@ -113,9 +114,9 @@ internal static class ActionLines
         hour.m_Text = left;
         hour.m_FormatType = HoursMinutesTime.eFormatType.SimpleText;
         bar.m_DesriptionTop.Hour = hour;
-        Text description = UiParts.Label("Description", panel, string.Empty, 24, UiParts.Ink, new Vector2(-60f, -15f), new Vector2(380f, 50f));
+        Text description = UiParts.Label("Description", panel, string.Empty, 24, UiParts.Ink, new Vector2(-20f, 0f), new Vector2(380f, 50f));
 
-        ExtendedButton video = parts.Button<ExtendedButton>("Fast", panel, string.Empty, new Vector2(150f, -80f), new Vector2(200f, 80f), UiParts.Blue);
+        ExtendedButton video = parts.Button<ExtendedButton>("Fast", panel, string.Empty, new Vector2(130f, -130f), new Vector2(220f, 80f), UiParts.Blue);
         ButtonRV_V2 rv = video.SceneObject.AddComponent<ButtonRV_V2>();
         rv.m_ExtendedButton = video;
         rv.PlacementId = RewardVideoPlacementIDs.Fast;
@@ -123,7 +124,7 @@ internal static class ActionLines
         bar.m_FastXText = UpgradePanel.Formatted(video.m_RichTexts[0]);
         bar.m_FastXText.m_Format = "Video x{0}";
 
-        ExtendedButton instant = ShopPanels.PanelButton(parts, "Instant", panel, string.Empty, new Vector2(370f, -80f), new Vector2(180f, 80f), UiParts.Gold);
+        ExtendedButton instant = ShopPanels.PanelButton(parts, "Instant", panel, string.Empty, new Vector2(350f, -130f), new Vector2(180f, 80f), UiParts.Gold);
         Text price = instant.m_RichTexts[0];
         price.Content = "0";
         bar.InstantActionButton = instant;

@@ -15,7 +15,7 @@ internal static class UpgradePanel
     public static UpgradeAreaV4 Build(UiParts parts, RectTransform panel, ShopAreaV4 shopArea, Vector2 panelSize)
     {
         RectTransform holder = UiParts.Stretch(UiParts.Rect("UpgradeArea", panel));
-        Image box = parts.RoundedPanel("Root", holder, Vector2.Zero, panelSize - new Vector2(40f, 40f), UiParts.Panel);
+        Image box = parts.RoundedPanel("Root", holder, Vector2.Zero, panelSize, UiParts.Panel);
         box.SceneObject.SetActive(false);
         SimpleShowHideObject showHide = holder.SceneObject.AddComponent<SimpleShowHideObject>();
         showHide.m_Root = box.Transform;
@@ -44,11 +44,18 @@ internal static class UpgradePanel
 
         area.m_CostAreaV4 = ShopPanels.CostRow(parts, root, new Vector2(40f, 50f));
         Unlocks(parts, root, shopArea);
+        if (shopArea.m_Yard.IsAlive() && shopArea.m_Yard.m_Building is Forge forge)
+        {
+            // The forge's next level lets the troops be raised one level further.
+            UpgradeUnlockTroopsInfo info = root.SceneObject.AddComponent<UpgradeUnlockTroopsInfo>();
+            info.m_Forge = forge;
+            info.m_LevelText = Formatted(UiParts.Label("TroopsInfo", root, "Troops up to level {0}", 20, UiParts.Blue, new Vector2(-340f, -150f), new Vector2(220f, 30f)));
+        }
 
-        area.m_Upgrade = ShopPanels.PanelButton(parts, "Upgrade", root, "Upgrade", new Vector2(-120f, -130f), new Vector2(220f, 80f), UiParts.Green);
+        area.m_Upgrade = ShopPanels.PanelButton(parts, "Upgrade", root, "Upgrade", new Vector2(-120f, -150f), new Vector2(220f, 80f), UiParts.Green);
         area.m_HintData.SimpleUpgrade = (RectTransform)area.m_Upgrade.Transform;
 
-        ExtendedButton video = ShopPanels.PanelButton(parts, "UpgradeRV", root, string.Empty, new Vector2(120f, -130f), new Vector2(220f, 80f), UiParts.Blue);
+        ExtendedButton video = ShopPanels.PanelButton(parts, "UpgradeRV", root, string.Empty, new Vector2(120f, -150f), new Vector2(220f, 80f), UiParts.Blue);
         video.ResetOnDisable = true;
         ButtonRV_V2 rv = video.SceneObject.AddComponent<ButtonRV_V2>();
         rv.m_ExtendedButton = video;
@@ -57,7 +64,7 @@ internal static class UpgradePanel
         area.m_RVText = Formatted(video.m_RichTexts[0]);
         area.m_RVText.m_Format = "Video x{0}";
 
-        area.m_UpgradeInstant = ShopPanels.PanelButton(parts, "UpgradeInstant", root, string.Empty, new Vector2(340f, -130f), new Vector2(180f, 80f), UiParts.Gold);
+        area.m_UpgradeInstant = ShopPanels.PanelButton(parts, "UpgradeInstant", root, string.Empty, new Vector2(340f, -150f), new Vector2(180f, 80f), UiParts.Gold);
         Text price = area.m_UpgradeInstant.m_RichTexts[0];
         price.Content = "0";
         area.m_InstantPrice = price;
@@ -69,15 +76,15 @@ internal static class UpgradePanel
         blinker.m_Text = price;
         area.m_InstantPriceBlinker = blinker;
 
-        area.m_Close = ShopPanels.PanelButton(parts, "Close", root, "X", new Vector2(panelSize.X * 0.5f - 70f, panelSize.Y * 0.5f - 70f),
-            new Vector2(70f, 70f), UiParts.Red);
+        area.m_Close = ShopPanels.PanelButton(parts, "Close", root, "X", new Vector2(panelSize.X * 0.5f - 50f, panelSize.Y * 0.5f - 50f),
+            new Vector2(80f, 80f), UiParts.Red);
         return area;
     }
 
     /// <summary>The row of what the next level brings, rebuilt each time the area opens.</summary>
     private static void Unlocks(UiParts parts, Transform root, ShopAreaV4 shopArea)
     {
-        RectTransform row = UiParts.Centered(UiParts.Rect("Unlocks", root), new Vector2(140f, -35f), new Vector2(540f, 124f));
+        RectTransform row = UiParts.Centered(UiParts.Rect("Unlocks", root), new Vector2(140f, -45f), new Vector2(540f, 124f));
         HorizontalLayoutGroup layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.Spacing = 10f;

@@ -47,6 +47,9 @@ public class CostAreaV4 : Behaviour
             entry.SceneObject.SetActive(true);
             m_Costs.Add(entry);
         }
+        // A row filled while it is shown is laid out again at once (its group otherwise lays out only on enable).
+        if (GetComponent<LayoutGroup>() is { } layout && layout.IsActiveAndEnabled)
+            layout.Rebuild();
     }
 
     /// <summary>False without a cost or a village; when short and asked, the first entry of each missing type animates.</summary>
