@@ -6,14 +6,16 @@ using static Islevale.Smoke.Tests.ScreenTaps;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The main base's upgrade with the mouse alone, in a game holding 300 wood, 200 food and 5 gems: its upgrade panel
-/// offers level 2 for 120 wood and 60 food, 1m:30s or 8 gems; pay and wait starts the timer over the building; a tap
-/// on the timer opens the action bar priced 2 gems, whose instant button takes them and raises the level.
+/// A game holding 300 wood, 200 food and 5 gems, played with the mouse alone: the main base's villager card trains a
+/// villager; its upgrade panel offers level 2 for 120 wood and 60 food, 1m:30s or 8 gems; pay and wait starts the
+/// timer over the building; a tap on the timer opens the action bar priced 2 gems, whose instant button takes them,
+/// raises the level and plays the level-up banner; then a barracks built from its yard's panel trains a warrior and
+/// the HUD's troop counter reads 1.
 /// </summary>
 public sealed class UpgradeActionBarPlaythroughTests
 {
     [Fact]
-    public void The_main_base_is_upgraded_through_its_panel_and_finished_from_its_action_bar_for_two_gems()
+    public void A_villager_the_main_base_s_upgrade_finished_for_two_gems_from_its_action_bar_then_a_barracks_and_its_warrior()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-upgrade-bar", Guid.NewGuid().ToString("N"));
         try
@@ -30,6 +32,19 @@ public sealed class UpgradeActionBarPlaythroughTests
 
             TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
             Assert.True(area.IsVisiable, "the tap on the main base did not open its panel");
+
+            // The villager card queues a villager, who appears and joins the population.
+            ShopItemV4 villagerCard = ((HomeBaseShopController)main.m_ShopV4Controller!).VillagerItem!;
+            Assert.Equal("VILLAGER", villagerCard.Title);
+            Assert.Equal((eCollectableType.Food, 20), villagerCard.CostArea!.Costs.Select(c => (c.ResourceType, c.Amount)).Single());
+            Assert.Equal("10sec", villagerCard.m_TimeText!.m_Text!.Content);
+            int villagers = village.PopulationManager!.VillagerAmount;
+            int foodBefore = storage.GetCollectable(eCollectableType.Food);
+            TapUi(world, villagerCard);
+            Assert.Equal(foodBefore - 20, storage.GetCollectable(eCollectableType.Food));
+            BuildingsFixture.Tick(world, 11f);
+            Assert.Equal(villagers + 1, village.PopulationManager.VillagerAmount);
+
             TapUi(world, area.m_Upgrade!);
             UpgradeAreaV4 upgrade = area.UpgradeAreaV4!;
             Assert.True(upgrade.IsVisiable, "the upgrade button did not open the upgrade panel");
@@ -67,8 +82,32 @@ public sealed class UpgradeActionBarPlaythroughTests
             Assert.Equal(1, main.Level);
             Assert.False(timer.IsAnimationWork);
             Assert.Equal("2", area.ShopAreaV4NameAndUpgrade!.m_LevelTexts[0]!.Text!.Content);
+            HomeBaseUpgradedUIEffect banner = Scene.FindFirst<HomeBaseUpgradedUIEffect>()!;
+            Assert.True(banner.m_Root!.SceneObject.ActiveSelf, "the level-up banner did not play");
             BuildingsFixture.Tick(world, 0.5f);
             Assert.False(line.IsVisiable, "the action bar stayed open after the instant finish");
+            TapUi(world, area.m_Close!);
+
+            // A barracks built from its yard's construction panel trains a warrior: the troop counter reads 1.
+            Yard yard = village.YardManager.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!;
+            Assert.True(yard.SceneObject.ActiveInHierarchy, "the barracks yard is not on the island");
+            ConstructionSiteV2Base site = yard.ConstructionSite!;
+            TapWorld(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
+            ConstructionShopController construction = site.m_ConstructionShopController!;
+            Assert.True(construction.ShopArea!.IsVisiable, "the tap on the barracks yard did not open its construction panel");
+            TapUi(world, construction.ItemBuild!);
+            Assert.True(site.IsBuild, "the build card sent no villager");
+            BuildingsFixture.Tick(world, 75f);
+            Assert.True(site.IsCompleted, "the barracks was not built");
+            var barracks = (BuildingV2)yard.Building!;
+            TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
+            Assert.True(barracks.ShopArea!.IsVisiable, "the tap on the barracks did not open its panel");
+            ShopItemV4 warriorCard = ((BarracksShopController)barracks.m_ShopV4Controller!).WarriorItem!;
+            Assert.Equal("WARRIOR", warriorCard.Title);
+            TapUi(world, warriorCard);
+            BuildingsFixture.Tick(world, 17f);
+            Assert.Equal(1, village.PopulationManager.TroopsAmount);
+            Assert.Equal("1", Scene.FindFirst<TroopsAmount>()!.m_Text!.Text!.Content);
             Assert.Empty(world.Errors.Records);
         }
         finally

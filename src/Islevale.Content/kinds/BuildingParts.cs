@@ -226,6 +226,7 @@ internal static class BuildingParts
             case Barracks barracks: barracks.m_SpawnerNewVillager = spawner; break;
             case Shipyard shipyard: shipyard.m_SpawnerNewVillager = spawner; break;
         }
+        ProductionParts.Add(building, spawner);
     }
 
     /// <summary>A burst of dust, left inactive: the fall effect plays a copy of it under the level root.</summary>

@@ -17,6 +17,8 @@ internal static class ActionLines
     private const float k_PanelBottom = 40f;
     private const int k_SortingOrder = 21;
 
+    private static readonly Vector2 s_TilePosition = new(-340f, 0f);
+
     /// <summary>Deep enough towards the camera that a tap on the bar meets it before the building's own box.</summary>
     private static readonly Vector3 s_TimerTapBox = new(2f, 0.6f, 4f);
 
@@ -28,6 +30,8 @@ internal static class ActionLines
         if (yard.m_Building is BuildingV2 building && building.IsAlive() && building.m_ShopV4Controller.IsAlive())
         {
             AddLevelTimer(parts, building);
+            if (building.SceneObject.GetComponentInChildren<SpawnerNewVillager>(includeInactive: true) is { } queue)
+                AddQueue(parts, queue);
             if (building is Forge forge && forge.m_UpgradeForge.IsAlive())
                 AddForgeTimer(parts, forge.m_UpgradeForge);
         }
@@ -35,11 +39,11 @@ internal static class ActionLines
 
     private static void AddSite(UiParts parts, ConstructionSiteV2Base site)
     {
-        (LineActions bar, ProductionIconProgression icon, Text description) = Bar(parts, site.Transform, "Building");
+        (LineActions bar, RectTransform panel, Text description) = Bar(parts, site.Transform, "Building");
         ConstructionSiteLineActionsController controller = bar.SceneObject.AddComponent<ConstructionSiteLineActionsController>();
         controller.m_LineActions = bar;
         controller.m_ConstructionSite = site;
-        controller.m_IconProgression = icon;
+        controller.m_IconProgression = IconTile(parts, panel, s_TilePosition);
         controller.m_DescriptionText = description;
         site.m_LineActionsControllers = controller;
     }
@@ -49,11 +53,11 @@ internal static class ActionLines
         UpgradeToNewLevel? timer = building.m_UpgradeToNewLevelController.IsAlive() ? building.m_UpgradeToNewLevelController.m_UpgradeToNewLevel : null;
         if (!timer.IsAlive())
             return;
-        (LineActions bar, ProductionIconProgression icon, Text description) = Bar(parts, timer.Transform, "Upgrading");
+        (LineActions bar, RectTransform panel, Text description) = Bar(parts, timer.Transform, "Upgrading");
         LineActionsUpgradeToNewLevelController controller = bar.SceneObject.AddComponent<LineActionsUpgradeToNewLevelController>();
         controller.m_LineActions = bar;
         controller.m_UpgradeToNewLevel = timer;
-        controller.m_IconProgression = icon;
+        controller.m_IconProgression = IconTile(parts, panel, s_TilePosition);
         controller.m_DescriptionText = description;
         timer.m_LineActionsUpgradeToNewLevelController = controller;
         if (timer.m_UpgradeProgressionGraphics is not { m_Root: { } root })
@@ -67,12 +71,12 @@ internal static class ActionLines
 
     private static void AddForgeTimer(UiParts parts, UpgradeForge timer)
     {
-        (LineActions bar, ProductionIconProgression icon, Text description) = Bar(parts, timer.Transform, "Forging");
+        (LineActions bar, RectTransform panel, Text description) = Bar(parts, timer.Transform, "Forging");
         description.Content = "Stronger troops when the forge is done.";
         LineActionsUpgradeForge controller = bar.SceneObject.AddComponent<LineActionsUpgradeForge>();
         controller.m_LineActions = bar;
         controller.m_UpgradeForge = timer;
-        controller.m_IconProgression = icon;
+        controller.m_IconProgression = IconTile(parts, panel, s_TilePosition);
         if (timer.m_UpgradeProgressionGraphics is not { m_Root: { } root })
             return;
         UpgradeForgeSelectable target = root.SceneObject.AddComponent<UpgradeForgeSelectable>();
@@ -80,8 +84,28 @@ internal static class ActionLines
         root.SceneObject.AddComponent<BoxCollider>().Size = s_TimerTapBox;
     }
 
-    /// <summary>The panel: canvas, background, title, icon tile, time left, description, video and gem buttons, close.</summary>
-    public static (LineActions Bar, ProductionIconProgression Icon, Text Description) Bar(UiParts parts, Transform parent, string title)
+    /// <summary>The queue's bar: a row of icons, one per queued unit type, each with its own cancel.</summary>
+    private static void AddQueue(UiParts parts, SpawnerNewVillager queue)
+    {
+        (LineActions bar, RectTransform panel, _) = Bar(parts, queue.Transform, "Training", 250f);
+        LineActionsSpawnerNewVillagerController controller = bar.SceneObject.AddComponent<LineActionsSpawnerNewVillagerController>();
+        controller.m_LineActions = bar;
+        controller.m_SpawnerNewVillager = queue;
+        RectTransform row = UiParts.Centered(UiParts.Rect("Icons", panel), new Vector2(-200f, 0f), new Vector2(540f, 180f));
+        HorizontalLayoutGroup layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.Spacing = 12f;
+        controller.m_UIDataParent = row;
+        ProductionIconProgression template = IconTile(parts, panel, Vector2.Zero);
+        template.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 170f;
+        template.SceneObject.SetActive(false);
+        controller.m_ProductionIconProgressionPrefab = template;
+        foreach (SpawnerNewVillagerSelectable target in queue.SceneObject.GetComponentsInChildren<SpawnerNewVillagerSelectable>(includeInactive: true))
+            target.m_LineActionsSpawnerNewVillagerController = controller;
+    }
+
+    /// <summary>The panel: canvas, background, title, time left, description, video and gem buttons, close.</summary>
+    public static (LineActions Bar, RectTransform Panel, Text Description) Bar(UiParts parts, Transform parent, string title, float textX = -20f)
     {
         RectTransform canvasRoot = UiParts.Rect("LineActions", parent);
         canvasRoot.SceneObject.Layer = Layers.UI;
@@ -104,9 +128,8 @@ internal static class ActionLines
         bar.m_Title = UiParts.Label("Title", panel, title, 40, UiParts.Ink, new Vector2(0f, 150f), new Vector2(600f, 56f));
         bar.m_CloseButton = ShopPanels.PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
             new Vector2(80f, 80f), UiParts.Red);
-        ProductionIconProgression icon = IconTile(parts, panel, new Vector2(-340f, 0f));
 
-        RectTransform top = UiParts.Centered(UiParts.Rect("DescriptionTop", panel), new Vector2(-20f, 60f), new Vector2(380f, 60f));
+        RectTransform top = UiParts.Centered(UiParts.Rect("DescriptionTop", panel), new Vector2(textX, 60f), new Vector2(380f, 60f));
         bar.m_DesriptionTop.WindowRoot = top.SceneObject;
         bar.m_DesriptionTop.TextBase = UiParts.Label("Text", top, "Time left", 28, UiParts.Ink, new Vector2(-100f, 0f), new Vector2(170f, 50f));
         Text left = UiParts.Label("Time", top, "0sec", 34, UiParts.Blue, new Vector2(90f, 0f), new Vector2(200f, 50f));
@@ -114,7 +137,7 @@ internal static class ActionLines
         hour.m_Text = left;
         hour.m_FormatType = HoursMinutesTime.eFormatType.SimpleText;
         bar.m_DesriptionTop.Hour = hour;
-        Text description = UiParts.Label("Description", panel, string.Empty, 24, UiParts.Ink, new Vector2(-20f, 0f), new Vector2(380f, 50f));
+        Text description = UiParts.Label("Description", panel, string.Empty, 24, UiParts.Ink, new Vector2(textX, 0f), new Vector2(380f, 50f));
 
         ExtendedButton video = parts.Button<ExtendedButton>("Fast", panel, string.Empty, new Vector2(130f, -130f), new Vector2(220f, 80f), UiParts.Blue);
         ButtonRV_V2 rv = video.SceneObject.AddComponent<ButtonRV_V2>();
@@ -136,7 +159,7 @@ internal static class ActionLines
         TextInstantBlinker blinker = price.SceneObject.AddComponent<TextInstantBlinker>();
         blinker.m_Text = price;
         bar.InstantErrorAnimation = blinker;
-        return (bar, icon, description);
+        return (bar, panel, description);
     }
 
     /// <summary>The work's tile: its picture, a number badge, a progress strip along the bottom and a cancel button.</summary>

@@ -112,7 +112,18 @@ public class UpgradeForge : BuildProgression
         ? new SaveDataForge.UpgradeData { IsUpgrade = true, UpgradeType = waiting.UpgradeType, TimeNow = waiting.TimeNow }
         : new SaveDataForge.UpgradeData { IsUpgrade = m_IsRunning, UpgradeType = m_UpgradeType, TimeNow = m_TimeNow };
 
-    public void LoadUpgradeData(SaveDataForge.UpgradeData? i_SaveUpgradeData) => m_SaveUpgradeData = i_SaveUpgradeData;
+    /// <summary>
+    /// Keeps a saved timer to resume at the next enable; a timer already enabled and idle (the level builds its
+    /// yards before it loads them) resumes it at once, so a paid upgrade is not left waiting for good.
+    /// </summary>
+    public void LoadUpgradeData(SaveDataForge.UpgradeData? i_SaveUpgradeData)
+    {
+        m_SaveUpgradeData = i_SaveUpgradeData;
+        if (!IsActiveAndEnabled || m_IsRunning || i_SaveUpgradeData is not { IsUpgrade: true } saved)
+            return;
+        m_SaveUpgradeData = null;
+        StartUpgrade(saved.UpgradeType, saved.TimeNow, false);
+    }
 
     protected override void OnEnable()
     {

@@ -172,4 +172,58 @@ public sealed class ActionBarTests
         Assert.False(bar.LevelBar.LineActions!.IsVisiable);
         Assert.Equal(0, bar.House.Level);
     }
+
+    [Fact]
+    public void A_queue_of_two_warriors_and_an_archer_shows_one_icon_per_type_and_a_warrior_cancel_leaves_one_of_each()
+    {
+        using ActionBarFixture bar = ActionBarFixture.Create();
+        var barracks = (BuildingV2)bar.World.AddYard(bar.Village, BuildingV2Basic.eBuildingType.Barracks).Building!;
+        bar.World.World.Tick(2);
+        SpawnerNewVillager queue = barracks.SceneObject.GetComponentInChildren<SpawnerNewVillager>()!;
+        var step = new ShopCostTime { Cost = VillageWorld.Cost((eCollectableType.Food, 10)), m_Time = 100 };
+        bar.Storage.SetCollectable(eCollectableType.Food, 30);
+        foreach (eProductionType type in new[] { eProductionType.Archer, eProductionType.Warrior, eProductionType.Warrior })
+            Assert.True(queue.TryBuyNewVillager(type, step, System.Numerics.Vector3.Zero, barracks.SquadId, barracks));
+        bar.World.World.Tick();
+        LineActionsSpawnerNewVillagerController controller = queue.GetComponentInChildren<LineActionsSpawnerNewVillagerController>()!;
+
+        controller.Show();
+        Assert.Equal(new[] { (eProductionType.Warrior, "2"), (eProductionType.Archer, "1") },
+            controller.ProductionUIDatas.Select(d => (d.Type, d.IconProgression.AmountText)));
+        Assert.Equal(6, controller.GemAmount);
+        bar.World.World.TickSeconds(1f);
+        Assert.Equal(new[] { false, true }, controller.ProductionUIDatas.Select(d => d.IconProgression.IsProgressionVisiable));
+
+        ActionBarFixture.Tap(controller.ProductionUIDatas[0].IconProgression.CancelButton);
+        Assert.Equal(new[] { (eProductionType.Warrior, "1"), (eProductionType.Archer, "1") },
+            controller.ProductionUIDatas.Select(d => (d.Type, d.IconProgression.AmountText)));
+        Assert.Equal(10, bar.Storage.GetCollectable(eCollectableType.Food));
+        bar.World.World.Tick();
+        Assert.Equal(2, controller.m_UIDataParent!.ChildCount);
+    }
+
+    [Fact]
+    public void A_site_s_bar_finishes_the_build_for_its_price_once_and_then_takes_nothing()
+    {
+        using ActionBarFixture bar = ActionBarFixture.Create();
+        Yard yard = bar.World.AddYard(bar.Village, BuildingV2Basic.eBuildingType.House, completed: false);
+        bar.World.World.Tick(2);
+        ConstructionSiteV2Base site = yard.ConstructionSite!;
+        site.SetBuilder(new SceneObject("Builder").AddComponent<CharacterVillager>());
+        site.Select();
+        ConstructionSiteLineActionsController controller = site.LineActionsControllers!;
+        // No build time set yet: the site's 9999 s cost 200 gems.
+        Assert.Equal(200, controller.GemAmount);
+        bar.Storage.SetCollectable(eCollectableType.Gem, 450);
+
+        ActionBarFixture.Tap(controller.LineActions!.InstantActionButton);
+        Assert.True(site.IsCompleted);
+        Assert.Equal(250, bar.Storage.GetCollectable(eCollectableType.Gem));
+        Assert.False(controller.LineActions.IsVisiable);
+
+        site.SceneObject.SetActive(true);
+        controller.Show();
+        ActionBarFixture.Tap(controller.LineActions.InstantActionButton);
+        Assert.Equal(250, bar.Storage.GetCollectable(eCollectableType.Gem));
+    }
 }

@@ -3,13 +3,12 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// The icon tile of a progress action bar: the picture of what is made, its progress, an amount or level number
-/// and a cancel button. Production-queue tiles raise <see cref="OnCancelTap"/> from their cancel button; the other
-/// bars bind the button to their own cancel.
+/// One tile of a progress action bar: what is being made, how far it is, an amount or level and a cancel
+/// button. Queue tiles raise <see cref="OnCancelTap"/>; the other bars bind the cancel button themselves.
 /// </summary>
 public class ProductionIconProgression : Behaviour
 {
-    public delegate void CancelTapEvent(ProductionIconProgression i_ProductionIconProgression);
+    public delegate void CancelTapEvent(ProductionIconProgression i_Tile);
 
     public event CancelTapEvent OnCancelTap = delegate { };
 
@@ -60,7 +59,7 @@ public class ProductionIconProgression : Behaviour
         }
     }
 
-    /// <summary>Binds the cancel button to raise <see cref="OnCancelTap"/> with this tile.</summary>
+    /// <summary>A click on the cancel button raises <see cref="OnCancelTap"/> with this tile.</summary>
     public void SetupDefaultCencel()
     {
         if (m_Cancel.IsAlive())
