@@ -14,7 +14,6 @@ internal static class ActionLines
 {
     // The size of the shop panels, so a bar opened over its building's panel covers it.
     private static readonly Vector2 s_PanelSize = new(980f, 420f);
-    private const float k_PanelBottom = 40f;
     private const int k_SortingOrder = 21;
 
     private static readonly Vector2 s_TilePosition = new(-340f, 0f);
@@ -105,25 +104,11 @@ internal static class ActionLines
     }
 
     /// <summary>The panel: canvas, background, title, time left, description, video and gem buttons, close.</summary>
-    public static (LineActions Bar, RectTransform Panel, Text Description) Bar(UiParts parts, Transform parent, string title, float textX = -20f)
+    private static (LineActions Bar, RectTransform Panel, Text Description) Bar(UiParts parts, Transform parent, string title, float textX = -20f)
     {
-        RectTransform canvasRoot = UiParts.Rect("LineActions", parent);
-        canvasRoot.SceneObject.Layer = Layers.UI;
-        Canvas canvas = canvasRoot.SceneObject.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = k_SortingOrder;
-        ScreenLayout.ScaleWithScreen(canvas);
-
-        Image background = parts.RoundedPanel("Panel", canvasRoot, Vector2.Zero, s_PanelSize, UiParts.Panel);
+        (SimpleShowHideObject showHide, Image background) = ShopPanels.OverlayPanel(parts, parent, "LineActions", k_SortingOrder);
         var panel = (RectTransform)background.Transform;
-        var bottom = new Vector2(0.5f, 0f);
-        panel.SetAnchors(bottom, bottom, bottom);
-        panel.AnchoredPosition = new Vector2(0f, k_PanelBottom);
-        panel.SceneObject.SetActive(false);
-        SimpleShowHideObject showHide = canvasRoot.SceneObject.AddComponent<SimpleShowHideObject>();
-        showHide.m_Root = panel;
-
-        LineActions bar = canvasRoot.SceneObject.AddComponent<LineActions>();
+        LineActions bar = showHide.SceneObject.AddComponent<LineActions>();
         bar.m_ShowHide = showHide;
         bar.m_Title = UiParts.Label("Title", panel, title, 40, UiParts.Ink, new Vector2(0f, 150f), new Vector2(600f, 56f));
         bar.m_CloseButton = ShopPanels.PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),

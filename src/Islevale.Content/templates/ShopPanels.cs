@@ -212,11 +212,28 @@ internal static partial class ShopPanels
     /// <summary>The canvas, the show-hide panel with its background and close button.</summary>
     private static (ShopAreaV4 Area, RectTransform Panel) Panel(UiParts parts, Transform parent, string name, Yard yard)
     {
+        (SimpleShowHideObject showHide, Image background) = OverlayPanel(parts, parent, name, k_SortingOrder);
+        var panel = (RectTransform)background.Transform;
+        ShopAreaV4 area = showHide.SceneObject.AddComponent<ShopAreaV4>();
+        area.m_ShowHide = showHide;
+        area.m_BG = background;
+        area.m_Yard = yard;
+        area.m_Close = PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
+            new Vector2(80f, 80f), UiParts.Red);
+        return (area, panel);
+    }
+
+    /// <summary>
+    /// A screen panel of a world object: its own overlay canvas scaled like the HUD, a hidden background of the shop
+    /// panels' size at the bottom centre, and the show-hide object on the canvas root that switches it.
+    /// </summary>
+    internal static (SimpleShowHideObject ShowHide, Image Background) OverlayPanel(UiParts parts, Transform parent, string name, int sortingOrder)
+    {
         RectTransform root = UiParts.Rect(name, parent);
         root.SceneObject.Layer = Layers.UI;
         Canvas canvas = root.SceneObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = k_SortingOrder;
+        canvas.SortingOrder = sortingOrder;
         ScreenLayout.ScaleWithScreen(canvas);
 
         Image background = parts.RoundedPanel("Panel", root, Vector2.Zero, s_PanelSize, UiParts.Panel);
@@ -228,13 +245,7 @@ internal static partial class ShopPanels
 
         SimpleShowHideObject showHide = root.SceneObject.AddComponent<SimpleShowHideObject>();
         showHide.m_Root = panel;
-        ShopAreaV4 area = root.SceneObject.AddComponent<ShopAreaV4>();
-        area.m_ShowHide = showHide;
-        area.m_BG = background;
-        area.m_Yard = yard;
-        area.m_Close = PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
-            new Vector2(80f, 80f), UiParts.Red);
-        return (area, panel);
+        return (showHide, background);
     }
 
     private static ShopAreaV4Name Header(RectTransform panel)
