@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
+using static Islevale.Smoke.Tests.ScreenTaps;
 
 namespace Islevale.Smoke.Tests;
 
@@ -180,28 +181,5 @@ public sealed class BuildPanelPlaythroughTests
             if (Directory.Exists(data))
                 Directory.Delete(data, true);
         }
-    }
-
-    /// <summary>Frames the point, then taps it through the main camera.</summary>
-    private static void TapWorld(World world, Vector3 point)
-    {
-        CameraManager.Instance.m_TargetCameraMain!.Position = point;
-        BuildingsFixture.Tick(world, 2f);
-        Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
-        Input.InjectClick(new Vector2(screen.X, screen.Y));
-        BuildingsFixture.Tick(world, 0.2f);
-    }
-
-    private static void TapUi(World world, Component element)
-    {
-        Input.InjectClick(Centre(element));
-        BuildingsFixture.Tick(world, 0.2f);
-    }
-
-    private static Vector2 Centre(Component element)
-    {
-        Vector3[] corners = ((RectTransform)element.Transform).GetWorldCorners();
-        Vector3 sum = corners[0] + corners[1] + corners[2] + corners[3];
-        return new Vector2(sum.X, sum.Y) / 4f;
     }
 }

@@ -130,10 +130,8 @@ internal static class ProductionParts
             .Select(type => new SpawnerNewVillagerUIV1.VillagerTypeGraphicsData { VillagerType = type, Root = Icon(root.Transform, type) })
             .ToArray<SpawnerNewVillagerUIV1.VillagerTypeGraphicsData?>();
 
-        SpawnerNewVillagerSelectable selectable = root.AddComponent<SpawnerNewVillagerSelectable>();
-        LineActionsSpawnerNewVillagerController actions = holder.AddComponent<LineActionsSpawnerNewVillagerController>();
-        actions.m_SpawnerNewVillager = spawner;
-        selectable.m_LineActionsSpawnerNewVillagerController = actions;
+        // The queue's action bar, which this tap target opens, is added with the yard's other action bars.
+        root.AddComponent<SpawnerNewVillagerSelectable>();
         root.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.6f, 0.2f);
         root.SetActive(false);
         return display;

@@ -77,7 +77,7 @@ internal static partial class ShopPanels
         area.m_UpgradeLockIcon = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIcon", "L", UiParts.Grey);
         area.m_UpgradeLockIconNoAction = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIconNoAction", "L", UiParts.Red);
         AddCards(parts, panel, area, controller);
-        area.m_UpgradeArea = UpgradeArea(parts, panel);
+        area.m_UpgradeArea = UpgradePanel.Build(parts, panel, area, s_PanelSize);
         area.m_UpgradeLockArea = LockArea(parts, panel, area);
         area.m_HelpText = Help(parts, panel, string.Empty, string.Empty);
         ShopAreaUpgradeAttentionController attention = area.SceneObject.AddComponent<ShopAreaUpgradeAttentionController>();
@@ -185,7 +185,7 @@ internal static partial class ShopPanels
     /// A button of a panel whose owner binds it once, on the always-active canvas root: it keeps its binding while
     /// the panel's content is switched off.
     /// </summary>
-    private static ExtendedButton PanelButton(UiParts parts, string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
+    internal static ExtendedButton PanelButton(UiParts parts, string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
     {
         ExtendedButton button = parts.Button<ExtendedButton>(name, parent, caption, position, size, color);
         button.ResetOnDisable = false;
@@ -213,11 +213,28 @@ internal static partial class ShopPanels
     /// <summary>The canvas, the show-hide panel with its background and close button.</summary>
     private static (ShopAreaV4 Area, RectTransform Panel) Panel(UiParts parts, Transform parent, string name, Yard yard)
     {
+        (SimpleShowHideObject showHide, Image background) = OverlayPanel(parts, parent, name, k_SortingOrder);
+        var panel = (RectTransform)background.Transform;
+        ShopAreaV4 area = showHide.SceneObject.AddComponent<ShopAreaV4>();
+        area.m_ShowHide = showHide;
+        area.m_BG = background;
+        area.m_Yard = yard;
+        area.m_Close = PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
+            new Vector2(80f, 80f), UiParts.Red);
+        return (area, panel);
+    }
+
+    /// <summary>
+    /// A screen panel of a world object: its own overlay canvas scaled like the HUD, a hidden background of the shop
+    /// panels' size at the bottom centre, and the show-hide object on the canvas root that switches it.
+    /// </summary>
+    internal static (SimpleShowHideObject ShowHide, Image Background) OverlayPanel(UiParts parts, Transform parent, string name, int sortingOrder)
+    {
         RectTransform root = UiParts.Rect(name, parent);
         root.SceneObject.Layer = Layers.UI;
         Canvas canvas = root.SceneObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = k_SortingOrder;
+        canvas.SortingOrder = sortingOrder;
         ScreenLayout.ScaleWithScreen(canvas);
 
         Image background = parts.RoundedPanel("Panel", root, Vector2.Zero, s_PanelSize, UiParts.Panel);
@@ -229,13 +246,7 @@ internal static partial class ShopPanels
 
         SimpleShowHideObject showHide = root.SceneObject.AddComponent<SimpleShowHideObject>();
         showHide.m_Root = panel;
-        ShopAreaV4 area = root.SceneObject.AddComponent<ShopAreaV4>();
-        area.m_ShowHide = showHide;
-        area.m_BG = background;
-        area.m_Yard = yard;
-        area.m_Close = PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
-            new Vector2(80f, 80f), UiParts.Red);
-        return (area, panel);
+        return (showHide, background);
     }
 
     private static ShopAreaV4Name Header(RectTransform panel)
@@ -258,19 +269,6 @@ internal static partial class ShopPanels
         UiParts.Label("Text", mark.Transform, caption, 34, UiParts.Light, Vector2.Zero, new Vector2(56f, 56f));
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
-    }
-
-    private static UpgradeAreaV4 UpgradeArea(UiParts parts, RectTransform panel)
-    {
-        RectTransform holder = UiParts.Stretch(UiParts.Rect("UpgradeArea", panel));
-        Image box = parts.RoundedPanel("Root", holder, Vector2.Zero, s_PanelSize - new Vector2(40f, 40f), UiParts.Panel);
-        UiParts.Label("Title", box.Transform, "Upgrade", 40, UiParts.Ink, new Vector2(0f, 140f), new Vector2(600f, 60f));
-        box.SceneObject.SetActive(false);
-        SimpleShowHideObject showHide = holder.SceneObject.AddComponent<SimpleShowHideObject>();
-        showHide.m_Root = box.Transform;
-        UpgradeAreaV4 area = holder.SceneObject.AddComponent<UpgradeAreaV4>();
-        area.m_ShowHide = showHide;
-        return area;
     }
 
     /// <summary>The build card: the building's icon and title, the time line and the cost row.</summary>
@@ -299,7 +297,7 @@ internal static partial class ShopPanels
     }
 
     /// <summary>The cost row: two background halves under a row of entries made from a hidden template.</summary>
-    private static CostAreaV4 CostRow(UiParts parts, Transform card, Vector2 position)
+    internal static CostAreaV4 CostRow(UiParts parts, Transform card, Vector2 position)
     {
         RectTransform holder = UiParts.Centered(UiParts.Rect("Cost", card), position, new Vector2(260f, 54f));
         ShopCostBG left = CostPiece(parts, holder, "CostBGLeft", -65f);

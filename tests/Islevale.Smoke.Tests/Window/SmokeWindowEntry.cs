@@ -24,6 +24,7 @@ public static class SmokeWindowEntry
     public const string BuildPanelSwitch = "--smoke-build-panel";
     public const string CombatSwitch = "--smoke-combat";
     public const string ShopCardsSwitch = "--smoke-shop-cards";
+    public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
 
     /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
     public const int CombatFrames = 6 * 60;
@@ -70,6 +71,11 @@ public static class SmokeWindowEntry
         else if (args is [ShopCardsSwitch, string cardsShot])
         {
             status = RunGame<ShopCardsSmokePlayer>(world, cardsShot);
+        }
+        else if (args is [UpgradeBarSwitch, string mode, string upgradeShot])
+        {
+            UpgradeBarSmokePlayer.ShowBar = mode == "bar";
+            status = RunGame<UpgradeBarSmokePlayer>(world, upgradeShot);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {
@@ -135,7 +141,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

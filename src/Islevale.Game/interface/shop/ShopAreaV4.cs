@@ -68,6 +68,9 @@ public class ShopAreaV4 : UIV4Base
 
     public bool IsUpgradeLockIconNoAction { get => active(m_UpgradeLockIconNoAction); set => setActive(m_UpgradeLockIconNoAction, value); }
 
+    private LineActionsUpgradeToNewLevelController? m_LineActionsUpgradeToNewLevelController =>
+        m_UpgradeToNewLevelController is { } controller && controller.IsAlive() ? controller.LineActionsUpgradeToNewLevelController : null;
+
     private UpgradeToNewLevelController? m_UpgradeToNewLevelController => Building is { } building && building.IsAlive() ? building.UpgradeToNewLevelController : null;
 
     protected override void OnEnable()
@@ -104,10 +107,12 @@ public class ShopAreaV4 : UIV4Base
     public override void Hide()
     {
         flagOff();
+        if (m_LineActionsUpgradeToNewLevelController is { } line && line.IsAlive())
+            line.Hide();
         base.Hide();
     }
 
-    /// <summary>The upgrade button: nothing behind the no-action lock; the lock area behind the lock; else the running upgrade or the upgrade area.</summary>
+    /// <summary>The upgrade button: nothing behind the no-action lock; the lock area behind the lock; else the running upgrade's action line or the upgrade area.</summary>
     public void ShowUpgrade()
     {
         if (IsUpgradeLockIconNoAction)
@@ -121,6 +126,8 @@ public class ShopAreaV4 : UIV4Base
         }
         else if (m_UpgradeToNewLevelController is { IsAnimationWork: true })
         {
+            if (m_LineActionsUpgradeToNewLevelController is { } line && line.IsAlive())
+                line.Show();
             hideLockArea();
             if (m_UpgradeArea.IsAlive())
                 m_UpgradeArea.Hide();

@@ -55,6 +55,9 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     /// <summary>The construction panel opened while the site is free.</summary>
     public ConstructionShopController? m_ConstructionShopController;
 
+    /// <summary>The action line shown while a builder works: fast, instant, cancel.</summary>
+    public ConstructionSiteLineActionsController? m_LineActionsControllers;
+
     /// <summary>Anchors for tap hints.</summary>
     public Transform?[] m_TapUIPositions = Array.Empty<Transform?>();
 
@@ -128,6 +131,10 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
 
     /// <summary>The building-table row of the site's type, or none.</summary>
     public BuildingData? m_BuildingData => GameConfig.Instance?.GamePlay.Buildings.GetBuildingData(BuildingType);
+
+    public ConstructionSiteLineActionsController? LineActionsControllers => m_LineActionsControllers;
+
+    public LineActions? LineActions => m_LineActionsControllers.IsAlive() ? m_LineActionsControllers.LineActions : null;
 
     public Vector3 VillagerPosition => m_VillagerPosition.IsAlive() ? m_VillagerPosition.Position : Transform.Position;
 
@@ -366,7 +373,11 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         raiseSelected();
     }
 
-    public void Deselect() => hideShop();
+    public void Deselect()
+    {
+        hideShop();
+        hideLine();
+    }
 
     /// <summary>
     /// Gives the construction panel the cost, the building's title, the build time in whole seconds (halves to
@@ -381,14 +392,29 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         m_ConstructionShopController.Init(ResourcesCost, m_Title, time, panelSprite(entry?.BG), panelSprite(entry?.Icon));
     }
 
-    /// <summary>A free site opens its construction panel; a completed one or one with a builder opens nothing here.</summary>
+    /// <summary>
+    /// A free site opens its construction panel; one with a builder its action line, unless its extra switch keeps
+    /// the line closed; a completed one opens nothing.
+    /// </summary>
     private void openUI()
     {
         InitUI();
-        if (m_IsCompleted || IsBuild)
+        if (m_IsCompleted)
             return;
+        if (IsBuild)
+        {
+            if (m_LineActionsControllers.IsAlive() && (!ExtraActionLineController.IsAlive() || ExtraActionLineController.ActionLinesWorks))
+                m_LineActionsControllers.Show();
+            return;
+        }
         if (m_ConstructionShopController.IsAlive())
             m_ConstructionShopController.Show();
+    }
+
+    private void hideLine()
+    {
+        if (m_LineActionsControllers.IsAlive())
+            m_LineActionsControllers.Hide();
     }
 
     private void hideShop()
@@ -423,6 +449,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     {
         hideProgression(false);
         hideShop();
+        hideLine();
         LFUnit.OnDie += onUnitDie;
         LevelSpawner.OnOfflineTimeUpdated += onOfflineTimeUpdated;
     }

@@ -17,6 +17,7 @@ public partial class UpgradeToNewLevel : BuildProgression
 
     /// <summary>Shown while the timer runs fast.</summary>
     public FastParticles? m_FastParticles;
+    public LineActionsUpgradeToNewLevelController? m_LineActionsUpgradeToNewLevelController;
     [NonSerialized] protected bool m_UseFastKof;
     [NonSerialized] protected ShopResourceArray? m_Cost;
     [NonSerialized] protected Routine? m_UpgradeRoutine;
@@ -43,6 +44,8 @@ public partial class UpgradeToNewLevel : BuildProgression
     public float TimeToComplete => m_Time - m_TimeNow;
 
     public bool UseFastKof => m_UseFastKof;
+
+    public LineActionsUpgradeToNewLevelController? LineActionsUpgradeToNewLevelController => m_LineActionsUpgradeToNewLevelController;
 
     /// <summary>The running timer as it would resume: the live one, else the remembered start; none when idle.</summary>
     public SaveStartUpgradeData? PendingUpgrade => IsAnimationWork

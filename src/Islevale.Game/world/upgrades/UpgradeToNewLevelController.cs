@@ -37,6 +37,10 @@ public partial class UpgradeToNewLevelController : Behaviour
 
     public bool IsShowUpgradeUI => Enabled;
 
+    /// <summary>The timer's action line, or none.</summary>
+    public LineActionsUpgradeToNewLevelController? LineActionsUpgradeToNewLevelController =>
+        m_UpgradeToNewLevel.IsAlive() ? m_UpgradeToNewLevel.LineActionsUpgradeToNewLevelController : null;
+
     /// <summary>Binds the upgrade to the village that pays for it.</summary>
     public void Init(Village i_Village)
     {
