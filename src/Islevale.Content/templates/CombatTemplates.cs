@@ -229,8 +229,15 @@ public static class CombatTemplates
         Shapes.Box("String", i_Look, new Vector3(0f, 0f, -0.02f), new Vector3(0.01f, 0.95f, 0.01f), s_Metal[i_Level]);
     }
 
-    private static void QuiverLook(Transform i_Look, int i_Level) =>
+    /// <summary>A case slung across the back with the arrows' fletching showing at its top, banded by level.</summary>
+    private static void QuiverLook(Transform i_Look, int i_Level)
+    {
+        i_Look.LocalRotation = Rotations.Euler(0f, 0f, -20f);
         Shapes.Cylinder("Case", i_Look, Vector3.Zero, 0.07f, 0.45f, LowPoly.Shade(s_Wood, 0.8f + 0.1f * i_Level));
+        Shapes.Box("Fletching", i_Look, new Vector3(0f, 0.26f, 0f), new Vector3(0.09f, 0.08f, 0.09f), Palette.Plaster);
+        if (i_Level > 0)
+            Shapes.Cylinder("Band", i_Look, new Vector3(0f, 0.1f, 0f), 0.075f, 0.04f, s_Metal[i_Level]);
+    }
 
     private static SceneObject BuildArrow()
     {

@@ -5,7 +5,9 @@ namespace Islevale.Engine;
 /// phase which solid colliders of its tags overlap it, sorts the answer by physics id and merges it with the last
 /// one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
 /// query each instead of a tracked pair for every neighbour. As with pair tracking, all answers are taken before
-/// any event is delivered, and a collider that leaves owes its exits at once.
+/// any event is delivered, and a collider that leaves owes its exits at once. Sensing waits for the first frame:
+/// a sensor answers, and a collider is sensed, only once its Start has run, so a thing made inside a physics step
+/// is never reported before its own components (and those of its object, started with it) are ready.
 /// </summary>
 internal sealed class QuerySensors
 {
@@ -81,6 +83,8 @@ internal sealed class QuerySensors
         foreach (Collider sensor in _sensors)
         {
             SensedSet set = sensor.Sensed!;
+            if (!sensor.Started)
+                continue;
             if (set.StepsLeft > 0)
             {
                 set.StepsLeft--;
@@ -145,7 +149,7 @@ internal sealed class QuerySensors
                         continue;
                     _seen[i] = _stamp;
                     Collider other = colliders[i];
-                    if (other.IsTrigger || !HasTag(other, tags))
+                    if (other.IsTrigger || !other.Started || !HasTag(other, tags))
                         continue;
                     // The grid was filled this step, so the shape is current.
                     ref readonly ColliderShape otherShape = ref other.Shape;

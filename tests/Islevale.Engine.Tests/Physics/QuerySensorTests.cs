@@ -49,6 +49,18 @@ public sealed class QuerySensorTests
         return (volume, log);
     }
 
+    /// <summary>Runs an action inside the next physics step, as a fixed-step handler would.</summary>
+    private sealed class InFixedStep : Behaviour
+    {
+        public Action? Run;
+
+        protected override void FixedUpdate()
+        {
+            Run?.Invoke();
+            Run = null;
+        }
+    }
+
     private static (SceneObject Unit, Recorder Log) MakeUnit(Vector3 position, string tag = "Enemy")
     {
         var unit = new SceneObject("Unit") { Tag = tag };
@@ -161,5 +173,35 @@ public sealed class QuerySensorTests
         volume.Enabled = true;
         world.Tick(1, 1f / 60f);
         Assert.Equal(2, log.Count("enter"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sensor_or_a_collider_made_inside_a_step_takes_part_only_once_its_first_frame_started(bool makeSensor)
+    {
+        using var world = TestWorld.Create();
+        world.World.TimeState.FixedDeltaTime = 1f / 60f;
+        Recorder? log = null;
+        if (!makeSensor)
+            log = MakeSensor(Vector3.Zero, 3f, byQuery: true).Log;
+        else
+            MakeUnit(new Vector3(1f, 0f, 0f));
+        world.Tick(2, 1f / 60f);
+        Recorder? started = null;
+        new SceneObject("Maker").AddComponent<InFixedStep>().Run = () =>
+        {
+            if (makeSensor)
+                log = MakeSensor(Vector3.Zero, 3f, byQuery: true).Log;
+            else
+                started = MakeUnit(new Vector3(1f, 0f, 0f)).Log;
+        };
+
+        world.Tick(1, 1f / 60f);
+        Assert.Equal(0, log!.Count("enter"));
+        world.Tick(1, 1f / 60f);
+        Assert.Equal(1, log.Count("enter"));
+        if (started is not null)
+            Assert.Empty(started.Events);
     }
 }
