@@ -155,7 +155,7 @@ internal static partial class ShopPanels
 
     private static void LevelBadge(UiParts parts, ShopItemV4 card)
     {
-        Image badge = parts.RoundedPanel("Level", card.Transform, new Vector2(-88f, 104f), new Vector2(56f, 56f), UiParts.Blue);
+        Image badge = parts.RoundedPanel("Level", card.Transform, new Vector2(-76f, 38f), new Vector2(56f, 56f), UiParts.Blue);
         badge.RaycastTarget = false;
         card.m_LevelRoot = badge.SceneObject;
         card.m_LevelText = UiParts.Label("Text", badge.Transform, "1", 28, UiParts.Light, Vector2.Zero, new Vector2(56f, 56f));
