@@ -112,13 +112,7 @@ internal static partial class ShopPanels
         progress.SceneObject.SetActive(false);
         card.m_IconProgression = progress;
 
-        RectTransform time = UiParts.Centered(UiParts.Rect("Time", button.Transform), new Vector2(0f, -36f), new Vector2(200f, 36f));
-        Text timeText = UiParts.Label("Text", time, "0sec", 26, UiParts.Ink, Vector2.Zero, new Vector2(200f, 36f));
-        HoursMinutesTime hoursMinutes = time.SceneObject.AddComponent<HoursMinutesTime>();
-        hoursMinutes.m_Text = timeText;
-        hoursMinutes.m_FormatType = HoursMinutesTime.eFormatType.SimpleText;
-        card.m_TimeRoot = time.SceneObject;
-        card.m_TimeText = hoursMinutes;
+        Text timeText = TimeLine(card, new Vector2(0f, -36f), new Vector2(200f, 36f), 26);
         card.m_CostArea = CostRow(parts, button.Transform, new Vector2(0f, -94f));
         card.m_CostArea.Transform.Parent!.LocalScale = new Vector3(k_CardCostScale, k_CardCostScale, 1f);
         card.m_LockGraphics = BigLock(parts, card);
@@ -126,6 +120,19 @@ internal static partial class ShopPanels
         button.m_Images = [picture];
         button.m_Texts = [card.m_Title, timeText];
         return card;
+    }
+
+    /// <summary>A card's time line: the production time as plain text, or a count in its place.</summary>
+    private static Text TimeLine(ShopItemV4 card, Vector2 position, Vector2 size, int fontSize)
+    {
+        RectTransform time = UiParts.Centered(UiParts.Rect("Time", card.Transform), position, size);
+        Text text = UiParts.Label("Text", time, "0sec", fontSize, UiParts.Ink, Vector2.Zero, size);
+        HoursMinutesTime hoursMinutes = time.SceneObject.AddComponent<HoursMinutesTime>();
+        hoursMinutes.m_Text = text;
+        hoursMinutes.m_FormatType = HoursMinutesTime.eFormatType.SimpleText;
+        card.m_TimeRoot = time.SceneObject;
+        card.m_TimeText = hoursMinutes;
+        return text;
     }
 
     /// <summary>The big lock: a shade over the whole card naming the level that unlocks it; taps still reach the card.</summary>
@@ -155,7 +162,7 @@ internal static partial class ShopPanels
 
     private static void LevelBadge(UiParts parts, ShopItemV4 card)
     {
-        Image badge = parts.RoundedPanel("Level", card.Transform, new Vector2(-88f, 104f), new Vector2(56f, 56f), UiParts.Blue);
+        Image badge = parts.RoundedPanel("Level", card.Transform, new Vector2(-76f, 38f), new Vector2(56f, 56f), UiParts.Blue);
         badge.RaycastTarget = false;
         card.m_LevelRoot = badge.SceneObject;
         card.m_LevelText = UiParts.Label("Text", badge.Transform, "1", 28, UiParts.Light, Vector2.Zero, new Vector2(56f, 56f));

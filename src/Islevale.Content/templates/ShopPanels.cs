@@ -285,13 +285,7 @@ internal static partial class ShopPanels
         icon.RaycastTarget = false;
         card.m_Icon = icon;
 
-        RectTransform time = UiParts.Centered(UiParts.Rect("Time", button.Transform), new Vector2(0f, -70f), new Vector2(200f, 40f));
-        Text timeText = UiParts.Label("Text", time, "0sec", 28, UiParts.Ink, Vector2.Zero, new Vector2(200f, 40f));
-        HoursMinutesTime hoursMinutes = time.SceneObject.AddComponent<HoursMinutesTime>();
-        hoursMinutes.m_Text = timeText;
-        hoursMinutes.m_FormatType = HoursMinutesTime.eFormatType.SimpleText;
-        card.m_TimeRoot = time.SceneObject;
-        card.m_TimeText = hoursMinutes;
+        TimeLine(card, new Vector2(0f, -70f), new Vector2(200f, 40f), 28);
         card.m_CostArea = CostRow(parts, button.Transform, new Vector2(0f, -120f));
         return card;
     }

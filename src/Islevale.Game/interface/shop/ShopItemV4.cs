@@ -33,6 +33,7 @@ public class ShopItemV4 : Behaviour
     public SoundManager.eSoundName m_SoundName;
     public bool m_LastInteractableState = true;
     [NonSerialized] private int? m_LastTime;
+    [NonSerialized] private bool m_IsTimeReplaced;
 
     public bool Interactable
     {
@@ -138,20 +139,22 @@ public class ShopItemV4 : Behaviour
     public void SetTime(int i_Value)
     {
         m_LastTime = i_Value;
+        m_IsTimeReplaced = false;
         if (m_TimeText.IsAlive())
             m_TimeText.SetSeconds(i_Value, false);
     }
 
     public void SetTimeText(string i_Text)
     {
+        m_IsTimeReplaced = true;
         if (m_TimeText.IsAlive())
             m_TimeText.SetText(i_Text);
     }
 
-    /// <summary>The time line shows the last <see cref="SetTime"/> value again, replacing a production count; nothing before one.</summary>
+    /// <summary>The time line shows the last <see cref="SetTime"/> value again where a text replaced it; nothing before one.</summary>
     public void ShowLastTime()
     {
-        if (m_LastTime is { } seconds)
+        if (m_IsTimeReplaced && m_LastTime is { } seconds)
             SetTime(seconds);
     }
 

@@ -112,6 +112,37 @@ public sealed class ForgeShopTests
         Assert.False(wall.Interactable);
     }
 
+    [Fact]
+    public void In_the_main_scene_a_spike_wall_with_every_villager_unable_to_build_says_no_free_villagers_and_takes_nothing()
+    {
+        using var scene = new RewardScene();
+        GameConfig config = GameConfig.Instance!;
+        config.Quests.GetQuestData(config.GamePlay.SpikeWall.QuestToOpen)!.IsCompleted = true;
+        Village village = LevelSpawner.Instance.PlayerVillage!;
+        Yard yard = village.YardManager!.GetYards(eBuildingType.Forge).First();
+        yard.SceneObject.SetActive(true);
+        yard.ConstructionSite!.DebugSetCompleted(true);
+        foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food, eCollectableType.Stone })
+            StorageManager.Instance.SetCollectable(type, 1000);
+        foreach (CharacterVillager villager in village.PopulationManager!.Villagers.ToList())
+            SceneObject.Destroy(villager.SceneObject);
+        scene.Tick(2);
+        var forge = (Forge)yard.Building!;
+        var shop = (ForgeShopController)forge.m_ShopV4Controller!;
+        forge.Select();
+        Assert.True(shop.SpikeWall!.Interactable, "the main island has no free spike-wall slot");
+        int walls = village.YardManager.GetYards(eBuildingType.SpikeWall).Count;
+        int wood = StorageManager.Instance.GetCollectable(eCollectableType.Wood);
+
+        scene.Tap(shop.SpikeWall);
+
+        SimpleUIMessage message = scene.Scene.Screen<Islevale.Game.Screen_Gameplay>().SimpleUIMessage!;
+        Assert.Equal("No free villagers", message.m_Text!.Content);
+        Assert.True(message.m_Root!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(walls, village.YardManager.GetYards(eBuildingType.SpikeWall).Count);
+        Assert.Equal(wood, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
+    }
+
     /// <summary>A running level holding one row of spike-wall slots.</summary>
     internal static SpikeWallPositionArray Slots(ShopWorld world, int count)
     {

@@ -65,4 +65,30 @@ public sealed class ShipyardAndTowerShopTests
         Assert.Equal(last[1], last[3]);
         Assert.Equal(row.GetHealth(row.MaxUpgrade()).ToString(System.Globalization.CultureInfo.InvariantCulture), last[2]);
     }
+
+    [Fact]
+    public void The_ship_progress_bar_follows_the_first_shipyard_s_ship_and_switches_itself_off_once_the_queue_is_empty()
+    {
+        using ShopWorld world = ShopWorld.Create();
+        Shipyard shipyard = world.Add<Shipyard>(eBuildingType.Shipyard);
+        world.Rich();
+        shipyard.TryBuyShip();
+        var obj = new Islevale.Engine.SceneObject("ShipProgress");
+        obj.SetActive(false);
+        Islevale.Engine.Image fill = obj.AddComponent<Islevale.Engine.Image>();
+        ProgressBarImageFillAmount bar = obj.AddComponent<ProgressBarImageFillAmount>();
+        bar.m_Image = fill;
+        ShipBuildTutorialProgression progression = obj.AddComponent<ShipBuildTutorialProgression>();
+        progression.m_IsCanDisable = true;
+        obj.SetActive(true);
+        float time = GameConfig.Instance!.GamePlay.ShipyardMarket.Ship.Time;
+
+        world.World.TickSeconds(time * 0.5f);
+
+        Assert.Same(bar, progression.m_ProgressBar);
+        Assert.InRange(bar.Progress, 0.4f, 0.6f);
+        world.World.TickSeconds(time * 0.5f + 1f);
+        Assert.Equal(0, shipyard.SpawnerNewVillager!.SpawnCount);
+        Assert.False(obj.ActiveSelf);
+    }
 }
