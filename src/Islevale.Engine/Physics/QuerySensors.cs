@@ -1,9 +1,9 @@
 namespace Islevale.Engine;
 
 /// <summary>
-/// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). Each step every sensor asks the broad
-/// phase which solid colliders of its tags overlap it, sorts the answer by physics id and merges it with the last
-/// one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
+/// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). At its rate each sensor asks the
+/// broad phase which solid colliders of its tags overlap it, sorts the answer by physics id and merges it with the
+/// last one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
 /// query each instead of a tracked pair for every neighbour. As with pair tracking, all answers are taken before
 /// any event is delivered, and a collider that leaves owes its exits at once. Sensing waits for the first frame:
 /// a sensor answers, and a collider is sensed, only once its Start has run, so a thing made inside a physics step
