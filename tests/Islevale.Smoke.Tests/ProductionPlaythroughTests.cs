@@ -48,6 +48,20 @@ public sealed class ProductionPlaythroughTests
                 Assert.True(Vector3.Distance(planted, ground) < 0.5f, $"the flag stands at {planted}");
                 Assert.True(flag.m_Flag!.IsVisiable, "the planted flag is not shown while the panel is open");
 
+                // The queue's progress and count show over the barracks; a tap on them selects the queue.
+                var display = (SpawnerNewVillagerUIV1)queue.m_SpawnerNewVillagerUI!;
+                UpgradeProgressionGraphics graphics = display.m_UpgradeProgressionGraphics!;
+                Assert.True(graphics.IsVisiable, "the queue shows no progress");
+                Assert.True(graphics.m_CounterUI!.IsVisiable, "the queue shows no count");
+                Assert.Equal("3", graphics.CounterText);
+                Assert.InRange(graphics.Progression, 0.01f, 1f);
+                SpawnerNewVillagerSelectable selectable = graphics.m_Root!.SceneObject.GetComponent<SpawnerNewVillagerSelectable>()!;
+                Taps.World(world, graphics.m_Root.Position);
+                Assert.True(SelectManager.Instance.IsSelected(selectable), "the tap on the queue's progress did not select it");
+                BuildingsFixture.Tick(world, 0.5f);
+                Assert.False(area.IsVisiable, "the barracks' panel stayed open");
+                Assert.False(flag.m_Flag.IsVisiable, "the flag stayed shown with the barracks' panel closed");
+
                 BuildingsFixture.Tick(world, 50f);
                 Assert.Equal(3, out_.Count);
                 Assert.True(out_[1] - out_[0] > 10f && out_[2] - out_[1] > 10f, $"the warriors came out at {string.Join(", ", out_)}");
