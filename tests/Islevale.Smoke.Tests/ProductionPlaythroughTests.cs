@@ -90,4 +90,38 @@ public sealed class ProductionPlaythroughTests
                 Directory.Delete(data, true);
         }
     }
+
+    [Fact]
+    public void A_villager_bought_with_the_village_full_shows_one_upgrade_home_base_message_over_the_main_base()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-production", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
+            BuildingsFixture.TapToStart(world);
+            StorageManager.Instance.SetCollectable(eCollectableType.Wood, 1000);
+            StorageManager.Instance.SetCollectable(eCollectableType.Food, 1000);
+            var main = (HomeBuildingV2)LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
+            SpawnerNewVillager queue = main.SpawnerNewVillager!;
+            for (int i = 0; i < 20 && LevelSpawner.Instance.PlayerVillage.PopulationManager!.IsCanSpawnNewVillager; i++)
+                main.TryBuyNewVillager();
+            int queued = queue.SpawnCount;
+
+            main.TryBuyNewVillager();
+            BuildingsFixture.Tick(world, 0.3f);
+            main.TryBuyNewVillager();
+            BuildingsFixture.Tick(world, BuildingsFixture.Frame);
+
+            Assert.Equal(queued, queue.SpawnCount);
+            InfoMessage message = Assert.Single(Scene.FindAll<InfoMessage>());
+            Assert.Equal("UPGRADE HOME BASE", message.m_Texts[0]!.Content);
+            Assert.True(Vector3.Distance(message.Transform.Position, main.m_InfoMessagePosition) < 1.5f, $"the message rose at {message.Transform.Position}");
+            Assert.Empty(world.Errors.Records);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
 }
