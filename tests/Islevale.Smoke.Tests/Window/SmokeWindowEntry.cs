@@ -25,6 +25,10 @@ public static class SmokeWindowEntry
     public const string CombatSwitch = "--smoke-combat";
     public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
+    public const string ProductionSwitch = "--smoke-production";
+
+    /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
+    public const int ProductionFrames = 26 * 60;
 
     /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
     public const int CombatFrames = 6 * 60;
@@ -46,7 +50,7 @@ public static class SmokeWindowEntry
     {
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
-        string dataPath = args is [BuildingsSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -63,6 +67,10 @@ public static class SmokeWindowEntry
         else if (args is [BuildingsSwitch, _, string buildingsShot])
         {
             status = RunGame<BuildingsSmokePlayer>(world, buildingsShot);
+        }
+        else if (args is [ProductionSwitch, _, string productionShot])
+        {
+            status = RunGame<ProductionSmokePlayer>(world, productionShot, ProductionFrames);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
@@ -141,21 +149,21 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
     }
 
     /// <summary>The main scene in a 1280x720 window with its scripted player; the player's report follows the run.</summary>
-    private static int RunGame<TPlayer>(World world, string screenshot) where TPlayer : Behaviour, new()
+    private static int RunGame<TPlayer>(World world, string screenshot, int frames = GameFrames) where TPlayer : Behaviour, new()
     {
         if (Preferences.Open() != PreferencesStatus.Ready)
             return 4;
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
-        int status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        int status = WindowHost.Run(world, new WindowOptions(1280, 720, frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
         foreach (string line in GameSmokePlayer.Report)
             Console.Out.WriteLine(line);
         return status;
