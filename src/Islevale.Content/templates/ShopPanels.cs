@@ -118,6 +118,7 @@ internal static partial class ShopPanels
         showHide.m_Root = root.Transform;
         getter.m_Flag = showHide;
         flagMode.m_SpawnerNewVillagerMovePositionGetterFlag = getter;
+        ProductionParts.RallyFlag((Barracks)building, getter);
         TapToGroundControllerFlag tapToGround = building.SceneObject.AddComponent<TapToGroundControllerFlag>();
         tapToGround.m_ShopAreaFlagController = flagMode;
         building.m_TapToGroundController = tapToGround;

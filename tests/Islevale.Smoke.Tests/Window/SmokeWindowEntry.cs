@@ -23,6 +23,7 @@ public static class SmokeWindowEntry
     public const string RewardSwitch = "--smoke-reward";
     public const string BuildPanelSwitch = "--smoke-build-panel";
     public const string CombatSwitch = "--smoke-combat";
+    public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
 
     /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
@@ -66,6 +67,10 @@ public static class SmokeWindowEntry
         else if (args is [BuildPanelSwitch, string panelShot])
         {
             status = RunGame<BuildPanelSmokePlayer>(world, panelShot);
+        }
+        else if (args is [ShopCardsSwitch, string cardsShot])
+        {
+            status = RunGame<ShopCardsSmokePlayer>(world, cardsShot);
         }
         else if (args is [UpgradeBarSwitch, string mode, string upgradeShot])
         {
@@ -136,7 +141,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

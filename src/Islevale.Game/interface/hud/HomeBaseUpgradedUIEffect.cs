@@ -17,6 +17,7 @@ public class HomeBaseUpgradedUIEffect : Behaviour
     protected override void OnEnable()
     {
         BuildingV2.OnLevelUpdated += onLevelUpdated;
+        rememberMainBase();
         if (m_Root.IsAlive())
             m_Root.SceneObject.SetActive(false);
     }
@@ -39,6 +40,14 @@ public class HomeBaseUpgradedUIEffect : Behaviour
         if (i_IsLoading || i_IsOffline || i_Level <= previous)
             return;
         play();
+    }
+
+    /// <summary>The player's main base standing when the effect starts is its reference for the next rise.</summary>
+    private void rememberMainBase()
+    {
+        if (!LevelSpawner.IsInstanceNull && LevelSpawner.Instance.PlayerVillage is { } village && village.IsAlive() &&
+            village.YardManager?.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)?.Building is BuildingV2 main && main.IsAlive())
+            m_KnownLevels[main] = main.Level;
     }
 
     private void play()

@@ -47,8 +47,8 @@ public class CostAreaV4 : Behaviour
             entry.SceneObject.SetActive(true);
             m_Costs.Add(entry);
         }
-        // A row filled while it is shown is laid out again at once (its group otherwise lays out only on enable).
-        if (GetComponent<LayoutGroup>() is { } layout && layout.IsActiveAndEnabled)
+        // A row lays its entries out only when asked: new entries would otherwise stand on one another.
+        if (GetComponent<LayoutGroup>() is { } layout)
             layout.Rebuild();
     }
 

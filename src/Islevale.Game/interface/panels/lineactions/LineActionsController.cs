@@ -66,7 +66,7 @@ public class LineActionsController : Behaviour, IExtraButtonRVInteracbleControll
         updateFastButton();
     }
 
-    public void Hide()
+    public virtual void Hide()
     {
         if (m_LineActions.IsAlive())
             m_LineActions.Hide();
