@@ -82,7 +82,7 @@ public static class SmokeWindowEntry
         }
         else if (args is [UpgradeBarSwitch, string mode, string upgradeShot])
         {
-            UpgradeBarSmokePlayer.ShowBar = mode == "bar";
+            UpgradeBarSmokePlayer.Mode = mode;
             status = RunGame<UpgradeBarSmokePlayer>(world, upgradeShot);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
@@ -149,7 +149,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
