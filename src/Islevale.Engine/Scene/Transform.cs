@@ -15,7 +15,11 @@ public enum Space
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    /// <summary>A transform without children shares this list, never changed: most transforms are leaves, and a
+    /// list each was one more object for every part a village load makes and the collector walks.</summary>
+    private static readonly List<Transform> NoChildren = new(0);
+
+    private List<Transform> _children = NoChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -287,7 +291,7 @@ public class Transform : Component
         {
             _parent?._children.Remove(this);
             _parent = parent;
-            parent?._children.Add(this);
+            parent?.OwnChildren().Add(this);
             MarkDirty();
         });
         if (worldPositionStays)
@@ -316,12 +320,19 @@ public class Transform : Component
     }
 
     /// <summary>Room for a clone's children, so attaching them grows the list once.</summary>
-    internal void ReserveChildren(int count) => _children.Capacity = Math.Max(_children.Capacity, count);
+    internal void ReserveChildren(int count)
+    {
+        if (count > _children.Capacity)
+            OwnChildren().Capacity = count;
+    }
+
+    /// <summary>This transform's own list of children, made on the first child.</summary>
+    private List<Transform> OwnChildren() => ReferenceEquals(_children, NoChildren) ? _children = new List<Transform>() : _children;
 
     internal void AttachChildForClone(Transform child)
     {
         child._parent = this;
-        _children.Add(child);
+        OwnChildren().Add(child);
         child.MarkDirty();
     }
 

@@ -58,7 +58,10 @@ public sealed class FontMetrics
     {
         if (_font is null)
             return codepoint == '\n' ? 0f : BuiltInAdvance * fontSize;
-        return _advances.GetOrAdd(codepoint, ReadAdvance) * fontSize / _unitsPerPixelHeight;
+        // Looked up first: the method group passed to GetOrAdd is a new delegate on every call, for every glyph drawn.
+        if (!_advances.TryGetValue(codepoint, out float advance))
+            advance = _advances.GetOrAdd(codepoint, ReadAdvance);
+        return advance * fontSize / _unitsPerPixelHeight;
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)

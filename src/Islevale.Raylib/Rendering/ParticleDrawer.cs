@@ -26,8 +26,9 @@ internal sealed class ParticleDrawer
     public void Draw(Camera camera, IReadOnlyList<ParticleSystem> systems, ReadOnlySpan<Vector4> planes)
     {
         ParticleCount = 0;
-        foreach (ParticleSystem system in systems)
+        for (int s = 0; s < systems.Count; s++)
         {
+            ParticleSystem system = systems[s];
             if (!system.IsActiveAndEnabled || !camera.DrawsLayer(system.SceneObject.Layer))
                 continue;
             foreach (Particle particle in system.Particles)

@@ -36,17 +36,19 @@ internal sealed class TextDrawer(GameFont font, TextureCache textures)
 
     private void DrawLines(Text text, IReadOnlyList<TextLine> lines, Rect rect, Matrix4x4 toWorld, Vector2 shift, Color baseColor, bool forceColor)
     {
+        // Index loops: the lines and runs are read-only lists, whose enumerators would be boxed for every text every frame.
         float total = 0f;
-        foreach (TextLine line in lines)
-            total += LineHeight(text, line);
+        for (int i = 0; i < lines.Count; i++)
+            total += LineHeight(text, lines[i]);
         float top = text.Alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.YMax,
             TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => rect.Center.Y + total * 0.5f,
             _ => rect.YMin + total,
         };
-        foreach (TextLine line in lines)
+        for (int l = 0; l < lines.Count; l++)
         {
+            TextLine line = lines[l];
             float height = LineHeight(text, line);
             float x = text.Alignment switch
             {
@@ -54,8 +56,10 @@ internal sealed class TextDrawer(GameFont font, TextureCache textures)
                 TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => rect.Center.X - line.Width * 0.5f,
                 _ => rect.XMax - line.Width,
             };
-            foreach (TextRun run in line.Runs)
+            IReadOnlyList<TextRun> runs = line.Runs;
+            for (int r = 0; r < runs.Count; r++)
             {
+                TextRun run = runs[r];
                 float size = run.Size ?? text.FontSize;
                 Color color = forceColor ? baseColor : run.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor;
                 float lineTop = top - (height - text.Metrics.LineHeight(size) * text.LineSpacing);
@@ -73,8 +77,9 @@ internal sealed class TextDrawer(GameFont font, TextureCache textures)
     private static float LineHeight(Text text, TextLine line)
     {
         float size = text.FontSize;
-        foreach (TextRun run in line.Runs)
-            size = MathF.Max(size, run.Size ?? text.FontSize);
+        IReadOnlyList<TextRun> runs = line.Runs;
+        for (int r = 0; r < runs.Count; r++)
+            size = MathF.Max(size, runs[r].Size ?? text.FontSize);
         return text.Metrics.LineHeight(size) * text.LineSpacing;
     }
 

@@ -62,6 +62,28 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Leaves_that_gain_children_by_parenting_cloning_or_sibling_moves_each_keep_their_own()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var template = SceneObject.CreateDetached("Leaf");
+
+        new SceneObject("A1").Transform.SetParent(a.Transform);
+        SceneObject clone = SceneObject.Instantiate(template);
+        new SceneObject("C1").Transform.SetParent(clone.Transform, false);
+        var a2 = new SceneObject("A2", a.Transform);
+        a2.Transform.SetAsFirstSibling();
+
+        Assert.Equal(new[] { "A2", "A1" }, a.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(0, b.Transform.ChildCount);
+        Assert.Equal(0, template.Transform.ChildCount);
+        Assert.Equal("C1", Assert.Single(clone.Transform.Children).SceneObject.Name);
+        a2.Transform.SetParent(b.Transform);
+        Assert.Equal("A1", Assert.Single(a.Transform.Children).SceneObject.Name);
+        Assert.Equal("A2", Assert.Single(b.Transform.Children).SceneObject.Name);
+    }
+
+    [Fact]
     public void LookAt_points_forward_at_the_target()
     {
         var t = new SceneObject("T").Transform;

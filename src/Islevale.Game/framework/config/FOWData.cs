@@ -29,9 +29,16 @@ public class FOWData
 
         [Serialized] internal VillagerData[] m_VillagerDatas = Array.Empty<VillagerData>();
 
-        /// <summary>The size of the first record of that kind; 10 when none matches.</summary>
-        public float GetSize(CharacterVillager.eVillagerType villagerType) =>
-            m_VillagerDatas.FirstOrDefault(d => d.VillagerType == villagerType)?.Size ?? k_DefaultSize;
+        /// <summary>The size of the first record of that kind; 10 when none matches. Asked for every moving brush each frame, so a plain loop.</summary>
+        public float GetSize(CharacterVillager.eVillagerType villagerType)
+        {
+            foreach (VillagerData data in m_VillagerDatas)
+            {
+                if (data is not null && data.VillagerType == villagerType)
+                    return data.Size;
+            }
+            return k_DefaultSize;
+        }
     }
 
     [Serializable]
@@ -52,8 +59,15 @@ public class FOWData
         [Serialized] internal BuildingBaseData[] m_Buildings = Array.Empty<BuildingBaseData>();
 
         /// <summary>The size of the first record listing the type; the section's default when none does.</summary>
-        public float GetSize(BuildingV2Basic.eBuildingType buildingType) =>
-            m_Buildings.FirstOrDefault(b => Array.IndexOf(b.BuildingsIDs, buildingType) >= 0)?.Size ?? m_Default;
+        public float GetSize(BuildingV2Basic.eBuildingType buildingType)
+        {
+            foreach (BuildingBaseData data in m_Buildings)
+            {
+                if (data is not null && Array.IndexOf(data.BuildingsIDs, buildingType) >= 0)
+                    return data.Size;
+            }
+            return m_Default;
+        }
     }
 
     public bool IsWork;

@@ -181,8 +181,11 @@ public partial class CharacterVillager : CharacterBase
         if (idle == m_IdleCheck.IsOldIdle)
             return;
         m_IdleCheck.IsOldIdle = idle;
-        s_OnIdleStatusUpdated.Raise(handler => handler(this, idle));
+        RaiseIdleStatusUpdated(idle);
     }
+
+    /// <summary>Apart from <see cref="Update"/>, so the raise's closure is made only when the status changes, not every frame.</summary>
+    private void RaiseIdleStatusUpdated(bool i_Idle) => s_OnIdleStatusUpdated.Raise(handler => handler(this, i_Idle));
 
     private void OnWorkStateChanged(VillagerWorkBaseController i_VillagerWork) => m_IdleCheck.TimeToCheck = k_IdleRecheck;
 
