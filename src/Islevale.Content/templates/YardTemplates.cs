@@ -39,6 +39,7 @@ public static class YardTemplates
         yard.m_Building = BuildBuilding(root.Transform, kind);
         yard.m_ConstructionSite = root.GetComponentInChildren<ConstructionSiteV2Base>(includeInactive: true);
         ShopPanels.AddYard(yard, kind);
+        TapActions.AddYard(yard, kind);
         FogBrushes.AddYard(yard);
         return yard;
     }
