@@ -86,6 +86,7 @@ internal static class BuildingParts
             cancel.m_UpgradeForge = upgrade;
             return cancel;
         });
+        upgrade.m_FastParticles = TimerEffects.Fast(upgrade.Transform, BarHeight(building) + 0.4f);
         var obj = new SceneObject(nameof(ForgeHaveBalanceToUpgrade), building.Transform);
         ForgeHaveBalanceToUpgrade marker = obj.AddComponent<ForgeHaveBalanceToUpgrade>();
         marker.m_Forge = forge;
@@ -204,6 +205,8 @@ internal static class BuildingParts
             cancel.m_UpgradeToNewLevel = timer;
             return cancel;
         });
+        timer.m_FastParticles = TimerEffects.Fast(timer.Transform, BarHeight(building));
+        controller.m_LevelUpParticles = TimerEffects.LevelUp(building.Transform, 0.5f);
         var obj = new SceneObject(nameof(HaveBalanceToUpgrade), building.Transform);
         HaveBalanceToUpgrade marker = obj.AddComponent<HaveBalanceToUpgrade>();
         marker.m_Buildindg = building;
@@ -238,6 +241,7 @@ internal static class BuildingParts
             case Barracks barracks: barracks.m_SpawnerNewVillager = spawner; break;
             case Shipyard shipyard: shipyard.m_SpawnerNewVillager = spawner; break;
         }
+        ProductionParts.Add(building, spawner, Top(building));
     }
 
     /// <summary>A burst of dust, left inactive: the fall effect plays a copy of it under the level root.</summary>

@@ -24,6 +24,9 @@ public static class CombatTemplates
     private const int k_Looks = 3;
 
     private const float k_MeleeSight = 8f;
+
+    /// <summary>Seconds between a fight volume's looks: well inside the fight work's half-second checks.</summary>
+    private const float k_SenseInterval = 0.1f;
     private const float k_ArcherSight = 10f;
     private const float k_ArcherReach = 6f;
     private const float k_ArrowVelocity = 18f;
@@ -128,8 +131,11 @@ public static class CombatTemplates
         bar.m_HealthBar.m_Building = building;
     }
 
-    /// <summary>A sensing volume, not a body: taps and rays pass through it.</summary>
-    internal static FightObjectDetector Detector(Transform i_Parent, float i_Radius)
+    /// <summary>
+    /// A sensing volume, not a body: taps and rays pass through it. It senses by query, asking only for the tagged
+    /// things it can fight, so a crowd of soldiers keeps no pair between every volume and every neighbour.
+    /// </summary>
+    internal static FightObjectDetector Detector(Transform i_Parent, float i_Radius, params eTags[] i_Tags)
     {
         var obj = new SceneObject("FightObjectDetector", i_Parent) { Layer = Layers.IgnoreRaycast };
         SphereCollider volume = obj.AddComponent<SphereCollider>();
@@ -137,7 +143,10 @@ public static class CombatTemplates
         volume.PairsWithTriggers = false;
         volume.Radius = i_Radius;
         FightObjectDetector detector = obj.AddComponent<FightObjectDetector>();
-        detector.m_Tags = new[] { eTags.Villager, eTags.Building, eTags.Machine };
+        detector.m_Tags = i_Tags.Length > 0 ? i_Tags : new[] { eTags.Villager, eTags.Building, eTags.Machine };
+        volume.SenseTags = detector.m_Tags.Select(t => t.ToString()).ToArray();
+        volume.SenseInterval = k_SenseInterval;
+        volume.SensesByQuery = true;
         return detector;
     }
 

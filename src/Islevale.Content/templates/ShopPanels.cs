@@ -9,7 +9,7 @@ namespace Islevale.Content;
 /// building (header with name and level, upgrade button with its marks, upgrade area, close). Each sits on its
 /// own overlay canvas under the yard's half it serves, scaled with the screen like the HUD, at the bottom centre.
 /// </summary>
-internal static class ShopPanels
+internal static partial class ShopPanels
 {
     private static readonly Vector2 s_PanelSize = new(980f, 420f);
     private static readonly Vector2 s_CardSize = new(300f, 300f);
@@ -72,18 +72,18 @@ internal static class ShopPanels
         ShopV4Controller controller = Controller(area.SceneObject, building);
         controller.m_ShopArea = area;
         area.m_ShopAreaV4NameAndUpgrade = Header(panel);
-        area.m_Upgrade = PanelButton(parts, "Upgrade", panel, "Upgrade", new Vector2(0f, -60f), new Vector2(320f, 100f), UiParts.Green);
+        area.m_Upgrade = PanelButton(parts, "Upgrade", panel, "Upgrade", new Vector2(-330f, 150f), new Vector2(240f, 90f), UiParts.Green);
         area.m_UpgradeAttention = Mark(parts, area.m_Upgrade.Transform, "UpgradeAttention", "!", UiParts.Gold);
         area.m_UpgradeLockIcon = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIcon", "L", UiParts.Grey);
         area.m_UpgradeLockIconNoAction = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIconNoAction", "L", UiParts.Red);
+        AddCards(parts, panel, area, controller);
         area.m_UpgradeArea = UpgradeArea(parts, panel);
         area.m_UpgradeLockArea = LockArea(parts, panel, area);
         area.m_HelpText = Help(parts, panel, string.Empty, string.Empty);
         ShopAreaUpgradeAttentionController attention = area.SceneObject.AddComponent<ShopAreaUpgradeAttentionController>();
         attention.m_ShopArea = area;
         attention.m_BG = area.m_Upgrade.m_OriginalImage;
-        attention.m_DefaultBG = parts.Rounded;
-        attention.m_DisableBG = parts.Rounded;
+        UpgradeButtonLooks(area.m_Upgrade, attention);
         area.SceneObject.AddComponent<ShopAreaUpgradeVisiableControllerController>().m_ShopArea = area;
         building.m_ShopV4Controller = controller;
         MarkerSelectable(building, selectable, controller);
@@ -97,8 +97,7 @@ internal static class ShopPanels
     /// </summary>
     private static void RallyFlag(UiParts parts, RectTransform panel, ShopAreaV4 area, BuildingV2 building)
     {
-        area.m_Flag = PanelButton(parts, "Flag", panel, "Flag", new Vector2(-s_PanelSize.X * 0.5f + 110f, -s_PanelSize.Y * 0.5f + 70f),
-            new Vector2(180f, 90f), UiParts.Blue);
+        area.m_Flag = PanelButton(parts, "Flag", panel, "Flag", new Vector2(280f, 150f), new Vector2(160f, 80f), UiParts.Blue);
         ShopAreaFlagController flagMode = area.SceneObject.AddComponent<ShopAreaFlagController>();
         Text hint = UiParts.Label("FlagHint", panel, "Tap the ground to place the rally flag", 36, UiParts.Ink, new Vector2(0f, 150f), new Vector2(800f, 60f));
         hint.SceneObject.SetActive(false);
@@ -119,6 +118,7 @@ internal static class ShopPanels
         showHide.m_Root = root.Transform;
         getter.m_Flag = showHide;
         flagMode.m_SpawnerNewVillagerMovePositionGetterFlag = getter;
+        ProductionParts.RallyFlag((Barracks)building, getter);
         TapToGroundControllerFlag tapToGround = building.SceneObject.AddComponent<TapToGroundControllerFlag>();
         tapToGround.m_ShopAreaFlagController = flagMode;
         building.m_TapToGroundController = tapToGround;

@@ -49,6 +49,7 @@ public static class YardTemplates
         var site = new SceneObject("ConstructionSite", parent);
         ConstructionSiteV2Base construction = site.AddComponent<ConstructionSiteV2Base>();
         construction.m_SoundController = BuildSiteSounds(site);
+        construction.m_FastParticles = TimerEffects.Fast(site.Transform, 1.6f);
         BuildSiteMarker(site, construction);
         ConstructionLevelGraphics graphics = site.AddComponent<ConstructionLevelGraphics>();
         graphics.m_Default = Shapes.Model("Default", site.Transform, Vector3.Zero, BuildingModels.Site);

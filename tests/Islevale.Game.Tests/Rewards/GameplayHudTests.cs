@@ -81,6 +81,33 @@ public sealed class GameplayHudTests
     }
 
     [Fact]
+    public void After_a_level_load_the_population_is_read_again_on_each_of_the_next_five_frames_and_then_only_on_news()
+    {
+        bool loaded = false;
+        void OnLoaded() => loaded = true;
+        using var scene = new ScreensScene(beforeFirstFrame: () => GameManagerBase.OnLevelLoaded += OnLoaded);
+        for (int i = 0; i < 600 && !loaded; i++)
+            scene.Tick();
+        GameManagerBase.OnLevelLoaded -= OnLoaded;
+        Assert.True(loaded, "the level never loaded");
+        Text population = TextOf("Population Text");
+        int read = 0;
+        for (int frame = 1; frame <= 5; frame++)
+        {
+            population.Content = "stale";
+            scene.Tick();
+            VillagePopulationManager? live = LevelSpawner.Instance.PlayerVillage?.PopulationManager;
+            string expected = live is null ? "stale" : $"{live.Now}/{Math.Max(live.Now, live.Max)}";
+            read += live is null ? 0 : 1;
+            Assert.True(population.Content == expected, $"frame {frame} after the load read {population.Content}, not {expected}");
+        }
+        Assert.True(read >= 3, $"the player village was there on {read} of the five frames");
+        population.Content = "stale";
+        scene.Tick(3);
+        Assert.Equal("stale", population.Content);
+    }
+
+    [Fact]
     public void The_rank_widget_shows_the_rank_from_one_and_animates_its_bar_only_when_experience_rose()
     {
         using var scene = new RewardScene();

@@ -4,6 +4,7 @@ using System.Numerics;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>A new game at 1280x720: a tap on a free house yard, 10 wood in store, draws its construction panel with a red wood piece.</summary>
+[Collection(WindowCollection.Name)]
 public class BuildPanelWindowSmokeTests
 {
     [WindowFact]

@@ -23,6 +23,7 @@ public static class SmokeWindowEntry
     public const string RewardSwitch = "--smoke-reward";
     public const string BuildPanelSwitch = "--smoke-build-panel";
     public const string CombatSwitch = "--smoke-combat";
+    public const string ShopCardsSwitch = "--smoke-shop-cards";
 
     /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
     public const int CombatFrames = 6 * 60;
@@ -65,6 +66,10 @@ public static class SmokeWindowEntry
         else if (args is [BuildPanelSwitch, string panelShot])
         {
             status = RunGame<BuildPanelSmokePlayer>(world, panelShot);
+        }
+        else if (args is [ShopCardsSwitch, string cardsShot])
+        {
+            status = RunGame<ShopCardsSmokePlayer>(world, cardsShot);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {
@@ -130,7 +135,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

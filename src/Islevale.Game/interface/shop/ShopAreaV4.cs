@@ -30,6 +30,7 @@ public class ShopAreaV4 : UIV4Base
     public HintData m_HintData = new();
     public HelpText? m_HelpText;
     public Yard? m_Yard;
+    public ProductionUIUpdateController? m_ProductionUIUpdateController;
 
     public Yard? Yard => m_Yard;
 
@@ -38,6 +39,8 @@ public class ShopAreaV4 : UIV4Base
     public ConstructionSiteV2Base? ConstructionSite => m_Yard.IsAlive() ? m_Yard.ConstructionSite : null;
 
     public HelpText? HelpText => m_HelpText;
+
+    public ProductionUIUpdateController? ProductionUIUpdateController => m_ProductionUIUpdateController;
 
     public ShopAreaFlagController? ShopAreaFlagController => m_ShopAreaFlagController;
 

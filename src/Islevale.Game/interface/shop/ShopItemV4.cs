@@ -26,10 +26,13 @@ public class ShopItemV4 : Behaviour
     public CostAreaV4? m_CostArea;
     public SceneObject? m_HelpTextRoot;
     public Text? m_HelpText;
+    public ShopItemLockGraphics? m_LockGraphics;
+    public ShopItemLockGraphics? m_SmallLockGraphics;
     public RectTransform? m_HintUI;
     public bool m_PlaySound;
     public SoundManager.eSoundName m_SoundName;
     public bool m_LastInteractableState = true;
+    [NonSerialized] private int? m_LastTime;
 
     public bool Interactable
     {
@@ -96,7 +99,23 @@ public class ShopItemV4 : Behaviour
         }
     }
 
+    public bool IsLockVisiable
+    {
+        get => active(m_LockGraphics.IsAlive() ? m_LockGraphics.SceneObject : null);
+        set => setActive(m_LockGraphics.IsAlive() ? m_LockGraphics.SceneObject : null, value);
+    }
+
+    public bool IsSmallLockVisiable
+    {
+        get => active(m_SmallLockGraphics.IsAlive() ? m_SmallLockGraphics.SceneObject : null);
+        set => setActive(m_SmallLockGraphics.IsAlive() ? m_SmallLockGraphics.SceneObject : null, value);
+    }
+
     public CostAreaV4? CostArea => m_CostArea;
+
+    public ShopItemLockGraphics? LockGraphics => m_LockGraphics;
+
+    public ShopItemLockGraphics? SmallLockGraphics => m_SmallLockGraphics;
 
     public Transform HintUITransform => m_HintUI.IsAlive() ? m_HintUI : Transform;
 
@@ -118,6 +137,7 @@ public class ShopItemV4 : Behaviour
 
     public void SetTime(int i_Value)
     {
+        m_LastTime = i_Value;
         if (m_TimeText.IsAlive())
             m_TimeText.SetSeconds(i_Value, false);
     }
@@ -126,6 +146,13 @@ public class ShopItemV4 : Behaviour
     {
         if (m_TimeText.IsAlive())
             m_TimeText.SetText(i_Text);
+    }
+
+    /// <summary>The time line shows the last <see cref="SetTime"/> value again, replacing a production count; nothing before one.</summary>
+    public void ShowLastTime()
+    {
+        if (m_LastTime is { } seconds)
+            SetTime(seconds);
     }
 
     public void SetLevel(int i_Level)

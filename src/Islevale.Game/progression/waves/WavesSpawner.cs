@@ -163,6 +163,9 @@ public partial class WavesSpawner : Behaviour
     /// <summary>The point where the player's troops gather; zero while no spawn point is chosen.</summary>
     public System.Numerics.Vector3 RallyPosition => System.Numerics.Vector3.Zero;
 
+    /// <summary>Whether a spawn point, and with it a rally point, is chosen for the coming wave; none is chosen yet.</summary>
+    public bool IsHaveRallyPosition => false;
+
     /// <summary>The wave at a global index of this clock: each table but the last takes its own amount, the last the rest.</summary>
     public WavesData.WaveData? getWaveData(int i_Index)
     {

@@ -49,6 +49,9 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
 
     public ConstructionSiteSoundController? m_SoundController;
 
+    /// <summary>Shown while the build runs fast.</summary>
+    public FastParticles? m_FastParticles;
+
     /// <summary>The construction panel opened while the site is free.</summary>
     public ConstructionShopController? m_ConstructionShopController;
 
@@ -258,17 +261,28 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         if (!IsBuild || m_IsCompleted)
             return;
         m_Builder = null;
+        stopFastEffect();
         hideProgression(true);
         ResourcesCost.AddResourceToBag(m_Village);
         s_OnStatusUpdated.Raise(handler => handler(this, false, false));
         m_OfflineTime = -1f;
     }
 
-    /// <summary>Switches the builder's work to fast.</summary>
+    /// <summary>Switches the builder's work to fast and shows the fast effect.</summary>
     public void StartFastBuild()
     {
-        if (IsBuild && m_Builder!.ConstructingWork is { } work && work.IsAlive())
+        if (!IsBuild)
+            return;
+        if (m_Builder!.ConstructingWork is { } work && work.IsAlive())
             work.SetWorkFast();
+        if (m_FastParticles.IsAlive())
+            m_FastParticles.Play();
+    }
+
+    private void stopFastEffect()
+    {
+        if (m_FastParticles.IsAlive())
+            m_FastParticles.Stop();
     }
 
     /// <summary>Completes the site now, charging nothing; a completed site stays as it is.</summary>
@@ -277,6 +291,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         if (m_IsCompleted)
             return;
         m_Builder = null;
+        stopFastEffect();
         hideProgression(true);
         m_IsCompleted = true;
         if (m_SoundController.IsAlive())
@@ -427,6 +442,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         if (!IsBuild || m_IsCompleted || !i_Unit.IsAlive() || !ReferenceEquals(i_Unit.SceneObject, m_Builder!.SceneObject))
             return;
         m_Builder = null;
+        stopFastEffect();
         hideProgression(true);
         if (m_SoundController.IsAlive())
             m_SoundController.StopProgress();

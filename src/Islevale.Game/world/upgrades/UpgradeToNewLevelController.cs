@@ -13,6 +13,8 @@ public partial class UpgradeToNewLevelController : Behaviour
     public delegate void UpgradeAnimationCompletedEvent(UpgradeToNewLevelController i_UpgradeToNewLevel, bool i_IsCompleted, bool i_IsOffline);
 
     public UpgradeToNewLevel? m_UpgradeToNewLevel;
+    /// <summary>Played on a completed upgrade.</summary>
+    public ParticleSystem? m_LevelUpParticles;
     public RandomSoundController? m_UpgradeSounds;
     [NonSerialized] protected Village? m_Village;
     [NonSerialized] protected bool m_NeedToShowInEnable;
@@ -105,6 +107,8 @@ public partial class UpgradeToNewLevelController : Behaviour
     {
         if (i_IsCompleted && m_UpgradeSounds.IsAlive())
             m_UpgradeSounds.Play();
+        if (i_IsCompleted && m_LevelUpParticles.IsAlive())
+            m_LevelUpParticles.Play();
         raiseUpgradeAnimationCompleted(i_IsCompleted, i_IsOffline);
     }
 
