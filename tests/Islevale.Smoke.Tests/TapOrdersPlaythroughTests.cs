@@ -7,7 +7,8 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// A new game ordered by taps and holds alone: a villager sent to the far forest leaves a chop marker, a long press
 /// sweeps the villagers, a crop field takes them all, a site's world build button sends the nearest villager and
-/// takes the cost, and the main base's world upgrade button starts an upgrade that its cancel menu refunds.
+/// takes the cost, the main base's world upgrade button starts an upgrade that its cancel menu refunds, and its
+/// world villager button queues a villager that the queue's cancel menu takes back.
 /// </summary>
 public sealed class TapOrdersPlaythroughTests
 {
@@ -107,6 +108,27 @@ public sealed class TapOrdersPlaythroughTests
             Click(world, reduce.m_ClickAction!.Transform.Position);
             Assert.False(main.UpgradeToNewLevelController.IsUpgradePending, "the cancel button left the upgrade running");
             Assert.Equal((wood + 120, food + 60), Amounts(resources));
+
+            // The main base's world villager button queues a villager; the "−" beside the queue's bar takes it back.
+            ShopUIV1 villager = main.SceneObject.GetComponentInChildren<ClickActionBuyVillager>(includeInactive: true)!.SceneObject.GetComponent<ShopUIV1>()!;
+            Assert.True(villager.IsVisiable, "the main base shows no world villager button");
+            SpawnerNewVillager queue = ((HomeBuildingV2)main).SpawnerNewVillager!;
+            Frame(world, villager.Transform.Position, s_High);
+            (wood, food) = Amounts(resources);
+            Click(world, villager.Transform.Position);
+            Assert.Equal(1, queue.SpawnCount);
+            (int Wood, int Food) paid = Amounts(resources);
+            Assert.True(paid.Wood < wood || paid.Food < food, "the queued villager cost nothing");
+            BuildingsFixture.Tick(world, 0.5f);
+            ReduceController minus = queue.SceneObject.GetComponentInChildren<ReduceController>(includeInactive: true)!;
+            Assert.True(minus.SceneObject.ActiveInHierarchy, "the running queue shows no cancel button");
+            Frame(world, minus.Transform.Position, s_High);
+            Click(world, minus.Transform.Position);
+            Assert.True(minus.IsShow, "the tap on the queue's cancel button did not open its menu");
+            (int Wood, int Food) before = Amounts(resources);
+            Click(world, minus.m_ClickAction!.Transform.Position);
+            Assert.Equal(0, queue.SpawnCount);
+            Assert.Equal((before.Wood + wood - paid.Wood, before.Food + food - paid.Food), Amounts(resources));
             Assert.Empty(world.Errors.Records);
         }
         finally

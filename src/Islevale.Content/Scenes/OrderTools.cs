@@ -57,7 +57,8 @@ public static class OrderTools
     /// <summary>The sweep circle: a flat ring under the finger, hidden until a hold runs, and the volume that sweeps units.</summary>
     private static void BuildHoldSelect(Transform managers)
     {
-        var obj = new SceneObject(nameof(HoldSelectInput), managers);
+        // Taps pass through the sweep volume.
+        var obj = new SceneObject(nameof(HoldSelectInput), managers) { Layer = Layers.IgnoreRaycast };
         obj.SetActive(false);
         SphereCollider trigger = obj.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;

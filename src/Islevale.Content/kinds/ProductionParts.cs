@@ -135,6 +135,7 @@ internal static class ProductionParts
         actions.m_SpawnerNewVillager = spawner;
         selectable.m_LineActionsSpawnerNewVillagerController = actions;
         root.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.6f, 0.2f);
+        TapActions.AddQueueCancel(graphics, spawner);
         root.SetActive(false);
         return display;
     }

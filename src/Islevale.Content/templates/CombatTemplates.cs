@@ -80,7 +80,7 @@ public static class CombatTemplates
         bool archer = villager.VillagerType == CharacterVillager.eVillagerType.Archer;
         FightObjectVillager side = i_Template.AddComponent<FightObjectVillager>();
         side.m_Villager = villager;
-        TapActions.AddAttack(i_Template, side);
+        TapActions.AddCharacter(i_Template, villager, side);
         float height = UnitRig.Height * villager.Transform.LocalScale.Y + 0.5f;
         VillagerHealthBarController bar = i_Template.AddComponent<VillagerHealthBarController>();
         bar.m_Villager = villager;

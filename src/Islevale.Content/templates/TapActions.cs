@@ -8,7 +8,7 @@ namespace Islevale.Content;
 /// What a tap on the world can do besides selecting: the zones' work orders (a flat tap box over each forest,
 /// crop field, hunting ground and butchery; rocks have none, since no work takes stone), the attack on enemy
 /// units and buildings, the world shop panels over sites and buildings (build, upgrade, train, forge), and the
-/// cancel menu on a running upgrade's bar.
+/// cancel menus on running upgrades and production queues.
 /// </summary>
 internal static class TapActions
 {
@@ -45,6 +45,45 @@ internal static class TapActions
     public static void AddAttack(SceneObject withCollider, FightObject target) =>
         withCollider.AddComponent<ClickActionPlayerFightObjectAttack>().m_FightObject = target;
 
+    /// <summary>
+    /// A character's tap parts: the attack on it (only enemies take it), its outline kept off when it is not the
+    /// player's, and for the hero the circle that pulls nearby soldiers into the selection.
+    /// </summary>
+    public static void AddCharacter(SceneObject template, CharacterVillager villager, FightObject side)
+    {
+        AddAttack(template, side);
+        DisableOutlineIfEnemy outline = template.AddComponent<DisableOutlineIfEnemy>();
+        outline.initRefs();
+        if (villager.VillagerType != CharacterVillager.eVillagerType.Hero)
+            return;
+        SceneObject root = Shapes.Empty("HeroSelect", template.Transform, Vector3.Zero);
+        root.Layer = Layers.IgnoreRaycast;
+        Shapes.Annulus("Circle", root.Transform, new Vector3(0f, 0.05f, 0f), 0.47f, 0.5f, OrderTools.CircleColour, 40);
+        SphereCollider volume = root.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.PairsWithTriggers = false;
+        volume.Radius = 0.5f;
+        SelectableObjectDetector detector = root.AddComponent<SelectableObjectDetector>();
+        detector.m_Tags = new[] { eTags.Villager, eTags.Machine };
+        root.SetActive(false);
+        HeroSelectInput circle = template.AddComponent<HeroSelectInput>();
+        circle.m_Root = root;
+        circle.m_ScaleStart = 0.5f;
+        circle.m_Hero = villager;
+        circle.m_HeroSelectable = template.GetComponent<SelectableVillager>();
+        circle.m_SelectableObjectDetector = detector;
+    }
+
+    /// <summary>A tower's range ring on the ground, one metre across per metre of its archer's reach, shown while selected.</summary>
+    private static void AddRangeRing(BuildingV2 tower)
+    {
+        SceneObject ring = Shapes.Annulus("RangeRing", tower.Transform, new Vector3(0f, 0.05f, 0f), 0.96f, 1f, OrderTools.CircleColour, 48);
+        ring.SetActive(false);
+        TowerSelectableEffectRadiusAttackArcher effect = tower.SceneObject.AddComponent<TowerSelectableEffectRadiusAttackArcher>();
+        effect.m_Root = ring;
+        effect.m_RootArcher = tower.Transform;
+    }
+
     /// <summary>The world panels of a yard: "Build" over its site, and over its building what the building offers.</summary>
     public static void AddYard(Yard yard, BuildingKind kind)
     {
@@ -56,6 +95,8 @@ internal static class TapActions
         }
         if (yard.m_Building is not BuildingV2 building || !building.IsAlive() || kind.Levels < 1)
             return;
+        if (building is Tower)
+            AddRangeRing(building);
         float height = kind.Height!(kind.Levels - 1) + 1.3f;
         var row = new SceneObject("WorldShop", building.Transform);
         row.Transform.LocalPosition = new Vector3(0f, height, 0f);
@@ -78,6 +119,8 @@ internal static class TapActions
             case Barracks barracks:
                 Add("WorldWarrior", "Warrior", WorldShopUIController.eOffer.Warrior, (b, p) => Shop(b.AddComponent<ClickActionBuyWarrior>(), p).m_Barracks = barracks);
                 Add("WorldArcher", "Archer", WorldShopUIController.eOffer.Archer, (b, p) => Shop(b.AddComponent<ClickActionBuySpearman>(), p).m_Barracks = barracks);
+                if (building.SceneObject.GetComponentInChildren<SpawnerNewVillagerMovePositionGetterFlag>(includeInactive: true) is { } flag)
+                    Add("WorldFlag", "Flag", WorldShopUIController.eOffer.Flag, (b, p) => Flag(b.AddComponent<ClickActionSetFlag>(), p, flag, panels));
                 break;
             case Forge forge:
                 Add("WorldForgeWarrior", "Swords", WorldShopUIController.eOffer.ForgeWarrior, (b, p) =>
@@ -105,15 +148,42 @@ internal static class TapActions
     /// </summary>
     public static void AddCancel(UpgradeProgressionGraphics bar, Func<SceneObject, ClickActionBase> cancel)
     {
+        if (bar.m_Root is { } root)
+            CancelMenu(root.SceneObject, new Vector3(1.9f, 0.5f, 0f), cancel);
+    }
+
+    /// <summary>
+    /// The cancel menu of a production queue: a "−" button at the left of the queue's bar (the bar itself opens the
+    /// queue's action bar) whose menu takes the last queued unit back with its refund.
+    /// </summary>
+    public static void AddQueueCancel(UpgradeProgressionGraphics bar, SpawnerNewVillager queue)
+    {
         if (bar.m_Root is not { } root)
             return;
-        // The bar stands inside its building's tap box: its own tap areas stand in front of it, toward the camera,
-        // so the building does not take the taps meant for them.
-        BoxCollider box = root.SceneObject.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.9f, 0.5f, 0f);
+        SceneObject minus = SceneObject.Create<RectTransform>("Reduce", root);
+        ((RectTransform)minus.Transform).SizeDelta = new Vector2(0.45f, 0.45f);
+        ((RectTransform)minus.Transform).AnchoredPosition = new Vector2(-1.55f, 0f);
+        Image plate = minus.AddComponent<Image>();
+        plate.Color = UiParts.Dim;
+        plate.RaycastTarget = false;
+        PixelLabel(minus.Transform, "Label", "−", 20, UiParts.Light, Vector2.Zero, new Vector2(22f, 22f));
+        CancelMenu(minus, new Vector3(0.45f, 0.45f, 0f), button =>
+        {
+            ReduceClickActionNewVillager reduce = button.AddComponent<ReduceClickActionNewVillager>();
+            reduce.m_SpawnerNewVillager = queue;
+            return reduce;
+        });
+    }
+
+    private static void CancelMenu(SceneObject host, Vector3 tapSize, Func<SceneObject, ClickActionBase> cancel)
+    {
+        // The bars stand inside their building's tap box: their own tap areas stand in front of them, toward the
+        // camera, so the building does not take the taps meant for them.
+        BoxCollider box = host.AddComponent<BoxCollider>();
+        box.Size = tapSize;
         box.Center = s_InFront;
-        ReduceController reduce = root.SceneObject.AddComponent<ReduceController>();
-        SceneObject menuObject = SceneObject.Create<RectTransform>("CancelMenu", root);
+        ReduceController reduce = host.AddComponent<ReduceController>();
+        SceneObject menuObject = SceneObject.Create<RectTransform>("CancelMenu", host.Transform);
         menuObject.SetActive(false);
         ((RectTransform)menuObject.Transform).AnchoredPosition = new Vector2(0f, 0.6f);
         MenuObject menu = menuObject.AddComponent<MenuObject>();
@@ -131,6 +201,21 @@ internal static class TapActions
         buttonBox.Center = s_InFront;
         reduce.m_Root = menu;
         reduce.m_ClickAction = cancel(button);
+    }
+
+    /// <summary>
+    /// The rally-flag button: while its hint over the row asks for a ground tap, the row's panels are hidden; the
+    /// row is complete by then, since the list is read at the tap.
+    /// </summary>
+    private static void Flag(ClickActionSetFlag action, ShopUIV1 panel, SpawnerNewVillagerMovePositionGetterFlag flag, List<UIBase?> row)
+    {
+        action.m_ShopUI = panel;
+        action.m_SpawnerNewVillagerMovePositionGetterFlag = flag;
+        ShopUIV1 hint = Panel(panel.Transform.Parent!, "FlagHint", new Vector3(0f, 1.8f, 0f), "Tap the ground", out SceneObject hintObject);
+        hintObject.GetComponent<BoxCollider>()!.Enabled = false;
+        hintObject.SetActive(true);
+        action.m_Hint = hint;
+        action.m_HideUI = row.ToArray();
     }
 
     private static T Shop<T>(T action, ShopUIV1 panel) where T : ClickActionShopBase

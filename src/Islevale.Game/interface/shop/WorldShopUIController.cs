@@ -4,7 +4,8 @@ namespace Islevale.Game;
 
 /// <summary>
 /// Shows a world shop panel over its building or site while that is selected, priced for what the panel's tap
-/// buys: the site's build, the building's next level, a unit of the building's queue, or a forge upgrade. A
+/// buys: the site's build, the building's next level, a unit of the building's queue, a forge upgrade, or the
+/// rally flag (free). A
 /// panel with nothing to offer (a site being built, the last level, an upgrade running) stays hidden, and a hidden
 /// panel is switched off.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class WorldShopUIController : SelectableEffectBase
         Hero = 5,
         ForgeArcher = 6,
         ForgeWarrior = 7,
+        Flag = 8,
     }
 
     public ShopUIBase? m_ShopUI;
@@ -49,6 +51,7 @@ public sealed class WorldShopUIController : SelectableEffectBase
                 case eOffer.Hero: return config?.BarrackMarket.Hero.Cost;
                 case eOffer.ForgeArcher: return forgeStep(Forge.eUpgradeType.Archer)?.Cost;
                 case eOffer.ForgeWarrior: return forgeStep(Forge.eUpgradeType.Warrioir)?.Cost;
+                case eOffer.Flag: return m_Building.IsAlive() ? new ShopResourceArray() : null;
                 default: return null;
             }
         }

@@ -53,8 +53,11 @@ public sealed class ClickActionSetFlag : ClickActionShopBase
             m_SpawnerNewVillagerMovePositionGetterFlag!.SetPosition(i_TapGroundPosition);
         foreach (UIBase? ui in m_HideUI)
         {
-            if (ui.IsAlive())
-                ui!.Show(true);
+            if (!ui.IsAlive())
+                continue;
+            // A hidden world panel may have been switched off whole.
+            ui!.SceneObject.SetActive(true);
+            ui.Show(true);
         }
     }
 }

@@ -205,4 +205,54 @@ public sealed class SelectionToolsTests
         Assert.Equal((false, false), reports[^1]);
         Assert.Single(trigger.m_VillagerTriggerDatas);
     }
+
+    [Fact]
+    public void Selecting_the_hero_starts_its_circle_two_frames_later_and_any_deselect_stops_it()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world);
+        CombatTemplates.EquipCharacter(world.World.Templates.Get(UnitTemplates.Hero));
+        CharacterVillager hero = island.SpawnUnit(island.PlayerVillage, UnitTemplates.Hero, new Vector3(0f, 0f, -1f));
+        world.Tick(2);
+        HeroSelectInput circle = hero.GetComponent<HeroSelectInput>()!;
+        Assert.False(circle.m_Root!.ActiveSelf);
+
+        SelectManager.Instance.AddSelectObject(hero.SelectableVillager!);
+        Assert.True(circle.IsWork);
+        world.Tick();
+        Assert.False(circle.m_Root.ActiveSelf);
+        world.Tick();
+        Assert.True(circle.m_Root.ActiveSelf, "the circle did not show on the second frame");
+
+        SelectManager.Instance.DeselectAll();
+        Assert.False(circle.IsWork);
+        Assert.False(circle.m_Root.ActiveSelf);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void A_tower_without_an_archer_shows_no_range_ring()
+    {
+        using var world = TestWorld.Create();
+        var tower = new SceneObject("Tower");
+        var ring = new SceneObject("Ring");
+        ring.SetActive(false);
+        TowerSelectableEffectRadiusAttackArcher effect = tower.AddComponent<TowerSelectableEffectRadiusAttackArcher>();
+        effect.m_Root = ring;
+        effect.m_RootArcher = tower.Transform;
+
+        effect.Select();
+        Assert.False(ring.ActiveSelf);
+        Assert.Equal(-1f, effect.m_Radius);
+
+        TowerSelectableEffectRadiusAttackCrossbow crossbow = tower.AddComponent<TowerSelectableEffectRadiusAttackCrossbow>();
+        crossbow.m_Root = ring;
+        crossbow.m_Collider = tower.AddComponent<SphereCollider>();
+        crossbow.m_Collider.Radius = 7f;
+        crossbow.Select();
+        Assert.True(ring.ActiveSelf);
+        Assert.Equal(new Vector3(7f), ring.Transform.LocalScale);
+        crossbow.Deselect();
+        Assert.False(ring.ActiveSelf);
+    }
 }

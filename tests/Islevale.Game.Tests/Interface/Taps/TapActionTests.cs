@@ -209,4 +209,56 @@ public sealed class TapActionTests
 
         Assert.True(VillagerAutoWork.s_IsWork);
     }
+
+    [Fact]
+    public void The_flag_button_shows_its_hint_a_ground_tap_plants_the_flag_and_restores_the_panels_and_another_tap_only_hides_the_hint()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world);
+        UIBase Panel(string name, bool visible)
+        {
+            UIBase panel = new SceneObject(name).AddComponent<UIBase>();
+            SceneObject root = new SceneObject("Root", panel.Transform);
+            root.SetActive(visible);
+            panel.m_Root = root.Transform;
+            return panel;
+        }
+        UIBase hint = Panel("Hint", visible: true), shop = Panel("Shop", visible: true);
+        var flagObject = new SceneObject("Flag");
+        flagObject.SetActive(false);
+        SpawnerNewVillagerMovePositionGetterFlag getter = flagObject.AddComponent<SpawnerNewVillagerMovePositionGetterFlag>();
+        ClickActionSetFlag button = Area<ClickActionSetFlag>(new Vector3(-3f, 0f, 2.2f));
+        button.m_Hint = hint;
+        button.m_HideUI = new UIBase?[] { shop, null };
+        button.m_SpawnerNewVillagerMovePositionGetterFlag = getter;
+        button.Enabled = false;
+        button.Enabled = true;
+        world.Tick(2);
+        Assert.False(hint.IsVisiable, "the hint shows before the button is pressed");
+        Vector2 press = island.ScreenOf(button.Transform.Position + new Vector3(0f, 0.2f, 0f));
+        SelectManager.Instance.AddSelectObject(island.BoxB);
+
+        // Another object: the hint goes, the panels stay hidden, no flag.
+        Tap(world, press);
+        world.Tick(15);
+        Assert.True(button.IsActive);
+        Assert.False(shop.IsVisiable);
+        Tap(world, island.ScreenOf(island.BoxA.Transform.Position));
+        world.Tick(15);
+        Assert.False(hint.IsVisiable);
+        Assert.False(shop.IsVisiable);
+        Assert.False(getter.IsHaveFlag);
+
+        // A ground tap with a selection: the flag goes there and the panels come back.
+        SelectManager.Instance.AddSelectObject(island.BoxB);
+        Tap(world, press);
+        world.Tick(15);
+        Vector3 ground = new(1.5f, 0f, 0.2f);
+        Tap(world, island.ScreenOf(ground));
+        world.Tick(15);
+        Assert.False(hint.IsVisiable);
+        Assert.True(shop.IsVisiable);
+        Assert.True(getter.IsHaveFlag, "the ground tap planted no flag");
+        Assert.Empty(world.Errors);
+    }
 }
