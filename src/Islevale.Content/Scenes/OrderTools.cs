@@ -77,18 +77,21 @@ public static class OrderTools
     /// <summary>The two troop buttons in the HUD's right column, above the camera buttons: select every troop, and the next idle villager.</summary>
     public static void BuildHud(SceneObject hud)
     {
-        SceneObject allObject = HudButton(hud, nameof(SelectIAllTroopsButton), new Vector2(-20f, 380f), "⚔");
+        SceneObject allObject = HudButton(hud, nameof(SelectIAllTroopsButton), new Vector2(-20f, 380f), new Vector2(-30f, 460f), "⚔");
         SelectIAllTroopsButton all = allObject.AddComponent<SelectIAllTroopsButton>();
         all.m_Button = allObject.GetComponent<ExtendedButton>();
         all.HelpRectTransform = (RectTransform)allObject.Transform;
         allObject.SetActive(true);
-        SceneObject idleObject = HudButton(hud, nameof(SelectIdleVillagerButton), new Vector2(-20f, 290f), "☺");
+        SceneObject idleObject = HudButton(hud, nameof(SelectIdleVillagerButton), new Vector2(-20f, 290f), new Vector2(-30f, 360f), "☺");
         idleObject.AddComponent<SelectIdleVillagerButton>().m_Button = idleObject.GetComponent<ExtendedButton>();
         idleObject.SetActive(true);
     }
 
-    /// <summary>A square button anchored at the bottom right, left inactive so its component is in place before it wakes.</summary>
-    private static SceneObject HudButton(SceneObject hud, string name, Vector2 position, string caption)
+    /// <summary>
+    /// A square button anchored at the bottom right (higher in portrait, above the camera buttons' portrait places),
+    /// left inactive so its component is in place before it wakes.
+    /// </summary>
+    private static SceneObject HudButton(SceneObject hud, string name, Vector2 position, Vector2 portrait, string caption)
     {
         SceneObject obj = SceneObject.Create<RectTransform>(name, hud.Transform);
         obj.Layer = Layers.UI;
@@ -100,6 +103,10 @@ public static class OrderTools
         obj.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.8f);
         UiParts.Label("Label", obj.Transform, caption, 44, UiParts.Ink, Vector2.Zero, rect.SizeDelta).RaycastTarget = false;
         obj.AddComponent<ExtendedButton>();
+        LandscapeAnchoredPosition place = obj.AddComponent<LandscapeAnchoredPosition>();
+        place.m_SelfRect = rect;
+        place.m_LandscapePosition = position;
+        place.m_PortainPosition = portrait;
         return obj;
     }
 }
