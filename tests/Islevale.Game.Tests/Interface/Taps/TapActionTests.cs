@@ -261,4 +261,27 @@ public sealed class TapActionTests
         Assert.True(getter.IsHaveFlag, "the ground tap planted no flag");
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void An_attack_by_two_selected_soldiers_shows_one_fight_marker()
+    {
+        using var world = TestWorld.Create();
+        TestIsland island = TestIsland.Load(world);
+        CombatTemplates.EquipCharacter(world.World.Templates.Get(UnitTemplates.Warrior));
+        CharacterVillager a = island.SpawnUnit(island.PlayerVillage, UnitTemplates.Warrior, new Vector3(-1f, 0f, -2f));
+        CharacterVillager b = island.SpawnUnit(island.PlayerVillage, UnitTemplates.Warrior, new Vector3(1f, 0f, -2f));
+        CharacterVillager enemy = island.SpawnUnit(island.EnemyVillage, UnitTemplates.Warrior, new Vector3(0f, 0f, 2f));
+        EffectsSpawner spawner = new SceneObject(nameof(EffectsSpawner)).AddComponent<EffectsSpawner>();
+        spawner.m_ArrowActionFightPrefab = SceneObject.CreateDetached("FightMarker").AddComponent<ArrowAction>();
+        world.Tick(2);
+        ClickActionPlayerFightObjectAttack attack = enemy.GetComponent<ClickActionPlayerFightObjectAttack>()!;
+        SelectManager.Instance.AddSelectObject(a.SelectableVillager!);
+        SelectManager.Instance.AddSelectObject(b.SelectableVillager!);
+
+        attack.StartAction(enemy.Transform.Position, enemy.Transform.Position);
+
+        Assert.Single(island.Spawner.Temp!.Children, c => c.SceneObject.Name.StartsWith("FightMarker", StringComparison.Ordinal));
+        Assert.All(new[] { a, b }, v => Assert.Equal(VillagerWorkBaseController.eWorkType.Fight, v.CurrentWorkController?.WorkType));
+        Assert.Equal(2, SelectManager.Instance.SelectedAmount);
+    }
 }
