@@ -66,7 +66,8 @@ public sealed class CombatSmokeTests
             Vector3 ground = camera.WorldToScreenPoint(Landing + new Vector3(3f, 0f, -1f));
             Input.InjectClick(new Vector2(ground.X, ground.Y));
             Tick(world, 0.3f);
-            Assert.Contains(troops, t => t.IsSelected && t.CurrentWorkController?.WorkType == VillagerWorkBaseController.eWorkType.Movement);
+            // The tap lands on the front raider, so it is an attack order: the troops go for it and stay selected.
+            Assert.Contains(troops, t => t.IsSelected && t.CurrentWorkController?.WorkType is VillagerWorkBaseController.eWorkType.Movement or VillagerWorkBaseController.eWorkType.Fight);
 
             float fought = 0f;
             while (fought < 90f && raiders.Any(r => r.IsAlive() && !r.IsDie))

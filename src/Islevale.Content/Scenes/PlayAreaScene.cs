@@ -30,7 +30,7 @@ public static class PlayAreaScene
         SelectManager select = new SceneObject(nameof(SelectManager), managers).AddComponent<SelectManager>();
         select.m_SimpleTapToGround = new SceneObject(nameof(TapToGroundBase), select.Transform).AddComponent<TapToGroundBase>();
         select.m_SquadTapToGround = new SceneObject(nameof(TapToGroundSquadCircle), select.Transform).AddComponent<TapToGroundSquadCircle>();
-        new SceneObject(nameof(EffectsSpawner), managers).AddComponent<EffectsSpawner>();
+        OrderTools.Build(managers);
 
         CameraManager cameras = BuildRig();
         cameras.m_UICamera = BuildUICamera();
@@ -129,6 +129,8 @@ public static class PlayAreaScene
         ExtendedButton centreButton = CornerButtonOn(centre, new Vector2(-20f, 20f), "◎");
         centre.AddComponent<CameraToCentreButton>().m_ExtendedButton = centreButton;
         centre.SetActive(true);
+
+        OrderTools.BuildHud(hud);
 
         HudLayout.Build(hudManager);
         hudManager.SetRefs();

@@ -80,6 +80,12 @@ internal static class BuildingParts
         UpgradeForge upgrade = new SceneObject(nameof(UpgradeForge), building.Transform).AddComponent<UpgradeForge>();
         forge.m_UpgradeForge = upgrade;
         upgrade.m_UpgradeProgressionGraphics = TimerBar.Build(upgrade.Transform, BarHeight(building) + 0.4f);
+        TapActions.AddCancel(upgrade.m_UpgradeProgressionGraphics, button =>
+        {
+            ClickActionForgeUpgradeCancel cancel = button.AddComponent<ClickActionForgeUpgradeCancel>();
+            cancel.m_UpgradeForge = upgrade;
+            return cancel;
+        });
         upgrade.m_FastParticles = TimerEffects.Fast(upgrade.Transform, BarHeight(building) + 0.4f);
         var obj = new SceneObject(nameof(ForgeHaveBalanceToUpgrade), building.Transform);
         ForgeHaveBalanceToUpgrade marker = obj.AddComponent<ForgeHaveBalanceToUpgrade>();
@@ -193,6 +199,12 @@ internal static class BuildingParts
         controller.m_UpgradeToNewLevel = timer;
         building.m_UpgradeToNewLevelController = controller;
         timer.m_UpgradeProgressionGraphics = TimerBar.Build(timer.Transform, BarHeight(building));
+        TapActions.AddCancel(timer.m_UpgradeProgressionGraphics, button =>
+        {
+            ReduceClickActionUpgradeBuilding cancel = button.AddComponent<ReduceClickActionUpgradeBuilding>();
+            cancel.m_UpgradeToNewLevel = timer;
+            return cancel;
+        });
         timer.m_FastParticles = TimerEffects.Fast(timer.Transform, BarHeight(building));
         controller.m_LevelUpParticles = TimerEffects.LevelUp(building.Transform, 0.5f);
         var obj = new SceneObject(nameof(HaveBalanceToUpgrade), building.Transform);

@@ -120,6 +120,8 @@ internal static class ProductionParts
         // The queue's action bar, which this tap target opens, is added with the yard's other action bars.
         root.AddComponent<SpawnerNewVillagerSelectable>();
         root.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.6f, 0.2f);
+        TapActions.AddQueueCancel(graphics, spawner);
+        root.SetActive(false);
         return display;
     }
 

@@ -80,6 +80,7 @@ public static class CombatTemplates
         bool archer = villager.VillagerType == CharacterVillager.eVillagerType.Archer;
         FightObjectVillager side = i_Template.AddComponent<FightObjectVillager>();
         side.m_Villager = villager;
+        TapActions.AddCharacter(i_Template, villager, side);
         float height = UnitRig.Height * villager.Transform.LocalScale.Y + 0.5f;
         VillagerHealthBarController bar = i_Template.AddComponent<VillagerHealthBarController>();
         bar.m_Villager = villager;
@@ -121,6 +122,7 @@ public static class CombatTemplates
         volume.Center = new Vector3(0f, 1f, 0f);
         FightObjectBuilding side = obj.AddComponent<FightObjectBuilding>();
         side.m_Building = building;
+        TapActions.AddAttack(building.SceneObject, side);
         if (building is Tower tower)
             CrossbowTemplates.ArmLastLevel(tower);
         BuildingHealthBarController bar = building.SceneObject.AddComponent<BuildingHealthBarController>();

@@ -49,6 +49,7 @@ public static class MachineTemplates
         machine.m_Agent = agent;
         FightObjectMachine side = root.AddComponent<FightObjectMachine>();
         side.m_Machine = machine;
+        TapActions.AddAttack(root, side);
         side.m_Radius = k_TrebuchetRadius;
         WorkMachineMovement movement = root.AddComponent<WorkMachineMovement>();
         movement.m_Machine = machine;

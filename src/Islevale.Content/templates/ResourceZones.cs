@@ -43,6 +43,7 @@ public static class ResourceZones
         yard.m_Building = zone;
         zone.m_Yard = yard;
         FogBrushes.AddZone(zone);
+        TapActions.AddZone(zone, size);
         return yard;
     }
 
@@ -81,6 +82,7 @@ public static class ResourceZones
         yard.m_Building = zone;
         zone.m_Yard = yard;
         FogBrushes.AddZone(zone);
+        TapActions.AddZone(zone, size);
         return yard;
     }
 

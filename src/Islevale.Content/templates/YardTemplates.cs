@@ -40,6 +40,7 @@ public static class YardTemplates
         yard.m_ConstructionSite = root.GetComponentInChildren<ConstructionSiteV2Base>(includeInactive: true);
         ShopPanels.AddYard(yard, kind);
         ActionLines.AddYard(yard);
+        TapActions.AddYard(yard, kind);
         FogBrushes.AddYard(yard);
         return yard;
     }

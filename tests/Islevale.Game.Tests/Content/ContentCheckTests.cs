@@ -61,6 +61,7 @@ public sealed class ContentCheckTests
         Assert.Contains(problems, p => p.Contains("m_FirstTimeRespawn has Min 5 above Max 1"));
         Assert.Contains(problems, p => p.Contains("Crossbows has no crossbow"));
         Assert.Contains("Input.Click.Time must be above 0", problems);
+        Assert.Contains(problems, p => p.StartsWith("Input.HoldSelect.MaxCircleMetre must be above 0", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("QuestRef names the template 'IslandA'"));
         Assert.Contains("Quests: quests 0,1 names equals", problems);
         Assert.Contains(problems, p => p.StartsWith("GamePlay.Trebuchet.Firerate must be above 0", StringComparison.Ordinal));

@@ -129,6 +129,7 @@ internal static class ContentRules
         Require(input.Click.Time > 0f, "Input.Click.Time must be above 0");
         Require(input.Click.Distance > 0f, "Input.Click.Distance must be above 0");
         Require(input.CameraMove.DistanceActivate > 0f, "Input.CameraMove.DistanceActivate must be above 0");
+        Require(input.HoldSelect.MaxCircleMetre > 0f, "Input.HoldSelect.MaxCircleMetre must be above 0 (a sweep circle of 0 m sweeps nothing)");
         Require(config.Ads is not null, "Ads must be authored");
 
         GamePlayVariablesEditor gamePlay = config.GamePlay;

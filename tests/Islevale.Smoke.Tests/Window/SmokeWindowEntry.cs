@@ -22,6 +22,7 @@ public static class SmokeWindowEntry
     public const string LookSwitch = "--smoke-look";
     public const string RewardSwitch = "--smoke-reward";
     public const string BuildPanelSwitch = "--smoke-build-panel";
+    public const string TapOrdersSwitch = "--smoke-tap-orders";
     public const string CombatSwitch = "--smoke-combat";
     public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
@@ -75,6 +76,10 @@ public static class SmokeWindowEntry
         else if (args is [BuildPanelSwitch, string panelShot])
         {
             status = RunGame<BuildPanelSmokePlayer>(world, panelShot);
+        }
+        else if (args is [TapOrdersSwitch, string ordersShot])
+        {
+            status = RunGame<TapOrdersSmokePlayer>(world, ordersShot);
         }
         else if (args is [ShopCardsSwitch, string cardsShot])
         {
@@ -149,7 +154,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

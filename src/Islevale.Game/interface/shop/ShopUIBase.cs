@@ -3,15 +3,15 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// A small shop panel standing in the world over a building or site: titles, a level text, a timer, one graphic
-/// per level and a price with its affordability test (which can animate the missing lines and takes nothing).
+/// A shop panel standing in the world over a building or site: titles, a level text, a timer, one graphic per
+/// level and the price, with the affordability test that gates a tap purchase.
 /// </summary>
 public class ShopUIBase : UIBase
 {
-    public FormattedText?[] m_Titles = [];
+    public FormattedText?[] m_Titles = Array.Empty<FormattedText?>();
     public HoursMinutesTime? m_Timer;
     public FormattedText? m_LevelText;
-    public SceneObject?[] m_LevelGraphics = [];
+    public SceneObject?[] m_LevelGraphics = Array.Empty<SceneObject?>();
     public ShopResourceArray? m_ResourceArray;
 
     public void SetTitle(object i_Value)
@@ -19,7 +19,7 @@ public class ShopUIBase : UIBase
         foreach (FormattedText? title in m_Titles)
         {
             if (title.IsAlive())
-                title.SetFormatText(i_Value);
+                title!.SetFormatText(i_Value);
         }
     }
 
@@ -28,26 +28,25 @@ public class ShopUIBase : UIBase
         foreach (FormattedText? title in m_Titles)
         {
             if (title.IsAlive())
-                title.SetFormatText(i_Value01, i_Value02);
+                title!.SetFormatText(i_Value01, i_Value02);
         }
     }
 
     public void SetLevel(object i_Value01)
     {
         if (m_LevelText.IsAlive())
-            m_LevelText.SetFormatText(i_Value01);
+            m_LevelText!.SetFormatText(i_Value01);
     }
 
     public virtual void Init(ShopResourceArray i_ShopResourceArray) => m_ResourceArray = i_ShopResourceArray;
 
-    /// <summary>The timer shows the seconds in its own format, its designed text not used as a format.</summary>
     public virtual void SetTime(int i_Sec)
     {
         if (m_Timer.IsAlive())
-            m_Timer.SetSeconds(i_Sec, false);
+            m_Timer!.SetSeconds(i_Sec, false);
     }
 
-    /// <summary>Shows the graphic of that level, clamped to the graphics there are.</summary>
+    /// <summary>Shows the graphic of the level, the index clamped to the graphics there are.</summary>
     public virtual void SetLevelGraphics(int i_Index)
     {
         if (m_LevelGraphics.Length == 0)
@@ -60,7 +59,10 @@ public class ShopUIBase : UIBase
         }
     }
 
-    /// <summary>Whether the panel's village can pay its price; when not and asked, each missing line animates.</summary>
+    /// <summary>
+    /// The panel's village can pay the price; nothing is taken. False without a price or a village. When short,
+    /// each missing resource's entry can play its no-resource animation.
+    /// </summary>
     public bool CheckHaveResources(bool i_UseNoResourceAnimation)
     {
         Village? village = Village;

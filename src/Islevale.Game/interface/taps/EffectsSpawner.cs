@@ -6,6 +6,15 @@ namespace Islevale.Game;
 /// <summary>The scene's spawner of order markers: each order kind has its marker template; an empty one spawns nothing.</summary>
 public class EffectsSpawner : Singleton<EffectsSpawner>
 {
+    /// <summary>The order markers by kind of order.</summary>
+    public enum eMarker
+    {
+        Move = 0,
+        Chop = 1,
+        Hunting = 2,
+        Fight = 3,
+    }
+
     public ArrowAction? m_ArrowActionPrefab;
     public ArrowAction? m_ArrowActionMovePrefab;
     public ArrowAction? m_ArrowActionHuntingPrefab;
@@ -17,6 +26,26 @@ public class EffectsSpawner : Singleton<EffectsSpawner>
 
     /// <summary>The attack-order marker at the point.</summary>
     public void SpawnArrowFight(Vector3 i_Position) => spawn(m_ArrowActionFightPrefab, i_Position);
+
+    /// <summary>The move-order marker at the point.</summary>
+    public void SpawnArrowActionMove(Vector3 i_Position) => spawn(m_ArrowActionMovePrefab, i_Position);
+
+    /// <summary>The marker of chop and crop orders at the point.</summary>
+    public void SpawnArrowActionChop(Vector3 i_Position) => spawn(m_ArrowActionChopPrefab, i_Position);
+
+    /// <summary>The marker of hunting and butchering orders at the point.</summary>
+    public void SpawnArrowActionHunting(Vector3 i_Position) => spawn(m_ArrowActionHuntingPrefab, i_Position);
+
+    public void Spawn(eMarker i_Marker, Vector3 i_Position)
+    {
+        switch (i_Marker)
+        {
+            case eMarker.Move: SpawnArrowActionMove(i_Position); break;
+            case eMarker.Chop: SpawnArrowActionChop(i_Position); break;
+            case eMarker.Hunting: SpawnArrowActionHunting(i_Position); break;
+            case eMarker.Fight: SpawnArrowFight(i_Position); break;
+        }
+    }
 
     /// <summary>
     /// The "UPGRADE HOME BASE" notice at the point when the population limit blocks a purchase; at most one per

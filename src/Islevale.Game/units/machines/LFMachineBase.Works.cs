@@ -51,6 +51,8 @@ public partial class LFMachineBase
         if (!isCanStartNewWork(movement))
             return;
         initNewCurrentWorkIfNeed(movement!, i_AddType);
+        if (i_ShowIcon && !EffectsSpawner.IsInstanceNull)
+            EffectsSpawner.Instance.SpawnArrowActionMove(i_Position);
         movement!.StartMove(i_Position, i_OnComplete);
     }
 

@@ -40,8 +40,8 @@ public partial class CharacterVillager
         if (!i_ForceMove && !isCanStartNewWork(movement))
             return;
         initNewCurrentWorkIfNeed(movement!, i_NewParentWork, i_eWorkAddType);
-        if (i_ShowMoveIcon && m_VillagerWorkSoundController.IsAlive())
-            m_VillagerWorkSoundController.Play();
+        if (i_ShowMoveIcon)
+            showOrder(i_Position, EffectsSpawner.eMarker.Move);
         movement!.initSetForceCurrentWork(setCurrentWork);
         movement.StartMove(i_Position, i_OnComplete ?? fightCheck);
     }

@@ -107,6 +107,8 @@ public sealed partial class LevelSpawner : Singleton<LevelSpawner>
 
     private void OnGameReset()
     {
+        // A tutorial step or a switch that turned auto-work off never outlives a reset.
+        VillagerAutoWork.s_IsWork = true;
         WasDebugRestart = false;
         if (Temp.IsAlive())
             Temp.RemoveAllChild();

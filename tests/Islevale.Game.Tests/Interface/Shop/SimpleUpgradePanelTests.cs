@@ -56,7 +56,7 @@ public sealed class SimpleUpgradePanelTests
         Assert.Equal("House", panel.m_Titles[0]!.Text!.Content);
         Assert.Equal("Level 1", panel.m_LevelText!.Text!.Content);
         Assert.Equal(next, panel.IsVisiable);
-        Assert.Equal(next ? new[] { (eCollectableType.Wood, 100) } : [], panel.Costs.Select(c => (c.ResourceType, c.Amount)));
+        Assert.Equal(next ? new[] { (eCollectableType.Wood, 100) } : [], panel.m_Costs.Select(c => (c.ResourceType, c.Amount)));
         Assert.Equal(next ? "10sec" : string.Empty, panel.m_Timer!.m_Text!.Content);
         Assert.Empty(world.World.Errors);
     }
@@ -74,7 +74,7 @@ public sealed class SimpleUpgradePanelTests
 
         Assert.False(panel.CheckHaveResources(true));
 
-        Assert.Equal(new[] { false, true }, panel.Costs.Select(c => c.IsErrorAnimation));
+        Assert.Equal(new[] { false, true }, panel.m_Costs.Select(c => c.IsErrorAnimation));
         Assert.Equal(100, world.Storage.GetCollectable(eCollectableType.Wood));
     }
 }
