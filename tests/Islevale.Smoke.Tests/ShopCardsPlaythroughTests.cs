@@ -28,7 +28,7 @@ public sealed class ShopCardsPlaythroughTests
 
             // The main base sells a villager: food 20, ten seconds; he appears and joins the population.
             var main = (HomeBuildingV2)village.YardManager!.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
-            BuildingsFixture.TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
+            Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
             var home = (HomeBaseShopController)main.m_ShopV4Controller!;
             Assert.True(home.ShopArea!.IsVisiable, "the tap on the main base did not open its panel");
             ShopItemV4 villagerCard = home.VillagerItem!;
@@ -41,7 +41,7 @@ public sealed class ShopCardsPlaythroughTests
             var before = population.Villagers.ToHashSet();
             int foodBefore = StorageManager.Instance.GetCollectable(eCollectableType.Food);
 
-            BuildingsFixture.TapUi(world, villagerCard);
+            Taps.Ui(world, villagerCard);
 
             Assert.Equal(1, main.SpawnerNewVillager!.GetSpawnAmount(eProductionType.Villager));
             Assert.Equal(foodBefore - 20, StorageManager.Instance.GetCollectable(eCollectableType.Food));
@@ -51,28 +51,28 @@ public sealed class ShopCardsPlaythroughTests
             CharacterVillager newcomer = Assert.Single(population.Villagers, v => !before.Contains(v));
             Assert.True(newcomer.SceneObject.ActiveInHierarchy);
             Assert.Equal("10sec", villagerCard.m_TimeText.m_Text.Content);
-            BuildingsFixture.TapUi(world, home.ShopArea.m_Close!);
+            Taps.Ui(world, home.ShopArea.m_Close!);
 
             // A barracks from its construction panel: the card sends a villager and the barracks stands.
             Yard yard = village.YardManager.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!;
             yard.SceneObject.SetActive(true);
             BuildingsFixture.Tick(world, 0.5f);
             ConstructionSiteV2Base site = yard.ConstructionSite!;
-            BuildingsFixture.TapWorld(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
+            Taps.World(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
             ConstructionShopController build = site.m_ConstructionShopController!;
             Assert.True(build.ShopArea!.IsVisiable, "the tap on the barracks yard did not open its construction panel");
-            BuildingsFixture.TapUi(world, build.ItemBuild!);
+            Taps.Ui(world, build.ItemBuild!);
             Assert.True(site.IsBuild || site.Builder is not null, "the build card started no construction");
             BuildingsFixture.Tick(world, 60f);
             Assert.True(site.IsCompleted, "the barracks was not built");
 
             // The barracks trains one warrior; the HUD's troop counter reads 1.
             var barracks = (Barracks)yard.Building!;
-            BuildingsFixture.TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
+            Taps.World(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
             var shop = (BarracksShopController)barracks.m_ShopV4Controller!;
             Assert.True(shop.ShopArea!.IsVisiable, "the tap on the barracks did not open its panel");
             Assert.Equal("WARRIOR", shop.WarriorItem!.Title);
-            BuildingsFixture.TapUi(world, shop.WarriorItem);
+            Taps.Ui(world, shop.WarriorItem);
             Assert.Equal(1, barracks.SpawnerNewVillager!.GetSpawnAmount(eProductionType.Warrior));
             BuildingsFixture.Tick(world, 16f);
             Assert.Equal(1, population.TroopsAmount);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
-using static Islevale.Smoke.Tests.ScreenTaps;
 
 namespace Islevale.Smoke.Tests;
 
@@ -30,7 +29,7 @@ public sealed class UpgradeActionBarPlaythroughTests
             var main = (BuildingV2)village.YardManager!.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
             ShopAreaV4 area = main.ShopArea!;
 
-            TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
+            Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
             Assert.True(area.IsVisiable, "the tap on the main base did not open its panel");
 
             // The villager card queues a villager, who appears and joins the population.
@@ -40,12 +39,12 @@ public sealed class UpgradeActionBarPlaythroughTests
             Assert.Equal("10sec", villagerCard.m_TimeText!.m_Text!.Content);
             int villagers = village.PopulationManager!.VillagerAmount;
             int foodBefore = storage.GetCollectable(eCollectableType.Food);
-            TapUi(world, villagerCard);
+            Taps.Ui(world, villagerCard);
             Assert.Equal(foodBefore - 20, storage.GetCollectable(eCollectableType.Food));
             BuildingsFixture.Tick(world, 11f);
             Assert.Equal(villagers + 1, village.PopulationManager.VillagerAmount);
 
-            TapUi(world, area.m_Upgrade!);
+            Taps.Ui(world, area.m_Upgrade!);
             UpgradeAreaV4 upgrade = area.UpgradeAreaV4!;
             Assert.True(upgrade.IsVisiable, "the upgrade button did not open the upgrade panel");
             Assert.Equal("2", upgrade.m_LevelText!.Content);
@@ -56,7 +55,7 @@ public sealed class UpgradeActionBarPlaythroughTests
 
             int wood = storage.GetCollectable(eCollectableType.Wood);
             int food = storage.GetCollectable(eCollectableType.Food);
-            Input.InjectClick(Centre(upgrade.m_Upgrade!));
+            Input.InjectClick(Taps.Centre(upgrade.m_Upgrade!));
             BuildingsFixture.Tick(world, BuildingsFixture.Frame * 2f);
             Assert.Equal((wood - 120, food - 60), (storage.GetCollectable(eCollectableType.Wood), storage.GetCollectable(eCollectableType.Food)));
             Assert.False(upgrade.IsVisiable, "the upgrade panel stayed open after paying");
@@ -67,8 +66,8 @@ public sealed class UpgradeActionBarPlaythroughTests
             Assert.True(bar.SceneObject.ActiveInHierarchy, "the timer's bar is not shown over the building");
 
             // A tap on the timer's bar selects the building again on its running upgrade: the action bar.
-            TapUi(world, area.m_Close!);
-            TapWorld(world, bar.Position);
+            Taps.Ui(world, area.m_Close!);
+            Taps.World(world, bar.Position);
             BuildingsFixture.Tick(world, 0.1f);
             LineActionsUpgradeToNewLevelController controller = timer.LineActionsUpgradeToNewLevelController!;
             LineActions line = controller.LineActions!;
@@ -77,7 +76,7 @@ public sealed class UpgradeActionBarPlaythroughTests
             Assert.StartsWith("1m:", line.m_DesriptionTop.Hour!.m_Text!.Content, StringComparison.Ordinal);
             Assert.Equal("2", controller.m_IconProgression!.AmountText);
 
-            TapUi(world, line.InstantActionButton!);
+            Taps.Ui(world, line.InstantActionButton!);
             Assert.Equal(3, storage.GetCollectable(eCollectableType.Gem));
             Assert.Equal(1, main.Level);
             Assert.False(timer.IsAnimationWork);
@@ -86,31 +85,31 @@ public sealed class UpgradeActionBarPlaythroughTests
             Assert.True(banner.m_Root!.SceneObject.ActiveSelf, "the level-up banner did not play");
             BuildingsFixture.Tick(world, 0.5f);
             Assert.False(line.IsVisiable, "the action bar stayed open after the instant finish");
-            TapUi(world, area.m_Close!);
+            Taps.Ui(world, area.m_Close!);
 
             // A barracks built from its yard's construction panel trains a warrior: the troop counter reads 1.
             Yard yard = village.YardManager.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!;
             Assert.True(yard.SceneObject.ActiveInHierarchy, "the barracks yard is not on the island");
             ConstructionSiteV2Base site = yard.ConstructionSite!;
-            TapWorld(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
+            Taps.World(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
             ConstructionShopController construction = site.m_ConstructionShopController!;
             Assert.True(construction.ShopArea!.IsVisiable, "the tap on the barracks yard did not open its construction panel");
-            TapUi(world, construction.ItemBuild!);
+            Taps.Ui(world, construction.ItemBuild!);
             Assert.True(site.IsBuild, "the build card sent no villager");
             BuildingsFixture.Tick(world, 75f);
             Assert.True(site.IsCompleted, "the barracks was not built");
             var barracks = (BuildingV2)yard.Building!;
-            TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
+            Taps.World(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
             Assert.True(barracks.ShopArea!.IsVisiable, "the tap on the barracks did not open its panel");
             ShopItemV4 warriorCard = ((BarracksShopController)barracks.m_ShopV4Controller!).WarriorItem!;
             Assert.Equal("WARRIOR", warriorCard.Title);
-            TapUi(world, warriorCard);
+            Taps.Ui(world, warriorCard);
 
             // The queue's display over the barracks opens the queue's action bar: one warrior in training.
-            TapUi(world, barracks.ShopArea.m_Close!);
+            Taps.Ui(world, barracks.ShopArea.m_Close!);
             SpawnerNewVillager queue = barracks.SceneObject.GetComponentInChildren<SpawnerNewVillager>()!;
             Transform display = queue.SceneObject.GetComponentInChildren<SpawnerNewVillagerSelectable>()!.Transform;
-            TapWorld(world, display.Position);
+            Taps.World(world, display.Position);
             LineActionsSpawnerNewVillagerController queueBar = queue.SceneObject.GetComponentInChildren<LineActionsSpawnerNewVillagerController>()!;
             Assert.True(queueBar.LineActions!.IsVisiable, "the tap on the queue's display did not open its action bar");
             Assert.Equal((eProductionType.Warrior, "1"), queueBar.ProductionUIDatas.Select(d => (d.Type, d.IconProgression.AmountText)).Single());

@@ -114,7 +114,7 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
         Tap(new Vector2(screen.X, screen.Y));
     }
 
-    private static void TapUi(Component element) => Tap(ScreenTaps.Centre(element));
+    private static void TapUi(Component element) => Tap(Taps.Centre(element));
 
     private static void Tap(Vector2 point)
     {
