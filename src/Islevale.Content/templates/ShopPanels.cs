@@ -303,7 +303,7 @@ internal static partial class ShopPanels
         CostAreaV4 area = row.SceneObject.AddComponent<CostAreaV4>();
         area.m_CostBGLeft = left;
         area.m_CostBGRight = right;
-        area.m_CostPrefab = CostEntry(holder);
+        area.m_CostPrefab = CostEntry(holder, CostEntryLook.Screen);
         return area;
     }
 
@@ -318,15 +318,23 @@ internal static partial class ShopPanels
         return piece;
     }
 
-    private static ShopUIV1Cost CostEntry(RectTransform holder)
+    /// <summary>The sizes of a cost entry: the screen panels' large one and the world panels' small one.</summary>
+    internal readonly record struct CostEntryLook(Vector2 Size, float IconX, float IconSize, int FontSize, float LabelX, Vector2 LabelBox)
     {
-        RectTransform entry = UiParts.Centered(UiParts.Rect("CostTemplate", holder), Vector2.Zero, new Vector2(120f, 50f));
-        entry.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 120f;
-        Image icon = UiParts.Centered(UiParts.Rect("Icon", entry), new Vector2(-32f, 0f), new Vector2(42f, 42f)).SceneObject.AddComponent<Image>();
+        public static readonly CostEntryLook Screen = new(new Vector2(120f, 50f), -32f, 42f, 32, 24f, new Vector2(70f, 50f));
+        public static readonly CostEntryLook World = new(new Vector2(66f, 32f), -18f, 28f, 20, 14f, new Vector2(40f, 30f));
+    }
+
+    /// <summary>A cost entry template (kept hidden beside the row): the resource's icon and the amount, red while short.</summary>
+    internal static ShopUIV1Cost CostEntry(RectTransform holder, CostEntryLook look)
+    {
+        RectTransform entry = UiParts.Centered(UiParts.Rect("CostTemplate", holder), Vector2.Zero, look.Size);
+        entry.SceneObject.AddComponent<LayoutElement>().PreferredWidth = look.Size.X;
+        Image icon = UiParts.Centered(UiParts.Rect("Icon", entry), new Vector2(look.IconX, 0f), new Vector2(look.IconSize, look.IconSize)).SceneObject.AddComponent<Image>();
         icon.RaycastTarget = false;
         ShopUIV1Cost cost = entry.SceneObject.AddComponent<ShopUIV1Cost>();
         cost.m_Icon = icon;
-        cost.m_Cost = UiParts.Label("Amount", entry, "0", 32, UiParts.Ink, new Vector2(24f, 0f), new Vector2(70f, 50f));
+        cost.m_Cost = UiParts.Label("Amount", entry, "0", look.FontSize, UiParts.Ink, new Vector2(look.LabelX, 0f), look.LabelBox);
         cost.m_IconDatas = Enum.GetValues<eCollectableType>()
             .Select(type => new ShopUIV1Cost.IconData { ResourceType = type, Sprite = SpriteAtlasLibrary.Current.GetSprite(IconAtlas.Name, IconAtlas.NameOf(type)) })
             .ToArray();

@@ -22,7 +22,6 @@ internal static class TapActions
     private static readonly Color s_PanelColour = new(0.96f, 0.93f, 0.84f, 0.95f);
     /// <summary>In front of a face-on panel, toward the camera: past the half width of a building's tap box.</summary>
     private static readonly Vector3 s_InFront = new(0f, 0f, -1.6f);
-    private static readonly Color s_CostError = new(0.95f, 0.15f, 0.10f, 1f);
 
     /// <summary>A zone's work order by tap, on a box over its square area.</summary>
     public static void AddZone(ResourceZoneBase zone, float size)
@@ -269,7 +268,7 @@ internal static class TapActions
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.Spacing = 4f;
         panel.m_CostParent = costs;
-        panel.m_CostPrefab = CostEntry(frame);
+        panel.m_CostPrefab = ShopPanels.CostEntry(frame, ShopPanels.CostEntryLook.World);
         UISizeCalcCanvas size = obj.AddComponent<UISizeCalcCanvas>();
         size.m_RectTransfor = frame;
         panel.m_UISizeCalc = size;
@@ -281,27 +280,6 @@ internal static class TapActions
         obj.SetActive(false);
         button = obj;
         return panel;
-    }
-
-    /// <summary>A cost entry template (kept hidden beside the row): the resource's icon and the amount, red while short.</summary>
-    private static ShopUIV1Cost CostEntry(RectTransform frame)
-    {
-        RectTransform entry = UiParts.Centered(UiParts.Rect("CostTemplate", frame), Vector2.Zero, new Vector2(66f, 32f));
-        entry.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 66f;
-        Image icon = UiParts.Centered(UiParts.Rect("Icon", entry), new Vector2(-18f, 0f), new Vector2(28f, 28f)).SceneObject.AddComponent<Image>();
-        icon.RaycastTarget = false;
-        ShopUIV1Cost cost = entry.SceneObject.AddComponent<ShopUIV1Cost>();
-        cost.m_Icon = icon;
-        cost.m_Cost = UiParts.Label("Amount", entry, "0", 20, UiParts.Ink, new Vector2(14f, 0f), new Vector2(40f, 30f));
-        cost.m_IconDatas = Enum.GetValues<eCollectableType>()
-            .Select(type => new ShopUIV1Cost.IconData { ResourceType = type, Sprite = SpriteAtlasLibrary.Current.GetSprite(IconAtlas.Name, IconAtlas.NameOf(type)) })
-            .ToArray();
-        cost.m_ErrorAnimationData = new ShopUIV1Cost.ErrorAnimationData { TimeError = 0.1f, Error = s_CostError, TimeNormal = 0.1f, Count = 3 };
-        cost.m_ErrorAnimationRotationData = new ShopUIV1Cost.ErrorAnimationRotationData { TimeError = 0.06f, Angle = 8f, Count = 4 };
-        cost.m_ColorsData = new ShopUIV1Cost.ColorsData();
-        cost.m_TextFontSize = new ShopUIV1Cost.TextFontSizeData();
-        entry.SceneObject.SetActive(false);
-        return cost;
     }
 
     private static Text PixelLabel(Transform parent, string name, string content, int size, Color colour, Vector2 position, Vector2 box)
