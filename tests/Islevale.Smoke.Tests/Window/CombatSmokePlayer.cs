@@ -50,6 +50,9 @@ internal sealed class CombatSmokePlayer : Behaviour
         }
         if (_landed || Time.UnscaledTime - _tappedAt < 0.5f || Camera.Main is not { } camera)
             return;
+        // The first wave countdown sends the player's troops to its rally point: the armies land once it has begun.
+        if (WavesSpawner.Current is null)
+            return;
         _landed = true;
         Vector3 centre = Ground(camera, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         Village player = LevelSpawner.Instance.PlayerVillage!;
