@@ -28,6 +28,9 @@ public sealed class CombatSmokeTests
             Input.InjectClick(new Vector2(640f, 360f));
             Tick(world, 0.5f);
             Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
+            // The first wave's countdown sends the player's troops to its rally point and flies the view there:
+            // the armies are set down once it has begun.
+            BuildingsFixture.WaitForFirstCountdown(world);
 
             Camera camera = Camera.Main!;
             Vector3 centre = Ground(camera, new Vector2(640f, 360f));

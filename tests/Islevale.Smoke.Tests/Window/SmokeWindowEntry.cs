@@ -23,9 +23,13 @@ public static class SmokeWindowEntry
     public const string RewardSwitch = "--smoke-reward";
     public const string BuildPanelSwitch = "--smoke-build-panel";
     public const string CombatSwitch = "--smoke-combat";
+    public const string WaveSwitch = "--smoke-wave";
 
-    /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
-    public const int CombatFrames = 6 * 60;
+    /// <summary>Frames of a wave run: the tap, the first mission's few seconds, the countdown or the landing, with time to spare.</summary>
+    public const int WaveFrames = 20 * 60;
+
+    /// <summary>Frames of the raid run: the armies land once the first wave's countdown has begun and are mid-fight at the end.</summary>
+    public const int CombatFrames = 14 * 60;
     public const int Frames = 45;
 
     /// <summary>
@@ -111,6 +115,18 @@ public static class SmokeWindowEntry
             foreach (string line in CombatSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
+        else if (args is [WaveSwitch, string mode, string waveShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            WaveSmokePlayer.Mode = mode;
+            new SceneObject("Wave Player").AddComponent<WaveSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, WaveFrames, Path.GetFullPath(waveShot)), Console.Out, Console.Error);
+            foreach (string line in WaveSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [RewardSwitch, string rewardShot])
         {
             if (Preferences.Open() != PreferencesStatus.Ready)
@@ -130,7 +146,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
