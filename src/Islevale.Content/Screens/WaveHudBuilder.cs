@@ -44,7 +44,7 @@ public static class WaveHudBuilder
         clock.m_FormatType = HoursMinutesTime.eFormatType.Simple;
         panel.m_WaveTimeData = new EnemyWaveProgressionV2.WaveTimeData
         {
-            Root = timer.SceneObject.AddComponent<MenuObject>(),
+            Root = timer.SceneObject.GetComponent<MenuObject>(),
             Timer = clock,
             RootRectTransform = timer,
             DefaultRectSize = s_TimerSize,
@@ -66,7 +66,7 @@ public static class WaveHudBuilder
         sword.SizeDelta = new Vector2(8f, 56f);
         panel.m_WaveFightData = new EnemyWaveProgressionV2.WaveFightData
         {
-            Root = balance.SceneObject.AddComponent<MenuObject>(),
+            Root = balance.SceneObject.GetComponent<MenuObject>(),
             RootRectTransform = balance,
             ProgressSword = Along(balance, sword),
             ProgressEnemyAmount = enemy,
@@ -85,7 +85,7 @@ public static class WaveHudBuilder
 
         RectTransform message = Panel(holder, "Enemy Incoming", new Vector2(0f, -160f), new Vector2(460f, 64f), EnemyColour);
         UiParts.Label("Text", message, "ENEMIES INCOMING!", 36, UiParts.Light, Vector2.Zero, new Vector2(440f, 60f)).OutlineWidth = 2f;
-        panel.m_MessageEnemyIncoming = new EnemyWaveProgressionV2.MessageData { Root = message.SceneObject.AddComponent<MenuObject>() };
+        panel.m_MessageEnemyIncoming = new EnemyWaveProgressionV2.MessageData { Root = message.SceneObject.GetComponent<MenuObject>() };
         OnUiLayer(holder);
         return panel;
     }
@@ -108,6 +108,9 @@ public static class WaveHudBuilder
         Image back = rect.SceneObject.AddComponent<Image>();
         back.Color = colour;
         back.RaycastTarget = false;
+        MenuObject menu = rect.SceneObject.AddComponent<MenuObject>();
+        menu.m_ShowAnimation = new MenuObject.AnimationData { Type = MenuObject.AnimationData.eType.Scale, Ease = Ease.OutBack };
+        menu.m_HideAnimation = new MenuObject.AnimationData { Type = MenuObject.AnimationData.eType.Scale, Ease = Ease.InSine };
         rect.SceneObject.SetActive(false);
         return rect;
     }

@@ -25,6 +25,9 @@ public static class SmokeWindowEntry
     public const string CombatSwitch = "--smoke-combat";
     public const string WaveSwitch = "--smoke-wave";
 
+    /// <summary>Frames of the build-panel run: the first wave's countdown and the view's flight to its rally point come before the yard is tapped.</summary>
+    public const int BuildPanelFrames = 18 * 60;
+
     /// <summary>Frames of a wave run: the tap, the first mission's few seconds, the countdown or the landing, with time to spare.</summary>
     public const int WaveFrames = 20 * 60;
 
@@ -68,7 +71,7 @@ public static class SmokeWindowEntry
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
-            status = RunGame<BuildPanelSmokePlayer>(world, panelShot);
+            status = RunGame<BuildPanelSmokePlayer>(world, panelShot, BuildPanelFrames);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {
@@ -153,14 +156,14 @@ public static class SmokeWindowEntry
     }
 
     /// <summary>The main scene in a 1280x720 window with its scripted player; the player's report follows the run.</summary>
-    private static int RunGame<TPlayer>(World world, string screenshot) where TPlayer : Behaviour, new()
+    private static int RunGame<TPlayer>(World world, string screenshot, int frames = GameFrames) where TPlayer : Behaviour, new()
     {
         if (Preferences.Open() != PreferencesStatus.Ready)
             return 4;
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
-        int status = WindowHost.Run(world, new WindowOptions(1280, 720, GameFrames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        int status = WindowHost.Run(world, new WindowOptions(1280, 720, frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
         foreach (string line in GameSmokePlayer.Report)
             Console.Out.WriteLine(line);
         return status;
