@@ -30,7 +30,7 @@ public sealed class BuildPanelPlaythroughTests
 
             ConstructionSiteV2Base site = free[0].ConstructionSite!;
             ConstructionShopController shop = site.m_ConstructionShopController!;
-            TapWorld(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
+            BuildingsFixture.TapWorld(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
             Assert.True(shop.ShopArea!.IsVisiable, "the tap on the yard did not open its construction panel");
             ShopItemV4 card = shop.ItemBuild!;
             Assert.Equal("House", card.Title);
@@ -39,7 +39,7 @@ public sealed class BuildPanelPlaythroughTests
             Assert.Equal((eCollectableType.Wood, 40), (line.ResourceType, line.Amount));
 
             CharacterVillager nearest = village.PopulationManager!.GetCloseVillagerCanBuild(site.Transform.Position)!;
-            TapUi(world, card);
+            BuildingsFixture.TapUi(world, card);
             Assert.False(shop.ShopArea.IsVisiable, "the panel stayed open after the build started");
             Assert.Same(nearest, site.Builder);
             Assert.Equal(20, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
@@ -49,34 +49,34 @@ public sealed class BuildPanelPlaythroughTests
             Assert.True(house.SceneObject.ActiveSelf);
 
             // The new house's next level waits for the main base: its upgrade button opens the lock area.
-            TapWorld(world, house.Transform.Position + new Vector3(0f, 1f, 0f));
+            BuildingsFixture.TapWorld(world, house.Transform.Position + new Vector3(0f, 1f, 0f));
             ShopAreaV4 houseArea = house.ShopArea!;
             Assert.True(houseArea.IsVisiable, "the tap on the new house did not open its panel");
             Assert.True(houseArea.IsUpgradeLockIcon);
             Assert.False(houseArea.IsUpgradeLockIconNoAction || houseArea.IsUpgradeAttention);
-            TapUi(world, houseArea.m_Upgrade!);
+            BuildingsFixture.TapUi(world, houseArea.m_Upgrade!);
             UpgradeLockArea lockArea = houseArea.m_UpgradeLockArea!;
             Assert.True(lockArea.IsVisiable, "the locked upgrade did not open the lock area");
             UnlockGraphics tile = Assert.Single(lockArea.m_UnlockGraphicsParent!.Children.Select(c => c.SceneObject)
                 .Where(o => o.ActiveSelf).Select(o => o.GetComponent<UnlockGraphics>()!));
             Assert.Equal("2", tile.Text!.Text!.Content);
-            TapUi(world, lockArea.m_Close!);
+            BuildingsFixture.TapUi(world, lockArea.m_Close!);
             Assert.False(lockArea.IsVisiable);
-            TapUi(world, houseArea.m_Close!);
+            BuildingsFixture.TapUi(world, houseArea.m_Close!);
             Assert.False(houseArea.IsVisiable);
 
             // Short of wood: the card shakes the wood line, its pieces are red and nothing is taken.
             StorageManager.Instance.SetCollectable(eCollectableType.Wood, 10);
             ConstructionSiteV2Base second = free[1].ConstructionSite!;
             ConstructionShopController secondShop = second.m_ConstructionShopController!;
-            TapWorld(world, second.Transform.Position + new Vector3(0f, 1f, 0f));
+            BuildingsFixture.TapWorld(world, second.Transform.Position + new Vector3(0f, 1f, 0f));
             Assert.True(secondShop.ShopArea!.IsVisiable);
             ShopItemV4 secondCard = secondShop.ItemBuild!;
             CostAreaV4 row = secondCard.CostArea!;
             Assert.Equal(row.m_CostBGLeft!.m_RedColor, row.m_CostBGLeft.m_Image!.Color);
             int wood = StorageManager.Instance.GetCollectable(eCollectableType.Wood);
             Assert.True(wood < 40, $"villagers brought {wood} wood before the tap");
-            Input.InjectClick(Centre(secondCard));
+            Input.InjectClick(BuildingsFixture.Centre(secondCard));
             BuildingsFixture.Tick(world, 2f / 60f);
             Assert.True(row.Costs[0].IsErrorAnimation, "the short wood line did not shake");
             Assert.False(second.IsBuild);
@@ -84,19 +84,19 @@ public sealed class BuildPanelPlaythroughTests
             Assert.True(secondShop.ShopArea.IsVisiable);
 
             // The close button closes the panel and empties the selection.
-            TapUi(world, secondShop.ShopArea.m_Close!);
+            BuildingsFixture.TapUi(world, secondShop.ShopArea.m_Close!);
             Assert.False(secondShop.ShopArea.IsVisiable);
             Assert.False(SelectManager.Instance.IsHaveSelected);
 
             // A ground tap closes it too.
-            TapWorld(world, second.Transform.Position + new Vector3(0f, 1f, 0f));
+            BuildingsFixture.TapWorld(world, second.Transform.Position + new Vector3(0f, 1f, 0f));
             Assert.True(secondShop.ShopArea.IsVisiable);
-            TapWorld(world, second.Transform.Position + new Vector3(0f, 0f, -4.5f));
+            BuildingsFixture.TapWorld(world, second.Transform.Position + new Vector3(0f, 0f, -4.5f));
             Assert.False(secondShop.ShopArea.IsVisiable, "a ground tap left the construction panel open");
 
             // The main base shows its own panel with its name and level.
             var main = (BuildingV2)village.YardManager.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
-            TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
+            BuildingsFixture.TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
             ShopAreaV4 mainArea = main.ShopArea!;
             Assert.True(mainArea.IsVisiable, "the tap on the main base did not open its panel");
             Assert.Equal("Main Base", mainArea.ShopAreaV4NameAndUpgrade!.m_Names[0]!.Content);
@@ -108,12 +108,12 @@ public sealed class BuildPanelPlaythroughTests
             village.ResourceManager.SetCollectable(eCollectableType.Food, 60);
             BuildingsFixture.Tick(world, 0.1f);
             Assert.True(mainArea.IsUpgradeAttention, "the affordable upgrade shows no attention mark");
-            TapUi(world, mainArea.m_Close!);
+            BuildingsFixture.TapUi(world, mainArea.m_Close!);
             Assert.False(mainArea.IsVisiable);
             HaveBalanceToUpgradeSelectable marker = main.SceneObject.GetComponentInChildren<HaveBalanceToUpgradeSelectable>(includeInactive: true)!;
             BuildingsFixture.Tick(world, 0.5f);
             Assert.True(marker.SceneObject.ActiveInHierarchy, "the gold marker is not shown");
-            TapWorld(world, marker.Transform.Position);
+            BuildingsFixture.TapWorld(world, marker.Transform.Position);
             Assert.True(mainArea.IsVisiable, "the tap on the marker did not open the main base's panel");
             Assert.True(mainArea.UpgradeAreaV4!.IsVisiable, "the marker did not open the upgrade area");
             Assert.False(mainArea.ShopAreaV4NameAndUpgrade is null);
@@ -150,24 +150,24 @@ public sealed class BuildPanelPlaythroughTests
             string key = barracks.NameId + "HaveFlag";
 
             // A tap on another building ends the mode a frame later and plants nothing.
-            TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
+            BuildingsFixture.TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
             Assert.True(area.IsVisiable);
-            TapUi(world, area.m_Flag!);
+            BuildingsFixture.TapUi(world, area.m_Flag!);
             Assert.True(flagMode.IsActive);
             var main = (BuildingV2)village.YardManager.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
-            TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
+            BuildingsFixture.TapWorld(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
             Assert.False(flagMode.IsActive);
             Assert.Empty(planted);
             Assert.Equal(0, Preferences.GetInt(key, 0));
 
             // The next ground tap plants it: stored, the barracks stays selected, the mode ends.
-            TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
+            BuildingsFixture.TapWorld(world, barracks.Transform.Position + new Vector3(0f, 1f, 0f));
             Assert.True(area.IsVisiable);
-            TapUi(world, area.m_Flag!);
+            BuildingsFixture.TapUi(world, area.m_Flag!);
             Assert.True(flagMode.IsActive, "the second press of the flag button did not start the mode");
             writes.Clear();
             Vector3 ground = barracks.Transform.Position + new Vector3(0f, 0f, -4.5f);
-            TapWorld(world, ground);
+            BuildingsFixture.TapWorld(world, ground);
             Assert.Equal(1, Preferences.GetInt(key, 0));
             Vector3 point = Assert.Single(planted);
             Assert.True(Vector3.Distance(point, ground) < 0.5f, $"the flag went to {point}");
@@ -182,28 +182,5 @@ public sealed class BuildPanelPlaythroughTests
             if (Directory.Exists(data))
                 Directory.Delete(data, true);
         }
-    }
-
-    /// <summary>Frames the point, then taps it through the main camera.</summary>
-    private static void TapWorld(World world, Vector3 point)
-    {
-        CameraManager.Instance.m_TargetCameraMain!.Position = point;
-        BuildingsFixture.Tick(world, 2f);
-        Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
-        Input.InjectClick(new Vector2(screen.X, screen.Y));
-        BuildingsFixture.Tick(world, 0.2f);
-    }
-
-    private static void TapUi(World world, Component element)
-    {
-        Input.InjectClick(Centre(element));
-        BuildingsFixture.Tick(world, 0.2f);
-    }
-
-    private static Vector2 Centre(Component element)
-    {
-        Vector3[] corners = ((RectTransform)element.Transform).GetWorldCorners();
-        Vector3 sum = corners[0] + corners[1] + corners[2] + corners[3];
-        return new Vector2(sum.X, sum.Y) / 4f;
     }
 }

@@ -85,4 +85,28 @@ internal static class BuildingsFixture
     }
 
     public static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
+
+    /// <summary>Frames the point, then taps it through the main camera.</summary>
+    public static void TapWorld(World world, Vector3 point)
+    {
+        CameraManager.Instance.m_TargetCameraMain!.Position = point;
+        Tick(world, 2f);
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
+        Input.InjectClick(new Vector2(screen.X, screen.Y));
+        Tick(world, 0.2f);
+    }
+
+    public static void TapUi(World world, Component element)
+    {
+        Input.InjectClick(Centre(element));
+        Tick(world, 0.2f);
+    }
+
+    /// <summary>The centre of an overlay element in screen pixels.</summary>
+    public static Vector2 Centre(Component element)
+    {
+        Vector3[] corners = ((RectTransform)element.Transform).GetWorldCorners();
+        Vector3 sum = corners[0] + corners[1] + corners[2] + corners[3];
+        return new Vector2(sum.X, sum.Y) / 4f;
+    }
 }

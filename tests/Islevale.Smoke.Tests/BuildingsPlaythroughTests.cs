@@ -44,8 +44,9 @@ public sealed class BuildingsPlaythroughTests
             BuildingsFixture.Tick(world, 15f);
             List<CharacterVillager> warriors = Warriors(village);
             Assert.Equal(2, warriors.Count);
-            Vector3 door = barracksYard.Transform.Position;
-            Assert.All(warriors, w => Assert.True(Vector3.Distance(w.Transform.Position, door) < 8f, $"a warrior at {w.Transform.Position}"));
+            // New troops go to the barracks, or to the rally point of a running wave countdown.
+            Vector3 door = WavesSpawner.Current is { State: WavesSpawner.eState.Timer, IsHaveRallyPosition: true } clock ? clock.RallyPosition : barracksYard.Transform.Position;
+            Assert.All(warriors, w => Assert.True(Vector3.Distance(w.Transform.Position, door) < 8f, $"a warrior at {w.Transform.Position}, {door} expected"));
 
             WalkPastTheBarracks(world, village, door);
             Assert.Empty(world.Errors.Records);

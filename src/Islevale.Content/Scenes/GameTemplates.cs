@@ -12,6 +12,7 @@ public static class GameTemplates
     public static void Register(World world)
     {
         CollectableTemplates.Register(world.Templates);
+        FeedbackTemplates.Register(world.Templates);
         UnitTemplates.Register(world);
         VillagerWorkTemplates.Equip(world.Templates.Get(UnitTemplates.Villager));
         ResourceTemplates.Register(world);

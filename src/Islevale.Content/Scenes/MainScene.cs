@@ -26,7 +26,9 @@ public static class MainScene
         AddManager<AdsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
-        CollectableTemplates.Define(AddManager<PoolManager>(managers));
+        PoolManager pool = AddManager<PoolManager>(managers);
+        CollectableTemplates.Define(pool);
+        FeedbackTemplates.Define(pool);
         SoundLibrary.Configure(AddManager<SoundManager>(managers));
         AddManager<MenuManager>(managers);
         AddManager<ShortcutsManager>(managers);

@@ -37,6 +37,7 @@ public static class GameplayHudBuilder
         BuildRank(row);
         FollowStoredCoins(hud);
         UseShortAmounts(hud);
+        HomeBaseUpgradedEffect.Build(hud);
     }
 
     /// <summary>

@@ -21,7 +21,10 @@ internal sealed class UiParts
     private const int k_CornerRadius = 16;
 
     /// <summary>A white rounded rectangle drawn as a nine-slice, tinted by each image's colour.</summary>
-    public Sprite Rounded { get; } = BuildRounded();
+    public Sprite Rounded { get; } = BuildRounded(Light);
+
+    /// <summary>The rounded rectangle drawn in a colour of its own, for looks that swap sprites rather than tints.</summary>
+    public static Sprite RoundedIn(Color color) => BuildRounded(color);
 
     public static RectTransform Rect(string name, Transform parent)
     {
@@ -107,7 +110,7 @@ internal sealed class UiParts
         return toggle;
     }
 
-    private static Sprite BuildRounded()
+    private static Sprite BuildRounded(Color color)
     {
         var texture = new Texture2D(k_CornerTexture, k_CornerTexture);
         float r = k_CornerRadius;
@@ -118,7 +121,7 @@ internal sealed class UiParts
                 float cx = Math.Clamp(x + 0.5f, r, k_CornerTexture - r);
                 float cy = Math.Clamp(y + 0.5f, r, k_CornerTexture - r);
                 float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(r - d + 0.5f, 0f, 1f)));
+                texture.SetPixel(x, y, new Color(color.R, color.G, color.B, color.A * Math.Clamp(r - d + 0.5f, 0f, 1f)));
             }
         }
         texture.Apply();

@@ -80,6 +80,7 @@ internal static class BuildingParts
         UpgradeForge upgrade = new SceneObject(nameof(UpgradeForge), building.Transform).AddComponent<UpgradeForge>();
         forge.m_UpgradeForge = upgrade;
         upgrade.m_UpgradeProgressionGraphics = TimerBar.Build(upgrade.Transform, BarHeight(building) + 0.4f);
+        upgrade.m_FastParticles = TimerEffects.Fast(upgrade.Transform, BarHeight(building) + 0.4f);
         var obj = new SceneObject(nameof(ForgeHaveBalanceToUpgrade), building.Transform);
         ForgeHaveBalanceToUpgrade marker = obj.AddComponent<ForgeHaveBalanceToUpgrade>();
         marker.m_Forge = forge;
@@ -192,6 +193,8 @@ internal static class BuildingParts
         controller.m_UpgradeToNewLevel = timer;
         building.m_UpgradeToNewLevelController = controller;
         timer.m_UpgradeProgressionGraphics = TimerBar.Build(timer.Transform, BarHeight(building));
+        timer.m_FastParticles = TimerEffects.Fast(timer.Transform, BarHeight(building));
+        controller.m_LevelUpParticles = TimerEffects.LevelUp(building.Transform, 0.5f);
         var obj = new SceneObject(nameof(HaveBalanceToUpgrade), building.Transform);
         HaveBalanceToUpgrade marker = obj.AddComponent<HaveBalanceToUpgrade>();
         marker.m_Buildindg = building;
@@ -226,6 +229,7 @@ internal static class BuildingParts
             case Barracks barracks: barracks.m_SpawnerNewVillager = spawner; break;
             case Shipyard shipyard: shipyard.m_SpawnerNewVillager = spawner; break;
         }
+        ProductionParts.Add(building, spawner, Top(building));
     }
 
     /// <summary>A burst of dust, left inactive: the fall effect plays a copy of it under the level root.</summary>

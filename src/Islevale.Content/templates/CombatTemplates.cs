@@ -24,6 +24,9 @@ public static class CombatTemplates
     private const int k_Looks = 3;
 
     private const float k_MeleeSight = 8f;
+
+    /// <summary>Seconds between a fight volume's looks: well inside the fight work's half-second checks.</summary>
+    private const float k_SenseInterval = 0.1f;
     private const float k_ArcherSight = 10f;
     private const float k_ArcherReach = 6f;
     private const float k_ArrowVelocity = 18f;
@@ -126,8 +129,11 @@ public static class CombatTemplates
         bar.m_HealthBar.m_Building = building;
     }
 
-    /// <summary>A sensing volume, not a body: taps and rays pass through it.</summary>
-    internal static FightObjectDetector Detector(Transform i_Parent, float i_Radius)
+    /// <summary>
+    /// A sensing volume, not a body: taps and rays pass through it. It senses by query, asking only for the tagged
+    /// things it can fight, so a crowd of soldiers keeps no pair between every volume and every neighbour.
+    /// </summary>
+    internal static FightObjectDetector Detector(Transform i_Parent, float i_Radius, params eTags[] i_Tags)
     {
         var obj = new SceneObject("FightObjectDetector", i_Parent) { Layer = Layers.IgnoreRaycast };
         SphereCollider volume = obj.AddComponent<SphereCollider>();
@@ -135,7 +141,10 @@ public static class CombatTemplates
         volume.PairsWithTriggers = false;
         volume.Radius = i_Radius;
         FightObjectDetector detector = obj.AddComponent<FightObjectDetector>();
-        detector.m_Tags = new[] { eTags.Villager, eTags.Building, eTags.Machine };
+        detector.m_Tags = i_Tags.Length > 0 ? i_Tags : new[] { eTags.Villager, eTags.Building, eTags.Machine };
+        volume.SenseTags = detector.m_Tags.Select(t => t.ToString()).ToArray();
+        volume.SenseInterval = k_SenseInterval;
+        volume.SensesByQuery = true;
         return detector;
     }
 
@@ -220,8 +229,15 @@ public static class CombatTemplates
         Shapes.Box("String", i_Look, new Vector3(0f, 0f, -0.02f), new Vector3(0.01f, 0.95f, 0.01f), s_Metal[i_Level]);
     }
 
-    private static void QuiverLook(Transform i_Look, int i_Level) =>
+    /// <summary>A case slung across the back with the arrows' fletching showing at its top, banded by level.</summary>
+    private static void QuiverLook(Transform i_Look, int i_Level)
+    {
+        i_Look.LocalRotation = Rotations.Euler(0f, 0f, -20f);
         Shapes.Cylinder("Case", i_Look, Vector3.Zero, 0.07f, 0.45f, LowPoly.Shade(s_Wood, 0.8f + 0.1f * i_Level));
+        Shapes.Box("Fletching", i_Look, new Vector3(0f, 0.26f, 0f), new Vector3(0.09f, 0.08f, 0.09f), Palette.Plaster);
+        if (i_Level > 0)
+            Shapes.Cylinder("Band", i_Look, new Vector3(0f, 0.1f, 0f), 0.075f, 0.04f, s_Metal[i_Level]);
+    }
 
     private static SceneObject BuildArrow()
     {

@@ -7,14 +7,42 @@ namespace Islevale.Content;
 /// <summary>
 /// The feedback parts of a character template: a hit shake of its skin, idle sparkles on plain villagers, the
 /// forge's upgrade flash and the sword-up cheer on soldiers, the hero's healing aura, a red "EnemyMarker" ring under
-/// characters of other sides, and see-through copies of a villager's look pieces and bag.
+/// characters of other sides, and see-through copies of a villager's look pieces and bag; and the pooled heal effect.
 /// </summary>
 public static class FeedbackTemplates
 {
+    public const string HeroRegainParticles = "HeroRegainParticles";
+
     private const float k_SeeThroughAlpha = 0.35f;
+    private const int k_HealSparks = 16;
 
     private static readonly Color s_Idle = new(1f, 0.95f, 0.55f);
     private static readonly Color s_Upgrade = new(1f, 0.85f, 0.25f);
+    private static readonly Color s_Heal = new(0.45f, 1f, 0.5f);
+
+    /// <summary>Adds the heal effect's template when the library does not hold it yet.</summary>
+    public static void Register(TemplateLibrary i_Library)
+    {
+        if (!i_Library.Contains(HeroRegainParticles))
+            i_Library.Add(HeroRegainParticles, HealEffect());
+    }
+
+    /// <summary>The pool entry of the heal effect: a few at once, for a hero healing a squad around it.</summary>
+    public static void Define(PoolManager i_Pool) =>
+        i_Pool.PoolItemsDefinition[ePoolType.HeroRegainParticles] = new PoolConfig { Prefab = HeroRegainParticles, InitialQuantity = 4 };
+
+    /// <summary>A green burst that plays when taken from the pool and goes back once its sparks are gone.</summary>
+    private static SceneObject HealEffect()
+    {
+        SceneObject root = SceneObject.CreateDetached(HeroRegainParticles);
+        ParticleSystem sparks = Particles("Sparks", root.Transform, s_Heal, looping: false, rate: 0f);
+        sparks.PlayOnAwake = true;
+        sparks.Bursts.Add(new ParticleBurst(0f, k_HealSparks));
+        ParticleToPool back = root.AddComponent<ParticleToPool>();
+        back.m_PoolType = ePoolType.HeroRegainParticles;
+        back.m_ParticleSystem = sparks;
+        return root;
+    }
 
     public static void Equip(SceneObject i_Template)
     {

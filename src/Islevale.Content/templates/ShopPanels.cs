@@ -9,7 +9,7 @@ namespace Islevale.Content;
 /// building (header with name and level, upgrade button with its marks, upgrade area, close). Each sits on its
 /// own overlay canvas under the yard's half it serves, scaled with the screen like the HUD, at the bottom centre.
 /// </summary>
-internal static class ShopPanels
+internal static partial class ShopPanels
 {
     private static readonly Vector2 s_PanelSize = new(980f, 420f);
     private static readonly Vector2 s_CardSize = new(300f, 300f);
@@ -72,18 +72,18 @@ internal static class ShopPanels
         ShopV4Controller controller = Controller(area.SceneObject, building);
         controller.m_ShopArea = area;
         area.m_ShopAreaV4NameAndUpgrade = Header(panel);
-        area.m_Upgrade = PanelButton(parts, "Upgrade", panel, "Upgrade", new Vector2(0f, -60f), new Vector2(320f, 100f), UiParts.Green);
+        area.m_Upgrade = PanelButton(parts, "Upgrade", panel, "Upgrade", new Vector2(-330f, 150f), new Vector2(240f, 90f), UiParts.Green);
         area.m_UpgradeAttention = Mark(parts, area.m_Upgrade.Transform, "UpgradeAttention", "!", UiParts.Gold);
         area.m_UpgradeLockIcon = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIcon", "L", UiParts.Grey);
         area.m_UpgradeLockIconNoAction = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIconNoAction", "L", UiParts.Red);
-        area.m_UpgradeArea = UpgradeArea(parts, panel);
+        AddCards(parts, panel, area, controller);
+        area.m_UpgradeArea = UpgradePanel.Build(parts, panel, area, s_PanelSize);
         area.m_UpgradeLockArea = LockArea(parts, panel, area);
         area.m_HelpText = Help(parts, panel, string.Empty, string.Empty);
         ShopAreaUpgradeAttentionController attention = area.SceneObject.AddComponent<ShopAreaUpgradeAttentionController>();
         attention.m_ShopArea = area;
         attention.m_BG = area.m_Upgrade.m_OriginalImage;
-        attention.m_DefaultBG = parts.Rounded;
-        attention.m_DisableBG = parts.Rounded;
+        UpgradeButtonLooks(area.m_Upgrade, attention);
         area.SceneObject.AddComponent<ShopAreaUpgradeVisiableControllerController>().m_ShopArea = area;
         building.m_ShopV4Controller = controller;
         MarkerSelectable(building, selectable, controller);
@@ -97,8 +97,7 @@ internal static class ShopPanels
     /// </summary>
     private static void RallyFlag(UiParts parts, RectTransform panel, ShopAreaV4 area, BuildingV2 building)
     {
-        area.m_Flag = PanelButton(parts, "Flag", panel, "Flag", new Vector2(-s_PanelSize.X * 0.5f + 110f, -s_PanelSize.Y * 0.5f + 70f),
-            new Vector2(180f, 90f), UiParts.Blue);
+        area.m_Flag = PanelButton(parts, "Flag", panel, "Flag", new Vector2(280f, 150f), new Vector2(160f, 80f), UiParts.Blue);
         ShopAreaFlagController flagMode = area.SceneObject.AddComponent<ShopAreaFlagController>();
         Text hint = UiParts.Label("FlagHint", panel, "Tap the ground to place the rally flag", 36, UiParts.Ink, new Vector2(0f, 150f), new Vector2(800f, 60f));
         hint.SceneObject.SetActive(false);
@@ -119,6 +118,7 @@ internal static class ShopPanels
         showHide.m_Root = root.Transform;
         getter.m_Flag = showHide;
         flagMode.m_SpawnerNewVillagerMovePositionGetterFlag = getter;
+        ProductionParts.RallyFlag((Barracks)building, getter);
         TapToGroundControllerFlag tapToGround = building.SceneObject.AddComponent<TapToGroundControllerFlag>();
         tapToGround.m_ShopAreaFlagController = flagMode;
         building.m_TapToGroundController = tapToGround;
@@ -185,7 +185,7 @@ internal static class ShopPanels
     /// A button of a panel whose owner binds it once, on the always-active canvas root: it keeps its binding while
     /// the panel's content is switched off.
     /// </summary>
-    private static ExtendedButton PanelButton(UiParts parts, string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
+    internal static ExtendedButton PanelButton(UiParts parts, string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
     {
         ExtendedButton button = parts.Button<ExtendedButton>(name, parent, caption, position, size, color);
         button.ResetOnDisable = false;
@@ -213,11 +213,28 @@ internal static class ShopPanels
     /// <summary>The canvas, the show-hide panel with its background and close button.</summary>
     private static (ShopAreaV4 Area, RectTransform Panel) Panel(UiParts parts, Transform parent, string name, Yard yard)
     {
+        (SimpleShowHideObject showHide, Image background) = OverlayPanel(parts, parent, name, k_SortingOrder);
+        var panel = (RectTransform)background.Transform;
+        ShopAreaV4 area = showHide.SceneObject.AddComponent<ShopAreaV4>();
+        area.m_ShowHide = showHide;
+        area.m_BG = background;
+        area.m_Yard = yard;
+        area.m_Close = PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
+            new Vector2(80f, 80f), UiParts.Red);
+        return (area, panel);
+    }
+
+    /// <summary>
+    /// A screen panel of a world object: its own overlay canvas scaled like the HUD, a hidden background of the shop
+    /// panels' size at the bottom centre, and the show-hide object on the canvas root that switches it.
+    /// </summary>
+    internal static (SimpleShowHideObject ShowHide, Image Background) OverlayPanel(UiParts parts, Transform parent, string name, int sortingOrder)
+    {
         RectTransform root = UiParts.Rect(name, parent);
         root.SceneObject.Layer = Layers.UI;
         Canvas canvas = root.SceneObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = k_SortingOrder;
+        canvas.SortingOrder = sortingOrder;
         ScreenLayout.ScaleWithScreen(canvas);
 
         Image background = parts.RoundedPanel("Panel", root, Vector2.Zero, s_PanelSize, UiParts.Panel);
@@ -229,13 +246,7 @@ internal static class ShopPanels
 
         SimpleShowHideObject showHide = root.SceneObject.AddComponent<SimpleShowHideObject>();
         showHide.m_Root = panel;
-        ShopAreaV4 area = root.SceneObject.AddComponent<ShopAreaV4>();
-        area.m_ShowHide = showHide;
-        area.m_BG = background;
-        area.m_Yard = yard;
-        area.m_Close = PanelButton(parts, "Close", panel, "X", new Vector2(s_PanelSize.X * 0.5f - 50f, s_PanelSize.Y * 0.5f - 50f),
-            new Vector2(80f, 80f), UiParts.Red);
-        return (area, panel);
+        return (showHide, background);
     }
 
     private static ShopAreaV4Name Header(RectTransform panel)
@@ -260,19 +271,6 @@ internal static class ShopPanels
         return mark.SceneObject;
     }
 
-    private static UpgradeAreaV4 UpgradeArea(UiParts parts, RectTransform panel)
-    {
-        RectTransform holder = UiParts.Stretch(UiParts.Rect("UpgradeArea", panel));
-        Image box = parts.RoundedPanel("Root", holder, Vector2.Zero, s_PanelSize - new Vector2(40f, 40f), UiParts.Panel);
-        UiParts.Label("Title", box.Transform, "Upgrade", 40, UiParts.Ink, new Vector2(0f, 140f), new Vector2(600f, 60f));
-        box.SceneObject.SetActive(false);
-        SimpleShowHideObject showHide = holder.SceneObject.AddComponent<SimpleShowHideObject>();
-        showHide.m_Root = box.Transform;
-        UpgradeAreaV4 area = holder.SceneObject.AddComponent<UpgradeAreaV4>();
-        area.m_ShowHide = showHide;
-        return area;
-    }
-
     /// <summary>The build card: the building's icon and title, the time line and the cost row.</summary>
     private static ShopItemV4 Card(UiParts parts, RectTransform panel, BuildingV2Basic.eBuildingType type)
     {
@@ -287,19 +285,13 @@ internal static class ShopPanels
         icon.RaycastTarget = false;
         card.m_Icon = icon;
 
-        RectTransform time = UiParts.Centered(UiParts.Rect("Time", button.Transform), new Vector2(0f, -70f), new Vector2(200f, 40f));
-        Text timeText = UiParts.Label("Text", time, "0sec", 28, UiParts.Ink, Vector2.Zero, new Vector2(200f, 40f));
-        HoursMinutesTime hoursMinutes = time.SceneObject.AddComponent<HoursMinutesTime>();
-        hoursMinutes.m_Text = timeText;
-        hoursMinutes.m_FormatType = HoursMinutesTime.eFormatType.SimpleText;
-        card.m_TimeRoot = time.SceneObject;
-        card.m_TimeText = hoursMinutes;
+        TimeLine(card, new Vector2(0f, -70f), new Vector2(200f, 40f), 28);
         card.m_CostArea = CostRow(parts, button.Transform, new Vector2(0f, -120f));
         return card;
     }
 
     /// <summary>The cost row: two background halves under a row of entries made from a hidden template.</summary>
-    private static CostAreaV4 CostRow(UiParts parts, Transform card, Vector2 position)
+    internal static CostAreaV4 CostRow(UiParts parts, Transform card, Vector2 position)
     {
         RectTransform holder = UiParts.Centered(UiParts.Rect("Cost", card), position, new Vector2(260f, 54f));
         ShopCostBG left = CostPiece(parts, holder, "CostBGLeft", -65f);

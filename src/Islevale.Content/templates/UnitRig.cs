@@ -105,13 +105,7 @@ internal static class UnitRig
                 break;
             case CharacterVillager.eVillagerType.Archer:
                 b.AddBox(new Vector3(0f, 0.2f, 0.115f), new Vector3(0.06f, 0.3f, 0.01f), o.Side);
-                // The quiver on the back with its arrows.
-                b.Placed(new Vector3(0.06f, 0.2f, -0.15f), 0f, q =>
-                {
-                    q.Transform = Matrix4x4.CreateRotationZ(-0.35f) * q.Transform;
-                    q.AddCylinder(Vector3.Zero, 0.06f, 0.34f, 6, Palette.Wood);
-                    q.AddBox(new Vector3(0f, 0.2f, 0f), new Vector3(0.08f, 0.08f, 0.08f), Palette.Plaster);
-                });
+                // The quiver on the back is a weapon of its own, in the troop level's look.
                 if (o.Level >= 1)
                     b.AddBox(new Vector3(0f, 0.1f, -0.13f), new Vector3(0.32f, 0.44f, 0.02f), Palette.Pine);
                 break;

@@ -39,6 +39,7 @@ public static class YardTemplates
         yard.m_Building = BuildBuilding(root.Transform, kind);
         yard.m_ConstructionSite = root.GetComponentInChildren<ConstructionSiteV2Base>(includeInactive: true);
         ShopPanels.AddYard(yard, kind);
+        ActionLines.AddYard(yard);
         FogBrushes.AddYard(yard);
         return yard;
     }
@@ -48,6 +49,7 @@ public static class YardTemplates
         var site = new SceneObject("ConstructionSite", parent);
         ConstructionSiteV2Base construction = site.AddComponent<ConstructionSiteV2Base>();
         construction.m_SoundController = BuildSiteSounds(site);
+        construction.m_FastParticles = TimerEffects.Fast(site.Transform, 1.6f);
         BuildSiteMarker(site, construction);
         ConstructionLevelGraphics graphics = site.AddComponent<ConstructionLevelGraphics>();
         graphics.m_Default = Shapes.Model("Default", site.Transform, Vector3.Zero, BuildingModels.Site);

@@ -12,6 +12,7 @@ public abstract class Collider : Behaviour, ISlotted
     private Vector3 _center;
     [NonSerialized] internal int PhysicsId;
     [NonSerialized] private int _slot = -1;
+    private bool _sensesByQuery;
 
     int ISlotted.Slot
     {
@@ -30,6 +31,45 @@ public abstract class Collider : Behaviour, ISlotted
     /// crowd whose members all carry wide volumes this keeps the pairs to the ones that mean something.
     /// </summary>
     public bool PairsWithTriggers { get; set; } = true;
+
+    /// <summary>
+    /// A trigger that senses by query: instead of tracking a pair with every collider near it, each physics step
+    /// asks the broad phase which solid colliders overlap it (of <see cref="SenseTags"/> only, when given) and
+    /// reports enters and exits from the difference with the last answer. Only its own object hears them (no stay
+    /// events, and the sensed side is not told). Neither a sensor nor a sensed collider takes part before its first
+    /// frame has started. Meant for wide volumes in crowds; read when the collider is enabled.
+    /// </summary>
+    public bool SensesByQuery
+    {
+        get => _sensesByQuery;
+        set
+        {
+            if (_sensesByQuery == value)
+                return;
+            _sensesByQuery = value;
+            // Registered already: take the new mode at once, as if enabled again.
+            if (_slot >= 0 && World.Current.TryGetSystem<PhysicsWorld>(out var physics))
+            {
+                physics.Unregister(this);
+                physics.Register(this);
+            }
+        }
+    }
+
+    /// <summary>The tags of the objects a query sensor reports; empty reports every solid collider.</summary>
+    public string[] SenseTags { get; set; } = [];
+
+    /// <summary>
+    /// Seconds between a query sensor's answers; 0 asks every step. A sensor answers on its first step, then at
+    /// this rate, the sensors of one rate spread over the steps so a crowd does not ask all in the same one.
+    /// </summary>
+    public float SenseInterval { get; set; }
+
+    /// <summary>What a registered query sensor holds inside; null for every other collider.</summary>
+    [NonSerialized] internal SensedSet? Sensed;
+
+    /// <summary>The collider's index in the physics world's list while registered, else -1.</summary>
+    internal int PhysicsSlot => _slot;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center

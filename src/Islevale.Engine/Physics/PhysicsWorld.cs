@@ -7,7 +7,8 @@ namespace Islevale.Engine;
 /// bodies, resolves their contacts with the ground plane and static boxes, and reports trigger overlaps.
 /// A pair of colliders gives trigger events when at least one of them is a trigger; no rigid body is needed
 /// on either side. Colliders never pair with colliders of their own object, of its parents or children, or of
-/// the same body.
+/// the same body. A trigger that senses by query (<see cref="Collider.SensesByQuery"/>) makes no pairs: it asks the
+/// broad phase for the solid colliders it overlaps and hears the differences between its answers.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
@@ -24,6 +25,7 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>A list reused by the single-hit ray cast of the static facade.</summary>
     internal readonly List<RaycastHit> QueryHits = new();
     private TriggerTracker _triggers = null!;
+    private QuerySensors _sensors = null!;
     private int _nextId = 1;
     private int[] _minCx = new int[64];
     private int[] _minCz = new int[64];
@@ -55,8 +57,11 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public IReadOnlyList<Collider> Colliders => _colliders.Items;
 
-    /// <summary>How many collider pairs overlap at the end of the last step.</summary>
+    /// <summary>How many collider pairs overlap at the end of the last step (query sensors keep no pairs).</summary>
     public int TriggerPairCount => _triggers.PairCount;
+
+    /// <summary>How many colliders sense by query.</summary>
+    public int QuerySensorCount => _sensors.Count;
 
     public FramePhase Phases => FramePhase.FixedStep;
 
@@ -64,6 +69,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         _world = world;
         _triggers = new TriggerTracker(world);
+        _sensors = new QuerySensors(world);
     }
 
     public void RunPhase(FramePhase phase) => Step(_world.TimeState.FixedDeltaTime);
@@ -78,7 +84,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 _joints[i].Solve();
             ResolveContacts(deltaTime);
         }
-        FindTriggerPairs();
+        FindTriggerPairs(deltaTime);
     }
 
     // ---- registry ----
@@ -87,13 +93,22 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (collider.PhysicsId == 0)
             collider.PhysicsId = _nextId++;
-        _colliders.Add(collider);
+        if (_colliders.Add(collider) && collider.IsTrigger && collider.SensesByQuery)
+            _sensors.Add(collider);
     }
 
     internal void Unregister(Collider collider)
     {
-        if (_colliders.Remove(collider))
-            _triggers.Remove(collider);
+        if (!_colliders.Remove(collider))
+            return;
+        if (collider.Sensed is not null)
+        {
+            _sensors.Remove(collider);
+            return;
+        }
+        _triggers.Remove(collider);
+        if (_sensors.Count > 0)
+            _sensors.Forget(collider);
     }
 
     internal void Register(Rigidbody body) => _bodies.Add(body);
@@ -220,7 +235,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     // ---- triggers ----
 
-    private void FindTriggerPairs()
+    private void FindTriggerPairs(float stepSeconds)
     {
         _triggers.BeginStep();
         int count = _colliders.Count;
@@ -235,6 +250,9 @@ public sealed class PhysicsWorld : IWorldSystem
         _grid.Clear();
         for (int i = 0; i < count; i++)
         {
+            // Query sensors pair with nothing: they ask the grid themselves below.
+            if (_colliders[i].Sensed is not null)
+                continue;
             Bounds bounds = _colliders[i].CurrentShape().Bounds;
             Vector3 min = bounds.Min, max = bounds.Max;
             int minCx = _grid.Cell(min.X), minCz = _grid.Cell(min.Z);
@@ -261,7 +279,11 @@ public sealed class PhysicsWorld : IWorldSystem
                 }
             }
         }
+        // Every answer is taken while the list still matches the grid, before any handler can change it.
+        if (_sensors.Count > 0)
+            _sensors.Query(this, _grid, _colliders.Items, stepSeconds);
         _triggers.EndStep();
+        _sensors.Deliver();
     }
 
     /// <summary>At least one trigger, and no trigger pair with a side that senses solid colliders only.</summary>
@@ -282,7 +304,8 @@ public sealed class PhysicsWorld : IWorldSystem
         _triggers.Touch(a, b);
     }
 
-    private Rigidbody? BodyOf(int i)
+    /// <summary>The rigid body of the collider at index <paramref name="i"/>, looked up once a step.</summary>
+    internal Rigidbody? BodyOf(int i)
     {
         if (_bodyStamp[i] != _pairStep)
         {

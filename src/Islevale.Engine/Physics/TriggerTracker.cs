@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Islevale.Engine;
 
 /// <summary>
@@ -10,8 +8,6 @@ namespace Islevale.Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private static readonly string[] PhaseNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
-
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly Stack<Pair> _pool = new();
     private readonly List<Pair> _released = new();
@@ -114,47 +110,8 @@ internal sealed class TriggerTracker
     private void Deliver(Pair pair, TriggerPhase phase)
     {
         Collider a = pair.A, b = pair.B;
-        DeliverTo(a, b, phase);
-        DeliverTo(b, a, phase);
-    }
-
-    /// <summary>Every behaviour of the object hears the event, enabled or not.</summary>
-    private void DeliverTo(Collider self, Collider other, TriggerPhase phase)
-    {
-        if (self.IsDestroyed)
-            return;
-        var components = self.SceneObject.Components;
-        int count = components.Count;
-        // Most objects in contact listen to none of it; skip them without copying their component list.
-        bool anyListener = false;
-        for (int i = 0; i < count && !anyListener; i++)
-            anyListener = components[i] is Behaviour listener && listener.Info.HasTriggerHook[(int)phase];
-        if (!anyListener)
-            return;
-        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                snapshot[i] = components[i];
-            for (int i = 0; i < count; i++)
-            {
-                if (snapshot[i] is not Behaviour behaviour || behaviour.IsDestroyed)
-                    continue;
-                try
-                {
-                    behaviour.RunTrigger(phase, other);
-                }
-                catch (Exception e)
-                {
-                    _world.Errors.Record(behaviour, PhaseNames[(int)phase], e);
-                }
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
-        }
+        TriggerDelivery.DeliverTo(_world, a, b, phase);
+        TriggerDelivery.DeliverTo(_world, b, a, phase);
     }
 
     private static long Key(Collider a, Collider b)

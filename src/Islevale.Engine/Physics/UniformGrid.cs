@@ -68,6 +68,9 @@ internal sealed class UniformGrid
         }
     }
 
+    /// <summary>The first entry of a cell, or -1 for an empty cell.</summary>
+    public int First(int cx, int cz) => _heads.TryGetValue(Key(cx, cz), out int head) ? head : -1;
+
     /// <summary>The entry after <paramref name="entry"/> in its cell, or -1; a cell's first entry is its value in <see cref="Cells"/>.</summary>
     public int Next(int entry) => _entryNext[entry];
 

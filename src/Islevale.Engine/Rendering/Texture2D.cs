@@ -1,3 +1,4 @@
+using System.Buffers;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -187,6 +188,8 @@ public sealed class Texture2D
         bool fits = Format == TextureFormat.Alpha8 ? channels == 1 : channels is 3 or 4;
         if (!fits)
             return PngLoadStatus.WrongFormat;
+        if (Format == TextureFormat.Alpha8 && TryLoadGrey(png) is { } grey)
+            return grey;
         if (!PngInflateBound.InflatesWithin(png))
             return PngLoadStatus.Corrupt;
         var wanted = Format == TextureFormat.Alpha8
@@ -205,10 +208,36 @@ public sealed class Texture2D
             // The decoder reports damaged data by throwing; a bad file is a status, never a crash.
             return PngLoadStatus.Corrupt;
         }
+        CopyRowsFlipped(pixels);
+        return PngLoadStatus.Loaded;
+    }
+
+    /// <summary>An 8-bit grey PNG read by <see cref="GreyPngReader"/> through a pooled buffer, or null for another kind.</summary>
+    private PngLoadStatus? TryLoadGrey(ReadOnlySpan<byte> png)
+    {
+        byte[] scratch = ArrayPool<byte>.Shared.Rent(_data.Length);
+        try
+        {
+            ReadOnlySpan<byte> topDown = scratch.AsSpan(0, _data.Length);
+            if (!GreyPngReader.TryRead(png, Width, Height, scratch.AsSpan(0, _data.Length), out bool loaded))
+                return null;
+            if (!loaded)
+                return PngLoadStatus.Corrupt;
+            CopyRowsFlipped(topDown);
+            return PngLoadStatus.Loaded;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
+    }
+
+    /// <summary>Takes pixels stored top row first, as image files hold them.</summary>
+    private void CopyRowsFlipped(ReadOnlySpan<byte> topDown)
+    {
         int stride = Width * BytesPerPixel(Format);
         for (int row = 0; row < Height; row++)
-            Array.Copy(pixels, row * stride, _data, (Height - 1 - row) * stride, stride);
-        return PngLoadStatus.Loaded;
+            topDown.Slice(row * stride, stride).CopyTo(_data.AsSpan((Height - 1 - row) * stride, stride));
     }
 
     /// <summary>Decodes a PNG into a new texture of its own size, in the given format.</summary>

@@ -5,14 +5,31 @@ using System.Runtime.CompilerServices;
 namespace Islevale.Engine;
 
 /// <summary>
-/// One clone's state: the map from each original object and component to its copy, and the copies already made of
-/// arrays, lists, dictionaries and [Serializable] objects, so a value referred to twice is copied once. How a value
-/// of a given run-time type is copied is worked out once per type.
+/// One clone's state: the map from each original object and component to its copy, the component pairs still to
+/// copy, and the copies already made of arrays, lists, dictionaries and [Serializable] objects, so a value referred
+/// to twice is copied once. How a value of a given run-time type is copied is worked out once per type. The tables
+/// are cleared and kept for the next clone: a unit's clone maps a few hundred entries, and new tables for every
+/// clone were a fifth of a village load's garbage.
 /// </summary>
-internal sealed class CloneContext(Dictionary<object, object> map)
+internal sealed class CloneContext
 {
     private static readonly ConcurrentDictionary<Type, Func<object, CloneContext, object>> Cloners = new();
+    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, object> _copies = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Each original object and component of the hierarchy, to its copy.</summary>
+    public Dictionary<object, object> Map => _map;
+
+    /// <summary>Each original component with its fresh copy, in hierarchy order.</summary>
+    public List<(Component Source, Component Target)> Pairs { get; } = new();
+
+    /// <summary>Forgets the last clone (its objects are no longer held), keeping the tables' room.</summary>
+    public void Clear()
+    {
+        _map.Clear();
+        _copies.Clear();
+        Pairs.Clear();
+    }
 
     /// <summary>The copy of a field's value: remapped inside the hierarchy, deep-copied when a collection or a plain serialisable object, else shared.</summary>
     public object? CloneValue(object? value)
@@ -22,7 +39,7 @@ internal sealed class CloneContext(Dictionary<object, object> map)
             case null:
                 return null;
             case SceneObject or Component:
-                return map.TryGetValue(value, out object? mapped) ? mapped : value;
+                return _map.TryGetValue(value, out object? mapped) ? mapped : value;
             case string:
                 return value;
         }

@@ -56,7 +56,7 @@ internal sealed class Lifecycle
     {
         bool active = parentActive && obj.ActiveSelf && !obj.IsDestroyed && !obj.IsBeingDestroyed;
         obj.SetActiveInHierarchyFlag(active);
-        foreach (Transform child in obj.Transform.Children)
+        foreach (Transform child in obj.Transform.ChildList)
             SetFlags(child.SceneObject, active);
     }
 

@@ -9,25 +9,51 @@ namespace Islevale.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    public static SceneObject Clone(SceneObject original, out Dictionary<object, object> map)
+    /// <summary>The tables of the last finished clone on this thread (each world runs on one thread), kept for the next.</summary>
+    [ThreadStatic] private static CloneContext? _spare;
+
+    /// <summary>
+    /// Tables that grew past this many entries (a whole level's template) are let go rather than kept: clearing
+    /// them would cost every later small clone the time of the large one's room.
+    /// </summary>
+    private const int KeptEntries = 4096;
+
+    public static SceneObject Clone(SceneObject original) => Clone(original, null, out _);
+
+    /// <summary>Clones <paramref name="original"/>; <paramref name="copyOf"/> gets the copy of <paramref name="component"/>, a component inside it.</summary>
+    public static SceneObject Clone(SceneObject original, Component? component, out Component? copyOf)
     {
-        // Sized up front: a unit's hierarchy maps a few hundred entries, and growing the tables was most of a clone's garbage.
-        int components = CountComponents(original);
-        map = new Dictionary<object, object>(2 * components, ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Target)>(components);
-        SceneObject clone = CloneStructure(original, null, map, pairs);
-        clone.Name = original.Name + "(Clone)";
-        var context = new CloneContext(map);
-        foreach (var (source, target) in pairs)
-            CopyPlan.For(source.GetType()).Copy(source, target, context);
-        return clone;
+        // A clone started while this one runs (from a component's constructor) takes tables of its own.
+        CloneContext context = _spare ?? new CloneContext();
+        _spare = null;
+        try
+        {
+            Dictionary<object, object> map = context.Map;
+            int components = CountComponents(original);
+            map.EnsureCapacity(2 * components);
+            context.Pairs.EnsureCapacity(components);
+            SceneObject clone = CloneStructure(original, null, map, context.Pairs);
+            clone.Name = original.Name + "(Clone)";
+            foreach (var (source, target) in context.Pairs)
+                CopyPlan.For(source.GetType()).Copy(source, target, context);
+            copyOf = component is not null && map.TryGetValue(component, out object? copy) ? (Component)copy : null;
+            return clone;
+        }
+        finally
+        {
+            if (context.Map.Count <= KeptEntries)
+            {
+                context.Clear();
+                _spare = context;
+            }
+        }
     }
 
     /// <summary>The components of the hierarchy, transforms included.</summary>
     private static int CountComponents(SceneObject source)
     {
-        int count = source.Components.Count;
-        foreach (Transform child in source.Transform.Children)
+        int count = source.ComponentList.Count;
+        foreach (Transform child in source.Transform.ChildList)
             count += CountComponents(child.SceneObject);
         return count;
     }
@@ -39,6 +65,8 @@ internal static class ObjectCloner
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActiveSelfSilently(source.ActiveSelf);
+        List<Component> sourceComponents = source.ComponentList;
+        copy.ReserveComponents(sourceComponents.Count);
         if (source.Transform.GetType() != typeof(Transform))
             copy.ReplaceTransformForClone((Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!);
         copy.Transform.CopyLocalFrom(source.Transform);
@@ -47,7 +75,7 @@ internal static class ObjectCloner
         components.Add((source.Transform, copy.Transform));
         if (parent is not null)
             parent.Transform.AttachChildForClone(copy.Transform);
-        foreach (Component component in source.Components)
+        foreach (Component component in sourceComponents)
         {
             if (component is Transform || component.Destroyed)
                 continue;
@@ -58,7 +86,9 @@ internal static class ObjectCloner
             map[component] = target;
             components.Add((component, target));
         }
-        foreach (Transform child in source.Transform.Children)
+        List<Transform> children = source.Transform.ChildList;
+        copy.Transform.ReserveChildren(children.Count);
+        foreach (Transform child in children)
         {
             if (!child.SceneObject.IsDestroyed)
                 CloneStructure(child.SceneObject, copy, map, components);

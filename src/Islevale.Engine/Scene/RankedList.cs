@@ -2,63 +2,107 @@ namespace Islevale.Engine;
 
 /// <summary>
 /// Behaviours kept sorted by (rank, creation order), the order of every phase. Iteration goes over a
-/// snapshot so that callbacks may add and remove members.
+/// snapshot so that callbacks may add and remove members. Each rank keeps a list of its own: a new behaviour is
+/// the newest of its rank and lands at the end of that list, where one sorted list of every behaviour moved all
+/// the members of later ranks on each add (thousands of moves a unit when a village loads).
 /// </summary>
 internal sealed class RankedList
 {
-    private readonly List<Behaviour> _items = new();
+    /// <summary>The ranks in ascending order, each with its members in creation order.</summary>
+    private readonly List<(int Rank, List<Behaviour> Items)> _ranks = new();
     private Behaviour[] _snapshot = Array.Empty<Behaviour>();
     private bool _changed;
 
-    public int Count => _items.Count;
+    public int Count { get; private set; }
 
     public void Add(Behaviour behaviour)
     {
-        int index = Search(behaviour);
+        List<Behaviour> items = ItemsOf(behaviour.Info.Rank, create: true)!;
+        int index = Search(items, behaviour.CreationOrder);
         if (index >= 0)
             return;
-        _items.Insert(~index, behaviour);
+        items.Insert(~index, behaviour);
+        Count++;
         _changed = true;
     }
 
     public void Remove(Behaviour behaviour)
     {
-        int index = Search(behaviour);
-        if (index < 0)
+        if (ItemsOf(behaviour.Info.Rank, create: false) is not { } items)
             return;
-        _items.RemoveAt(index);
+        int index = Search(items, behaviour.CreationOrder);
+        if (index < 0 || !ReferenceEquals(items[index], behaviour))
+            return;
+        items.RemoveAt(index);
+        Count--;
         _changed = true;
     }
 
     /// <summary>The members as they are now; the array is reused, so read it before the next call.</summary>
     public ReadOnlySpan<Behaviour> Snapshot(out int count)
     {
-        if (_changed || _snapshot.Length < _items.Count)
+        if (_changed || _snapshot.Length < Count)
         {
-            if (_snapshot.Length < _items.Count)
-                _snapshot = new Behaviour[Math.Max(16, _items.Count * 2)];
-            _items.CopyTo(_snapshot);
-            Array.Clear(_snapshot, _items.Count, _snapshot.Length - _items.Count);
+            if (_snapshot.Length < Count)
+                _snapshot = new Behaviour[Math.Max(16, Count * 2)];
+            CopyTo(_snapshot);
+            Array.Clear(_snapshot, Count, _snapshot.Length - Count);
             _changed = false;
         }
-        count = _items.Count;
+        count = Count;
         return _snapshot.AsSpan(0, count);
     }
 
-    public Behaviour[] ToArray() => _items.ToArray();
-
-    private int Search(Behaviour behaviour)
+    public Behaviour[] ToArray()
     {
-        int lo = 0, hi = _items.Count - 1;
-        int rank = behaviour.Info.Rank;
-        long order = behaviour.CreationOrder;
+        var array = new Behaviour[Count];
+        CopyTo(array);
+        return array;
+    }
+
+    private void CopyTo(Behaviour[] target)
+    {
+        int at = 0;
+        foreach (var (_, items) in _ranks)
+        {
+            items.CopyTo(target, at);
+            at += items.Count;
+        }
+    }
+
+    /// <summary>The list of one rank; with <paramref name="create"/> a missing rank is inserted in its place.</summary>
+    private List<Behaviour>? ItemsOf(int rank, bool create)
+    {
+        int lo = 0, hi = _ranks.Count - 1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >>> 1;
-            Behaviour other = _items[mid];
-            int c = other.Info.Rank.CompareTo(rank);
+            int c = _ranks[mid].Rank.CompareTo(rank);
             if (c == 0)
-                c = other.CreationOrder.CompareTo(order);
+                return _ranks[mid].Items;
+            if (c < 0)
+                lo = mid + 1;
+            else
+                hi = mid - 1;
+        }
+        if (!create)
+            return null;
+        var items = new List<Behaviour>();
+        _ranks.Insert(lo, (rank, items));
+        return items;
+    }
+
+    /// <summary>Index of the member with that creation order, or the complement of where it would go (newest first checked).</summary>
+    private static int Search(List<Behaviour> items, long order)
+    {
+        int count = items.Count;
+        if (count == 0 || items[count - 1].CreationOrder < order)
+            return ~count;
+        int lo = 0, hi = count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int c = items[mid].CreationOrder.CompareTo(order);
             if (c == 0)
                 return mid;
             if (c < 0)

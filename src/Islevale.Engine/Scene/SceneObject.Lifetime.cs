@@ -8,7 +8,7 @@ public sealed partial class SceneObject
     /// <paramref name="parent"/> with the original's local placement, woken at once if active.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null)
     {
-        SceneObject clone = ObjectCloner.Clone(original, out _);
+        SceneObject clone = ObjectCloner.Clone(original);
         clone.Place(parent);
         return clone;
     }
@@ -16,7 +16,7 @@ public sealed partial class SceneObject
     /// <summary>A deep copy placed at a world position and rotation, under <paramref name="parent"/> if given.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3 position, Quaternion rotation)
     {
-        SceneObject clone = ObjectCloner.Clone(original, out _);
+        SceneObject clone = ObjectCloner.Clone(original);
         if (parent is null)
         {
             clone.Transform.LocalPosition = position;
@@ -37,9 +37,9 @@ public sealed partial class SceneObject
     /// <summary>Clones the object a component is on and returns the clone's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        SceneObject clone = ObjectCloner.Clone(original.SceneObject, out var map);
+        SceneObject clone = ObjectCloner.Clone(original.SceneObject, original, out Component? copy);
         clone.Place(parent);
-        return (T)map[original];
+        return (T)copy!;
     }
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3 position, Quaternion rotation) where T : Component

@@ -88,6 +88,9 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for engine walks that must not box an enumerator per object.</summary>
+    internal List<Component> ComponentList => _components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)
@@ -123,6 +126,9 @@ public sealed partial class SceneObject
             world.Lifecycle.OnBehaviourAdded(behaviour);
         return component;
     }
+
+    /// <summary>Room for a clone's components, so attaching them grows the list once.</summary>
+    internal void ReserveComponents(int count) => _components.Capacity = Math.Max(_components.Capacity, count);
 
     internal void AttachClonedComponent(Component component)
     {
@@ -204,7 +210,7 @@ public sealed partial class SceneObject
             if (c is T match && !c.Destroyed)
                 result.Add(match);
         }
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
             child.SceneObject.CollectInChildren(result, includeInactive);
     }
 
@@ -259,7 +265,7 @@ public sealed partial class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
             child.SceneObject.SetSceneRecursive(scene);
     }
 

@@ -31,6 +31,9 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, for engine walks that must not box an enumerator per object.</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>
     /// Raised when this transform or an ancestor moves; renderers and colliders read it to see what moved. A
     /// write walks down only to descendants whose world matrix is clean (a dirty one's subtree is dirty already),
@@ -311,6 +314,9 @@ public class Transform : Component
         _localScale = source._localScale;
         MarkDirty();
     }
+
+    /// <summary>Room for a clone's children, so attaching them grows the list once.</summary>
+    internal void ReserveChildren(int count) => _children.Capacity = Math.Max(_children.Capacity, count);
 
     internal void AttachChildForClone(Transform child)
     {

@@ -32,4 +32,11 @@ public static class CirclePositionHelper
             remaining -= slots;
         }
     }
+
+    /// <summary>The slot count of ring <paramref name="i_RadiusStepIndex"/>: max(1, round(2π·r / spacing)).</summary>
+    public static int GetStepAmount(float i_RadiusStart, float i_RadiusStep, float m_Offset, int i_RadiusStepIndex) =>
+        Math.Max(1, Mathx.RoundToInt(getRadius(i_RadiusStart, i_RadiusStep, i_RadiusStepIndex) * k_TwoPi / m_Offset));
+
+    /// <summary>The radius of ring <paramref name="i_RadiusStepIndex"/>.</summary>
+    public static float getRadius(float i_RadiusStart, float i_RadiusStep, int i_RadiusStepIndex) => i_RadiusStepIndex * i_RadiusStep + i_RadiusStart;
 }

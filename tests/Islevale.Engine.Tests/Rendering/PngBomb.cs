@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace Islevale.Testing;
@@ -15,26 +14,6 @@ internal static class PngBomb
             for (int left = inflatedBytes; left > 0; left -= zeros.Length)
                 deflate.Write(zeros, 0, Math.Min(left, zeros.Length));
         }
-        var header = new byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
-        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
-        header[8] = 8;
-        using var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", zlib.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream png, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
-        png.Write(word);
-        png.Write(System.Text.Encoding.ASCII.GetBytes(type));
-        png.Write(data);
-        // The decoder does not check chunk checksums, so a zero one keeps the helper short.
-        png.Write([0, 0, 0, 0]);
+        return GreyPng.Wrap(width, height, zlib.ToArray());
     }
 }

@@ -47,6 +47,8 @@ public class Texture2DTests
         { "empty", PngLoadStatus.NotPng },
         { "damaged body", PngLoadStatus.Corrupt },
         { "deflate bomb", PngLoadStatus.Corrupt },
+        { "unknown row filter", PngLoadStatus.Corrupt },
+        { "data past the image", PngLoadStatus.Corrupt },
     };
 
     [Theory]
@@ -63,6 +65,8 @@ public class Texture2DTests
             "empty" => Array.Empty<byte>(),
             "damaged body" => Damage(good),
             "deflate bomb" => Islevale.Testing.PngBomb.Make(16, 16, 64 << 20),
+            "unknown row filter" => Islevale.Testing.GreyPng.Filtered(16, 16, new byte[256], [0, 5]),
+            "data past the image" => Islevale.Testing.GreyPng.Filtered(16, 16, new byte[256], [0], extra: 1),
             _ => throw new ArgumentException(input),
         };
         Texture2D target = Mask(16, 16);
@@ -70,6 +74,28 @@ public class Texture2DTests
 
         Assert.Equal(expected, target.LoadPng(data));
         Assert.Equal(before, target.Data.ToArray());
+    }
+
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 1 })]
+    [InlineData(new[] { 2 })]
+    [InlineData(new[] { 3 })]
+    [InlineData(new[] { 4 })]
+    [InlineData(new[] { 4, 3, 2, 1, 0 })]
+    public void GreyPngReadsTheSameUnderEveryRowFilter(int[] filters)
+    {
+        const int width = 37, height = 23;
+        var pixels = new byte[width * height];
+        new Random(7).NextBytes(pixels);
+        for (int i = 0; i < width * 3; i++)
+            pixels[i] = (byte)(250 + i % 6);
+        byte[] png = Islevale.Testing.GreyPng.Filtered(width, height, pixels, filters);
+
+        var mask = new Texture2D(width, height, TextureFormat.Alpha8);
+        Assert.Equal(PngLoadStatus.Loaded, mask.LoadPng(png));
+        for (int y = 0; y < height; y++)
+            Assert.Equal(pixels.AsSpan((height - 1 - y) * width, width).ToArray(), mask.Data.Slice(y * width, width).ToArray());
     }
 
     [Fact]

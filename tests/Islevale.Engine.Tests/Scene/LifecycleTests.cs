@@ -118,6 +118,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Behaviours_enabled_again_or_removed_keep_every_phase_in_rank_then_creation_order()
+    {
+        var plainA = new SceneObject("plainA").AddComponent<Recorder>();
+        new SceneObject("late").AddComponent<LateRecorder>();
+        var earlyA = new SceneObject("earlyA").AddComponent<EarlyRecorder>();
+        new SceneObject("plainB").AddComponent<Recorder>();
+        var earlyB = new SceneObject("earlyB").AddComponent<EarlyRecorder>();
+        new SceneObject("plainC").AddComponent<Recorder>();
+        _world.Tick();
+        plainA.Enabled = false;
+        earlyA.Enabled = false;
+        SceneObject.Destroy(earlyB.SceneObject);
+        _world.Tick();
+        plainA.Enabled = true;
+        earlyA.Enabled = true;
+        Recorder.Take();
+
+        _world.Tick();
+
+        Assert.Equal(new[] { "earlyA", "plainA", "plainB", "plainC", "late" }, Recorder.Of(Recorder.Take(), "Update"));
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_the_object_stays_a_child_until_then()
     {
         var parent = new SceneObject("P");

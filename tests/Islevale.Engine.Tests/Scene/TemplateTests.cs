@@ -143,6 +143,71 @@ public sealed class TemplateTests : IDisposable
         }
     }
 
+    /// <summary>Clones a template from its constructor while a clone is being made, when a test asks it to.</summary>
+    public sealed class Spawner : Behaviour
+    {
+        [ThreadStatic] private static SceneObject? _inner;
+
+        public static SceneObject? Inner { get => _inner; set => _inner = value; }
+
+        [NonSerialized] public Holder? Spawned;
+
+        public Spawner()
+        {
+            if (_inner is { } inner)
+                Spawned = SceneObject.Instantiate(inner).GetComponent<Holder>();
+        }
+    }
+
+    private static SceneObject HolderPair(string name, int extraParts = 0)
+    {
+        var root = SceneObject.CreateDetached(name);
+        var holder = root.AddComponent<Holder>();
+        var other = new SceneObject("Other", root.Transform).AddComponent<Holder>();
+        holder.Partner = other;
+        holder.Friends.Add(other);
+        holder.Stats.Costs.Add(1);
+        for (int i = 0; i < extraParts; i++)
+            _ = new SceneObject("Part " + i, root.Transform);
+        return root;
+    }
+
+    [Fact]
+    public void Clones_one_after_another_or_one_inside_another_each_remap_into_their_own_copy()
+    {
+        SceneObject small = HolderPair("Small");
+        SceneObject large = HolderPair("Large", extraParts: 5000);
+        Holder Check(SceneObject clone)
+        {
+            Holder holder = clone.GetComponent<Holder>()!;
+            Assert.Same(clone.Transform.Find("Other")!.SceneObject.GetComponent<Holder>(), holder.Partner);
+            Assert.Same(holder.Partner, Assert.Single(holder.Friends));
+            Assert.Equal(new[] { 1 }, holder.Stats.Costs);
+            return holder;
+        }
+
+        Holder first = Check(SceneObject.Instantiate(small));
+        Check(SceneObject.Instantiate(large));
+        Holder second = Check(SceneObject.Instantiate(small));
+        Assert.NotSame(first.Stats, second.Stats);
+        Assert.NotSame(first.Friends, second.Friends);
+
+        SceneObject outer = HolderPair("Outer");
+        new SceneObject("Spawner", outer.Transform).AddComponent<Spawner>();
+        Spawner.Inner = small;
+        try
+        {
+            SceneObject clone = SceneObject.Instantiate(outer);
+            Check(clone);
+            Holder inner = Check(clone.GetComponentInChildren<Spawner>()!.Spawned!.SceneObject);
+            Assert.NotSame(clone.GetComponent<Holder>()!.Stats, inner.Stats);
+        }
+        finally
+        {
+            Spawner.Inner = null;
+        }
+    }
+
     [Fact]
     public void Templates_are_never_woken_and_clones_keep_their_active_state_and_placement()
     {

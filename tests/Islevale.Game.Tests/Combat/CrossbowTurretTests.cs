@@ -115,4 +115,30 @@ public sealed class CrossbowTurretTests
         Assert.Same(tower, turret.m_Tower);
         Assert.Null(tower.m_LevelGraphics[0]!.GetComponentInChildren<TowerCrossbowController>(includeInactive: true));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_tower_read_from_a_save_shows_the_look_of_its_saved_level_and_the_last_one_its_turret(int level)
+    {
+        using CombatWorld world = CombatWorld.Create();
+        Village player = world.SpawnVillage();
+        SceneObject template = world.World.World.Templates.Get(YardTemplates.NameOf(BuildingV2Basic.eBuildingType.Tower));
+        Yard saved = SceneObject.Instantiate(template, player.YardManager!.Transform).GetComponent<Yard>()!;
+        saved.ConstructionSite!.IsCompleted = true;
+        player.YardManager.AddYard(saved);
+        world.World.Tick();
+        saved.Building!.Level = level;
+
+        // As a level load does it: the yard made from its template, then its saved string read.
+        Yard yard = SceneObject.Instantiate(template, player.YardManager.Transform).GetComponent<Yard>()!;
+        yard.Load(saved.GetSaveString(), false);
+        player.YardManager.AddYard(yard);
+        world.World.Tick(2);
+
+        var tower = (Tower)yard.Building!;
+        Assert.Equal(tower.m_LevelGraphics.Select((_, i) => i == level), tower.m_LevelGraphics.Select(g => g!.SceneObject.ActiveSelf));
+        Assert.Equal(level == tower.m_LevelGraphics.Length - 1, tower.SceneObject.GetComponentInChildren<TowerCrossbowController>() is not null);
+        Assert.NotEmpty(tower.m_LevelGraphics[level]!.SceneObject.GetComponentsInChildren<CharacterVillager>());
+    }
 }

@@ -33,6 +33,32 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void A_heal_in_the_main_scene_plays_the_pooled_effect_on_the_healed_unit_and_the_effect_goes_back_to_the_pool()
+    {
+        using Simulation main = Simulation.MainScene();
+        main.Test.Tick(10);
+        InputManager.Instance.InputDown(0);
+        main.Test.Tick(2);
+        CharacterVillager hero = main.Spawn(main.PlayerVillage, UnitTemplates.Hero, new Vector3(12f, 0f, 12f));
+        CharacterVillager hurt = main.Spawn(main.PlayerVillage, UnitTemplates.Archer, new Vector3(13f, 0f, 12f));
+        main.Test.Tick(2);
+        // One heal makes it whole, so one effect plays.
+        hurt.Health = hurt.HealthStart - 1;
+
+        main.Test.TickSeconds(GameConfig.Instance!.GamePlay.Hero.RegainHealth.DelayToAdd + 0.1f);
+
+        ParticleToPool? effect = hurt.SceneObject.GetComponentInChildren<ParticleToPool>();
+        Assert.NotNull(effect);
+        Assert.Equal(ePoolType.HeroRegainParticles, effect.m_PoolType);
+        Assert.True(effect.m_ParticleSystem!.IsPlaying);
+        Assert.Null(hero.SceneObject.GetComponentInChildren<ParticleToPool>());
+        main.Test.TickSeconds(3f);
+        Assert.False(effect.SceneObject.ActiveInHierarchy);
+        Assert.Null(hurt.SceneObject.GetComponentInChildren<ParticleToPool>());
+        Assert.Empty(main.Test.Errors);
+    }
+
+    [Fact]
     public void Hits_on_the_hero_hold_its_own_healing_back()
     {
         using CombatWorld world = CombatWorld.Create();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islevale.Content;
+using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Game.CharacterVillager.eWorkAddType;
 
@@ -52,6 +53,42 @@ public sealed class FightWorkTests
         world.World.TickSeconds(3.4f);
         Assert.True(enemy.VillagerWorkFight.IsWork);
         Assert.Same(fresh.GetComponent<FightObject>(), enemy.VillagerWorkFight.Target);
+    }
+
+    /// <summary>Makes a unit inside a physics step, as a trigger handler or a fixed-step routine would.</summary>
+    private sealed class FixedStepSpawner : Behaviour
+    {
+        public Func<CharacterVillager>? Make;
+        public CharacterVillager? Made;
+
+        protected override void FixedUpdate()
+        {
+            if (Made is null && Make is not null)
+                Made = Make();
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_unit_made_inside_a_physics_step_beside_a_standing_enemy_engages_at_once_and_so_does_the_enemy(bool playerMade)
+    {
+        using CombatWorld world = CombatWorld.Create();
+        Village player = world.SpawnVillage();
+        Village enemy = world.SpawnVillage(VillageTemplates.EnemyVillage);
+        CharacterVillager standing = world.Spawn(playerMade ? enemy : player, UnitTemplates.Warrior, Vector3.Zero);
+        standing.m_TimeSpawn = -99f;
+        world.World.TickSeconds(1f);
+        FixedStepSpawner spawner = new SceneObject("Spawner").AddComponent<FixedStepSpawner>();
+        spawner.Make = () => world.Spawn(playerMade ? player : enemy, UnitTemplates.Warrior, new Vector3(1.2f, 0f, 0f), -90f);
+
+        Assert.True(world.RunUntil(() => spawner.Made is not null, 0.2f));
+        world.World.TickSeconds(0.2f);
+
+        Assert.True(spawner.Made!.VillagerWorkFight!.IsWork);
+        Assert.Same(standing.GetComponent<FightObject>(), spawner.Made.VillagerWorkFight.Target);
+        // An enemy leaves a fresh player unit alone for a while; a player unit never waits.
+        Assert.Equal(!playerMade, standing.VillagerWorkFight!.IsWork);
     }
 
     [Fact]
@@ -139,5 +176,24 @@ public sealed class FightWorkTests
         Assert.Equal("Bat_" + look, controller.m_Bat!.CurrentSkin!.SceneObject.Name);
         Assert.Equal("Shield_" + look, controller.m_Shield!.CurrentSkin!.SceneObject.Name);
         Assert.Same(warrior.CharacterSkin!.Transforms.RightHand, controller.m_Bat.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, 1)]
+    [InlineData(1, 9, 1, 2)]
+    public void An_archer_carries_bow_shield_and_quiver_on_its_back_in_its_level_look_and_re_skins_on_a_level_event(int level, int newLevel, int look, int newLook)
+    {
+        using CombatWorld world = CombatWorld.Create();
+        StorageManager.Instance.ArcherLevel = level;
+        CharacterVillager archer = world.Spawn(world.SpawnVillage(), UnitTemplates.Archer, Vector3.Zero);
+        world.World.Tick();
+        var controller = (FightControllerArcher)archer.VillagerWorkFight!.CurrentFightController!;
+
+        Assert.Same(archer.CharacterSkin!.Transforms.Bag, controller.m_Quiver!.Transform.Parent);
+        Assert.Equal("Quiver_" + look, controller.m_Quiver.CurrentSkin!.SceneObject.Name);
+        Assert.Equal("Bow_" + look, controller.m_Bow!.CurrentSkin!.SceneObject.Name);
+        StorageManager.Instance.ArcherLevel = newLevel;
+        Assert.Equal("Quiver_" + newLook, controller.m_Quiver.CurrentSkin!.SceneObject.Name);
+        Assert.Equal("Shield_" + newLook, controller.m_Shield!.CurrentSkin!.SceneObject.Name);
     }
 }

@@ -38,6 +38,8 @@ public sealed class ContentCheckTests
         config.Settings.Prefabs.Rock = "Boulder";
         config.Settings.Prefabs.Units = new[] { "", "Catapult" };
         config.GamePlay.Warrior.Damages = null!;
+        config.GamePlay.Buildings.m_Building = new[] { new BuildingData { BuildingType = BuildingV2Basic.eBuildingType.MainBase, m_UpgradesData = new UpgradesData { Upgrades = new[] { new UpgradeData(), new UpgradeData() } } } };
+        config.GamePlay.Villager.m_MaxVillagerAmountDatas = new[] { new VillagerData.MaxVillagerAmountData { HomeBaseLevel = 1, Amount = 5 } };
         config.GamePlay.Trebuchet.QuestToOpen = "Quest_Z";
         config.Ads.Balloon.m_FirstTimeRespawn = new RangeValue(5f, 1f);
         config.Quests.m_Quests = new QuestsData.QuestData?[]
@@ -65,6 +67,8 @@ public sealed class ContentCheckTests
         Assert.Contains("GamePlay.Trebuchet.QuestToOpen names 'Quest_Z', which is no quest", problems);
         Assert.Contains("GamePlay.SpikeWall.QuestToOpen names '', which is no quest", problems);
         Assert.Contains(problems, p => p.Contains("the fog plane of level 'FlatIsland' is 0 by 0"));
+        Assert.Contains("GamePlay.Villager.m_MaxVillagerAmountDatas has no row for main-base level 0", problems);
+        Assert.DoesNotContain(problems, p => p.Contains("main-base level 1"));
     }
 
     [Fact]

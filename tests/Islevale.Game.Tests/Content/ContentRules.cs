@@ -151,6 +151,11 @@ internal static partial class ContentRules
         foreach ((string name, string quest) in new[] { ("Trebuchet", gamePlay.Trebuchet.QuestToOpen), ("SpikeWall", gamePlay.SpikeWall.QuestToOpen) })
             Require(config.Quests.GetQuestData(quest) is not null, $"GamePlay.{name}.QuestToOpen names '{quest}', which is no quest");
         Require(gamePlay.Ship.m_TroopsCapacities is { Length: > 0 }, "GamePlay.Ship has no troops capacity");
+        // The villager lookup compares the main base's level counted from 0: a level without a row never locks the villager card.
+        int mainBaseLevels = (gamePlay.Buildings.GetBuildingData(BuildingV2Basic.eBuildingType.MainBase)?.MaxUpgrade() ?? -1) + 1;
+        for (int level = 0; level < mainBaseLevels; level++)
+            Require((gamePlay.Villager.m_MaxVillagerAmountDatas ?? Array.Empty<VillagerData.MaxVillagerAmountData>()).Any(row => row?.HomeBaseLevel == level),
+                $"GamePlay.Villager.m_MaxVillagerAmountDatas has no row for main-base level {level}");
         foreach (WeaponsArrayData array in gamePlay.Weapons?.m_WeaponsArrayData ?? Array.Empty<WeaponsArrayData>())
         {
             foreach (WorkWeaponData weapon in array?.m_Weapons ?? Array.Empty<WorkWeaponData>())

@@ -31,6 +31,20 @@ public sealed class IconAndSoundTests
     }
 
     [Fact]
+    public void The_action_bars_have_an_atlas_icon_for_every_production_type_and_forge_upgrade()
+    {
+        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
+        SpriteAtlas atlas = IconAtlas.Build();
+        ProductionUIIconsData icons = config.Settings.ProductionUIIcons;
+        var missing = Enum.GetValues<eProductionType>().Select(t => (t.ToString(), icons.GetIcon(t)))
+            .Concat(Enum.GetValues<Forge.eUpgradeType>().Select(t => ("forge " + t, icons.GetIcon(t))))
+            .Where(e => string.IsNullOrEmpty(e.Item2) || atlas.GetSprite(e.Item2) is null)
+            .Select(e => $"{e.Item1}: '{e.Item2}'")
+            .ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Atlas_draws_a_separate_visible_icon_for_every_kind_and_hands_the_collectables_theirs()
     {
         using var world = TestWorld.Create();

@@ -16,7 +16,7 @@ public sealed class CollectablesInMainSceneTests
         PoolManager pool = PoolManager.Instance;
         Assert.Equal("Managers", pool.Transform.Parent?.Name);
         Assert.Equal("CoinUI Pool 0", pool.PoolHolderType[ePoolType.CoinUI].Transform.GetChild(0).Name);
-        Assert.Null(pool.Dequeue(ePoolType.HeroRegainParticles));
+        Assert.Equal("HeroRegainParticles Pool 0", pool.PoolHolderType[ePoolType.HeroRegainParticles].Transform.GetChild(0).Name);
 
         SoundManager.Instance.PlaySFX(SoundManager.eSoundName.WaveIncoming, 1f);
         Assert.Single(((HeadlessAudioBackend)Audio.Backend).History);

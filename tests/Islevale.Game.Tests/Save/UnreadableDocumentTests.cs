@@ -43,6 +43,21 @@ public sealed class UnreadableDocumentTests
     }
 
     [Fact]
+    public void A_parse_made_earlier_in_the_load_is_taken_only_while_the_stored_text_is_that_text()
+    {
+        using var world = new SpawnerWorld();
+        string text = JsonRecords.ToJson(new SaveDataLevel { Level = 3 });
+        Preferences.SetString(LevelDocument.k_SaveLevel, text);
+        var earlier = new SaveDataLevel { Level = 7 };
+
+        Assert.Equal(LevelDocument.eReadResult.Read, LevelDocument.Read(out SaveDataLevel same, out _, out _, (text, earlier)));
+        Assert.Same(earlier, same);
+        Assert.Equal(LevelDocument.eReadResult.Read, LevelDocument.Read(out SaveDataLevel changed, out _, out _, (text + " ", earlier)));
+        Assert.NotSame(earlier, changed);
+        Assert.Equal(3, changed.Level);
+    }
+
+    [Fact]
     public void The_next_save_after_an_unreadable_document_leaves_the_kept_copy_alone()
     {
         using SpawnerWorld world = StartWith(Broken);

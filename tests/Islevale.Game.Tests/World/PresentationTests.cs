@@ -158,7 +158,7 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void The_barracks_flag_takes_the_wave_rally_point_only_during_a_countdown_and_is_told_on_countdown_and_fight()
+    public void The_barracks_flag_takes_the_wave_rally_point_only_during_a_countdown_that_has_one_and_is_told_on_countdown_and_fight()
     {
         using var world = TestWorld.Create();
         ExtraFlagPositionControllerBarracks flag = new SceneObject("Flag").AddComponent<ExtraFlagPositionControllerBarracks>();
@@ -174,7 +174,8 @@ public sealed class PresentationTests
         foreach (WavesSpawner.eState state in new[] { WavesSpawner.eState.Timer, WavesSpawner.eState.Fight, WavesSpawner.eState.Win, WavesSpawner.eState.Completed })
         {
             clock.State = state;
-            Assert.Equal(state == WavesSpawner.eState.Timer, flag.NeedToOverride);
+            // Without a chosen rally point a countdown leaves the troops to the flag, not to the world's origin.
+            Assert.Equal(state == WavesSpawner.eState.Timer && clock.IsHaveRallyPosition, flag.NeedToOverride);
         }
         Assert.Equal(2, told);
         Assert.Equal(clock.RallyPosition, flag.FlagPosition);

@@ -16,6 +16,10 @@ internal sealed class VillageWorld : SimulationFixture
     public static VillageWorld Create(params BuildingData[] table) =>
         new(SimulationBuilder.Create().Buildings(table).Yards().Build());
 
+    /// <summary>The same on a navigation surface of <paramref name="size"/> metres square, so units can walk.</summary>
+    public static VillageWorld OnGround(float size, params BuildingData[] table) =>
+        new(SimulationBuilder.Create().Buildings(table).Yards().Ground(size).Build());
+
     public Yard AddYard(Village village, BuildingV2Basic.eBuildingType type, bool completed = true, string? nameId = null) =>
         Simulation.AddYard(village, type, completed, nameId);
 

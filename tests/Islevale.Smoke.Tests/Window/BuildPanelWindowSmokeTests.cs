@@ -1,9 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-
 namespace Islevale.Smoke.Tests;
 
 /// <summary>A new game at 1280x720: a tap on a free house yard, 10 wood in store, draws its construction panel with a red wood piece.</summary>
+[Collection(WindowCollection.Name)]
 public class BuildPanelWindowSmokeTests
 {
     [WindowFact]
@@ -18,16 +16,6 @@ public class BuildPanelWindowSmokeTests
         Assert.Contains("open True", output);
         Assert.Contains("red True", output);
         var image = WindowSmokeTests.LoadScreenshot(shot);
-        var probes = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
-            .Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
-        foreach (string name in new[] { "panel", "short" })
-        {
-            Assert.True(probes.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
-            var point = new Vector2(Number(probe![2]), Number(probe[3]));
-            var colour = new Islevale.Engine.Color(Number(probe[4]), Number(probe[5]), Number(probe[6]), 1f);
-            WindowSmokeTests.AssertLooksLike(colour, image, point, name);
-        }
+        WindowSmokeTests.AssertProbes(output, image, "panel", "short");
     }
-
-    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 }

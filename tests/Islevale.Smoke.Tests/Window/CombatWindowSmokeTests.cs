@@ -8,6 +8,7 @@ namespace Islevale.Smoke.Tests;
 /// A raid in the real window at 1280x720: mid-fight the frame shows a hurt unit's bar of each side in that side's
 /// colour, and an arrow was in flight in the last two seconds. The screenshot is kept beside the game's.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class CombatWindowSmokeTests
 {
     [WindowFact]

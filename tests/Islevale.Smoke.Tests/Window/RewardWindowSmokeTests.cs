@@ -7,6 +7,7 @@ namespace Islevale.Smoke.Tests;
 /// The real game in a window with the new-rank popup open: the screenshot shows the popup's panel in its colour
 /// over the stopped game, and the HUD's population counter inside the window. Kept beside the main smoke test's.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class RewardWindowSmokeTests
 {
     [WindowFact]

@@ -24,6 +24,8 @@ public static class SmokeWindowEntry
     public const string BuildPanelSwitch = "--smoke-build-panel";
     public const string CombatSwitch = "--smoke-combat";
     public const string WaveSwitch = "--smoke-wave";
+    public const string ShopCardsSwitch = "--smoke-shop-cards";
+    public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
 
     /// <summary>Frames of the build-panel run: the first wave's countdown and the view's flight to its rally point come before the yard is tapped.</summary>
     public const int BuildPanelFrames = 18 * 60;
@@ -73,6 +75,15 @@ public static class SmokeWindowEntry
         {
             status = RunGame<BuildPanelSmokePlayer>(world, panelShot, BuildPanelFrames);
         }
+        else if (args is [ShopCardsSwitch, string cardsShot])
+        {
+            status = RunGame<ShopCardsSmokePlayer>(world, cardsShot);
+        }
+        else if (args is [UpgradeBarSwitch, string mode, string upgradeShot])
+        {
+            UpgradeBarSmokePlayer.ShowBar = mode == "bar";
+            status = RunGame<UpgradeBarSmokePlayer>(world, upgradeShot);
+        }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {
             if (Preferences.Open() != PreferencesStatus.Ready)
@@ -118,13 +129,13 @@ public static class SmokeWindowEntry
             foreach (string line in CombatSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
-        else if (args is [WaveSwitch, string mode, string waveShot])
+        else if (args is [WaveSwitch, string waveMode, string waveShot])
         {
             if (Preferences.Open() != PreferencesStatus.Ready)
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
-            WaveSmokePlayer.Mode = mode;
+            WaveSmokePlayer.Mode = waveMode;
             new SceneObject("Wave Player").AddComponent<WaveSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, WaveFrames, Path.GetFullPath(waveShot)), Console.Out, Console.Error);
             foreach (string line in WaveSmokePlayer.Report)
@@ -149,7 +160,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

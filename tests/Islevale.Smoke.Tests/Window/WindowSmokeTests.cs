@@ -112,6 +112,22 @@ public class WindowSmokeTests
         Assert.True(error < 0.25f, $"{what} at {screen}: drew {actual}, expected the colour of {expected}");
     }
 
+    /// <summary>Each named "probe NAME X Y R G B" line of the child's report looks, in the screenshot, like the colour it reports.</summary>
+    internal static void AssertProbes(string output, Texture2D image, params string[] names)
+    {
+        var probes = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
+        foreach (string name in names)
+        {
+            Assert.True(probes.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
+            var point = new Vector2(ProbeNumber(probe![2]), ProbeNumber(probe[3]));
+            var colour = new Color(ProbeNumber(probe[4]), ProbeNumber(probe[5]), ProbeNumber(probe[6]), 1f);
+            AssertLooksLike(colour, image, point, name);
+        }
+    }
+
+    private static float ProbeNumber(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>
     /// With an audio device (here ALSA's null device, set up for the child alone), the window installs raylib's
     /// backend, and a synthesised clip plays and ends on time through it.

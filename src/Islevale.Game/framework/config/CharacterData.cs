@@ -92,4 +92,23 @@ public class VillagerData : CharacterData
 
     public TeleportToConstructionData TeleportToConstruction = new();
     [Serialized] internal MaxVillagerAmountData[] m_MaxVillagerAmountDatas = Array.Empty<MaxVillagerAmountData>();
+
+    /// <summary>
+    /// The most villagers the player's main base allows at its level (counted from 0); -1 outside play, without
+    /// a player village, while the main base is missing or still a site, or when no row names its level.
+    /// </summary>
+    public int GetMaxVillagerAmount()
+    {
+        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.PlayerVillage is not { } village || !village.IsAlive())
+            return -1;
+        Yard? yard = village.YardManager?.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0);
+        if (!yard.IsAlive() || yard.ConstructionSite is { IsCompleted: false } || yard.Building is not { } building || !building.IsAlive())
+            return -1;
+        foreach (MaxVillagerAmountData? row in m_MaxVillagerAmountDatas ?? Array.Empty<MaxVillagerAmountData>())
+        {
+            if (row is not null && row.HomeBaseLevel == building.Level)
+                return row.Amount;
+        }
+        return -1;
+    }
 }

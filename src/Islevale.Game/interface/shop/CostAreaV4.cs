@@ -47,6 +47,9 @@ public class CostAreaV4 : Behaviour
             entry.SceneObject.SetActive(true);
             m_Costs.Add(entry);
         }
+        // A row lays its entries out only when asked: new entries would otherwise stand on one another.
+        if (GetComponent<LayoutGroup>() is { } layout)
+            layout.Rebuild();
     }
 
     /// <summary>False without a cost or a village; when short and asked, the first entry of each missing type animates.</summary>

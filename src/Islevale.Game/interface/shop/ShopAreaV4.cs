@@ -30,6 +30,7 @@ public class ShopAreaV4 : UIV4Base
     public HintData m_HintData = new();
     public HelpText? m_HelpText;
     public Yard? m_Yard;
+    public ProductionUIUpdateController? m_ProductionUIUpdateController;
 
     public Yard? Yard => m_Yard;
 
@@ -38,6 +39,8 @@ public class ShopAreaV4 : UIV4Base
     public ConstructionSiteV2Base? ConstructionSite => m_Yard.IsAlive() ? m_Yard.ConstructionSite : null;
 
     public HelpText? HelpText => m_HelpText;
+
+    public ProductionUIUpdateController? ProductionUIUpdateController => m_ProductionUIUpdateController;
 
     public ShopAreaFlagController? ShopAreaFlagController => m_ShopAreaFlagController;
 
@@ -64,6 +67,9 @@ public class ShopAreaV4 : UIV4Base
     public bool IsUpgradeLockIcon { get => active(m_UpgradeLockIcon); set => setActive(m_UpgradeLockIcon, value); }
 
     public bool IsUpgradeLockIconNoAction { get => active(m_UpgradeLockIconNoAction); set => setActive(m_UpgradeLockIconNoAction, value); }
+
+    private LineActionsUpgradeToNewLevelController? m_LineActionsUpgradeToNewLevelController =>
+        m_UpgradeToNewLevelController is { } controller && controller.IsAlive() ? controller.LineActionsUpgradeToNewLevelController : null;
 
     private UpgradeToNewLevelController? m_UpgradeToNewLevelController => Building is { } building && building.IsAlive() ? building.UpgradeToNewLevelController : null;
 
@@ -101,10 +107,12 @@ public class ShopAreaV4 : UIV4Base
     public override void Hide()
     {
         flagOff();
+        if (m_LineActionsUpgradeToNewLevelController is { } line && line.IsAlive())
+            line.Hide();
         base.Hide();
     }
 
-    /// <summary>The upgrade button: nothing behind the no-action lock; the lock area behind the lock; else the running upgrade or the upgrade area.</summary>
+    /// <summary>The upgrade button: nothing behind the no-action lock; the lock area behind the lock; else the running upgrade's action line or the upgrade area.</summary>
     public void ShowUpgrade()
     {
         if (IsUpgradeLockIconNoAction)
@@ -118,6 +126,8 @@ public class ShopAreaV4 : UIV4Base
         }
         else if (m_UpgradeToNewLevelController is { IsAnimationWork: true })
         {
+            if (m_LineActionsUpgradeToNewLevelController is { } line && line.IsAlive())
+                line.Show();
             hideLockArea();
             if (m_UpgradeArea.IsAlive())
                 m_UpgradeArea.Hide();

@@ -26,10 +26,14 @@ public class ShopItemV4 : Behaviour
     public CostAreaV4? m_CostArea;
     public SceneObject? m_HelpTextRoot;
     public Text? m_HelpText;
+    public ShopItemLockGraphics? m_LockGraphics;
+    public ShopItemLockGraphics? m_SmallLockGraphics;
     public RectTransform? m_HintUI;
     public bool m_PlaySound;
     public SoundManager.eSoundName m_SoundName;
     public bool m_LastInteractableState = true;
+    [NonSerialized] private int? m_LastTime;
+    [NonSerialized] private bool m_IsTimeReplaced;
 
     public bool Interactable
     {
@@ -96,7 +100,23 @@ public class ShopItemV4 : Behaviour
         }
     }
 
+    public bool IsLockVisiable
+    {
+        get => active(m_LockGraphics.IsAlive() ? m_LockGraphics.SceneObject : null);
+        set => setActive(m_LockGraphics.IsAlive() ? m_LockGraphics.SceneObject : null, value);
+    }
+
+    public bool IsSmallLockVisiable
+    {
+        get => active(m_SmallLockGraphics.IsAlive() ? m_SmallLockGraphics.SceneObject : null);
+        set => setActive(m_SmallLockGraphics.IsAlive() ? m_SmallLockGraphics.SceneObject : null, value);
+    }
+
     public CostAreaV4? CostArea => m_CostArea;
+
+    public ShopItemLockGraphics? LockGraphics => m_LockGraphics;
+
+    public ShopItemLockGraphics? SmallLockGraphics => m_SmallLockGraphics;
 
     public Transform HintUITransform => m_HintUI.IsAlive() ? m_HintUI : Transform;
 
@@ -118,14 +138,24 @@ public class ShopItemV4 : Behaviour
 
     public void SetTime(int i_Value)
     {
+        m_LastTime = i_Value;
+        m_IsTimeReplaced = false;
         if (m_TimeText.IsAlive())
             m_TimeText.SetSeconds(i_Value, false);
     }
 
     public void SetTimeText(string i_Text)
     {
+        m_IsTimeReplaced = true;
         if (m_TimeText.IsAlive())
             m_TimeText.SetText(i_Text);
+    }
+
+    /// <summary>The time line shows the last <see cref="SetTime"/> value again where a text replaced it; nothing before one.</summary>
+    public void ShowLastTime()
+    {
+        if (m_IsTimeReplaced && m_LastTime is { } seconds)
+            SetTime(seconds);
     }
 
     public void SetLevel(int i_Level)

@@ -155,6 +155,9 @@ public partial class WavesSpawner : Behaviour
     /// <summary>The point where the player's troops gather: the chosen spawn point's rally point; zero while none is chosen.</summary>
     public Vector3 RallyPosition => m_WaveSpawnPosition.IsAlive() ? m_WaveSpawnPosition.RallyPosition : Vector3.Zero;
 
+    /// <summary>Whether a spawn point, and with it a rally point, is chosen for the coming wave.</summary>
+    public bool IsHaveRallyPosition => m_WaveSpawnPosition.IsAlive();
+
     /// <summary>The wave at a global index of this clock: each table but the last takes its own amount, the last the rest.</summary>
     public WavesData.WaveData? getWaveData(int i_Index)
     {

@@ -2,13 +2,17 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>The ranged attack: a bow in the left hand, a shield in the right, one arrow per "BowShoot" event.</summary>
+/// <summary>
+/// The ranged attack: a bow in the left hand, a shield in the right and a quiver on the back, each in the troop
+/// level's look; one arrow per "BowShoot" event.
+/// </summary>
 public class FightControllerArcher : FightControllerBase
 {
     public float m_RadiusAttack = 7f;
     public RandomSoundController? m_BowSound;
     public WeaponBow? m_Bow;
     public WeaponShield? m_Shield;
+    public WeaponQuiver? m_Quiver;
 
     public override float RadiusAttack => m_RadiusAttack;
 
@@ -28,6 +32,12 @@ public class FightControllerArcher : FightControllerBase
             attach(m_Shield, right);
         m_Shield?.SetSkin(TroopLevel);
         setFloat(CharacterVillager.eAnimatorParameters.RunType, m_Shield?.RunType ?? 0f);
+        Transform? back = m_Villager?.CharacterSkin?.Transforms.Bag;
+        if (!m_Quiver.IsAlive())
+            m_Quiver = createWeapon<WeaponQuiver>(Prefabs?.WeaponQuiver, back);
+        else
+            attach(m_Quiver, back);
+        m_Quiver?.SetSkin(TroopLevel);
     }
 
     protected override void OnEnable() => StorageManager.OnArcherLevelUpdated += troopLevelUpdated;
@@ -61,6 +71,7 @@ public class FightControllerArcher : FightControllerBase
     {
         m_Bow?.SetSkin(TroopLevel);
         m_Shield?.SetSkin(TroopLevel);
+        m_Quiver?.SetSkin(TroopLevel);
         if (m_Bow.IsAlive())
             setInt(CharacterVillager.eAnimatorParameters.BowAttackType, m_Bow.AnimatorType);
         if (m_Shield.IsAlive())

@@ -70,9 +70,7 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
     {
         if (!i_Collider.IsAlive())
             return;
-        string tag = i_Collider.SceneObject.Tag;
-        int index = Array.FindIndex(m_Tags, t => t.ToString() == tag);
-        if (index < 0)
+        if (!hasTag(i_Collider.SceneObject.Tag))
             return;
         T? component = i_Collider.GetComponent<T>();
         if (component is null || !component.IsAlive() || component is Behaviour { Enabled: false })
@@ -92,6 +90,16 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
         m_UniversalTriggerDatas.Add(entry);
         m_Entries[component] = entry;
         raise(component, entry.IsHave);
+    }
+
+    private bool hasTag(string i_Tag)
+    {
+        foreach (eTags tag in m_Tags)
+        {
+            if (tag.ToString() == i_Tag)
+                return true;
+        }
+        return false;
     }
 
     private void raise(T i_Object, bool i_IsHave) =>

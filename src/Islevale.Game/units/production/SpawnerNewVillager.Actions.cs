@@ -1,9 +1,16 @@
+using Islevale.Engine;
+
 namespace Islevale.Game;
 
 public sealed partial class SpawnerNewVillager
 {
     /// <summary>Every order queued now runs at the fast factor.</summary>
-    public void FastAction() => m_FastAmount = m_SpawnVillagers.Count;
+    public void FastAction()
+    {
+        m_FastAmount = m_SpawnVillagers.Count;
+        if (m_FastParticles.IsAlive())
+            m_FastParticles.Play();
+    }
 
     /// <summary>Every order queued now finishes on its next production frame.</summary>
     public void InstantAction() => m_InstantAmount = m_SpawnVillagers.Count;
@@ -31,7 +38,7 @@ public sealed partial class SpawnerNewVillager
         if (index != 0 && m_SpawnVillagers.Count > 0)
             return;
         StopProduction();
-        if (m_SpawnVillagers.Count > 0 && SceneObject.ActiveInHierarchy)
+        if (m_SpawnVillagers.Count > 0 && IsActiveAndEnabled)
             m_Routine = StartRoutine(ProductionRoutine(0f));
     }
 

@@ -25,10 +25,21 @@ public sealed partial class SpawnerNewVillager : Behaviour
 
     public SpawnerNewVillagerUIBase? m_SpawnerNewVillagerUI;
 
+    /// <summary>Makes the products that are not plain characters (ships, huts, trebuchets).</summary>
+    public SpawnerNewVillagerInstantiateBase? m_SpawnerNewVillagerInstantiate;
+
     /// <summary>Where a produced unit is placed and which way it faces; the queue's own placement when unset.</summary>
     public Transform? m_NewVillagerPosition;
 
+    /// <summary>Where a produced unit walks; the queue's own position when unset.</summary>
+    public SpawnerNewVillagerMovePositionGetter? m_SpawnerNewVillagerMovePositionGetter;
+
     public ParticleSystem? m_NewVillagerParticles;
+
+    /// <summary>The sped-up effect: played by <see cref="FastAction"/>, stopped when the first order ends.</summary>
+    public FastParticles? m_FastParticles;
+
+    public SoundsControllerData m_SoundsController = new();
 
     [NonSerialized] private SaveDataSpawnerNewVillager? m_SaveDataSpawnerNewVillager;
     [NonSerialized] private float m_Time;
@@ -118,6 +129,8 @@ public sealed partial class SpawnerNewVillager : Behaviour
             return false;
         if (village?.PopulationManager is { } population && !population.IsCanSpawnNewVillager && !GameConstantsHelper.IsIgnorePopulation(i_Type))
         {
+            if (!EffectsSpawner.IsInstanceNull)
+                EffectsSpawner.Instance.SpawnBuildOrUpgradeMessage(i_InfoMessagePosition);
             s_OnFailSpawnNoResource.Raise(handler => handler(this, i_Building));
             return false;
         }
@@ -133,7 +146,7 @@ public sealed partial class SpawnerNewVillager : Behaviour
             population.AddSpawn(i_Type);
         m_SpawnVillagers.Add(new NewVillagerSpawnData { VillagerType = i_Type, Cost = i_Cost, Time = i_Time });
         UI(ui => ui.SetAmount(m_SpawnVillagers.Count));
-        if (m_Routine is null && SceneObject.ActiveInHierarchy)
+        if (m_Routine is null && IsActiveAndEnabled)
             m_Routine = StartRoutine(ProductionRoutine(i_StartProgress));
     }
 
@@ -145,9 +158,15 @@ public sealed partial class SpawnerNewVillager : Behaviour
             m_Routine = StartRoutine(ProductionRoutine(m_TimeNow));
     }
 
+    /// <summary>
+    /// Stops the run: the engine keeps a disabled component's routines going, and enabling again starts a new
+    /// one, so leaving it would run two at once.
+    /// </summary>
     protected override void OnDisable()
     {
         LevelSpawner.OnOfflineTimeUpdated -= OnOfflineTimeUpdated;
+        if (m_Routine is not null)
+            StopRoutine(m_Routine);
         m_Routine = null;
     }
 

@@ -6,7 +6,13 @@ public partial class Barracks
 {
     public SpawnerNewVillager? m_SpawnerNewVillager;
 
+    /// <summary>The barracks' rally flag, where its new troops walk.</summary>
+    public SpawnerNewVillagerMovePositionGetterFlag? m_SpawnerNewVillagerMovePositionGetterFlag;
+
     public SpawnerNewVillager? SpawnerNewVillager => m_SpawnerNewVillager.IsAlive() ? m_SpawnerNewVillager : null;
+
+    public SpawnerNewVillagerMovePositionGetterFlag? SpawnerNewVillagerMovePositionGetterFlag =>
+        m_SpawnerNewVillagerMovePositionGetterFlag.IsAlive() ? m_SpawnerNewVillagerMovePositionGetterFlag : null;
 
     private static BarrackMarketData? Market => GameConfig.Instance?.GamePlay.BarrackMarket;
 

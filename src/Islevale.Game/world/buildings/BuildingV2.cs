@@ -90,6 +90,13 @@ public partial class BuildingV2 : BuildingV2Basic
         {
             m_Level = value;
             s_OnLevelUpdated.Raise(handler => handler(this, value, m_IsLoading, m_IsOffline));
+            // A yard made from its template shows its building before the save is read: the saved level takes its look now.
+            if (m_IsLoading && SceneObject.ActiveInHierarchy)
+            {
+                UpdateLevelGraphics();
+                if (!IsShowAnimation)
+                    initLevelGraphics(true);
+            }
         }
     }
 

@@ -3,10 +3,14 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>During a wave countdown the barracks sends new troops to the wave's rally point; from the fight on, to its own flag.</summary>
+/// <summary>
+/// During a wave countdown the barracks sends new troops to the wave's rally point; from the fight on, to its own
+/// flag. A countdown without a chosen rally point leaves the flag in charge, rather than sending troops to the
+/// world's origin.
+/// </summary>
 public class ExtraFlagPositionControllerBarracks : ExtraFlagPositionController
 {
-    public override bool NeedToOverride => WavesSpawner.Current is { State: WavesSpawner.eState.Timer };
+    public override bool NeedToOverride => WavesSpawner.Current is { State: WavesSpawner.eState.Timer, IsHaveRallyPosition: true };
 
     public override bool HaveFlag => true;
 

@@ -81,24 +81,6 @@ public partial class Shipyard
         updateShips();
     }
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        SpawnerNewVillager.OnSpawnOneCircleFinished += OnProduced;
-    }
-
-    protected override void OnDisable()
-    {
-        SpawnerNewVillager.OnSpawnOneCircleFinished -= OnProduced;
-        base.OnDisable();
-    }
-
-    private void OnProduced(SpawnerNewVillager i_Spawner, eProductionType i_Type, bool i_IsOffline)
-    {
-        if (i_Type == eProductionType.Ship && i_Spawner == SpawnerNewVillager)
-            CreateNewShip();
-    }
-
     private Ship? addShip()
     {
         if (TemplateRef.Get(GameConfig.Instance?.Settings.Prefabs.Ship) is not { } template || m_ShipPositions is null)

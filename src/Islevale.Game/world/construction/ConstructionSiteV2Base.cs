@@ -49,8 +49,14 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
 
     public ConstructionSiteSoundController? m_SoundController;
 
+    /// <summary>Shown while the build runs fast.</summary>
+    public FastParticles? m_FastParticles;
+
     /// <summary>The construction panel opened while the site is free.</summary>
     public ConstructionShopController? m_ConstructionShopController;
+
+    /// <summary>The action line shown while a builder works: fast, instant, cancel.</summary>
+    public ConstructionSiteLineActionsController? m_LineActionsControllers;
 
     /// <summary>Anchors for tap hints.</summary>
     public Transform?[] m_TapUIPositions = Array.Empty<Transform?>();
@@ -125,6 +131,10 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
 
     /// <summary>The building-table row of the site's type, or none.</summary>
     public BuildingData? m_BuildingData => GameConfig.Instance?.GamePlay.Buildings.GetBuildingData(BuildingType);
+
+    public ConstructionSiteLineActionsController? LineActionsControllers => m_LineActionsControllers;
+
+    public LineActions? LineActions => m_LineActionsControllers.IsAlive() ? m_LineActionsControllers.LineActions : null;
 
     public Vector3 VillagerPosition => m_VillagerPosition.IsAlive() ? m_VillagerPosition.Position : Transform.Position;
 
@@ -258,17 +268,28 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         if (!IsBuild || m_IsCompleted)
             return;
         m_Builder = null;
+        stopFastEffect();
         hideProgression(true);
         ResourcesCost.AddResourceToBag(m_Village);
         s_OnStatusUpdated.Raise(handler => handler(this, false, false));
         m_OfflineTime = -1f;
     }
 
-    /// <summary>Switches the builder's work to fast.</summary>
+    /// <summary>Switches the builder's work to fast and shows the fast effect.</summary>
     public void StartFastBuild()
     {
-        if (IsBuild && m_Builder!.ConstructingWork is { } work && work.IsAlive())
+        if (!IsBuild)
+            return;
+        if (m_Builder!.ConstructingWork is { } work && work.IsAlive())
             work.SetWorkFast();
+        if (m_FastParticles.IsAlive())
+            m_FastParticles.Play();
+    }
+
+    private void stopFastEffect()
+    {
+        if (m_FastParticles.IsAlive())
+            m_FastParticles.Stop();
     }
 
     /// <summary>Completes the site now, charging nothing; a completed site stays as it is.</summary>
@@ -277,6 +298,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         if (m_IsCompleted)
             return;
         m_Builder = null;
+        stopFastEffect();
         hideProgression(true);
         m_IsCompleted = true;
         if (m_SoundController.IsAlive())
@@ -351,7 +373,11 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         raiseSelected();
     }
 
-    public void Deselect() => hideShop();
+    public void Deselect()
+    {
+        hideShop();
+        hideLine();
+    }
 
     /// <summary>
     /// Gives the construction panel the cost, the building's title, the build time in whole seconds (halves to
@@ -366,14 +392,29 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         m_ConstructionShopController.Init(ResourcesCost, m_Title, time, panelSprite(entry?.BG), panelSprite(entry?.Icon));
     }
 
-    /// <summary>A free site opens its construction panel; a completed one or one with a builder opens nothing here.</summary>
+    /// <summary>
+    /// A free site opens its construction panel; one with a builder its action line, unless its extra switch keeps
+    /// the line closed; a completed one opens nothing.
+    /// </summary>
     private void openUI()
     {
         InitUI();
-        if (m_IsCompleted || IsBuild)
+        if (m_IsCompleted)
             return;
+        if (IsBuild)
+        {
+            if (m_LineActionsControllers.IsAlive() && (!ExtraActionLineController.IsAlive() || ExtraActionLineController.ActionLinesWorks))
+                m_LineActionsControllers.Show();
+            return;
+        }
         if (m_ConstructionShopController.IsAlive())
             m_ConstructionShopController.Show();
+    }
+
+    private void hideLine()
+    {
+        if (m_LineActionsControllers.IsAlive())
+            m_LineActionsControllers.Hide();
     }
 
     private void hideShop()
@@ -408,6 +449,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
     {
         hideProgression(false);
         hideShop();
+        hideLine();
         LFUnit.OnDie += onUnitDie;
         LevelSpawner.OnOfflineTimeUpdated += onOfflineTimeUpdated;
     }
@@ -427,6 +469,7 @@ public partial class ConstructionSiteV2Base : Behaviour, IAuthoringHook
         if (!IsBuild || m_IsCompleted || !i_Unit.IsAlive() || !ReferenceEquals(i_Unit.SceneObject, m_Builder!.SceneObject))
             return;
         m_Builder = null;
+        stopFastEffect();
         hideProgression(true);
         if (m_SoundController.IsAlive())
             m_SoundController.StopProgress();

@@ -34,8 +34,9 @@ public static class LevelDocument
     /// the last good copy when that reads, else removed, so the next start does not meet it again. A last good
     /// copy that does not read either is kept aside too, before a new game can overwrite it.
     /// </summary>
-    /// <remarks><paramref name="o_KeptAt"/> and <paramref name="o_LastGoodKeptAt"/> are the files the unreadable copies went to ("" when none).</remarks>
-    public static eReadResult Read(out SaveDataLevel o_Save, out string o_KeptAt, out string o_LastGoodKeptAt)
+    /// <remarks><paramref name="o_KeptAt"/> and <paramref name="o_LastGoodKeptAt"/> are the files the unreadable copies went to ("" when none).
+    /// <paramref name="i_Parsed"/>: a parse of the stored text made earlier in this load, taken instead of parsing again while the stored text is still that text.</remarks>
+    public static eReadResult Read(out SaveDataLevel o_Save, out string o_KeptAt, out string o_LastGoodKeptAt, (string Text, SaveDataLevel Save)? i_Parsed = null)
     {
         o_KeptAt = string.Empty;
         o_LastGoodKeptAt = string.Empty;
@@ -47,6 +48,12 @@ public static class LevelDocument
             return eReadResult.Missing;
         }
         string text = Preferences.GetString(k_SaveLevel);
+        if (i_Parsed is { } earlier && string.Equals(earlier.Text, text, StringComparison.Ordinal))
+        {
+            o_Save = earlier.Save;
+            memory.KnownGood = text;
+            return eReadResult.Read;
+        }
         if (JsonRecords.TryFromJson(text, out o_Save))
         {
             memory.KnownGood = text;

@@ -28,6 +28,7 @@ public sealed partial class LevelSpawner
         }
         finally
         {
+            m_PeekedDocument = null;
             m_IsLoading = false;
         }
     }
@@ -42,7 +43,7 @@ public sealed partial class LevelSpawner
             NewGame();
             return;
         }
-        LevelDocument.eReadResult result = LevelDocument.Read(out SaveDataLevel save, out string keptAt, out string lastGoodKeptAt);
+        LevelDocument.eReadResult result = LevelDocument.Read(out SaveDataLevel save, out string keptAt, out string lastGoodKeptAt, m_PeekedDocument);
         if (result is LevelDocument.eReadResult.RestoredLastGood or LevelDocument.eReadResult.Unreadable)
             TellKeptAside(keptAt, result == LevelDocument.eReadResult.RestoredLastGood, lastGoodKeptAt);
         if (result is LevelDocument.eReadResult.Missing or LevelDocument.eReadResult.Unreadable)

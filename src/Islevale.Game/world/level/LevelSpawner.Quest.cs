@@ -17,6 +17,9 @@ public sealed partial class LevelSpawner
     /// <summary>Why the quest of the document could not be built; "" when it could or none was asked for.</summary>
     [NonSerialized] private string m_QuestFallback = string.Empty;
 
+    /// <summary>The stored document as the quest lookup parsed it, so the load that follows does not parse it again.</summary>
+    [NonSerialized] private (string Text, SaveDataLevel Save)? m_PeekedDocument;
+
     /// <summary>A saved quest could not be built (unknown, its template failed or never came); the main island was loaded instead.</summary>
     public static event QuestFallbackEvent OnQuestFallback
     {
@@ -39,6 +42,7 @@ public sealed partial class LevelSpawner
     {
         m_QuestTemplate = null;
         m_QuestFallback = string.Empty;
+        m_PeekedDocument = null;
         QuestsData.QuestData? entry = null;
         string name = string.Empty;
         Guard("quest lookup", () => entry = QuestToLoad(i_IsFirstLoad, out name));
@@ -75,11 +79,15 @@ public sealed partial class LevelSpawner
     }
 
     /// <summary>The catalogue entry of the quest the stored document continues; none for a main-island document.</summary>
-    private static QuestsData.QuestData? QuestToLoad(bool i_IsFirstLoad, out string o_Name)
+    private QuestsData.QuestData? QuestToLoad(bool i_IsFirstLoad, out string o_Name)
     {
         o_Name = string.Empty;
-        if (i_IsFirstLoad || !LevelDocument.HasDocument || !JsonRecords.TryFromJson(Preferences.GetString(k_SaveLevel), out SaveDataLevel save))
+        if (i_IsFirstLoad || !LevelDocument.HasDocument)
             return null;
+        string text = Preferences.GetString(k_SaveLevel);
+        if (!JsonRecords.TryFromJson(text, out SaveDataLevel save))
+            return null;
+        m_PeekedDocument = (text, save);
         if (save.GameCycleType != GameManager.eGameCycleType.Quest || save.HasReturnFlag)
             return null;
         o_Name = save.SaveDataQuest?.NameId ?? string.Empty;

@@ -26,6 +26,9 @@ public class UpgradeForge : BuildProgression
     public IconData[] m_IconsData = Array.Empty<IconData>();
     public HoursMinutesTime? m_TimeText;
     public RandomSoundController? m_UpgradeSounds;
+
+    /// <summary>Shown while the timer runs fast.</summary>
+    public FastParticles? m_FastParticles;
     [NonSerialized] protected float m_OfflineTime = -1f;
     [NonSerialized] protected bool m_UseFastKof;
     [NonSerialized] protected bool m_UseInstant;
@@ -103,7 +106,12 @@ public class UpgradeForge : BuildProgression
         Hide(true);
     }
 
-    public void SetUseFastKof() => m_UseFastKof = true;
+    public void SetUseFastKof()
+    {
+        m_UseFastKof = true;
+        if (m_FastParticles.IsAlive())
+            m_FastParticles.Play();
+    }
 
     /// <summary>The running (or next) timer completes at its next check.</summary>
     public void InstantUpgrade() => m_UseInstant = true;
@@ -198,6 +206,8 @@ public class UpgradeForge : BuildProgression
             }
             m_UseFastKof = false;
             m_UseInstant = false;
+            if (m_FastParticles.IsAlive())
+                m_FastParticles.Stop();
         }
         raiseLevel();
         if (m_UpgradeSounds.IsAlive())

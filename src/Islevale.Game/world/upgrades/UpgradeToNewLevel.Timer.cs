@@ -14,6 +14,10 @@ public partial class UpgradeToNewLevel : BuildProgression
     }
 
     public HoursMinutesTime? m_TimeText;
+
+    /// <summary>Shown while the timer runs fast.</summary>
+    public FastParticles? m_FastParticles;
+    public LineActionsUpgradeToNewLevelController? m_LineActionsUpgradeToNewLevelController;
     [NonSerialized] protected bool m_UseFastKof;
     [NonSerialized] protected ShopResourceArray? m_Cost;
     [NonSerialized] protected Routine? m_UpgradeRoutine;
@@ -40,6 +44,8 @@ public partial class UpgradeToNewLevel : BuildProgression
     public float TimeToComplete => m_Time - m_TimeNow;
 
     public bool UseFastKof => m_UseFastKof;
+
+    public LineActionsUpgradeToNewLevelController? LineActionsUpgradeToNewLevelController => m_LineActionsUpgradeToNewLevelController;
 
     /// <summary>The running timer as it would resume: the live one, else the remembered start; none when idle.</summary>
     public SaveStartUpgradeData? PendingUpgrade => IsAnimationWork
@@ -95,7 +101,11 @@ public partial class UpgradeToNewLevel : BuildProgression
         raiseUpgradeAnimationCompleted(false, false);
     }
 
-    public void SetUseFastKof() => m_UseFastKof = true;
+    public void SetUseFastKof()
+    {
+        m_UseFastKof = true;
+        setFastEffect(true);
+    }
 
     public void RemoveFast() => m_UseFastKof = false;
 
@@ -151,6 +161,7 @@ public partial class UpgradeToNewLevel : BuildProgression
 
     private IEnumerator upgradeRoutine(float i_Time, float i_TimeNow)
     {
+        setFastEffect(m_UseFastKof);
         m_Time = i_Time;
         raiseUpgradeAnimationStarted();
         setProgression(0f);
@@ -176,11 +187,22 @@ public partial class UpgradeToNewLevel : BuildProgression
         m_UpgradeRoutine = null;
         setTimeText(0f);
         m_UseFastKof = false;
+        setFastEffect(false);
         m_Cost = null;
         Hide(true);
         bool offline = m_OfflineTime > 0f;
         m_OfflineTime = -1f;
         raiseUpgradeAnimationCompleted(true, offline);
+    }
+
+    private void setFastEffect(bool i_IsOn)
+    {
+        if (!m_FastParticles.IsAlive())
+            return;
+        if (i_IsOn)
+            m_FastParticles.Play();
+        else
+            m_FastParticles.Stop();
     }
 
     private void setTimeText(float i_Seconds)

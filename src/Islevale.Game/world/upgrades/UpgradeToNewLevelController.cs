@@ -13,6 +13,8 @@ public partial class UpgradeToNewLevelController : Behaviour
     public delegate void UpgradeAnimationCompletedEvent(UpgradeToNewLevelController i_UpgradeToNewLevel, bool i_IsCompleted, bool i_IsOffline);
 
     public UpgradeToNewLevel? m_UpgradeToNewLevel;
+    /// <summary>Played on a completed upgrade.</summary>
+    public ParticleSystem? m_LevelUpParticles;
     public RandomSoundController? m_UpgradeSounds;
     [NonSerialized] protected Village? m_Village;
     [NonSerialized] protected bool m_NeedToShowInEnable;
@@ -34,6 +36,10 @@ public partial class UpgradeToNewLevelController : Behaviour
     public bool IsUpgradePending => m_UpgradeToNewLevel.IsAlive() && (m_UpgradeToNewLevel.IsAnimationWork || m_UpgradeToNewLevel.IsStartRemembered);
 
     public bool IsShowUpgradeUI => Enabled;
+
+    /// <summary>The timer's action line, or none.</summary>
+    public LineActionsUpgradeToNewLevelController? LineActionsUpgradeToNewLevelController =>
+        m_UpgradeToNewLevel.IsAlive() ? m_UpgradeToNewLevel.LineActionsUpgradeToNewLevelController : null;
 
     /// <summary>Binds the upgrade to the village that pays for it.</summary>
     public void Init(Village i_Village)
@@ -105,6 +111,8 @@ public partial class UpgradeToNewLevelController : Behaviour
     {
         if (i_IsCompleted && m_UpgradeSounds.IsAlive())
             m_UpgradeSounds.Play();
+        if (i_IsCompleted && m_LevelUpParticles.IsAlive())
+            m_LevelUpParticles.Play();
         raiseUpgradeAnimationCompleted(i_IsCompleted, i_IsOffline);
     }
 

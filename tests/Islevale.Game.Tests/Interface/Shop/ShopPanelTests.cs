@@ -90,12 +90,12 @@ public sealed class ShopPanelTests
     }
 
     [Fact]
-    public void Only_the_served_building_s_level_change_refreshes_the_header_and_the_upgrade_opens_once()
+    public void Only_the_served_building_s_level_change_refreshes_the_tower_s_header_and_the_upgrade_opens_once()
     {
-        using VillageWorld world = VillageWorld.Create(VillageWorld.Row(eBuildingType.House, (10, 1), (20, 2)));
+        using VillageWorld world = VillageWorld.Create(VillageWorld.Row(eBuildingType.Tower, (10, 1), (20, 2)));
         Village village = world.SpawnVillage();
-        var first = (BuildingV2)world.AddYard(village, eBuildingType.House).Building!;
-        var second = (BuildingV2)world.AddYard(village, eBuildingType.House).Building!;
+        var first = (BuildingV2)world.AddYard(village, eBuildingType.Tower).Building!;
+        var second = (BuildingV2)world.AddYard(village, eBuildingType.Tower).Building!;
         world.World.Tick(2);
         ShopV4Controller controller = first.m_ShopV4Controller!;
         ShopAreaV4 area = controller.ShopArea!;
@@ -103,13 +103,13 @@ public sealed class ShopPanelTests
 
         first.Select();
         Assert.True(area.IsVisiable);
-        Assert.Equal("House", name.Content);
+        Assert.Equal("Tower", name.Content);
         Assert.Equal("1", area.ShopAreaV4NameAndUpgrade.m_LevelTexts[0]!.Text!.Content);
         name.Content = "stale";
         second.Level = 1;
         Assert.Equal("stale", name.Content);
         first.Level = 1;
-        Assert.Equal("House", name.Content);
+        Assert.Equal("Tower", name.Content);
 
         controller.NeedToOpenUpgrade = true;
         first.Reselect();

@@ -1,3 +1,4 @@
+using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Game.BuildingV2Basic;
 
@@ -46,5 +47,28 @@ public sealed class UpgradeMarkTests
         Assert.Equal(locked, area.m_UpgradeLockArea!.IsVisiable);
         Assert.Equal(!locked && !noAction && kind != "affordable while upgrading", area.UpgradeAreaV4!.IsVisiable);
         Assert.Empty(world.World.Errors);
+    }
+
+    [Fact]
+    public void A_milestone_reached_while_the_panel_is_open_turns_the_no_action_lock_into_the_attention_mark_two_frames_later()
+    {
+        BuildingData house = VillageWorld.Row(eBuildingType.House, (10, 1), (20, 2));
+        house.m_UpgradesData!.Upgrades[1].m_RequeredEvents = new[] { GameEventsManager.eEventType.WaveMission004Completed };
+        using VillageWorld world = VillageWorld.Create(house);
+        GameEventsManager events = new SceneObject(nameof(GameEventsManager)).AddComponent<GameEventsManager>();
+        Village village = world.SpawnVillage();
+        var building = (BuildingV2)world.AddYard(village, eBuildingType.House).Building!;
+        world.Storage.SetCollectable(eCollectableType.Wood, 500);
+        world.World.Tick(2);
+        building.Select();
+        ShopAreaV4 area = building.ShopArea!;
+        Assert.True(area.IsUpgradeLockIconNoAction);
+
+        events.ReportEvent(GameEventsManager.eEventType.WaveMission004Completed);
+        world.World.Tick();
+        Assert.True(area.IsUpgradeLockIconNoAction);
+        world.World.Tick();
+        Assert.Equal((false, false, true), (area.IsUpgradeLockIconNoAction, area.IsUpgradeLockIcon, area.IsUpgradeAttention));
+        Assert.True(area.IsUpgradeVisiable);
     }
 }

@@ -6,14 +6,16 @@ using static Islevale.Game.BuildingV2Basic;
 
 namespace Islevale.Testing;
 
-public sealed class ProductionQueueTests
+public sealed partial class ProductionQueueTests
 {
     private static readonly ShopCostTime s_Warrior = new() { Cost = VillageWorld.Cost((eCollectableType.Wood, 10)), m_Time = 2 };
 
     /// <summary>A player village with a main base for 5 (beside what its template holds) and a barracks whose queue trains warriors for 10 wood and 2 s; 100 wood in stock.</summary>
-    private static (VillageWorld World, Village Village, Barracks Barracks) Setup()
+    private static (VillageWorld World, Village Village, Barracks Barracks) Setup(bool onGround = false)
     {
-        VillageWorld world = VillageWorld.Create(VillageWorld.Row(eBuildingType.MainBase, (100, 5)), VillageWorld.Row(eBuildingType.Barracks, (80, 0)));
+        BuildingData[] table = [VillageWorld.Row(eBuildingType.MainBase, (100, 5)), VillageWorld.Row(eBuildingType.Barracks, (80, 0)),
+            VillageWorld.Row(eBuildingType.House, (50, 2))];
+        VillageWorld world = onGround ? VillageWorld.OnGround(60f, table) : VillageWorld.Create(table);
         world.Config.GamePlay.Villager.Healths = new[] { 5 };
         world.Config.GamePlay.Warrior.Healths = new[] { 10 };
         world.Config.Settings.Prefabs.Villagers = new[] { UnitTemplates.Villager, UnitTemplates.Warrior };
@@ -132,6 +134,9 @@ public sealed class ProductionQueueTests
         var shipyard = (Shipyard)world.AddYard(village, eBuildingType.Shipyard).Building!;
         shipyard.m_SpawnerNewVillager = shipyard.SceneObject.AddComponent<SpawnerNewVillager>();
         shipyard.m_SpawnerNewVillager.Init(village);
+        SpawnerNewVillagerInstantiateShipyard strategy = shipyard.SceneObject.AddComponent<SpawnerNewVillagerInstantiateShipyard>();
+        strategy.m_Shipyard = shipyard;
+        shipyard.m_SpawnerNewVillager.m_SpawnerNewVillagerInstantiate = strategy;
         shipyard.m_ShipPositions = new SceneObject("Berths", shipyard.Transform).Transform;
         for (int i = 0; i < berths; i++)
             new SceneObject("Berth_" + i, shipyard.m_ShipPositions).Transform.LocalPosition = new Vector3(2f * i, 0f, 3f);

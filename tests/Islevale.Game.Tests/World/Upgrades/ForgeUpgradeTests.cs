@@ -72,6 +72,24 @@ public sealed class ForgeUpgradeTests
     }
 
     [Fact]
+    public void A_sped_up_forge_upgrade_shows_its_fast_effect_until_it_completes()
+    {
+        using var world = new ForgeWorld();
+        FastParticles fast = new SceneObject("Fast", world.Timer.Transform).AddComponent<FastParticles>();
+        fast.m_Img = new SceneObject("Img", fast.Transform);
+        fast.m_Img.SetActive(false);
+        world.Timer.m_FastParticles = fast;
+        world.Timer.StartUpgrade(Forge.eUpgradeType.Warrioir, 0f, true);
+        world.Timer.SetUseFastKof();
+        Assert.True(fast.m_Img.ActiveSelf);
+        world.Construction.World.TickSeconds(59.5f);
+        Assert.True(fast.m_Img.ActiveSelf);
+        world.Construction.World.TickSeconds(1f);
+        Assert.False(fast.m_Img.ActiveSelf);
+        Assert.Equal(1, world.Storage.WarriorLevel);
+    }
+
+    [Fact]
     public void A_second_start_while_one_runs_is_ignored_and_takes_nothing()
     {
         using var world = new ForgeWorld();

@@ -1,6 +1,6 @@
 namespace Islevale.Game;
 
-/// <summary>The sides of a block zone.</summary>
+/// <summary>A side of the screen or of a panel.</summary>
 public enum ePointSideType
 {
     Left = 0,

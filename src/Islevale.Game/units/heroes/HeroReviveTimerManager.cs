@@ -3,14 +3,15 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// The cool-down after the player's hero dies: no new hero can be trained until it runs out. The time left lives
-/// in the stored preferences, so it survives a restart; it runs in game time.
+/// The cool-down after the player's hero dies: no new hero is trained while the stored revive time is 0 or
+/// more. <see cref="OnStatusUpdated"/> tells the interface when that answer changes. The time left lives in the
+/// stored preferences, so it survives a restart; it runs in game time.
 /// </summary>
-public sealed class HeroReviveTimerManager : Singleton<HeroReviveTimerManager>
+public class HeroReviveTimerManager : Singleton<HeroReviveTimerManager>
 {
     public delegate void StatusUpdatedEvent(bool i_IsCanTrainHero);
 
-    private static readonly WorldEvent<StatusUpdatedEvent> s_OnStatusUpdated = new(nameof(OnStatusUpdated));
+    internal static readonly WorldEvent<StatusUpdatedEvent> s_OnStatusUpdated = new(nameof(OnStatusUpdated));
 
     /// <summary>(may a hero be trained): when a cool-down starts and when it runs out.</summary>
     public static event StatusUpdatedEvent OnStatusUpdated
@@ -19,11 +20,11 @@ public sealed class HeroReviveTimerManager : Singleton<HeroReviveTimerManager>
         remove => s_OnStatusUpdated.Remove(value);
     }
 
-    /// <summary>No cool-down runs: the stored time left is below 0.</summary>
-    public static bool IsCanTrainHero => StorageManager.Instance.HeroReviveTime < 0f;
+    /// <summary>No revive is pending: the stored revive time (-1 until a hero dies) is below 0.</summary>
+    public static bool IsCanTrainHero => StorageManager.IsInstanceNull || StorageManager.Instance.HeroReviveTime < 0f;
 
     /// <summary>Seconds of cool-down left; below 0 when none runs.</summary>
-    public static float TimeLeft => StorageManager.Instance.HeroReviveTime;
+    public static float TimeLeft => StorageManager.IsInstanceNull ? -1f : StorageManager.Instance.HeroReviveTime;
 
     protected override void OnEnable()
     {
@@ -37,6 +38,7 @@ public sealed class HeroReviveTimerManager : Singleton<HeroReviveTimerManager>
         LFUnit.OnDie -= unitDied;
     }
 
+    /// <summary>Whatever the game state, the cool-down runs down by the frame's game time; running out is announced once.</summary>
     protected override void Update()
     {
         if (IsCanTrainHero)
@@ -47,9 +49,10 @@ public sealed class HeroReviveTimerManager : Singleton<HeroReviveTimerManager>
             s_OnStatusUpdated.Raise(h => h(true));
     }
 
+    /// <summary>The player's hero fell: the configured cool-down starts.</summary>
     private static void unitDied(LFUnit i_Unit)
     {
-        if (!i_Unit.IsAlive() || i_Unit.TypeUnit != LFUnit.eType.Hero || !i_Unit.IsPlayerSquad)
+        if (!i_Unit.IsAlive() || i_Unit.TypeUnit != LFUnit.eType.Hero || !i_Unit.IsPlayerSquad || StorageManager.IsInstanceNull)
             return;
         StorageManager.Instance.HeroReviveTime = GameConfig.Instance?.GamePlay.Hero.TimeRevive ?? new HeroData().TimeRevive;
         bool can = IsCanTrainHero;

@@ -1,0 +1,214 @@
+namespace Islevale.Engine;
+
+/// <summary>
+/// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). Each step every sensor asks the broad
+/// phase which solid colliders of its tags overlap it, sorts the answer by physics id and merges it with the last
+/// one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
+/// query each instead of a tracked pair for every neighbour. As with pair tracking, all answers are taken before
+/// any event is delivered, and a collider that leaves owes its exits at once. Sensing waits for the first frame:
+/// a sensor answers, and a collider is sensed, only once its Start has run, so a thing made inside a physics step
+/// is never reported before its own components (and those of its object, started with it) are ready.
+/// </summary>
+internal sealed class QuerySensors
+{
+    private readonly World _world;
+    private readonly List<Collider> _sensors = new();
+    private readonly List<(SensedSet Set, Collider Sensor, Collider Other, TriggerPhase Phase)> _events = new();
+    private SensedEntry[] _found = new SensedEntry[64];
+    private int _foundCount;
+    private int[] _seen = new int[64];
+    private int _stamp;
+
+    public QuerySensors(World world) => _world = world;
+
+    public int Count => _sensors.Count;
+
+    public void Add(Collider sensor)
+    {
+        sensor.Sensed = new SensedSet { Index = _sensors.Count };
+        _sensors.Add(sensor);
+    }
+
+    /// <summary>A sensor leaves: it hears an exit for everything it held.</summary>
+    public void Remove(Collider sensor)
+    {
+        SensedSet set = sensor.Sensed!;
+        sensor.Sensed = null;
+        int last = _sensors.Count - 1;
+        if (set.Index != last)
+        {
+            Collider moved = _sensors[last];
+            _sensors[set.Index] = moved;
+            moved.Sensed!.Index = set.Index;
+        }
+        _sensors.RemoveAt(last);
+        if (set.Count == 0)
+            return;
+        SensedEntry[] owed = set.Items.AsSpan(0, set.Count).ToArray();
+        set.Count = 0;
+        foreach (SensedEntry entry in owed)
+        {
+            if (entry.Entered)
+                TriggerDelivery.DeliverTo(_world, sensor, entry.Collider, TriggerPhase.Exit);
+        }
+    }
+
+    /// <summary>A sensed collider leaves: every sensor that heard it enter hears it exit now.</summary>
+    public void Forget(Collider collider)
+    {
+        List<Collider>? owed = null;
+        int id = collider.PhysicsId;
+        foreach (Collider sensor in _sensors)
+        {
+            SensedSet set = sensor.Sensed!;
+            int index = set.Find(id);
+            if (index < 0)
+                continue;
+            bool entered = set.Items[index].Entered;
+            set.RemoveAt(index);
+            if (entered)
+                (owed ??= new List<Collider>()).Add(sensor);
+        }
+        if (owed is null)
+            return;
+        foreach (Collider sensor in owed)
+            TriggerDelivery.DeliverTo(_world, sensor, collider, TriggerPhase.Exit);
+    }
+
+    /// <summary>Takes the answers due in this step from its grid and queues the differences.</summary>
+    public void Query(PhysicsWorld physics, UniformGrid grid, List<Collider> colliders, float stepSeconds)
+    {
+        if (_seen.Length < colliders.Count)
+            _seen = new int[Math.Max(colliders.Count, _seen.Length * 2)];
+        foreach (Collider sensor in _sensors)
+        {
+            SensedSet set = sensor.Sensed!;
+            if (!sensor.Started)
+                continue;
+            if (set.StepsLeft > 0)
+            {
+                set.StepsLeft--;
+                continue;
+            }
+            int every = StepsBetween(sensor.SenseInterval, stepSeconds);
+            // After the first answer the sensors of one rate take different steps, by their physics ids.
+            set.StepsLeft = set.Answered ? every - 1 : sensor.PhysicsId % every;
+            set.Answered = true;
+            Find(physics, grid, colliders, sensor);
+            Merge(sensor);
+        }
+    }
+
+    private static int StepsBetween(float interval, float stepSeconds) =>
+        interval <= 0f || stepSeconds <= 0f ? 1 : Math.Max(1, (int)MathF.Round(interval / stepSeconds));
+
+    /// <summary>Delivers the queued enters and exits; an enter whose collider or sensor left meanwhile is dropped.</summary>
+    public void Deliver()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            (SensedSet set, Collider sensor, Collider other, TriggerPhase phase) = _events[i];
+            if (phase == TriggerPhase.Enter)
+            {
+                if (!ReferenceEquals(sensor.Sensed, set))
+                    continue;
+                int index = set.Find(other.PhysicsId);
+                if (index < 0 || set.Items[index].Entered)
+                    continue;
+                set.Items[index].Entered = true;
+            }
+            TriggerDelivery.DeliverTo(_world, sensor, other, phase);
+        }
+        _events.Clear();
+    }
+
+    private void Find(PhysicsWorld physics, UniformGrid grid, List<Collider> colliders, Collider sensor)
+    {
+        _foundCount = 0;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _stamp = 1;
+        }
+        ColliderShape shape = sensor.CurrentShape();
+        Bounds bounds = shape.Bounds;
+        int minCx = grid.Cell(bounds.Min.X), minCz = grid.Cell(bounds.Min.Z);
+        int maxCx = Math.Min(grid.Cell(bounds.Max.X), minCx + UniformGrid.MaxSpanCells - 1);
+        int maxCz = Math.Min(grid.Cell(bounds.Max.Z), minCz + UniformGrid.MaxSpanCells - 1);
+        string[] tags = sensor.SenseTags;
+        Transform own = sensor.Transform;
+        Rigidbody? body = physics.BodyOf(sensor.PhysicsSlot);
+        for (int cx = minCx; cx <= maxCx; cx++)
+        {
+            for (int cz = minCz; cz <= maxCz; cz++)
+            {
+                for (int e = grid.First(cx, cz); e >= 0; e = grid.Next(e))
+                {
+                    int i = grid.Item(e);
+                    if (_seen[i] == _stamp)
+                        continue;
+                    _seen[i] = _stamp;
+                    Collider other = colliders[i];
+                    if (other.IsTrigger || !other.Started || !HasTag(other, tags))
+                        continue;
+                    // The grid was filled this step, so the shape is current.
+                    ref readonly ColliderShape otherShape = ref other.Shape;
+                    if (!bounds.Intersects(otherShape.Bounds) || !ShapeMath.Overlaps(shape, otherShape))
+                        continue;
+                    // A unit never hears itself, as with pair tracking.
+                    if (other.Transform.IsChildOf(own) || own.IsChildOf(other.Transform))
+                        continue;
+                    if (body is not null && ReferenceEquals(body, physics.BodyOf(i)))
+                        continue;
+                    if (_foundCount == _found.Length)
+                        Array.Resize(ref _found, _foundCount * 2);
+                    _found[_foundCount++] = new SensedEntry(other.PhysicsId, other, false);
+                }
+            }
+        }
+        _found.AsSpan(0, _foundCount).Sort();
+    }
+
+    private static bool HasTag(Collider collider, string[] tags)
+    {
+        if (tags.Length == 0)
+            return true;
+        string tag = collider.SceneObject.Tag;
+        foreach (string wanted in tags)
+        {
+            if (string.Equals(tag, wanted, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>One pass over the old and the new answer, both sorted by id.</summary>
+    private void Merge(Collider sensor)
+    {
+        SensedSet set = sensor.Sensed!;
+        int i = 0, j = 0;
+        while (i < set.Count || j < _foundCount)
+        {
+            if (j == _foundCount || (i < set.Count && set.Items[i].Id < _found[j].Id))
+            {
+                if (set.Items[i].Entered)
+                    _events.Add((set, sensor, set.Items[i].Collider, TriggerPhase.Exit));
+                i++;
+            }
+            else if (i == set.Count || _found[j].Id < set.Items[i].Id)
+            {
+                set.AddNext(_found[j]);
+                _events.Add((set, sensor, _found[j].Collider, TriggerPhase.Enter));
+                j++;
+            }
+            else
+            {
+                set.AddNext(set.Items[i]);
+                i++;
+                j++;
+            }
+        }
+        set.Swap();
+        Array.Clear(_found, 0, _foundCount);
+    }
+}
