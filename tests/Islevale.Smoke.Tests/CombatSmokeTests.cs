@@ -117,14 +117,13 @@ public sealed class CombatSmokeTests
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
+        Tick(world, Frame);
         // The raid is the subject: the first wave's countdown does not call the troops to its rally point.
         GameConfig.Instance!.Settings.WaveGameplay.MoveTroopsToRallyPosition.IsWork = false;
         Tick(world, 4f);
         Input.InjectClick(new Vector2(640f, 360f));
         Tick(world, 0.5f);
         Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
-        // The countdown still flies the view to its rally point: the taps that follow wait for that flight.
-        BuildingsFixture.WaitForFirstCountdown(world);
         return world;
     }
 

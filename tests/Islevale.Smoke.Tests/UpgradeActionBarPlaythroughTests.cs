@@ -9,8 +9,8 @@ namespace Islevale.Smoke.Tests;
 /// A game holding 300 wood, 200 food and 5 gems, played with the mouse alone: the main base's villager card trains a
 /// villager; its upgrade panel offers level 2 for 120 wood and 60 food, 1m:30s or 8 gems; pay and wait starts the
 /// timer over the building; a tap on the timer opens the action bar priced 2 gems, whose instant button takes them,
-/// raises the level and plays the level-up banner; then a barracks built from its yard's panel trains a warrior and
-/// the HUD's troop counter reads 1.
+/// raises the level and plays the level-up banner; then a barracks built from its yard's panel trains a warrior,
+/// whose queue's bar opens from the display over the barracks, and the HUD's troop counter reads 1.
 /// </summary>
 public sealed class UpgradeActionBarPlaythroughTests
 {
@@ -105,7 +105,16 @@ public sealed class UpgradeActionBarPlaythroughTests
             ShopItemV4 warriorCard = ((BarracksShopController)barracks.m_ShopV4Controller!).WarriorItem!;
             Assert.Equal("WARRIOR", warriorCard.Title);
             TapUi(world, warriorCard);
-            BuildingsFixture.Tick(world, 17f);
+
+            // The queue's display over the barracks opens the queue's action bar: one warrior in training.
+            TapUi(world, barracks.ShopArea.m_Close!);
+            SpawnerNewVillager queue = barracks.SceneObject.GetComponentInChildren<SpawnerNewVillager>()!;
+            Transform display = queue.SceneObject.GetComponentInChildren<SpawnerNewVillagerSelectable>()!.Transform;
+            TapWorld(world, display.Position);
+            LineActionsSpawnerNewVillagerController queueBar = queue.SceneObject.GetComponentInChildren<LineActionsSpawnerNewVillagerController>()!;
+            Assert.True(queueBar.LineActions!.IsVisiable, "the tap on the queue's display did not open its action bar");
+            Assert.Equal((eProductionType.Warrior, "1"), queueBar.ProductionUIDatas.Select(d => (d.Type, d.IconProgression.AmountText)).Single());
+            BuildingsFixture.Tick(world, 15f);
             Assert.Equal(1, village.PopulationManager.TroopsAmount);
             Assert.Equal("1", Scene.FindFirst<TroopsAmount>()!.m_Text!.Text!.Content);
             Assert.Empty(world.Errors.Records);

@@ -30,6 +30,7 @@ public static class PlayAreaScene
         SelectManager select = new SceneObject(nameof(SelectManager), managers).AddComponent<SelectManager>();
         select.m_SimpleTapToGround = new SceneObject(nameof(TapToGroundBase), select.Transform).AddComponent<TapToGroundBase>();
         select.m_SquadTapToGround = new SceneObject(nameof(TapToGroundSquadCircle), select.Transform).AddComponent<TapToGroundSquadCircle>();
+        new SceneObject(nameof(EffectsSpawner), managers).AddComponent<EffectsSpawner>();
 
         CameraManager cameras = BuildRig();
         cameras.m_UICamera = BuildUICamera();

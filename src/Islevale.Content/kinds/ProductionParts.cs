@@ -21,7 +21,6 @@ internal static class ProductionParts
     /// <summary>The detector covers the first rings: a unit further out does not block a place.</summary>
     private const float k_DetectorRadius = 5f;
 
-    private static readonly Vector2 s_BarSize = new(1.8f, 0.26f);
     private static readonly Color s_Back = new(0f, 0f, 0f, 0.6f);
     private static readonly Color s_Fill = new(0.35f, 0.65f, 0.95f, 1f);
 
@@ -106,25 +105,13 @@ internal static class ProductionParts
     /// </summary>
     private static SpawnerNewVillagerUIV1 Display(SpawnerNewVillager spawner, BuildingV2 building, float top)
     {
-        SceneObject holder = Shapes.Empty("SpawnerNewVillagerUI", spawner.Transform, new Vector3(0f, top + 1.5f, 0f));
-        SceneObject canvas = SceneObject.Create<RectTransform>("Canvas", holder.Transform);
-        canvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        UpgradeProgressionGraphics graphics = canvas.AddComponent<UpgradeProgressionGraphics>();
-        SceneObject root = SceneObject.Create<RectTransform>("Root", canvas.Transform);
-        root.AddComponent<FaceCamera>();
-        Part(root.Transform, "Back", s_BarSize, Vector2.Zero).AddComponent<Image>().Color = s_Back;
-        Image fill = Part(root.Transform, "Fill", s_BarSize - new Vector2(0.08f, 0.08f), Vector2.Zero).AddComponent<Image>();
-        fill.Color = s_Fill;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        ProgressBarImageFillAmount bar = fill.SceneObject.AddComponent<ProgressBarImageFillAmount>();
-        bar.m_Image = fill;
-        graphics.m_ProgressBar = bar;
-        graphics.m_Root = root.Transform;
+        UpgradeProgressionGraphics graphics = TimerBar.Build(spawner.Transform, top + 1.5f, s_Fill);
+        SceneObject root = graphics.m_Root!.SceneObject;
+        SceneObject holder = graphics.Transform.Parent!.SceneObject;
+        holder.Name = "SpawnerNewVillagerUI";
         (graphics.m_CounterUI, graphics.m_CounterText) = Counter(root.Transform);
 
-        SpawnerNewVillagerUIV1 display = canvas.AddComponent<SpawnerNewVillagerUIV1>();
+        SpawnerNewVillagerUIV1 display = graphics.SceneObject.AddComponent<SpawnerNewVillagerUIV1>();
         display.m_UpgradeProgressionGraphics = graphics;
         display.m_VillagerTypeGraphicsDatas = Types(building)
             .Select(type => new SpawnerNewVillagerUIV1.VillagerTypeGraphicsData { VillagerType = type, Root = Icon(root.Transform, type) })
@@ -133,7 +120,6 @@ internal static class ProductionParts
         // The queue's action bar, which this tap target opens, is added with the yard's other action bars.
         root.AddComponent<SpawnerNewVillagerSelectable>();
         root.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.6f, 0.2f);
-        root.SetActive(false);
         return display;
     }
 

@@ -14,7 +14,10 @@ internal static class TimerBar
     private static readonly Color s_Back = new(0f, 0f, 0f, 0.6f);
     private static readonly Color s_Fill = new(0.45f, 0.85f, 0.35f, 1f);
 
-    public static UpgradeProgressionGraphics Build(Transform parent, float height)
+    /// <param name="parent">The object the bar stands over.</param>
+    /// <param name="height">Its height over the object.</param>
+    /// <param name="fillColour">The fill's colour; green when not given.</param>
+    public static UpgradeProgressionGraphics Build(Transform parent, float height, Color? fillColour = null)
     {
         // A plain holder carries the height: the canvas below it keeps its own rect at the holder's place.
         SceneObject holder = Shapes.Empty("UpgradeProgression", parent, new Vector3(0f, height, 0f));
@@ -25,7 +28,7 @@ internal static class TimerBar
         root.AddComponent<FaceCamera>();
         Part(root, "Back", s_Size).AddComponent<Image>().Color = s_Back;
         Image fill = Part(root, "Fill", s_Size - new Vector2(0.08f, 0.08f)).AddComponent<Image>();
-        fill.Color = s_Fill;
+        fill.Color = fillColour ?? s_Fill;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

@@ -87,7 +87,9 @@ internal static class ActionLines
     private static void AddQueue(UiParts parts, SpawnerNewVillager queue)
     {
         (LineActions bar, RectTransform panel, _) = Bar(parts, queue.Transform, "Training", 250f);
-        LineActionsSpawnerNewVillagerController controller = bar.SceneObject.AddComponent<LineActionsSpawnerNewVillagerController>();
+        // The queue's display may carry the controller already (its tap target opens it): that one drives this bar.
+        LineActionsSpawnerNewVillagerController controller = queue.SceneObject.GetComponentInChildren<LineActionsSpawnerNewVillagerController>(includeInactive: true)
+            ?? bar.SceneObject.AddComponent<LineActionsSpawnerNewVillagerController>();
         controller.m_LineActions = bar;
         controller.m_SpawnerNewVillager = queue;
         RectTransform row = UiParts.Centered(UiParts.Rect("Icons", panel), new Vector2(-200f, 0f), new Vector2(540f, 180f));

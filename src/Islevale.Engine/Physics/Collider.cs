@@ -33,9 +33,9 @@ public abstract class Collider : Behaviour, ISlotted
     public bool PairsWithTriggers { get; set; } = true;
 
     /// <summary>
-    /// A trigger that senses by query: instead of tracking a pair with every collider near it, each physics step
-    /// asks the broad phase which solid colliders overlap it (of <see cref="SenseTags"/> only, when given) and
-    /// reports enters and exits from the difference with the last answer. Only its own object hears them (no stay
+    /// A trigger that senses by query: instead of tracking a pair with every collider near it, it asks the broad
+    /// phase at its rate (<see cref="SenseInterval"/>) which solid colliders overlap it (of <see cref="SenseTags"/>
+    /// only, when given) and reports enters and exits from the difference with the last answer. Only its own object hears them (no stay
     /// events, and the sensed side is not told). Neither a sensor nor a sensed collider takes part before its first
     /// frame has started. Meant for wide volumes in crowds; read when the collider is enabled.
     /// </summary>

@@ -248,12 +248,17 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         _pairStep++;
         _grid.Clear();
+        bool sensing = _sensors.Count > 0;
+        if (sensing)
+            _sensors.BeginStep(count);
         for (int i = 0; i < count; i++)
         {
             // Query sensors pair with nothing: they ask the grid themselves below.
             if (_colliders[i].Sensed is not null)
                 continue;
             Bounds bounds = _colliders[i].CurrentShape().Bounds;
+            if (sensing)
+                _sensors.Note(i, _colliders[i], bounds);
             Vector3 min = bounds.Min, max = bounds.Max;
             int minCx = _grid.Cell(min.X), minCz = _grid.Cell(min.Z);
             _minCx[i] = minCx;
@@ -280,7 +285,7 @@ public sealed class PhysicsWorld : IWorldSystem
             }
         }
         // Every answer is taken while the list still matches the grid, before any handler can change it.
-        if (_sensors.Count > 0)
+        if (sensing)
             _sensors.Query(this, _grid, _colliders.Items, stepSeconds);
         _triggers.EndStep();
         _sensors.Deliver();

@@ -1,9 +1,9 @@
 namespace Islevale.Engine;
 
 /// <summary>
-/// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). Each step every sensor asks the broad
-/// phase which solid colliders of its tags overlap it, sorts the answer by physics id and merges it with the last
-/// one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
+/// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). At its rate each sensor asks the
+/// broad phase which solid colliders of its tags overlap it, sorts the answer by physics id and merges it with the
+/// last one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
 /// query each instead of a tracked pair for every neighbour. As with pair tracking, all answers are taken before
 /// any event is delivered, and a collider that leaves owes its exits at once. Sensing waits for the first frame:
 /// a sensor answers, and a collider is sensed, only once its Start has run, so a thing made inside a physics step
@@ -18,6 +18,20 @@ internal sealed class QuerySensors
     private int _foundCount;
     private int[] _seen = new int[64];
     private int _stamp;
+
+    /// <summary>
+    /// Per collider index, filled while the grid is: its tag's number (bit in a sensor's mask), 0 for a collider
+    /// no sensor may report (a trigger, or one not started), and its bounds. A crowd's candidates are then mostly
+    /// turned away from these two arrays without touching the colliders themselves.
+    /// </summary>
+    private int[] _tagOf = new int[64];
+    private Bounds[] _boundsOf = new Bounds[64];
+    private readonly Dictionary<string, int> _tagNumbers = new(StringComparer.Ordinal);
+    private Transform[] _ancestors = new Transform[16];
+    private int _ancestorCount;
+
+    /// <summary>Tags past this many share the last number and are told apart by name.</summary>
+    private const int SharedTag = 63;
 
     public QuerySensors(World world) => _world = world;
 
@@ -75,11 +89,47 @@ internal sealed class QuerySensors
             TriggerDelivery.DeliverTo(_world, sensor, collider, TriggerPhase.Exit);
     }
 
+    /// <summary>Makes room for the colliders of this step.</summary>
+    public void BeginStep(int count)
+    {
+        if (_tagOf.Length >= count)
+            return;
+        int size = Math.Max(count, _tagOf.Length * 2);
+        _tagOf = new int[size];
+        _boundsOf = new Bounds[size];
+        _seen = new int[size];
+    }
+
+    /// <summary>What the sensors need of the collider at index <paramref name="i"/>, as the grid takes it.</summary>
+    public void Note(int i, Collider collider, in Bounds bounds)
+    {
+        _boundsOf[i] = bounds;
+        _tagOf[i] = collider.IsTrigger || !collider.Started ? 0 : TagNumber(collider.SceneObject.Tag);
+    }
+
+    private int TagNumber(string tag)
+    {
+        if (_tagNumbers.TryGetValue(tag, out int number))
+            return number;
+        number = Math.Min(_tagNumbers.Count + 1, SharedTag);
+        _tagNumbers[tag] = number;
+        return number;
+    }
+
+    /// <summary>The tag bits of a sensor's tags; every bit when it names none.</summary>
+    private ulong MaskOf(string[] tags)
+    {
+        if (tags.Length == 0)
+            return ~1UL;
+        ulong mask = 0UL;
+        foreach (string tag in tags)
+            mask |= 1UL << TagNumber(tag);
+        return mask;
+    }
+
     /// <summary>Takes the answers due in this step from its grid and queues the differences.</summary>
     public void Query(PhysicsWorld physics, UniformGrid grid, List<Collider> colliders, float stepSeconds)
     {
-        if (_seen.Length < colliders.Count)
-            _seen = new int[Math.Max(colliders.Count, _seen.Length * 2)];
         foreach (Collider sensor in _sensors)
         {
             SensedSet set = sensor.Sensed!;
@@ -136,7 +186,17 @@ internal sealed class QuerySensors
         int maxCx = Math.Min(grid.Cell(bounds.Max.X), minCx + UniformGrid.MaxSpanCells - 1);
         int maxCz = Math.Min(grid.Cell(bounds.Max.Z), minCz + UniformGrid.MaxSpanCells - 1);
         string[] tags = sensor.SenseTags;
+        ulong mask = MaskOf(tags);
         Transform own = sensor.Transform;
+        // A unit never hears itself, as with pair tracking: its own object, its parents and its children are left out.
+        _ancestorCount = 0;
+        for (Transform? t = own; t is not null; t = t.Parent)
+        {
+            if (_ancestorCount == _ancestors.Length)
+                Array.Resize(ref _ancestors, _ancestorCount * 2);
+            _ancestors[_ancestorCount++] = t;
+        }
+        bool hasChildren = own.ChildCount > 0;
         Rigidbody? body = physics.BodyOf(sensor.PhysicsSlot);
         for (int cx = minCx; cx <= maxCx; cx++)
         {
@@ -148,15 +208,17 @@ internal sealed class QuerySensors
                     if (_seen[i] == _stamp)
                         continue;
                     _seen[i] = _stamp;
+                    int tag = _tagOf[i];
+                    if (((mask >> tag) & 1UL) == 0UL || !bounds.Intersects(_boundsOf[i]))
+                        continue;
                     Collider other = colliders[i];
-                    if (other.IsTrigger || !other.Started || !HasTag(other, tags))
+                    if (tag == SharedTag && !HasTag(other, tags))
                         continue;
                     // The grid was filled this step, so the shape is current.
-                    ref readonly ColliderShape otherShape = ref other.Shape;
-                    if (!bounds.Intersects(otherShape.Bounds) || !ShapeMath.Overlaps(shape, otherShape))
+                    if (!ShapeMath.Overlaps(shape, other.Shape))
                         continue;
-                    // A unit never hears itself, as with pair tracking.
-                    if (other.Transform.IsChildOf(own) || own.IsChildOf(other.Transform))
+                    Transform at = other.Transform;
+                    if (IsAncestor(at) || (hasChildren && at.IsChildOf(own)))
                         continue;
                     if (body is not null && ReferenceEquals(body, physics.BodyOf(i)))
                         continue;
@@ -167,6 +229,16 @@ internal sealed class QuerySensors
             }
         }
         _found.AsSpan(0, _foundCount).Sort();
+    }
+
+    private bool IsAncestor(Transform transform)
+    {
+        for (int i = 0; i < _ancestorCount; i++)
+        {
+            if (ReferenceEquals(_ancestors[i], transform))
+                return true;
+        }
+        return false;
     }
 
     private static bool HasTag(Collider collider, string[] tags)

@@ -69,7 +69,7 @@ internal sealed class BuildingsSmokePlayer : Behaviour
     }
 
     /// <summary>A unit's torso, the piece of its look on the spine joint: where it is drawn and every colour it is painted in.</summary>
-    private static (Vector3 At, Color[] Colours)? Body(CharacterVillager unit)
+    internal static (Vector3 At, Color[] Colours)? Body(CharacterVillager unit)
     {
         if (unit.m_Skin?.Transforms.Spine is not { } spine)
             return null;
@@ -86,7 +86,7 @@ internal sealed class BuildingsSmokePlayer : Behaviour
     }
 
     /// <summary>"probe NAME X Y" and the candidate colours as R G B triples: the pixel must look like one of them.</summary>
-    private static void ProbeAny(string name, Vector3 screen, Color[] colours) =>
+    internal static void ProbeAny(string name, Vector3 screen, Color[] colours) =>
         GameSmokePlayer.Report.Add(string.Create(CultureInfo.InvariantCulture, $"probe {name} {screen.X:0} {screen.Y:0} ")
             + string.Join(' ', colours.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.R:0.000} {c.G:0.000} {c.B:0.000}"))));
 }

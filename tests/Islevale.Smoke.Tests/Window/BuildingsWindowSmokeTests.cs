@@ -47,7 +47,7 @@ public class BuildingsWindowSmokeTests
     /// A unit is posed by the renderer from its animation, so its drawn torso may sit a few pixels from its
     /// resting joint: some pixel near the point must look like one of the unit's colours.
     /// </summary>
-    private static void AssertLooksLikeAny(Color[] colours, Texture2D image, Vector2 point, string name)
+    internal static void AssertLooksLikeAny(Color[] colours, Texture2D image, Vector2 point, string name)
     {
         const int reach = 4;
         string? miss = null;

@@ -22,6 +22,10 @@ internal sealed class LayoutSmokePlayer : Behaviour
             int.TryParse(parts[1], CultureInfo.InvariantCulture, out height) && width > 0 && height > 0;
     }
 
+    // The villagers stay idle, so the counter's mark is up however long the loaded machine makes the run's frames
+    // (auto-work would otherwise send them off after its delay in game time).
+    protected override void Awake() => VillagerAutoWork.s_IsWork = false;
+
     protected override void OnApplicationQuit()
     {
         Report.Add(string.Create(CultureInfo.InvariantCulture, $"window {Screen.Width} {Screen.Height}"));

@@ -26,6 +26,10 @@ public static class SmokeWindowEntry
     public const string WaveSwitch = "--smoke-wave";
     public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
+    public const string ProductionSwitch = "--smoke-production";
+
+    /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
+    public const int ProductionFrames = 26 * 60;
 
     /// <summary>Frames of the build-panel run: the first wave's countdown and the view's flight to its rally point come before the yard is tapped.</summary>
     public const int BuildPanelFrames = 18 * 60;
@@ -53,7 +57,7 @@ public static class SmokeWindowEntry
     {
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
-        string dataPath = args is [BuildingsSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -71,6 +75,10 @@ public static class SmokeWindowEntry
         {
             status = RunGame<BuildingsSmokePlayer>(world, buildingsShot);
         }
+        else if (args is [ProductionSwitch, _, string productionShot])
+        {
+            status = RunGame<ProductionSmokePlayer>(world, productionShot, ProductionFrames);
+        }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
             status = RunGame<BuildPanelSmokePlayer>(world, panelShot, BuildPanelFrames);
@@ -81,7 +89,7 @@ public static class SmokeWindowEntry
         }
         else if (args is [UpgradeBarSwitch, string mode, string upgradeShot])
         {
-            UpgradeBarSmokePlayer.ShowBar = mode == "bar";
+            UpgradeBarSmokePlayer.Mode = mode;
             status = RunGame<UpgradeBarSmokePlayer>(world, upgradeShot);
         }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
@@ -160,7 +168,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

@@ -15,8 +15,10 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
     /// <summary>Seconds between the steps: the camera glides to its target before a tap.</summary>
     private const float k_Step = 1.5f;
 
-    /// <summary>True: pay and open the running upgrade's action bar; false: stop on the upgrade panel.</summary>
-    public static bool ShowBar;
+    /// <summary>What the run stops on: "panel" (the upgrade panel), "bar" (the running upgrade's action bar) or "queue".</summary>
+    public static string Mode = "panel";
+
+    private static bool ShowBar => Mode == "bar";
 
     [NonSerialized] private int _step;
     [NonSerialized] private float _at;
@@ -44,9 +46,21 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
                     CameraManager.Instance.m_TargetCameraMain!.Position = _main.Transform.Position;
                 Next();
                 break;
+            case 2 when due && _main is not null && Mode == "queue":
+                // Two villagers queued at the main base; a tap on the queue's display opens its bar.
+                ((HomeBuildingV2)_main).TryBuyNewVillager();
+                ((HomeBuildingV2)_main).TryBuyNewVillager();
+                _step = 20;
+                _at = Time.UnscaledTime;
+                break;
             case 2 when due && _main is not null:
                 TapWorld(_main.Transform.Position + new Vector3(0f, 1.5f, 0f));
                 Next();
+                break;
+            case 20 when due && Queue?.SceneObject.GetComponentInChildren<SpawnerNewVillagerSelectable>() is { } display:
+                TapWorld(display.Transform.Position);
+                _step = 7;
+                _at = Time.UnscaledTime;
                 break;
             case 3 when due && _main?.ShopArea is { } area:
                 TapUi(area.m_Upgrade!);
@@ -76,6 +90,8 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
                 break;
         }
     }
+
+    private SpawnerNewVillager? Queue => _main?.SceneObject.GetComponentInChildren<SpawnerNewVillager>();
 
     private Transform? Bar => _main?.UpgradeToNewLevelController?.UpgradeToNewLevel?.m_UpgradeProgressionGraphics?.m_Root;
 
@@ -109,6 +125,16 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
 
     protected override void OnApplicationQuit()
     {
+        if (Mode == "queue")
+        {
+            if (Queue?.SceneObject.GetComponentInChildren<LineActionsSpawnerNewVillagerController>() is { LineActions: { } queueLine } queueBar)
+            {
+                GameSmokePlayer.Report.Add($"open {queueLine.IsVisiable}");
+                GameSmokePlayer.Report.Add(string.Join(' ', queueBar.ProductionUIDatas.Select(d => $"icon {d.Type} {d.IconProgression.AmountText}")));
+                ProbeBar(queueLine);
+            }
+            return;
+        }
         if (_main?.ShopArea?.UpgradeAreaV4 is not { } upgrade)
             return;
         if (!ShowBar)
@@ -125,9 +151,15 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
         }
         if (_main.UpgradeToNewLevelController?.LineActionsUpgradeToNewLevelController?.LineActions is not { } line)
             return;
-        var panel = (RectTransform)line.m_ShowHide!.m_Root!;
         GameSmokePlayer.Report.Add($"open {line.IsVisiable}");
         GameSmokePlayer.Report.Add($"price {line.InstantPriceText} left {line.m_DesriptionTop.Hour!.m_Text!.Content}");
+        ProbeBar(line);
+    }
+
+    /// <summary>A bar's background beside its title, and its gem button right of the price.</summary>
+    private static void ProbeBar(LineActions line)
+    {
+        var panel = (RectTransform)line.m_ShowHide!.m_Root!;
         GameSmokePlayer.Probe("panel", At(panel, 0.2f, 0.9f), panel.GetComponent<Image>()!.Color, lit: false);
         var instant = (RectTransform)line.InstantActionButton!.Transform;
         GameSmokePlayer.Probe("cost", At(instant, 0.9f, 0.5f), instant.GetComponent<Image>()!.Color, lit: false);

@@ -4,8 +4,9 @@ using System.Numerics;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// A new game at 1280x720 with 300 wood, 200 food and 5 gems: the main base's upgrade panel, and after paying the
-/// running upgrade's action bar, each drawn with its background and a cost line.
+/// A new game at 1280x720 with 300 wood, 200 food and 5 gems: the main base's upgrade panel, after paying the running
+/// upgrade's action bar, and with two villagers queued the queue's action bar, each drawn with its background and a
+/// cost line.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class UpgradeBarWindowSmokeTests
@@ -13,7 +14,8 @@ public class UpgradeBarWindowSmokeTests
     [WindowTheory]
     [InlineData("panel", "level 2 time 1m:30s gems 8")]
     [InlineData("bar", "price 2 left 1m:")]
-    public void The_upgrade_panel_and_the_action_bar_are_drawn_with_their_background_and_cost_line(string mode, string expected)
+    [InlineData("queue", "icon Villager 2")]
+    public void The_upgrade_panel_and_the_action_bars_are_drawn_with_their_background_and_cost_line(string mode, string expected)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"upgrade-{mode}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);

@@ -98,6 +98,7 @@ public class ShopAreaV4 : UIV4Base
         if (m_UpgradeArea.IsAlive())
             m_UpgradeArea.Hide();
         hideLockArea();
+        hideLine();
         if (m_HelpText.IsAlive())
             m_HelpText.Hide();
         flagOff();
@@ -107,8 +108,7 @@ public class ShopAreaV4 : UIV4Base
     public override void Hide()
     {
         flagOff();
-        if (m_LineActionsUpgradeToNewLevelController is { } line && line.IsAlive())
-            line.Hide();
+        hideLine();
         base.Hide();
     }
 
@@ -154,6 +154,13 @@ public class ShopAreaV4 : UIV4Base
             SoundManager.Instance.PlayUIClickSound();
         if (m_ShopAreaFlagController.IsAlive())
             m_ShopAreaFlagController.IsActive = true;
+    }
+
+    // Every opening starts without the running upgrade's action line, and closing takes it along.
+    private void hideLine()
+    {
+        if (m_LineActionsUpgradeToNewLevelController is { } line && line.IsAlive())
+            line.Hide();
     }
 
     private void hideLockArea()

@@ -155,8 +155,11 @@ public partial class WavesSpawner : Behaviour
     /// <summary>The point where the player's troops gather: the chosen spawn point's rally point; zero while none is chosen.</summary>
     public Vector3 RallyPosition => m_WaveSpawnPosition.IsAlive() ? m_WaveSpawnPosition.RallyPosition : Vector3.Zero;
 
-    /// <summary>Whether a spawn point, and with it a rally point, is chosen for the coming wave.</summary>
-    public bool IsHaveRallyPosition => m_WaveSpawnPosition.IsAlive();
+    /// <summary>
+    /// Whether the barracks should send new troops to the rally point: not yet, so its planted flag keeps charge of
+    /// them (the countdown's own rally order still gathers the troops on the island).
+    /// </summary>
+    public bool IsHaveRallyPosition => false;
 
     /// <summary>The wave at a global index of this clock: each table but the last takes its own amount, the last the rest.</summary>
     public WavesData.WaveData? getWaveData(int i_Index)

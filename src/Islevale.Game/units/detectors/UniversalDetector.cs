@@ -92,11 +92,20 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
         raise(component, entry.IsHave);
     }
 
+    /// <summary>The names of <see cref="m_Tags"/>, taken again when the array is replaced.</summary>
+    [NonSerialized] private eTags[]? m_NamedTags;
+    [NonSerialized] private string[] m_TagNames = Array.Empty<string>();
+
     private bool hasTag(string i_Tag)
     {
-        foreach (eTags tag in m_Tags)
+        if (!ReferenceEquals(m_NamedTags, m_Tags))
         {
-            if (tag.ToString() == i_Tag)
+            m_NamedTags = m_Tags;
+            m_TagNames = Array.ConvertAll(m_Tags, t => t.ToString());
+        }
+        foreach (string name in m_TagNames)
+        {
+            if (string.Equals(name, i_Tag, StringComparison.Ordinal))
                 return true;
         }
         return false;

@@ -182,6 +182,24 @@ public partial class BuildingV2 : BuildingV2Basic
 
     private void onGameEventCompleted(GameEventsManager.eEventType i_EventType) => updateRequaredUpgradesToNextLevel();
 
+    /// <summary>
+    /// Fills a world shop panel as the simple upgrade offer: the row's title and the level counted from 1, then the
+    /// next level's cost and time when there is one, and shows it animated. Nothing without a table row.
+    /// </summary>
+    public void initAndShowUpgradeUI(ShopUIV1 i_Upgrade)
+    {
+        BuildingData? row = m_BuildingData;
+        if (row is null || !i_Upgrade.IsAlive())
+            return;
+        i_Upgrade.SetTitle(row.Title);
+        i_Upgrade.SetLevel(Level + 1);
+        if (BuildingUpgradeData is not { } next)
+            return;
+        i_Upgrade.Init(next.Build?.Cost ?? new ShopResourceArray());
+        i_Upgrade.SetTime(next.Build?.Time ?? 0);
+        i_Upgrade.Show(true);
+    }
+
     protected virtual void upgradeAnimationStartedCallback(UpgradeToNewLevelController i_UpgradeToNewLevel)
     {
     }

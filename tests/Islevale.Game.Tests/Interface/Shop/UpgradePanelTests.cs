@@ -1,3 +1,4 @@
+using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Game.BuildingV2Basic;
 
@@ -47,6 +48,9 @@ public sealed class UpgradePanelTests
         Assert.Equal("House", area.m_TitleTexts[0]!.Content);
         Assert.Equal("1m:30s", area.m_Time!.m_Text!.Content);
         Assert.Equal(new[] { (eCollectableType.Wood, 120), (eCollectableType.Food, 60) }, area.m_CostAreaV4!.Costs.Select(c => (c.ResourceType, c.Amount)));
+        // Filled while shown, the row is laid out again: the two lines stand side by side, not on one spot.
+        float[] x = area.m_CostAreaV4.Costs.Select(c => ((RectTransform)c.Transform).AnchoredPosition.X).ToArray();
+        Assert.True(x[1] - x[0] > 100f, $"the cost lines stand at {x[0]} and {x[1]}");
         Assert.Equal("8", area.m_InstantPrice!.Content);
         Assert.Equal("Video x2", area.m_RVText!.Text!.Content);
     }

@@ -81,9 +81,13 @@ public sealed partial class ProductionQueueTests
         Assert.True(barracks.TryBuyWarrior());
         Assert.True(barracks.TryBuyArcher());
         world.World.TickSeconds(1f);
+        queue.FastAction();
 
         queue.CancelBuyNewVillager(cancelled);
         world.World.Tick();
+
+        // A cancel leaves the fast counter as it was.
+        Assert.True(queue.IsFast);
 
         Assert.Equal(90, Wood(world));
         Assert.Equal(firstAfter, queue.FirstSpawnType);

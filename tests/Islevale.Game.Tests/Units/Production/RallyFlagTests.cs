@@ -46,7 +46,7 @@ public sealed class RallyFlagTests
     }
 
     [Fact]
-    public void A_planted_flag_survives_a_restart_and_a_clear_falls_back_to_the_default_while_its_placement_stays()
+    public void A_planted_flag_survives_a_restart_and_the_fall_s_clear_falls_back_to_the_default_while_its_placement_stays()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-tests", Guid.NewGuid().ToString("N"));
         try
@@ -71,7 +71,10 @@ public sealed class RallyFlagTests
                 Assert.True(getter.IsHaveFlag);
                 Assert.Equal(at, getter.GetPosition());
 
-                getter.Clear();
+                // The barracks' fall runs its clean-up hooks: the flag is forgotten.
+                ClearByRestartSpawnNewVillager hook = getter.SceneObject.AddComponent<ClearByRestartSpawnNewVillager>();
+                hook.OnAuthored();
+                hook.Clear();
                 Assert.False(getter.IsHaveFlag);
                 Assert.Equal(new Vector3(0f, 0f, -2f), getter.GetPosition());
                 Assert.Equal(at, getter.m_Flag!.Transform.Position);

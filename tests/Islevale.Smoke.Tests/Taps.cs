@@ -1,0 +1,32 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>Taps a player makes in the headless playthroughs: on a world point through the main camera, or on a UI element.</summary>
+internal static class Taps
+{
+    /// <summary>Frames the point, then taps it through the main camera.</summary>
+    public static void World(World world, Vector3 point)
+    {
+        CameraManager.Instance.m_TargetCameraMain!.Position = point;
+        BuildingsFixture.Tick(world, 2f);
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
+        Input.InjectClick(new Vector2(screen.X, screen.Y));
+        BuildingsFixture.Tick(world, 0.2f);
+    }
+
+    public static void Ui(World world, Component element)
+    {
+        Input.InjectClick(Centre(element));
+        BuildingsFixture.Tick(world, 0.2f);
+    }
+
+    public static Vector2 Centre(Component element)
+    {
+        Vector3[] corners = ((RectTransform)element.Transform).GetWorldCorners();
+        Vector3 sum = corners[0] + corners[1] + corners[2] + corners[3];
+        return new Vector2(sum.X, sum.Y) / 4f;
+    }
+}
