@@ -19,6 +19,7 @@ public sealed class BuildPanelPlaythroughTests
         {
             using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
             BuildingsFixture.TapToStart(world);
+            BuildingsFixture.WaitForFirstCountdown(world);
             Village village = LevelSpawner.Instance.PlayerVillage!;
             List<Yard> free = village.YardManager!.Yards
                 .Where(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy && y.BuildingType == BuildingV2Basic.eBuildingType.House &&
@@ -133,6 +134,7 @@ public sealed class BuildPanelPlaythroughTests
         {
             using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
             BuildingsFixture.TapToStart(world);
+            BuildingsFixture.WaitForFirstCountdown(world);
             Village village = LevelSpawner.Instance.PlayerVillage!;
             Yard yard = village.YardManager!.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!;
             yard.SceneObject.SetActive(true);

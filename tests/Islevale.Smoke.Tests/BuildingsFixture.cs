@@ -71,5 +71,18 @@ internal static class BuildingsFixture
             throw new InvalidOperationException("the tap did not start the level");
     }
 
+    /// <summary>
+    /// Plays on until the first wave's countdown has begun and the view's flight to its rally point is over, so
+    /// taps computed from the camera afterwards meet a still view.
+    /// </summary>
+    public static void WaitForFirstCountdown(World world)
+    {
+        for (int i = 0; i < 200 && WavesSpawner.Current is null; i++)
+            Tick(world, 0.1f);
+        if (WavesSpawner.Current is null)
+            throw new InvalidOperationException("no wave countdown began");
+        Tick(world, 3f);
+    }
+
     public static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
 }

@@ -44,8 +44,10 @@ public sealed class BuildingsPlaythroughTests
             BuildingsFixture.Tick(world, 15f);
             List<CharacterVillager> warriors = Warriors(village);
             Assert.Equal(2, warriors.Count);
+            // New troops go to the barracks, or to the rally point of a running wave countdown.
             Vector3 door = barracksYard.Transform.Position;
-            Assert.All(warriors, w => Assert.True(Vector3.Distance(w.Transform.Position, door) < 8f, $"a warrior at {w.Transform.Position}"));
+            Vector3 gather = WavesSpawner.Current is { State: WavesSpawner.eState.Timer, IsHaveRallyPosition: true } clock ? clock.RallyPosition : door;
+            Assert.All(warriors, w => Assert.True(Vector3.Distance(w.Transform.Position, gather) < 8f, $"a warrior at {w.Transform.Position}, {gather} expected"));
 
             WalkPastTheBarracks(world, village, door);
             Assert.Empty(world.Errors.Records);

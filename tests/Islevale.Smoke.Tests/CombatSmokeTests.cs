@@ -118,6 +118,9 @@ public sealed class CombatSmokeTests
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
+        Tick(world, Frame);
+        // The raid is the subject: the first wave's countdown does not call the troops to its rally point.
+        GameConfig.Instance!.Settings.WaveGameplay.MoveTroopsToRallyPosition.IsWork = false;
         Tick(world, 4f);
         Input.InjectClick(new Vector2(640f, 360f));
         Tick(world, 0.5f);

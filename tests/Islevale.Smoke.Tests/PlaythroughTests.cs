@@ -27,6 +27,13 @@ public sealed class PlaythroughTests
             using (World world = StartGame(data, s_Start))
             {
                 TapToStart(world);
+                // The waves of the mission chain come ashore; this player builds and never fights, so every enemy
+                // is struck down as it lands and the fifteen minutes stay about building and saving.
+                CharacterVillager.OnSpawned += enemy =>
+                {
+                    if (!enemy.IsPlayerSquad)
+                        enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
+                };
                 Village village = LevelSpawner.Instance.PlayerVillage!;
                 int wood = StorageManager.Instance.GetCollectable(eCollectableType.Wood);
 
@@ -54,12 +61,12 @@ public sealed class PlaythroughTests
                     float walked = 0f;
                     while (walked < 40f && Enumerable.Range(0, walkers.Count).Any(i => Vector3.Distance(walkers[i].Transform.Position, targets[i]) >= 1f))
                     {
-                        Tick(world, 0.5f);
+                        TickClaimingRewards(world, 0.5f);
                         walked += 0.5f;
                     }
                     for (int i = 0; i < walkers.Count; i++)
                         Assert.True(Vector3.Distance(walkers[i].Transform.Position, targets[i]) < 1f, $"minute {minute}: walker {i} at {walkers[i].Transform.Position}, sent to {targets[i]}");
-                    Tick(world, 60f - walked);
+                    TickClaimingRewards(world, 60f - walked);
                     Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
                 }
 
@@ -131,6 +138,17 @@ public sealed class PlaythroughTests
         Input.InjectClick(new Vector2(640f, 360f));
         Tick(world, 0.5f);
         Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
+    }
+
+    /// <summary>Plays on in half-second steps, taking every reward as its popup opens (a reward popup holds the game's time).</summary>
+    private static void TickClaimingRewards(World world, float seconds)
+    {
+        for (float played = 0f; played < seconds; played += 0.5f)
+        {
+            Tick(world, Math.Min(0.5f, seconds - played));
+            foreach (RewardUIController reward in Scene.FindAll<RewardUIController>())
+                reward.claimSimpleDownCallbac();
+        }
     }
 
     internal static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);

@@ -22,6 +22,15 @@ public sealed class ProductionPlaythroughTests
             using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddSeconds(1)))
             {
                 BuildingsFixture.TapToStart(world);
+                // The first wave lands during the run; the flag is the subject, so its enemies fall as they land.
+                CharacterVillager.OnSpawned += enemy =>
+                {
+                    if (!enemy.IsPlayerSquad)
+                        enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
+                };
+                // Nor does the won wave's reward popup hold the game's time, nor the next countdown call the troops away.
+                Scene.FindFirst<WaveRewardController>()!.Enabled = false;
+                GameConfig.Instance!.Settings.WaveGameplay.MoveTroopsToRallyPosition.IsWork = false;
                 VillageYardManager yards = LevelSpawner.Instance.PlayerVillage!.YardManager!;
                 var barracks = (Barracks)yards.GetYard(BuildingsFixture.Barracks, true)!.Building!;
                 var shipyard = (Shipyard)yards.GetYard(ProductionFixture.Shipyard, true)!.Building!;

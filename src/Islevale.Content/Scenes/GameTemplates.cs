@@ -25,6 +25,7 @@ public static class GameTemplates
         ShipTemplates.Register(world);
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);
+        WaveTemplates.Register(world);
         RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
     }
 

@@ -52,6 +52,7 @@ public static class MainScene
         HUDManager hud = HudBuilder.Build();
         PlayAreaScene.BuildHud(hud);
         GameplayHudBuilder.Build(hud);
+        BattleScene.Build(managers.Transform, hud);
         BuildInterface();
         NoticeBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());

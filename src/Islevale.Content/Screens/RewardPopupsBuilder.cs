@@ -24,6 +24,7 @@ public static class RewardPopupsBuilder
         Popup<ConquestRewardController>(kit, parent, "OUTPOST CONQUERED!", withSlots: true, withRank: true);
         Popup<HeroUpgradePickupRewardController>(kit, parent, "HERO UPGRADE!", withSlots: false, withRank: false);
         Popup<BalloonUIController>(kit, parent, "A GIFT!", withSlots: true, withRank: false);
+        HeroRevivePopup.Configure(Popup<HeroReviveController>(kit, parent, "YOUR HERO FELL", withSlots: false, withRank: false));
     }
 
     private static T Popup<T>(UiParts kit, Transform parent, string title, bool withSlots, bool withRank)

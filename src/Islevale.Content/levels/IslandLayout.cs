@@ -24,6 +24,18 @@ public sealed class IslandLayout
 
     /// <summary>The fixed places spike walls are built on, in any order: each carries its index.</summary>
     public SpikeWallSlot[] SpikeWallSlots = Array.Empty<SpikeWallSlot>();
+
+    /// <summary>Where enemy squads come ashore, each with the point its rally marker stands on.</summary>
+    public WaveSpawnSlot[] WaveSpawnPoints = Array.Empty<WaveSpawnSlot>();
+}
+
+/// <summary>A landing place of enemy squads and the rally point of the player's troops against it.</summary>
+[Serializable]
+public sealed class WaveSpawnSlot
+{
+    public Vector3 Position;
+
+    public Vector3 Rally;
 }
 
 /// <summary>One spike-wall place: the lowest free index is built on first.</summary>

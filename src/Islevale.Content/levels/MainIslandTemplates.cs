@@ -33,6 +33,7 @@ public static class MainIslandTemplates
         root.GetComponent<Level>()!.NavMeshSurface = navigation;
         BuildZones(root.Transform, layout.Zones);
         MainIslandProgression.Build(root, layout);
+        root.GetComponent<Level>()!.WaveSpawnPositions = WaveTemplates.BuildSpawnPositions(root.Transform, layout.WaveSpawnPoints);
         return root;
     }
 

@@ -64,6 +64,7 @@ public static class MissionTemplates
         clock.m_MissionWaves = mission;
         clock.m_Waves = new[] { Table(waves) };
         mission.m_WavesSpawner = clock;
+        WaveHintTemplate.Attach(clock, root.Transform);
         return root;
     }
 

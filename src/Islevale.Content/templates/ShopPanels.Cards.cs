@@ -35,6 +35,7 @@ internal static partial class ShopPanels
                 barracks.m_ArcherItem = ShopCard(parts, items, "Archer", -1.5f, IconAtlas.NameOf(eProductionType.Archer));
                 barracks.m_WarriorItem = ShopCard(parts, items, "Warrior", -0.5f, IconAtlas.NameOf(eProductionType.Warrior));
                 barracks.m_HeroItem = ShopCard(parts, items, "Hero", 0.5f, IconAtlas.NameOf(eProductionType.Hero));
+                HeroCardReviveText.Attach(barracks.m_HeroItem);
                 barracks.m_TrebuchetItem = ShopCard(parts, items, "Trebuchet", 1.5f, IconAtlas.NameOf(eProductionType.Trebuchet));
                 barracks.m_TrebuchetItem.m_SmallLockGraphics = SmallLock(parts, barracks.m_TrebuchetItem);
                 barracks.m_MiddleArcherWarrior = UiParts.Centered(UiParts.Rect("MiddleArcherWarrior", items), new Vector2(-k_CardStep, k_CardRowY), Vector2.Zero);

@@ -86,6 +86,31 @@ public sealed class ContentCheckTests
         Assert.DoesNotContain(problems, p => p.Contains("Archer.m_Time"));
     }
 
+    [Fact]
+    public void The_rules_refuse_a_wave_that_lands_nobody_a_missing_squad_template_and_an_endless_camera_glide()
+    {
+        using var world = TestWorld.Create();
+        var config = new GameConfig { Ads = new AdsData() };
+        config.Settings.Prefabs.Wave = "Squad";
+        config.Settings.WaveGameplay.CameraAnimation = new WaveGameplayData.CameraAnimationData { IsWork = true, Velocity = 0f };
+        ProgressionSetup.AddWaveMission(world.World, "Mission_W", new WavesData
+        {
+            m_WaveDatas = new[]
+            {
+                new WavesData.WaveData { ArcherAmount = new RangeIntValue(0, 2), WarriorAmount = new RangeIntValue(0) },
+                new WavesData.WaveData { ArcherAmount = new RangeIntValue(0), WarriorAmount = new RangeIntValue(1) },
+            },
+        });
+        config.Levels.m_Missions = new[] { "Mission_W" };
+
+        List<string> problems = ContentRules.Problems(config, world.World.Templates);
+
+        Assert.Contains("Settings.Prefabs.Wave names 'Squad', which is no squad template", problems);
+        Assert.Contains(problems, p => p.StartsWith("Settings.WaveGameplay.CameraAnimation is on with a Velocity of 0", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("wave 0 of mission 'Mission_W' may put nobody ashore", StringComparison.Ordinal));
+        Assert.DoesNotContain(problems, p => p.StartsWith("wave 1 ", StringComparison.Ordinal));
+    }
+
     public static IEnumerable<object[]> ShippedTypes() => SettingsTypes().Select(t => new object[] { t.Name });
 
     [Theory]

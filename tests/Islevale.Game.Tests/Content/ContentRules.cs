@@ -11,7 +11,7 @@ namespace Islevale.Testing;
 /// is null, every random range is ordered, every table a rule indexes (or divides by) is usable, and every
 /// build, training or upgrade time is under a day (the time texts show hours and minutes, never days).
 /// </summary>
-internal static class ContentRules
+internal static partial class ContentRules
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const int SecondsPerDay = 24 * 60 * 60;
@@ -24,6 +24,7 @@ internal static class ContentRules
         {
             CheckGameConfig(config, problems);
             CheckFogPlanes(config, templates, problems);
+            CheckWaves(config, templates, problems);
         }
         return problems;
     }

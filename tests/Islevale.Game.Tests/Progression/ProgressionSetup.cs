@@ -1,3 +1,5 @@
+using System.Numerics;
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -51,6 +53,25 @@ internal static class ProgressionSetup
         clock.m_MissionWaves = mission;
         mission.m_WavesSpawner = clock;
         world.Templates.Add(name, root);
+    }
+
+    /// <summary>A started level scene whose clocks put real squads ashore (the squad template and every character kind).</summary>
+    public static SpawnerWorld WaveWorld(Action<SpawnerWorld>? before = null)
+    {
+        var world = new SpawnerWorld();
+        world.Config.Settings.Prefabs.Wave = WaveTemplates.Wave;
+        world.Config.Settings.Prefabs.Villagers = new[] { UnitTemplates.Villager, UnitTemplates.Warrior, UnitTemplates.Archer, UnitTemplates.Hero };
+        WaveTemplates.Register(world.Test.World);
+        before?.Invoke(world);
+        world.Start();
+        return world;
+    }
+
+    /// <summary>Every living unit of the squad takes a blow of its whole health.</summary>
+    public static void Kill(Wave wave)
+    {
+        foreach (CharacterVillager villager in wave.m_Villagers.Where(v => v.IsAlive() && !v.IsDie))
+            villager.Hit(villager.Health, villager.Transform.Position, Vector3.UnitZ, null);
     }
 
     /// <summary>Records every state announced by any clock.</summary>

@@ -9,13 +9,11 @@ namespace Islevale.Testing;
 public sealed class WavesSpawnerTests
 {
     [Fact]
-    public void The_countdown_runs_only_while_playing_and_unpaused_then_starts_the_wave_with_its_drawn_squad()
+    public void The_countdown_runs_only_while_playing_and_unpaused_then_puts_its_drawn_squad_ashore()
     {
-        using var world = new SpawnerWorld();
-        world.Start();
-        var starts = new List<WavesSpawner.WaveStart>();
-        WavesSpawner.OnWaveStarted += (_, start) => starts.Add(start);
+        using var world = WaveWorld();
         WavesSpawner clock = Clock(Table(archers: 2, warriors: 3, 10f));
+        clock.Transform.Position = new Vector3(4f, 0f, 20f);
         clock.SceneObject.SetActive(true);
 
         world.Test.TickSeconds(2f);
@@ -29,37 +27,35 @@ public sealed class WavesSpawnerTests
         Assert.InRange(clock.Timer, 4.9f, 5.1f);
         Assert.Equal(WavesSpawner.eState.Timer, clock.State);
         Assert.Equal(5, clock.VillagerTypesSpawn.Count);
-        Assert.Empty(starts);
+        Assert.Null(clock.RunningWave);
 
         world.Test.TickSeconds(5.2f);
 
         Assert.Equal(WavesSpawner.eState.Fight, clock.State);
-        WavesSpawner.WaveStart started = Assert.Single(starts);
-        Assert.Equal(new[] { CharacterVillager.eVillagerType.Archer, CharacterVillager.eVillagerType.Archer,
-            CharacterVillager.eVillagerType.Warrior, CharacterVillager.eVillagerType.Warrior, CharacterVillager.eVillagerType.Warrior },
-            started.VillagerTypes);
-        Assert.Equal((2, 0), (started.ArcherLevel, started.WarriorLevel));
+        Wave wave = Assert.IsType<Wave>(clock.RunningWave);
+        Assert.Same(world.Spawner.Temp, wave.Transform.Parent);
+        Assert.Equal(new Vector3(4f, 0f, 20f), wave.Transform.Position);
+        Assert.Equal((2, 3), (wave.m_Villagers.Count(v => v.VillagerType == CharacterVillager.eVillagerType.Archer),
+            wave.m_Villagers.Count(v => v.VillagerType == CharacterVillager.eVillagerType.Warrior)));
+        Assert.All(wave.m_Villagers, v => Assert.True(v.ShowWaveArrow && !v.IsPlayerSquad && v.Transform.Parent == world.Spawner.Temp));
+        Assert.Equal((2, 0), (wave.m_Villagers.First(v => v.VillagerType == CharacterVillager.eVillagerType.Archer).UpgradeLevel,
+            wave.m_Villagers.First(v => v.VillagerType == CharacterVillager.eVillagerType.Warrior).UpgradeLevel));
         Assert.Empty(clock.VillagerTypesSpawn);
-        Assert.True(clock.HasRunningWave);
         Assert.Empty(world.Test.Errors);
     }
 
     [Fact]
-    public void A_defeated_wave_leads_to_the_next_countdown_after_4_5_s_and_the_last_to_completion_after_0_4_s()
+    public void A_defeated_squad_leads_to_the_next_countdown_after_4_5_s_and_the_last_to_completion_after_0_4_s()
     {
-        using var world = new SpawnerWorld();
-        world.Start();
+        using var world = WaveWorld();
         world.Play();
-        var starts = new List<WavesSpawner.WaveStart>();
-        WavesSpawner.OnWaveStarted += (_, start) => starts.Add(start);
         WavesSpawner clock = Clock(Table(archers: 1, warriors: 0, 1f, 1f));
         clock.SceneObject.SetActive(true);
         var states = RecordStates();
 
         world.Test.TickSeconds(1.1f);
-        clock.WaveCompleted(starts[0].Ticket + 1);
-        Assert.Equal(WavesSpawner.eState.Fight, clock.State);
-        clock.WaveCompleted(starts[0].Ticket);
+        Wave first = clock.RunningWave!;
+        Kill(first);
         Assert.Equal(WavesSpawner.eState.Win, clock.State);
         world.Test.TickSeconds(4.4f);
         Assert.Equal(WavesSpawner.eState.Win, clock.State);
@@ -67,9 +63,9 @@ public sealed class WavesSpawnerTests
         Assert.Equal((WavesSpawner.eState.Timer, 1), (clock.State, clock.CurrentWaveIndex));
 
         world.Test.TickSeconds(1.1f);
-        clock.WaveCompleted(starts[0].Ticket);
-        Assert.Equal(WavesSpawner.eState.Fight, clock.State);
-        clock.WaveCompleted(starts[1].Ticket);
+        Wave second = clock.RunningWave!;
+        Assert.NotSame(first, second);
+        Kill(second);
         world.Test.TickSeconds(0.3f);
         Assert.Equal(WavesSpawner.eState.Win, clock.State);
         world.Test.TickSeconds(0.2f);
@@ -80,22 +76,45 @@ public sealed class WavesSpawnerTests
     }
 
     [Fact]
-    public void A_squad_that_reports_after_a_clear_is_ignored()
+    public void A_squad_defeated_after_a_clear_is_ignored()
     {
-        using var world = new SpawnerWorld();
-        world.Start();
+        using var world = WaveWorld();
         world.Play();
-        var starts = new List<WavesSpawner.WaveStart>();
-        WavesSpawner.OnWaveStarted += (_, start) => starts.Add(start);
         WavesSpawner clock = Clock(Table(archers: 1, warriors: 0, 1f, 1f));
         clock.SceneObject.SetActive(true);
         world.Test.TickSeconds(1.1f);
+        Wave wave = clock.RunningWave!;
 
         clock.Clear();
-        clock.WaveCompleted(starts[0].Ticket);
+        Kill(wave);
 
         Assert.Equal((WavesSpawner.eState.Timer, 0), (clock.State, clock.CurrentWaveIndex));
-        Assert.False(clock.HasRunningWave);
+        Assert.Null(clock.RunningWave);
+    }
+
+    /// <summary>No wave data, both amounts 0, or no squad template: nobody lands, and the clock must not stay in the fight.</summary>
+    [Theory]
+    [InlineData("no data")]
+    [InlineData("no units")]
+    [InlineData("no template")]
+    public void A_wave_that_puts_nobody_ashore_is_won_on_the_next_frame(string kind)
+    {
+        using var world = WaveWorld();
+        if (kind == "no template")
+            world.Config.Settings.Prefabs.Wave = "Missing";
+        world.Play();
+        WavesSpawner clock = Clock(kind == "no data" ? new WavesData() : Table(archers: kind == "no units" ? 0 : 1, warriors: 0, 1f, 1f));
+        clock.SceneObject.SetActive(true);
+        var states = RecordStates();
+
+        world.Test.TickSeconds(kind == "no data" ? 15.05f : 1.05f);
+        world.Test.Tick(2);
+
+        Assert.Equal(new[] { WavesSpawner.eState.Fight, WavesSpawner.eState.Win }, states.Select(s => s.State));
+        world.Test.TickSeconds(4.6f);
+        // A clock without tables holds no further wave; the others count down toward their second.
+        Assert.Equal(kind == "no data" ? WavesSpawner.eState.Completed : WavesSpawner.eState.Timer, clock.State);
+        Assert.Equal(1, clock.CurrentWaveIndex);
     }
 
     [Theory]
@@ -151,8 +170,7 @@ public sealed class WavesSpawnerTests
     [InlineData(100f, 30f, 70f)]
     public void Smart_extra_time_stretches_the_countdown_when_the_coming_wave_outnumbers_the_troops(float waveTime, float timer, float expectedLeft)
     {
-        using var world = new SpawnerWorld();
-        world.Start();
+        using var world = WaveWorld();
         for (int i = 0; i < 5; i++)
             world.Spawn(UnitTemplates.Warrior, new Vector3(i, 0f, -2f));
         world.Test.Tick();

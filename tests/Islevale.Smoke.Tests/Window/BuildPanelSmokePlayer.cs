@@ -30,7 +30,11 @@ internal sealed class BuildPanelSmokePlayer : Behaviour
                 Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
                 Next();
                 break;
-            case 1 when Time.UnscaledTime - _at > k_Step:
+            // The first wave's countdown flies the view to its rally point: the yard is looked at after that.
+            case 1 when WavesSpawner.Current is null:
+                _at = Time.UnscaledTime;
+                break;
+            case 1 when Time.UnscaledTime - _at > 2f * k_Step:
                 _site = LevelSpawner.Instance.PlayerVillage!.YardManager!.Yards
                     .FirstOrDefault(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy && y.BuildingType == BuildingV2Basic.eBuildingType.House &&
                         y.ConstructionSite is { IsCompleted: false })?.ConstructionSite;

@@ -20,6 +20,7 @@ internal sealed class CombatSmokePlayer : Behaviour
     [NonSerialized] private readonly List<CharacterVillager> _fighters = new();
     [NonSerialized] private Vector3? _arrowOnScreen;
     [NonSerialized] private float _arrowSeenAt;
+    [NonSerialized] private float _countdownAt = -1f;
 
     public static List<string> Report { get; } = new();
 
@@ -49,6 +50,14 @@ internal sealed class CombatSmokePlayer : Behaviour
                 fighter.VillagerWorkFight?.TryStartWork();
         }
         if (_landed || Time.UnscaledTime - _tappedAt < 0.5f || Camera.Main is not { } camera)
+            return;
+        // The first wave countdown sends the player's troops to its rally point and flies the view there: the
+        // armies land once that flight is over.
+        if (WavesSpawner.Current is null)
+            return;
+        if (_countdownAt < 0f)
+            _countdownAt = Time.UnscaledTime;
+        if (Time.UnscaledTime - _countdownAt < 2.5f)
             return;
         _landed = true;
         Vector3 centre = Ground(camera, new Vector2(Screen.Width / 2f, Screen.Height / 2f));

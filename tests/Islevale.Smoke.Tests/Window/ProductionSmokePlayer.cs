@@ -17,10 +17,10 @@ internal sealed class ProductionSmokePlayer : Behaviour
     private const float k_Step = 1.5f;
 
     /// <summary>Zoom-out taps that take in the flag by the barracks and the ship at the shore.</summary>
-    private const int k_ZoomOutTaps = 4;
+    private const int k_ZoomOutTaps = 6;
 
-    /// <summary>Pixels the counters take at the top of a 1280x720 window.</summary>
-    private const float k_CountersHeight = 130f;
+    /// <summary>Pixels the counters and the wave panel under them take at the top of a 1280x720 window.</summary>
+    private const float k_CountersHeight = 210f;
 
     /// <summary>A warrior this close to the flag stands beside it.</summary>
     private const float k_Beside = 1.5f;
@@ -52,6 +52,18 @@ internal sealed class ProductionSmokePlayer : Behaviour
                         Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
                 Click(new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f));
                 _barracks = (Barracks)LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingsFixture.Barracks, true)!.Building!;
+                // The flag is the subject: the wave countdown neither flies the view nor calls the troops away, its
+                // enemies fall as they land and its reward popup does not hold the game's time.
+                Scene.FindFirst<CameraMoveToRallyPosition>()!.Enabled = false;
+                Tweens.KillTarget(CameraManager.Instance.m_TargetCameraMain!);
+                GameConfig.Instance!.Settings.WaveGameplay.MoveTroopsToRallyPosition.IsWork = false;
+                GameConfig.Instance.Settings.WaveGameplay.CameraAnimation.IsWork = false;
+                Scene.FindFirst<WaveRewardController>()!.Enabled = false;
+                CharacterVillager.OnSpawned += enemy =>
+                {
+                    if (!enemy.IsPlayerSquad)
+                        enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
+                };
                 CameraManager.Instance.m_TargetCameraMain!.Position = _barracks.Transform.Position + ProductionFixture.FlagOffset * 0.5f;
                 Next();
                 break;
@@ -64,29 +76,35 @@ internal sealed class ProductionSmokePlayer : Behaviour
                 Next();
                 break;
             case 3 when Time.UnscaledTime - _at > 0.5f:
+                // In flag mode the panel keeps its place below the hint: the ground point must be drawn above it.
+                FrameAboveThePanel(Ground);
+                Next();
+                break;
+            case 4 when Time.UnscaledTime - _at > k_Step:
                 Click(Camera.Main!.WorldToScreenPoint(Ground));
                 Next();
                 break;
-            case 4 when Arrived() && Ship() is { } ship:
+            case 5 when Arrived() && Ship() is { } ship:
                 Vector3 middle = (Ground + ship.Transform.Position) * 0.5f;
                 CameraManager.Instance.m_TargetCameraMain!.Position = middle;
                 Next();
                 break;
-            case 5 when _zoomTaps < k_ZoomOutTaps:
+            case 6 when _zoomTaps < k_ZoomOutTaps:
                 if (++_frames % 10 == 0 && Scene.FindFirst<ZoomButtons>()?.m_ZoomOutButton is { } zoomOut)
                 {
                     Click(GameSmokePlayer.ScreenCentre((RectTransform)zoomOut.Transform));
                     _zoomTaps++;
                 }
                 break;
-            case 5:
-                Next();
-                break;
-            case 6 when Time.UnscaledTime - _at > k_Step:
-                AboveThePanel();
+            case 6:
                 Next();
                 break;
             case 7 when Time.UnscaledTime - _at > k_Step:
+                if (Ship() is { } framed)
+                    FrameAboveThePanel((Ground + framed.Transform.Position) * 0.5f);
+                Next();
+                break;
+            case 8 when Time.UnscaledTime - _at > k_Step:
                 // The picture must show what the end-of-run probes report.
                 Time.TimeScale = 0f;
                 Next();
@@ -95,20 +113,19 @@ internal sealed class ProductionSmokePlayer : Behaviour
     }
 
     /// <summary>
-    /// The open panel covers the bottom of the screen and the counters its top: the camera moves so the middle
-    /// of the flag and the ship is drawn halfway between the panel's top and the counters.
+    /// The open panel covers the bottom of the screen and the counters its top: the camera moves so the point is
+    /// drawn halfway between the panel's top and the counters.
     /// </summary>
-    private void AboveThePanel()
+    private void FrameAboveThePanel(Vector3 i_Point)
     {
-        if (Ship() is not { } ship || _barracks?.ShopArea?.m_BG is not { } panel)
+        if (_barracks?.ShopArea?.m_BG is not { } panel)
             return;
         float top = ((RectTransform)panel.Transform).GetWorldCorners()[1].Y;
-        Vector3 middle = (Ground + ship.Transform.Position) * 0.5f;
         Ray ray = Camera.Main!.ScreenPointToRay(new Vector2(Screen.Width / 2f, (top + Screen.Height - k_CountersHeight) / 2f));
         if (MathF.Abs(ray.Direction.Y) < 1e-4f)
             return;
         Vector3 shown = ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
-        Vector3 shift = middle - shown;
+        Vector3 shift = i_Point - shown;
         CameraManager.Instance.m_TargetCameraMain!.Position += new Vector3(shift.X, 0f, shift.Z);
     }
 

@@ -24,6 +24,7 @@ public static class SmokeWindowEntry
     public const string BuildPanelSwitch = "--smoke-build-panel";
     public const string TapOrdersSwitch = "--smoke-tap-orders";
     public const string CombatSwitch = "--smoke-combat";
+    public const string WaveSwitch = "--smoke-wave";
     public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
     public const string ProductionSwitch = "--smoke-production";
@@ -31,8 +32,14 @@ public static class SmokeWindowEntry
     /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
     public const int ProductionFrames = 26 * 60;
 
-    /// <summary>Frames of the raid run: the armies land half a second after the tap and are mid-fight at the end.</summary>
-    public const int CombatFrames = 6 * 60;
+    /// <summary>Frames of the build-panel run: the first wave's countdown and the view's flight to its rally point come before the yard is tapped.</summary>
+    public const int BuildPanelFrames = 18 * 60;
+
+    /// <summary>Frames of a wave run: the tap, the first mission's few seconds, the countdown or the landing, with time to spare.</summary>
+    public const int WaveFrames = 20 * 60;
+
+    /// <summary>Frames of the raid run: the armies land once the first wave's countdown has begun and are mid-fight at the end.</summary>
+    public const int CombatFrames = 14 * 60;
     public const int Frames = 45;
 
     /// <summary>
@@ -75,7 +82,7 @@ public static class SmokeWindowEntry
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
-            status = RunGame<BuildPanelSmokePlayer>(world, panelShot);
+            status = RunGame<BuildPanelSmokePlayer>(world, panelShot, BuildPanelFrames);
         }
         else if (args is [TapOrdersSwitch, string ordersShot])
         {
@@ -135,6 +142,18 @@ public static class SmokeWindowEntry
             foreach (string line in CombatSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
+        else if (args is [WaveSwitch, string waveMode, string waveShot])
+        {
+            if (Preferences.Open() != PreferencesStatus.Ready)
+                return 4;
+            MainScene.Register(world);
+            world.Scenes.Load(MainScene.Name);
+            WaveSmokePlayer.Mode = waveMode;
+            new SceneObject("Wave Player").AddComponent<WaveSmokePlayer>();
+            status = WindowHost.Run(world, new WindowOptions(1280, 720, WaveFrames, Path.GetFullPath(waveShot)), Console.Out, Console.Error);
+            foreach (string line in WaveSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [RewardSwitch, string rewardShot])
         {
             if (Preferences.Open() != PreferencesStatus.Ready)
@@ -154,7 +173,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -24,8 +25,6 @@ public partial class WavesSpawner : Behaviour
     public delegate void TimerUpdatedEvent(WavesSpawner i_WavesSpawner, float i_Time, float i_TimeToSpawn, float i_Progression,
         float i_TimeFull, List<CharacterVillager.eVillagerType> i_TypesToSpawn);
 
-    public delegate void WaveStartedEvent(WavesSpawner i_WavesSpawner, WaveStart i_WaveStart);
-
     /// <summary>Countdown of a wave without data.</summary>
     public const float k_DefaultWaveTime = 15f;
 
@@ -43,14 +42,19 @@ public partial class WavesSpawner : Behaviour
 
     private static readonly WorldEvent<StateUpdatedEvent> s_OnStateUpdated = new(nameof(OnStateUpdated));
     private static readonly WorldEvent<TimerUpdatedEvent> s_OnTimerUpdated = new(nameof(OnTimerUpdated));
-    private static readonly WorldEvent<WaveStartedEvent> s_OnWaveStarted = new(nameof(OnWaveStarted));
 
     /// <summary>The wave tables, used one after the other.</summary>
     public WavesData[] m_Waves = Array.Empty<WavesData>();
     public eNameWave m_NameWave;
 
+    /// <summary>The hint that asks for more troops during the countdown, or none.</summary>
+    public WaveHint? m_WaveHint;
+
     /// <summary>The wave mission that owns this clock, or none for the main level's endless waves.</summary>
     public MissionWaves? m_MissionWaves;
+
+    /// <summary>When false the hint object is switched off after every preparation.</summary>
+    public bool m_HintWorks = true;
 
     /// <summary>The attacking village handed to every squad.</summary>
     public Village? m_Village;
@@ -60,11 +64,9 @@ public partial class WavesSpawner : Behaviour
     [NonSerialized] private float m_Timer;
     [NonSerialized] private int m_WaveIndex;
     [NonSerialized] private int m_WaveSpawnPositionIndex = -1;
+    [NonSerialized] private WaveSpawnPosition? m_WaveSpawnPosition;
     [NonSerialized] private List<CharacterVillager.eVillagerType> m_VillagerTypesSpawn = new();
-
-    /// <summary>The ticket of the running squad; 0 while none runs.</summary>
-    [NonSerialized] private int m_RunningWave;
-    [NonSerialized] private int m_LastWaveTicket;
+    [NonSerialized] private Wave? m_Wave;
     [NonSerialized] private bool m_IsActivated;
 
     /// <summary>(spawner, state): raised by every state assignment, also one that keeps the state.</summary>
@@ -79,16 +81,6 @@ public partial class WavesSpawner : Behaviour
     {
         add => s_OnTimerUpdated.Add(value);
         remove => s_OnTimerUpdated.Remove(value);
-    }
-
-    /// <summary>
-    /// A wave with data has started: the squad it describes is to be put on the island, and reports its defeat
-    /// through <see cref="WaveCompleted"/> with the start's ticket.
-    /// </summary>
-    public static event WaveStartedEvent OnWaveStarted
-    {
-        add => s_OnWaveStarted.Add(value);
-        remove => s_OnWaveStarted.Remove(value);
     }
 
     /// <summary>The clock that most recently became active.</summary>
@@ -139,8 +131,8 @@ public partial class WavesSpawner : Behaviour
     /// <summary>Whether the clock has run its start-up step.</summary>
     public bool IsActivated => m_IsActivated;
 
-    /// <summary>Whether a squad of this clock is on the island.</summary>
-    public bool HasRunningWave => m_RunningWave != 0;
+    /// <summary>The squad of this clock on the island, or none.</summary>
+    public Wave? RunningWave => m_Wave.IsAlive() ? m_Wave : null;
 
     /// <summary>The current wave's countdown with its extra time; 15 s without data.</summary>
     public float m_WaveTime => getCurrentWaveData() is { } data ? data.Time + m_ExtraTime : k_DefaultWaveTime;
@@ -160,11 +152,14 @@ public partial class WavesSpawner : Behaviour
         }
     }
 
-    /// <summary>The point where the player's troops gather; zero while no spawn point is chosen.</summary>
-    public System.Numerics.Vector3 RallyPosition => System.Numerics.Vector3.Zero;
+    /// <summary>The point where the player's troops gather: the chosen spawn point's rally point; zero while none is chosen.</summary>
+    public Vector3 RallyPosition => m_WaveSpawnPosition.IsAlive() ? m_WaveSpawnPosition.RallyPosition : Vector3.Zero;
 
-    /// <summary>Whether a spawn point, and with it a rally point, is chosen for the coming wave.</summary>
-    public bool IsHaveRallyPosition => RallyPosition != System.Numerics.Vector3.Zero;
+    /// <summary>
+    /// Whether the barracks should send new troops to the rally point: not yet, so its planted flag keeps charge of
+    /// them (the countdown's own rally order still gathers the troops on the island).
+    /// </summary>
+    public bool IsHaveRallyPosition => false;
 
     /// <summary>The wave at a global index of this clock: each table but the last takes its own amount, the last the rest.</summary>
     public WavesData.WaveData? getWaveData(int i_Index)
@@ -233,7 +228,7 @@ public partial class WavesSpawner : Behaviour
         m_State = eState.Timer;
         m_WaveIndex = 0;
         Timer = 0f;
-        m_RunningWave = 0;
+        forgetWave();
     }
 
     /// <summary>
@@ -263,26 +258,33 @@ public partial class WavesSpawner : Behaviour
             m_ExtraTime = wanted - left;
     }
 
-    /// <summary>Debug: the coming wave starts half a second from now.</summary>
+    /// <summary>Debug: the marker hides and the coming wave starts half a second from now.</summary>
     public void DebugRemoveTimer()
     {
+        if (m_WaveSpawnPosition.IsAlive())
+            m_WaveSpawnPosition.HideRallyHere();
+        m_WaveSpawnPosition = null;
         if (getCurrentWaveData() is { } data && m_State == eState.Timer)
             Timer = data.Time - 0.5f;
     }
 
-    /// <summary>
-    /// The squad of the start with this ticket is defeated: the clock wins, then after a pause counts down toward
-    /// the next wave or completes. A ticket of another squad, or one from before a <see cref="Clear"/>, is ignored.
-    /// </summary>
-    public void WaveCompleted(int i_WaveTicket)
+    /// <summary>The running squad is defeated: the clock wins, then after a pause counts down toward the next wave or completes.</summary>
+    private void waveCompletedCallback(Wave i_Wave)
     {
-        if (i_WaveTicket == 0 || i_WaveTicket != m_RunningWave)
+        if (!ReferenceEquals(i_Wave, m_Wave))
             return;
-        m_RunningWave = 0;
+        forgetWave();
         m_WaveSpawnPositionIndex = -1;
         State = eState.Win;
         playSound(SoundManager.eSoundName.WaveDefeated);
         scheduleAfterWin();
+    }
+
+    private void forgetWave()
+    {
+        if (m_Wave is not null)
+            m_Wave.OnCompleted -= waveCompletedCallback;
+        m_Wave = null;
     }
 
     /// <summary>Once, at the first activation: this becomes the current clock and re-announces its state.</summary>
@@ -292,6 +294,9 @@ public partial class WavesSpawner : Behaviour
         Current = this;
         State = m_State;
         initWaveSpawnPositionIfNeed();
+        initAndShowHint();
+        if (m_State == eState.Timer)
+            moveTroopsToRallyPositionIfNeeds();
         // A clock saved during the pause after a win takes up that pause again, so it never stays in Win.
         if (m_State == eState.Win)
             scheduleAfterWin();
@@ -315,29 +320,125 @@ public partial class WavesSpawner : Behaviour
     private static bool isPlaying =>
         !GameManager.IsInstanceNull && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing;
 
-    /// <summary>Draws the coming squad. Spawn points with rally markers are chosen here once the level offers them.</summary>
+    /// <summary>Chooses the spawn point (the data's, else a random one of the running level), shows its marker and draws the coming squad.</summary>
     private void initWaveSpawnPositionIfNeed()
     {
-        if (getCurrentWaveData() is { } data)
+        if (m_WaveSpawnPosition.IsAlive())
+            return;
+        WavesData.WaveData? data = getCurrentWaveData();
+        WaveSpawnPositions? positions = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.WaveSpawnPositions;
+        if (positions is not null)
+        {
+            if (m_WaveSpawnPositionIndex < 0)
+                m_WaveSpawnPositionIndex = data is not null && data.SpawnPosition >= 0 ? data.SpawnPosition : positions.GetRandomWavePositionIndex();
+            m_WaveSpawnPosition = positions.GetPosition(m_WaveSpawnPositionIndex);
+            if (m_WaveSpawnPosition.IsAlive())
+                m_WaveSpawnPosition.ShowRallyHere();
+        }
+        if (data is not null)
             m_VillagerTypesSpawn = data.GetRandomTypes();
     }
+
+    /// <summary>Asks for max(n + 1, round(1.1 n)) troops against a squad of n, no more than the places left for troops.</summary>
+    private void initAndShowHint()
+    {
+        if (!m_WaveHint.IsAlive())
+            return;
+        int count = m_VillagerTypesSpawn.Count;
+        int need = Math.Max(count + 1, Mathx.RoundToInt(count * 1.1f));
+        Village? player = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
+        if (player.IsAlive() && player.PopulationManager is { } population && population.IsAlive())
+            need = Math.Min(need, population.Max - population.VillagerAmountWithProduction);
+        m_WaveHint.Init(need);
+        if (!m_HintWorks)
+            m_WaveHint.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Sends the player's living soldiers, characters then machines, to a ring around the rally point.</summary>
+    private void moveTroopsToRallyPositionIfNeeds()
+    {
+        WaveGameplayData.MoveTroopsToRallyPositionData settings = waveGameplay.MoveTroopsToRallyPosition;
+        if (!settings.IsWork)
+            return;
+        Village? player = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
+        if (!player.IsAlive() || player.PopulationManager is not { } population || !population.IsAlive())
+            return;
+        List<CharacterVillager> characters = population.Villagers.Where(v => v.IsAlive() && !v.IsDie && v.IsSoldier).ToList();
+        List<LFMachineBase> machines = population.Machines.Where(m => m.IsAlive() && !m.IsDie && m.IsSoldier).ToList();
+        int amount = characters.Count + machines.Count;
+        Vector3 rally = RallyPosition;
+        for (int k = 0; k < characters.Count; k++)
+            characters[k].StartMove(settings.GetPosition(rally, k, amount), false, null, null, CharacterVillager.eWorkAddType.ClearStackAndAdd, false);
+        for (int k = 0; k < machines.Count; k++)
+            machines[k].StartMove(settings.GetPosition(rally, characters.Count + k, amount), false, LFMachineBase.eWorkAddType.ClearStackAndAdd, null);
+    }
+
+    private static WaveGameplayData waveGameplay => GameConfig.Instance?.Settings.WaveGameplay ?? s_DefaultWaveGameplay;
+
+    private static readonly WaveGameplayData s_DefaultWaveGameplay = new();
 
     private void startWave()
     {
         State = eState.Fight;
         playSound(SoundManager.eSoundName.WaveIncoming);
-        if (getCurrentWaveData() is not { } data)
-            return;
+        Vector3 position = Transform.Position;
+        Quaternion rotation = Transform.Rotation;
+        initWaveSpawnPositionIfNeed();
+        if (m_WaveSpawnPosition.IsAlive())
+        {
+            m_WaveSpawnPosition.HideRallyHere();
+            position = m_WaveSpawnPosition.Transform.Position;
+            rotation = m_WaveSpawnPosition.Transform.Rotation;
+            flyCameraTo(m_WaveSpawnPosition.RallyPosition);
+            m_WaveSpawnPosition = null;
+        }
+        if (m_WaveHint.IsAlive())
+            m_WaveHint.Hide();
+        if (getCurrentWaveData() is { } data)
+            spawnWave(data, position, rotation);
+        // A wave that puts nobody ashore would hold the clock in the fight for good: it is won at once.
+        if (m_Wave is null || m_Wave.m_Villagers.Count == 0)
+            Tweens.DelayedCall(0f, () => completeEmptyWave(m_Wave)).SetTarget(this);
+    }
+
+    private void spawnWave(WavesData.WaveData i_Data, Vector3 i_Position, Quaternion i_Rotation)
+    {
         if (m_VillagerTypesSpawn.Count == 0)
-            m_VillagerTypesSpawn = data.GetRandomTypes();
-        int archerLevel = data.ArcherLevel.Max <= 0 ? 0 : data.ArcherLevel.Value;
-        int warriorLevel = data.WarriorLevel.Max <= 0 ? 0 : data.WarriorLevel.Value;
-        m_RunningWave = ++m_LastWaveTicket;
+            m_VillagerTypesSpawn = i_Data.GetRandomTypes();
+        if (TemplateRef.Get(GameConfig.Instance?.Settings.Prefabs.Wave) is not { } template)
+            return;
+        Transform? parent = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.Temp;
+        SceneObject obj = SceneObject.Instantiate(template, parent, i_Position, i_Rotation);
+        if (obj.GetComponent<Wave>() is not { } wave)
+            return;
+        int archerLevel = i_Data.ArcherLevel.Max <= 0 ? 0 : i_Data.ArcherLevel.Value;
+        int warriorLevel = i_Data.WarriorLevel.Max <= 0 ? 0 : i_Data.WarriorLevel.Value;
+        m_Wave = wave;
+        wave.OnCompleted += waveCompletedCallback;
         // The squad takes the composition: it stays empty through the fight until the next countdown draws one.
-        var start = new WaveStart(m_RunningWave, m_VillagerTypesSpawn.ToList(), archerLevel, warriorLevel, m_Village,
-            Transform.Position, Transform.Rotation);
-        m_VillagerTypesSpawn.Clear();
-        s_OnWaveStarted.Raise(handler => handler(this, start));
+        wave.Init(m_VillagerTypesSpawn, archerLevel, warriorLevel, m_Village);
+    }
+
+    private void completeEmptyWave(Wave? i_Wave)
+    {
+        if (m_State != eState.Fight || !ReferenceEquals(i_Wave, m_Wave))
+            return;
+        forgetWave();
+        m_WaveSpawnPositionIndex = -1;
+        State = eState.Win;
+        scheduleAfterWin();
+    }
+
+    /// <summary>The view glides to the rally point at the configured speed, easing out.</summary>
+    private static void flyCameraTo(Vector3 i_Target)
+    {
+        WaveGameplayData.CameraAnimationData camera = waveGameplay.CameraAnimation;
+        if (!camera.IsWork || camera.Velocity <= 0f || CameraManager.IsInstanceNull)
+            return;
+        if (CameraManager.Instance.TargetCameraMain is not { } target || !target.IsAlive())
+            return;
+        float duration = Vector3.Distance(target.Position, i_Target) / camera.Velocity;
+        target.TweenMove(i_Target, duration).SetEase(Ease.OutSine);
     }
 
     private void scheduleAfterWin()
@@ -362,6 +463,8 @@ public partial class WavesSpawner : Behaviour
         Timer = 0f;
         State = eState.Timer;
         initWaveSpawnPositionIfNeed();
+        initAndShowHint();
+        moveTroopsToRallyPositionIfNeeds();
     }
 
     private static void playSound(SoundManager.eSoundName i_Sound)

@@ -28,10 +28,12 @@ public partial class Barracks
 
     public bool TryBuyTrebuchet() => Buy(eProductionType.Trebuchet, Market?.Trebuchet);
 
-    /// <summary>Refused without a village and while the village has a hero on the map or queued.</summary>
+    /// <summary>Refused without a village, while the village has a hero on the map or queued, and while the hero's revive cool-down runs.</summary>
     public bool TryBuyHero()
     {
         if (!Village.IsAlive() || Village.PopulationManager is { } population && population.HaveHero)
+            return false;
+        if (!HeroReviveTimerManager.IsCanTrainHero)
             return false;
         return Buy(eProductionType.Hero, Market?.Hero);
     }

@@ -23,6 +23,9 @@ public sealed class Level : Behaviour
     /// <summary>The fixed places spike walls are built on; none on a level without them.</summary>
     public SpikeWallPositionArray? SpikeWallPositionArray;
 
+    /// <summary>Where enemy squads come ashore, with their rally markers; none on a level without waves.</summary>
+    public WaveSpawnPositions? WaveSpawnPositions;
+
     /// <summary>The island's ground; looked up among the level's children when it is not set.</summary>
     public Ground? m_Ground;
 

@@ -66,6 +66,9 @@ public sealed partial class LevelSpawner : Singleton<LevelSpawner>
     /// <summary>The main level, else the running quest's level, or none.</summary>
     public Level? Level => m_Level.IsAlive() ? m_Level : Quest is { } quest && quest.Level.IsAlive() ? quest.Level : null;
 
+    /// <summary>The running level's spawn points of enemy squads, or none.</summary>
+    public WaveSpawnPositions? WaveSpawnPositions => Level is { } level && level.WaveSpawnPositions.IsAlive() ? level.WaveSpawnPositions : null;
+
     public LevelSaver? LevelSaver => m_LevelSaver.IsAlive() ? m_LevelSaver : GetComponent<LevelSaver>();
 
     /// <summary>The running quest's name id; "" while no quest runs.</summary>

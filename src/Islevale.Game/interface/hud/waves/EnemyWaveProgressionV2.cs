@@ -1,0 +1,114 @@
+using System.Collections;
+using Islevale.Engine;
+
+namespace Islevale.Game;
+
+/// <summary>
+/// The gameplay screen's wave panel: during a countdown the time left and the balance of the player's troops
+/// against the coming wave; when a wave attacks, the fight balance and the enemy-incoming message; closed on a win.
+/// </summary>
+public sealed partial class EnemyWaveProgressionV2 : Behaviour
+{
+    private const int k_StartUpFrames = 4;
+
+    public MessageData m_MessageEnemyIncoming = new();
+    public MessageData m_MessageWaveDefeated = new();
+    public WaveTimeData m_WaveTimeData = new();
+    public WaveFightData m_WaveFightData = new();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        reset();
+        WavesSpawner.OnStateUpdated += stateUpdated;
+        WavesSpawner.OnTimerUpdated += timerUpdated;
+        CharactersManager.OnUpdatedSoldiers += soldiersUpdated;
+        GameManagerBase.OnGameReset += reset;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        WavesSpawner.OnStateUpdated -= stateUpdated;
+        WavesSpawner.OnTimerUpdated -= timerUpdated;
+        CharactersManager.OnUpdatedSoldiers -= soldiersUpdated;
+        GameManagerBase.OnGameReset -= reset;
+    }
+
+    private void reset()
+    {
+        m_WaveTimeData.TimeShowNow = 0f;
+        foreach (MenuObject? root in new[] { m_WaveTimeData.Root, m_WaveFightData.Root, m_MessageEnemyIncoming.Root, m_MessageWaveDefeated.Root })
+        {
+            if (root.IsAlive())
+                root.SceneObject.SetActive(false);
+        }
+        if (SceneObject.ActiveInHierarchy)
+            StartRoutine(startUpCheck());
+    }
+
+    private IEnumerator startUpCheck()
+    {
+        yield return new WaitFrames(k_StartUpFrames);
+        if (!LevelSpawner.IsInstanceNull && LevelSpawner.Instance.GetComponentInChildren<WavesSpawner>() is { } spawner)
+            stateUpdated(spawner, spawner.State);
+        if (!CharactersManager.IsInstanceNull)
+            soldiersUpdated(CharactersManager.Instance.PlayerSoldierAmount, CharactersManager.Instance.EnemySoldierAmount);
+    }
+
+    private void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
+    {
+        switch (i_State)
+        {
+            case WavesSpawner.eState.Timer:
+                show(m_WaveTimeData.Root);
+                m_WaveTimeData.SetTimerText(string.Empty);
+                m_WaveTimeData.TimeShowNow = 0f;
+                show(m_WaveFightData.Root);
+                break;
+            case WavesSpawner.eState.Fight:
+                show(m_WaveFightData.Root);
+                m_WaveFightData.SetFightRect();
+                if (m_WaveTimeData.Root.IsAlive() && m_WaveTimeData.Root.SceneObject.ActiveSelf)
+                    m_WaveTimeData.Root.StartHideAnimationAndDisable();
+                m_WaveTimeData.SetTimerText(string.Empty);
+                m_MessageEnemyIncoming.StartAnimation();
+                break;
+            case WavesSpawner.eState.Win:
+                if (m_WaveFightData.Root.IsAlive() && m_WaveFightData.Root.SceneObject.ActiveSelf)
+                    m_WaveFightData.Root.StartHideAnimationAndDisable();
+                break;
+        }
+    }
+
+    private void timerUpdated(WavesSpawner i_Spawner, float i_Time, float i_TimeToSpawn, float i_Progression, float i_TimeFull,
+        List<CharacterVillager.eVillagerType> i_TypesToSpawn)
+    {
+        m_WaveTimeData.TimeShowNow += Time.DeltaTime;
+        float t = m_WaveTimeData.UpdateRootRect();
+        if (m_WaveTimeData.Timer.IsAlive())
+            m_WaveTimeData.Timer.SetSeconds((int)MathF.Round(i_TimeToSpawn), false);
+        m_WaveFightData.UpdateRootRect(t);
+        m_WaveFightData.Update(playerTroops, i_TypesToSpawn.Count);
+    }
+
+    private void soldiersUpdated(int i_PlayerSoldiers, int i_EnemySoldiers)
+    {
+        m_WaveFightData.Update(i_PlayerSoldiers, i_EnemySoldiers);
+        // With no enemy on the field the panel shows the size of the coming wave.
+        if (i_EnemySoldiers == 0 && WavesSpawner.Current is { } current)
+            m_WaveFightData.Update(i_PlayerSoldiers, current.VillagerTypesSpawn.Count);
+    }
+
+    private static int playerTroops =>
+        !LevelSpawner.IsInstanceNull && LevelSpawner.Instance.PlayerVillage is { } village && village.IsAlive()
+        && village.PopulationManager is { } population && population.IsAlive() ? population.TroopsAmount : 0;
+
+    private static void show(MenuObject? i_Root)
+    {
+        if (!i_Root.IsAlive())
+            return;
+        i_Root.SceneObject.SetActive(true);
+        i_Root.StartShowAnimation(null);
+    }
+}

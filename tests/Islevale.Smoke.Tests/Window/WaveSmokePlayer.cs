@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// Plays the real game to its first wave. In the countdown run it stops three seconds into the countdown, the view
+/// at the rally marker; in the fight run it calls the wave at once, waits for the squad to land, looks away from
+/// it and stops. When the window closes it reports where the wave panel's red share, the rally ring and the first
+/// edge arrow were drawn and in which colour ("probe NAME X Y R G B").
+/// </summary>
+internal sealed class WaveSmokePlayer : Behaviour
+{
+    public const string Countdown = "countdown";
+    public const string Fight = "fight";
+
+    public static string Mode { get; set; } = Countdown;
+
+    public static List<string> Report { get; } = new();
+
+    [NonSerialized] private bool _tapped;
+    [NonSerialized] private float _timerSeenAt = -1f;
+    [NonSerialized] private float _landedAt = -1f;
+    [NonSerialized] private bool _done;
+
+    protected override void Update()
+    {
+        if (_done || LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+            return;
+        if (!_tapped)
+        {
+            if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
+                return;
+            Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            _tapped = true;
+            return;
+        }
+        if (WavesSpawner.Current is not { } clock)
+            return;
+        if (_timerSeenAt < 0f && clock.State == WavesSpawner.eState.Timer)
+        {
+            _timerSeenAt = Time.UnscaledTime;
+            if (Mode == Fight)
+                clock.DebugRemoveTimer();
+        }
+        if (Mode == Countdown && _timerSeenAt >= 0f && Time.UnscaledTime - _timerSeenAt > 3f)
+            Stop();
+        if (Mode == Fight && _landedAt < 0f && clock.RunningWave is { } wave && wave.m_Villagers.Count > 0)
+            _landedAt = Time.UnscaledTime;
+        if (Mode == Fight && _landedAt >= 0f && Time.UnscaledTime - _landedAt > 1.5f && CameraManager.Instance.TargetCameraMain is { } target)
+        {
+            // The view turns to the fields south of the village, leaving the squad off screen.
+            Tweens.KillTarget(target);
+            target.Position = new Vector3(4f, 0f, -14f);
+            if (Time.UnscaledTime - _landedAt > 2.5f)
+                Stop();
+        }
+    }
+
+    private void Stop()
+    {
+        _done = true;
+        Time.TimeScale = 0f;
+    }
+
+    private static bool FadeCleared => Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { } fade || !fade.Enabled || fade.Color.A <= 0f;
+
+    protected override void OnApplicationQuit()
+    {
+        Report.Add($"done {_done}");
+        Transform hud = HUDManager.Instance.Transform;
+        if (hud.FindDeepChild("Enemy Amount") is RectTransform enemy && enemy.SceneObject.ActiveInHierarchy)
+            Probe("enemy-share", LayoutSmokePlayer.PointIn(enemy, 0.05f, 0.5f), WaveHudBuilder.EnemyColour);
+        if (Scene.FindAll<RallyHere>().FirstOrDefault(r => r.SceneObject.ActiveInHierarchy) is { } rally && Camera.Main is { } camera)
+        {
+            Vector3 ring = rally.Transform.Position + new Vector3(0f, 0.05f, -2.4f);
+            Vector3 screen = camera.WorldToScreenPoint(ring);
+            Probe("rally-ring", new Vector2(screen.X, screen.Y), new Color(0.9f, 0.22f, 0.18f, 1f));
+        }
+        if (Scene.FindAll<ArrowVillager>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy && a.IsVisiable && a.IsVisiableGraphics) is { m_Self: { } arrow })
+            Probe("arrow", LayoutSmokePlayer.PointIn((RectTransform)arrow.Transform.FindDeepChild("Shaft")!, 0.5f, 0.5f), EnemyArrowsBuilder.ArrowColour);
+        else if (Scene.FindAll<ArrowCombined>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy) is { Self: { } merged })
+            Probe("arrow", LayoutSmokePlayer.PointIn((RectTransform)merged.Transform.FindDeepChild("Tip")!, 0.5f, 0.5f), EnemyArrowsBuilder.ArrowColour);
+    }
+
+    private static void Probe(string name, Vector2 screen, Color colour) =>
+        Report.Add(string.Create(CultureInfo.InvariantCulture,
+            $"probe {name} {screen.X:0} {screen.Y:0} {colour.R:0.000} {colour.G:0.000} {colour.B:0.000}"));
+}
