@@ -8,7 +8,7 @@ namespace Islevale.Game;
 /// current step, captured when the timer starts. Fast, instant, cancel and offline seconds work as for a
 /// building's level upgrade; completion does not wait for the game state.
 /// </summary>
-public class UpgradeForge : BuildProgression
+public class UpgradeForge : BuildProgression, ITimedWork
 {
     public delegate void UpgradeTypeEvent(Forge.eUpgradeType i_UpgradeType);
 

@@ -3,7 +3,7 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-public partial class UpgradeToNewLevel : BuildProgression
+public partial class UpgradeToNewLevel : BuildProgression, ITimedWork
 {
     /// <summary>A start held until the timer's object is enabled (also a running timer whose object was disabled).</summary>
     public class SaveStartUpgradeData

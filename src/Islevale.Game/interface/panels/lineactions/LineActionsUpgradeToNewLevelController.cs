@@ -4,10 +4,9 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>The action bar of a building's running level upgrade: fast, instant finish, cancel with refund.</summary>
-public class LineActionsUpgradeToNewLevelController : LineActionsController
+public class LineActionsUpgradeToNewLevelController : LineActionsTimerController
 {
     public UpgradeToNewLevel? m_UpgradeToNewLevel;
-    public ProductionIconProgression? m_IconProgression;
     public Text? m_DescriptionText;
     [NonSerialized] private BuildingV2? m_BuildingV;
 
@@ -22,23 +21,9 @@ public class LineActionsUpgradeToNewLevelController : LineActionsController
         }
     }
 
+    protected override ITimedWork? Timer => m_UpgradeToNewLevel.IsAlive() ? m_UpgradeToNewLevel : null;
+
     protected override bool isWorkRunning => m_UpgradeToNewLevel.IsAlive() && m_UpgradeToNewLevel.IsAnimationWork;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (m_IconProgression.IsAlive() && m_IconProgression.CancelButton.IsAlive())
-            m_IconProgression.CancelButton.Setup(cancel);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (m_IconProgression.IsAlive() && m_IconProgression.CancelButton.IsAlive())
-            m_IconProgression.CancelButton.ResetState();
-    }
-
-    public override bool IsInteracble() => m_UpgradeToNewLevel.IsAlive() && !m_UpgradeToNewLevel.UseFastKof;
 
     public override void Show()
     {
@@ -59,30 +44,7 @@ public class LineActionsUpgradeToNewLevelController : LineActionsController
         Update();
     }
 
-    protected override void Update()
-    {
-        if (!IsPanelVisiable || !m_UpgradeToNewLevel.IsAlive())
-            return;
-        if (m_IconProgression.IsAlive())
-            m_IconProgression.Progression = 1f - m_UpgradeToNewLevel.TimeProgression;
-        setTimeLeft(m_UpgradeToNewLevel.TimeToComplete);
-    }
-
-    protected override int calcGemInstant() => m_UpgradeToNewLevel.IsAlive() ? priceOf(m_UpgradeToNewLevel.TimeToComplete) : base.calcGemInstant();
-
-    protected override void fastAction()
-    {
-        if (m_UpgradeToNewLevel.IsAlive())
-            m_UpgradeToNewLevel.SetUseFastKof();
-    }
-
-    protected override void instantAction()
-    {
-        if (m_UpgradeToNewLevel.IsAlive())
-            m_UpgradeToNewLevel.InstantUpgrade();
-    }
-
-    private void cancel()
+    protected override void cancel()
     {
         if (m_UpgradeToNewLevel.IsAlive())
             m_UpgradeToNewLevel.StopUpgrade();
