@@ -24,6 +24,8 @@ public static class RewardPopupsBuilder
         Popup<ConquestRewardController>(kit, parent, "OUTPOST CONQUERED!", withSlots: true, withRank: true);
         Popup<HeroUpgradePickupRewardController>(kit, parent, "HERO UPGRADE!", withSlots: false, withRank: false);
         Popup<BalloonUIController>(kit, parent, "A GIFT!", withSlots: true, withRank: false);
+        Popup<QuestCompletedUIController>(kit, parent, "VICTORY!", withSlots: true, withRank: true);
+        Popup<QuestCompletedNextLevel>(kit, parent, "ISLAND TAKEN!", withSlots: false, withRank: false);
         HeroRevivePopup.Configure(Popup<HeroReviveController>(kit, parent, "YOUR HERO FELL", withSlots: false, withRank: false));
     }
 
