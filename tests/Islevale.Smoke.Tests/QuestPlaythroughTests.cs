@@ -33,7 +33,7 @@ public sealed class QuestPlaythroughTests
             QuestStartSequence start = quest.m_QuestDefaultData!.QuestStartSequence!;
             Assert.True(start.m_StartButtonRoot!.ActiveInHierarchy);
             Assert.True(start.m_HintDatas.Single(h => h.HintType == QuestStartSequence.eHintType.First).Root!.ActiveSelf);
-            Assert.Contains(quest.EnemyVillage!.PopulationManager!.Villagers, v => v.VillagerType == CharacterVillager.eVillagerType.Villager && v.IsHaveWork);
+            Assert.All(quest.EnemyVillage!.PopulationManager!.Villagers, v => Assert.True(v.IsHaveWork, $"an enemy {v.VillagerType} idles"));
 
             // Start: the controls go and the view returns to the gameplay camera.
             Taps.Ui(world, start.m_StartButton[0]!);
@@ -71,6 +71,11 @@ public sealed class QuestPlaythroughTests
                 Tick(world, 0.1f);
             Assert.Null(LevelSpawner.Instance.Quest);
             Village back = LevelSpawner.Instance.PlayerVillage!;
+            for (int i = 0; i < 100 && !back.PopulationManager!.Villagers.Any(v => v.IsSoldier); i++)
+                Tick(world, 0.05f);
+            Tick(world, 0.1f);
+            // The winners raise their swords as they land.
+            Assert.True(back.PopulationManager!.Villagers.First(v => v.IsSoldier).GetComponent<SwordUpAnimationController>()!.IsRaised);
             Tick(world, 5f);
             List<CharacterVillager> landed = back.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
             for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, QuestFixture.Flag) >= 4f); i++)
