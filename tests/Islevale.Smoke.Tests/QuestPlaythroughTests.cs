@@ -8,7 +8,7 @@ namespace Islevale.Smoke.Tests;
 public sealed class QuestPlaythroughTests
 {
     [Fact]
-    public void Fishers_cove_is_sailed_to_won_claimed_and_the_survivors_land_at_home_and_walk_to_the_rally_flag()
+    public void Fishers_cove_is_won_and_claimed_the_survivors_land_and_walk_to_the_rally_flag_and_a_retreat_from_the_next_island_brings_them_back()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-quest", Guid.NewGuid().ToString("N"));
         try
@@ -83,6 +83,24 @@ public sealed class QuestPlaythroughTests
             Assert.Equal(survivors, landed.Count);
             Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, QuestFixture.Flag) < 4f, $"a warrior stands at {w.Transform.Position}"));
             Assert.False(LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf);
+
+            // A second trip, to the next island, ends at its start screen by a retreat: the army comes back.
+            LevelSpawner.Instance.LoadQuest(QuestFixture.Next);
+            for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
+                Tick(world, 0.1f);
+            Tick(world, 1f);
+            QuestBase next = LevelSpawner.Instance.Quest!;
+            Assert.Equal(QuestFixture.Next, next.NameId);
+            Assert.True(next.m_QuestDefaultData!.QuestStartSequence!.m_HintDatas.Single(h => h.HintType == QuestStartSequence.eHintType.Nexts).Root!.ActiveSelf);
+            Assert.Equal(survivors, LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers.Count(v => v.IsSoldier));
+            Taps.Ui(world, next.m_QuestDefaultData.QuestStartSequence.m_RetreatButton[0]!);
+            for (int i = 0; i < 100 && (LevelSpawner.Instance.Quest is not null || LevelSpawner.Instance.IsLoading); i++)
+                Tick(world, 0.1f);
+            Tick(world, 8f);
+            Assert.Null(LevelSpawner.Instance.Quest);
+            Assert.Equal(survivors, LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers.Count(v => v.IsSoldier));
+            Assert.False(GameConfig.Instance!.Quests.IsCompleted(QuestFixture.Next));
+            Assert.True(GameConfig.Instance.Quests.IsCompleted(QuestFixture.Quest));
             Assert.Empty(world.Errors.Records);
         }
         finally

@@ -11,7 +11,7 @@ namespace Islevale.Content;
 public static class QuestIslandLayoutFile
 {
     /// <summary>The quest layouts the game ships, relative to the levels folder.</summary>
-    public static readonly string[] Shipped = { "Quest_001.json" };
+    public static readonly string[] Shipped = { "Quest_001.json", "Quest_002.json" };
 
     /// <summary>How far past the island's edge a boat may lie (it lies on the water).</summary>
     public const float k_BoatReach = 8f;
