@@ -16,20 +16,8 @@ public static class QuestIslandLayoutFile
     /// <summary>How far past the island's edge a boat may lie (it lies on the water).</summary>
     public const float k_BoatReach = 8f;
 
-    public static QuestIslandLayout? Read(string path, out string error)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"{path}: {e.Message}";
-            return null;
-        }
-        return Parse(text, path, out error);
-    }
+    public static QuestIslandLayout? Read(string path, out string error) =>
+        IslandLayoutFile.ReadText(path, out error) is { } text ? Parse(text, path, out error) : null;
 
     public static QuestIslandLayout? Parse(string text, string source, out string error)
     {
