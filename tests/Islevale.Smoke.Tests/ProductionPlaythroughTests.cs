@@ -37,6 +37,8 @@ public sealed class ProductionPlaythroughTests
                 SpawnerNewVillager queue = barracks.SpawnerNewVillager!;
                 Assert.Equal(3, queue.SpawnCount);
                 SpawnerNewVillagerMovePositionGetterFlag flag = barracks.SpawnerNewVillagerMovePositionGetterFlag!;
+                // Nor does a countdown send the new troops to its rally point in the flag's place (a rule tested on its own).
+                flag.m_ExtraFlagPositionController = null;
                 Assert.False(flag.IsHaveFlag);
                 var out_ = new List<float>();
                 SpawnerNewVillager.OnSpawnOneCircleFinished += (spawner, type, _) =>

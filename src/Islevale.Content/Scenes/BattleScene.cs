@@ -6,8 +6,8 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The battle side of the main scene: the census, the hero's revive cool-down, the block-zone registry, the camera's
-/// flight to the rally point and the continue spot by the main base; on the HUD the wave panel and the enemy edge
-/// arrows (kept off the counters and the zoom and back-to-centre buttons).
+/// flight to the rally point and the continue spot by the main base; on the HUD both wave panels and the enemy edge
+/// arrows (kept off the counters, the wave panels and the zoom and back-to-centre buttons).
 /// </summary>
 public static class BattleScene
 {
@@ -25,9 +25,10 @@ public static class BattleScene
         continueSpot.AddComponent<ContinueReviveController>();
 
         WaveHudBuilder.Build(hud.Transform);
+        EnemyWaveProgressionBuilder.Build(hud.Transform);
         var zones = new List<(RectTransform, ePointSideType[])>();
         // The counter rows and the wave panel hang from the top edge: nothing is pushed above them.
-        foreach (string name in new[] { "Top Coins", "Top Wood", "Top Food", "Village Counters", "Gameplay Counters", "Wave Progression" })
+        foreach (string name in new[] { "Top Coins", "Top Wood", "Top Food", "Village Counters", "Gameplay Counters", "Wave Progression", EnemyWaveProgressionBuilder.Name })
             AddZone(hud, name, zones, ePointSideType.Top);
         // The camera buttons sit in the bottom-right corner.
         foreach (string name in new[] { "ZoomIn", "ZoomOut", nameof(CameraToCentreButton) })

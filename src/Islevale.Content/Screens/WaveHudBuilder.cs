@@ -98,7 +98,7 @@ public static class WaveHudBuilder
             OnUiLayer(child);
     }
 
-    private static RectTransform Panel(RectTransform parent, string name, Vector2 position, Vector2 size, Color colour)
+    internal static RectTransform Panel(RectTransform parent, string name, Vector2 position, Vector2 size, Color colour)
     {
         RectTransform rect = UiParts.Rect(name, parent);
         var top = new Vector2(0.5f, 1f);
@@ -115,7 +115,7 @@ public static class WaveHudBuilder
         return rect;
     }
 
-    private static ProgressBarImageFillAmount Fill(RectTransform parent, string name, Color colour, int origin)
+    internal static ProgressBarImageFillAmount Fill(RectTransform parent, string name, Color colour, int origin)
     {
         Image image = UiParts.Fill(name, parent, colour);
         image.Type = ImageType.Filled;
@@ -128,7 +128,7 @@ public static class WaveHudBuilder
     }
 
     /// <summary>Moves an element along the bar: anchored at the bar's left edge, its x is the bar's width times the value.</summary>
-    private static ProgressBarRectTransformPosition Along(RectTransform bar, RectTransform element)
+    internal static ProgressBarRectTransformPosition Along(RectTransform bar, RectTransform element)
     {
         var left = new Vector2(0f, 0.5f);
         element.SetAnchors(left, left, new Vector2(0.5f, 0.5f));

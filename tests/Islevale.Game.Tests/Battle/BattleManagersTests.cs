@@ -82,8 +82,10 @@ public sealed class BattleManagersTests
     public void The_revive_countdown_rounds_halves_to_the_even_second(float left, int shown) =>
         Assert.Equal(shown, HeroReviveTimer.Seconds(left));
 
-    [Fact]
-    public void A_continue_brings_the_revive_list_around_the_spot_and_kills_every_enemy_character()
+    [Theory]
+    [InlineData(false, new[] { "Warrior", "Warrior", "Warrior" })]
+    [InlineData(true, new[] { "Warrior", "Archer", "Warrior", "Archer", "Villager" })]
+    public void A_continue_brings_the_revive_list_around_the_spot_and_kills_every_enemy_character(bool sizedByEnemy, string[] expected)
     {
         using var world = WaveWorld(w => w.Config.GamePlay.Continue.m_SpawnCharacters.m_Characters = new[]
         {
@@ -91,7 +93,14 @@ public sealed class BattleManagersTests
         });
         var spot = new SceneObject(nameof(ContinueReviveController));
         spot.Transform.Position = new Vector3(10f, 0f, 0f);
-        spot.AddComponent<ContinueReviveController>();
+        ContinueReviveController continueController = spot.AddComponent<ContinueReviveController>();
+        if (sizedByEnemy)
+        {
+            // One enemy soldier alive calls for max(1 + 3, round(1.25)) = 4 soldiers, then the one villager asked for.
+            ContinueRevivePlayerVillagerControllerSmart relief = spot.AddComponent<ContinueRevivePlayerVillagerControllerSmart>();
+            relief.m_VillagersAmount = 1;
+            continueController.m_ContinueRevivePlayerVillagerController = relief;
+        }
         Village enemy = Enemy(world);
         CharacterVillager raider = SpawnIn(world, enemy, UnitTemplates.Warrior, new Vector3(0f, 0f, 20f));
         CharacterVillager outpost = SpawnIn(world, enemy, UnitTemplates.Villager, new Vector3(2f, 0f, 20f));
@@ -102,7 +111,7 @@ public sealed class BattleManagersTests
         world.Test.Tick();
 
         List<CharacterVillager> revived = world.Village.PopulationManager.Villagers.Skip(before).ToList();
-        Assert.Equal(3, revived.Count);
+        Assert.Equal(expected, revived.Select(v => v.VillagerType.ToString()));
         Assert.All(revived, v => Assert.Equal(4f, Vector3.Distance(v.Transform.Position, spot.Transform.Position), 3));
         Assert.True(raider.IsDie && outpost.IsDie);
     }

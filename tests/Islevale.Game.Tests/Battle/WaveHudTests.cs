@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Testing.ProgressionSetup;
@@ -105,4 +106,64 @@ public sealed class WaveHudTests
 
         Assert.Equal(shown, text.Content);
     }
+
+    private static MenuObject Root(string name, Transform? parent = null)
+    {
+        MenuObject root = SceneObject.Create<RectTransform>(name, parent).AddComponent<MenuObject>();
+        root.m_ShowAnimation.Type = MenuObject.AnimationData.eType.Scale;
+        root.m_HideAnimation.Type = MenuObject.AnimationData.eType.Scale;
+        return root;
+    }
+
+    [Fact]
+    public void The_simple_panel_shows_the_wave_number_over_the_countdown_or_the_fight_and_closes_after_the_win()
+    {
+        using var world = WaveWorld();
+        new SceneObject(nameof(CharactersManager)).AddComponent<CharactersManager>();
+        var panelObject = SceneObject.Create<RectTransform>("Simple Wave Panel");
+        panelObject.SetActive(false);
+        EnemyWaveProgression panel = panelObject.AddComponent<EnemyWaveProgression>();
+        panel.m_Root = Root("Root", panelObject.Transform);
+        Text title = SceneObject.Create<RectTransform>("Title", panel.m_Root.Transform).AddComponent<Text>();
+        panel.m_Title = title.SceneObject.AddComponent<FormattedText>();
+        panel.m_Title.m_Text = title;
+        panel.m_Title.m_Format = "WAVE {0}";
+        panel.m_WaveTimeData.Root = Root("Countdown", panel.m_Root.Transform);
+        Text text = SceneObject.Create<RectTransform>("Time", panel.m_WaveTimeData.Root.Transform).AddComponent<Text>();
+        panel.m_WaveTimeData.Timer = text.SceneObject.AddComponent<HoursMinutesTime>();
+        panel.m_WaveTimeData.Timer.m_Text = text;
+        panel.m_WaveTimeData.Timer.m_FormatType = HoursMinutesTime.eFormatType.Simple;
+        ProgressBarImageFillAmount bar = Bar("Countdown Bar");
+        panel.m_WaveTimeData.ProgressBars = [bar];
+        var balance = new EnemyWaveProgression.WaveFightData
+        {
+            Root = Root("Balance", panel.m_Root.Transform),
+            ProgressSword = Bar("Sword"),
+            EnemyAmountText = SceneObject.Create<RectTransform>("Enemy Amount").AddComponent<Text>(),
+        };
+        panel.m_WaveFightData = balance;
+        panelObject.SetActive(true);
+        Assert.False(panel.m_Root.SceneObject.ActiveSelf);
+        WavesSpawner clock = Clock(Table(archers: 1, warriors: 2, 20f, 20f));
+        clock.CurrentWaveIndex = 1;
+        bool Shown(MenuObject root) => root.SceneObject.ActiveSelf;
+
+        clock.SceneObject.SetActive(true);
+        clock.Timer = 5f;
+        Assert.Equal(("WAVE 2", "15", 0.75f), (title.Content, text.Content, bar.Progress));
+        Assert.Equal((true, true, false), (Shown(panel.m_Root), Shown(panel.m_WaveTimeData.Root), Shown(balance.Root)));
+
+        clock.State = WavesSpawner.eState.Fight;
+        // This panel does not put the coming wave in place of no enemy: it reads 0, the sword at the player's end.
+        world.Spawn(UnitTemplates.Warrior, new Vector3(0f, 0f, -2f));
+        world.Test.TickSeconds(1f);
+        Assert.Equal((true, false, true), (Shown(panel.m_Root), Shown(panel.m_WaveTimeData.Root), Shown(balance.Root)));
+        Assert.Equal((string.Empty, 0f), (text.Content, bar.Progress));
+        Assert.Equal(("0", 0f), (balance.EnemyAmountText!.Content, balance.ProgressSword!.Progress));
+
+        clock.State = WavesSpawner.eState.Win;
+        world.Test.TickSeconds(1f);
+        Assert.False(Shown(panel.m_Root));
+    }
 }
+

@@ -80,6 +80,47 @@ public sealed class WaveSpawnPointTests
     }
 
     [Fact]
+    public void During_a_countdown_the_barracks_sends_new_troops_to_the_rally_point_and_from_the_fight_on_to_its_planted_flag()
+    {
+        using var world = LevelWorld();
+        world.Play();
+        var barracks = new SceneObject("Barracks");
+        ExtraFlagPositionControllerBarracks overrider = barracks.AddComponent<ExtraFlagPositionControllerBarracks>();
+        SpawnerNewVillagerMovePositionGetterFlag flag = barracks.AddComponent<SpawnerNewVillagerMovePositionGetterFlag>();
+        flag.m_ExtraFlagPositionController = overrider;
+        flag.m_Flag = new SceneObject("Flag", barracks.Transform).AddComponent<SimpleShowHideObject>();
+        var planted = new Vector3(-6f, 0f, -4f);
+        flag.SetPosition(planted);
+        WavesSpawner clock = Clock(TableAt(1, 1f));
+
+        clock.SceneObject.SetActive(true);
+        Assert.Equal(new Vector3(8f, 0f, 8f), flag.GetPosition());
+        world.Test.TickSeconds(1.1f);
+
+        Assert.Equal(WavesSpawner.eState.Fight, clock.State);
+        Assert.Equal(planted, flag.GetPosition());
+    }
+
+    [Fact]
+    public void When_a_countdown_begins_the_view_glides_to_its_rally_point_easing_out_at_15_m_a_second()
+    {
+        using var world = LevelWorld();
+        Transform target = new SceneObject("Camera Target").Transform;
+        target.Position = new Vector3(8f, 0f, -22f);
+        new SceneObject(nameof(CameraManager)).AddComponent<CameraManager>().m_TargetCameraMain = target;
+        new SceneObject(nameof(CameraMoveToRallyPosition)).AddComponent<CameraMoveToRallyPosition>();
+        WavesSpawner clock = Clock(TableAt(1, 60f));
+
+        clock.SceneObject.SetActive(true);
+        world.Test.TickSeconds(1f);
+        // 30 m at 15 m/s take 2 s; easing out, more than half the way is behind it at the half time.
+        Assert.InRange(target.Position.Z, -7f, 8f);
+        world.Test.TickSeconds(1.2f);
+
+        Assert.True(Vector3.Distance(clock.RallyPosition, target.Position) < 0.01f, $"the view is at {target.Position}");
+    }
+
+    [Fact]
     public void Only_the_first_marker_ever_shown_carries_the_tip()
     {
         using var world = LevelWorld();

@@ -174,8 +174,9 @@ public sealed class PresentationTests
         foreach (WavesSpawner.eState state in new[] { WavesSpawner.eState.Timer, WavesSpawner.eState.Fight, WavesSpawner.eState.Win, WavesSpawner.eState.Completed })
         {
             clock.State = state;
-            // Without a chosen rally point a countdown leaves the troops to the flag, not to the world's origin.
-            Assert.Equal(state == WavesSpawner.eState.Timer && clock.IsHaveRallyPosition, flag.NeedToOverride);
+            // No level offers spawn points here: without a chosen rally point a countdown leaves the troops to the
+            // flag, not to the world's origin.
+            Assert.False(flag.NeedToOverride);
         }
         Assert.Equal(2, told);
         Assert.Equal(clock.RallyPosition, flag.FlagPosition);

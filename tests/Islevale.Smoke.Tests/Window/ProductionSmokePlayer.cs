@@ -52,9 +52,12 @@ internal sealed class ProductionSmokePlayer : Behaviour
                         Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
                 Click(new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f));
                 _barracks = (Barracks)LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingsFixture.Barracks, true)!.Building!;
-                // The flag is the subject: the wave countdown neither flies the view nor calls the troops away, its
-                // enemies fall as they land and its reward popup does not hold the game's time.
+                // The flag is the subject: the wave countdown neither flies the view, calls the troops away nor sends
+                // new ones to its rally point, its enemies fall as they land and its reward popup does not hold the
+                // game's time.
                 Scene.FindFirst<CameraMoveToRallyPosition>()!.Enabled = false;
+                if (_barracks.SpawnerNewVillagerMovePositionGetterFlag is { } flag)
+                    flag.m_ExtraFlagPositionController = null;
                 Tweens.KillTarget(CameraManager.Instance.m_TargetCameraMain!);
                 GameConfig.Instance!.Settings.WaveGameplay.MoveTroopsToRallyPosition.IsWork = false;
                 GameConfig.Instance.Settings.WaveGameplay.CameraAnimation.IsWork = false;

@@ -11,6 +11,9 @@ public sealed class ContinueReviveController : Behaviour
     public float m_RadiusSpawn = 4f;
     public bool m_KillEnemies = true;
 
+    /// <summary>Supplies the character types to bring back; without one the configured revive list is used.</summary>
+    public ContinueRevivePlayerVillagerController? m_ContinueRevivePlayerVillagerController;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -29,7 +32,10 @@ public sealed class ContinueReviveController : Behaviour
             GameManager.Instance.BlockGameOver();
         List<CharacterVillager> snapshot = Scene.FindAll<CharacterVillager>().ToList();
         ContinueData settings = GameConfig.Instance?.GamePlay.Continue ?? new ContinueData();
-        settings.SpawnCharacters.SpawnPlayerVillagers(Transform, m_RadiusSpawn, settings.ReviveVillagers);
+        List<CharacterVillager.eVillagerType> revive = m_ContinueRevivePlayerVillagerController.IsAlive()
+            ? m_ContinueRevivePlayerVillagerController.PlayerVillagers
+            : settings.ReviveVillagers;
+        settings.SpawnCharacters.SpawnPlayerVillagers(Transform, m_RadiusSpawn, revive);
         if (m_KillEnemies)
         {
             foreach (CharacterVillager character in snapshot)

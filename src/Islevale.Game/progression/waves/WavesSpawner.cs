@@ -156,10 +156,11 @@ public partial class WavesSpawner : Behaviour
     public Vector3 RallyPosition => m_WaveSpawnPosition.IsAlive() ? m_WaveSpawnPosition.RallyPosition : Vector3.Zero;
 
     /// <summary>
-    /// Whether the barracks should send new troops to the rally point: not yet, so its planted flag keeps charge of
-    /// them (the countdown's own rally order still gathers the troops on the island).
+    /// Whether a countdown's rally point is chosen, so the barracks may send new troops there in place of its own
+    /// flag; without one (a level with no spawn points, or the fight) the flag keeps charge rather than sending
+    /// them to the world's origin.
     /// </summary>
-    public bool IsHaveRallyPosition => false;
+    public bool IsHaveRallyPosition => m_WaveSpawnPosition.IsAlive();
 
     /// <summary>The wave at a global index of this clock: each table but the last takes its own amount, the last the rest.</summary>
     public WavesData.WaveData? getWaveData(int i_Index)

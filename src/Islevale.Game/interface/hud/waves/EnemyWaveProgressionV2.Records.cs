@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Islevale.Engine;
 
@@ -67,19 +66,11 @@ public sealed partial class EnemyWaveProgressionV2
         }
     }
 
-    /// <summary>The force balance: a sword between the enemy's segment and the player's, with both counts.</summary>
+    /// <summary>The force balance, with its resting, attention and during-fight rectangles.</summary>
     [Serializable]
-    public class WaveFightData
+    public class WaveFightData : WaveBalanceData
     {
-        public MenuObject? Root;
         public RectTransform? RootRectTransform;
-        public ProgressBarBase? ProgressSword;
-        public ProgressBarBase? ProgressEnemyAmount;
-        public ProgressBarBase? ProgressPlayerAmount;
-        public ProgressBarBase? ProgressEnemyAmountText;
-        public ProgressBarBase? ProgressPlayerAmountText;
-        public Text? EnemyAmountText;
-        public Text? PlayerAmountText;
         public Vector2 DefaultRectSize;
         public Vector2 DefaultRectPosition;
         public Vector2 AttentionRectSize;
@@ -102,27 +93,6 @@ public sealed partial class EnemyWaveProgressionV2
                 return;
             RootRectTransform.SizeDelta = FightStateRectSize;
             RootRectTransform.AnchoredPosition = FightStateRectPosition;
-        }
-
-        /// <summary>The enemy's share x of both sides (0 without enemies, 1 without player troops) places the sword and both segments.</summary>
-        public void Update(int i_PlayerAmount, int i_EnemyAmount)
-        {
-            if (EnemyAmountText.IsAlive())
-                EnemyAmountText.Content = i_EnemyAmount.ToString(CultureInfo.InvariantCulture);
-            if (PlayerAmountText.IsAlive())
-                PlayerAmountText.Content = i_PlayerAmount.ToString(CultureInfo.InvariantCulture);
-            float x = i_EnemyAmount == 0 ? 0f : i_PlayerAmount == 0 ? 1f : (float)i_EnemyAmount / (i_EnemyAmount + i_PlayerAmount);
-            set(ProgressSword, x);
-            set(ProgressEnemyAmount, x);
-            set(ProgressPlayerAmount, 1f - x);
-            set(ProgressEnemyAmountText, x / 2f);
-            set(ProgressPlayerAmountText, x + (1f - x) / 2f);
-        }
-
-        private static void set(ProgressBarBase? i_Bar, float i_Value)
-        {
-            if (i_Bar.IsAlive())
-                i_Bar.SetProgress(i_Value, false);
         }
     }
 }
