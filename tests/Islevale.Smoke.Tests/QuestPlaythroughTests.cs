@@ -19,6 +19,12 @@ public sealed class QuestPlaythroughTests
             Village home = LevelSpawner.Instance.PlayerVillage!;
             Assert.Equal(6, home.PopulationManager!.Villagers.Count(v => v.IsSoldier));
 
+            // The island the map offers is loaded ahead, the one behind it not yet.
+            QuestsData quests = GameConfig.Instance!.Quests;
+            Tick(world, QuestSmartLoader.k_DelayOnEnable);
+            Assert.NotNull(quests.GetQuestData(QuestFixture.Quest)!.LoadedPrefab);
+            Assert.Null(quests.GetQuestData(QuestFixture.Next)!.LoadedPrefab);
+
             // The map button, Fisher's Cove (the current node) and play: the army sails.
             QuestButton cove = OpenMapAt(world, QuestFixture.Quest);
             Assert.Equal(QuestButton.eState.Current, cove.State);
@@ -92,6 +98,10 @@ public sealed class QuestPlaythroughTests
             Assert.False(LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf);
 
             // A second trip, to the next island, ends at its start screen by a retreat: the army comes back.
+            // Back home the won island's template is let go and the one the win unlocked is loaded ahead.
+            Assert.Null(quests.GetQuestData(QuestFixture.Quest)!.LoadedPrefab);
+            Assert.NotNull(quests.GetQuestData(QuestFixture.Next)!.LoadedPrefab);
+
             // The map now shows Fisher's Cove captured and Pine Ridge current.
             Assert.Equal(QuestButton.eState.Captured, OpenMapAt(world, QuestFixture.Quest).State);
             QuestButton ridge = Scene.FindAll<QuestButton>().Single(b => b.QuestName == QuestFixture.Next);
