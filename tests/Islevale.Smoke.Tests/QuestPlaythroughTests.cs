@@ -87,14 +87,14 @@ public sealed class QuestPlaythroughTests
             Assert.True(back.PopulationManager!.Villagers.First(v => v.IsSoldier).GetComponent<SwordUpAnimationController>()!.IsRaised);
             Tick(world, 5f);
             List<CharacterVillager> landed = back.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
-            // The barracks' flag, or the rally point a wave countdown puts in its place.
+            // The barracks' flag answers with the wave's rally point while a wave counts down, its planted spot otherwise.
             var barracks = (Barracks)back.YardManager!.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!.Building!;
             Vector3 flag = barracks.SpawnerNewVillagerMovePositionGetterFlag!.FlagPosition;
-            Assert.True(barracks.SpawnerNewVillagerMovePositionGetterFlag.IsHaveFlag);
+            Assert.True(flag == QuestFixture.Flag || WavesSpawner.Current is { State: WavesSpawner.eState.Timer }, $"the flag answers {flag}");
             for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, flag) >= 4f); i++)
                 Tick(world, 0.1f);
             Assert.Equal(survivors, landed.Count);
-            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, flag) < 4f, $"a warrior stands at {w.Transform.Position}, the flag at {flag}"));
+            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, flag) < 4f, $"a warrior stands at {w.Transform.Position}"));
             Assert.False(LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf);
 
             // A second trip, to the next island, ends at its start screen by a retreat: the army comes back.

@@ -25,6 +25,10 @@ public sealed class WavePlaythroughTests
             // The countdown runs on the wave panel and the troops gather in a ring at the rally point.
             Text time = (Text)HUDManager.Instance.Transform.FindDeepChild("Wave Timer")!.FindDeepChild("Time")!.GetComponent<Text>()!;
             Assert.InRange(int.Parse(time.Content, System.Globalization.CultureInfo.InvariantCulture), 12, 15);
+            // The simpler panel beside it names the wave over the same countdown.
+            EnemyWaveProgression simple = HUDManager.Instance.GetComponentInChildren<EnemyWaveProgression>()!;
+            Assert.Equal("WAVE 1", simple.m_Title!.Text!.Content);
+            Assert.InRange(int.Parse(simple.m_WaveTimeData.Timer!.m_Text!.Content, System.Globalization.CultureInfo.InvariantCulture), 12, 15);
             Village village = LevelSpawner.Instance.PlayerVillage!;
             List<CharacterVillager> troops = village.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
             Assert.Equal(5, troops.Count);
@@ -41,6 +45,9 @@ public sealed class WavePlaythroughTests
             Wave wave = clock.RunningWave!;
             Assert.Equal(landing, wave.Transform.Position);
             Assert.NotEmpty(wave.m_Villagers);
+            Tick(world, Frame);
+            Assert.Equal(wave.m_Villagers.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), simple.m_WaveFightData.EnemyAmountText!.Content);
+            Assert.True(simple.m_WaveFightData.Root!.SceneObject.ActiveSelf, "the simpler panel shows no fight balance");
             Tick(world, 2f);
             Transform target = CameraManager.Instance.TargetCameraMain!;
             Assert.True(Vector3.Distance(target.Position, rally) < 1f, $"the view is at {target.Position}, the rally point at {rally}");

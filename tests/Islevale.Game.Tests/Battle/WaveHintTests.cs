@@ -70,6 +70,15 @@ public sealed class WaveHintTests
         hint.Init(7);
         world.Test.TickSeconds(0.5f);
         Assert.Equal(("6/7", true), (text.Content, root.SceneObject.ActiveSelf));
+        // An enemy village's troops, however many, are not the player's: the hint stays as it is.
+        Village enemy = SceneObject.Instantiate(world.Test.World.Templates.Get(VillageTemplates.EnemyVillage), world.Spawner.Temp).GetComponent<Village>()!;
+        for (int i = 0; i < 8; i++)
+        {
+            SceneObject raider = SceneObject.Instantiate(world.Test.World.Templates.Get(UnitTemplates.Warrior), enemy.PopulationManager!.Transform, new Vector3(i, 0f, 20f), Quaternion.Identity);
+            raider.GetComponent<CharacterVillager>()!.Init(enemy);
+        }
+        world.Test.TickSeconds(0.5f);
+        Assert.Equal(("6/7", true), (text.Content, root.SceneObject.ActiveSelf));
 
         var gateObject = new SceneObject("Gate");
         Gate gate = gateObject.AddComponent<Gate>();

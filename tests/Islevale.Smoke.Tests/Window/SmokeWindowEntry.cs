@@ -28,14 +28,14 @@ public static class SmokeWindowEntry
     public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
     public const string ProductionSwitch = "--smoke-production";
-    public const string QuestSwitch = "--smoke-quest";
-
-    /// <summary>Frames of the quest run: the welcome tap, the sail with its fade and load, and the intro view settling.</summary>
-    public const int QuestFrames = 12 * 60;
     public const string MapSwitch = "--smoke-map";
+    public const string QuestSwitch = "--smoke-quest";
 
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
+
+    /// <summary>Frames of the quest run: the welcome tap, the sail with its fade and load, and the intro view settling.</summary>
+    public const int QuestFrames = 12 * 60;
 
     /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
     public const int ProductionFrames = 26 * 60;
