@@ -138,8 +138,8 @@ internal sealed class BenchPlayer : Behaviour
             target.Position = new Vector3(0f, 0f, k_FrontZ - 6f);
     }
 
-    /// <summary>The fighters still on their feet.</summary>
-    public int Fighting => _fighters.Count(f => f.IsAlive() && !f.IsDie);
+    /// <summary>The fighters on their feet with an enemy to strike or shoot.</summary>
+    public int Fighting => _fighters.Count(f => f.IsAlive() && !f.IsDie && f.VillagerWorkFight is { IsHaveTarget: true });
 
     protected override void Update()
     {

@@ -8,16 +8,16 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// Twenty minutes of a new game played with the mouse alone, as a newcomer plays it: one villager to the crops,
 /// the barracks first and its rally flag, troops as food allows, houses when the village is full, villagers from
-/// the main base, its first upgrade, a tower and a third house. Every wave the chain brings is held, the main base
+/// the main base, its first upgrade, a tower, a third house, the forge and the main base's second upgrade. Every wave the chain brings is held, the main base
 /// stands, the milestones' yards show, the fog lifts round the village only, and a second start on the same folder
 /// rebuilds the village and the fog as they were closed.
 /// </summary>
 public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
 {
-    /// <summary>The yards the main base's first level and the won waves reveal within the twenty minutes.</summary>
-    private static readonly string[] s_Revealed = { "House_3", "House_4", "Forge_1", "Tower_1", "Outpost_1", "Outpost_2" };
+    /// <summary>The yards the main base's first two levels and the won waves reveal within the twenty minutes.</summary>
+    private static readonly string[] s_Revealed = { "House_3", "House_4", "Forge_1", "Tower_1", "Outpost_1", "Outpost_2", "Tower_2" };
 
-    private static readonly string[] s_Built = { "Barracks_1", "House_1", "House_2", "Tower_1", "House_3" };
+    private static readonly string[] s_Built = { "Barracks_1", "House_1", "House_2", "Tower_1", "House_3", "Forge_1" };
 
     [Fact]
     public void A_newcomer_builds_trains_and_holds_every_wave_of_the_first_twenty_minutes_and_the_next_start_continues()
@@ -48,7 +48,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 Assert.All(raiders, r => Assert.True(!r.IsAlive() || r.IsDie, $"a raider still stands at {r.Transform.Position}"));
                 Assert.False(player.MainBase.IsDie, "the main base fell");
                 Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
-                Assert.Equal(1, player.MainBase.Level);
+                Assert.Equal(2, player.MainBase.Level);
                 Assert.All(s_Built, name => Assert.True(player.Yard(name).ConstructionSite!.IsCompleted, $"{name} was not built"));
                 Assert.All(s_Revealed, name => Assert.True(player.Yard(name).SceneObject.ActiveInHierarchy, $"{name} was not revealed"));
 
@@ -67,7 +67,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
             using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddMinutes(21)))
             {
                 var player = new NewcomerTaps(world);
-                Assert.Equal(1, player.MainBase.Level);
+                Assert.Equal(2, player.MainBase.Level);
                 Assert.All(s_Built, name => Assert.True(player.Yard(name).ConstructionSite!.IsCompleted, $"{name} is not rebuilt"));
                 Assert.All(s_Revealed, name => Assert.True(player.Yard(name).SceneObject.ActiveInHierarchy, $"{name} is hidden again"));
                 Assert.Equal(troops, player.Village.PopulationManager!.TroopsAmount);
@@ -97,7 +97,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
         CharacterVillager farmer = population.Villagers.First();
         CropZone field = Scene.FindAll<CropZone>().OrderBy(z => Vector3.Distance(z.Transform.Position, farmer.Transform.Position)).First();
         Assert.True(player.SendToCrops(farmer, field), "the farmer did not go to the crops");
-        bool barracksOrdered = false, flag = false, house = false, house2 = false, house3 = false, upgraded = false, tower = false;
+        bool barracksOrdered = false, flag = false, house = false, house2 = false, house3 = false, upgraded = false, tower = false, forge = false, upgradedAgain = false;
         int trained = 0, bought = 0;
         while (Time.Elapsed < 20 * 60 && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
         {
@@ -132,6 +132,10 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 tower = Log("tower", player.Build("Tower_1"));
             else if (full && tower && !house3 && player.Yard("House_3").SceneObject.ActiveInHierarchy && wood >= 40)
                 house3 = Log("third house", player.Build("House_3"));
+            else if (house3 && !forge && wood >= 150 && stone >= 40)
+                forge = Log("forge", player.Build("Forge_1"));
+            else if (forge && !upgradedAgain && !player.MainBase.UpgradeToNewLevelController!.IsUpgradePending && wood >= 250 && food >= 150 && stone >= 50)
+                upgradedAgain = Log("second main base upgrade", player.UpgradeMainBase());
             else if (!full && barracks.SpawnerNewVillager!.SpawnCount < 2 && food >= 20 && wood >= 15 && (!house2 || upgraded || population.TroopsAmount < 5))
                 trained += player.Train(barracks, trained % 3 == 2 ? eProductionType.Archer : eProductionType.Warrior) ? 1 : 0;
         }
