@@ -7,28 +7,39 @@ namespace Islevale.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private Material[] _sharedMaterials = Array.Empty<Material>();
+    private MaterialList _materials = MaterialList.None;
     [NonSerialized] private bool _ownsMaterials;
+
+    /// <summary>
+    /// The materials as one list that is never changed in place (every change makes a new one), so the clones of a
+    /// renderer share it with their template instead of each copying its array.
+    /// </summary>
+    private sealed class MaterialList(Material[] items)
+    {
+        public static readonly MaterialList None = new([]);
+
+        public readonly Material[] Items = items;
+    }
 
     /// <summary>Higher draws later (on top) among sprites and transparent surfaces of the same queue.</summary>
     public int SortingOrder { get; set; }
 
     public Material? SharedMaterial
     {
-        get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
+        get => _materials.Items.Length > 0 ? _materials.Items[0] : null;
         set
         {
-            _sharedMaterials = value is null ? Array.Empty<Material>() : [value];
+            _materials = value is null ? MaterialList.None : new MaterialList([value]);
             _ownsMaterials = false;
         }
     }
 
     public Material[] SharedMaterials
     {
-        get => (Material[])_sharedMaterials.Clone();
+        get => (Material[])_materials.Items.Clone();
         set
         {
-            _sharedMaterials = (Material[])value.Clone();
+            _materials = new MaterialList((Material[])value.Clone());
             _ownsMaterials = false;
         }
     }
@@ -39,11 +50,11 @@ public abstract class Renderer : Behaviour
         get
         {
             EnsureOwnMaterials();
-            if (_sharedMaterials.Length == 0)
+            if (_materials.Items.Length == 0)
             {
-                _sharedMaterials = [new Material()];
+                _materials = new MaterialList([new Material()]);
             }
-            return _sharedMaterials[0];
+            return _materials.Items[0];
         }
         set => SharedMaterial = value;
     }
@@ -54,12 +65,12 @@ public abstract class Renderer : Behaviour
         get
         {
             EnsureOwnMaterials();
-            return (Material[])_sharedMaterials.Clone();
+            return (Material[])_materials.Items.Clone();
         }
     }
 
     /// <summary>The materials to draw with, as they stand (shared or own), without copying.</summary>
-    public ReadOnlySpan<Material> DrawMaterials => _sharedMaterials;
+    public ReadOnlySpan<Material> DrawMaterials => _materials.Items;
 
     /// <summary>The world-space box around what this renderer draws.</summary>
     public abstract Bounds Bounds { get; }
@@ -71,10 +82,11 @@ public abstract class Renderer : Behaviour
     {
         if (_ownsMaterials)
             return;
-        var copies = new Material[_sharedMaterials.Length];
+        Material[] shared = _materials.Items;
+        var copies = new Material[shared.Length];
         for (int i = 0; i < copies.Length; i++)
-            copies[i] = new Material(_sharedMaterials[i]) { Name = _sharedMaterials[i].Name + " (Instance)" };
-        _sharedMaterials = copies;
+            copies[i] = new Material(shared[i]) { Name = shared[i].Name + " (Instance)" };
+        _materials = new MaterialList(copies);
         _ownsMaterials = true;
     }
 

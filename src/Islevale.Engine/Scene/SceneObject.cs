@@ -132,7 +132,6 @@ public sealed partial class SceneObject
         return component;
     }
 
-    /// <summary>Room for a clone's components, so attaching them grows the list once.</summary>
     internal void AttachClonedComponent(Component component)
     {
         component.CreationOrder = World.Current.NextCreationOrder();

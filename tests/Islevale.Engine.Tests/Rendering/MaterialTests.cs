@@ -27,6 +27,28 @@ public class MaterialTests
     }
 
     [Fact]
+    public void Clones_draw_their_templates_materials_and_what_one_clone_changes_reaches_neither_the_template_nor_its_twin()
+    {
+        using var world = TestWorld.Create();
+        Material red = new(Color.Red), white = new(Color.White);
+        SceneObject template = SceneObject.CreateDetached("Template");
+        template.AddComponent<MeshRenderer>().SharedMaterials = [red, white];
+        MeshRenderer first = SceneObject.Instantiate(template, null).GetComponent<MeshRenderer>()!;
+        MeshRenderer second = SceneObject.Instantiate(template, null).GetComponent<MeshRenderer>()!;
+        Assert.Equal([red, white], first.DrawMaterials.ToArray());
+
+        first.Materials[1].Color = Color.Green;
+        second.SharedMaterials = [white];
+        MeshRenderer third = SceneObject.Instantiate(template, null).GetComponent<MeshRenderer>()!;
+
+        Assert.Equal(Color.White, white.Color);
+        Assert.Equal(Color.Green, first.DrawMaterials[1].Color);
+        Assert.Equal([white], second.DrawMaterials.ToArray());
+        Assert.Equal([red, white], template.GetComponent<MeshRenderer>()!.DrawMaterials.ToArray());
+        Assert.Equal([red, white], third.DrawMaterials.ToArray());
+    }
+
+    [Fact]
     public void Properties_tiling_and_queue_bump_the_version()
     {
         var material = new Material();
