@@ -28,6 +28,10 @@ public static class SmokeWindowEntry
     public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
     public const string ProductionSwitch = "--smoke-production";
+    public const string TutorialSwitch = "--smoke-tutorial";
+
+    /// <summary>Frames of a tutorial run: the welcome tap, the steps before the one shown, and its look settled.</summary>
+    public const int TutorialFrames = 12 * 60;
 
     /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
     public const int ProductionFrames = 26 * 60;
@@ -103,6 +107,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Layout Player").AddComponent<LayoutSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(width, height, LayoutFrames, Path.GetFullPath(layoutShot)), Console.Out, Console.Error);
             foreach (string line in LayoutSmokePlayer.Report)
@@ -114,6 +119,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Look Smoke Player").AddComponent<LookSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, 4 * 60, Path.GetFullPath(lookShot)), Console.Out, Console.Error);
             foreach (string line in LookSmokePlayer.Report)
@@ -126,6 +132,7 @@ public static class SmokeWindowEntry
             Preferences.SetFloat(StorageKeys.ZoomStep, 0f);
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Animal Smoke Player").AddComponent<AnimalSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, 4 * 60, Path.GetFullPath(animalShot)), Console.Out, Console.Error);
             foreach (string line in AnimalSmokePlayer.Report)
@@ -137,6 +144,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Combat Player").AddComponent<CombatSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, CombatFrames, Path.GetFullPath(combatShot)), Console.Out, Console.Error);
             foreach (string line in CombatSmokePlayer.Report)
@@ -148,6 +156,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             WaveSmokePlayer.Mode = waveMode;
             new SceneObject("Wave Player").AddComponent<WaveSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, WaveFrames, Path.GetFullPath(waveShot)), Console.Out, Console.Error);
@@ -160,10 +169,16 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Reward Player").AddComponent<RewardSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, RewardFrames, Path.GetFullPath(rewardShot)), Console.Out, Console.Error);
             foreach (string line in RewardSmokePlayer.Report)
                 Console.Out.WriteLine(line);
+        }
+        else if (args is [TutorialSwitch, string tutorialMode, string tutorialShot])
+        {
+            TutorialSmokePlayer.Mode = tutorialMode;
+            status = RunGame<TutorialSmokePlayer>(world, tutorialShot, TutorialFrames);
         }
         else if (args is [AudioSwitch])
         {
@@ -173,7 +188,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {TutorialSwitch} select|wood SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
@@ -186,6 +201,9 @@ public static class SmokeWindowEntry
             return 4;
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
+        // The runs about later parts of the game play a chain without the tutorial.
+        if (typeof(TPlayer) != typeof(TutorialSmokePlayer))
+            Testing.Simulation.PastTutorial();
         new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
         int status = WindowHost.Run(world, new WindowOptions(1280, 720, frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
         foreach (string line in GameSmokePlayer.Report)
