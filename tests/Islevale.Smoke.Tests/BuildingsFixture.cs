@@ -49,14 +49,20 @@ internal static class BuildingsFixture
         Tick(world, Frame);
     }
 
-    /// <summary>The game as the executable starts it, on a data folder and a wall clock of the test's choosing.</summary>
-    public static World StartGame(string data, DateTime now)
+    /// <summary>
+    /// The game as the executable starts it, on a data folder and a wall clock of the test's choosing. Its mission
+    /// chain leaves out the tutorial unless <paramref name="tutorial"/> asks for it: the playthroughs of later parts
+    /// of the game would otherwise meet its held house plots, troop cards and balloon.
+    /// </summary>
+    public static World StartGame(string data, DateTime now, bool tutorial = false)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
         if (Preferences.Open() != PreferencesStatus.Ready)
             throw new InvalidOperationException("the preferences did not open");
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
+        if (!tutorial)
+            Testing.Simulation.PastTutorial();
         world.Loop.Run(120, Frame);
         return world;
     }

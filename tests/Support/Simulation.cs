@@ -51,6 +51,22 @@ public sealed class Simulation : IDisposable
         return new Simulation(test, GameConfig.Instance!, StorageManager.Instance, LevelSpawner.Instance, Scene.FindFirst<NavSurface>());
     }
 
+    /// <summary>
+    /// For a loaded scene about what follows the tutorial, before its first frame: the mission chain without the
+    /// tutorial mission, which holds the house plots, the troop cards and the balloon while it runs.
+    /// </summary>
+    public static void PastTutorial()
+    {
+        LevelsVariablesEditor levels = GameConfig.Instance!.Levels;
+        var chain = new List<string>();
+        for (int i = 0; levels.GetMission(i) is { } mission; i++)
+        {
+            if (mission.Name != TutorialTemplates.Mission)
+                chain.Add("\"" + mission.Name + "\"");
+        }
+        JsonRecords.FromJsonOverwrite("{\"m_Missions\":[" + string.Join(",", chain) + "]}", levels);
+    }
+
     /// <summary>A village from its template under the level root; the player's also becomes the spawner's.</summary>
     public Village SpawnVillage(string template = VillageTemplates.PlayerVillage)
     {

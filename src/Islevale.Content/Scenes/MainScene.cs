@@ -39,6 +39,8 @@ public static class MainScene
         AddManager<MissionsManager>(managers);
         AddManager<HapticManager>(managers);
         AddManager<HapticSpawnManager>(managers);
+        AddManager<BalloonManager>(managers);
+        AddManager<BottomUIPositionHelperManager>(managers);
         registry.Reset();
 
         var level = new SceneObject("Level");

@@ -22,6 +22,7 @@ public static class MissionTemplates
 
     public static void Register(World world)
     {
+        TutorialTemplates.Register(world);
         world.Templates.Add(Start, Delay(Start, 5f));
         world.Templates.Add(FirstWaves, Waves(FirstWaves, WavesSpawner.eNameWave.Mission_002,
             (150f, 0, 0, 0, 2, 2, 0),

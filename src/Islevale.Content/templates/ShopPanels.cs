@@ -36,12 +36,17 @@ internal static partial class ShopPanels
             AddBuilding(building, yard, kind.Height!(kind.Levels - 1), s_WithPanel.Contains(kind.Type));
     }
 
-    /// <summary>The construction panel of a site, with the site's selectable and its tap box over the pad and marker.</summary>
+    /// <summary>
+    /// The construction panel of a site, with the site's selectable and its tap box over the pad and marker, on a
+    /// child of their own so that the site's taps can be switched off while the site stays in view.
+    /// </summary>
     private static void AddSite(ConstructionSiteV2Base site, Yard yard, BuildingV2Basic.eBuildingType type)
     {
-        SelectableConstruction selectable = site.SceneObject.AddComponent<SelectableConstruction>();
+        var tap = new SceneObject("Selectable", site.Transform);
+        SelectableConstruction selectable = tap.AddComponent<SelectableConstruction>();
         selectable.m_ConstructionSite = site;
-        BoxCollider box = site.SceneObject.AddComponent<BoxCollider>();
+        selectable.m_SelectableEffectsRoot = site.SceneObject;
+        BoxCollider box = tap.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.8f, 3f, 2.8f);
         box.Center = new Vector3(0f, 1.5f, 0f);
 

@@ -16,7 +16,7 @@ public sealed class RewardEndToEndTests
     /// <summary>A new game at rank 0 with 95 of 100 experience and 100 wood whose first free house, started from its panel, is being built, saved.</summary>
     private static string SaveWithHouseUnderConstruction()
     {
-        using var scene = new ScreensScene();
+        using var scene = new ScreensScene(beforeFirstFrame: Simulation.PastTutorial);
         scene.PassStartUp();
         Input.InjectClick(new Vector2(640f, 360f));
         scene.Tick(3);

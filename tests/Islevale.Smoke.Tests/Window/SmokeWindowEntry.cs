@@ -31,12 +31,16 @@ public static class SmokeWindowEntry
     public const string MapSwitch = "--smoke-map";
     public const string QuestSwitch = "--smoke-quest";
     public const string PanelsSwitch = "--smoke-panels";
+    public const string TutorialSwitch = "--smoke-tutorial";
 
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
 
     /// <summary>Frames of the quest run: the welcome tap, the sail with its fade and load, and the intro view settling.</summary>
     public const int QuestFrames = 12 * 60;
+
+    /// <summary>Frames of a tutorial run: the welcome tap, the steps before the one shown, and its look settled.</summary>
+    public const int TutorialFrames = 12 * 60;
 
     /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
     public const int ProductionFrames = 26 * 60;
@@ -134,6 +138,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Layout Player").AddComponent<LayoutSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(width, height, LayoutFrames, Path.GetFullPath(layoutShot)), Console.Out, Console.Error);
             foreach (string line in LayoutSmokePlayer.Report)
@@ -145,6 +150,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Look Smoke Player").AddComponent<LookSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, 4 * 60, Path.GetFullPath(lookShot)), Console.Out, Console.Error);
             foreach (string line in LookSmokePlayer.Report)
@@ -157,6 +163,7 @@ public static class SmokeWindowEntry
             Preferences.SetFloat(StorageKeys.ZoomStep, 0f);
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Animal Smoke Player").AddComponent<AnimalSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, 4 * 60, Path.GetFullPath(animalShot)), Console.Out, Console.Error);
             foreach (string line in AnimalSmokePlayer.Report)
@@ -168,6 +175,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Combat Player").AddComponent<CombatSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, CombatFrames, Path.GetFullPath(combatShot)), Console.Out, Console.Error);
             foreach (string line in CombatSmokePlayer.Report)
@@ -181,6 +189,7 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             WaveSmokePlayer.Mode = waveMode;
             new SceneObject("Wave Player").AddComponent<WaveSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(waveWidth, waveHeight, WaveFrames, Path.GetFullPath(waveShot)), Console.Out, Console.Error);
@@ -193,10 +202,16 @@ public static class SmokeWindowEntry
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
+            Testing.Simulation.PastTutorial();
             new SceneObject("Reward Player").AddComponent<RewardSmokePlayer>();
             status = WindowHost.Run(world, new WindowOptions(1280, 720, RewardFrames, Path.GetFullPath(rewardShot)), Console.Out, Console.Error);
             foreach (string line in RewardSmokePlayer.Report)
                 Console.Out.WriteLine(line);
+        }
+        else if (args is [TutorialSwitch, string tutorialMode, string tutorialShot])
+        {
+            TutorialSmokePlayer.Mode = tutorialMode;
+            status = RunGame<TutorialSmokePlayer>(world, tutorialShot, TutorialFrames);
         }
         else if (args is [AudioSwitch])
         {
@@ -206,7 +221,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
@@ -219,6 +234,9 @@ public static class SmokeWindowEntry
             return 4;
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
+        // The runs about later parts of the game play a chain without the tutorial.
+        if (typeof(TPlayer) != typeof(TutorialSmokePlayer))
+            Testing.Simulation.PastTutorial();
         new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
         int status = WindowHost.Run(world, new WindowOptions(width, height, frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
         foreach (string line in GameSmokePlayer.Report)

@@ -50,8 +50,13 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
                 // Two villagers queued at the main base; a tap on the queue's display opens its bar.
                 ((HomeBuildingV2)_main).TryBuyNewVillager();
                 ((HomeBuildingV2)_main).TryBuyNewVillager();
-                _step = 20;
+                _step = 19;
                 _at = Time.UnscaledTime;
+                break;
+            // The first wave's countdown flies the view to its rally point: the display is tapped after that.
+            case 19 when WavesSpawner.Current is not null:
+                _step = 20;
+                _at = Time.UnscaledTime + k_Step;
                 break;
             case 2 when due && _main is not null:
                 TapWorld(_main.Transform.Position + new Vector3(0f, 1.5f, 0f));

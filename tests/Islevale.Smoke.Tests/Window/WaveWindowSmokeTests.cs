@@ -35,7 +35,7 @@ public sealed class WaveWindowSmokeTests
         }
     }
 
-    private static bool Near(Texture2D image, Vector2 point, int radius, Func<Color, bool> match)
+    internal static bool Near(Texture2D image, Vector2 point, int radius, Func<Color, bool> match)
     {
         for (int dy = -radius; dy <= radius; dy++)
         {
@@ -49,7 +49,7 @@ public sealed class WaveWindowSmokeTests
         return false;
     }
 
-    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+    internal static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+using static Islevale.Smoke.Tests.BuildingsFixture;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// A new game's tutorial played with the mouse alone, each step done where its pointer shows: the marked villager,
+/// the walk ring, a drag to the forest; then a quit and a start on the same folder, which shows the zoom step and
+/// none before it, with the forest sign still up; wheel notches, a tap on a tree, the wait for wood, and the taps
+/// that build the marked house. The last step completes the mission and the chain moves on.
+/// </summary>
+public sealed class TutorialPlaythroughTests
+{
+    [Fact]
+    public void A_newcomer_plays_the_tutorial_through_a_restart_and_the_chain_moves_on()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-tutorial", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (World world = StartTutorial(data, Start))
+            {
+                TapToStart(world);
+                TutorialController tutorial = Controller();
+                Assert.Equal(TutorialTemplates.Mission, MissionsManager.Instance.CurrentMission!.SceneObject.Name);
+                WaitShown(world, tutorial, TutorialTemplates.SelectFirstVillager);
+                var select = (TutorialStepSelectV2)Step(tutorial, TutorialTemplates.SelectFirstVillager);
+                Tick(world, 0.5f);
+                SelectableObjectBase villager = select.Selectable!;
+                Assert.True(villager.CharacterVillager!.IsPlayerSquad);
+                Click(world, villager.Transform.Position + new Vector3(0f, 0.6f, 0f));
+                Assert.True(SelectManager.Instance.IsSelected(villager));
+
+                WaitShown(world, tutorial, TutorialTemplates.TapToMove);
+                Click(world, Step(tutorial, TutorialTemplates.TapToMove).Transform.Position);
+                WaitShown(world, tutorial, TutorialTemplates.DragCamera, 15f);
+
+                Transform forest = Step(tutorial, TutorialTemplates.DragCamera).Transform.FindDeepChild("Forest")!;
+                DragToward(world, forest.Position);
+                WaitShown(world, tutorial, TutorialTemplates.Zoom);
+                Assert.Equal(tutorial.m_Steps.IndexOf(Step(tutorial, TutorialTemplates.Zoom)), tutorial.m_StepIndex);
+                Tick(world, 1f);
+                Assert.True(Gate("ForestGate").m_Root!.ActiveSelf);
+                Application.Quit();
+            }
+
+            using (World world = StartTutorial(data, Start.AddMinutes(2)))
+            {
+                TutorialController tutorial = Controller();
+                var everShown = new HashSet<string>();
+                for (int i = 0; i < 60; i++)
+                {
+                    Tick(world, Frame);
+                    everShown.UnionWith(tutorial.m_Steps.Where(s => s.SceneObject.ActiveSelf).Select(s => s.SceneObject.Name));
+                }
+                TapToStart(world);
+                WaitShown(world, tutorial, TutorialTemplates.Zoom);
+                Assert.Equal(new[] { TutorialTemplates.Zoom }, everShown.Concat(Shown(tutorial)).Distinct());
+                Assert.True(Gate("ForestGate").m_Root!.ActiveSelf, "the forest sign is hidden again after the restart");
+
+                Input.InjectWheel(-3f);
+                Tick(world, 1f);
+                WaitShown(world, tutorial, TutorialTemplates.ChopTree);
+
+                TutorialStepBase chop = Step(tutorial, TutorialTemplates.ChopTree);
+                SelectVillagerForStep(world);
+                ClickActionChop tree = NearestTree(chop.Transform.Position);
+                DragToward(world, tree.Transform.Position);
+                Click(world, tree.Transform.Position + new Vector3(0f, 0.5f, 0f));
+                WaitShown(world, tutorial, TutorialTemplates.WaitWood);
+
+                WaitShown(world, tutorial, TutorialTemplates.BuildHouse, 240f);
+                Yard house = LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(TutorialTemplates.HousePlots[0], false)!;
+                Assert.True(Gate("HousePlotsGate").m_Roots.All(m => m!.ActiveSelf));
+                DragToward(world, house.Transform.Position);
+                Click(world, house.Transform.Position + new Vector3(0f, 1f, 0f));
+                ConstructionShopController shop = house.ConstructionSite!.m_ConstructionShopController!;
+                Assert.True(shop.ShopArea!.IsVisiable, "the tap on the marked plot did not open its panel");
+                Taps.Ui(world, shop.ItemBuild!);
+                Assert.NotNull(house.ConstructionSite.Builder);
+
+                WaitShown(world, tutorial, TutorialTemplates.Finish, 60f);
+                Assert.True(house.ConstructionSite.IsCompleted);
+                Tick(world, 5f);
+                Assert.True(tutorial.IsCompleted || !tutorial.IsAlive());
+                Assert.Equal(1, MissionsManager.Instance.MissionIndex);
+                Assert.Equal(1, Preferences.GetInt(MissionsManager.k_MissionIndex, 0));
+                Assert.Empty(world.Errors.Records);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>A new game on the folder as the executable starts it, with the tutorial at the head of the chain.</summary>
+    private static World StartTutorial(string data, DateTime now) => StartGame(data, now, tutorial: true);
+
+    private static TutorialController Controller()
+    {
+        TutorialController? controller = Scene.FindFirst<TutorialController>();
+        Assert.NotNull(controller);
+        return controller!;
+    }
+
+    private static TutorialStepBase Step(TutorialController tutorial, string name) => tutorial.GetStep(name)!;
+
+    private static IEnumerable<string> Shown(TutorialController tutorial) =>
+        tutorial.m_Steps.Where(s => s.SceneObject.ActiveSelf && s.m_IsWork).Select(s => s.SceneObject.Name);
+
+    private static WaitTutorialAndEnableGO Gate(string name) =>
+        Scene.FindAll<WaitTutorialAndEnableGO>().Single(g => g.SceneObject.Name == name);
+
+    private static void WaitShown(World world, TutorialController tutorial, string name, float seconds = 5f)
+    {
+        TutorialStepBase step = Step(tutorial, name);
+        for (float t = 0f; t < seconds && !(step.SceneObject.ActiveSelf && step.m_IsWork); t += 0.1f)
+            Tick(world, 0.1f);
+        Assert.True(step.SceneObject.ActiveSelf && step.m_IsWork,
+            $"the step {name} is not shown; shown: {string.Join(", ", Shown(tutorial))}, index {tutorial.m_StepIndex}");
+    }
+
+    /// <summary>A tap where the point shows on the screen now.</summary>
+    private static void Click(World world, Vector3 point)
+    {
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
+        Assert.InRange(screen.X, 0f, Screen.Width);
+        Assert.InRange(screen.Y, 0f, Screen.Height);
+        Input.InjectClick(new Vector2(screen.X, screen.Y));
+        Tick(world, 0.3f);
+    }
+
+    /// <summary>Drags the ground, a stretch at a time, until the point stands near the screen's centre.</summary>
+    private static void DragToward(World world, Vector3 point)
+    {
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        for (int i = 0; i < 12; i++)
+        {
+            Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
+            Vector2 offset = centre - new Vector2(screen.X, screen.Y);
+            if (offset.Length() < 80f)
+                return;
+            if (offset.Length() > 300f)
+                offset = Vector2.Normalize(offset) * 300f;
+            Vector2 from = centre - offset / 2f;
+            Input.InjectMouseMove(from);
+            Input.InjectMouseButton(Input.LeftButton, true);
+            Tick(world, Frame);
+            for (int step = 1; step <= 20; step++)
+            {
+                Input.InjectMouseMove(from + offset * (step / 20f));
+                Tick(world, Frame);
+            }
+            Input.InjectMouseButton(Input.LeftButton, false);
+            Tick(world, 0.5f);
+        }
+    }
+
+    /// <summary>When the chop step sent the player back to select a villager, drags to it and taps it.</summary>
+    private static void SelectVillagerForStep(World world)
+    {
+        Tick(world, 0.5f);
+        var reselect = Scene.FindAll<TutorialStepSelectV2>(includeInactive: true).Single(s => s.SceneObject.Name == "Reselect");
+        if (!reselect.SceneObject.ActiveSelf || !reselect.m_IsWork)
+            return;
+        SelectableObjectBase villager = reselect.Selectable!;
+        DragToward(world, villager.Transform.Position);
+        Click(world, villager.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        Assert.True(SelectManager.Instance.IsSelected(villager));
+    }
+
+    private static ClickActionChop NearestTree(Vector3 point) =>
+        Scene.FindAll<ClickActionChop>().OrderBy(t => Vector3.DistanceSquared(t.Transform.Position, point)).First();
+}

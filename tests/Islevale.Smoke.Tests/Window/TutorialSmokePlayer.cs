@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// Plays a new game's tutorial in the window child. In the select run it stops while the select step's pointer
+/// stands over the marked villager with its bottom text; in the wood run it finishes the steps before the wood
+/// step, leaves the village 50 wood and stops on the wood display. When the window closes it reports where the
+/// pointer, the bottom text's panel and the display's row were drawn and in which colour ("probe NAME X Y R G B").
+/// </summary>
+internal sealed class TutorialSmokePlayer : Behaviour
+{
+    public const string Select = "select";
+    public const string Wood = "wood";
+
+    public static string Mode { get; set; } = Select;
+
+    [NonSerialized] private bool _tapped;
+    [NonSerialized] private float _shownAt = -1f;
+    [NonSerialized] private bool _done;
+    [NonSerialized] private TutorialStepBase? _step;
+
+    protected override void Update()
+    {
+        if (_done || LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+            return;
+        if (!_tapped)
+        {
+            if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
+                return;
+            Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            _tapped = true;
+            return;
+        }
+        if (Scene.FindFirst<TutorialController>() is not { } tutorial)
+            return;
+        string wanted = Mode == Wood ? TutorialTemplates.WaitWood : TutorialTemplates.SelectFirstVillager;
+        TutorialStepBase? shown = tutorial.m_Steps.FirstOrDefault(s => s.SceneObject.ActiveSelf && s.m_IsWork);
+        if (shown is null)
+            return;
+        if (shown.SceneObject.Name != wanted)
+        {
+            // The wood run hurries through the steps before it, as if the player had done them.
+            if (Mode == Wood)
+            {
+                StorageManager.Instance.SetCollectable(eCollectableType.Wood, 50);
+                shown.completed(-1f);
+            }
+            return;
+        }
+        if (_shownAt < 0f)
+        {
+            _shownAt = Time.UnscaledTime;
+            _step = shown;
+        }
+        if (Time.UnscaledTime - _shownAt > 1.5f)
+        {
+            _done = true;
+            Time.TimeScale = 0f;
+        }
+    }
+
+    private static bool FadeCleared => Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { } fade || !fade.Enabled || fade.Color.A <= 0f;
+
+    protected override void OnApplicationQuit()
+    {
+        GameSmokePlayer.Report.Add($"done {_done}");
+        if (_step is null || Camera.Main is not { } camera)
+            return;
+        if (_step.Transform.FindDeepChild("Panel") is RectTransform panel)
+            Probe("message", LayoutSmokePlayer.PointIn(panel, 0.04f, 0.5f), TutorialTemplates.MessageColour);
+        if (_step is TutorialStepSelectV2 { Selectable: { } villager } && _step.Transform.FindDeepChild("Pointer") is { } pointer)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(pointer.Position + new Vector3(0f, -0.3f, 0f));
+            Probe("pointer", new Vector2(screen.X, screen.Y), TutorialTemplates.PointerColour);
+            Vector3 head = camera.WorldToScreenPoint(villager.TutorialArrowPosition);
+            GameSmokePlayer.Report.Add(string.Create(CultureInfo.InvariantCulture, $"over {Math.Abs(head.X - screen.X) < 40f && screen.Y > head.Y}"));
+        }
+        if (_step is TutorialStepWaitResources wood && wood.m_TextData.CollectResourceProgressions[0] is { } display
+            && display.m_ProgressionAmounts.FirstOrDefault() is { m_ProgressionRoot: { } root, m_ProgressionText: { } text })
+        {
+            GameSmokePlayer.Report.Add($"progress {text.Content}");
+            Probe("progress", LayoutSmokePlayer.PointIn((RectTransform)root.Transform, 0.05f, 0.5f), TutorialTemplates.ProgressColour);
+        }
+    }
+
+    private static void Probe(string name, Vector2 screen, Color colour) =>
+        GameSmokePlayer.Report.Add(string.Create(CultureInfo.InvariantCulture,
+            $"probe {name} {screen.X:0} {screen.Y:0} {colour.R:0.000} {colour.G:0.000} {colour.B:0.000}"));
+}
