@@ -4,8 +4,8 @@ namespace Islevale.Content;
 
 /// <summary>
 /// Every template the shipped configuration names, registered with the world's library: the collectables, the
-/// characters with their works, the builder's teleport, the yards, the ship, the villages, the missions and the main island made from
-/// its layout file.
+/// characters with their works, the builder's teleport, the yards, the ship, the villages, the missions, the main island and the quest
+/// islands made from their layout files.
 /// </summary>
 public static class GameTemplates
 {
@@ -27,6 +27,24 @@ public static class GameTemplates
         MissionTemplates.Register(world);
         WaveTemplates.Register(world);
         RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
+        foreach (string quest in QuestIslandLayoutFile.Shipped)
+            RegisterQuestIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, quest));
+    }
+
+    /// <summary>
+    /// A quest island's template from its layout file. A layout that does not read is reported and leaves the
+    /// quest without its island: choosing it falls back to the main island.
+    /// </summary>
+    public static QuestIslandLayout? RegisterQuestIsland(World world, string path)
+    {
+        QuestIslandLayout? layout = QuestIslandLayoutFile.Read(path, out string error);
+        if (layout is null)
+        {
+            world.Errors.Record(nameof(GameTemplates), "quest island layout", new InvalidDataException(error));
+            return null;
+        }
+        QuestIslandTemplates.Register(world, layout);
+        return layout;
     }
 
     /// <summary>

@@ -85,6 +85,7 @@ public static class MainScene
         MenuScreensBuilder.Build(screens.Transform);
         ScreenLayout.PinWelcomeCorner(screens.Transform);
         PopupBuilder.Build(ui.Transform);
+        MapScreenBuilder.Build(screens.Transform, ui.Transform);
         RewardPopupsBuilder.Build(ui.Transform);
         OfflineSummaryBuilder.Build(ui.Transform);
 

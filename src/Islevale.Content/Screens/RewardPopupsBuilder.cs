@@ -24,6 +24,8 @@ public static class RewardPopupsBuilder
         Popup<ConquestRewardController>(kit, parent, "OUTPOST CONQUERED!", withSlots: true, withRank: true);
         Popup<HeroUpgradePickupRewardController>(kit, parent, "HERO UPGRADE!", withSlots: false, withRank: false);
         Popup<BalloonUIController>(kit, parent, "A GIFT!", withSlots: true, withRank: false);
+        Popup<QuestCompletedUIController>(kit, parent, "VICTORY!", withSlots: true, withRank: true);
+        Popup<QuestCompletedNextLevel>(kit, parent, "ISLAND TAKEN!", withSlots: false, withRank: false);
         HeroRevivePopup.Configure(Popup<HeroReviveController>(kit, parent, "YOUR HERO FELL", withSlots: false, withRank: false));
     }
 
@@ -80,7 +82,7 @@ public static class RewardPopupsBuilder
     }
 
     /// <summary>A centred row of resource slots (only the reward's own show), each an icon and its amount, flying to the counter of its type when claimed.</summary>
-    private static RewardUIResourceController Slots(Transform panel)
+    internal static RewardUIResourceController Slots(Transform panel)
     {
         RectTransform row = UiParts.Centered(UiParts.Rect("Resources", panel), new Vector2(0f, -20f), new Vector2(640f, 110f));
         RewardUIResourceController slots = row.SceneObject.AddComponent<RewardUIResourceController>();

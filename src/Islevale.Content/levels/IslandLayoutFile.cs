@@ -71,7 +71,8 @@ public static class IslandLayoutFile
 
     public static eZoneKind KindOf(ZonePlacement zone) => Enum.Parse<eZoneKind>(zone.Kind);
 
-    private static List<string> Problems(IslandLayout layout)
+    /// <summary>What is wrong with a layout that read: sizes, names, places off the island; empty when it is sound.</summary>
+    public static List<string> Problems(IslandLayout layout)
     {
         var problems = new List<string>();
         if (!float.IsFinite(layout.Size) || layout.Size <= 0f || layout.Size > k_MaxSize)

@@ -34,6 +34,7 @@ public static class MainIslandTemplates
         BuildZones(root.Transform, layout.Zones);
         MainIslandProgression.Build(root, layout);
         root.GetComponent<Level>()!.WaveSpawnPositions = WaveTemplates.BuildSpawnPositions(root.Transform, layout.WaveSpawnPoints);
+        QuestReturnTemplates.Build(root.GetComponent<Level>()!);
         return root;
     }
 
@@ -76,7 +77,7 @@ public static class MainIslandTemplates
     /// The island's ground, coast and surroundings under the level root, and over the ground the flat collider
     /// tagged as the ground the pointer taps on.
     /// </summary>
-    private static void BuildScenery(Transform level, float size)
+    internal static void BuildScenery(Transform level, float size)
     {
         Level root = level.SceneObject.GetComponent<Level>()!;
         root.m_Ground = IslandScenery.Build(level, size);

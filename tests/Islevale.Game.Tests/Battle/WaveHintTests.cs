@@ -17,7 +17,7 @@ public sealed class WaveHintTests
         public void Report() => statusUpdated();
     }
 
-    private static (WaveHint Hint, Text Text, Transform Root) Hint(WaveHintExtraShowController? gate = null)
+    internal static (WaveHint Hint, Text Text, Transform Root) Hint(WaveHintExtraShowController? gate = null)
     {
         var obj = SceneObject.Create<RectTransform>("Hint");
         obj.SetActive(false);

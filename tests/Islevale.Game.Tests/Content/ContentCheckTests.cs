@@ -41,6 +41,7 @@ public sealed class ContentCheckTests
         config.GamePlay.Buildings.m_Building = new[] { new BuildingData { BuildingType = BuildingV2Basic.eBuildingType.MainBase, m_UpgradesData = new UpgradesData { Upgrades = new[] { new UpgradeData(), new UpgradeData() } } } };
         config.GamePlay.Villager.m_MaxVillagerAmountDatas = new[] { new VillagerData.MaxVillagerAmountData { HomeBaseLevel = 1, Amount = 5 } };
         config.GamePlay.Trebuchet.QuestToOpen = "Quest_Z";
+        config.GamePlay.Ship.m_TroopsCapacities = new[] { 6, 0 };
         config.Ads.Balloon.m_FirstTimeRespawn = new RangeValue(5f, 1f);
         config.Quests.m_Quests = new QuestsData.QuestData?[]
         {
@@ -66,6 +67,7 @@ public sealed class ContentCheckTests
         Assert.Contains("Quests: quests 0,1 names equals", problems);
         Assert.Contains(problems, p => p.StartsWith("GamePlay.Trebuchet.Firerate must be above 0", StringComparison.Ordinal));
         Assert.Contains("GamePlay.Trebuchet.QuestToOpen names 'Quest_Z', which is no quest", problems);
+        Assert.Contains(problems, p => p.StartsWith("GamePlay.Ship.m_TroopsCapacities must all be above 0", StringComparison.Ordinal));
         Assert.Contains("GamePlay.SpikeWall.QuestToOpen names '', which is no quest", problems);
         Assert.Contains(problems, p => p.Contains("the fog plane of level 'FlatIsland' is 0 by 0"));
         Assert.Contains("GamePlay.Villager.m_MaxVillagerAmountDatas has no row for main-base level 0", problems);

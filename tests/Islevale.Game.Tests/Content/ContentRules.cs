@@ -149,6 +149,7 @@ internal static partial class ContentRules
             Require(crossbow is null || crossbow.m_FireRate > 0f, "a tower crossbow has a fire rate of 0 or less");
         Require(gamePlay.Rank?.Progression?.m_XP is { Length: > 0 }, "GamePlay.Rank.Progression is empty");
         Require(gamePlay.Trebuchet.Firerate > 0f, "GamePlay.Trebuchet.Firerate must be above 0 (trebuchets wait 1 / Firerate between throws)");
+        Require((gamePlay.Ship.m_TroopsCapacities ?? Array.Empty<int>()).All(c => c > 0), "GamePlay.Ship.m_TroopsCapacities must all be above 0 (a ship carries at least one troop)");
         foreach ((string name, string quest) in new[] { ("Trebuchet", gamePlay.Trebuchet.QuestToOpen), ("SpikeWall", gamePlay.SpikeWall.QuestToOpen) })
             Require(config.Quests.GetQuestData(quest) is not null, $"GamePlay.{name}.QuestToOpen names '{quest}', which is no quest");
         Require(gamePlay.Ship.m_TroopsCapacities is { Length: > 0 }, "GamePlay.Ship has no troops capacity");

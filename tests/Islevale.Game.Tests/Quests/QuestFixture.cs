@@ -9,14 +9,22 @@ internal static class QuestFixture
     public const string Name = "Quest_01";
     public const string Template = "TestQuestIsland";
 
-    /// <summary>Adds the catalogue entry (and, unless told not to, the island template) to the spawner's world.</summary>
-    public static QuestsData.QuestData Add(SpawnerWorld world, bool withTemplate = true, float timeoutSeconds = 1f, bool breaking = false)
+    /// <summary>
+    /// Adds the catalogue entry (and, unless told not to, the island template, which <paramref name="configure"/>
+    /// may add to first) to the spawner's world.
+    /// </summary>
+    public static QuestsData.QuestData Add(SpawnerWorld world, bool withTemplate = true, float timeoutSeconds = 1f, bool breaking = false,
+        Action<QuestBase>? configure = null)
     {
         var entry = new QuestsData.QuestData { NameId = Name, QuestRef = Template, Title = "First island" };
         world.Config.Quests.m_Quests = new QuestsData.QuestData?[] { entry };
         world.Config.Quests.m_LoadTimeoutSeconds = timeoutSeconds;
         if (withTemplate)
-            world.Test.World.Templates.Add(Template, BuildIsland(breaking));
+        {
+            SceneObject island = BuildIsland(breaking);
+            configure?.Invoke(island.GetComponent<QuestBase>()!);
+            world.Test.World.Templates.Add(Template, island);
+        }
         return entry;
     }
 
@@ -28,6 +36,7 @@ internal static class QuestFixture
         var defaults = new SceneObject("QuestBaseDefaultData", root.Transform);
         defaults.SetActive(false);
         quest.m_QuestDefaultData = defaults.AddComponent<QuestDefaultData>();
+        quest.m_QuestDefaultData.TroopsSpawnerController = new SceneObject("TroopsSpawner", defaults.Transform).AddComponent<TroopsSpawnerControllerBase>();
         return root;
     }
 

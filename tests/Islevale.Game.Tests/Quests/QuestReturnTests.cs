@@ -10,7 +10,7 @@ public sealed class QuestReturnTests
     private const string k_MainLevel = "TestReturnLevel";
 
     /// <summary>A main level whose win and retreat sequences land on three points with no delays and walk to a target.</summary>
-    private static void AddMainLevel(SpawnerWorld world)
+    private static void AddMainLevel(SpawnerWorld world, Action<QuestReturnSequence>? tune = null)
     {
         world.Config.Levels.MainLevel = k_MainLevel;
         SceneObject root = SceneObject.CreateDetached(k_MainLevel);
@@ -24,11 +24,58 @@ public sealed class QuestReturnTests
                 .Select(i => new SceneObject("Point_" + i, obj.Transform) { Transform = { Position = new Vector3(10f + i, 0f, 0f) } }.Transform)
                 .ToArray<Transform?>();
             sequence.m_TargetPosition = new SceneObject("Target", obj.Transform).Transform;
+            tune?.Invoke(sequence);
             return sequence;
         }
         level.QuestWinSequence = Sequence("Win");
         level.QuestRetreatSequence = Sequence("Retreat");
         world.Test.World.Templates.Add(k_MainLevel, root);
+    }
+
+    /// <summary>Stores a document of a quest just won or retreated from, whose record holds the survivors.</summary>
+    private static void StoreReturn(SpawnerWorld world, bool won, bool retreated, params eVillagerType[] survivors)
+    {
+        var save = new SaveDataLevel
+        {
+            Version = 4,
+            GameCycleType = GameManager.eGameCycleType.Quest,
+            WasLevelWinInQuest = won,
+            WasQuestRetreat = retreated,
+            WasLevelFailInQuest = !won && !retreated,
+            SaveTime = SaveTime.Encode(world.Test.WallClock.UtcNow),
+        };
+        save.SaveDataQuest.PlayerVillage.SaveDataPopulationManager.SaveDataVillagers =
+            survivors.Select(type => new SaveDataVillager { VillagerType = type, Health = 5 }).ToList();
+        LevelSpawner.IsFirstLoadV1 = false;
+        Preferences.SetString(LevelDocument.k_SaveLevel, JsonRecords.ToJson(save));
+    }
+
+    [Fact]
+    public void The_gameplay_block_lifts_after_six_seconds_while_slow_landings_go_on()
+    {
+        using var world = new SpawnerWorld();
+        AddMainLevel(world, sequence =>
+        {
+            sequence.m_DelayToSpawnNextWarrior = 4f;
+            sequence.m_GameplayBlock = new SceneObject("Block", sequence.Transform);
+        });
+        StoreReturn(world, won: false, retreated: true, eVillagerType.Warrior, eVillagerType.Warrior, eVillagerType.Warrior);
+        world.Start();
+        QuestReturnSequence retreat = world.Spawner.Level!.QuestRetreatSequence!;
+        Assert.True(retreat.SceneObject.ActiveSelf);
+
+        world.Test.TickSeconds(5.5f);
+        Assert.True(retreat.m_GameplayBlock!.ActiveInHierarchy);
+        world.Test.TickSeconds(1f);
+
+        Assert.False(retreat.m_GameplayBlock.ActiveSelf);
+        Assert.True(retreat.SceneObject.ActiveSelf);
+        Assert.Equal(2, world.Village.PopulationManager!.m_Villagers.Count);
+        world.Test.TickSeconds(2f);
+        Assert.Equal(3, world.Village.PopulationManager.m_Villagers.Count);
+        // The spacing follows the last landing too.
+        world.Test.TickSeconds(4f);
+        Assert.False(retreat.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -27,7 +27,8 @@ public sealed class GameplayHudTests
         scene.TickSeconds(1f);
         Assert.True(scene.Scene.IsOpen(ScreenNames.Gameplay));
         GameplayScreen gameplay = scene.Scene.Screen<GameplayScreen>();
-        Assert.DoesNotContain(gameplay.GetComponentsInChildren<Graphic>(includeInactive: true), g => g.RaycastTarget);
+        // Its buttons (the map's) take their own taps; nothing else on it may.
+        Assert.DoesNotContain(gameplay.GetComponentsInChildren<Graphic>(includeInactive: true), g => g.RaycastTarget && g.SceneObject.GetComponentInParent<Button>(includeInactive: true) is null);
 
         gameplay.SimpleUIMessage!.ShowMessage("No free villagers", -1f);
         scene.Tick(2);

@@ -28,6 +28,10 @@ public static class SmokeWindowEntry
     public const string ShopCardsSwitch = "--smoke-shop-cards";
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
     public const string ProductionSwitch = "--smoke-production";
+    public const string MapSwitch = "--smoke-map";
+
+    /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
+    public const int MapFrames = 8 * 60;
 
     /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
     public const int ProductionFrames = 26 * 60;
@@ -83,6 +87,12 @@ public static class SmokeWindowEntry
         else if (args is [BuildPanelSwitch, string panelShot])
         {
             status = RunGame<BuildPanelSmokePlayer>(world, panelShot, BuildPanelFrames);
+        }
+        else if (args is [MapSwitch, string mapShot])
+        {
+            status = RunGame<MapSmokePlayer>(world, mapShot, MapFrames);
+            foreach (string line in MapSmokePlayer.Report)
+                Console.Out.WriteLine(line);
         }
         else if (args is [TapOrdersSwitch, string ordersShot])
         {
@@ -173,7 +183,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

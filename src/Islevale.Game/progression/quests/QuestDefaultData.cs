@@ -1,9 +1,8 @@
-using System.Numerics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>A quest's first-entry set-up, inactive until used: camera start, enemy village, where the army lands, start screen.</summary>
+/// <summary>A quest's first-entry set-up, inactive until used: camera start, enemy village, the arriving army's placement, start screen.</summary>
 public sealed class QuestDefaultData : Behaviour
 {
     [Serializable]
@@ -18,13 +17,8 @@ public sealed class QuestDefaultData : Behaviour
     public CameraDefaultData CameraDefault = new();
     public VillageDefaultData? VillageDefaultData;
 
-    /// <summary>The centre of the circle on which the arriving army is placed; the set-up's own position when unset.</summary>
-    public Transform? m_ArmyPosition;
-
-    /// <summary>The radius of that circle.</summary>
-    public float m_ArmyRadius = 4f;
+    /// <summary>Places the army sent from the main island.</summary>
+    public TroopsSpawnerControllerBase? TroopsSpawnerController;
 
     public QuestStartSequence? QuestStartSequence;
-
-    public Vector3 ArmyPosition => m_ArmyPosition.IsAlive() ? m_ArmyPosition.Position : Transform.Position;
 }

@@ -4,14 +4,18 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// Lands the units coming back from a quest on the main level one by one and sends the characters to the walk-in
-/// target; inactive until started, it deactivates itself when done. Its gameplay block is lifted after at most
+/// Lands the units coming back from a quest on the main level one by one and sends them to the walk-in target (the
+/// barracks' rally flag when one is planted), the characters of a won quest raising their swords; inactive until
+/// started, it deactivates itself when done. Its gameplay block is lifted after at most
 /// <see cref="m_MaxTimeAnimation"/> seconds even while units still land.
 /// </summary>
 public sealed class QuestReturnSequence : Behaviour
 {
     /// <summary>Frames between a unit's landing and its walk order.</summary>
     public const int k_FramesToWalk = 2;
+
+    /// <summary>Seconds a returning winner holds the sword up.</summary>
+    public const float k_SwordUpSeconds = 2f;
 
     public float m_DelayToStart;
     public float m_DelayToSpawnNextWarrior;
@@ -30,13 +34,14 @@ public sealed class QuestReturnSequence : Behaviour
     {
         SceneObject.SetActive(true);
         List<LFUnit.eType> spawn = i_Spawn?.ToList() ?? new List<LFUnit.eType>();
-        StartRoutine(SequenceRoutine(spawn));
+        StartRoutine(SequenceRoutine(spawn, i_IsSwordAnimation));
     }
 
-    private IEnumerator SequenceRoutine(List<LFUnit.eType> i_Spawn)
+    private IEnumerator SequenceRoutine(List<LFUnit.eType> i_Spawn, bool i_IsSwordAnimation)
     {
         m_Total = 0f;
         yield return Wait(m_DelayToStart, 0f, false);
+        MoveTargetToRallyFlag();
         for (int i = 0; i < i_Spawn.Count; i++)
         {
             LFUnit? unit = Land(i_Spawn[i], i);
@@ -45,12 +50,36 @@ public sealed class QuestReturnSequence : Behaviour
                 yield return null;
                 Advance(true);
             }
-            if (unit is CharacterVillager character && character.IsAlive() && m_TargetPosition.IsAlive())
-                character.StartMove(m_TargetPosition.Position, false, null, null, CharacterVillager.eWorkAddType.ClearStackAndAdd, false);
+            if (unit.IsAlive() && m_TargetPosition.IsAlive())
+                WalkIn(unit, i_IsSwordAnimation);
             yield return Wait(m_DelayToSpawnNextWarrior, 0f, true);
         }
         yield return Wait(m_DelayToComplete, m_MinTimeAnimation, true);
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>The walk-in target stands at the player's barracks flag when one is planted.</summary>
+    private void MoveTargetToRallyFlag()
+    {
+        Village? village = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.PlayerVillage;
+        if (!m_TargetPosition.IsAlive() || !village.IsAlive())
+            return;
+        if (village.YardManager?.GetYard(BuildingV2Basic.eBuildingType.Barracks, 0)?.Building is Barracks barracks && barracks.IsAlive()
+            && barracks.SpawnerNewVillagerMovePositionGetterFlag is { IsHaveFlag: true } flag)
+            m_TargetPosition.Position = flag.FlagPosition;
+    }
+
+    private void WalkIn(LFUnit i_Unit, bool i_IsSwordAnimation)
+    {
+        System.Numerics.Vector3 target = m_TargetPosition!.Position;
+        if (i_Unit is CharacterVillager character)
+        {
+            character.StartMove(target, false, null, null, CharacterVillager.eWorkAddType.ClearStackAndAdd, false);
+            if (i_IsSwordAnimation && character.GetComponent<SwordUpAnimationController>() is { } swordUp)
+                swordUp.StartAnimation(k_SwordUpSeconds);
+        }
+        else if (i_Unit is LFMachineBase machine)
+            machine.StartMove(target, false, LFMachineBase.eWorkAddType.ClearStackAndAdd, null);
     }
 
     /// <summary>Waits until this stretch reached its delay and the whole sequence its minimum.</summary>

@@ -14,9 +14,19 @@ public class BuildingDestroyResourceSpawner : Behaviour
     public float m_RadiusJump = 2.25f;
     [NonSerialized] public List<ResourcePickup> m_ResourcePickups = new();
 
-    protected override void OnEnable() => BuildingV2.OnDie += buildingDieCallback;
+    protected override void OnEnable()
+    {
+        BuildingV2.OnDie += buildingDieCallback;
+        QuestBase.OnQuestCompleted += questCompleted;
+    }
 
-    protected override void OnDisable() => BuildingV2.OnDie -= buildingDieCallback;
+    protected override void OnDisable()
+    {
+        BuildingV2.OnDie -= buildingDieCallback;
+        QuestBase.OnQuestCompleted -= questCompleted;
+    }
+
+    private void questCompleted(QuestBase i_Quest) => StartAutoPickup();
 
     private void buildingDieCallback(BuildingV2 i_Building)
     {

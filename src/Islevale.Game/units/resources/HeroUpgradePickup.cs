@@ -54,6 +54,9 @@ public class HeroUpgradePickup : Behaviour
             m_UnitDetector.OnStatusUpdated += unitStatusUpdated;
         m_IsWork = StorageManager.Instance.HeroLevel < m_MaxUpgrade;
         m_Root?.SetActive(m_IsWork);
+        // A pickup that comes with a level template finds its popup on the screens' canvas.
+        if (!m_HeroUpgradePickupRewardController.IsAlive())
+            m_HeroUpgradePickupRewardController = Scene.FindFirst<HeroUpgradePickupRewardController>(includeInactive: true);
         if (m_HeroUpgradePickupRewardController.IsAlive())
             m_HeroUpgradePickupRewardController.OnClaimCompleted += rewardClaimCompleted;
     }

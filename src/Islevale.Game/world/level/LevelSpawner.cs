@@ -112,6 +112,7 @@ public sealed partial class LevelSpawner : Singleton<LevelSpawner>
     {
         // A tutorial step or a switch that turned auto-work off never outlives a reset.
         VillagerAutoWork.s_IsWork = true;
+        MapVisiableController.IsWork = true;
         WasDebugRestart = false;
         if (Temp.IsAlive())
             Temp.RemoveAllChild();

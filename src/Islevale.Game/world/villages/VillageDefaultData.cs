@@ -18,6 +18,14 @@ public sealed class VillageDefaultData : Behaviour, IAuthoringHook
     public List<string> YardNameId =>
         (Yards ?? Array.Empty<Yard>()).Where(y => y.IsAlive() && !string.IsNullOrEmpty(y.NameId)).Select(y => y.NameId).ToList();
 
+    /// <summary>
+    /// The strength of the template's army: health plus damage of each villager and the power of each yard's
+    /// building; missing entries count 0.
+    /// </summary>
+    public int Power =>
+        (Villagers ?? Array.Empty<CharacterVillager>()).Where(v => v.IsAlive()).Sum(v => CharacterVillager.GetPower(v.DefaultHealthStart, v.Damage))
+        + (Yards ?? Array.Empty<Yard>()).Where(y => y.IsAlive() && y.Building.IsAlive()).Sum(y => y.Building!.Power);
+
     /// <summary>Fills the arrays from the object's children, inactive ones included.</summary>
     public void InitRefs()
     {

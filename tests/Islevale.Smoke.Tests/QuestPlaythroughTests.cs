@@ -1,0 +1,106 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+using static Islevale.Smoke.Tests.BuildingsFixture;
+
+namespace Islevale.Smoke.Tests;
+
+public sealed class QuestPlaythroughTests
+{
+    [Fact]
+    public void Fishers_cove_is_sailed_to_won_claimed_and_the_survivors_land_at_home_and_walk_to_the_rally_flag()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-quest", Guid.NewGuid().ToString("N"));
+        try
+        {
+            QuestFixture.Write(data);
+            using World world = StartGame(data, Start.AddSeconds(30));
+            TapToStart(world);
+            Village home = LevelSpawner.Instance.PlayerVillage!;
+            Assert.Equal(6, home.PopulationManager!.Villagers.Count(v => v.IsSoldier));
+
+            LevelSpawner.Instance.LoadQuest(QuestFixture.Quest);
+            for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
+                Tick(world, 0.1f);
+            Tick(world, 1f);
+
+            // The island loads with the army ashore, one boat for six warriors and the start screen over it.
+            QuestBase quest = LevelSpawner.Instance.Quest!;
+            Assert.Equal(QuestFixture.Quest, quest.NameId);
+            Village army = LevelSpawner.Instance.PlayerVillage!;
+            Assert.Equal(6, army.PopulationManager!.Villagers.Count(v => v.VillagerType == CharacterVillager.eVillagerType.Warrior));
+            Assert.Single(quest.m_BoatsParent!.Children, c => c.ChildCount > 0);
+            QuestStartSequence start = quest.m_QuestDefaultData!.QuestStartSequence!;
+            Assert.True(start.m_StartButtonRoot!.ActiveInHierarchy);
+            Assert.True(start.m_HintDatas.Single(h => h.HintType == QuestStartSequence.eHintType.First).Root!.ActiveSelf);
+            Assert.Contains(quest.EnemyVillage!.PopulationManager!.Villagers, v => v.VillagerType == CharacterVillager.eVillagerType.Villager && v.IsHaveWork);
+
+            // Start: the controls go and the view returns to the gameplay camera.
+            Taps.Ui(world, start.m_StartButton[0]!);
+            Assert.False(start.m_StartButtonRoot.ActiveInHierarchy);
+            Assert.False(start.m_VirtualCamera!.Enabled);
+
+            // Select all and tap the enemy's buildings, then its villagers, one at a time, until the village falls.
+            TapHud(world, nameof(SelectIAllTroopsButton));
+            Assert.All(army.PopulationManager.Villagers, v => Assert.True(v.IsSelected));
+            QuestCompletedUIController popup = Scene.FindFirst<QuestCompletedUIController>(includeInactive: true)!;
+            Village enemy = quest.EnemyVillage!;
+            for (int order = 0; order < 12 && !popup.m_UIWorks; order++)
+            {
+                Component? target = (Component?)enemy.YardManager!.m_Yards
+                    .Select(y => y.Building).OfType<BuildingV2>().FirstOrDefault(b => b.IsHaveHealth && !b.IsDie && b.Health > 0)
+                    ?? enemy.PopulationManager!.Villagers.FirstOrDefault(v => !v.IsDie);
+                if (target is null)
+                    break;
+                if (!army.PopulationManager.Villagers.Any(v => v.IsSelected))
+                    TapHud(world, nameof(SelectIAllTroopsButton));
+                Taps.World(world, target.Transform.Position + Vector3.UnitY);
+                for (int i = 0; i < 300 && !popup.m_UIWorks && Stands(target); i++)
+                    Tick(world, 0.1f);
+            }
+            for (int i = 0; i < 100 && !popup.m_UIWorks; i++)
+                Tick(world, 0.1f);
+            Assert.True(popup.m_UIWorks, $"no victory: {enemy.PopulationManager!.RealNow} enemies, buildings left {enemy.YardManager!.HaveCanDestroyBuildings}");
+            Assert.Equal(GameManagerBase.eGameState.Finished, GameManager.Instance.GameState);
+            Assert.True(GameConfig.Instance!.Quests.IsCompleted(QuestFixture.Quest));
+
+            // The claim takes the player home; the survivors land one by one and walk to the barracks' flag.
+            int survivors = army.PopulationManager.Villagers.Count(v => !v.IsDie);
+            Taps.Ui(world, popup.m_RewardUI!.ClaimSimple!);
+            for (int i = 0; i < 100 && (LevelSpawner.Instance.Quest is not null || LevelSpawner.Instance.IsLoading); i++)
+                Tick(world, 0.1f);
+            Assert.Null(LevelSpawner.Instance.Quest);
+            Village back = LevelSpawner.Instance.PlayerVillage!;
+            Tick(world, 5f);
+            List<CharacterVillager> landed = back.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
+            for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, QuestFixture.Flag) >= 4f); i++)
+                Tick(world, 0.1f);
+            Assert.Equal(survivors, landed.Count);
+            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, QuestFixture.Flag) < 4f, $"a warrior stands at {w.Transform.Position}"));
+            Assert.False(LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf);
+            Assert.Empty(world.Errors.Records);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+
+    private static bool Stands(Component target) => target switch
+    {
+        BuildingV2 building => building.IsAlive() && !building.IsDie && building.Health > 0,
+        LFUnit unit => unit.IsAlive() && !unit.IsDie,
+        _ => false,
+    };
+
+    /// <summary>Taps a HUD element: the HUD canvas draws through the UI camera, so its corners are world points.</summary>
+    private static void TapHud(World world, string name)
+    {
+        Transform element = HUDManager.Instance.Transform.FindDeepChild(name)!;
+        Vector3[] corners = ((RectTransform)element).GetWorldCorners();
+        Vector3 screen = HUDManager.Instance.GetComponent<Canvas>()!.WorldCamera!.WorldToScreenPoint((corners[0] + corners[2]) / 2f);
+        Input.InjectClick(new Vector2(screen.X, screen.Y));
+        Tick(world, 0.2f);
+    }
+}
