@@ -23,9 +23,11 @@ public static class MissionTemplates
     public static void Register(World world)
     {
         world.Templates.Add(Start, Delay(Start, 5f));
-        world.Templates.Add(FirstWaves, Waves(FirstWaves, WavesSpawner.eNameWave.Mission_002,
+        SceneObject firstWaves = Waves(FirstWaves, WavesSpawner.eNameWave.Mission_002,
             (90f, 0, 0, 0, 2, 3, 0),
-            (120f, 1, 2, 0, 2, 4, 0)));
+            (120f, 1, 2, 0, 2, 4, 0));
+        SelectAllAidTemplate.Attach(firstWaves.Transform);
+        world.Templates.Add(FirstWaves, firstWaves);
         world.Templates.Add(SwordUp, SwordUpSalute(SwordUp, 4f));
         world.Templates.Add(SecondWaves, Waves(SecondWaves, WavesSpawner.eNameWave.Mission_004,
             (120f, 2, 3, 1, 3, 4, 1),
