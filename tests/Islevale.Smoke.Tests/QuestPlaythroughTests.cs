@@ -72,13 +72,11 @@ public sealed class QuestPlaythroughTests
             Assert.Null(LevelSpawner.Instance.Quest);
             Village back = LevelSpawner.Instance.PlayerVillage!;
             Tick(world, 5f);
-            // While a wave countdown at home has a rally point the barracks' flag gives way to it.
-            Vector3 gather = WavesSpawner.Current is { State: WavesSpawner.eState.Timer, IsHaveRallyPosition: true } clock ? clock.RallyPosition : QuestFixture.Flag;
             List<CharacterVillager> landed = back.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
-            for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, gather) >= 4f); i++)
+            for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, QuestFixture.Flag) >= 4f); i++)
                 Tick(world, 0.1f);
             Assert.Equal(survivors, landed.Count);
-            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, gather) < 4f, $"a warrior stands at {w.Transform.Position}, {gather} expected"));
+            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, QuestFixture.Flag) < 4f, $"a warrior stands at {w.Transform.Position}"));
             Assert.False(LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf);
             Assert.Empty(world.Errors.Records);
         }
