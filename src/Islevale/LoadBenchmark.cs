@@ -8,8 +8,8 @@ namespace Islevale;
 /// <summary>
 /// The headless load benchmark: the benchmark village is saved and the main island reopened, as a return from a
 /// quest does, several times; each time the frame in which the level spawner rebuilds the village from the
-/// stored document is timed (and what that frame allocated). The last line printed is
-/// <c>load_ms_median=M load_ms_p99=P units=U</c>.
+/// stored document is timed (and what that frame allocated, and the garbage collections run inside it). The last
+/// line printed is <c>load_ms_median=M load_ms_p99=P units=U</c>.
 /// </summary>
 internal static class LoadBenchmark
 {
@@ -32,6 +32,9 @@ internal static class LoadBenchmark
     private static int Measure(World world, BenchPlayer player, TextWriter output, TextWriter errors)
     {
         var times = new Raylib.FrameTimes();
+        var pauses = new Raylib.FrameTimes();
+        var processor = new Raylib.FrameTimes();
+        var collections = new int[3];
         int units = 0;
         long allocated = 0;
         for (int i = 0; i < k_WarmupLoads + k_MeasuredLoads; i++)
@@ -43,32 +46,51 @@ internal static class LoadBenchmark
                 return 1;
             }
             if (i >= k_WarmupLoads)
+            {
                 times.Add(reload.Milliseconds);
+                pauses.Add(reload.Collections.PauseMilliseconds);
+                processor.Add(reload.Collections.ProcessorMilliseconds);
+                for (int gen = 0; gen < collections.Length; gen++)
+                    collections[gen] += reload.Collections.Counts[gen];
+            }
             allocated = reload.Allocated;
             units = player.UnitsInVillage;
         }
         int recorded = world.Errors.Records.Count;
         Application.Quit();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"collections_gen0={collections[0]} gen1={collections[1]} gen2={collections[2]} gc_pause_ms_median={pauses.Median:0.000} gc_pause_ms_max={pauses.Percentile(1.0):0.000} cpu_ms_median={processor.Median:0.000}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loads={times.Count} errors={recorded} allocated_mb={allocated / 1e6:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median={times.Median:0.000} load_ms_p99={times.P99:0.000} units={units}"));
         return 0;
     }
 
     /// <summary>
-    /// Saves and reopens the main island; the duration of the rebuilding frame and what it allocated, or null when
-    /// it never came.
+    /// The garbage collections of one frame (per generation, younger counted within older) and their pause, and the
+    /// processor time of all the process's threads in it: on a busy machine the wall clock also counts the waits
+    /// for a core.
     /// </summary>
-    private static (double Milliseconds, long Allocated)? Reload(World world)
+    private readonly record struct FrameCollections(int[] Counts, double PauseMilliseconds, double ProcessorMilliseconds);
+
+    /// <summary>
+    /// Saves and reopens the main island; the duration of the rebuilding frame, what it allocated and the
+    /// collections run inside it, or null when it never came.
+    /// </summary>
+    private static (double Milliseconds, long Allocated, FrameCollections Collections)? Reload(World world)
     {
         LevelSpawner spawner = LevelSpawner.Instance;
         spawner.LoadMainIsland();
         var clock = new Stopwatch();
         double? rebuild = null;
         long allocated = 0;
+        FrameCollections collections = new(new int[3], 0, 0);
         int settled = 0;
         for (int frame = 0; frame * k_Frame < k_MaxLoadSeconds; frame++)
         {
             bool loading = spawner.IsLoading;
+            int[] countsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+            TimeSpan pauseBefore = GC.GetTotalPauseDuration();
+            TimeSpan processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             world.Loop.Tick(k_Frame);
@@ -77,9 +99,13 @@ internal static class LoadBenchmark
             {
                 rebuild = elapsed;
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                collections = new FrameCollections(
+                    [GC.CollectionCount(0) - countsBefore[0], GC.CollectionCount(1) - countsBefore[1], GC.CollectionCount(2) - countsBefore[2]],
+                    (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds,
+                    (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds);
             }
             if (rebuild is not null && settled++ >= k_SettleFrames && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
-                return (rebuild.Value, allocated);
+                return (rebuild.Value, allocated, collections);
         }
         return null;
     }

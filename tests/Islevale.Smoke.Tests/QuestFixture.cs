@@ -12,6 +12,7 @@ internal static class QuestFixture
 {
     public const string Shipyard = "Shipyard_1";
     public const string Quest = "Quest_001";
+    public const string Next = "Quest_002";
     public static readonly Vector3 Flag = new(4f, 0f, 15f);
 
     public static void Write(string data)

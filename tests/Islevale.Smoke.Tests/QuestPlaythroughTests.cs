@@ -8,7 +8,7 @@ namespace Islevale.Smoke.Tests;
 public sealed class QuestPlaythroughTests
 {
     [Fact]
-    public void Fishers_cove_is_sailed_to_won_claimed_and_the_survivors_land_at_home_and_walk_to_the_rally_flag()
+    public void Fishers_cove_is_won_and_claimed_the_survivors_land_and_walk_to_the_rally_flag_and_a_retreat_from_the_next_island_brings_them_back()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-quest", Guid.NewGuid().ToString("N"));
         try
@@ -33,7 +33,7 @@ public sealed class QuestPlaythroughTests
             QuestStartSequence start = quest.m_QuestDefaultData!.QuestStartSequence!;
             Assert.True(start.m_StartButtonRoot!.ActiveInHierarchy);
             Assert.True(start.m_HintDatas.Single(h => h.HintType == QuestStartSequence.eHintType.First).Root!.ActiveSelf);
-            Assert.Contains(quest.EnemyVillage!.PopulationManager!.Villagers, v => v.VillagerType == CharacterVillager.eVillagerType.Villager && v.IsHaveWork);
+            Assert.All(quest.EnemyVillage!.PopulationManager!.Villagers, v => Assert.True(v.IsHaveWork, $"an enemy {v.VillagerType} idles"));
 
             // Start: the controls go and the view returns to the gameplay camera.
             Taps.Ui(world, start.m_StartButton[0]!);
@@ -71,13 +71,40 @@ public sealed class QuestPlaythroughTests
                 Tick(world, 0.1f);
             Assert.Null(LevelSpawner.Instance.Quest);
             Village back = LevelSpawner.Instance.PlayerVillage!;
+            for (int i = 0; i < 100 && !back.PopulationManager!.Villagers.Any(v => v.IsSoldier); i++)
+                Tick(world, 0.05f);
+            Tick(world, 0.1f);
+            // The winners raise their swords as they land.
+            Assert.True(back.PopulationManager!.Villagers.First(v => v.IsSoldier).GetComponent<SwordUpAnimationController>()!.IsRaised);
             Tick(world, 5f);
             List<CharacterVillager> landed = back.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
-            for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, QuestFixture.Flag) >= 4f); i++)
+            // The barracks' flag answers with the wave's rally point while a wave counts down, its planted spot otherwise.
+            var barracks = (Barracks)back.YardManager!.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!.Building!;
+            Vector3 flag = barracks.SpawnerNewVillagerMovePositionGetterFlag!.FlagPosition;
+            Assert.True(flag == QuestFixture.Flag || WavesSpawner.Current is { State: WavesSpawner.eState.Timer }, $"the flag answers {flag}");
+            for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, flag) >= 4f); i++)
                 Tick(world, 0.1f);
             Assert.Equal(survivors, landed.Count);
-            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, QuestFixture.Flag) < 4f, $"a warrior stands at {w.Transform.Position}"));
+            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, flag) < 4f, $"a warrior stands at {w.Transform.Position}"));
             Assert.False(LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf);
+
+            // A second trip, to the next island, ends at its start screen by a retreat: the army comes back.
+            LevelSpawner.Instance.LoadQuest(QuestFixture.Next);
+            for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
+                Tick(world, 0.1f);
+            Tick(world, 1f);
+            QuestBase next = LevelSpawner.Instance.Quest!;
+            Assert.Equal(QuestFixture.Next, next.NameId);
+            Assert.True(next.m_QuestDefaultData!.QuestStartSequence!.m_HintDatas.Single(h => h.HintType == QuestStartSequence.eHintType.Nexts).Root!.ActiveSelf);
+            Assert.Equal(survivors, LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers.Count(v => v.IsSoldier));
+            Taps.Ui(world, next.m_QuestDefaultData.QuestStartSequence.m_RetreatButton[0]!);
+            for (int i = 0; i < 100 && (LevelSpawner.Instance.Quest is not null || LevelSpawner.Instance.IsLoading); i++)
+                Tick(world, 0.1f);
+            Tick(world, 8f);
+            Assert.Null(LevelSpawner.Instance.Quest);
+            Assert.Equal(survivors, LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers.Count(v => v.IsSoldier));
+            Assert.False(GameConfig.Instance!.Quests.IsCompleted(QuestFixture.Next));
+            Assert.True(GameConfig.Instance.Quests.IsCompleted(QuestFixture.Quest));
             Assert.Empty(world.Errors.Records);
         }
         finally

@@ -93,10 +93,10 @@ internal static class MapNodesBuilder
         {
             UiParts.Label("Sail", root, "GO!", 56, UiParts.Ink, Vector2.Zero, s_NodeSize);
         }
-        Image plate = kit.RoundedPanel("Title Plate", root, new Vector2(0f, -135f), new Vector2(360f, 64f), UiParts.Dim);
+        Image plate = kit.RoundedPanel("Title Plate", root, new Vector2(0f, -142f), new Vector2(440f, 76f), UiParts.Dim);
         plate.RaycastTarget = false;
         look.m_TitleTextRoot = plate.SceneObject;
-        look.m_TitleText = UiParts.Label("Title Text", plate.Transform, "", 34, UiParts.Light, Vector2.Zero, new Vector2(350f, 60f));
+        look.m_TitleText = UiParts.Label("Title Text", plate.Transform, "", 42, UiParts.Light, Vector2.Zero, new Vector2(430f, 70f));
         plate.SceneObject.SetActive(!home);
         root.SceneObject.SetActive(state == QuestButton.eState.Locked);
         return look;

@@ -17,7 +17,7 @@ public static class MapScreenBuilder
     public static void Build(Transform registry, Transform canvas)
     {
         var kit = new UiParts();
-        Sprite disc = Disc();
+        Sprite disc = Disc(UiParts.Light, UiParts.Light);
         (Screen_Map screen, Transform group) = MenuScreensBuilder.Screen<Screen_Map>(registry, dim: false);
         RectTransform frame = UiParts.Fill("Map Frame", group, MapPicture.SeaDeep).SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         frame.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -29,7 +29,7 @@ public static class MapScreenBuilder
         corner.AnchoredPosition = new Vector2(-40f, -40f);
 
         screen.LockedQuest = MapWindowsBuilder.Locked(kit, group);
-        screen.QuestWindowPlay = MapWindowsBuilder.Play(kit, group, disc);
+        screen.QuestWindowPlay = MapWindowsBuilder.Play(kit, group, Disc(MapPicture.Sand, MapPicture.Grass));
         MenuScreensBuilder.RunBindingHooks(screen.SceneObject);
         BuildMapButton(kit, registry, canvas);
     }
@@ -80,8 +80,8 @@ public static class MapScreenBuilder
         MenuScreensBuilder.RunBindingHooks(gameplay.SceneObject);
     }
 
-    /// <summary>A white disc, tinted by each image's colour.</summary>
-    private static Sprite Disc()
+    /// <summary>A disc with a ring of <paramref name="rim"/> round its <paramref name="middle"/>; white on white is tinted by each image's colour.</summary>
+    private static Sprite Disc(Color rim, Color middle)
     {
         const int size = 64;
         var texture = new Texture2D(size, size);
@@ -91,7 +91,8 @@ public static class MapScreenBuilder
             for (int x = 0; x < size; x++)
             {
                 float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(r - d, 0f, 1f)));
+                Color colour = d < r * 0.75f ? middle : rim;
+                texture.SetPixel(x, y, new Color(colour.R, colour.G, colour.B, Math.Clamp(r - d, 0f, 1f)));
             }
         }
         texture.Apply();

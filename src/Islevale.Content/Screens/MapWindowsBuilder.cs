@@ -22,14 +22,13 @@ internal static class MapWindowsBuilder
         return holder.SceneObject.AddComponent<SimpleCloseWindow>();
     }
 
-    public static QuestWindowPlay Play(UiParts kit, Transform group, Sprite disc)
+    public static QuestWindowPlay Play(UiParts kit, Transform group, Sprite island)
     {
         (RectTransform holder, Transform panel) = Window(kit, group, nameof(QuestWindowPlay), new Vector2(780f, 860f));
         QuestWindowPlay window = holder.SceneObject.AddComponent<QuestWindowPlay>();
         window.m_Title = UiParts.Label("Title", panel, "", 52, UiParts.Ink, new Vector2(0f, 350f), new Vector2(640f, 80f));
         Image icon = UiParts.Centered(UiParts.Rect("Icon", panel), new Vector2(0f, 225f), new Vector2(140f, 140f)).SceneObject.AddComponent<Image>();
-        icon.Sprite = disc;
-        icon.Color = MapPicture.Grass;
+        icon.Sprite = island;
         icon.RaycastTarget = false;
         window.m_Icon = icon;
         kit.Button<ExtendedButton>(SimpleCloseWindow.k_CloseButtonName, panel, "X", new Vector2(340f, 380f), new Vector2(84f, 84f), UiParts.Red);

@@ -17,6 +17,9 @@ public static class QuestStartScreenBuilder
     /// <summary>The start panel's colour, also what a screenshot looks for at the bottom of the screen.</summary>
     public static readonly Color PanelColour = UiParts.Panel;
 
+    /// <summary>The start button's colour.</summary>
+    public static readonly Color StartColour = UiParts.Green;
+
     /// <summary>The intro view beats the gameplay rig's view while it is enabled.</summary>
     private const int k_IntroPriority = 20;
     private const float k_IntroPitch = 50f;
@@ -49,7 +52,7 @@ public static class QuestStartScreenBuilder
             Hint(p, QuestStartSequence.eHintType.First, FirstHint),
             Hint(p, QuestStartSequence.eHintType.Nexts, NextsHint),
         };
-        ExtendedButton start = kit.Button<ExtendedButton>("StartButton", p, "START", new Vector2(190f, -120f), s_ButtonSize, UiParts.Green);
+        ExtendedButton start = kit.Button<ExtendedButton>("StartButton", p, "START", new Vector2(190f, -120f), s_ButtonSize, StartColour);
         ExtendedButton retreat = kit.Button<ExtendedButton>("RetreatButton", p, "RETREAT", new Vector2(-190f, -120f), s_ButtonSize, UiParts.Red);
         sequence.m_StartButton = new ExtendedButton?[] { start };
         sequence.m_RetreatButton = new ExtendedButton?[] { retreat };

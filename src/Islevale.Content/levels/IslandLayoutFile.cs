@@ -27,19 +27,22 @@ public static class IslandLayoutFile
     public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "levels");
 
     /// <summary>Reads a layout file; null with the reason when it cannot be read or is not a sound layout.</summary>
-    public static IslandLayout? Read(string path, out string error)
+    public static IslandLayout? Read(string path, out string error) =>
+        ReadText(path, out error) is { } text ? Parse(text, path, out error) : null;
+
+    /// <summary>A layout file's text; null with the reason (naming the file) when it cannot be read.</summary>
+    internal static string? ReadText(string path, out string error)
     {
-        string text;
+        error = string.Empty;
         try
         {
-            text = File.ReadAllText(path);
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = $"{path}: {e.Message}";
             return null;
         }
-        return Parse(text, path, out error);
     }
 
     /// <summary>Parses and checks a layout; <paramref name="source"/> names it in the message.</summary>

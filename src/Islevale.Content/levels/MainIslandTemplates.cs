@@ -50,23 +50,8 @@ public static class MainIslandTemplates
         int index = 0;
         foreach (ZonePlacement placement in placements)
         {
-            float size = (placement.Size.X + placement.Size.Y) / 2f;
-            string nameId = placement.Kind + "_" + index++;
-            switch (IslandLayoutFile.KindOf(placement))
-            {
-                case eZoneKind.Forest:
-                    zones.Add(ResourceZones.BuildForest(holder.Transform, placement.Position, size, placement.Count, nameId));
-                    break;
-                case eZoneKind.CropField:
-                    zones.Add(ResourceZones.BuildCropField(holder.Transform, placement.Position, size, placement.Count, nameId));
-                    break;
-                case eZoneKind.HuntingZone:
-                    zones.Add(ResourceZones.BuildHuntingZone(holder.Transform, placement.Position, size, placement.Count, nameId));
-                    break;
-                case eZoneKind.Rocks:
-                    rocks.Add(ResourceZones.BuildRockField(holder.Transform, placement.Position, size, placement.Count, null));
-                    break;
-            }
+            if (ZonePlacements.Build(holder.Transform, placement, placement.Kind + "_" + index++, rocks) is { } zone)
+                zones.Add(zone);
         }
         LevelResourceZones joined = holder.AddComponent<LevelResourceZones>();
         joined.m_Zones = zones.ToArray();

@@ -11,25 +11,13 @@ namespace Islevale.Content;
 public static class QuestIslandLayoutFile
 {
     /// <summary>The quest layouts the game ships, relative to the levels folder.</summary>
-    public static readonly string[] Shipped = { "Quest_001.json" };
+    public static readonly string[] Shipped = { "Quest_001.json", "Quest_002.json" };
 
     /// <summary>How far past the island's edge a boat may lie (it lies on the water).</summary>
     public const float k_BoatReach = 8f;
 
-    public static QuestIslandLayout? Read(string path, out string error)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"{path}: {e.Message}";
-            return null;
-        }
-        return Parse(text, path, out error);
-    }
+    public static QuestIslandLayout? Read(string path, out string error) =>
+        IslandLayoutFile.ReadText(path, out error) is { } text ? Parse(text, path, out error) : null;
 
     public static QuestIslandLayout? Parse(string text, string source, out string error)
     {

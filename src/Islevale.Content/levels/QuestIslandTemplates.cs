@@ -89,25 +89,11 @@ public static class QuestIslandTemplates
             yards.Add(yard);
         }
         int index = 0;
+        var rocks = new List<ResourceRespawnManager?>();
         foreach (ZonePlacement zone in island.Zones)
         {
-            float size = (zone.Size.X + zone.Size.Y) / 2f;
-            string nameId = "Enemy_" + zone.Kind + "_" + index++;
-            switch (IslandLayoutFile.KindOf(zone))
-            {
-                case eZoneKind.Forest:
-                    yards.Add(ResourceZones.BuildForest(obj.Transform, zone.Position, size, zone.Count, nameId));
-                    break;
-                case eZoneKind.CropField:
-                    yards.Add(ResourceZones.BuildCropField(obj.Transform, zone.Position, size, zone.Count, nameId));
-                    break;
-                case eZoneKind.HuntingZone:
-                    yards.Add(ResourceZones.BuildHuntingZone(obj.Transform, zone.Position, size, zone.Count, nameId));
-                    break;
-                case eZoneKind.Rocks:
-                    ResourceZones.BuildRockField(obj.Transform, zone.Position, size, zone.Count, null);
-                    break;
-            }
+            if (ZonePlacements.Build(obj.Transform, zone, "Enemy_" + zone.Kind + "_" + index++, rocks) is { } yard)
+                yards.Add(yard);
         }
         var villagers = new List<CharacterVillager>();
         PrefabsData? prefabs = GameConfig.Instance?.Settings.Prefabs;

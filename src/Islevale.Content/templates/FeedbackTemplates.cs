@@ -7,7 +7,8 @@ namespace Islevale.Content;
 /// <summary>
 /// The feedback parts of a character template: a hit shake of its skin, idle sparkles on plain villagers, the
 /// forge's upgrade flash and the sword-up cheer on soldiers, the hero's healing aura, a red "EnemyMarker" ring under
-/// characters of other sides, and see-through copies of a villager's look pieces and bag; and the pooled heal effect.
+/// characters of other sides, and see-through parts on a villager's look pieces and bag (each makes its faint copy
+/// when first needed); and the pooled heal effect.
 /// </summary>
 public static class FeedbackTemplates
 {
@@ -92,7 +93,7 @@ public static class FeedbackTemplates
         heal.m_SphereCollider = volume;
     }
 
-    /// <summary>A faint copy of every look piece and of the bag's look, hidden until the villager turns see-through.</summary>
+    /// <summary>A see-through part on every look piece and on the bag's look, for when the villager turns see-through.</summary>
     private static void SeeThrough(CharacterVillager i_Villager)
     {
         var parts = new List<TransparentPart?>();
@@ -108,14 +109,12 @@ public static class FeedbackTemplates
 
     private static TransparentPart? Transparent(SceneObject i_Piece)
     {
-        if (i_Piece.GetComponent<MeshRenderer>() is not { Mesh: { } mesh } renderer)
+        if (i_Piece.GetComponent<MeshRenderer>() is not { Mesh: not null } renderer)
             return null;
-        SceneObject copy = Shapes.Piece("SeeThrough", i_Piece.Transform, Vector3.Zero, mesh,
-            new Material(new Color(1f, 1f, 1f, k_SeeThroughAlpha), "SeeThrough") { IsTransparent = true });
-        copy.SetActive(false);
+        // The copy is made by the part when first needed: most pieces belong to looks a unit never shows.
         TransparentPart part = i_Piece.AddComponent<TransparentPart>();
         part.m_MainRenderer = renderer;
-        part.m_TransparentGo = copy;
+        part.m_TransparentMaterial = new Material(new Color(1f, 1f, 1f, k_SeeThroughAlpha), "SeeThrough") { IsTransparent = true };
         return part;
     }
 

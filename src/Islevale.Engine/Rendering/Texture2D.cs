@@ -121,6 +121,21 @@ public sealed class Texture2D
         return alpha;
     }
 
+    /// <summary>Copies the alpha of every pixel into <paramref name="alpha"/>; false (and nothing copied) unless it has one byte per pixel.</summary>
+    public bool GetAlpha(Span<byte> alpha)
+    {
+        if (alpha.Length != Width * Height)
+            return false;
+        if (Format == TextureFormat.Alpha8)
+        {
+            _data.CopyTo(alpha);
+            return true;
+        }
+        for (int p = 0; p < alpha.Length; p++)
+            alpha[p] = _data[p * 4 + 3];
+        return true;
+    }
+
     /// <summary>Replaces the alpha of every pixel; false (and nothing changed) unless there is one byte per pixel.</summary>
     public bool SetAlpha(ReadOnlySpan<byte> alpha)
     {

@@ -61,14 +61,13 @@ internal static class ObjectCloner
     private static SceneObject CloneStructure(SceneObject source, SceneObject? parent, Dictionary<object, object> map,
         List<(Component, Component)> components)
     {
-        SceneObject copy = SceneObject.CreateDetached(source.Name);
+        Type transformType = source.Transform.GetType();
+        Transform transform = transformType == typeof(Transform) ? new Transform() : (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
+        List<Component> sourceComponents = source.ComponentList;
+        SceneObject copy = SceneObject.CreateDetachedForClone(source.Name, transform, sourceComponents.Count);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActiveSelfSilently(source.ActiveSelf);
-        List<Component> sourceComponents = source.ComponentList;
-        copy.ReserveComponents(sourceComponents.Count);
-        if (source.Transform.GetType() != typeof(Transform))
-            copy.ReplaceTransformForClone((Transform)Activator.CreateInstance(source.Transform.GetType(), nonPublic: true)!);
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;

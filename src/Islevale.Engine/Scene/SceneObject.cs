@@ -9,7 +9,7 @@ namespace Islevale.Engine;
 /// </summary>
 public sealed partial class SceneObject
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
@@ -17,8 +17,9 @@ public sealed partial class SceneObject
     {
     }
 
-    private SceneObject(string name, Transform? parent, Transform transform, bool detached)
+    private SceneObject(string name, Transform? parent, Transform transform, bool detached, int components = 4)
     {
+        _components = new List<Component>(components);
         var world = World.Current;
         Name = name;
         InstanceId = world.NextInstanceId();
@@ -52,6 +53,10 @@ public sealed partial class SceneObject
 
     public static SceneObject CreateDetached<TTransform>(string name) where TTransform : Transform, new() =>
         new(name, null, new TTransform(), detached: true);
+
+    /// <summary>A detached object for a clone: its transform already of the template's kind, room made for its components.</summary>
+    internal static SceneObject CreateDetachedForClone(string name, Transform transform, int components) =>
+        new(name, null, transform, detached: true, Math.Max(1, components));
 
     public string Name { get; set; }
 
@@ -128,21 +133,11 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Room for a clone's components, so attaching them grows the list once.</summary>
-    internal void ReserveComponents(int count) => _components.Capacity = Math.Max(_components.Capacity, count);
-
     internal void AttachClonedComponent(Component component)
     {
         component.CreationOrder = World.Current.NextCreationOrder();
         component.AttachTo(this);
         _components.Add(component);
-    }
-
-    internal void ReplaceTransformForClone(Transform transform)
-    {
-        transform.CreationOrder = Transform.CreationOrder;
-        transform.AttachTo(this);
-        _components[0] = transform;
-        Transform = transform;
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);

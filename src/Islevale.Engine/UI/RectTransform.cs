@@ -92,17 +92,18 @@ public class RectTransform : Transform
     }
 
     /// <summary>This rectangle in its own space (the pivot at the origin).</summary>
-    public Rect Rect
-    {
-        get
-        {
-            Vector2 size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectIn(ParentRect);
 
     /// <summary>The width and height: the anchored part of the parent's size plus the size delta.</summary>
-    public Vector2 Size => ParentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+    public Vector2 Size => SizeIn(ParentRect);
+
+    private Vector2 SizeIn(in Rect parent) => parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+
+    private Rect RectIn(in Rect parent)
+    {
+        Vector2 size = SizeIn(parent);
+        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+    }
 
     /// <summary>Sets the width and height keeping the anchors, as an editor's width and height fields do.</summary>
     public void SetSize(Vector2 size) => SizeDelta = size - ParentRect.Size * (_anchorMax - _anchorMin);
@@ -179,14 +180,22 @@ public class RectTransform : Transform
         Sync();
     }
 
-    /// <summary>Brings this rect and every rect below it up to date (the canvas runs it each frame).</summary>
-    public void RefreshSubtree()
+    /// <summary>
+    /// Brings this rect and every rect below it up to date (the canvas runs it each frame). Each rect is handed its
+    /// parent's, worked out once on the way down, instead of asking up the chain to the canvas for it.
+    /// </summary>
+    public void RefreshSubtree() => RefreshSubtree(ParentRect);
+
+    private void RefreshSubtree(in Rect parent)
     {
-        Sync();
+        Sync(parent);
+        if (ChildCount == 0)
+            return;
+        Rect own = RectIn(parent);
         for (int i = 0; i < ChildCount; i++)
         {
             if (GetChild(i) is RectTransform rect)
-                rect.RefreshSubtree();
+                rect.RefreshSubtree(own);
         }
     }
 
@@ -194,9 +203,11 @@ public class RectTransform : Transform
     /// Takes in a move made through the transform (a tween, a world-position-keeping reparent), then places the
     /// local position from the anchors. A reparent that keeps local values keeps the anchored position.
     /// </summary>
-    private void Sync()
+    private void Sync() => Sync(ParentRect);
+
+    private void Sync(in Rect parent)
     {
-        Vector2 anchorReference = AnchorReference();
+        Vector2 anchorReference = AnchorReference(parent);
         Vector3 local = LocalPosition;
         if (_synced && new Vector2(local.X, local.Y) != _pushedLocal)
             _anchoredPosition = new Vector2(local.X, local.Y) - anchorReference;
@@ -213,30 +224,32 @@ public class RectTransform : Transform
             LocalPosition = new Vector3(target, local.Z);
     }
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference(in Rect parent)
     {
-        Rect parent = ParentRect;
         Vector2 anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         return parent.Position + parent.Size * anchor;
     }
 
     private void Changed()
     {
-        Push(AnchorReference());
-        for (int i = 0; i < ChildCount; i++)
-        {
-            if (GetChild(i) is RectTransform rect)
-                rect.ParentChanged();
-        }
+        Rect parent = ParentRect;
+        Push(AnchorReference(parent));
+        ChildrenParentChanged(RectIn(parent));
     }
 
-    private void ParentChanged()
+    private void ParentChanged(in Rect parent)
     {
-        Sync();
+        Sync(parent);
+        if (ChildCount > 0)
+            ChildrenParentChanged(RectIn(parent));
+    }
+
+    private void ChildrenParentChanged(in Rect own)
+    {
         for (int i = 0; i < ChildCount; i++)
         {
             if (GetChild(i) is RectTransform rect)
-                rect.ParentChanged();
+                rect.ParentChanged(own);
         }
     }
 }

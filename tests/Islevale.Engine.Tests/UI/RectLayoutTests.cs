@@ -82,6 +82,33 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void The_frame_refresh_carries_a_resize_down_a_chain_of_stretched_and_pivoted_rects()
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(800, 600);
+        Canvas canvas = UiFixture.OverlayCanvas();
+        RectTransform panel = UiFixture.Rect("Panel", canvas.Transform, Vector2.Zero, new Vector2(-100f, -100f));
+        panel.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        RectTransform column = UiFixture.Rect("Column", panel, new Vector2(10f, 0f), new Vector2(0f, -20f));
+        column.SetAnchors(new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f));
+        RectTransform row = UiFixture.Rect("Row", column, new Vector2(0f, -5f), new Vector2(-10f, 30f));
+        row.SetAnchors(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f));
+        RectTransform dot = UiFixture.Rect("Dot", row, new Vector2(4f, 0f), new Vector2(8f, 8f));
+        dot.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
+        world.Tick();
+
+        Screen.SetSize(1000, 400);
+        world.Tick();
+
+        // Panel 900x300 centred at (500, 200); the column is its right half, 280 high, its left edge 10 right of the
+        // centre; the row hangs 5 below the column's top, 10 narrower, centred on it; the dot sits 4 past the row's right end.
+        Assert.Equal(new Vector3(510f, 200f, 0f), column.Position);
+        Assert.Equal(new Vector2(450f, 280f), column.Rect.Size);
+        Assert.Equal(new Vector3(735f, 335f, 0f), row.Position);
+        Assert.Equal(new Vector3(959f, 320f, 0f), dot.Position);
+    }
+
+    [Fact]
     public void Quiet_frames_leave_ui_transform_versions_alone()
     {
         using var world = TestWorld.Create();

@@ -1,3 +1,4 @@
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -26,6 +27,20 @@ internal static class QuestFixture
             world.Test.World.Templates.Add(Template, island);
         }
         return entry;
+    }
+
+    /// <summary>Plays the main island with a villager and a warrior at home, then enters the quest with the warrior.</summary>
+    public static SpawnerWorld Enter(Action<SpawnerWorld> setUp)
+    {
+        var world = new SpawnerWorld();
+        setUp(world);
+        world.Start();
+        world.Play();
+        world.Spawn(UnitTemplates.Warrior, new System.Numerics.Vector3(2f, 0f, 0f));
+        world.Test.Tick();
+        world.Spawner.SaveDataLevel.SaveDataQuest.DefaultPlayerVillagers = new() { CharacterVillager.eVillagerType.Warrior };
+        world.Spawner.LoadQuest(Name);
+        return world;
     }
 
     private static SceneObject BuildIsland(bool breaking)

@@ -1,4 +1,3 @@
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Game.CharacterVillager;
@@ -13,19 +12,7 @@ public sealed class QuestLoadTests
         return document;
     }
 
-    /// <summary>Plays the main island with a villager and a warrior at home, then enters the quest with the warrior.</summary>
-    private static SpawnerWorld EnterQuest(Action<SpawnerWorld> setUp)
-    {
-        var world = new SpawnerWorld();
-        setUp(world);
-        world.Start();
-        world.Play();
-        world.Spawn(UnitTemplates.Warrior, new System.Numerics.Vector3(2f, 0f, 0f));
-        world.Test.Tick();
-        world.Spawner.SaveDataLevel.SaveDataQuest.DefaultPlayerVillagers = new() { eVillagerType.Warrior };
-        world.Spawner.LoadQuest(QuestFixture.Name);
-        return world;
-    }
+    private static SpawnerWorld EnterQuest(Action<SpawnerWorld> setUp) => QuestFixture.Enter(setUp);
 
     [Fact]
     public void A_saved_quest_whose_template_loads_is_built_resumes_from_its_own_record_and_carries_the_home_record_unchanged()

@@ -86,20 +86,7 @@ public sealed class QuestReturnTests
     {
         using var world = new SpawnerWorld();
         AddMainLevel(world);
-        var save = new SaveDataLevel
-        {
-            Version = 4,
-            GameCycleType = GameManager.eGameCycleType.Quest,
-            WasLevelWinInQuest = won,
-            WasQuestRetreat = retreated,
-            WasLevelFailInQuest = !won && !retreated,
-            SaveTime = SaveTime.Encode(world.Test.WallClock.UtcNow),
-        };
-        save.SaveDataQuest.PlayerVillage.SaveDataPopulationManager.SaveDataVillagers = Enumerable.Range(0, 5)
-            .Select(i => new SaveDataVillager { VillagerType = i % 2 == 0 ? eVillagerType.Warrior : eVillagerType.Villager, Health = 5 })
-            .ToList();
-        LevelSpawner.IsFirstLoadV1 = false;
-        Preferences.SetString(LevelDocument.k_SaveLevel, JsonRecords.ToJson(save));
+        StoreReturn(world, won, retreated, Enumerable.Range(0, 5).Select(i => i % 2 == 0 ? eVillagerType.Warrior : eVillagerType.Villager).ToArray());
 
         var landedAt = new List<(float X, int Frame)>();
         CharacterVillager.OnSpawned += c => landedAt.Add((c.Transform.Position.X, Time.FrameCount));

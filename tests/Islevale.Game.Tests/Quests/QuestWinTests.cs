@@ -1,7 +1,5 @@
-using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
-using static Islevale.Game.CharacterVillager;
 
 namespace Islevale.Testing;
 
@@ -12,18 +10,14 @@ public sealed class QuestWinTests
     private static List<string?> QuestEvents() =>
         GameAnalytics.Sink.Calls("designEvent").Select(e => e["eventName"] as string).Where(n => n!.StartsWith("Quest:", StringComparison.Ordinal)).ToList();
 
-    /// <summary>The main island played with a villager and a warrior, then the quest entered with the warrior and loaded.</summary>
+    /// <summary>The quest entered from the main island with a warrior, and loaded.</summary>
     private static SpawnerWorld InQuest(Action<QuestBase>? configure = null, Action? listen = null)
     {
-        var world = new SpawnerWorld();
-        listen?.Invoke();
-        QuestFixture.Add(world, configure: configure);
-        world.Start();
-        world.Play();
-        world.Spawn(UnitTemplates.Warrior, new System.Numerics.Vector3(2f, 0f, 0f));
-        world.Test.Tick();
-        world.Spawner.SaveDataLevel.SaveDataQuest.DefaultPlayerVillagers = new() { eVillagerType.Warrior };
-        world.Spawner.LoadQuest(QuestFixture.Name);
+        SpawnerWorld world = QuestFixture.Enter(w =>
+        {
+            listen?.Invoke();
+            QuestFixture.Add(w, configure: configure);
+        });
         world.Test.Tick(6);
         return world;
     }

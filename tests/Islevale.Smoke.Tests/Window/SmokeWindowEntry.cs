@@ -29,9 +29,13 @@ public static class SmokeWindowEntry
     public const string UpgradeBarSwitch = "--smoke-upgrade-bar";
     public const string ProductionSwitch = "--smoke-production";
     public const string MapSwitch = "--smoke-map";
+    public const string QuestSwitch = "--smoke-quest";
 
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
+
+    /// <summary>Frames of the quest run: the welcome tap, the sail with its fade and load, and the intro view settling.</summary>
+    public const int QuestFrames = 12 * 60;
 
     /// <summary>Frames of the production run: the first warrior takes 15 s and walks to the flag; then the view is framed.</summary>
     public const int ProductionFrames = 26 * 60;
@@ -62,7 +66,7 @@ public static class SmokeWindowEntry
     {
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -83,6 +87,10 @@ public static class SmokeWindowEntry
         else if (args is [ProductionSwitch, _, string productionShot])
         {
             status = RunGame<ProductionSmokePlayer>(world, productionShot, ProductionFrames);
+        }
+        else if (args is [QuestSwitch, _, string questShot])
+        {
+            status = RunGame<QuestSmokePlayer>(world, questShot, QuestFrames);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
@@ -183,7 +191,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

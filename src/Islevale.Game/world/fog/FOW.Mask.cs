@@ -14,13 +14,14 @@ public sealed partial class FOW
     {
         int size = Math.Clamp(m_MaskSize, 1, Texture2D.MaxSize);
         m_MaskSize = size;
-        m_Mask = new Texture2D(size, size, TextureFormat.Alpha8) { Name = "FOWMask" };
+        TakeBuffers(size);
+        Texture2D mask = m_Mask!;
         m_MaskMessage = string.Empty;
         bool fresh = m_NeedToClearTexture || !DataFiles.Exists(SavePath);
         if (!fresh)
         {
             byte[]? data = DataFiles.ReadAllBytes(SavePath);
-            PngLoadStatus status = data is null ? PngLoadStatus.Corrupt : m_Mask.LoadPng(data);
+            PngLoadStatus status = data is null ? PngLoadStatus.Corrupt : mask.LoadPng(data);
             if (status != PngLoadStatus.Loaded)
             {
                 TellUnreadable(status, data);
@@ -29,18 +30,40 @@ public sealed partial class FOW
         }
         if (fresh)
         {
-            m_Mask.Fill(Color.White);
+            mask.Fill(Color.White);
             m_NeedToClearTexture = false;
             debugBrushesUpdate();
         }
-        m_Mask.Apply();
-        m_StoredVersion = fresh ? -1 : m_Mask.Version;
+        mask.Apply();
+        m_StoredVersion = fresh ? -1 : mask.Version;
         if (m_FOWMesh.IsAlive())
         {
-            m_FOWMesh.Material.SetTexture(k_MaskTextureProperty, m_Mask);
+            m_FOWMesh.Material.SetTexture(k_MaskTextureProperty, mask);
             m_FOWMesh.SceneObject.SetActive(true);
         }
-        m_Colors = m_Mask.GetAlpha();
+        mask.GetAlpha(m_Colors!);
+    }
+
+    /// <summary>
+    /// The mask and alpha buffers of this size: the fog's own (shown or held while it was disabled), else spare
+    /// ones from an earlier fog, else new; every pixel is written by the load that follows.
+    /// </summary>
+    private void TakeBuffers(int i_Size)
+    {
+        m_Mask ??= m_HeldMask;
+        m_Colors ??= m_HeldColors;
+        m_HeldMask = null;
+        m_HeldColors = null;
+        if (m_Mask is { } own && m_Colors is { } colors && own.Width == i_Size && own.Height == i_Size && colors.Length == i_Size * i_Size)
+            return;
+        GiveBuffers(m_Mask, m_Colors);
+        (m_Mask, m_Colors) = FOWMaskBuffers.Current.Take(i_Size);
+    }
+
+    private static void GiveBuffers(Texture2D? i_Mask, byte[]? i_Colors)
+    {
+        if (i_Mask is not null && i_Colors is not null && World.HasCurrent)
+            FOWMaskBuffers.Current.Give(i_Mask, i_Colors);
     }
 
     private void TellUnreadable(PngLoadStatus i_Status, byte[]? i_Data)

@@ -61,6 +61,10 @@ public sealed partial class FOW : Behaviour
 
     /// <summary>The working copy of the mask's alpha, the pixel (x, y) at x + y * size; the stamping reads and writes only this.</summary>
     [NonSerialized] private byte[]? m_Colors;
+
+    /// <summary>The buffers of a disabled fog, taken up again when it is enabled and handed on when it is destroyed.</summary>
+    [NonSerialized] private Texture2D? m_HeldMask;
+    [NonSerialized] private byte[]? m_HeldColors;
     [NonSerialized] private bool m_NeedToClearTexture;
     [NonSerialized] private BorderData m_BorderData = new();
     [NonSerialized] private readonly List<int> m_UpdatePixels = new();
@@ -170,6 +174,8 @@ public sealed partial class FOW : Behaviour
 
     protected override void OnDisable()
     {
+        m_HeldMask = m_Mask ?? m_HeldMask;
+        m_HeldColors = m_Colors ?? m_HeldColors;
         m_Mask = null;
         m_Colors = null;
         m_Brushes.Clear();
@@ -189,6 +195,13 @@ public sealed partial class FOW : Behaviour
     /// pass over hundreds of walking brushes costs a fraction of a millisecond, so a worker would buy nothing and
     /// would cost the hand-over's cross-thread rules.
     /// </summary>
+    protected override void OnDestroy()
+    {
+        GiveBuffers(m_Mask ?? m_HeldMask, m_Colors ?? m_HeldColors);
+        m_HeldMask = null;
+        m_HeldColors = null;
+    }
+
     protected override void Update()
     {
         if (!IsWork || m_Mask is null || m_Colors is null)

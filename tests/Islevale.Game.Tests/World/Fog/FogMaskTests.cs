@@ -43,6 +43,18 @@ public sealed class FogMaskTests
 
     private static int Cleared(FOW fog) => fog.Mask!.GetAlpha().Count(a => a == 0);
 
+    /// <summary>A brush that clears its 10 by 10 square at (5, -3), then the level plays and is saved.</summary>
+    private static SceneObject ScoutAndSave(SpawnerWorld world)
+    {
+        var scout = new SceneObject("Scout");
+        scout.Transform.Position = new Vector3(5f, 0f, -3f);
+        scout.AddComponent<FOWBrush>();
+        world.Test.Tick(3);
+        world.Play();
+        Assert.True(world.Save());
+        return scout;
+    }
+
     [Fact]
     public void A_brush_clears_its_square_once_and_the_saved_mask_comes_back_on_the_next_load()
     {
@@ -70,6 +82,33 @@ public sealed class FogMaskTests
         Assert.NotSame(fog, loaded);
         Assert.Equal(saved, loaded.Mask!.GetAlpha());
         Assert.Empty(loaded.MaskMessage);
+        Assert.Empty(world.Test.Errors);
+    }
+
+    [Fact]
+    public void A_reopened_island_takes_over_the_fog_buffers_and_shows_the_saved_mask_not_what_was_explored_since()
+    {
+        using SpawnerWorld world = Fogged().Start();
+        FOW fog = world.Spawner.FOW!;
+        SceneObject scout = ScoutAndSave(world);
+        byte[] saved = fog.Mask!.GetAlpha();
+        scout.Transform.Position = new Vector3(-20f, 0f, 20f);
+        world.Test.Tick(3);
+        Assert.Equal(2 * 10 * 10, Cleared(fog));
+        Texture2D shown = fog.Mask;
+        SceneObject.DestroyImmediate(scout);
+
+        world.Reload();
+
+        FOW loaded = world.Spawner.FOW!;
+        Assert.NotSame(fog, loaded);
+        Assert.Same(shown, loaded.Mask);
+        Assert.Equal(saved, loaded.Mask!.GetAlpha());
+        var walker = new SceneObject("Walker");
+        walker.Transform.Position = new Vector3(-20f, 0f, 20f);
+        walker.AddComponent<FOWBrush>();
+        world.Test.Tick(3);
+        Assert.Equal(2 * 10 * 10, Cleared(loaded));
         Assert.Empty(world.Test.Errors);
     }
 
@@ -116,12 +155,7 @@ public sealed class FogMaskTests
         SceneObject island = fogged.Test.World.Templates.Get(QuestFixture.Template);
         FOW questFog = AddFog(island.GetComponent<QuestBase>()!.m_Level!);
         using SpawnerWorld world = fogged.Start();
-        var scout = new SceneObject("Scout");
-        scout.Transform.Position = new Vector3(5f, 0f, -3f);
-        scout.AddComponent<FOWBrush>();
-        world.Test.Tick(3);
-        world.Play();
-        Assert.True(world.Save());
+        SceneObject scout = ScoutAndSave(world);
         string mainFile = world.Spawner.FOW!.SavePath;
         byte[] mainMask = File.ReadAllBytes(mainFile);
         SceneObject.DestroyImmediate(scout);

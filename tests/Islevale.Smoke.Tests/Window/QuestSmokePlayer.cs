@@ -1,0 +1,76 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// Plays the quest fixture in the window child: taps the welcome screen, sails to Fisher's Cove and, once the island
+/// has loaded and the view has settled on the intro camera, stops the game's time. When the window closes it reports
+/// the start panel, its start button and the first hint's place with the colours drawn there.
+/// </summary>
+internal sealed class QuestSmokePlayer : Behaviour
+{
+    /// <summary>Seconds the intro view is given to settle before the picture is frozen.</summary>
+    private const float k_Settle = 2.5f;
+
+    [NonSerialized] private int _step;
+    [NonSerialized] private float _at;
+
+    private static QuestStartSequence? StartScreen => LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.Quest?.m_QuestDefaultData?.QuestStartSequence;
+
+    protected override void Update()
+    {
+        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+            return;
+        switch (_step)
+        {
+            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
+                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
+                Vector3 centre = new(Screen.Width / 2f, Screen.Height / 2f, 0f);
+                Raylib_cs.Raylib.SetMousePosition((int)centre.X, Screen.Height - (int)centre.Y);
+                Input.InjectClick(new Vector2(centre.X, centre.Y));
+                Next();
+                break;
+            case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:
+                LevelSpawner.Instance.LoadQuest(QuestFixture.Quest);
+                Next();
+                break;
+            case 2 when StartScreen is { m_StartButtonRoot.ActiveInHierarchy: true } &&
+                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
+                Next();
+                break;
+            case 3 when Time.UnscaledTime - _at > k_Settle:
+                Time.TimeScale = 0f;
+                Next();
+                break;
+        }
+    }
+
+    /// <summary>A point of a rect on the overlay canvas, which draws in screen pixels: fractions of its width and height.</summary>
+    private static Vector3 At(RectTransform rect, float x, float y)
+    {
+        Vector3[] corners = rect.GetWorldCorners();
+        return corners[0] + (corners[3] - corners[0]) * x + (corners[1] - corners[0]) * y;
+    }
+
+    private void Next()
+    {
+        _step++;
+        _at = Time.UnscaledTime;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        GameSmokePlayer.Report.Add("step " + _step);
+        if (StartScreen is not { } start)
+            return;
+        GameSmokePlayer.Report.Add("intro " + (start.m_VirtualCamera?.Enabled == true));
+        // Above the hint in the panel's top band, and in the start button left of its caption.
+        BuildingsSmokePlayer.ProbeAny("panel", At((RectTransform)start.m_StartButtonRoot!.Transform.FindDeepChild("Panel")!, 0.5f, 0.92f),
+            [QuestStartScreenBuilder.PanelColour]);
+        if (start.m_StartButton[0] is { } button)
+            BuildingsSmokePlayer.ProbeAny("start", At((RectTransform)button.Transform, 0.2f, 0.5f), [QuestStartScreenBuilder.StartColour]);
+    }
+}

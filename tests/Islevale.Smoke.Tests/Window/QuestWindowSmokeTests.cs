@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Numerics;
+using Islevale.Engine;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// The quest fixture in a window at 1280x720: after the sail to Fisher's Cove the last frame shows the island under
+/// its intro view with the start panel and its green start button where the game says they are.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class QuestWindowSmokeTests
+{
+    [WindowFact]
+    public void The_quest_islands_start_screen_is_drawn_over_the_island_with_its_panel_and_start_button()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-quest-window", Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "quest-start.png");
+        try
+        {
+            QuestFixture.Write(data);
+            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+            File.Delete(shot);
+
+            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.QuestSwitch, data, shot]);
+
+            Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+            string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains("intro True", lines);
+            var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
+            foreach (string name in new[] { "panel", "start" })
+            {
+                Assert.True(probes.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
+                var point = new Vector2(Number(probe![2]), Number(probe[3]));
+                Color[] colours = probe.Skip(4).Chunk(3).Select(c => new Color(Number(c[0]), Number(c[1]), Number(c[2]), 1f)).ToArray();
+                BuildingsWindowSmokeTests.AssertLooksLikeAny(colours, image, point, name);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+}
