@@ -37,7 +37,11 @@ internal static class BenchVillage
                 return 1;
             }
             if (options.BenchRender)
+            {
                 Settle(world, 1f / 60f);
+                player.FrameTheFight();
+                Settle(world, 1f / 60f, k_FrameSeconds);
+            }
             return measure(world, player);
         }
         finally
@@ -55,9 +59,12 @@ internal static class BenchVillage
     /// </summary>
     private const float k_RenderSettleSeconds = 20f;
 
-    private static void Settle(World world, float frameSeconds)
+    /// <summary>Game seconds the view gets to glide over the fight before the drawing benchmark measures.</summary>
+    private const float k_FrameSeconds = 3f;
+
+    private static void Settle(World world, float frameSeconds, float seconds = k_RenderSettleSeconds)
     {
-        for (int frame = 0; frame * frameSeconds < k_RenderSettleSeconds; frame++)
+        for (int frame = 0; frame * frameSeconds < seconds; frame++)
             world.Loop.Tick(frameSeconds);
     }
 
@@ -77,7 +84,10 @@ internal static class BenchVillage
 /// <summary>
 /// The benchmarks' scripted player. Once the welcome screen is open and the load's fade has cleared it taps the
 /// middle of the screen; once playing it fills the stock, brings in its units spread over the island and orders
-/// a build on every free yard; every few seconds each unit that is not building is sent to a new point.
+/// a build on every free yard; every few seconds each unit that is not building is sent to a new point. A third of
+/// its units are two lines of warriors with archers behind them, the village's and a raiding party's, brought in
+/// facing each other north of the barracks (the drawing benchmark looks there); they are too hardy to fall, so they
+/// fight for as long as the benchmark runs.
 /// </summary>
 internal sealed class BenchPlayer : Behaviour
 {
@@ -96,8 +106,18 @@ internal sealed class BenchPlayer : Behaviour
 
     private const int k_Stock = 100_000;
 
+    /// <summary>The fighters' health: far more than the whole run's blows take.</summary>
+    private const int k_FighterHealth = 1_000_000;
+
+    /// <summary>Where the two lines of fighters meet, north of the barracks, and how far apart they are brought in.</summary>
+    private const float k_FrontZ = 24f;
+
+    private const float k_FrontGap = 3f;
+
     [NonSerialized] private readonly RandomSource _random = new(11);
     [NonSerialized] private readonly List<CharacterVillager> _units = new();
+    [NonSerialized] private readonly List<CharacterVillager> _fighters = new();
+    [NonSerialized] private Village? _raiders;
     [NonSerialized] private bool _tapped;
     [NonSerialized] private bool _buildsOrdered;
     [NonSerialized] private float _nextWalk;
@@ -106,10 +126,20 @@ internal sealed class BenchPlayer : Behaviour
     [NonSerialized] public int Units = DefaultUnits;
 
 
-    public bool IsReady => _units.Count == Units && _buildsOrdered;
+    public bool IsReady => _units.Count + _fighters.Count == Units && _buildsOrdered;
 
-    /// <summary>The player village's living units: the new game's villagers and the ones brought in.</summary>
-    public int UnitsInVillage => LevelSpawner.Instance.PlayerVillage?.PopulationManager?.RealNow ?? 0;
+    /// <summary>The living units: the new game's villagers, the ones brought in and the raiders.</summary>
+    public int UnitsInVillage => (LevelSpawner.Instance.PlayerVillage?.PopulationManager?.RealNow ?? 0) + (_raiders?.PopulationManager?.RealNow ?? 0);
+
+    /// <summary>Turns the view to the fight, with the village's north in the lower part of the picture.</summary>
+    public void FrameTheFight()
+    {
+        if (!CameraManager.IsInstanceNull && CameraManager.Instance.m_TargetCameraMain is { } target)
+            target.Position = new Vector3(0f, 0f, k_FrontZ - 6f);
+    }
+
+    /// <summary>The fighters still on their feet.</summary>
+    public int Fighting => _fighters.Count(f => f.IsAlive() && !f.IsDie);
 
     protected override void Update()
     {
@@ -129,6 +159,7 @@ internal sealed class BenchPlayer : Behaviour
             foreach (eCollectableType type in Enum.GetValues<eCollectableType>())
                 StorageManager.Instance.SetCollectable(type, k_Stock);
             BringIn(village);
+            BringInFighters(village);
             return;
         }
         // The units enlist on their first frame, so the builds are ordered the frame after they arrive.
@@ -153,12 +184,14 @@ internal sealed class BenchPlayer : Behaviour
         && MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome))
         && (Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { } fade || !fade.Enabled || fade.Color.A <= 0f);
 
+    private int FighterCount => Units / 3 / 2 * 2;
+
     /// <summary>Half villagers, half warriors, from the configured character templates, bound to the village.</summary>
     private void BringIn(Village village)
     {
         PrefabsData prefabs = GameConfig.Instance!.Settings.Prefabs;
         Transform home = village.PopulationManager!.Transform;
-        for (int i = 0; i < Units; i++)
+        for (int i = 0; i < Units - FighterCount; i++)
         {
             CharacterVillager.eVillagerType type = i % 2 == 0 ? CharacterVillager.eVillagerType.Villager : CharacterVillager.eVillagerType.Warrior;
             if (prefabs.GetVillager(type) is not { } template)
@@ -168,6 +201,39 @@ internal sealed class BenchPlayer : Behaviour
             unit.Init(village);
             _units.Add(unit);
         }
+    }
+
+    /// <summary>The village's troops and a raiding village's, in two facing lines north of the barracks.</summary>
+    private void BringInFighters(Village village)
+    {
+        int pairs = FighterCount / 2;
+        PrefabsData prefabs = GameConfig.Instance!.Settings.Prefabs;
+        if (pairs == 0 || prefabs.GetVillager(CharacterVillager.eVillagerType.Warrior) is not { } warrior || prefabs.GetVillager(CharacterVillager.eVillagerType.Archer) is not { } archer)
+            return;
+        _raiders = SceneObject.Instantiate(World.Current.Templates.Get(VillageTemplates.EnemyVillage), LevelSpawner.Instance.Temp).GetComponent<Village>();
+        if (_raiders is null)
+            return;
+        float width = MathF.Min(2f * k_MaxSpread, pairs * 1.2f);
+        for (int i = 0; i < pairs; i++)
+        {
+            float x = -width / 2f + width * (i + 0.5f) / pairs;
+            // Every other pair stands back as archers, so arrows are in the air over the warriors' line.
+            bool back = i % 2 == 1;
+            SceneObject template = back ? archer : warrior;
+            float row = back ? 3f : 0f;
+            _fighters.Add(Fighter(template, village, new Vector3(x, 0f, k_FrontZ - k_FrontGap / 2f - row)));
+            _fighters.Add(Fighter(template, _raiders, new Vector3(x, 0f, k_FrontZ + k_FrontGap / 2f + row)));
+        }
+    }
+
+    private static CharacterVillager Fighter(SceneObject template, Village village, Vector3 position)
+    {
+        CharacterVillager unit = SceneObject.Instantiate(template, village.PopulationManager!.Transform, position, Quaternion.Identity).GetComponent<CharacterVillager>()!;
+        unit.Init(village);
+        // Long-standing lines: nobody waits before attacking.
+        unit.m_TimeSpawn = -99f;
+        unit.Health = k_FighterHealth;
+        return unit;
     }
 
     private float Spread => MathF.Min(k_MaxSpread, k_Spread * MathF.Sqrt(MathF.Max(1f, Units / (float)DefaultUnits)));

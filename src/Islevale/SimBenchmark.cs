@@ -42,13 +42,14 @@ internal static class SimBenchmark
                 saving.Add(elapsed);
         }
         int units = player.UnitsInVillage;
+        int fighting = player.Fighting;
         List<Yard> yards = LevelSpawner.Instance.PlayerVillage?.YardManager?.Yards ?? new List<Yard>();
         int building = yards.Count(y => y.ConstructionSite is { IsBuild: true });
         int built = yards.Count(y => y.ConstructionSite is { IsCompleted: true });
         int recorded = world.Errors.Records.Count;
         Application.Quit();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"save_frames={saving.Count} save_frame_ms_median={saving.Median:0.000} save_frame_ms_max={saving.Percentile(1):0.000}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} errors={recorded}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} fighting={fighting} errors={recorded}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_ms_median={times.Median:0.000} sim_ms_p99={times.P99:0.000} units={units}"));
         return 0;
     }

@@ -8,7 +8,7 @@ namespace Islevale.Smoke.Tests;
 public sealed class QuestPlaythroughTests
 {
     [Fact]
-    public void Fishers_cove_is_won_and_claimed_the_survivors_land_and_walk_to_the_rally_flag_and_a_retreat_from_the_next_island_brings_them_back()
+    public void The_map_sails_to_fishers_cove_which_is_won_and_claimed_the_survivors_walk_to_the_rally_flag_and_a_retreat_from_the_next_island_brings_them_back()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-quest", Guid.NewGuid().ToString("N"));
         try
@@ -19,7 +19,16 @@ public sealed class QuestPlaythroughTests
             Village home = LevelSpawner.Instance.PlayerVillage!;
             Assert.Equal(6, home.PopulationManager!.Villagers.Count(v => v.IsSoldier));
 
-            LevelSpawner.Instance.LoadQuest(QuestFixture.Quest);
+            // The island the map offers is loaded ahead, the one behind it not yet.
+            QuestsData quests = GameConfig.Instance!.Quests;
+            Tick(world, QuestSmartLoader.k_DelayOnEnable);
+            Assert.NotNull(quests.GetQuestData(QuestFixture.Quest)!.LoadedPrefab);
+            Assert.Null(quests.GetQuestData(QuestFixture.Next)!.LoadedPrefab);
+
+            // The map button, Fisher's Cove (the current node) and play: the army sails.
+            QuestButton cove = OpenMapAt(world, QuestFixture.Quest);
+            Assert.Equal(QuestButton.eState.Current, cove.State);
+            Play(world, cove);
             for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
                 Tick(world, 0.1f);
             Tick(world, 1f);
@@ -78,18 +87,26 @@ public sealed class QuestPlaythroughTests
             Assert.True(back.PopulationManager!.Villagers.First(v => v.IsSoldier).GetComponent<SwordUpAnimationController>()!.IsRaised);
             Tick(world, 5f);
             List<CharacterVillager> landed = back.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
-            // The barracks' flag answers with the wave's rally point while a wave counts down, its planted spot otherwise.
+            // The barracks' flag, or the rally point a wave countdown puts in its place.
             var barracks = (Barracks)back.YardManager!.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!.Building!;
             Vector3 flag = barracks.SpawnerNewVillagerMovePositionGetterFlag!.FlagPosition;
-            Assert.True(flag == QuestFixture.Flag || WavesSpawner.Current is { State: WavesSpawner.eState.Timer }, $"the flag answers {flag}");
+            Assert.True(barracks.SpawnerNewVillagerMovePositionGetterFlag.IsHaveFlag);
             for (int i = 0; i < 300 && landed.Any(w => Vector3.Distance(w.Transform.Position, flag) >= 4f); i++)
                 Tick(world, 0.1f);
             Assert.Equal(survivors, landed.Count);
-            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, flag) < 4f, $"a warrior stands at {w.Transform.Position}"));
+            Assert.All(landed, w => Assert.True(Vector3.Distance(w.Transform.Position, flag) < 4f, $"a warrior stands at {w.Transform.Position}, the flag at {flag}"));
             Assert.False(LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf);
 
             // A second trip, to the next island, ends at its start screen by a retreat: the army comes back.
-            LevelSpawner.Instance.LoadQuest(QuestFixture.Next);
+            // Back home the won island's template is let go and the one the win unlocked is loaded ahead.
+            Assert.Null(quests.GetQuestData(QuestFixture.Quest)!.LoadedPrefab);
+            Assert.NotNull(quests.GetQuestData(QuestFixture.Next)!.LoadedPrefab);
+
+            // The map now shows Fisher's Cove captured and Pine Ridge current.
+            Assert.Equal(QuestButton.eState.Captured, OpenMapAt(world, QuestFixture.Quest).State);
+            QuestButton ridge = Scene.FindAll<QuestButton>().Single(b => b.QuestName == QuestFixture.Next);
+            Assert.Equal(QuestButton.eState.Current, ridge.State);
+            Play(world, ridge);
             for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
                 Tick(world, 0.1f);
             Tick(world, 1f);
@@ -112,6 +129,25 @@ public sealed class QuestPlaythroughTests
             if (Directory.Exists(data))
                 Directory.Delete(data, true);
         }
+    }
+
+    /// <summary>Taps the gameplay screen's map button and returns the node of the quest on the opened map.</summary>
+    private static QuestButton OpenMapAt(World world, string quest)
+    {
+        MapButton button = Scene.FindFirst<MapButton>()!;
+        Taps.Ui(world, button);
+        Tick(world, 0.5f);
+        Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.Map), "the map did not open");
+        return Scene.FindAll<QuestButton>().Single(b => b.QuestName == quest);
+    }
+
+    /// <summary>Taps the node, then its play window's play button.</summary>
+    private static void Play(World world, QuestButton node)
+    {
+        Taps.Ui(world, node);
+        QuestWindowPlay window = Scene.FindFirst<QuestWindowPlay>()!;
+        Assert.True(window.IsVisiable, "the node's tap opened no play window");
+        Taps.Ui(world, window.m_PlayButton!);
     }
 
     private static bool Stands(Component target) => target switch

@@ -54,6 +54,7 @@ public static class MainScene
         GameplayHudBuilder.Build(hud);
         BattleScene.Build(managers.Transform, hud);
         BuildInterface();
+        QuestLoaderScene.Build(managers.Transform);
         NoticeBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
     }

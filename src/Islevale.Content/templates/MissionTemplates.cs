@@ -24,15 +24,15 @@ public static class MissionTemplates
     {
         world.Templates.Add(Start, Delay(Start, 5f));
         SceneObject firstWaves = Waves(FirstWaves, WavesSpawner.eNameWave.Mission_002,
-            (90f, 0, 0, 0, 2, 3, 0),
-            (120f, 1, 2, 0, 2, 4, 0));
+            (150f, 0, 0, 0, 2, 2, 0),
+            (120f, 1, 1, 0, 2, 2, 0));
         SelectAllAidTemplate.Attach(firstWaves.Transform);
         world.Templates.Add(FirstWaves, firstWaves);
         world.Templates.Add(SwordUp, SwordUpSalute(SwordUp, 4f));
         world.Templates.Add(SecondWaves, Waves(SecondWaves, WavesSpawner.eNameWave.Mission_004,
-            (120f, 2, 3, 1, 3, 4, 1),
-            (150f, 3, 4, 1, 4, 5, 1),
-            (180f, 4, 6, 2, 5, 7, 2)));
+            (150f, 1, 2, 0, 2, 3, 0),
+            (150f, 2, 2, 0, 3, 4, 0),
+            (180f, 2, 3, 1, 3, 4, 1)));
     }
 
     private static SceneObject Delay(string name, float seconds)

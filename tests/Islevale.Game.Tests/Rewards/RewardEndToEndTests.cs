@@ -87,7 +87,12 @@ public sealed class RewardEndToEndTests
             {
                 int stored = StorageManager.Instance.GetCollectable(entry.ResourceType);
                 Assert.Equal(start[entry.ResourceType] + entry.Amount, stored);
-                Text counter = entry.ResourceType == eCollectableType.Coin ? HudText("Top Coins", "CoinText") : HudText("Top " + entry.ResourceType, "Collectable Text");
+                Text counter = entry.ResourceType switch
+                {
+                    eCollectableType.Coin => HudText("Top Coins", "CoinText"),
+                    eCollectableType.Stone => HudText("Amount Stone"),
+                    _ => HudText("Top " + entry.ResourceType, "Collectable Text"),
+                };
                 Assert.Equal(CollectableAmountText.HideBigNumbers(stored), counter.Content);
             }
             Assert.False(popup.RewardUI.IsVisiable);

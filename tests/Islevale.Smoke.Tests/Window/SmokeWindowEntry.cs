@@ -30,6 +30,7 @@ public static class SmokeWindowEntry
     public const string ProductionSwitch = "--smoke-production";
     public const string MapSwitch = "--smoke-map";
     public const string QuestSwitch = "--smoke-quest";
+    public const string PanelsSwitch = "--smoke-panels";
 
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
@@ -115,6 +116,18 @@ public static class SmokeWindowEntry
             UpgradeBarSmokePlayer.Mode = mode;
             status = RunGame<UpgradeBarSmokePlayer>(world, upgradeShot);
         }
+        else if (args is [UpgradeBarSwitch, string sizedMode, string upgradeSize, string sizedUpgradeShot] &&
+                 LayoutSmokePlayer.TryParseSize(upgradeSize, out int upgradeWidth, out int upgradeHeight))
+        {
+            UpgradeBarSmokePlayer.Mode = sizedMode;
+            status = RunGame<UpgradeBarSmokePlayer>(world, sizedUpgradeShot, GameFrames, upgradeWidth, upgradeHeight);
+        }
+        else if (args is [PanelsSwitch, string panelsMode, string panelsSize, string panelsShot] &&
+                 LayoutSmokePlayer.TryParseSize(panelsSize, out int panelsWidth, out int panelsHeight))
+        {
+            PanelsSmokePlayer.Mode = panelsMode;
+            status = RunGame<PanelsSmokePlayer>(world, panelsShot, GameFrames, panelsWidth, panelsHeight);
+        }
         else if (args is [LayoutSwitch, string size, string layoutShot] && LayoutSmokePlayer.TryParseSize(size, out int width, out int height))
         {
             if (Preferences.Open() != PreferencesStatus.Ready)
@@ -160,15 +173,17 @@ public static class SmokeWindowEntry
             foreach (string line in CombatSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
-        else if (args is [WaveSwitch, string waveMode, string waveShot])
+        else if (args is [WaveSwitch, _, string] or [WaveSwitch, _, _, string])
         {
+            string waveMode = args[1], waveShot = args[^1];
+            (int waveWidth, int waveHeight) = args.Length == 4 && LayoutSmokePlayer.TryParseSize(args[2], out int w, out int h) ? (w, h) : (1280, 720);
             if (Preferences.Open() != PreferencesStatus.Ready)
                 return 4;
             MainScene.Register(world);
             world.Scenes.Load(MainScene.Name);
             WaveSmokePlayer.Mode = waveMode;
             new SceneObject("Wave Player").AddComponent<WaveSmokePlayer>();
-            status = WindowHost.Run(world, new WindowOptions(1280, 720, WaveFrames, Path.GetFullPath(waveShot)), Console.Out, Console.Error);
+            status = WindowHost.Run(world, new WindowOptions(waveWidth, waveHeight, WaveFrames, Path.GetFullPath(waveShot)), Console.Out, Console.Error);
             foreach (string line in WaveSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
@@ -191,21 +206,21 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
     }
 
     /// <summary>The main scene in a 1280x720 window with its scripted player; the player's report follows the run.</summary>
-    private static int RunGame<TPlayer>(World world, string screenshot, int frames = GameFrames) where TPlayer : Behaviour, new()
+    private static int RunGame<TPlayer>(World world, string screenshot, int frames = GameFrames, int width = 1280, int height = 720) where TPlayer : Behaviour, new()
     {
         if (Preferences.Open() != PreferencesStatus.Ready)
             return 4;
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
-        int status = WindowHost.Run(world, new WindowOptions(1280, 720, frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        int status = WindowHost.Run(world, new WindowOptions(width, height, frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
         foreach (string line in GameSmokePlayer.Report)
             Console.Out.WriteLine(line);
         return status;

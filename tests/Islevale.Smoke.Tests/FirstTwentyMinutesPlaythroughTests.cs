@@ -1,0 +1,146 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+using Xunit.Abstractions;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// Twenty minutes of a new game played with the mouse alone, as a newcomer plays it: one villager to the crops,
+/// the barracks first and its rally flag, troops as food allows, houses when the village is full, villagers from
+/// the main base, its first upgrade, a tower and a third house. Every wave the chain brings is held, the main base
+/// stands, the milestones' yards show, the fog lifts round the village only, and a second start on the same folder
+/// rebuilds the village and the fog as they were closed.
+/// </summary>
+public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
+{
+    /// <summary>The yards the main base's first level and the won waves reveal within the twenty minutes.</summary>
+    private static readonly string[] s_Revealed = { "House_3", "House_4", "Forge_1", "Tower_1", "Outpost_1", "Outpost_2" };
+
+    private static readonly string[] s_Built = { "Barracks_1", "House_1", "House_2", "Tower_1", "House_3" };
+
+    [Fact]
+    public void A_newcomer_builds_trains_and_holds_every_wave_of_the_first_twenty_minutes_and_the_next_start_continues()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-twenty", Guid.NewGuid().ToString("N"));
+        try
+        {
+            int clear;
+            int troops;
+            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start))
+            {
+                BuildingsFixture.TapToStart(world);
+                var player = new NewcomerTaps(world);
+                var states = new List<(WavesSpawner.eNameWave Wave, int Index, WavesSpawner.eState State)>();
+                var raiders = new HashSet<CharacterVillager>();
+                var missions = new List<int>();
+                WavesSpawner.OnStateUpdated += (clock, state) => states.Add((clock.NameWave, clock.CurrentWaveIndex, state));
+                Play(world, player, raiders, missions);
+
+                // Two waves of the first programme, the salute, three of the second: each fight ends in a win.
+                List<(WavesSpawner.eNameWave, int)> fights = states.Where(s => s.State == WavesSpawner.eState.Fight).Select(s => (s.Wave, s.Index)).ToList();
+                List<(WavesSpawner.eNameWave, int)> wins = states.Where(s => s.State == WavesSpawner.eState.Win).Select(s => (s.Wave, s.Index)).ToList();
+                Assert.Equal(new[] { (WavesSpawner.eNameWave.Mission_002, 0), (WavesSpawner.eNameWave.Mission_002, 1),
+                    (WavesSpawner.eNameWave.Mission_004, 0), (WavesSpawner.eNameWave.Mission_004, 1), (WavesSpawner.eNameWave.Mission_004, 2) }, wins);
+                Assert.Equal(wins, fights);
+                Assert.Equal(new[] { 1, 2, 3, 4 }, missions);
+                Assert.NotEmpty(raiders);
+                Assert.All(raiders, r => Assert.True(!r.IsAlive() || r.IsDie, $"a raider still stands at {r.Transform.Position}"));
+                Assert.False(player.MainBase.IsDie, "the main base fell");
+                Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
+                Assert.Equal(1, player.MainBase.Level);
+                Assert.All(s_Built, name => Assert.True(player.Yard(name).ConstructionSite!.IsCompleted, $"{name} was not built"));
+                Assert.All(s_Revealed, name => Assert.True(player.Yard(name).SceneObject.ActiveInHierarchy, $"{name} was not revealed"));
+
+                FOW fog = LevelSpawner.Instance.FOW!;
+                Assert.Equal(0, FogSmoke.AlphaAt(fog, Vector3.Zero));
+                Assert.Equal(0, FogSmoke.AlphaAt(fog, player.Yard("Tower_1").Transform.Position));
+                Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(-100f, 0f, -100f)));
+                Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(0f, 0f, 60f)));
+                clear = FogSmoke.ClearPixels(fog);
+                troops = player.Village.PopulationManager!.TroopsAmount;
+                Assert.True(troops >= 8, $"only {troops} troops after twenty minutes");
+                Assert.Empty(world.Errors.Records);
+                Application.Quit();
+            }
+
+            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddMinutes(21)))
+            {
+                var player = new NewcomerTaps(world);
+                Assert.Equal(1, player.MainBase.Level);
+                Assert.All(s_Built, name => Assert.True(player.Yard(name).ConstructionSite!.IsCompleted, $"{name} is not rebuilt"));
+                Assert.All(s_Revealed, name => Assert.True(player.Yard(name).SceneObject.ActiveInHierarchy, $"{name} is hidden again"));
+                Assert.Equal(troops, player.Village.PopulationManager!.TroopsAmount);
+                FOW fog = LevelSpawner.Instance.FOW!;
+                Assert.Empty(fog.MaskMessage);
+                Assert.Equal(clear, FogSmoke.ClearPixels(fog), (double)clear * 0.02);
+                Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(-100f, 0f, -100f)));
+                Assert.Equal(4, MissionsManager.Instance.MissionIndex);
+                Assert.Empty(world.Errors.Records);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>
+    /// The newcomer's twenty minutes: each second claims any reward popup, then takes the first step of the plan
+    /// the village can pay for.
+    /// </summary>
+    private void Play(World world, NewcomerTaps player, HashSet<CharacterVillager> raiders, List<int> missions)
+    {
+        Village village = player.Village;
+        VillagePopulationManager population = village.PopulationManager!;
+        CharacterVillager farmer = population.Villagers.First();
+        CropZone field = Scene.FindAll<CropZone>().OrderBy(z => Vector3.Distance(z.Transform.Position, farmer.Transform.Position)).First();
+        Assert.True(player.SendToCrops(farmer, field), "the farmer did not go to the crops");
+        bool barracksOrdered = false, flag = false, house = false, house2 = false, house3 = false, upgraded = false, tower = false;
+        int trained = 0, bought = 0;
+        while (Time.Elapsed < 20 * 60 && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
+        {
+            BuildingsFixture.Tick(world, 1f);
+            if (WavesSpawner.Current?.RunningWave is { } wave)
+                raiders.UnionWith(wave.m_Villagers);
+            if (missions.LastOrDefault() != MissionsManager.Instance.MissionIndex)
+                missions.Add(MissionsManager.Instance.MissionIndex);
+            player.ClaimRewards();
+            int wood = NewcomerTaps.Amount(eCollectableType.Wood), food = NewcomerTaps.Amount(eCollectableType.Food), stone = NewcomerTaps.Amount(eCollectableType.Stone);
+            Yard yard = player.Yard("Barracks_1");
+            if (!barracksOrdered)
+            {
+                if (wood >= 80 && food >= 20)
+                    barracksOrdered = Log("barracks", player.Build("Barracks_1"));
+                continue;
+            }
+            if (!yard.ConstructionSite!.IsCompleted || yard.Building is not Barracks barracks)
+                continue;
+            bool full = !population.IsCanSpawnNewVillager;
+            if (!flag)
+                flag = Log("flag", player.PlantFlag(barracks, barracks.Transform.Position + new Vector3(0f, 0f, 5f)));
+            else if (full && !house && wood >= 40)
+                house = Log("house", player.Build("House_1"));
+            else if (house && bought < 2 && food >= 20)
+                bought += Log("villager", player.BuyVillager()) ? 1 : 0;
+            else if (full && house && !house2 && wood >= 40)
+                house2 = Log("second house", player.Build("House_2"));
+            else if (house2 && !upgraded && wood >= 120 && food >= 60)
+                upgraded = Log("main base upgrade", player.UpgradeMainBase());
+            else if (upgraded && !tower && player.Yard("Tower_1").SceneObject.ActiveInHierarchy && wood >= 80 && stone >= 20)
+                tower = Log("tower", player.Build("Tower_1"));
+            else if (full && tower && !house3 && player.Yard("House_3").SceneObject.ActiveInHierarchy && wood >= 40)
+                house3 = Log("third house", player.Build("House_3"));
+            else if (!full && barracks.SpawnerNewVillager!.SpawnCount < 2 && food >= 20 && wood >= 15 && (!house2 || upgraded || population.TroopsAmount < 5))
+                trained += player.Train(barracks, trained % 3 == 2 ? eProductionType.Archer : eProductionType.Warrior) ? 1 : 0;
+        }
+        output.WriteLine($"{Time.Elapsed:F0} s: {trained} troops trained, wood {NewcomerTaps.Amount(eCollectableType.Wood)}, food {NewcomerTaps.Amount(eCollectableType.Food)}, stone {NewcomerTaps.Amount(eCollectableType.Stone)}");
+    }
+
+    private bool Log(string step, bool done)
+    {
+        output.WriteLine($"{Time.Elapsed:F0} s: {step} {(done ? "done" : "refused")}");
+        return done;
+    }
+}
