@@ -23,10 +23,13 @@ internal static class Taps
         BuildingsFixture.Tick(world, 0.2f);
     }
 
+    /// <summary>Where the element's centre is drawn: a canvas seen through a camera (the HUD's) is projected by it, an overlay is in pixels.</summary>
     public static Vector2 Centre(Component element)
     {
         Vector3[] corners = ((RectTransform)element.Transform).GetWorldCorners();
-        Vector3 sum = corners[0] + corners[1] + corners[2] + corners[3];
-        return new Vector2(sum.X, sum.Y) / 4f;
+        Vector3 centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
+        if (element.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera is { } camera)
+            centre = camera.WorldToScreenPoint(centre);
+        return new Vector2(centre.X, centre.Y);
     }
 }

@@ -35,6 +35,11 @@ public sealed class WavePlaythroughTests
             Vector3 rally = clock.RallyPosition;
             Tick(world, 8f);
             Assert.All(troops, t => Assert.True(Vector3.Distance(t.Transform.Position, rally) < 3.5f, $"{t.VillagerType} at {t.Transform.Position}, rally at {rally}"));
+            // One warrior is sent off the ring; it is still far from the rally point when the wave lands.
+            CharacterVillager straggler = troops.First(t => t.VillagerType == CharacterVillager.eVillagerType.Warrior);
+            TapWorld(world, straggler.Transform.Position + Vector3.UnitY);
+            Assert.True(straggler.IsSelected, "the tap did not select the warrior");
+            TapWorld(world, rally + new Vector3(6f, 0f, -8f));
 
             // At 0 the squad lands at the spawn point and the view flies to the rally point.
             WaveSpawnPosition point = LevelSpawner.Instance.WaveSpawnPositions!.GetPosition(clock.SpawnPositionIndex)!;
@@ -48,7 +53,17 @@ public sealed class WavePlaythroughTests
             Tick(world, Frame);
             Assert.Equal(wave.m_Villagers.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), simple.m_WaveFightData.EnemyAmountText!.Content);
             Assert.True(simple.m_WaveFightData.Root!.SceneObject.ActiveSelf, "the simpler panel shows no fight balance");
-            Tick(world, 2f);
+            // The select-all aid points at the HUD's select-all button; its tap gathers every soldier into the
+            // selection and completes the aid.
+            TutorialBigActionTapToSelectAllTroops aid = Scene.FindFirst<TutorialBigActionTapToSelectAllTroops>(includeInactive: true)!;
+            Assert.True(aid.SceneObject.ActiveInHierarchy, $"no select-all aid with the warrior {Vector3.Distance(straggler.Transform.Position, rally)} m from the rally point");
+            Tick(world, 0.5f);
+            SelectIAllTroopsButton selectAll = Scene.FindFirst<SelectIAllTroopsButton>()!;
+            Assert.True(Vector3.Distance(selectAll.HelpRectTransform!.Position, aid.Transform.Position) < 1f, "the aid does not stand at the select-all button");
+            Taps.Ui(world, selectAll);
+            Assert.All(troops, t => Assert.True(t.IsSelected, $"{t.VillagerType} was not selected"));
+            Tick(world, 1.5f);
+            Assert.False(aid.SceneObject.ActiveSelf, "the aid stayed after the button was used");
             Transform target = CameraManager.Instance.TargetCameraMain!;
             Assert.True(Vector3.Distance(target.Position, rally) < 1f, $"the view is at {target.Position}, the rally point at {rally}");
 

@@ -55,27 +55,7 @@ public static class EnemyWaveProgressionBuilder
         };
 
         RectTransform balance = WaveHudBuilder.Panel(root, "Balance", s_BarPosition, s_BarSize, WaveHudBuilder.PlayerColour);
-        ProgressBarImageFillAmount enemy = WaveHudBuilder.Fill(balance, "Enemy Amount", WaveHudBuilder.EnemyColour, FillOrigin.Left);
-        ProgressBarImageFillAmount player = WaveHudBuilder.Fill(balance, "Player Amount", WaveHudBuilder.PlayerColour, FillOrigin.Right);
-        Text enemyText = UiParts.Label("Enemy Amount Text", balance, "0", 24, UiParts.Light, Vector2.Zero, new Vector2(70f, 34f));
-        Text playerText = UiParts.Label("Player Amount Text", balance, "0", 24, UiParts.Light, Vector2.Zero, new Vector2(70f, 34f));
-        enemyText.OutlineWidth = playerText.OutlineWidth = 2f;
-        RectTransform sword = UiParts.Rect("Sword", balance);
-        Image blade = sword.SceneObject.AddComponent<Image>();
-        blade.Color = UiParts.Light;
-        blade.RaycastTarget = false;
-        sword.SizeDelta = new Vector2(6f, 46f);
-        panel.m_WaveFightData = new EnemyWaveProgression.WaveFightData
-        {
-            Root = balance.SceneObject.GetComponent<MenuObject>(),
-            ProgressSword = WaveHudBuilder.Along(balance, sword),
-            ProgressEnemyAmount = enemy,
-            ProgressPlayerAmount = player,
-            ProgressEnemyAmountText = WaveHudBuilder.Along(balance, (RectTransform)enemyText.Transform),
-            ProgressPlayerAmountText = WaveHudBuilder.Along(balance, (RectTransform)playerText.Transform),
-            EnemyAmountText = enemyText,
-            PlayerAmountText = playerText,
-        };
+        panel.m_WaveFightData = WaveHudBuilder.Balance(balance, new EnemyWaveProgression.WaveFightData(), 24, new Vector2(70f, 34f), new Vector2(6f, 46f));
         WaveHudBuilder.OnUiLayer(holder);
         return panel;
     }

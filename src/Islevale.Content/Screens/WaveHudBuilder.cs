@@ -54,34 +54,16 @@ public static class WaveHudBuilder
         };
 
         RectTransform balance = Panel(holder, "Wave Balance", new Vector2(0f, -95f), s_BalanceSize, PlayerColour);
-        ProgressBarImageFillAmount enemy = Fill(balance, "Enemy Amount", EnemyColour, FillOrigin.Left);
-        ProgressBarImageFillAmount player = Fill(balance, "Player Amount", PlayerColour, FillOrigin.Right);
-        Text enemyText = UiParts.Label("Enemy Amount Text", balance, "0", 28, UiParts.Light, Vector2.Zero, new Vector2(80f, 40f));
-        Text playerText = UiParts.Label("Player Amount Text", balance, "0", 28, UiParts.Light, Vector2.Zero, new Vector2(80f, 40f));
-        enemyText.OutlineWidth = playerText.OutlineWidth = 2f;
-        RectTransform sword = UiParts.Rect("Sword", balance);
-        Image blade = sword.SceneObject.AddComponent<Image>();
-        blade.Color = UiParts.Light;
-        blade.RaycastTarget = false;
-        sword.SizeDelta = new Vector2(8f, 56f);
-        panel.m_WaveFightData = new EnemyWaveProgressionV2.WaveFightData
+        panel.m_WaveFightData = Balance(balance, new EnemyWaveProgressionV2.WaveFightData
         {
-            Root = balance.SceneObject.GetComponent<MenuObject>(),
             RootRectTransform = balance,
-            ProgressSword = Along(balance, sword),
-            ProgressEnemyAmount = enemy,
-            ProgressPlayerAmount = player,
-            ProgressEnemyAmountText = Along(balance, (RectTransform)enemyText.Transform),
-            ProgressPlayerAmountText = Along(balance, (RectTransform)playerText.Transform),
-            EnemyAmountText = enemyText,
-            PlayerAmountText = playerText,
             DefaultRectSize = s_BalanceSize,
             DefaultRectPosition = new Vector2(0f, -95f),
             AttentionRectSize = s_BalanceAttentionSize,
             AttentionRectPosition = new Vector2(0f, -105f),
             FightStateRectSize = s_BalanceAttentionSize,
             FightStateRectPosition = new Vector2(0f, -30f),
-        };
+        }, 28, new Vector2(80f, 40f), new Vector2(8f, 56f));
 
         RectTransform message = Panel(holder, "Enemy Incoming", new Vector2(0f, -160f), new Vector2(460f, 64f), EnemyColour);
         UiParts.Label("Text", message, "ENEMIES INCOMING!", 36, UiParts.Light, Vector2.Zero, new Vector2(440f, 60f)).OutlineWidth = 2f;
@@ -96,6 +78,31 @@ public static class WaveHudBuilder
         root.SceneObject.Layer = Layers.UI;
         foreach (Transform child in root.Children)
             OnUiLayer(child);
+    }
+
+    /// <summary>
+    /// Fills a balance panel: the enemy's red share from the left, the player's green share from the right, the two
+    /// counts and a sword between the shares, each moved along the bar by its value.
+    /// </summary>
+    internal static T Balance<T>(RectTransform balance, T data, int fontSize, Vector2 textSize, Vector2 swordSize) where T : WaveBalanceData
+    {
+        data.Root = balance.SceneObject.GetComponent<MenuObject>();
+        data.ProgressEnemyAmount = Fill(balance, "Enemy Amount", EnemyColour, FillOrigin.Left);
+        data.ProgressPlayerAmount = Fill(balance, "Player Amount", PlayerColour, FillOrigin.Right);
+        Text enemyText = UiParts.Label("Enemy Amount Text", balance, "0", fontSize, UiParts.Light, Vector2.Zero, textSize);
+        Text playerText = UiParts.Label("Player Amount Text", balance, "0", fontSize, UiParts.Light, Vector2.Zero, textSize);
+        enemyText.OutlineWidth = playerText.OutlineWidth = 2f;
+        RectTransform sword = UiParts.Rect("Sword", balance);
+        Image blade = sword.SceneObject.AddComponent<Image>();
+        blade.Color = UiParts.Light;
+        blade.RaycastTarget = false;
+        sword.SizeDelta = swordSize;
+        data.ProgressSword = Along(balance, sword);
+        data.ProgressEnemyAmountText = Along(balance, (RectTransform)enemyText.Transform);
+        data.ProgressPlayerAmountText = Along(balance, (RectTransform)playerText.Transform);
+        data.EnemyAmountText = enemyText;
+        data.PlayerAmountText = playerText;
+        return data;
     }
 
     internal static RectTransform Panel(RectTransform parent, string name, Vector2 position, Vector2 size, Color colour)

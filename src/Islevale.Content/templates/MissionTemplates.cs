@@ -24,9 +24,11 @@ public static class MissionTemplates
     {
         TutorialTemplates.Register(world);
         world.Templates.Add(Start, Delay(Start, 5f));
-        world.Templates.Add(FirstWaves, Waves(FirstWaves, WavesSpawner.eNameWave.Mission_002,
+        SceneObject firstWaves = Waves(FirstWaves, WavesSpawner.eNameWave.Mission_002,
             (150f, 0, 0, 0, 2, 2, 0),
-            (120f, 1, 1, 0, 2, 2, 0)));
+            (120f, 1, 1, 0, 2, 2, 0));
+        SelectAllAidTemplate.Attach(firstWaves.Transform);
+        world.Templates.Add(FirstWaves, firstWaves);
         world.Templates.Add(SwordUp, SwordUpSalute(SwordUp, 4f));
         world.Templates.Add(SecondWaves, Waves(SecondWaves, WavesSpawner.eNameWave.Mission_004,
             (150f, 1, 2, 0, 2, 3, 0),

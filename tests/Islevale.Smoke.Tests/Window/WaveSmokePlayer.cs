@@ -8,9 +8,9 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// Plays the real game to its first wave. In the countdown run it stops three seconds into the countdown, the view
-/// at the rally marker; in the fight run it calls the wave at once, waits for the squad to land, looks away from
-/// it and stops. When the window closes it reports where the wave panel's red share, the rally ring and the first
-/// edge arrow were drawn and in which colour ("probe NAME X Y R G B").
+/// at the rally marker; in the fight run it puts a warrior in the fields, calls the wave at once, waits for the squad
+/// to land, looks away from it and stops. When the window closes it reports where the wave panel's red share, the
+/// rally ring, the select-all aid and the first edge arrow were drawn and in which colour ("probe NAME X Y R G B").
 /// </summary>
 internal sealed class WaveSmokePlayer : Behaviour
 {
@@ -20,6 +20,9 @@ internal sealed class WaveSmokePlayer : Behaviour
     public static string Mode { get; set; } = Countdown;
 
     public static List<string> Report { get; } = new();
+
+    /// <summary>The fields south of the village, where the view looks during the fight.</summary>
+    private static readonly Vector3 s_Fields = new(4f, 0f, -14f);
 
     [NonSerialized] private bool _tapped;
     [NonSerialized] private float _timerSeenAt = -1f;
@@ -44,7 +47,11 @@ internal sealed class WaveSmokePlayer : Behaviour
         {
             _timerSeenAt = Time.UnscaledTime;
             if (Mode == Fight)
+            {
+                // A warrior stands in the fields, far from the rally point, so the fight starts with the select-all aid.
+                SpawnCharactersData.SpawnVillagers(LevelSpawner.Instance.PlayerVillage!, s_Fields, 0f, [CharacterVillager.eVillagerType.Warrior]);
                 clock.DebugRemoveTimer();
+            }
         }
         if (Mode == Countdown && _timerSeenAt >= 0f && Time.UnscaledTime - _timerSeenAt > 3f)
             Stop();
@@ -54,7 +61,7 @@ internal sealed class WaveSmokePlayer : Behaviour
         {
             // The view turns to the fields south of the village, leaving the squad off screen.
             Tweens.KillTarget(target);
-            target.Position = new Vector3(4f, 0f, -14f);
+            target.Position = s_Fields;
             if (Time.UnscaledTime - _landedAt > 2.5f)
                 Stop();
         }
@@ -80,6 +87,8 @@ internal sealed class WaveSmokePlayer : Behaviour
             Vector3 screen = camera.WorldToScreenPoint(ring);
             Probe("rally-ring", new Vector2(screen.X, screen.Y), new Color(0.9f, 0.22f, 0.18f, 1f));
         }
+        if (Scene.FindFirst<TutorialBigActionTapToSelectAllTroops>() is { m_Root: RectTransform aid } && aid.SceneObject.ActiveInHierarchy)
+            Probe("select-all-aid", LayoutSmokePlayer.PointIn(aid, 0.1f, 0.5f), SelectAllAidTemplate.Colour);
         if (Scene.FindAll<ArrowVillager>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy && a.IsVisiable && a.IsVisiableGraphics) is { m_Self: { } arrow })
             Probe("arrow", LayoutSmokePlayer.PointIn((RectTransform)arrow.Transform.FindDeepChild("Shaft")!, 0.5f, 0.5f), EnemyArrowsBuilder.ArrowColour);
         else if (Scene.FindAll<ArrowCombined>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy) is { Self: { } merged })

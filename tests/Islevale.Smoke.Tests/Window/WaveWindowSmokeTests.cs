@@ -9,7 +9,7 @@ public sealed class WaveWindowSmokeTests
 {
     [Theory]
     [InlineData(WaveSmokePlayer.Countdown, new[] { "enemy-share", "rally-ring" })]
-    [InlineData(WaveSmokePlayer.Fight, new[] { "enemy-share", "arrow" })]
+    [InlineData(WaveSmokePlayer.Fight, new[] { "enemy-share", "arrow", "select-all-aid" })]
     public void The_wave_panel_the_rally_marker_and_an_edge_arrow_are_drawn_in_their_colours(string mode, string[] expected)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"wave-{mode}.png");

@@ -1,4 +1,3 @@
-using System.Collections;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -9,8 +8,6 @@ namespace Islevale.Game;
 /// </summary>
 public sealed partial class EnemyWaveProgression : Behaviour
 {
-    private const int k_StartUpFrames = 4;
-
     public FormattedText? m_Title;
     public MenuObject? m_Root;
     public WaveTimeData m_WaveTimeData = new();
@@ -27,7 +24,7 @@ public sealed partial class EnemyWaveProgression : Behaviour
         WavesSpawner.OnStateUpdated += stateUpdated;
         WavesSpawner.OnTimerUpdated += timerUpdated;
         CharactersManager.OnUpdatedSoldiers += soldiersUpdated;
-        StartRoutine(startUpCheck());
+        StartRoutine(WavePanels.StartUpCheck(stateUpdated, soldiersUpdated));
     }
 
     protected override void OnDisable()
@@ -38,35 +35,26 @@ public sealed partial class EnemyWaveProgression : Behaviour
         CharactersManager.OnUpdatedSoldiers -= soldiersUpdated;
     }
 
-    private IEnumerator startUpCheck()
-    {
-        yield return new WaitFrames(k_StartUpFrames);
-        if (!LevelSpawner.IsInstanceNull && LevelSpawner.Instance.GetComponentInChildren<WavesSpawner>() is { } spawner)
-            stateUpdated(spawner, spawner.State);
-        if (!CharactersManager.IsInstanceNull)
-            soldiersUpdated(CharactersManager.Instance.PlayerSoldierAmount, CharactersManager.Instance.EnemySoldierAmount);
-    }
-
     private void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
     {
         switch (i_State)
         {
             case WavesSpawner.eState.Fight:
                 showTitle(i_Spawner);
-                show(m_WaveFightData.Root);
-                hide(m_WaveTimeData.Root);
+                WavePanels.Show(m_WaveFightData.Root);
+                WavePanels.Hide(m_WaveTimeData.Root);
                 m_WaveTimeData.SetTimerText(string.Empty);
                 m_WaveTimeData.SetProgression(0f);
                 break;
             case WavesSpawner.eState.Timer:
-                hide(m_WaveFightData.Root);
+                WavePanels.Hide(m_WaveFightData.Root);
                 showTitle(i_Spawner);
-                show(m_WaveTimeData.Root);
+                WavePanels.Show(m_WaveTimeData.Root);
                 m_WaveTimeData.SetTimerText(string.Empty);
                 m_WaveTimeData.SetProgression(1f);
                 break;
             default:
-                hide(m_Root);
+                WavePanels.Hide(m_Root);
                 break;
         }
     }
@@ -85,20 +73,6 @@ public sealed partial class EnemyWaveProgression : Behaviour
     {
         if (m_Title.IsAlive())
             m_Title.SetFormatText(i_Spawner.GlobalWaveIndex + 1);
-        show(m_Root);
-    }
-
-    private static void show(MenuObject? i_Root)
-    {
-        if (!i_Root.IsAlive())
-            return;
-        i_Root.SceneObject.SetActive(true);
-        i_Root.StartShowAnimation(null);
-    }
-
-    private static void hide(MenuObject? i_Root)
-    {
-        if (i_Root.IsAlive() && i_Root.SceneObject.ActiveSelf)
-            i_Root.StartHideAnimationAndDisable();
+        WavePanels.Show(m_Root);
     }
 }

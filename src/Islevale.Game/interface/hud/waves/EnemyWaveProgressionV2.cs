@@ -1,4 +1,3 @@
-using System.Collections;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -9,8 +8,6 @@ namespace Islevale.Game;
 /// </summary>
 public sealed partial class EnemyWaveProgressionV2 : Behaviour
 {
-    private const int k_StartUpFrames = 4;
-
     public MessageData m_MessageEnemyIncoming = new();
     public MessageData m_MessageWaveDefeated = new();
     public WaveTimeData m_WaveTimeData = new();
@@ -44,16 +41,7 @@ public sealed partial class EnemyWaveProgressionV2 : Behaviour
                 root.SceneObject.SetActive(false);
         }
         if (SceneObject.ActiveInHierarchy)
-            StartRoutine(startUpCheck());
-    }
-
-    private IEnumerator startUpCheck()
-    {
-        yield return new WaitFrames(k_StartUpFrames);
-        if (!LevelSpawner.IsInstanceNull && LevelSpawner.Instance.GetComponentInChildren<WavesSpawner>() is { } spawner)
-            stateUpdated(spawner, spawner.State);
-        if (!CharactersManager.IsInstanceNull)
-            soldiersUpdated(CharactersManager.Instance.PlayerSoldierAmount, CharactersManager.Instance.EnemySoldierAmount);
+            StartRoutine(WavePanels.StartUpCheck(stateUpdated, soldiersUpdated));
     }
 
     private void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
@@ -61,22 +49,20 @@ public sealed partial class EnemyWaveProgressionV2 : Behaviour
         switch (i_State)
         {
             case WavesSpawner.eState.Timer:
-                show(m_WaveTimeData.Root);
+                WavePanels.Show(m_WaveTimeData.Root);
                 m_WaveTimeData.SetTimerText(string.Empty);
                 m_WaveTimeData.TimeShowNow = 0f;
-                show(m_WaveFightData.Root);
+                WavePanels.Show(m_WaveFightData.Root);
                 break;
             case WavesSpawner.eState.Fight:
-                show(m_WaveFightData.Root);
+                WavePanels.Show(m_WaveFightData.Root);
                 m_WaveFightData.SetFightRect();
-                if (m_WaveTimeData.Root.IsAlive() && m_WaveTimeData.Root.SceneObject.ActiveSelf)
-                    m_WaveTimeData.Root.StartHideAnimationAndDisable();
+                WavePanels.Hide(m_WaveTimeData.Root);
                 m_WaveTimeData.SetTimerText(string.Empty);
                 m_MessageEnemyIncoming.StartAnimation();
                 break;
             case WavesSpawner.eState.Win:
-                if (m_WaveFightData.Root.IsAlive() && m_WaveFightData.Root.SceneObject.ActiveSelf)
-                    m_WaveFightData.Root.StartHideAnimationAndDisable();
+                WavePanels.Hide(m_WaveFightData.Root);
                 break;
         }
     }
@@ -103,12 +89,4 @@ public sealed partial class EnemyWaveProgressionV2 : Behaviour
     private static int playerTroops =>
         !LevelSpawner.IsInstanceNull && LevelSpawner.Instance.PlayerVillage is { } village && village.IsAlive()
         && village.PopulationManager is { } population && population.IsAlive() ? population.TroopsAmount : 0;
-
-    private static void show(MenuObject? i_Root)
-    {
-        if (!i_Root.IsAlive())
-            return;
-        i_Root.SceneObject.SetActive(true);
-        i_Root.StartShowAnimation(null);
-    }
 }
