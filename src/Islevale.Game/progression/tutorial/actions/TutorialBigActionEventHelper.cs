@@ -45,6 +45,7 @@ public class TutorialBigActionEventHelper : Behaviour
     public TutorialBigActionBuild? m_TutorialBigActionBuild;
     public TutorialBigActionInstant? m_TutorialBigActionInstant;
     public TutorialBigActionTrain? m_TutorialBigActionTrain;
+    public TutorialBigActionUpgrade? m_TutorialBigActionUpgrade;
 
     public static event StepCompletedEvent OnStepCompleted
     {
@@ -60,6 +61,8 @@ public class TutorialBigActionEventHelper : Behaviour
             m_TutorialBigActionInstant.OnStepCompleted += instantStep;
         if (m_TutorialBigActionTrain.IsAlive())
             m_TutorialBigActionTrain.OnStepCompleted += trainStep;
+        if (m_TutorialBigActionUpgrade.IsAlive())
+            m_TutorialBigActionUpgrade.OnStepCompleted += upgradeStep;
     }
 
     protected override void OnDisable()
@@ -70,6 +73,8 @@ public class TutorialBigActionEventHelper : Behaviour
             m_TutorialBigActionInstant.OnStepCompleted -= instantStep;
         if (m_TutorialBigActionTrain.IsAlive())
             m_TutorialBigActionTrain.OnStepCompleted -= trainStep;
+        if (m_TutorialBigActionUpgrade.IsAlive())
+            m_TutorialBigActionUpgrade.OnStepCompleted -= upgradeStep;
     }
 
     private void buildStep(TutorialBigActionBuild i_Action, TutorialBigActionBuild.eStep i_Step) => record((int)i_Step, 2, 0);
@@ -77,6 +82,8 @@ public class TutorialBigActionEventHelper : Behaviour
     private void instantStep(TutorialBigActionInstant i_Action, TutorialBigActionInstant.eStep i_Step) => record((int)i_Step, 2, 2);
 
     private void trainStep(TutorialBigActionTrain i_Action, TutorialBigActionTrain.eStep i_Step) => record((int)i_Step, 2, 4);
+
+    private void upgradeStep(TutorialBigActionUpgrade i_Action, TutorialBigActionUpgrade.eStep i_Step) => record((int)i_Step, 3, 6);
 
     /// <summary>Maps an action's own step value into the table; values outside the action's range are ignored.</summary>
     private void record(int i_Step, int i_StepCount, int i_Offset)
