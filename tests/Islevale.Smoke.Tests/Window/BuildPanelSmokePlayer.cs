@@ -44,10 +44,7 @@ internal sealed class BuildPanelSmokePlayer : Behaviour
                 Next();
                 break;
             case 2 when Time.UnscaledTime - _at > k_Step && _site is not null:
-                Vector3 screen = Camera.Main!.WorldToScreenPoint(_site.Transform.Position + new Vector3(0f, 1f, 0f));
-                // The window hands its pointer to the game every frame: it must stand where the tap is.
-                Raylib_cs.Raylib.SetMousePosition((int)screen.X, Screen.Height - (int)screen.Y);
-                Input.InjectClick(new Vector2(screen.X, screen.Y));
+                WindowPointer.Click(Camera.Main!.WorldToScreenPoint(_site.Transform.Position + new Vector3(0f, 1f, 0f)));
                 Next();
                 break;
         }

@@ -72,7 +72,7 @@ internal sealed class GameSmokePlayer : Behaviour
         _nextPress = Time.UnscaledTime + k_PressEvery;
         if (ZoomManager.Instance.IsCanZoomOut && StorageManager.Instance.ZoomStep < k_ZoomStep)
         {
-            Tap(FogSmoke.ZoomOutButton());
+            WindowPointer.Click(FogSmoke.ZoomOutButton());
             // The view glides to each new zoom: the next tap waits until it has settled.
             _nextPress = Time.UnscaledTime + k_SettleSeconds;
             return;
@@ -82,22 +82,12 @@ internal sealed class GameSmokePlayer : Behaviour
         {
             _walker = LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers.FirstOrDefault(v => InView(camera, v.Transform.Position));
             if (_walker is not null)
-                Tap(Flat(camera.WorldToScreenPoint(_walker.Transform.Position + new Vector3(0f, 0.6f, 0f))));
+                WindowPointer.Click(Flat(camera.WorldToScreenPoint(_walker.Transform.Position + new Vector3(0f, 0.6f, 0f))));
             return;
         }
         _target = FogSmoke.PickTarget(LevelSpawner.Instance.FOW!, _walker.Transform.Position, camera);
         if (_target is { } target)
-            Tap(Flat(camera.WorldToScreenPoint(target)));
-    }
-
-    /// <summary>
-    /// Moves the window's pointer to the point, then clicks there, as a player does: the window hands its pointer to
-    /// the game every frame, and taps on the world are read where the pointer is when the button comes up.
-    /// </summary>
-    private static void Tap(Vector2 point)
-    {
-        Raylib_cs.Raylib.SetMousePosition((int)point.X, Screen.Height - (int)point.Y);
-        Input.InjectClick(point);
+            WindowPointer.Click(Flat(camera.WorldToScreenPoint(target)));
     }
 
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);

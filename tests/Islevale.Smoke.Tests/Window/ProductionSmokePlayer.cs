@@ -41,7 +41,7 @@ internal sealed class ProductionSmokePlayer : Behaviour
         if (Scene.FindFirst<OfflineUpdatesUIController>() is { IsShown: true, m_CloseButton: { } close })
         {
             if (++_closeWait % 10 == 0)
-                Click(GameSmokePlayer.ScreenCentre((RectTransform)close.Transform));
+                WindowPointer.Click(GameSmokePlayer.ScreenCentre((RectTransform)close.Transform));
             return;
         }
         if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
@@ -50,7 +50,7 @@ internal sealed class ProductionSmokePlayer : Behaviour
         {
             case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
                         Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Click(new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f));
+                WindowPointer.Click(new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f));
                 _barracks = (Barracks)LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingsFixture.Barracks, true)!.Building!;
                 // The flag is the subject: the wave countdown neither flies the view, calls the troops away nor sends
                 // new ones to its rally point, its enemies fall as they land and its reward popup does not hold the
@@ -71,11 +71,11 @@ internal sealed class ProductionSmokePlayer : Behaviour
                 Next();
                 break;
             case 1 when Time.UnscaledTime - _at > k_Step:
-                Click(Camera.Main!.WorldToScreenPoint(_barracks!.Transform.Position + new Vector3(0f, 1f, 0f)));
+                WindowPointer.Click(Camera.Main!.WorldToScreenPoint(_barracks!.Transform.Position + new Vector3(0f, 1f, 0f)));
                 Next();
                 break;
             case 2 when Time.UnscaledTime - _at > 0.5f && _barracks!.ShopArea?.m_Flag is { } flagButton:
-                Click(GameSmokePlayer.ScreenCentre((RectTransform)flagButton.Transform));
+                WindowPointer.Click(GameSmokePlayer.ScreenCentre((RectTransform)flagButton.Transform));
                 Next();
                 break;
             case 3 when Time.UnscaledTime - _at > 0.5f:
@@ -84,7 +84,7 @@ internal sealed class ProductionSmokePlayer : Behaviour
                 Next();
                 break;
             case 4 when Time.UnscaledTime - _at > k_Step:
-                Click(Camera.Main!.WorldToScreenPoint(Ground));
+                WindowPointer.Click(Camera.Main!.WorldToScreenPoint(Ground));
                 Next();
                 break;
             case 5 when Arrived() && Ship() is { } ship:
@@ -95,7 +95,7 @@ internal sealed class ProductionSmokePlayer : Behaviour
             case 6 when _zoomTaps < k_ZoomOutTaps:
                 if (++_frames % 10 == 0 && Scene.FindFirst<ZoomButtons>()?.m_ZoomOutButton is { } zoomOut)
                 {
-                    Click(GameSmokePlayer.ScreenCentre((RectTransform)zoomOut.Transform));
+                    WindowPointer.Click(GameSmokePlayer.ScreenCentre((RectTransform)zoomOut.Transform));
                     _zoomTaps++;
                 }
                 break;
@@ -143,13 +143,6 @@ internal sealed class ProductionSmokePlayer : Behaviour
 
     private static Ship? Ship() =>
         LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(ProductionFixture.Shipyard, true)?.Building is Shipyard { m_Ships: [{ } ship, ..] } ? ship : null;
-
-    private static void Click(Vector3 screen)
-    {
-        // The window hands its pointer to the game every frame: it must stand where the tap is.
-        Raylib_cs.Raylib.SetMousePosition((int)screen.X, Screen.Height - (int)screen.Y);
-        Input.InjectClick(new Vector2(screen.X, screen.Y));
-    }
 
     private void Next()
     {

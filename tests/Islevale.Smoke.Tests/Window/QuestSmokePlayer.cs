@@ -28,9 +28,7 @@ internal sealed class QuestSmokePlayer : Behaviour
         {
             case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
                         Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Vector3 centre = new(Screen.Width / 2f, Screen.Height / 2f, 0f);
-                Raylib_cs.Raylib.SetMousePosition((int)centre.X, Screen.Height - (int)centre.Y);
-                Input.InjectClick(new Vector2(centre.X, centre.Y));
+                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
                 Next();
                 break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:

@@ -41,21 +41,14 @@ internal sealed class ShopCardsSmokePlayer : Behaviour
                 Next();
                 break;
             case 2 when Time.UnscaledTime - _at > k_Step && _barracks is not null:
-                Tap(Camera.Main!.WorldToScreenPoint(_barracks.Transform.Position + new Vector3(0f, 1f, 0f)));
+                WindowPointer.Click(Camera.Main!.WorldToScreenPoint(_barracks.Transform.Position + new Vector3(0f, 1f, 0f)));
                 Next();
                 break;
             case 3 when Time.UnscaledTime - _at > 0.5f && _barracks?.m_ShopV4Controller is BarracksShopController { ArcherItem: { } archer }:
-                Tap(Centre((RectTransform)archer.Transform));
+                WindowPointer.Click(Centre((RectTransform)archer.Transform));
                 Next();
                 break;
         }
-    }
-
-    /// <summary>The window hands its pointer to the game every frame: it must stand where the tap is.</summary>
-    private static void Tap(Vector3 screen)
-    {
-        Raylib_cs.Raylib.SetMousePosition((int)screen.X, Screen.Height - (int)screen.Y);
-        Input.InjectClick(new Vector2(screen.X, screen.Y));
     }
 
     private void Next()

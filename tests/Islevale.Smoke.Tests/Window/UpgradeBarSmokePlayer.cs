@@ -116,17 +116,10 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
     private static void TapWorld(Vector3 point)
     {
         Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
-        Tap(new Vector2(screen.X, screen.Y));
+        WindowPointer.Click(new Vector2(screen.X, screen.Y));
     }
 
-    private static void TapUi(Component element) => Tap(Taps.Centre(element));
-
-    private static void Tap(Vector2 point)
-    {
-        // The window hands its pointer to the game every frame: it must stand where the tap is.
-        Raylib_cs.Raylib.SetMousePosition((int)point.X, Screen.Height - (int)point.Y);
-        Input.InjectClick(point);
-    }
+    private static void TapUi(Component element) => WindowPointer.Click(Taps.Centre(element));
 
     protected override void OnApplicationQuit()
     {
