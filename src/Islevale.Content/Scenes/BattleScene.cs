@@ -7,7 +7,7 @@ namespace Islevale.Content;
 /// <summary>
 /// The battle side of the main scene: the census, the hero's revive cool-down, the block-zone registry, the camera's
 /// flight to the rally point and the continue spot by the main base; on the HUD both wave panels and the enemy edge
-/// arrows (kept off the counters, the wave panels and the zoom and back-to-centre buttons).
+/// arrows (kept off the counters, the wave panels and the troop, zoom and back-to-centre buttons).
 /// </summary>
 public static class BattleScene
 {
@@ -28,10 +28,13 @@ public static class BattleScene
         EnemyWaveProgressionBuilder.Build(hud.Transform);
         var zones = new List<(RectTransform, ePointSideType[])>();
         // The counter rows and the wave panel hang from the top edge: nothing is pushed above them.
-        foreach (string name in new[] { "Top Coins", "Top Wood", "Top Food", "Village Counters", "Gameplay Counters", "Wave Progression", EnemyWaveProgressionBuilder.Name })
+        foreach (string name in new[] { "Top Wood", "Top Food", "Wave Progression" })
             AddZone(hud, name, zones, ePointSideType.Top);
-        // The camera buttons sit in the bottom-right corner.
-        foreach (string name in new[] { "ZoomIn", "ZoomOut", nameof(CameraToCentreButton) })
+        // Those that also start at the left edge (in portrait the rows stack there): nothing is pushed off it either.
+        foreach (string name in new[] { "Top Coins", "Village Counters", "Gameplay Counters", EnemyWaveProgressionBuilder.Name })
+            AddZone(hud, name, zones, ePointSideType.Left, ePointSideType.Top);
+        // The troop and camera buttons stand in the right-hand column down to the bottom-right corner.
+        foreach (string name in new[] { nameof(SelectIAllTroopsButton), nameof(SelectIdleVillagerButton), "ZoomIn", "ZoomOut", nameof(CameraToCentreButton) })
             AddZone(hud, name, zones, ePointSideType.Right, ePointSideType.Bottom);
         EnemyArrowsBuilder.Build(hud.Transform, zones);
     }

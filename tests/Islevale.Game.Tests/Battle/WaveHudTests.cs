@@ -115,10 +115,9 @@ public sealed class WaveHudTests
         return root;
     }
 
-    [Fact]
-    public void The_simple_panel_shows_the_wave_number_over_the_countdown_or_the_fight_and_closes_after_the_win()
+    /// <summary>The simple panel with its title, countdown (time and bar) and balance, enabled in a wave world.</summary>
+    private static (EnemyWaveProgression Panel, Text Title, Text Time, ProgressBarImageFillAmount Bar) SimplePanel()
     {
-        using var world = WaveWorld();
         new SceneObject(nameof(CharactersManager)).AddComponent<CharactersManager>();
         var panelObject = SceneObject.Create<RectTransform>("Simple Wave Panel");
         panelObject.SetActive(false);
@@ -144,9 +143,18 @@ public sealed class WaveHudTests
         panel.m_WaveFightData = balance;
         panelObject.SetActive(true);
         Assert.False(panel.m_Root.SceneObject.ActiveSelf);
+        return (panel, title, text, bar);
+    }
+
+    [Fact]
+    public void The_simple_panel_shows_the_wave_number_over_the_countdown_or_the_fight_and_closes_after_the_win()
+    {
+        using var world = WaveWorld();
+        (EnemyWaveProgression panel, Text title, Text text, ProgressBarImageFillAmount bar) = SimplePanel();
+        EnemyWaveProgression.WaveFightData balance = panel.m_WaveFightData;
         WavesSpawner clock = Clock(Table(archers: 1, warriors: 2, 20f, 20f));
         clock.CurrentWaveIndex = 1;
-        bool Shown(MenuObject root) => root.SceneObject.ActiveSelf;
+        bool Shown(MenuObject? root) => root!.SceneObject.ActiveSelf;
 
         clock.SceneObject.SetActive(true);
         clock.Timer = 5f;
@@ -165,5 +173,26 @@ public sealed class WaveHudTests
         world.Test.TickSeconds(1f);
         Assert.False(Shown(panel.m_Root));
     }
-}
 
+    [Fact]
+    public void A_game_reset_closes_the_simple_panel_s_countdown_when_the_new_island_has_no_wave_clock()
+    {
+        using var world = WaveWorld();
+        EnemyWaveProgression panel = SimplePanel().Panel;
+        WavesSpawner clock = Clock(Table(archers: 1, warriors: 2, 20f));
+        clock.SceneObject.SetActive(true);
+        clock.Timer = 5f;
+        Assert.True(panel.m_WaveTimeData.Root!.SceneObject.ActiveSelf);
+
+        // A quest island brings no clock: nothing announces a state, so only the reset can close the last countdown.
+        SceneObject.Destroy(clock.SceneObject);
+        world.Test.TickSeconds(1f);
+        Assert.True(panel.m_Root!.SceneObject.ActiveSelf);
+        world.Game.ResetGame();
+        world.Test.TickSeconds(1f);
+
+        Assert.False(panel.m_Root.SceneObject.ActiveSelf);
+        Assert.False(panel.m_WaveTimeData.Root.SceneObject.ActiveSelf);
+        Assert.Empty(world.Test.Errors);
+    }
+}

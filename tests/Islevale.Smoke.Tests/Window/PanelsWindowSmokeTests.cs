@@ -39,16 +39,16 @@ public class PanelsWindowSmokeTests
         WindowSmokeTests.AssertProbes(output, WindowSmokeTests.LoadScreenshot(shot), "panel", "cost");
     }
 
-    /// <summary>The landscape fight's edge arrow is checked by the wave run's own test; here the tall view still sees the squad's shore.</summary>
+    /// <summary>The tall view looks past the fields, so the landed squad is off screen and its edge arrow shows inside the window.</summary>
     [WindowFact]
-    public void A_wave_fight_shows_its_enemy_bar_in_a_portrait_window()
+    public void A_wave_fight_shows_its_enemy_bar_and_an_edge_arrow_in_a_portrait_window()
     {
         string shot = Shot("wave-fight-720x1280.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.WaveSwitch, WaveSmokePlayer.Fight, "720x1280", shot]);
 
         Assert.Contains("done True", output);
-        WindowSmokeTests.AssertProbes(output, WindowSmokeTests.LoadScreenshot(shot), "enemy-share");
+        WindowSmokeTests.AssertProbes(output, WindowSmokeTests.LoadScreenshot(shot), "enemy-share", "arrow");
     }
 
     private static string Shot(string name)

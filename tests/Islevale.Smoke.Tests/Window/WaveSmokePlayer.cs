@@ -24,6 +24,9 @@ internal sealed class WaveSmokePlayer : Behaviour
     /// <summary>The fields south of the village, where the view looks during the fight.</summary>
     private static readonly Vector3 s_Fields = new(4f, 0f, -14f);
 
+    /// <summary>A portrait view reaches further north: it looks further south to leave the landed squad off screen.</summary>
+    private static readonly Vector3 s_PortraitViewShift = new(0f, 0f, -10f);
+
     [NonSerialized] private bool _tapped;
     [NonSerialized] private float _timerSeenAt = -1f;
     [NonSerialized] private float _landedAt = -1f;
@@ -59,9 +62,9 @@ internal sealed class WaveSmokePlayer : Behaviour
             _landedAt = Time.UnscaledTime;
         if (Mode == Fight && _landedAt >= 0f && Time.UnscaledTime - _landedAt > 1.5f && CameraManager.Instance.TargetCameraMain is { } target)
         {
-            // The view turns to the fields south of the village, leaving the squad off screen.
+            // The view turns to the fields south of the village (or past them in portrait), leaving the squad off screen.
             Tweens.KillTarget(target);
-            target.Position = s_Fields;
+            target.Position = Screen.Height > Screen.Width ? s_Fields + s_PortraitViewShift : s_Fields;
             if (Time.UnscaledTime - _landedAt > 2.5f)
                 Stop();
         }

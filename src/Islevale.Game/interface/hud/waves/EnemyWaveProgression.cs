@@ -4,7 +4,7 @@ namespace Islevale.Game;
 
 /// <summary>
 /// The simpler wave panel: the wave's number over either the countdown (time left and emptying bars) or the fight
-/// balance. It keeps no rectangles and no messages and does not handle a game reset.
+/// balance. It keeps no rectangles and no messages; a game reset closes it.
 /// </summary>
 public sealed partial class EnemyWaveProgression : Behaviour
 {
@@ -16,15 +16,11 @@ public sealed partial class EnemyWaveProgression : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (MenuObject? root in new[] { m_Root, m_WaveTimeData.Root, m_WaveFightData.Root })
-        {
-            if (root.IsAlive())
-                root.SceneObject.SetActive(false);
-        }
+        reset();
         WavesSpawner.OnStateUpdated += stateUpdated;
         WavesSpawner.OnTimerUpdated += timerUpdated;
         CharactersManager.OnUpdatedSoldiers += soldiersUpdated;
-        StartRoutine(WavePanels.StartUpCheck(stateUpdated, soldiersUpdated));
+        GameManagerBase.OnGameReset += reset;
     }
 
     protected override void OnDisable()
@@ -33,6 +29,22 @@ public sealed partial class EnemyWaveProgression : Behaviour
         WavesSpawner.OnStateUpdated -= stateUpdated;
         WavesSpawner.OnTimerUpdated -= timerUpdated;
         CharactersManager.OnUpdatedSoldiers -= soldiersUpdated;
+        GameManagerBase.OnGameReset -= reset;
+    }
+
+    /// <summary>
+    /// Closes the panel and looks again at the clock now running: after a reset (a quest island without a wave clock)
+    /// the last island's countdown must not stay on screen.
+    /// </summary>
+    private void reset()
+    {
+        foreach (MenuObject? root in new[] { m_Root, m_WaveTimeData.Root, m_WaveFightData.Root })
+        {
+            if (root.IsAlive())
+                root.SceneObject.SetActive(false);
+        }
+        if (SceneObject.ActiveInHierarchy)
+            StartRoutine(WavePanels.StartUpCheck(stateUpdated, soldiersUpdated));
     }
 
     private void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
