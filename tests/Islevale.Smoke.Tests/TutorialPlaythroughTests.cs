@@ -9,8 +9,10 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// A new game's tutorial played with the mouse alone, each step done where its pointer shows: the marked villager,
 /// the walk ring, a drag to the forest; then a quit and a start on the same folder, which shows the zoom step and
-/// none before it, with the forest sign still up; wheel notches, a tap on a tree, the wait for wood, and the taps
-/// that build the marked house. The last step completes the mission and the chain moves on.
+/// none before it, with the forest sign still up; wheel notches, a tap on a tree, the wait for wood; then the guided
+/// house: a tap on the marked site, a tap where the pointer shows on the build card, a tap on the house being built
+/// and one where the pointer shows on the instant button, each sub-step recorded once. The last step completes the
+/// mission and the chain moves on.
 /// </summary>
 public sealed class TutorialPlaythroughTests
 {
@@ -49,6 +51,8 @@ public sealed class TutorialPlaythroughTests
             using (World world = StartTutorial(data, Start.AddMinutes(2)))
             {
                 TutorialController tutorial = Controller();
+                var recorded = new List<string>();
+                TutorialBigActionEventHelper.OnStepCompleted += entry => recorded.Add(entry.m_PlayerPrefName);
                 var everShown = new HashSet<string>();
                 for (int i = 0; i < 60; i++)
                 {
@@ -72,17 +76,32 @@ public sealed class TutorialPlaythroughTests
                 WaitShown(world, tutorial, TutorialTemplates.WaitWood);
 
                 WaitShown(world, tutorial, TutorialTemplates.BuildHouse, 240f);
+                var build = (TutorialBigActionBuild)Step(tutorial, TutorialTemplates.BuildHouse);
                 Yard house = LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(TutorialTemplates.HousePlots[0], false)!;
                 Assert.True(Gate("HousePlotsGate").m_Roots.All(m => m!.ActiveSelf));
+                Tick(world, 0.5f);
                 DragToward(world, house.Transform.Position);
+                Assert.True(build.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the house site");
                 Click(world, house.Transform.Position + new Vector3(0f, 1f, 0f));
                 ConstructionShopController shop = house.ConstructionSite!.m_ConstructionShopController!;
                 Assert.True(shop.ShopArea!.IsVisiable, "the tap on the marked plot did not open its panel");
-                Taps.Ui(world, shop.ItemBuild!);
+                TapPointer(world, build, shop.HintUIRectTransform!);
                 Assert.NotNull(house.ConstructionSite.Builder);
 
-                WaitShown(world, tutorial, TutorialTemplates.Finish, 60f);
-                Assert.True(house.ConstructionSite.IsCompleted);
+                WaitShown(world, tutorial, TutorialTemplates.InstantHouse, 60f);
+                var instant = (TutorialBigActionInstant)Step(tutorial, TutorialTemplates.InstantHouse);
+                Tick(world, 0.5f);
+                Assert.True(instant.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the house being built");
+                Assert.False(house.ConstructionSite.IsCompleted);
+                Click(world, house.Transform.Position + new Vector3(0f, 1f, 0f));
+                LineActions bar = house.ConstructionSite.LineActions!;
+                Assert.True(bar.IsVisiable, "the tap on the house being built did not open its action bar");
+                TapPointer(world, instant, bar.InstantActionButtonHint!);
+                Assert.True(house.ConstructionSite.IsCompleted, "the tap on the instant button did not finish the house");
+
+                WaitShown(world, tutorial, TutorialTemplates.Finish, 10f);
+                Assert.Equal(TutorialTemplates.GuidedRecords.Select(r => r.Key), recorded);
+                Assert.All(TutorialTemplates.GuidedRecords, r => Assert.Equal(1, Preferences.GetInt(r.Key, 0)));
                 Tick(world, 5f);
                 Assert.True(tutorial.IsCompleted || !tutorial.IsAlive());
                 Assert.Equal(1, MissionsManager.Instance.MissionIndex);
@@ -170,6 +189,23 @@ public sealed class TutorialPlaythroughTests
         DragToward(world, villager.Transform.Position);
         Click(world, villager.Transform.Position + new Vector3(0f, 0.6f, 0f));
         Assert.True(SelectManager.Instance.IsSelected(villager));
+    }
+
+    /// <summary>
+    /// Once a frame has placed it, the guided step's UI pointer stands on the control (and the marker is off); taps
+    /// where the pointer is drawn.
+    /// </summary>
+    private static void TapPointer(World world, TutorialBigActionBase step, RectTransform control)
+    {
+        Tick(world, Frame);
+        TutorialBigActionGraphicsController graphics = step.m_GraphicsController!;
+        Assert.True(graphics.IsShowArrowTapToUI, $"{step.SceneObject.Name} shows no pointer in the open panel");
+        Assert.False(graphics.IsShowArrowTapToBuilding);
+        Assert.Same(control, graphics.m_ArrowUIFollow);
+        Vector2 pointer = Taps.Centre(graphics.m_ArrowUI!);
+        Assert.InRange(Vector2.Distance(pointer, Taps.Centre(control)), 0f, 4f);
+        Input.InjectClick(pointer);
+        Tick(world, 0.3f);
     }
 
     private static ClickActionChop NearestTree(Vector3 point) =>

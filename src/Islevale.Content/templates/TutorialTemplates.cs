@@ -6,9 +6,10 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The tutorial mission that opens the chain: its controller's steps lead a newcomer through selecting a villager,
-/// walking it, dragging and zooming the view, chopping wood, gathering wood for a house and building one. While
-/// it runs the gift balloon, the barracks' troop cards and the house plots wait; its gates reveal a forest sign
-/// after the drag and markers over the house plots once the wood is there.
+/// walking it, dragging and zooming the view, chopping wood, gathering wood for a house, building it where the
+/// guided pointers lead and finishing it at once. While it runs the gift balloon, the barracks' troop cards and the
+/// house plots wait; its gates reveal a forest sign after the drag and markers over the house plots once the wood
+/// is there.
 /// </summary>
 public static partial class TutorialTemplates
 {
@@ -21,6 +22,7 @@ public static partial class TutorialTemplates
     public const string ChopTree = "ChopTree";
     public const string WaitWood = "WaitWood";
     public const string BuildHouse = "BuildHouse";
+    public const string InstantHouse = "InstantHouse";
     public const string Finish = "Finish";
 
     /// <summary>The house plots the tutorial holds and then points at, and the one it has the player build.</summary>
@@ -93,11 +95,16 @@ public static partial class TutorialTemplates
         wood.m_TextData.IsWork = true;
         wood.m_TextData.CollectResourceProgressions = new CollectResourceProgression?[] { Progress(wood, parts) };
 
-        TutorialWaitConstructionState house = Step<TutorialWaitConstructionState>(tutorial.Transform, BuildHouse, "Tap the marked plot and build a house", parts);
-        house.SceneObject.AddComponent<TutorialYardAnchor>().m_YardName = HousePlots[0];
+        TutorialBigActionBuild house = Guided<TutorialBigActionBuild>(tutorial.Transform, BuildHouse, "Tap the marked plot and build a house", parts, true);
+        house.m_UseNameId = true;
+        house.m_ConstructionSiteNameId = HousePlots[0];
+        house.m_CompleteType = TutorialBigActionBuild.eCompleteType.VillagerStartBuild;
         foreach (string plot in HousePlots)
             SiteTaps(house.Transform, plot, true);
-        Pointer(house.m_Root!, 4f);
+
+        TutorialBigActionInstant instant = Guided<TutorialBigActionInstant>(tutorial.Transform, InstantHouse, "Tap the house and finish it at once", parts, false);
+        instant.m_NameYard = HousePlots[0];
+        SiteTaps(instant.Transform, HousePlots[0], true);
 
         TutorialStepDelay finish = Step<TutorialStepDelay>(tutorial.Transform, Finish, "Well done! Your village is yours to grow", parts);
         finish.m_Delay = 2.5f;
@@ -106,6 +113,7 @@ public static partial class TutorialTemplates
 
         controller.initRefs();
         Gates(root.Transform, controller, drag, wood);
+        Records(root.Transform, house, instant);
         return root;
     }
 

@@ -4,8 +4,8 @@ using Islevale.Game;
 namespace Islevale.Content;
 
 /// <summary>
-/// Places a tutorial object on a yard of the player village when it is shown, and hands a construction step that
-/// yard's site: the mission's template is built apart from the level, so it names the yard instead of holding it.
+/// Places a tutorial object on a yard of the player village when it is shown: the mission's template is built apart
+/// from the level, so it names the yard instead of holding it.
 /// </summary>
 public sealed class TutorialYardAnchor : Behaviour
 {
@@ -17,7 +17,5 @@ public sealed class TutorialYardAnchor : Behaviour
         if (!village.IsAlive() || village.YardManager?.GetYard(m_YardName, false) is not { } yard)
             return;
         Transform.Position = yard.Transform.Position;
-        if (GetComponent<TutorialWaitConstructionState>() is { } step)
-            step.m_ConstructionSite = yard.ConstructionSite;
     }
 }

@@ -40,7 +40,8 @@ public sealed class TutorialContentTests
         foreach (string name in new[]
                  {
                      TutorialTemplates.SelectFirstVillager, TutorialTemplates.TapToMove, TutorialTemplates.DragCamera, TutorialTemplates.Zoom,
-                     TutorialTemplates.ChopTree, TutorialTemplates.WaitWood, TutorialTemplates.BuildHouse, TutorialTemplates.Finish,
+                     TutorialTemplates.ChopTree, TutorialTemplates.WaitWood, TutorialTemplates.BuildHouse, TutorialTemplates.InstantHouse,
+                     TutorialTemplates.Finish,
                  })
             Assert.NotNull(controller.GetStep(name));
         // The tap steps arm their select step again after a deselect: the controller would advance on its completion.
@@ -50,7 +51,7 @@ public sealed class TutorialContentTests
     }
 
     [Fact]
-    public void Every_gate_waits_for_a_listed_step_and_every_named_yard_is_on_the_main_island()
+    public void Every_gate_and_record_listens_to_a_listed_step_and_every_named_yard_is_on_the_main_island()
     {
         using var world = TestWorld.Create();
         MissionTemplates.Register(world.World);
@@ -64,7 +65,15 @@ public sealed class TutorialContentTests
         Assert.NotEmpty(gates);
         Assert.All(gates, gate => Assert.True(controller.HaveStep(gate.m_StepCheck), $"{gate.SceneObject.Name} waits for no listed step"));
         IEnumerable<string> named = template.GetComponentsInChildren<TutorialYardAnchor>(true).Select(a => a.m_YardName)
-            .Concat(template.GetComponentsInChildren<EnableDisableSelectConstructionState>(true).Select(s => s.m_YardName));
+            .Concat(template.GetComponentsInChildren<EnableDisableSelectConstructionState>(true).Select(s => s.m_YardName))
+            .Concat(template.GetComponentsInChildren<TutorialBigActionBuild>(true).Select(b => b.m_ConstructionSiteNameId))
+            .Concat(template.GetComponentsInChildren<TutorialBigActionInstant>(true).Select(i => i.m_NameYard));
         Assert.All(named, name => Assert.Contains(name, yards));
+
+        // The records listen to the listed guided steps, one stored key per kind.
+        TutorialBigActionEventHelper records = template.GetComponentInChildren<TutorialBigActionEventHelper>(true)!;
+        Assert.True(controller.HaveStep(records.m_TutorialBigActionBuild) && controller.HaveStep(records.m_TutorialBigActionInstant));
+        Assert.Equal(records.m_EventHelperData.Count, records.m_EventHelperData.Select(e => e!.m_PlayerPrefName).Distinct().Count());
+        Assert.Equal(records.m_EventHelperData.Count, records.m_EventHelperData.Select(e => e!.EventType).Distinct().Count());
     }
 }

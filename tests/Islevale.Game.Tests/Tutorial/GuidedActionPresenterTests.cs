@@ -61,4 +61,28 @@ public class GuidedActionPresenterTests
         Assert.Equal(new Vector2(screen.X * 200f, screen.Y * 100f), graphics.m_ArrowUI!.AnchoredPosition);
         Assert.NotEqual(Vector2.Zero, graphics.m_ArrowUI.AnchoredPosition);
     }
+
+    [Fact]
+    public void A_control_on_an_overlay_panel_without_a_camera_places_the_pointer_at_its_pixels_and_a_camera_drawn_one_needs_its_camera()
+    {
+        using var world = TestWorld.Create();
+        TutorialBigActionGraphicsController graphics = GuidedActionFixture.Action<TutorialBigActionBuild>().m_GraphicsController!;
+        graphics.SceneObject.SetActive(true);
+        graphics.m_ArrowUICanvasRectTransform = (RectTransform)SceneObject.Create<RectTransform>("Canvas").Transform;
+        graphics.m_ArrowUICanvasRectTransform.SetSize(new Vector2(Screen.Width * 2f, Screen.Height * 2f));
+        SceneObject overlay = SceneObject.Create<RectTransform>("Overlay");
+        overlay.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        var control = (RectTransform)SceneObject.Create<RectTransform>("Control", overlay.Transform).Transform;
+        // Centred on the screen-sized overlay: a quarter of the width left of the centre.
+        control.AnchoredPosition = new Vector2(-Screen.Width * 0.25f, 0f);
+
+        graphics.ShowArrowTapToUI(control, null, TutorialBigActionGraphicsController.eArrowUIType.TapAnimation);
+        world.Tick();
+        Assert.Equal(new Vector2(Screen.Width * 0.5f, Screen.Height), graphics.m_ArrowUI!.AnchoredPosition);
+
+        overlay.GetComponent<Canvas>()!.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        control.AnchoredPosition = Vector2.Zero;
+        world.Tick();
+        Assert.Equal(new Vector2(Screen.Width * 0.5f, Screen.Height), graphics.m_ArrowUI.AnchoredPosition);
+    }
 }

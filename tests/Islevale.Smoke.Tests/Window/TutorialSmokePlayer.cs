@@ -9,13 +9,16 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// Plays a new game's tutorial in the window child. In the select run it stops while the select step's pointer
 /// stands over the marked villager with its bottom text; in the wood run it finishes the steps before the wood
-/// step, leaves the village 50 wood and stops on the wood display. When the window closes it reports where the
-/// pointer, the bottom text's panel and the display's row were drawn and in which colour ("probe NAME X Y R G B").
+/// step, leaves the village 50 wood and stops on the wood display; in the house run it hurries on to the guided
+/// house build, taps the marked site and stops once the pointer stands on the build card of the opened panel. When
+/// the window closes it reports where the pointer, the bottom text's panel, the display's row and the card pointer
+/// were drawn and in which colour ("probe NAME X Y R G B").
 /// </summary>
 internal sealed class TutorialSmokePlayer : Behaviour
 {
     public const string Select = "select";
     public const string Wood = "wood";
+    public const string House = "house";
 
     public static string Mode { get; set; } = Select;
 
@@ -38,20 +41,27 @@ internal sealed class TutorialSmokePlayer : Behaviour
         }
         if (Scene.FindFirst<TutorialController>() is not { } tutorial)
             return;
-        string wanted = Mode == Wood ? TutorialTemplates.WaitWood : TutorialTemplates.SelectFirstVillager;
+        string wanted = Mode switch
+        {
+            Wood => TutorialTemplates.WaitWood,
+            House => TutorialTemplates.BuildHouse,
+            _ => TutorialTemplates.SelectFirstVillager,
+        };
         TutorialStepBase? shown = tutorial.m_Steps.FirstOrDefault(s => s.SceneObject.ActiveSelf && s.m_IsWork);
         if (shown is null)
             return;
         if (shown.SceneObject.Name != wanted)
         {
-            // The wood run hurries through the steps before it, as if the player had done them.
-            if (Mode == Wood)
+            // The wood and house runs hurry through the steps before theirs, as if the player had done them.
+            if (Mode != Select)
             {
-                StorageManager.Instance.SetCollectable(eCollectableType.Wood, 50);
+                StorageManager.Instance.SetCollectable(eCollectableType.Wood, Mode == Wood ? 50 : 80);
                 shown.completed(-1f);
             }
             return;
         }
+        if (Mode == House && !TapSite(tutorial, (TutorialBigActionBuild)shown))
+            return;
         if (_shownAt < 0f)
         {
             _shownAt = Time.UnscaledTime;
@@ -62,6 +72,35 @@ internal sealed class TutorialSmokePlayer : Behaviour
             _done = true;
             Time.TimeScale = 0f;
         }
+    }
+
+    [NonSerialized] private float _framedAt = -1f;
+
+    /// <summary>Frames the house site, taps it once framed, and holds the run until the pointer shows on the build card.</summary>
+    private bool TapSite(TutorialController tutorial, TutorialBigActionBuild build)
+    {
+        if (build.m_ConstructionSite is not { } site || build.m_GraphicsController is not { } graphics)
+            return false;
+        if (_framedAt < 0f)
+        {
+            // The hurried chop step may have asked for a villager again; the player would have tapped one.
+            foreach (TutorialStepSelectV2 select in Scene.FindAll<TutorialStepSelectV2>().Where(s => s.m_IsWork && !tutorial.HaveStep(s)))
+                select.completed(-1f);
+            CameraManager.Instance.m_TargetCameraMain!.Position = site.Transform.Position;
+            _framedAt = Time.UnscaledTime;
+            return false;
+        }
+        if (site.m_ConstructionShopController?.ShopArea is not { IsVisiable: true })
+        {
+            if (Time.UnscaledTime - _framedAt > 1.5f && Camera.Main is { } camera)
+            {
+                Vector3 screen = camera.WorldToScreenPoint(site.Transform.Position + new Vector3(0f, 1f, 0f));
+                Input.InjectClick(new Vector2(screen.X, screen.Y));
+                _framedAt = Time.UnscaledTime;
+            }
+            return false;
+        }
+        return graphics.IsShowArrowTapToUI;
     }
 
     private static bool FadeCleared => Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { } fade || !fade.Enabled || fade.Color.A <= 0f;
@@ -85,6 +124,13 @@ internal sealed class TutorialSmokePlayer : Behaviour
         {
             GameSmokePlayer.Report.Add($"progress {text.Content}");
             Probe("progress", LayoutSmokePlayer.PointIn((RectTransform)root.Transform, 0.05f, 0.5f), TutorialTemplates.ProgressColour);
+        }
+        if (_step is TutorialBigActionBuild { m_GraphicsController: { m_ArrowUI: { } arrow, m_ArrowUIFollow: { } card } })
+        {
+            Vector2 onCard = LayoutSmokePlayer.PointIn(arrow, 0.5f, 0.5f);
+            GameSmokePlayer.Report.Add($"on-card {Vector2.Distance(onCard, LayoutSmokePlayer.PointIn(card, 0.5f, 0.5f)) < 4f}");
+            if (arrow.FindDeepChild("Left") is RectTransform frame)
+                Probe("card-pointer", LayoutSmokePlayer.PointIn(frame, 0.5f, 0.5f), TutorialTemplates.PointerColour);
         }
     }
 

@@ -4,13 +4,18 @@ using Islevale.Engine;
 
 namespace Islevale.Smoke.Tests;
 
-/// <summary>A new game's tutorial at 1280x720: the select step's pointer over its villager with the bottom text, and the wood step's display.</summary>
+/// <summary>
+/// A new game's tutorial at 1280x720: the select step's pointer over its villager with the bottom text, the wood
+/// step's display, and the guided house build's pointer on the build card of the site's opened panel.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowSmokeTests
 {
     [Theory]
     [InlineData(TutorialSmokePlayer.Select, new[] { "message", "pointer" }, "over True")]
     [InlineData(TutorialSmokePlayer.Wood, new[] { "message", "progress" }, "progress 50/80")]
+    // The build step's message stands behind the opened panel, as the panel opens over the bottom of the screen.
+    [InlineData(TutorialSmokePlayer.House, new[] { "card-pointer" }, "on-card True")]
     public void The_tutorial_steps_draw_their_pointer_text_and_display_in_their_colours(string mode, string[] expected, string line)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"tutorial-{mode}.png");

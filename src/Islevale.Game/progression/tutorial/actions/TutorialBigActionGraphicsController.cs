@@ -95,11 +95,24 @@ public partial class TutorialBigActionGraphicsController : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!m_ArrowUIFollow.IsAlive() || !m_ArrowUIFollowCamera.IsAlive() || !m_ArrowUI.IsAlive())
+        if (!m_ArrowUIFollow.IsAlive() || !m_ArrowUI.IsAlive() || followScreenPoint() is not { } screen)
             return;
-        Vector2 screen = m_ArrowUIFollow.GetScreenPosition(m_ArrowUIFollowCamera, true);
         Rect canvas = m_ArrowUICanvasRectTransform.IsAlive() ? m_ArrowUICanvasRectTransform.Rect : new Rect(0f, 0f, Screen.Width, Screen.Height);
         m_ArrowUI.AnchoredPosition = new Vector2(screen.X * canvas.Width, screen.Y * canvas.Height);
+    }
+
+    /// <summary>
+    /// The follow target's screen point (0 to 1): through its camera, or, on an overlay panel that no camera draws,
+    /// its own position, which is already in pixels. None when a camera-drawn target has no camera set.
+    /// </summary>
+    private Vector2? followScreenPoint()
+    {
+        if (m_ArrowUIFollowCamera.IsAlive())
+            return m_ArrowUIFollow.GetScreenPosition(m_ArrowUIFollowCamera, true);
+        if (m_ArrowUIFollow!.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is not { RenderMode: CanvasRenderMode.ScreenSpaceOverlay })
+            return null;
+        Vector3 pixels = m_ArrowUIFollow.Position;
+        return new Vector2(pixels.X / Screen.Width, pixels.Y / Screen.Height);
     }
 
     private static void setActive(Component? i_Component, bool i_Active)

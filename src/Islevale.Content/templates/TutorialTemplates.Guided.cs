@@ -1,0 +1,114 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+public static partial class TutorialTemplates
+{
+    private const int k_PointerSortingOrder = 30;
+    private static readonly Vector2 s_TapPointerSize = new(320f, 320f);
+    private const float k_FrameWidth = 14f;
+    private static readonly Vector2 s_DownPointerSize = new(60f, 90f);
+    private const float k_UIPointerLift = 80f;
+
+    /// <summary>The stored keys of the guided sub-steps, one per kind, each recorded once for good.</summary>
+    public static readonly (TutorialBigActionEventHelper.eEventType Type, string Key)[] GuidedRecords =
+    {
+        (TutorialBigActionEventHelper.eEventType.Build_TapToConstruction, "Tutorial_House_TapToSite"),
+        (TutorialBigActionEventHelper.eEventType.Build_TapToUI, "Tutorial_House_TapToBuild"),
+        (TutorialBigActionEventHelper.eEventType.Instant_TapToConstruction, "Tutorial_House_TapToBar"),
+        (TutorialBigActionEventHelper.eEventType.Instant_TapToUI, "Tutorial_House_TapToInstant"),
+    };
+
+    /// <summary>
+    /// A guided action step: its world pointer (a marker following the target, an edge arrow while the target is
+    /// off screen), its UI pointer on a canvas above the panels, and its message, which only the build step switches
+    /// as its bottom message (the instant step hides its bottom messages at start-up, and keeps this text).
+    /// </summary>
+    private static T Guided<T>(Transform parent, string name, string message, UiParts parts, bool bottomMessage) where T : TutorialBigActionBase, new()
+    {
+        T step = Step<T>(parent, name, message, parts);
+        TutorialBigActionGraphicsController graphics = step.SceneObject.AddComponent<TutorialBigActionGraphicsController>();
+
+        var world = new SceneObject("WorldPointer", step.Transform);
+        BigActionArrowController worldPointer = world.AddComponent<BigActionArrowController>();
+        var marker = new SceneObject("Marker", world.Transform);
+        Pointer(marker.Transform, 2.5f);
+        graphics.TapToBuilding = marker.AddComponent<FollowPosition>();
+        worldPointer.m_ArrowTapGO = marker;
+        RectTransform edgeArea = PointerCanvas(world.Transform, "EdgeCanvas", k_SortingOrder);
+        RectTransform edge = UiParts.Centered(UiParts.Rect("EdgeArrow", edgeArea), Vector2.Zero, s_EdgeArrowSize);
+        ArrowTransform arrow = edge.SceneObject.AddComponent<ArrowTransform>();
+        arrow.m_Self = edge;
+        arrow.m_Parent = edgeArea;
+        Image shape = UiParts.Fill("Arrow", edge, PointerColour);
+        shape.RaycastTarget = false;
+        arrow.m_Arrow = shape.SceneObject;
+        graphics.BuildingSideArrow = arrow;
+        worldPointer.m_ArrowSide = arrow;
+        graphics.m_ArrowTapToBuilding = worldPointer;
+
+        RectTransform pointerArea = PointerCanvas(step.Transform, "UIPointer", k_PointerSortingOrder);
+        RectTransform pointer = UiParts.Rect("ArrowUI", pointerArea);
+        pointer.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        pointer.SizeDelta = Vector2.Zero;
+        graphics.m_ArrowUI = pointer;
+        graphics.m_ArrowUICanvasRectTransform = pointerArea;
+        graphics.m_ArrowUIDatas.Add(UIVariant(pointer, TutorialBigActionGraphicsController.eArrowUIType.TapAnimation, Vector2.Zero, s_TapPointerSize));
+        graphics.m_ArrowUIDatas.Add(UIVariant(pointer, TutorialBigActionGraphicsController.eArrowUIType.Down, new Vector2(0f, k_UIPointerLift), s_DownPointerSize));
+
+        if (bottomMessage && step.Transform.FindDeepChild("Panel") is { } panel)
+        {
+            graphics.m_BottomMessages.Add(panel.SceneObject);
+            graphics.m_BottomTextes.Add(panel.SceneObject.GetComponentInChildren<Text>(true));
+        }
+        step.m_GraphicsController = graphics;
+        return step;
+    }
+
+    /// <summary>A screen canvas scaled like the HUD with one stretched area, drawn above what it sorts over; it takes no taps.</summary>
+    private static RectTransform PointerCanvas(Transform parent, string name, int sortingOrder)
+    {
+        RectTransform canvasRect = UiParts.Rect(name, parent);
+        canvasRect.SceneObject.Layer = Layers.UI;
+        Canvas canvas = canvasRect.SceneObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = sortingOrder;
+        ScreenLayout.ScaleWithScreen(canvas);
+        return UiParts.Stretch(UiParts.Rect("Area", canvasRect));
+    }
+
+    /// <summary>A pointer variant: a gold frame round the control for the tap kinds, a gold bar above it otherwise.</summary>
+    private static TutorialBigActionGraphicsController.ArrowUIData UIVariant(RectTransform pointer, TutorialBigActionGraphicsController.eArrowUIType type, Vector2 offset, Vector2 size)
+    {
+        RectTransform root = UiParts.Centered(UiParts.Rect(type.ToString(), pointer), offset, size);
+        if (type == TutorialBigActionGraphicsController.eArrowUIType.TapAnimation)
+        {
+            foreach ((string name, Vector2 position, Vector2 bar) in new[]
+                     {
+                         ("Left", new Vector2(-size.X / 2f, 0f), new Vector2(k_FrameWidth, size.Y)),
+                         ("Right", new Vector2(size.X / 2f, 0f), new Vector2(k_FrameWidth, size.Y)),
+                         ("Top", new Vector2(0f, size.Y / 2f), new Vector2(size.X + k_FrameWidth, k_FrameWidth)),
+                         ("Bottom", new Vector2(0f, -size.Y / 2f), new Vector2(size.X + k_FrameWidth, k_FrameWidth)),
+                     })
+                UiParts.Centered(UiParts.Rect(name, root), position, bar).SceneObject.AddComponent<Image>().Color = PointerColour;
+        }
+        else
+            UiParts.Fill("Shape", root, PointerColour);
+        foreach (Image image in root.SceneObject.GetComponentsInChildren<Image>(true))
+            image.RaycastTarget = false;
+        root.SceneObject.SetActive(false);
+        return new TutorialBigActionGraphicsController.ArrowUIData { ArrowType = type, Root = root.SceneObject };
+    }
+
+    /// <summary>Records the guided house steps' sub-steps under their stored keys.</summary>
+    private static void Records(Transform root, TutorialBigActionBuild build, TutorialBigActionInstant instant)
+    {
+        TutorialBigActionEventHelper helper = new SceneObject("GuidedRecords", root).AddComponent<TutorialBigActionEventHelper>();
+        helper.m_TutorialBigActionBuild = build;
+        helper.m_TutorialBigActionInstant = instant;
+        foreach ((TutorialBigActionEventHelper.eEventType type, string key) in GuidedRecords)
+            helper.m_EventHelperData.Add(new TutorialBigActionEventHelper.EventHelperData { EventType = type, m_PlayerPrefName = key, Description = type.ToString() });
+    }
+}
