@@ -6,48 +6,16 @@ namespace Islevale.Game;
 /// The simpler wave panel: the wave's number over either the countdown (time left and emptying bars) or the fight
 /// balance. It keeps no rectangles and no messages; a game reset closes it.
 /// </summary>
-public sealed partial class EnemyWaveProgression : Behaviour
+public sealed partial class EnemyWaveProgression : WavePanelBase
 {
     public FormattedText? m_Title;
     public MenuObject? m_Root;
     public WaveTimeData m_WaveTimeData = new();
     public WaveFightData m_WaveFightData = new();
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        reset();
-        WavesSpawner.OnStateUpdated += stateUpdated;
-        WavesSpawner.OnTimerUpdated += timerUpdated;
-        CharactersManager.OnUpdatedSoldiers += soldiersUpdated;
-        GameManagerBase.OnGameReset += reset;
-    }
+    protected override void closeAtOnce() => switchOff(m_Root, m_WaveTimeData.Root, m_WaveFightData.Root);
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        WavesSpawner.OnStateUpdated -= stateUpdated;
-        WavesSpawner.OnTimerUpdated -= timerUpdated;
-        CharactersManager.OnUpdatedSoldiers -= soldiersUpdated;
-        GameManagerBase.OnGameReset -= reset;
-    }
-
-    /// <summary>
-    /// Closes the panel and looks again at the clock now running: after a reset (a quest island without a wave clock)
-    /// the last island's countdown must not stay on screen.
-    /// </summary>
-    private void reset()
-    {
-        foreach (MenuObject? root in new[] { m_Root, m_WaveTimeData.Root, m_WaveFightData.Root })
-        {
-            if (root.IsAlive())
-                root.SceneObject.SetActive(false);
-        }
-        if (SceneObject.ActiveInHierarchy)
-            StartRoutine(WavePanels.StartUpCheck(stateUpdated, soldiersUpdated));
-    }
-
-    private void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
+    protected override void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
     {
         switch (i_State)
         {
@@ -71,7 +39,7 @@ public sealed partial class EnemyWaveProgression : Behaviour
         }
     }
 
-    private void timerUpdated(WavesSpawner i_Spawner, float i_Time, float i_TimeToSpawn, float i_Progression, float i_TimeFull,
+    protected override void timerUpdated(WavesSpawner i_Spawner, float i_Time, float i_TimeToSpawn, float i_Progression, float i_TimeFull,
         List<CharacterVillager.eVillagerType> i_TypesToSpawn)
     {
         if (m_WaveTimeData.Timer.IsAlive())
@@ -79,7 +47,7 @@ public sealed partial class EnemyWaveProgression : Behaviour
         m_WaveTimeData.SetProgression(1f - i_Progression);
     }
 
-    private void soldiersUpdated(int i_PlayerSoldiers, int i_EnemySoldiers) => m_WaveFightData.Update(i_PlayerSoldiers, i_EnemySoldiers);
+    protected override void soldiersUpdated(int i_PlayerSoldiers, int i_EnemySoldiers) => m_WaveFightData.Update(i_PlayerSoldiers, i_EnemySoldiers);
 
     private void showTitle(WavesSpawner i_Spawner)
     {

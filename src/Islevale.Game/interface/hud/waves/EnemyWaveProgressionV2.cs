@@ -6,45 +6,20 @@ namespace Islevale.Game;
 /// The gameplay screen's wave panel: during a countdown the time left and the balance of the player's troops
 /// against the coming wave; when a wave attacks, the fight balance and the enemy-incoming message; closed on a win.
 /// </summary>
-public sealed partial class EnemyWaveProgressionV2 : Behaviour
+public sealed partial class EnemyWaveProgressionV2 : WavePanelBase
 {
     public MessageData m_MessageEnemyIncoming = new();
     public MessageData m_MessageWaveDefeated = new();
     public WaveTimeData m_WaveTimeData = new();
     public WaveFightData m_WaveFightData = new();
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        reset();
-        WavesSpawner.OnStateUpdated += stateUpdated;
-        WavesSpawner.OnTimerUpdated += timerUpdated;
-        CharactersManager.OnUpdatedSoldiers += soldiersUpdated;
-        GameManagerBase.OnGameReset += reset;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        WavesSpawner.OnStateUpdated -= stateUpdated;
-        WavesSpawner.OnTimerUpdated -= timerUpdated;
-        CharactersManager.OnUpdatedSoldiers -= soldiersUpdated;
-        GameManagerBase.OnGameReset -= reset;
-    }
-
-    private void reset()
+    protected override void closeAtOnce()
     {
         m_WaveTimeData.TimeShowNow = 0f;
-        foreach (MenuObject? root in new[] { m_WaveTimeData.Root, m_WaveFightData.Root, m_MessageEnemyIncoming.Root, m_MessageWaveDefeated.Root })
-        {
-            if (root.IsAlive())
-                root.SceneObject.SetActive(false);
-        }
-        if (SceneObject.ActiveInHierarchy)
-            StartRoutine(WavePanels.StartUpCheck(stateUpdated, soldiersUpdated));
+        switchOff(m_WaveTimeData.Root, m_WaveFightData.Root, m_MessageEnemyIncoming.Root, m_MessageWaveDefeated.Root);
     }
 
-    private void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
+    protected override void stateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State)
     {
         switch (i_State)
         {
@@ -67,7 +42,7 @@ public sealed partial class EnemyWaveProgressionV2 : Behaviour
         }
     }
 
-    private void timerUpdated(WavesSpawner i_Spawner, float i_Time, float i_TimeToSpawn, float i_Progression, float i_TimeFull,
+    protected override void timerUpdated(WavesSpawner i_Spawner, float i_Time, float i_TimeToSpawn, float i_Progression, float i_TimeFull,
         List<CharacterVillager.eVillagerType> i_TypesToSpawn)
     {
         m_WaveTimeData.TimeShowNow += Time.DeltaTime;
@@ -78,7 +53,7 @@ public sealed partial class EnemyWaveProgressionV2 : Behaviour
         m_WaveFightData.Update(playerTroops, i_TypesToSpawn.Count);
     }
 
-    private void soldiersUpdated(int i_PlayerSoldiers, int i_EnemySoldiers)
+    protected override void soldiersUpdated(int i_PlayerSoldiers, int i_EnemySoldiers)
     {
         m_WaveFightData.Update(i_PlayerSoldiers, i_EnemySoldiers);
         // With no enemy on the field the panel shows the size of the coming wave.
