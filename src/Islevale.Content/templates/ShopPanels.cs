@@ -14,6 +14,12 @@ internal static partial class ShopPanels
     private static readonly Vector2 s_PanelSize = new(980f, 420f);
     private static readonly Vector2 s_CardSize = new(300f, 300f);
     private const float k_PanelBottom = 40f;
+
+    /// <summary>
+    /// In portrait the panel is as wide as the window and would cover the HUD's right-hand button column, whose top
+    /// button ends 540 units up: it stands just above the column instead.
+    /// </summary>
+    private const float k_PanelBottomPortrait = 560f;
     private const int k_SortingOrder = 20;
 
     private static readonly Color s_CostBackground = new(0.86f, 0.80f, 0.66f, 1f);
@@ -231,7 +237,8 @@ internal static partial class ShopPanels
 
     /// <summary>
     /// A screen panel of a world object: its own overlay canvas scaled like the HUD, a hidden background of the shop
-    /// panels' size at the bottom centre, and the show-hide object on the canvas root that switches it.
+    /// panels' size at the bottom centre (above the HUD's button column in portrait), and the show-hide object on the
+    /// canvas root that switches it.
     /// </summary>
     internal static (SimpleShowHideObject ShowHide, Image Background) OverlayPanel(UiParts parts, Transform parent, string name, int sortingOrder)
     {
@@ -247,6 +254,10 @@ internal static partial class ShopPanels
         var bottom = new Vector2(0.5f, 0f);
         panel.SetAnchors(bottom, bottom, bottom);
         panel.AnchoredPosition = new Vector2(0f, k_PanelBottom);
+        LandscapeAnchoredPosition place = panel.SceneObject.AddComponent<LandscapeAnchoredPosition>();
+        place.m_SelfRect = panel;
+        place.m_LandscapePosition = panel.AnchoredPosition;
+        place.m_PortainPosition = new Vector2(0f, k_PanelBottomPortrait);
         panel.SceneObject.SetActive(false);
 
         SimpleShowHideObject showHide = root.SceneObject.AddComponent<SimpleShowHideObject>();

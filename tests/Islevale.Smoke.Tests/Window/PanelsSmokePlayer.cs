@@ -129,6 +129,27 @@ internal sealed class PanelsSmokePlayer : Behaviour
         }
         var corners = ((RectTransform)background.Transform).GetWorldCorners();
         GameSmokePlayer.Report.Add($"inside {corners.All(c => c.X >= -1f && c.X <= Screen.Width + 1f && c.Y >= -1f && c.Y <= Screen.Height + 1f)}");
+        GameSmokePlayer.Report.Add($"buttons clear {ButtonsClear(corners[0], corners[2])}");
+    }
+
+    /// <summary>The HUD's right-hand column of troop and camera buttons.</summary>
+    private static readonly string[] s_HudButtons = [nameof(SelectIAllTroopsButton), nameof(SelectIdleVillagerButton), "ZoomIn", "ZoomOut", nameof(CameraToCentreButton)];
+
+    /// <summary>Whether every showing button of the column lies wholly outside the panel's screen rectangle.</summary>
+    private static bool ButtonsClear(Vector3 panelLow, Vector3 panelHigh)
+    {
+        foreach (string name in s_HudButtons)
+        {
+            if (HUDManager.Instance.Transform.FindDeepChild(name) is not RectTransform button || !button.SceneObject.ActiveInHierarchy)
+                continue;
+            Vector2 low = LayoutSmokePlayer.PointIn(button, 0f, 0f), high = LayoutSmokePlayer.PointIn(button, 1f, 1f);
+            if (low.X < panelHigh.X && panelLow.X < high.X && low.Y < panelHigh.Y && panelLow.Y < high.Y)
+            {
+                GameSmokePlayer.Report.Add($"covered {name}");
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>A point of an overlay rect, in screen pixels.</summary>

@@ -3,7 +3,8 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// The panels of the first minutes drawn in a landscape and a portrait window: the barracks' panel with two warriors
 /// queued, the tower's panel, the main base's upgrade panel, its running upgrade's action bar and a wave fight, each
-/// checked by the colours the game gave its background and one card, line or bar.
+/// checked by the colours the game gave its background and one card, line or bar; the building panels leave the HUD's
+/// button column uncovered.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class PanelsWindowSmokeTests
@@ -22,6 +23,7 @@ public class PanelsWindowSmokeTests
         Assert.Contains("open True held True", output);
         Assert.Contains(expected, output);
         Assert.Contains("inside True", output);
+        Assert.Contains("buttons clear True", output);
         WindowSmokeTests.AssertProbes(output, WindowSmokeTests.LoadScreenshot(shot), probes);
     }
 
