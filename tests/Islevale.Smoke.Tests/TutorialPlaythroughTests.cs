@@ -11,8 +11,8 @@ namespace Islevale.Smoke.Tests;
 /// the walk ring, a drag to the forest; then a quit and a start on the same folder, which shows the zoom step and
 /// none before it, with the forest sign still up; wheel notches, a tap on a tree, the wait for wood; then the guided
 /// house: a tap on the marked site, a tap where the pointer shows on the build card, a tap on the house being built
-/// and one where the pointer shows on the instant button, each sub-step recorded once. The last step completes the
-/// mission and the chain moves on.
+/// and one where the pointer shows on the instant button; a tap on the main base and one where the pointer shows on
+/// its villager card; each sub-step recorded once. The last step completes the mission and the chain moves on.
 /// </summary>
 public sealed class TutorialPlaythroughTests
 {
@@ -99,7 +99,21 @@ public sealed class TutorialPlaythroughTests
                 TapPointer(world, instant, bar.InstantActionButtonHint!);
                 Assert.True(house.ConstructionSite.IsCompleted, "the tap on the instant button did not finish the house");
 
-                WaitShown(world, tutorial, TutorialTemplates.Finish, 10f);
+                WaitShown(world, tutorial, TutorialTemplates.TrainVillager);
+                var train = (TutorialBigActionTrain)Step(tutorial, TutorialTemplates.TrainVillager);
+                Tick(world, 0.6f);
+                HomeBuildingV2 mainBase = train.m_HomeBuilding!;
+                int villagers = LevelSpawner.Instance.PlayerVillage!.PopulationManager!.RealNow;
+                DragToward(world, mainBase.Transform.Position);
+                Assert.True(train.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the main base");
+                Click(world, mainBase.Transform.Position + new Vector3(0f, 1f, 0f));
+                Assert.True(mainBase.ShopArea!.IsVisiable, "the tap on the main base did not open its panel");
+                TapPointer(world, train, ((HomeBaseShopController)mainBase.m_ShopV4Controller!).m_Villager!.HintUIRectTransform!);
+                Assert.False(train.m_GraphicsController.IsShowArrowTapToUI || train.m_GraphicsController.IsShowArrowTapToBuilding,
+                    "the pointers stay up while the villager trains");
+
+                WaitShown(world, tutorial, TutorialTemplates.Finish, 60f);
+                Assert.Equal(villagers + 1, LevelSpawner.Instance.PlayerVillage!.PopulationManager!.RealNow);
                 Assert.Equal(TutorialTemplates.GuidedRecords.Select(r => r.Key), recorded);
                 Assert.All(TutorialTemplates.GuidedRecords, r => Assert.Equal(1, Preferences.GetInt(r.Key, 0)));
                 Tick(world, 5f);

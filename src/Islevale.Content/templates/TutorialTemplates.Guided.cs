@@ -19,6 +19,8 @@ public static partial class TutorialTemplates
         (TutorialBigActionEventHelper.eEventType.Build_TapToUI, "Tutorial_House_TapToBuild"),
         (TutorialBigActionEventHelper.eEventType.Instant_TapToConstruction, "Tutorial_House_TapToBar"),
         (TutorialBigActionEventHelper.eEventType.Instant_TapToUI, "Tutorial_House_TapToInstant"),
+        (TutorialBigActionEventHelper.eEventType.Train_TapToBuilding, "Tutorial_Villager_TapToMainBase"),
+        (TutorialBigActionEventHelper.eEventType.Train_SpawnStarted, "Tutorial_Villager_TrainStarted"),
     };
 
     /// <summary>
@@ -102,12 +104,13 @@ public static partial class TutorialTemplates
         return new TutorialBigActionGraphicsController.ArrowUIData { ArrowType = type, Root = root.SceneObject };
     }
 
-    /// <summary>Records the guided house steps' sub-steps under their stored keys.</summary>
-    private static void Records(Transform root, TutorialBigActionBuild build, TutorialBigActionInstant instant)
+    /// <summary>Records the guided steps' sub-steps under their stored keys.</summary>
+    private static void Records(Transform root, TutorialBigActionBuild build, TutorialBigActionInstant instant, TutorialBigActionTrain train)
     {
         TutorialBigActionEventHelper helper = new SceneObject("GuidedRecords", root).AddComponent<TutorialBigActionEventHelper>();
         helper.m_TutorialBigActionBuild = build;
         helper.m_TutorialBigActionInstant = instant;
+        helper.m_TutorialBigActionTrain = train;
         foreach ((TutorialBigActionEventHelper.eEventType type, string key) in GuidedRecords)
             helper.m_EventHelperData.Add(new TutorialBigActionEventHelper.EventHelperData { EventType = type, m_PlayerPrefName = key, Description = type.ToString() });
     }

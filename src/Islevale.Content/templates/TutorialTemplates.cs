@@ -7,9 +7,9 @@ namespace Islevale.Content;
 /// <summary>
 /// The tutorial mission that opens the chain: its controller's steps lead a newcomer through selecting a villager,
 /// walking it, dragging and zooming the view, chopping wood, gathering wood for a house, building it where the
-/// guided pointers lead and finishing it at once. While it runs the gift balloon, the barracks' troop cards and the
-/// house plots wait; its gates reveal a forest sign after the drag and markers over the house plots once the wood
-/// is there.
+/// guided pointers lead, finishing it at once and training a villager at the main base. While it runs the gift
+/// balloon, the barracks' troop cards and the house plots wait; its gates reveal a forest sign after the drag and
+/// markers over the house plots once the wood is there.
 /// </summary>
 public static partial class TutorialTemplates
 {
@@ -23,6 +23,7 @@ public static partial class TutorialTemplates
     public const string WaitWood = "WaitWood";
     public const string BuildHouse = "BuildHouse";
     public const string InstantHouse = "InstantHouse";
+    public const string TrainVillager = "TrainVillager";
     public const string Finish = "Finish";
 
     /// <summary>The house plots the tutorial holds and then points at, and the one it has the player build.</summary>
@@ -36,6 +37,8 @@ public static partial class TutorialTemplates
 
     private const float k_WalkRingRadius = 1.5f;
     private const int k_WoodToGather = 80;
+    /// <summary>The level's three villagers and the one the tutorial has trained.</summary>
+    private const int k_VillagersAfterTraining = 4;
 
     public static void Register(World world) => world.Templates.Add(Mission, Build());
 
@@ -106,6 +109,12 @@ public static partial class TutorialTemplates
         instant.m_NameYard = HousePlots[0];
         SiteTaps(instant.Transform, HousePlots[0], true);
 
+        TutorialBigActionTrain train = Guided<TutorialBigActionTrain>(tutorial.Transform, TrainVillager, "Tap the main base and train a villager", parts, true);
+        train.m_BuildingType = BuildingV2Basic.eBuildingType.MainBase;
+        train.m_TrainData.m_TrainType = TutorialBigActionTrain.eTrainType.PopulationAmount;
+        train.m_TrainData.m_TrainPopulationAmount.m_Amount = k_VillagersAfterTraining;
+        train.m_NeedToResetTrainData = true;
+
         TutorialStepDelay finish = Step<TutorialStepDelay>(tutorial.Transform, Finish, "Well done! Your village is yours to grow", parts);
         finish.m_Delay = 2.5f;
         new SceneObject("Balloon", finish.Transform).AddComponent<EnableDisableBalloon>().m_Value = true;
@@ -113,7 +122,7 @@ public static partial class TutorialTemplates
 
         controller.initRefs();
         Gates(root.Transform, controller, drag, wood);
-        Records(root.Transform, house, instant);
+        Records(root.Transform, house, instant, train);
         return root;
     }
 

@@ -41,7 +41,7 @@ public sealed class TutorialContentTests
                  {
                      TutorialTemplates.SelectFirstVillager, TutorialTemplates.TapToMove, TutorialTemplates.DragCamera, TutorialTemplates.Zoom,
                      TutorialTemplates.ChopTree, TutorialTemplates.WaitWood, TutorialTemplates.BuildHouse, TutorialTemplates.InstantHouse,
-                     TutorialTemplates.Finish,
+                     TutorialTemplates.TrainVillager, TutorialTemplates.Finish,
                  })
             Assert.NotNull(controller.GetStep(name));
         // The tap steps arm their select step again after a deselect: the controller would advance on its completion.
@@ -72,7 +72,8 @@ public sealed class TutorialContentTests
 
         // The records listen to the listed guided steps, one stored key per kind.
         TutorialBigActionEventHelper records = template.GetComponentInChildren<TutorialBigActionEventHelper>(true)!;
-        Assert.True(controller.HaveStep(records.m_TutorialBigActionBuild) && controller.HaveStep(records.m_TutorialBigActionInstant));
+        Assert.True(controller.HaveStep(records.m_TutorialBigActionBuild) && controller.HaveStep(records.m_TutorialBigActionInstant)
+                    && controller.HaveStep(records.m_TutorialBigActionTrain));
         Assert.Equal(records.m_EventHelperData.Count, records.m_EventHelperData.Select(e => e!.m_PlayerPrefName).Distinct().Count());
         Assert.Equal(records.m_EventHelperData.Count, records.m_EventHelperData.Select(e => e!.EventType).Distinct().Count());
     }
