@@ -35,7 +35,7 @@ internal sealed class TutorialSmokePlayer : Behaviour
         {
             if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
                 return;
-            Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
             _tapped = true;
             return;
         }
@@ -94,8 +94,7 @@ internal sealed class TutorialSmokePlayer : Behaviour
         {
             if (Time.UnscaledTime - _framedAt > 1.5f && Camera.Main is { } camera)
             {
-                Vector3 screen = camera.WorldToScreenPoint(site.Transform.Position + new Vector3(0f, 1f, 0f));
-                Input.InjectClick(new Vector2(screen.X, screen.Y));
+                WindowPointer.Click(camera.WorldToScreenPoint(site.Transform.Position + new Vector3(0f, 1f, 0f)));
                 _framedAt = Time.UnscaledTime;
             }
             return false;
