@@ -33,7 +33,7 @@ internal sealed class PanelsSmokePlayer : Behaviour
         {
             case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
                         Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
                 Next();
                 break;
             case 1 when due:
@@ -52,14 +52,14 @@ internal sealed class PanelsSmokePlayer : Behaviour
                 Next();
                 break;
             case 3 when Time.UnscaledTime - _at > 0.5f && Mode == Barracks && _building?.m_ShopV4Controller is BarracksShopController { WarriorItem: { } warrior }:
-                Tap(Taps.Centre(warrior));
+                WindowPointer.Click(Taps.Centre(warrior));
                 Next();
                 break;
             case 3 when Time.UnscaledTime - _at > 0.5f:
                 Hold();
                 break;
             case 4 when Time.UnscaledTime - _at > 0.3f && _building?.m_ShopV4Controller is BarracksShopController { WarriorItem: { } again }:
-                Tap(Taps.Centre(again));
+                WindowPointer.Click(Taps.Centre(again));
                 Next();
                 break;
             case 5 when Time.UnscaledTime - _at > 0.5f:
@@ -82,7 +82,7 @@ internal sealed class PanelsSmokePlayer : Behaviour
                 RaycastHit[] hits = Physics.RaycastAll(Camera.Main.ScreenPointToRay(at), 500f);
                 if (hits.Length > 0 && hits[0].Collider.GetComponentInParent<BuildingV2>() == building && hits[0].Collider.GetComponent<ShopUIV1>() is null)
                 {
-                    Tap(at);
+                    WindowPointer.Click(at);
                     return;
                 }
             }
@@ -100,13 +100,6 @@ internal sealed class PanelsSmokePlayer : Behaviour
     {
         Time.TimeScale = 0f;
         _step = 100;
-    }
-
-    private static void Tap(Vector2 point)
-    {
-        // The window hands its pointer to the game every frame: it must stand where the tap is.
-        Raylib_cs.Raylib.SetMousePosition((int)point.X, Screen.Height - (int)point.Y);
-        Input.InjectClick(point);
     }
 
     protected override void OnApplicationQuit()
