@@ -7,10 +7,13 @@ namespace Islevale.Content;
 /// <summary>
 /// The interaction manager with its rate-us popup: an overlay canvas of its own, drawn above the game's other
 /// popups, authored closed: a dimmed backdrop, a panel with the question and the yes, no and later answers.
+/// The canvas scales from a square reference halfway between width and height, so the panel keeps its size in
+/// both orientations; the scale needs no frame of its own, so the popup is laid out right from the frame it opens.
 /// </summary>
 public static class RateUsPopupBuilder
 {
     private const int k_SortingOrder = 30;
+    private static readonly Vector2 s_ReferenceResolution = new(1400f, 1400f);
     private static readonly Vector2 s_PanelSize = new(720f, 520f);
     private static readonly Vector2 s_ButtonSize = new(200f, 84f);
 
@@ -23,7 +26,10 @@ public static class RateUsPopupBuilder
         Canvas canvas = root.SceneObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = k_SortingOrder;
-        ScreenLayout.ScaleWithScreen(canvas);
+        CanvasScaler scaler = root.SceneObject.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = s_ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
         UiParts.Fill("Backdrop", root, UiParts.Dim);
         Image panel = kit.RoundedPanel("Panel", root, Vector2.Zero, s_PanelSize, UiParts.Panel);
         UiParts.Label("Title", panel.Transform, "ENJOYING ISLEVALE?", 44, UiParts.Ink, new Vector2(0f, 150f), new Vector2(660f, 80f));
