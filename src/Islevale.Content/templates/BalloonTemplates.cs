@@ -20,7 +20,6 @@ public static class BalloonTemplates
     public static readonly Color Marker = new(1f, 0.80f, 0.10f, 1f);
     public static readonly Color Hint = new(1f, 0.86f, 0.15f, 1f);
 
-    private static readonly Color s_Stripe = new(1f, 0.95f, 0.85f, 1f);
     private static readonly Color s_Wood = new(0.55f, 0.34f, 0.17f, 1f);
     private static readonly Color s_Band = new(0.95f, 0.75f, 0.20f, 1f);
     private static readonly Color s_Rope = new(0.35f, 0.27f, 0.18f, 1f);
@@ -58,7 +57,6 @@ public static class BalloonTemplates
         SceneObject flight = Shapes.Empty("BalloonPart", look.Transform, Vector3.Zero);
         SceneObject envelope = Shapes.Empty("Envelope", flight.Transform, Vector3.Zero);
         Shapes.Sphere("Body", envelope.Transform, new Vector3(0f, 3.6f, 0f), 1.3f, Envelope);
-        Shapes.Box("Stripe", envelope.Transform, new Vector3(0f, 3.6f, 0f), new Vector3(0.25f, 2.5f, 2.62f), s_Stripe);
         foreach (float side in new[] { -0.45f, 0.45f })
             Shapes.Box("Rope", envelope.Transform, new Vector3(side, 1.75f, 0f), new Vector3(0.05f, 1.6f, 0.05f), s_Rope);
         balloon.m_Balloon = flight.Transform;
@@ -68,11 +66,7 @@ public static class BalloonTemplates
         balloon.m_Animator = Animated(envelope, "BalloonAnimator", Game.Balloon.k_FallParameter, "Fall", 2f,
             new RigKey(0f, new Vector3(0f, 0f, -5f)), new RigKey(0.5f, new Vector3(0f, 0f, 5f)), new RigKey(1f, new Vector3(0f, 0f, -5f)));
 
-        SceneObject hint = SceneObject.Create<RectTransform>("Hint", root.Transform);
-        hint.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
-        hint.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        hint.AddComponent<FaceCamera>();
-        ((RectTransform)hint.Transform).SizeDelta = new Vector2(4f, 1.5f);
+        SceneObject hint = WorldCanvas("Hint", root.Transform, 2.2f, new Vector2(4f, 1.5f));
         WorldLabel(hint.Transform, "HintText", "TAP!", 56, Hint);
         hint.SetActive(false);
         balloon.m_HintRoot = hint;
@@ -115,11 +109,7 @@ public static class BalloonTemplates
             SceneObject marker = Shapes.Empty("Marker", point.Transform, Vector3.Zero);
             Shapes.Annulus("Ring", marker.Transform, new Vector3(0f, 0.05f, 0f), 1.4f, 1.8f, Marker, 32);
             Shapes.Cylinder("Dot", marker.Transform, new Vector3(0f, 0.04f, 0f), 0.5f, 0.04f, Marker);
-            SceneObject canvas = SceneObject.Create<RectTransform>("Canvas", marker.Transform);
-            canvas.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-            canvas.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-            canvas.AddComponent<FaceCamera>();
-            ((RectTransform)canvas.Transform).SizeDelta = new Vector2(6f, 2f);
+            SceneObject canvas = WorldCanvas("Canvas", marker.Transform, 1.6f, new Vector2(6f, 2f));
             Text text = WorldLabel(canvas.Transform, "Timer", "{0}", 44, UiParts.Light);
             HoursMinutesTime timer = text.SceneObject.AddComponent<HoursMinutesTime>();
             timer.m_Text = text;
@@ -138,6 +128,8 @@ public static class BalloonTemplates
     public static DiamondCart BuildCart(Transform parent, Vector3 position, int gems)
     {
         SceneObject root = Shapes.Empty("DiamondCart", parent, position);
+        // Wired while inactive, so a cart built in a running scene wakes with its detector bound.
+        root.SetActive(false);
         Shapes.Model("Cart", root.Transform, Vector3.Zero, b =>
         {
             b.AddShadedBlock(new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.5f, 0.9f), s_Wood);
@@ -160,7 +152,21 @@ public static class BalloonTemplates
         cart.m_DiamondsRoot = gemsRoot.Transform;
         cart.m_VillagerDetector = detector;
         cart.m_CollectableSpawnPosition = Shapes.Empty("GemsFrom", root.Transform, new Vector3(0f, 1f, 0f)).Transform;
+        root.SetActive(true);
         return cart;
+    }
+
+    /// <summary>A world-space canvas facing the camera, <paramref name="height"/> metres over its parent.</summary>
+    private static SceneObject WorldCanvas(string name, Transform parent, float height, Vector2 size)
+    {
+        SceneObject obj = SceneObject.Create<RectTransform>(name, parent);
+        obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        obj.AddComponent<FaceCamera>();
+        var rect = (RectTransform)obj.Transform;
+        rect.SizeDelta = size;
+        // The anchored position places the canvas: a local position set before the first layout would be replaced.
+        rect.AnchoredPosition = new Vector2(0f, height);
+        return obj;
     }
 
     private static Text WorldLabel(Transform parent, string name, string content, int size, Color colour)
