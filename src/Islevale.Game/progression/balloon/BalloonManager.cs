@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -165,7 +166,7 @@ public class BalloonManager : Singleton<BalloonManager>
             return;
         Transform? parent = LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.Temp;
         var at = position.Transform.Position with { Y = m_SpawnPositionY };
-        m_Balloon = SceneObject.Instantiate(template, parent, at, System.Numerics.Quaternion.Identity).GetComponent<Balloon>();
+        m_Balloon = SceneObject.Instantiate(template, parent, at, Quaternion.Identity).GetComponent<Balloon>();
     }
 
     private void balloonCompleted(Balloon i_Balloon)
