@@ -9,7 +9,7 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// The mission chain after the first waves, played with taps: six warriors salute with raised swords; at the outpost
-/// the select-all button and a tap on a target send them in, a quit and restart mid-fight brings the outpost back as
+/// the destroy guide points at its tower, the select-all button and a tap on a target send them in, a quit and restart mid-fight brings the outpost back as
 /// it was, it falls, its popup is claimed, the handed-over shipyard site opens its panel and the wait for a ship runs.
 /// </summary>
 public sealed class MissionChainPlaythroughTests
@@ -60,6 +60,9 @@ public sealed class MissionChainPlaythroughTests
                 int guards = outpost.PopulationManager!.Now;
                 Assert.True(guards > 0, "the outpost has no guards");
                 BuildingV2 tower = Tower(outpost);
+                TutorialBigActionDestroyBuilding guide = mission.m_TutorialBigActionDestroyBuilding!;
+                Assert.True(guide.SceneObject.ActiveInHierarchy, "the destroy guide does not show");
+                Assert.Same(tower, guide.Building);
                 SendTroops(world, tower.Transform.Position);
                 for (int i = 0; i < 600 && tower.Health == tower.HealthStart; i++)
                     Tick(world, Frame);

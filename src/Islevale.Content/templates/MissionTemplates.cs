@@ -8,7 +8,7 @@ namespace Islevale.Content;
 /// <summary>
 /// The mission templates of the main island's chain (their order is the configuration's mission list): a short
 /// calm before the first waves, the first wave programme, the sword-up salute, the second wave programme, the
-/// outpost holding the shipyard's site, the wait for the first ship, the gathering of the troops at the barracks and
+/// guided training of a hero, the outpost holding the shipyard's site, the wait for the first ship, the gathering of the troops at the barracks and
 /// the waves that follow quests. A wave mission carries its wave clock as the inactive child "WavesSpawner",
 /// standing where its squads come ashore.
 /// </summary>
@@ -18,6 +18,7 @@ public static class MissionTemplates
     public const string FirstWaves = "Mission_002_Waves";
     public const string SwordUp = "Mission_003_SwordUp";
     public const string SecondWaves = "Mission_004_Waves";
+    public const string TrainHero = "Mission_005_TrainHero";
     public const string ConquerOutpost = "Mission_006_ConquerOutpost";
     public const string WaitShip = "Mission_007_WaitShip";
     public const string MoveTroops = "Mission_008_MoveTroops";
@@ -40,10 +41,20 @@ public static class MissionTemplates
             (150f, 1, 2, 0, 2, 3, 0),
             (150f, 2, 2, 0, 3, 4, 0),
             (180f, 2, 3, 1, 3, 4, 1)));
+        world.Templates.Add(TrainHero, HeroTraining(TrainHero));
         world.Templates.Add(ConquerOutpost, OutpostTemplates.Build(world, ConquerOutpost));
         world.Templates.Add(WaitShip, Simple<MissionWaitShip>(WaitShip));
         world.Templates.Add(MoveTroops, RallyTemplates.Build(MoveTroops));
         world.Templates.Add(AfterQuest, AfterQuestWaves(AfterQuest));
+        SideMissionTemplates.Register(world);
+    }
+
+    private static SceneObject HeroTraining(string name)
+    {
+        SceneObject root = SceneObject.CreateDetached(name);
+        root.AddComponent<MissionTrainHero>().m_TutorialBigActionTrainHero =
+            TutorialTemplates.GuidedAction<TutorialBigActionTrainHero>(root.Transform, "TrainHero", "Train a hero at the barracks");
+        return root;
     }
 
     private static SceneObject Simple<T>(string name) where T : MissionBase, new()

@@ -6,7 +6,8 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The conquer-outpost mission of the main island: an enemy village on the south coast with a tower, a house, the
-/// site of the shipyard and its guards. Once it falls the shipyard's site passes to the player, keeping its name id.
+/// site of the shipyard and its guards, with the guide that points at its tower. Once it falls the shipyard's site
+/// passes to the player, keeping its name id.
 /// </summary>
 public static class OutpostTemplates
 {
@@ -48,6 +49,8 @@ public static class OutpostTemplates
         village.Name = "OutpostVillage";
         mission.m_Village = village.GetComponent<Village>();
         mission.m_VillageDefaultData = BuildDefault(world, root.Transform);
+        mission.m_TutorialBigActionDestroyBuilding = TutorialTemplates.GuidedAction<TutorialBigActionDestroyBuilding>(root.Transform, "DestroyGuide",
+            "Select your troops and tap the outpost's tower");
         return root;
     }
 

@@ -1,3 +1,4 @@
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 using static Islevale.Testing.ProgressionSetup;
@@ -292,5 +293,21 @@ public sealed class MissionChainTests
         var spikeWall = new SceneObject("SpikeWall").AddComponent<MissionExtraSpikeWallTutorial>();
 
         Assert.Equal((i_Butchery, i_SpikeWall), (butchery.IsNeedSpawn, spikeWall.IsNeedSpawn));
+    }
+
+    [Theory]
+    [InlineData(SideMissionTemplates.Butchery)]
+    [InlineData(SideMissionTemplates.SpikeWall)]
+    public void A_shipped_side_mission_is_a_guided_tutorial_that_starts_at_its_first_step_from_a_wave_missions_string(string i_Template)
+    {
+        using var world = TestWorld.Create();
+        GameTemplates.Register(world.World);
+        SceneObject obj = SceneObject.Instantiate(world.World.Templates.Get(i_Template), null);
+        MissionTutorial mission = Assert.IsType<MissionTutorial>(obj.GetComponent<MissionBase>());
+
+        mission.Load("{\"SaveDataWavesSpawner\":{\"WaveIndex\":2,\"Timer\":7,\"State\":0,\"SpawnPositionIndex\":-1},\"Extras\":[\"\"]}", false);
+
+        Assert.Equal(0, mission.m_TutorialController!.m_StepIndex);
+        Assert.IsAssignableFrom<TutorialBigActionBase>(Assert.Single(mission.m_TutorialController.m_Steps));
     }
 }

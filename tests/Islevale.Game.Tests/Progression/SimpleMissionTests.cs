@@ -85,12 +85,12 @@ public sealed class SimpleMissionTests
     {
         using var world = TestWorld.Create();
         var completed = new List<MissionBase>();
-        TutorialBigActionBase? action = null;
+        TutorialBigActionTrainHero? action = null;
         MissionTrainHero mission = Mission<MissionTrainHero>(completed, m =>
         {
             var actionObject = new SceneObject("TrainHero", m.Transform);
             actionObject.SetActive(false);
-            action = actionObject.AddComponent<TutorialBigActionBase>();
+            action = actionObject.AddComponent<TutorialBigActionTrainHero>();
             m.m_TutorialBigActionTrainHero = action;
         });
         Assert.False(action!.SceneObject.ActiveSelf);

@@ -13,6 +13,7 @@ public partial class MissionConquerOutpost : MissionBase
 {
     public delegate void ConquerOutpostCompletedEvent(MissionConquerOutpost i_Mission);
 
+    private const int k_TipFrames = 2;
     private const int k_WatchFrames = 5;
     private const float k_WatchDelay = 1f;
     private const float k_ConqueredDelay = 0.1f;
@@ -22,6 +23,7 @@ public partial class MissionConquerOutpost : MissionBase
     public Sprite? BigIconReward;
     public Village? m_Village;
     public VillageDefaultData? m_VillageDefaultData;
+    public TutorialBigActionDestroyBuilding? m_TutorialBigActionDestroyBuilding;
 
     /// <summary>Name ids of the outpost's yards that pass to the player village on completion.</summary>
     public string[] m_YardNamesToPlayer = Array.Empty<string>();
@@ -39,7 +41,11 @@ public partial class MissionConquerOutpost : MissionBase
 
     public override eType MissionType => eType.ConquerOutpost;
 
-    protected override void OnEnable() => StartRoutine(watch());
+    protected override void OnEnable()
+    {
+        StartRoutine(tip());
+        StartRoutine(watch());
+    }
 
     protected override void OnDisable()
     {
@@ -89,6 +95,21 @@ public partial class MissionConquerOutpost : MissionBase
             }
         }
         s_OnConquerOutpostCompleted.Raise(handler => handler(this));
+    }
+
+    /// <summary>Points the destroy guide at the outpost's first standing building with health, once the village has settled.</summary>
+    private IEnumerator tip()
+    {
+        for (int i = 0; i < k_TipFrames; i++)
+            yield return null;
+        if (!m_TutorialBigActionDestroyBuilding.IsAlive())
+            yield break;
+        Yard? target = m_Village.IsAlive() && m_Village.YardManager is { } yards && yards.IsAlive()
+            ? yards.Yards.FirstOrDefault(y => y.IsAlive() && y.ConstructionSite is { IsCompleted: true } && y.Building is { IsHaveHealth: true } building && building.IsAlive())
+            : null;
+        if (target is not null)
+            m_TutorialBigActionDestroyBuilding.Building = target.Building;
+        m_TutorialBigActionDestroyBuilding.SceneObject.SetActive(true);
     }
 
     private IEnumerator watch()

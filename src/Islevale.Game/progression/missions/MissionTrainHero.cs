@@ -5,7 +5,7 @@ namespace Islevale.Game;
 /// <summary>Shows the guided hero-training action when loaded and completes when that action does. Keeps nothing in the save.</summary>
 public class MissionTrainHero : MissionBase
 {
-    public TutorialBigActionBase? m_TutorialBigActionTrainHero;
+    public TutorialBigActionTrainHero? m_TutorialBigActionTrainHero;
 
     public override eType MissionType => eType.Hero;
 
