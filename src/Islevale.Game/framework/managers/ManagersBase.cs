@@ -13,6 +13,7 @@ public abstract class ManagersBase : Singleton<Managers>
 
     public StorageManager? Storage;
     public GameManager? GameManager;
+    public RemoteSettingsManager? RemoteSettings;
 
     /// <summary>Fills every empty manager reference with the first such component among the children; set ones stay.</summary>
     public void Reset()
@@ -21,6 +22,8 @@ public abstract class ManagersBase : Singleton<Managers>
             Storage = GetComponentInChildren<StorageManager>(includeInactive: true);
         if (!GameManager.IsAlive())
             GameManager = GetComponentInChildren<GameManager>(includeInactive: true);
+        if (!RemoteSettings.IsAlive())
+            RemoteSettings = GetComponentInChildren<RemoteSettingsManager>(includeInactive: true);
     }
 
     public void SimulateLevelCompleted() => ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.LevelComplete);
