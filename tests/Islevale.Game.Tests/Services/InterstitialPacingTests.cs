@@ -105,4 +105,20 @@ public sealed class InterstitialPacingTests
         Assert.Equal(1, Shown(ads));
         Assert.Equal(4, storage.CurrentLevel);
     }
+
+    [Fact]
+    public void A_won_wave_brings_a_time_based_attempt_3_1_s_later()
+    {
+        using AdsFixture ads = Counted(failedCounter: 0);
+        AdsFixture.Remote.InterstitialCoolDown.Value = 60;
+        StorageManager.Instance.InterstitialCoolDownCounter = 0;
+        WavesSpawner waves = new Islevale.Engine.SceneObject(nameof(WavesSpawner)).AddComponent<WavesSpawner>();
+
+        waves.State = WavesSpawner.eState.Win;
+        ads.Test.TickSeconds(3f);
+        Assert.Equal(0, Shown(ads));
+        ads.Test.TickSeconds(0.2f);
+
+        Assert.Equal(1, Shown(ads));
+    }
 }

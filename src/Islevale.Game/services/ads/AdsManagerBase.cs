@@ -151,7 +151,16 @@ public abstract partial class AdsManagerBase : Singleton<AdsManager>
             IMediationNetwork?.NotifyApplicationPause(paused);
     }
 
-    protected override void OnDestroy() => RemoteSettingsManager.OnFirebaseRemotConfigUpdated -= OnFirebaseRemotConfigUpdated;
+    protected override void OnDestroy()
+    {
+        RemoteSettingsManager.OnFirebaseRemotConfigUpdated -= OnFirebaseRemotConfigUpdated;
+        BannerEventsGlobal.ShownEvent -= onBannerShown;
+        BannerEventsGlobal.HiddenEvent -= onBannerHidden;
+        InterstitialEventsGlobal.ShownEvent -= onInterstitialShown;
+        RewardVideoEventsGlobal.CloseEvent -= onRewardVideoClosed;
+        RewardVideoEventsGlobal.FailEvent -= onRewardVideoFailed;
+        OnRewardVideoAvailabilityChange -= onRewardVideoAvailabilityChange;
+    }
 
     public void RemoteConfigTimeout() => InitMediation();
 

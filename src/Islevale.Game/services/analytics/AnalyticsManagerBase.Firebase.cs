@@ -22,7 +22,8 @@ public abstract partial class AnalyticsManagerBase
         IAnalyticsBackend backend = OutsideServices.AnalyticsBackend;
         if (backend.IsReady)
         {
-            OnFirebaseInitialized();
+            // Heard next frame, so the listeners that wake after this manager have subscribed.
+            MainThread.Post(() => { if (this.IsAlive()) OnFirebaseInitialized(); });
             return;
         }
         backend.Ready += OnBackendReady;
