@@ -7,7 +7,7 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// Plays a new game in the window child with the shipped game's remote values: taps the welcome screen and, in
-/// the overlay run, asks for a time-based interstitial once the banner shows, so the countdown and then the
+/// the overlay run, asks for a time-based interstitial once the banner shows and one is loaded, so the countdown and then the
 /// ad's overlay come up. When the window closes it reports the banner strip and the lifted HUD's edges and
 /// probes the strip, or the overlay's card and its Skip button, with the colours the game gave them.
 /// </summary>
@@ -34,7 +34,8 @@ internal sealed class AdsSmokePlayer : Behaviour
                 _step++;
                 _at = Time.UnscaledTime;
                 break;
-            case 1 when Mode == Overlay && Scene.FindFirst<AdsBannerBgPanel>() is { IsBannerShown: true } && Time.UnscaledTime - _at > 1f:
+            case 1 when Mode == Overlay && Scene.FindFirst<AdsBannerBgPanel>() is { IsBannerShown: true } && AdsManager.Instance.IsInterstitialLoaded &&
+                        Time.UnscaledTime - _at > 1f:
                 AdsManager.Instance.InterstitialHandler.TryShowInterstitial(InterstitialHandler.InterstitialType.TimeBased);
                 _step++;
                 break;

@@ -32,6 +32,6 @@ public class AdsWindowSmokeTests
         string output = Run(AdsSmokePlayer.Overlay, "ads-overlay.png", out var image);
 
         Assert.Matches(@"overlay True Interstitial countdown \d+ skip True", output);
-        WindowSmokeTests.AssertProbes(output, image, "card", "skip", "strip");
+        WindowSmokeTests.AssertProbes(output, image, "card", "skip");
     }
 }
