@@ -16,6 +16,7 @@ public abstract class ManagersBase : Singleton<Managers>
     public AnalyticsManager? Analytics;
     public StorageManager? Storage;
     public GameManager? GameManager;
+    public RemoteSettingsManager? RemoteSettings;
     public HapticManager? HapticManager;
 
     /// <summary>Fills every empty manager reference with the first such component among the children; set ones stay.</summary>
@@ -26,6 +27,7 @@ public abstract class ManagersBase : Singleton<Managers>
         Analytics = fill(Analytics);
         Storage = fill(Storage);
         GameManager = fill(GameManager);
+        RemoteSettings = fill(RemoteSettings);
         HapticManager = fill(HapticManager);
     }
 
