@@ -24,8 +24,9 @@ public sealed class MilestonesPlaythroughTests
     }
 
     /// <summary>
-    /// A level document: four warriors by the main base, the first wave mission deep in its first countdown (a load
-    /// leaves it 15 s), and what the main base's upgrade and its instant finish cost in stock.
+    /// A level document: four warriors by the main base, the first wave mission 40 s before its first wave lands
+    /// (time for the balloon, which waits for a loaded video), and what the main base's upgrade and its instant
+    /// finish cost in stock.
     /// </summary>
     internal static void WriteFixture(string data)
     {
@@ -40,7 +41,7 @@ public sealed class MilestonesPlaythroughTests
         WaitForFirstCountdown(world);
         if (WavesSpawner.Current is not { State: WavesSpawner.eState.Timer, NameWave: WavesSpawner.eNameWave.Mission_002 } clock)
             throw new InvalidOperationException("the first wave mission is not counting down");
-        while (clock.m_WaveTime - clock.Timer > 12f)
+        while (clock.m_WaveTime - clock.Timer > 40f)
             Tick(world, 1f);
         if (!LevelSpawner.Instance.LevelSaver!.SaveData())
             throw new InvalidOperationException("the fixture document was not saved");
@@ -63,7 +64,7 @@ public sealed class MilestonesPlaythroughTests
 
                 // After the first countdown the balloon falls onto the landing point its marker stands on.
                 BalloonManager balloons = BalloonManager.Instance;
-                for (int i = 0; i < 100 && balloons.CurrentBalloon is null; i++)
+                for (int i = 0; i < 300 && balloons.CurrentBalloon is null; i++)
                     Tick(world, 0.1f);
                 Balloon balloon = Assert.IsType<Balloon>(balloons.CurrentBalloon);
                 BalloonSpawnPosition point = balloons.CurrentSpawnPosition!;
@@ -88,7 +89,7 @@ public sealed class MilestonesPlaythroughTests
                 WavesSpawner clock = WavesSpawner.Current!;
                 RankManager rank = RankManager.Instance;
                 int xpBefore = rank.CurrentXP, rankBefore = rank.CurrentRank;
-                for (int i = 0; i < 900 && clock.State != WavesSpawner.eState.Win; i++)
+                for (int i = 0; i < 1200 && clock.State != WavesSpawner.eState.Win; i++)
                     Tick(world, 0.1f);
                 Assert.Equal(WavesSpawner.eState.Win, clock.State);
                 Assert.True(rank.CurrentRank > rankBefore || rank.CurrentXP > xpBefore, "the won wave gave no experience");

@@ -25,6 +25,8 @@ public sealed class BalloonTests
             balloon.m_NextTimeRespawn = new RangeValue(k_Pause);
         });
         scene.PassStartUp();
+        if (videoLatency < k_FirstCountdown)
+            scene.WaitForRewardedVideo();
         scene.Game.StartGame();
         return scene;
     }

@@ -32,6 +32,7 @@ public static class SmokeWindowEntry
     public const string QuestSwitch = "--smoke-quest";
     public const string PanelsSwitch = "--smoke-panels";
     public const string TutorialSwitch = "--smoke-tutorial";
+    public const string AdsSwitch = "--smoke-ads";
     public const string BalloonSwitch = "--smoke-balloon";
 
     /// <summary>Frames of a balloon run: the welcome tap, the balloon's countdown or its fall, the framed view.</summary>
@@ -217,6 +218,12 @@ public static class SmokeWindowEntry
             TutorialSmokePlayer.Mode = tutorialMode;
             status = RunGame<TutorialSmokePlayer>(world, tutorialShot, tutorialMode == TutorialSmokePlayer.House ? 2 * TutorialFrames : TutorialFrames);
         }
+        else if (args is [AdsSwitch, string adsMode, string adsShot])
+        {
+            AdsSmokePlayer.Mode = adsMode;
+            AdsPlaythroughTests.WriteShippedServices(dataPath, AdsSmokePlayer.OverlaySeconds);
+            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode == AdsSmokePlayer.Overlay ? 7 * 60 : 4 * 60);
+        }
         else if (args is [BalloonSwitch, string balloonMode, string balloonShot])
         {
             BalloonSmokePlayer.Mode = balloonMode;
@@ -232,7 +239,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
