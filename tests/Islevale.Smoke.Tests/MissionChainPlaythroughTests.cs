@@ -97,6 +97,10 @@ public sealed class MissionChainPlaythroughTests
                 for (int i = 0; i < 60 && !popup.m_UIWorks; i++)
                     Tick(world, 0.1f);
                 Assert.True(popup.m_UIWorks, "no conquest popup showed");
+                // The conquest asks for a rating over the popup; the player answers "Later".
+                RateUsPopUp rateUs = InteractionManager.Instance.RateUsPopup!;
+                Assert.True(rateUs.IsShown, "the conquest did not ask for a rating");
+                Taps.Ui(world, rateUs.ButtonLater!);
                 Taps.Ui(world, popup.m_RewardUI!.ClaimSimple!);
                 for (int i = 0; i < 60 && RewardUI.s_RewardUIShowAmount > 0; i++)
                     Tick(world, 0.1f);

@@ -8,7 +8,7 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// Plays the real game to the gift balloon. In the marker run the first countdown is long: the view frames the
 /// landing point while its marker and countdown show. In the chest run the balloon comes at once and from a low
-/// height, so it lands before the first wave's countdown: the view frames the landed chest with its hint. Time
+/// height, on a chain without wave missions: the view frames the landed chest with its hint. Time
 /// stops a second after the view is framed. When the window closes it reports where the ring, the countdown, the
 /// chest and the hint were drawn ("probe NAME X Y"), and the countdown's text ("timer TEXT").
 /// </summary>
@@ -31,7 +31,11 @@ internal sealed class BalloonSmokePlayer : Behaviour
         float first = Mode == Marker ? 60f : 0.5f;
         JsonRecords.FromJsonOverwrite(string.Create(CultureInfo.InvariantCulture, $"{{\"m_FirstTimeRespawn\":{{\"Min\":{first},\"Max\":{first}}}}}"), balloon);
         if (Mode == Chest)
+        {
             BalloonManager.Instance.m_SpawnPositionY = 5f;
+            // The balloon waits for a loaded video; no wave countdown may hide the hint meanwhile.
+            JsonRecords.FromJsonOverwrite("{\"m_Missions\":[\"Mission_001_Start\"]}", GameConfig.Instance.Levels);
+        }
     }
 
     protected override void Update()

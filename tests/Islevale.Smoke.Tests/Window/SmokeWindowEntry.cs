@@ -36,7 +36,7 @@ public static class SmokeWindowEntry
     public const string BalloonSwitch = "--smoke-balloon";
 
     /// <summary>Frames of a balloon run: the welcome tap, the balloon's countdown or its fall, the framed view.</summary>
-    public const int BalloonFrames = 8 * 60;
+    public const int BalloonFrames = 20 * 60;
 
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
