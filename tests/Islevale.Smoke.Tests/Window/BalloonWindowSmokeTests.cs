@@ -15,7 +15,7 @@ public sealed class BalloonWindowSmokeTests
     /// <summary>The chest's wood, lit and shaded: red over green over blue.</summary>
     private static bool Wood(Color c) => c.R > c.G + 0.05f && c.G > c.B && c.R > 0.2f;
 
-    [Theory]
+    [WindowTheory]
     [InlineData(BalloonSmokePlayer.Marker)]
     [InlineData(BalloonSmokePlayer.Chest)]
     public void The_landing_marker_with_its_countdown_and_the_landed_chest_with_its_hint_are_drawn_in_their_colours(string mode)
