@@ -36,7 +36,7 @@ public static class Program
 
         if (options.BenchRender)
             return RenderBenchmark(options, output, errors);
-        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, ErrorOutput = errors });
+        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, ErrorOutput = errors, IsDevelopmentBuild = options.Development });
         // The store opens before anything reads a preference, so a second Islevale on the same folder stops here.
         PreferencesStatus status = Preferences.Open();
         if (status is PreferencesStatus.AlreadyRunning or PreferencesStatus.NotWritable)
