@@ -63,6 +63,7 @@ public static class MainScene
         BuildInterface();
         QuestLoaderScene.Build(managers.Transform);
         NoticeBuilder.Build();
+        DebugPanelBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
     }
 

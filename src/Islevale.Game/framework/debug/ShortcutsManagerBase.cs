@@ -55,8 +55,16 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
             case ShortcutsActionsBase.NextLevel: m_OnSimulateNextLevel.InvokeSafe(); break;
             case ShortcutsActionsBase.ResetLevel: m_OnSimulateResetLevel.InvokeSafe(); break;
             case ShortcutsActionsBase.ResetGame: m_OnSimulateResetGame.InvokeSafe(); break;
+            case ShortcutsActionsBase.ToggleGameLoopButtons: toggleGameLoopButtons(); break;
             case ShortcutsActionsBase.ToggleGDPRScreen: ToggleGDPRScreen(); break;
         }
+    }
+
+    /// <summary>Flips the debug section's switch that shows the game-loop buttons (in memory, until the next start).</summary>
+    private static void toggleGameLoopButtons()
+    {
+        if (GameConfig.Instance is { } config)
+            config.Debug.ShowGameLoopButtons = !config.Debug.m_ShowGameLoopButtons;
     }
 
     /// <summary>Closes the consent screen when it is open, opens it otherwise.</summary>

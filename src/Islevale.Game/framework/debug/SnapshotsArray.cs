@@ -2,7 +2,7 @@ namespace Islevale.Game;
 
 /// <summary>The authored progression snapshots of the debug panel (a settings file of its own).</summary>
 [Serializable]
-public class SnapshotsArray
+public class SnapshotsArray : SettingsAssetSingleton<SnapshotsArray>
 {
     public List<ProgressionSnapshotV2> m_Snaphots = new();
 
