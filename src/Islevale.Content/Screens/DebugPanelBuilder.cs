@@ -16,7 +16,7 @@ public static class DebugPanelBuilder
 
     public const string HiddenSpot = "DebugHiddenSpot";
 
-    private static readonly Vector2 s_PanelSize = new(1000f, 1100f);
+    private static readonly Vector2 s_PanelSize = new(1000f, 900f);
     private static readonly Vector2 s_Cell = new(225f, 84f);
     private const float k_Column = 240f;
 
@@ -43,13 +43,13 @@ public static class DebugPanelBuilder
         DebugUIController controller = root.AddComponent<DebugUIController>();
         controller.m_Open = open;
         controller.m_Root = panel.SceneObject;
-        UiParts.Label("Title", panel.Transform, "Debug", 56, UiParts.Ink, new Vector2(-300f, 490f), new Vector2(360f, 90f));
-        controller.m_Close = parts.Button<ExtendedButton>("Close", panel.Transform, "Close", new Vector2(370f, 490f), new Vector2(200f, 80f), UiParts.Red);
+        UiParts.Label("Title", panel.Transform, "Debug", 56, UiParts.Ink, new Vector2(-300f, 385f), new Vector2(360f, 90f));
+        controller.m_Close = parts.Button<ExtendedButton>("Close", panel.Transform, "Close", new Vector2(370f, 385f), new Vector2(200f, 80f), UiParts.Red);
 
         RectTransform game = Page("GamePage", panel.Transform);
         RectTransform haptics = Page("HapticsPage", panel.Transform);
-        Tab(parts, panel.Transform, "GameTab", "Game", new Vector2(-60f, 490f), game, haptics);
-        Tab(parts, panel.Transform, "HapticsTab", "Haptics", new Vector2(160f, 490f), haptics, game);
+        Tab(parts, panel.Transform, "GameTab", "Game", new Vector2(-60f, 385f), game, haptics);
+        Tab(parts, panel.Transform, "HapticsTab", "Haptics", new Vector2(160f, 385f), haptics, game);
         BuildGamePage(parts, game);
         BuildHapticsPage(parts, haptics);
         haptics.SceneObject.SetActive(false);
@@ -76,29 +76,29 @@ public static class DebugPanelBuilder
     {
         DebugUIDefaultSnapshots snapshots = page.SceneObject.AddComponent<DebugUIDefaultSnapshots>();
         snapshots.m_SnapshotsArray = GameConfig.Instance?.Debug.Snapshots.SnapshotsArray;
-        snapshots.m_Dropdown = ListRow(parts, page, "Snapshots", 400f);
-        snapshots.m_Load = parts.Button<ExtendedButton>("LoadSnapshot", page, "Load", new Vector2(370f, 400f), new Vector2(200f, 84f), UiParts.Green);
+        snapshots.m_Dropdown = ListRow(parts, page, "Snapshots", 330f);
+        snapshots.m_Load = parts.Button<ExtendedButton>("LoadSnapshot", page, "Load", new Vector2(370f, 330f), new Vector2(200f, 84f), UiParts.Green);
 
         SceneObject questsObject = UiParts.Rect("Quests", page).SceneObject;
         DebugUIQuests quests = questsObject.AddComponent<DebugUIQuests>();
-        quests.m_Dropdown = ListRow(parts, page, "Quests", 290f);
-        quests.m_Load = parts.Button<ExtendedButton>("StartQuest", page, "Start", new Vector2(370f, 290f), new Vector2(200f, 84f), UiParts.Green);
+        quests.m_Dropdown = ListRow(parts, page, "Quests", 220f);
+        quests.m_Load = parts.Button<ExtendedButton>("StartQuest", page, "Start", new Vector2(370f, 220f), new Vector2(200f, 84f), UiParts.Green);
 
         DebugUICommands commands = page.SceneObject.AddComponent<DebugUICommands>();
         commands.m_SnapshotsPage = snapshots;
-        commands.m_LevelUpSelectedBuilding = Cell(parts, page, "Level Up", 0, 170f);
-        commands.m_ActivateWave = Cell(parts, page, "Wave Now", 1, 170f);
-        commands.m_AddResource = Cell(parts, page, "+1000 All", 2, 170f);
-        commands.m_HideHaveBalance = Cell(parts, page, "Hide Marks", 3, 170f);
-        commands.m_SaveSnapshot = Cell(parts, page, "Save Snap", 0, 70f);
-        commands.m_SaveAsSnapshot = Cell(parts, page, "Save As", 1, 70f);
-        commands.m_LoadSnapshot = Cell(parts, page, "Load Snap", 2, 70f);
+        commands.m_LevelUpSelectedBuilding = Cell(parts, page, "Level Up", 0, 100f);
+        commands.m_ActivateWave = Cell(parts, page, "Wave Now", 1, 100f);
+        commands.m_AddResource = Cell(parts, page, "+1000 All", 2, 100f);
+        commands.m_HideHaveBalance = Cell(parts, page, "Hide Marks", 3, 100f);
+        commands.m_SaveSnapshot = Cell(parts, page, "Save Snap", 0, -10f);
+        commands.m_SaveAsSnapshot = Cell(parts, page, "Save As", 1, -10f);
+        commands.m_LoadSnapshot = Cell(parts, page, "Load Snap", 2, -10f);
 
         TestingButtons testing = page.SceneObject.AddComponent<TestingButtons>();
-        Cell(parts, page, "Complete", 0, -50f).OnClick.AddListener(testing.SimulateLevelCompleted);
-        Cell(parts, page, "Fail", 1, -50f).OnClick.AddListener(testing.SimulateLevelFailed);
-        Cell(parts, page, "Errors On", 2, -50f).OnClick.AddListener(testing.SimulateNonFatal);
-        Cell(parts, page, "Errors Off", 3, -50f).OnClick.AddListener(testing.StopSimulateNonFatal);
+        Cell(parts, page, "Complete", 0, -130f).OnClick.AddListener(testing.SimulateLevelCompleted);
+        Cell(parts, page, "Fail", 1, -130f).OnClick.AddListener(testing.SimulateLevelFailed);
+        Cell(parts, page, "Errors On", 2, -130f).OnClick.AddListener(testing.SimulateNonFatal);
+        Cell(parts, page, "Errors Off", 3, -130f).OnClick.AddListener(testing.StopSimulateNonFatal);
     }
 
     /// <summary>A row's name on the left and its list (a click steps to the next entry) in the middle.</summary>
@@ -119,12 +119,12 @@ public static class DebugPanelBuilder
     /// <summary>A column of buttons, one per feedback type, made from the first when the page is first shown.</summary>
     private static void BuildHapticsPage(UiParts parts, RectTransform page)
     {
-        RectTransform list = UiParts.Centered(UiParts.Rect("HapticsList", page), new Vector2(0f, 20f), new Vector2(600f, 900f));
+        RectTransform list = UiParts.Centered(UiParts.Rect("HapticsList", page), new Vector2(0f, 0f), new Vector2(600f, 780f));
         VerticalLayoutGroup layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 10f;
+        layout.Spacing = 8f;
         layout.ChildControlWidth = true;
         layout.ChildControlHeight = true;
-        ExtendedButton first = parts.Button<ExtendedButton>("Haptic", list, HapticFeedback.Selection.ToString(), Vector2.Zero, new Vector2(600f, 80f), UiParts.Blue);
+        ExtendedButton first = parts.Button<ExtendedButton>("Haptic", list, HapticFeedback.Selection.ToString(), Vector2.Zero, new Vector2(600f, 70f), UiParts.Blue);
         first.CanDoHaptics = false;
         page.SceneObject.AddComponent<HapticsDemo>();
     }

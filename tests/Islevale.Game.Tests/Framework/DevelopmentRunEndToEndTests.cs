@@ -62,6 +62,12 @@ public sealed class DevelopmentRunEndToEndTests
         Assert.Equal(GameManagerBase.eGameState.Idle, GameManager.Instance.GameState);
         Yard house = LevelSpawner.Instance.PlayerVillage!.YardManager!.Yards.Single(y => y.NameId == "House_1");
         Assert.True(house.ConstructionSite!.IsCompleted);
+        // The haptics page: a button per feedback type, each playing its own through the registry's gate.
+        Tap(world, panel.Transform.FindDeepChild("HapticsTab")!.SceneObject.GetComponent<ExtendedButton>()!);
+        ExtendedButton[] haptics = panel.Transform.FindDeepChild("HapticsList")!.SceneObject.GetComponentsInChildren<ExtendedButton>();
+        Assert.Equal(Enum.GetNames<HapticFeedback>(), haptics.Select(b => b.GetComponentInChildren<Text>()!.Content));
+        Tap(world, haptics.Single(b => b.GetComponentInChildren<Text>()!.Content == nameof(HapticFeedback.HeavyImpact)));
+        Assert.Equal(HapticFeedback.HeavyImpact, world.World.GetSystem<SimulatedHaptics>().Played[^1].Feedback);
         Tap(world, panel.Transform.FindDeepChild("Close")!.SceneObject.GetComponent<ExtendedButton>()!);
         Assert.False(panel.ActiveSelf);
 
