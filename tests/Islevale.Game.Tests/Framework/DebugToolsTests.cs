@@ -228,6 +228,9 @@ public sealed class DebugToolsTests
         Assert.NotNull(Scene.FindObject("DebugUI"));
         Assert.True(Managers.Instance.IsHapticEnabled);
         Assert.NotNull(Managers.Instance.SplashScreen);
-        Assert.NotNull(Managers.Instance.HapticManager);
+        Assert.Same(HapticManager.Instance, Managers.Instance.HapticManager);
+        Assert.Same(AdsManager.Instance, Managers.Instance.Ads);
+        Assert.Same(AnalyticsManager.Instance, Managers.Instance.Analytics);
+        Assert.Same(SplashScreenManager.Instance, Managers.Instance.SplashScreen);
     }
 }
