@@ -45,6 +45,8 @@ public static class Program
             return status == PreferencesStatus.AlreadyRunning ? 3 : 4;
         }
         using var signals = new QuitSignals(world);
+        // The shipped game's analytics back end reports ready after a second, so every start fetches the remote values.
+        world.GetSystem<AnalyticsSimulatorConfig>().Settings.BackendReadyAfterSeconds ??= 1f;
         SaveNotice.OnShown += message => output.WriteLine("islevale: " + message);
         MainScene.Register(world, showSplash: true);
         LoadingScene.Register(world);

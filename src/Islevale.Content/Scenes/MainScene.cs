@@ -27,7 +27,8 @@ public static class MainScene
         AddManager<CultureInfoManager>(managers);
         AddManager<StorageManager>(managers);
         AddManager<AnalyticsManager>(managers);
-        AddManager<AdsManager>(managers);
+        AdsScene.BuildManagers(AddManager<AdsManager>(managers), managers.Transform);
+        AddManager<RemoteSettingsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
         PoolManager pool = AddManager<PoolManager>(managers);
@@ -65,6 +66,7 @@ public static class MainScene
         NoticeBuilder.Build();
         DebugPanelBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
+        AdsScene.LiftHudAboveBanner(hud);
     }
 
     /// <summary>The collectable manager with its world canvas for earn messages; the HUD's counters register with it.</summary>

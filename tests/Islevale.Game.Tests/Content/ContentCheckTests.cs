@@ -23,7 +23,9 @@ public sealed class ContentCheckTests
     public void Every_settings_type_ships_one_file_and_every_file_is_a_settings_type()
     {
         string[] typeNames = SettingsTypes().Select(t => t.Name).Order().ToArray();
-        string[] files = Directory.GetFiles(ShippedSettings.ContentFolder, "*.json").Select(Path.GetFileNameWithoutExtension).Order().ToArray()!;
+        string remoteValues = Path.GetFileNameWithoutExtension(FirebaseRemoteConfigBase.k_RemoteConfigFileName);
+        string[] files = Directory.GetFiles(ShippedSettings.ContentFolder, "*.json").Select(Path.GetFileNameWithoutExtension)
+            .Where(name => name != remoteValues).Order().ToArray()!;
         Assert.NotEmpty(typeNames);
         Assert.Equal(typeNames, files);
     }

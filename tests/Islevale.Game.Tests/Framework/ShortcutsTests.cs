@@ -106,4 +106,18 @@ public sealed class ShortcutsTests
         ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGameLoopButtons);
         Assert.Equal(shown, config.Debug.ShowGameLoopButtons);
     }
+
+    [Fact]
+    public void The_banner_shortcuts_show_and_hide_the_banner_through_the_ads_manager()
+    {
+        using var ads = new AdsFixture(remote => remote.IsBannerEnabled.Value = true, development: true);
+        ads.Config.Debug.m_DebugMode = true;
+        ads.Tick();
+        ads.Network.Calls.Clear();
+
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ShowBanner);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.HideBanner);
+
+        Assert.Equal(["ShowBanner", "HideBanner"], ads.Network.Calls);
+    }
 }

@@ -14,6 +14,7 @@ public abstract class ManagersBase : Singleton<Managers>
     public SplashScreenManager? SplashScreen;
     public AdsManager? Ads;
     public AnalyticsManager? Analytics;
+    public RemoteSettingsManager? RemoteSettings;
     public StorageManager? Storage;
     public GameManager? GameManager;
     public HapticManager? HapticManager;
@@ -24,6 +25,7 @@ public abstract class ManagersBase : Singleton<Managers>
         SplashScreen = fill(SplashScreen);
         Ads = fill(Ads);
         Analytics = fill(Analytics);
+        RemoteSettings = fill(RemoteSettings);
         Storage = fill(Storage);
         GameManager = fill(GameManager);
         HapticManager = fill(HapticManager);
