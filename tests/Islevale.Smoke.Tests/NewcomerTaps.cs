@@ -190,9 +190,11 @@ internal sealed class NewcomerTaps(World world)
         return planted;
     }
 
-    /// <summary>Claims every reward popup open over the game with its plain claim button.</summary>
+    /// <summary>Answers "Later" to an open rate-us view, then claims every reward popup open over the game with its plain claim button.</summary>
     public int ClaimRewards()
     {
+        if (InteractionManager.Instance.RateUsPopup is { IsShown: true } rateUs)
+            TapUi(rateUs.ButtonLater!);
         int claimed = 0;
         foreach (RewardUIController popup in Scene.FindAll<RewardUIController>())
         {

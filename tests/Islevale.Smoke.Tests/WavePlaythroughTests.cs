@@ -105,6 +105,11 @@ public sealed class WavePlaythroughTests
             for (int i = 0; i < 900 && clock.State == WavesSpawner.eState.Fight; i++)
                 Tick(world, 0.1f);
             Assert.NotEqual(WavesSpawner.eState.Fight, clock.State);
+            // The mission's first won wave asks for a rating over everything else; "Later" closes it.
+            RateUsPopUp rateUs = InteractionManager.Instance.RateUsPopup!;
+            Assert.True(rateUs.IsShown, "the first won wave did not ask for a rating");
+            Input.InjectClick(ScreenCentre(rateUs.ButtonLater!));
+            Tick(world, 0.2f);
             WaveRewardController reward = Scene.FindFirst<WaveRewardController>()!;
             for (int i = 0; i < 60 && !reward.m_UIWorks; i++)
                 Tick(world, 0.1f);

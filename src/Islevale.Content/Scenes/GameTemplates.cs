@@ -27,6 +27,7 @@ public static class GameTemplates
         MissionTemplates.Register(world);
         WaveTemplates.Register(world);
         DebugTemplates.Register(world);
+        BalloonTemplates.Register(world);
         RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
         foreach (string quest in QuestIslandLayoutFile.Shipped)
             RegisterQuestIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, quest));

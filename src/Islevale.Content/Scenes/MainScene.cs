@@ -45,6 +45,10 @@ public static class MainScene
         AddManager<HapticManager>(managers);
         AddManager<HapticSpawnManager>(managers);
         AddManager<BalloonManager>(managers);
+        AddManager<LevelProgressionManager>(managers);
+        AddManager<LFEventAnalyticsManager>(managers);
+        AddManager<RateUsController>(managers);
+        RateUsPopupBuilder.Build(managers.Transform);
         AddManager<BottomUIPositionHelperManager>(managers);
         SplashBuilder.Build(managers.Transform, showSplash);
         registry.Reset();

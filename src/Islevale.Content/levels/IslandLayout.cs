@@ -27,6 +27,9 @@ public sealed class IslandLayout
 
     /// <summary>Where enemy squads come ashore, each with the point its rally marker stands on.</summary>
     public WaveSpawnSlot[] WaveSpawnPoints = Array.Empty<WaveSpawnSlot>();
+
+    /// <summary>Where the gift balloon may land.</summary>
+    public Vector3[] BalloonSpawnPoints = Array.Empty<Vector3>();
 }
 
 /// <summary>A landing place of enemy squads and the rally point of the player's troops against it.</summary>

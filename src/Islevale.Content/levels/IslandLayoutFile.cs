@@ -118,6 +118,13 @@ public static class IslandLayoutFile
                 problems.Add($"the spike-wall slot {slot.Index} at {slot.Position} is off the island");
         }
 
+        layout.BalloonSpawnPoints ??= Array.Empty<Vector3>();
+        for (int i = 0; i < layout.BalloonSpawnPoints.Length; i++)
+        {
+            if (!OnIsland(layout.BalloonSpawnPoints[i]))
+                problems.Add($"BalloonSpawnPoints[{i}] at {layout.BalloonSpawnPoints[i]} is off the island");
+        }
+
         for (int i = 0; i < layout.Villagers.Length; i++)
         {
             VillagerPlacement villager = layout.Villagers[i];

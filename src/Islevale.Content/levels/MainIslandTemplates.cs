@@ -34,6 +34,7 @@ public static class MainIslandTemplates
         BuildZones(root.Transform, layout.Zones);
         MainIslandProgression.Build(root, layout);
         root.GetComponent<Level>()!.WaveSpawnPositions = WaveTemplates.BuildSpawnPositions(root.Transform, layout.WaveSpawnPoints);
+        root.GetComponent<Level>()!.BalloonSpawnPositions = BalloonTemplates.BuildSpawnPositions(root.Transform, layout.BalloonSpawnPoints);
         QuestReturnTemplates.Build(root.GetComponent<Level>()!);
         return root;
     }

@@ -32,6 +32,18 @@ public sealed class QuestIslandLayout
     public Vector3 IntroFocus;
 
     public float IntroSize = 20f;
+
+    /// <summary>The gem carts on the island, each with the gems it holds.</summary>
+    public DiamondCartPlacement[] DiamondCarts = Array.Empty<DiamondCartPlacement>();
+}
+
+/// <summary>A gem cart's place on the island and the gems it hands over.</summary>
+[Serializable]
+public sealed class DiamondCartPlacement
+{
+    public Vector3 Position;
+
+    public int Gems;
 }
 
 /// <summary>One boat's place on the water by the landing beach, and its turn about the vertical axis.</summary>

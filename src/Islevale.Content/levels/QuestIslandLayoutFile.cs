@@ -32,6 +32,7 @@ public static class QuestIslandLayoutFile
         layout.Island.Villagers ??= Array.Empty<VillagerPlacement>();
         layout.Island.Zones ??= Array.Empty<ZonePlacement>();
         layout.BoatMarkers ??= Array.Empty<BoatMarker>();
+        layout.DiamondCarts ??= Array.Empty<DiamondCartPlacement>();
         List<string> problems = IslandLayoutFile.Problems(layout.Island);
         if (problems.Count == 0)
             problems.AddRange(QuestProblems(layout));
@@ -67,6 +68,12 @@ public static class QuestIslandLayoutFile
             BoatMarker? boat = layout.BoatMarkers[i];
             if (boat is null || !Within(boat.Position, k_BoatReach) || !float.IsFinite(boat.RotationY))
                 yield return $"BoatMarkers[{i}] lies beyond the island's shore";
+        }
+        for (int i = 0; i < layout.DiamondCarts.Length; i++)
+        {
+            DiamondCartPlacement? cart = layout.DiamondCarts[i];
+            if (cart is null || !Within(cart.Position, 0f) || cart.Gems <= 0)
+                yield return $"DiamondCarts[{i}] needs a place on the island and gems above 0";
         }
     }
 }

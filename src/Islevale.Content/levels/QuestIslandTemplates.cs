@@ -47,6 +47,8 @@ public static class QuestIslandTemplates
         quest.m_VictoryType = QuestBase.VictoryType.Simple;
 
         BuildHeroUpgrade(root.Transform, layout.HeroUpgrade);
+        foreach (DiamondCartPlacement cart in layout.DiamondCarts)
+            BalloonTemplates.BuildCart(root.Transform, cart.Position, cart.Gems);
         new SceneObject(nameof(BuildingDestroyResourceSpawner), root.Transform).AddComponent<BuildingDestroyResourceSpawner>();
         return root;
     }

@@ -232,5 +232,7 @@ public sealed class DebugToolsTests
         Assert.Same(AdsManager.Instance, Managers.Instance.Ads);
         Assert.Same(AnalyticsManager.Instance, Managers.Instance.Analytics);
         Assert.Same(SplashScreenManager.Instance, Managers.Instance.SplashScreen);
+        Assert.Same(RemoteSettingsManager.Instance, Managers.Instance.RemoteSettings);
+        Assert.Same(InteractionManager.Instance, Managers.Instance.InteractionManager);
     }
 }

@@ -117,17 +117,18 @@ public sealed class WavesSpawnerTests
         Assert.Equal(1, clock.CurrentWaveIndex);
     }
 
+    /// <summary>The second of two waves is saved; a win saved in its pause has taken the step to completion.</summary>
     [Theory]
-    [InlineData(WavesSpawner.eState.Timer, 50f, 60f, WavesSpawner.eState.Timer, 45f, 0)]
-    [InlineData(WavesSpawner.eState.Timer, 10f, 60f, WavesSpawner.eState.Timer, 10f, 0)]
-    [InlineData(WavesSpawner.eState.Fight, 3f, 10f, WavesSpawner.eState.Timer, 0f, 1)]
-    [InlineData(WavesSpawner.eState.Fight, 30f, 60f, WavesSpawner.eState.Timer, 45f, 1)]
-    [InlineData(WavesSpawner.eState.Win, 2f, 60f, WavesSpawner.eState.Win, 2f, 0)]
-    [InlineData(WavesSpawner.eState.Completed, 0f, 60f, WavesSpawner.eState.Completed, 0f, 0)]
-    [InlineData((WavesSpawner.eState)9, 5f, 60f, WavesSpawner.eState.Timer, 5f, 0)]
-    [InlineData(WavesSpawner.eState.Timer, float.NaN, 60f, WavesSpawner.eState.Timer, 0f, 0)]
+    [InlineData(WavesSpawner.eState.Timer, 50f, 60f, WavesSpawner.eState.Timer, 45f, 1, 0)]
+    [InlineData(WavesSpawner.eState.Timer, 10f, 60f, WavesSpawner.eState.Timer, 10f, 1, 0)]
+    [InlineData(WavesSpawner.eState.Fight, 3f, 10f, WavesSpawner.eState.Timer, 0f, 1, 1)]
+    [InlineData(WavesSpawner.eState.Fight, 30f, 60f, WavesSpawner.eState.Timer, 45f, 1, 1)]
+    [InlineData(WavesSpawner.eState.Win, 2f, 60f, WavesSpawner.eState.Completed, 0f, 2, 0)]
+    [InlineData(WavesSpawner.eState.Completed, 0f, 60f, WavesSpawner.eState.Completed, 0f, 1, 0)]
+    [InlineData((WavesSpawner.eState)9, 5f, 60f, WavesSpawner.eState.Timer, 5f, 1, 0)]
+    [InlineData(WavesSpawner.eState.Timer, float.NaN, 60f, WavesSpawner.eState.Timer, 0f, 1, 0)]
     public void A_restored_clock_keeps_at_least_15_s_of_countdown_and_turns_a_fight_into_the_same_wave_s_countdown(
-        WavesSpawner.eState saved, float timer, float waveTime, WavesSpawner.eState expected, float expectedTimer, int stateEvents)
+        WavesSpawner.eState saved, float timer, float waveTime, WavesSpawner.eState expected, float expectedTimer, int expectedIndex, int stateEvents)
     {
         using var world = TestWorld.Create();
         WavesSpawner clock = Clock(Table(1, 1, 5f, waveTime));
@@ -135,19 +136,20 @@ public sealed class WavesSpawnerTests
 
         clock.Load(new SaveDataWavesSpawner { WaveIndex = 1, Timer = timer, State = saved, SpawnPositionIndex = 2 });
 
-        Assert.Equal((expected, expectedTimer, 1, 2), (clock.State, clock.Timer, clock.CurrentWaveIndex, clock.SpawnPositionIndex));
+        Assert.Equal((expected, expectedTimer, expectedIndex, 2), (clock.State, clock.Timer, clock.CurrentWaveIndex, clock.SpawnPositionIndex));
         Assert.Equal(stateEvents, states.Count);
         SaveDataWavesSpawner again = clock.GetSaveData();
-        Assert.Equal((again.WaveIndex, again.Timer, again.State), (1, expectedTimer, expected));
+        Assert.Equal((again.WaveIndex, again.Timer, again.State), (expectedIndex, expectedTimer, expected));
     }
 
+    /// <summary>A win is announced once, when its squad falls: a clock saved in the pause after it resumes past it.</summary>
     [Fact]
-    public void Activation_re_announces_the_restored_state_and_a_clock_restored_in_win_moves_on_to_its_next_wave()
+    public void Activation_re_announces_the_restored_state_and_a_clock_restored_in_win_is_already_at_its_next_wave()
     {
         using var world = TestWorld.Create();
         WavesSpawner won = Clock(Table(1, 1, 20f, 20f));
         WavesSpawner done = Clock(Table(1, 1, 20f));
-        won.Load(new SaveDataWavesSpawner { State = WavesSpawner.eState.Win });
+        won.Load(new SaveDataWavesSpawner { State = WavesSpawner.eState.Win, Timer = 3f });
         done.Load(new SaveDataWavesSpawner { State = WavesSpawner.eState.Completed });
         WavesSpawner fresh = Clock(Table(1, 1, 20f));
         var states = RecordStates();
@@ -156,13 +158,12 @@ public sealed class WavesSpawnerTests
         won.SceneObject.SetActive(true);
         done.SceneObject.SetActive(true);
 
-        Assert.Equal(new[] { (fresh, WavesSpawner.eState.Timer), (won, WavesSpawner.eState.Win), (done, WavesSpawner.eState.Completed) }, states);
+        Assert.Equal(new[] { (fresh, WavesSpawner.eState.Timer), (won, WavesSpawner.eState.Timer), (done, WavesSpawner.eState.Completed) }, states);
         Assert.Same(done, WavesSpawner.Current);
-        world.Tick();
-        Assert.Equal(WavesSpawner.eState.Win, won.State);
-        world.TickSeconds(4.6f);
         Assert.Equal((WavesSpawner.eState.Timer, 1, 0f), (won.State, won.CurrentWaveIndex, won.Timer));
-        Assert.Equal(WavesSpawner.eState.Completed, done.State);
+        world.TickSeconds(4.6f);
+        Assert.Equal((WavesSpawner.eState.Timer, 1), (won.State, won.CurrentWaveIndex));
+        Assert.Equal(3, states.Count);
     }
 
     [Theory]

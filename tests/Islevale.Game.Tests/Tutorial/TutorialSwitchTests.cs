@@ -34,8 +34,9 @@ public sealed class TutorialSwitchTests
             s.m_BalloonSpawnTime = 20f;
         });
 
+        // The release begins the countdown at once, with the one-off length.
         Assert.False(balloons.IsBlockInTutorial);
-        Assert.Equal(20f, balloons.OverrideSpawnBallonTime);
+        Assert.Equal((true, 20f, -1f), (balloons.m_TimerWorks, balloons.m_TimeToSpawnNow, balloons.OverrideSpawnBallonTime));
         balloons.IsBlockInTutorial = true;
         GameManager.Instance.ResetGame();
         world.Tick();

@@ -33,6 +33,10 @@ public static class SmokeWindowEntry
     public const string PanelsSwitch = "--smoke-panels";
     public const string TutorialSwitch = "--smoke-tutorial";
     public const string AdsSwitch = "--smoke-ads";
+    public const string BalloonSwitch = "--smoke-balloon";
+
+    /// <summary>Frames of a balloon run: the welcome tap, the balloon's countdown or its fall, the framed view.</summary>
+    public const int BalloonFrames = 8 * 60;
 
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
@@ -222,6 +226,13 @@ public static class SmokeWindowEntry
             AdsPlaythroughTests.WriteShippedServices(dataPath, AdsSmokePlayer.OverlaySeconds);
             status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode == AdsSmokePlayer.Overlay ? 7 * 60 : 4 * 60);
         }
+        else if (args is [BalloonSwitch, string balloonMode, string balloonShot])
+        {
+            BalloonSmokePlayer.Mode = balloonMode;
+            status = RunGame<BalloonSmokePlayer>(world, balloonShot, BalloonFrames);
+            foreach (string line in BalloonSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -230,7 +241,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

@@ -18,6 +18,7 @@ public abstract class ManagersBase : Singleton<Managers>
     public StorageManager? Storage;
     public GameManager? GameManager;
     public HapticManager? HapticManager;
+    public InteractionManager? InteractionManager;
 
     /// <summary>Fills every empty manager reference with the first such component among the children; set ones stay.</summary>
     public void Reset()
@@ -29,6 +30,7 @@ public abstract class ManagersBase : Singleton<Managers>
         Storage = fill(Storage);
         GameManager = fill(GameManager);
         HapticManager = fill(HapticManager);
+        InteractionManager = fill(InteractionManager);
     }
 
     private T? fill<T>(T? i_Current) where T : Component =>

@@ -27,9 +27,34 @@ public class GameEventsManager : Singleton<GameEventsManager>
         remove => s_OnEventCompleted.Remove(value);
     }
 
-    protected override void OnEnable() => WavesSpawner.OnStateUpdated += wavesStateUpdated;
+    /// <summary>The quest whose win is a milestone; compared exactly, letter case included.</summary>
+    public const string k_MilestoneQuestNameId = "Quest_004";
 
-    protected override void OnDisable() => WavesSpawner.OnStateUpdated -= wavesStateUpdated;
+    protected override void OnEnable()
+    {
+        QuestBase.OnQuestCompleted += questCompleted;
+        TutorialStepBase.OnCompletedGlobal += tutorialStepCompleted;
+        WavesSpawner.OnStateUpdated += wavesStateUpdated;
+    }
+
+    protected override void OnDisable()
+    {
+        QuestBase.OnQuestCompleted -= questCompleted;
+        TutorialStepBase.OnCompletedGlobal -= tutorialStepCompleted;
+        WavesSpawner.OnStateUpdated -= wavesStateUpdated;
+    }
+
+    private void questCompleted(QuestBase i_Quest)
+    {
+        if (!string.IsNullOrEmpty(i_Quest.NameId) && string.Equals(i_Quest.NameId, k_MilestoneQuestNameId, StringComparison.Ordinal))
+            ReportEvent(eEventType.Quest004Completed);
+    }
+
+    private void tutorialStepCompleted(TutorialStepBase i_TutorialStep, TutorialStepBase.eTutorialName i_TutorialName)
+    {
+        if (i_TutorialName == TutorialStepBase.eTutorialName.SelectFirstVillager)
+            ReportEvent(eEventType.TutorialSelectFirstVillager);
+    }
 
     /// <summary>A completed clock labelled as a milestone wave mission records that milestone.</summary>
     private void wavesStateUpdated(WavesSpawner i_WavesSpawner, WavesSpawner.eState i_State)

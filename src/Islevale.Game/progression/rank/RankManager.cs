@@ -1,8 +1,8 @@
 namespace Islevale.Game;
 
 /// <summary>
-/// The player's rank and the experience gathered toward the next one. Experience comes from won waves, buildings
-/// built or upgraded and claimed rewards; reaching the current rank's target raises the rank by one.
+/// The player's rank and the experience gathered toward the next one. Experience comes from produced units, won
+/// waves, buildings built or upgraded and claimed rewards; reaching the current rank's target raises the rank by one.
 /// </summary>
 public class RankManager : Singleton<RankManager>
 {
@@ -61,6 +61,7 @@ public class RankManager : Singleton<RankManager>
 
     protected override void OnEnable()
     {
+        SpawnerNewVillager.OnSpawnOneCircleFinished += spawnOneCircleFinished;
         WavesSpawner.OnStateUpdated += wavesStateUpdated;
         BuildingV2.OnLevelUpdated += buildingLevelUpdated;
         ConstructionSiteV2Base.OnStatusUpdated += constructionStatusUpdated;
@@ -68,6 +69,7 @@ public class RankManager : Singleton<RankManager>
 
     protected override void OnDisable()
     {
+        SpawnerNewVillager.OnSpawnOneCircleFinished -= spawnOneCircleFinished;
         WavesSpawner.OnStateUpdated -= wavesStateUpdated;
         BuildingV2.OnLevelUpdated -= buildingLevelUpdated;
         ConstructionSiteV2Base.OnStatusUpdated -= constructionStatusUpdated;
@@ -115,6 +117,13 @@ public class RankManager : Singleton<RankManager>
         CurrentXP = 0;
     }
 
+    /// <summary>Every unit the player's buildings produce counts, also one finished while the player was away.</summary>
+    private void spawnOneCircleFinished(SpawnerNewVillager i_Spawner, eProductionType i_Type, bool i_IsOffline)
+    {
+        if (i_Spawner.IsPlayerSquad)
+            AddXP(Rank.XP.ProductionSpawn.GetXP(i_Type));
+    }
+
     private void wavesStateUpdated(WavesSpawner i_WavesSpawner, WavesSpawner.eState i_State)
     {
         if (i_State == WavesSpawner.eState.Win)
@@ -127,10 +136,13 @@ public class RankManager : Singleton<RankManager>
             AddXP(Rank.XP.Buildings.GetXP(i_Building.BuildingType, i_Level));
     }
 
-    /// <summary>Counts every status report of a player site, a cancelled construction as well as a finished one.</summary>
+    /// <summary>
+    /// A finished construction of a player site counts. A cancelled one refunds its whole cost, so it earns nothing:
+    /// building and cancelling would otherwise raise the rank for free.
+    /// </summary>
     private void constructionStatusUpdated(ConstructionSiteV2Base i_Site, bool i_IsCompleted, bool i_IsOffline)
     {
-        if (i_Site.IsPlayerSquadId && i_Site.BuildingV2Basic is { } building)
+        if (i_IsCompleted && i_Site.IsPlayerSquadId && i_Site.BuildingV2Basic is { } building)
             AddXP(Rank.XP.Buildings.GetXP(building.BuildingType, building.Level));
     }
 }

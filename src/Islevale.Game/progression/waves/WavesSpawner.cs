@@ -192,7 +192,9 @@ public partial class WavesSpawner : Behaviour
 
     /// <summary>
     /// Restores the clock. A countdown keeps at least 15 s (or its whole wave); an interrupted fight becomes the
-    /// countdown of the same wave; a won or completed clock stays as it was. Without a record only the state is reset.
+    /// countdown of the same wave; a clock saved in the pause after a win takes its pending step at once (the next
+    /// wave's countdown from 0, or completion after the last wave), so that win is never announced twice; a completed
+    /// clock stays as it was. Without a record only the state is reset.
     /// Values no clock can hold (a negative index, a timer that is not a number, an unknown state) start the wave afresh.
     /// </summary>
     public void Load(SaveDataWavesSpawner? i_SaveDataWavesSpawner)
@@ -219,6 +221,11 @@ public partial class WavesSpawner : Behaviour
                 if (data is not null)
                     Timer = Math.Max(0f, data.Time - k_MinTimeLeftAfterLoad);
                 State = eState.Timer;
+                break;
+            case eState.Win:
+                m_WaveIndex += 1;
+                m_State = m_WaveIndex < WaveAmount ? eState.Timer : eState.Completed;
+                Timer = 0f;
                 break;
         }
     }
@@ -298,9 +305,6 @@ public partial class WavesSpawner : Behaviour
         initAndShowHint();
         if (m_State == eState.Timer)
             moveTroopsToRallyPositionIfNeeds();
-        // A clock saved during the pause after a win takes up that pause again, so it never stays in Win.
-        if (m_State == eState.Win)
-            scheduleAfterWin();
     }
 
     protected override void Update()

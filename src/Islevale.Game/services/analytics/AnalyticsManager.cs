@@ -1,7 +1,7 @@
 namespace Islevale.Game;
 
 /// <summary>The game's analytics manager: the framework's level events plus the game's own (quests).</summary>
-public sealed class AnalyticsManager : AnalyticsManagerBase
+public sealed partial class AnalyticsManager : AnalyticsManagerBase
 {
     private const string k_Quest = "Quest";
 

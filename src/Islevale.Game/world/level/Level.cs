@@ -26,6 +26,9 @@ public sealed class Level : Behaviour
     /// <summary>Where enemy squads come ashore, with their rally markers; none on a level without waves.</summary>
     public WaveSpawnPositions? WaveSpawnPositions;
 
+    /// <summary>Where the gift balloon may land, each with its marker and countdown; none on a level without balloons.</summary>
+    public List<BalloonSpawnPosition> BalloonSpawnPositions = new();
+
     /// <summary>The island's ground; looked up among the level's children when it is not set.</summary>
     public Ground? m_Ground;
 
