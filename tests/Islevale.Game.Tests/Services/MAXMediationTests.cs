@@ -147,6 +147,7 @@ public sealed class MAXMediationTests
         Assert.Equal([outcome], outcomes);
         Assert.Equal(outcome == "paid" ? 1 : 0, StorageManager.Instance.TotalVideosWatched);
         Assert.False(music.Mute);
+        Assert.Empty(ads.Test.Errors);
     }
 
     [Fact]

@@ -31,8 +31,12 @@ public sealed class MapScreenTests
 
         public Yard Shipyard => Player.YardManager!.GetYard(BuildingV2Basic.eBuildingType.Shipyard, 0)!;
 
+        /// <summary>The outpost conquered, its shipyard site handed over and built.</summary>
         public void BuildShipyard()
         {
+            OutpostConquest.Conquer(() => Screens.Tick());
+            // The conquest asks for a rating; the player closes that popup before going on.
+            InteractionManager.Instance.RateUsPopup?.CloseRateUs();
             Shipyard.SceneObject.SetActive(true);
             Shipyard.ConstructionSite!.SetInstantCompleted();
             Screens.Tick(6);
