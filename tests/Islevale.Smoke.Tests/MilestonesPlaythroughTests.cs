@@ -61,9 +61,10 @@ public sealed class MilestonesPlaythroughTests
                 StorageManager storage = StorageManager.Instance;
                 RateUsPopUp rateUs = InteractionManager.Instance.RateUsPopup!;
 
-                // After the first countdown the balloon falls onto the landing point its marker stands on.
+                // After the first countdown, and once the ads mediation (started after the remote values) has a video
+                // loaded, the balloon falls onto the landing point its marker stands on.
                 BalloonManager balloons = BalloonManager.Instance;
-                for (int i = 0; i < 100 && balloons.CurrentBalloon is null; i++)
+                for (int i = 0; i < 600 && balloons.CurrentBalloon is null; i++)
                     Tick(world, 0.1f);
                 Balloon balloon = Assert.IsType<Balloon>(balloons.CurrentBalloon);
                 BalloonSpawnPosition point = balloons.CurrentSpawnPosition!;
