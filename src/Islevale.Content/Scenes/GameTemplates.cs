@@ -26,6 +26,7 @@ public static class GameTemplates
         VillageTemplates.Register(world);
         MissionTemplates.Register(world);
         WaveTemplates.Register(world);
+        DebugTemplates.Register(world);
         BalloonTemplates.Register(world);
         RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
         foreach (string quest in QuestIslandLayoutFile.Shipped)

@@ -68,6 +68,7 @@ public static class MainScene
         BuildInterface();
         QuestLoaderScene.Build(managers.Transform);
         NoticeBuilder.Build();
+        DebugPanelBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
         AdsScene.LiftHudAboveBanner(hud);
     }

@@ -54,6 +54,8 @@ public static class UnitTemplates
         body.Center = new Vector3(0f, body.Height / 2f, 0f);
         NavAgent agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.3f;
+        // Each unit gets its own avoidance priority, so two that meet give way in a fixed order.
+        root.AddComponent<SetNavMeshAgentPriority>().m_Agent = agent;
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = UnitAnimations.Controller(type);
         CharacterVillager character = root.AddComponent<CharacterVillager>();

@@ -9,4 +9,5 @@ internal sealed class ApplicationState
     public Action<bool>? Paused;
     public Action<bool>? FocusChanged;
     public Action? Quitting;
+    public Action? LowMemory;
 }

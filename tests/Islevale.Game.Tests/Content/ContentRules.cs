@@ -27,6 +27,8 @@ internal static partial class ContentRules
             CheckWaves(config, templates, problems);
             CheckMissionOrder(config, templates, problems);
         }
+        if (settings is SnapshotsArray snapshots)
+            CheckSnapshots(snapshots, (GameConfig)ShippedSettings.Load(typeof(GameConfig)), problems);
         return problems;
     }
 

@@ -21,17 +21,18 @@ public enum FadeKind
 
 /// <summary>
 /// A game-loop scene: storage, game manager, screen manager with the four stock screens, a level spawner
-/// whose player village holds the given number of villagers, an optional fade, and a log of every game-loop event.
+/// whose player village holds the given number of villagers, an optional fade, and a log of every game-loop event;
+/// a release run unless <c>development</c> is asked for.
 /// </summary>
 internal sealed class GameLoopFixture : IDisposable
 {
-    public GameLoopFixture(FadeKind fade = FadeKind.None, int units = 1)
+    public GameLoopFixture(FadeKind fade = FadeKind.None, int units = 1, bool development = false)
     {
         m_Simulation = SimulationBuilder.Create()
             .Manager<GameManager>()
             .Manager<MenuManager>()
             .Scene(spawner => Build(spawner, fade))
-            .Build();
+            .Build(development ? TestWorld.Create(development: true) : null);
         Population.m_Villagers.AddRange(Enumerable.Range(0, units).Select(i => new SceneObject("unit " + i).AddComponent<CharacterVillager>()));
         Subscribe();
         Test.Tick();

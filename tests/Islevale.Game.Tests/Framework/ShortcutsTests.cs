@@ -57,4 +57,67 @@ public sealed class ShortcutsTests
             Directory.Delete(dir, true);
         }
     }
+
+    /// <summary>The main scene on its first frames, in a development or a release run.</summary>
+    private static TestWorld MainScene(bool development)
+    {
+        TestWorld world = TestWorld.Create(development: development);
+        Content.MainScene.Register(world.World);
+        Scenes.Load(Content.MainScene.Name);
+        world.Tick(10);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Save_game_asks_the_level_saver_in_debug_mode_and_with_debug_mode_off_no_shortcut_runs(bool development, bool saved)
+    {
+        using TestWorld world = MainScene(development);
+        GameManager.Instance.StartGame();
+        world.Tick(60);
+        Preferences.DeleteKey(LevelSpawner.k_SaveLevel);
+        bool gdprBefore = MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR);
+
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActions.SaveGame);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGDPRScreen);
+        world.Tick(30);
+
+        Assert.Equal(saved, Preferences.HasKey(LevelSpawner.k_SaveLevel));
+        Assert.Equal(development, MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR) != gdprBefore);
+    }
+
+    [Fact]
+    public void The_consent_toggle_opens_then_closes_and_the_game_loop_toggle_flips_the_buttons_switch()
+    {
+        using TestWorld world = MainScene(development: true);
+        GameConfig config = GameConfig.Instance!;
+        bool shown = config.Debug.ShowGameLoopButtons;
+
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGDPRScreen);
+        world.Tick(30);
+        Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGDPRScreen);
+        world.Tick(30);
+        Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGameLoopButtons);
+        Assert.Equal(!shown, config.Debug.ShowGameLoopButtons);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ToggleGameLoopButtons);
+        Assert.Equal(shown, config.Debug.ShowGameLoopButtons);
+    }
+
+    [Fact]
+    public void The_banner_shortcuts_show_and_hide_the_banner_through_the_ads_manager()
+    {
+        using var ads = new AdsFixture(remote => remote.IsBannerEnabled.Value = true, development: true);
+        ads.Config.Debug.m_DebugMode = true;
+        ads.Tick();
+        ads.Network.Calls.Clear();
+
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.ShowBanner);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.HideBanner);
+
+        Assert.Equal(["ShowBanner", "HideBanner"], ads.Network.Calls);
+    }
 }

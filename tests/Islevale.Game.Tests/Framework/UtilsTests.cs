@@ -20,6 +20,16 @@ public sealed class UtilsTests
         Assert.Equal(id.Length == 0 ? [] : new[] { expected, expected }, opened);
     }
 
+    [Fact]
+    public void The_build_settings_open_the_game_s_own_store_page()
+    {
+        using var world = TestWorld.Create();
+
+        new GeneralEditor { GooglePlayId = "org.islevale.game" }.OpenAppStoreURL();
+
+        Assert.Equal(new[] { "market://details?id=org.islevale.game" }, world.World.GetSystem<SimulatedUrlOpener>().Requests);
+    }
+
     [Theory]
     [InlineData("/../outside.txt")]
     [InlineData("/Save/../../outside.txt")]

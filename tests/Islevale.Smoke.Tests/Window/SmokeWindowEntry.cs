@@ -76,6 +76,8 @@ public static class SmokeWindowEntry
     {
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
+        if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
+            return DebugPanelSmoke.Run(debugMode, debugShot);
         string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;

@@ -61,16 +61,76 @@ public abstract class DebugVariablesEditorBase
 [Serializable]
 public class DebugVariablesEditor : DebugVariablesEditorBase
 {
+    /// <summary>The debug panel's snapshots (their own settings file) and the name the snapshot commands use.</summary>
     [Serializable]
     public class SnapshotsData
     {
-        [Serialized] internal string[] m_SnapshotsArray = Array.Empty<string>();
+        [NonSerialized] internal SnapshotsArray? m_SnapshotsArray;
         [Serialized] internal string m_Name = string.Empty;
+
+        /// <summary>The snapshots, read from their settings file on first use.</summary>
+        public SnapshotsArray? SnapshotsArray => m_SnapshotsArray ??= World.Current.GetSystem<SettingsAssets>().Get<SnapshotsArray>();
+
+        public List<string> SnapshotNames => SnapshotsArray?.SnapshotNames ?? new List<string>();
+
+        /// <summary>Takes the running level into snapshot <see cref="m_Name"/>; only on the main island.</summary>
+        public void save()
+        {
+            if (isMainIsland)
+                SnapshotsArray?.Save(m_Name);
+        }
+
+        /// <summary>Takes the running level into a new snapshot of that name; only on the main island.</summary>
+        public void saveAs(string i_Name)
+        {
+            if (isMainIsland)
+                SnapshotsArray?.SaveAs(i_Name);
+        }
+
+        public void load() => SnapshotsArray?.Load(m_Name);
+
+        private static bool isMainIsland =>
+            GameManager.IsInstanceNull || GameManager.Instance.GameCycleType == GameManager.eGameCycleType.MainIsland;
     }
 
     [Serialized] internal SnapshotsData m_Snapshots = new();
     [Serialized] internal int m_TimeBuildTrainUpgrade = -1;
 
+    public SnapshotsData Snapshots => m_Snapshots;
+
     /// <summary>The debug build, train and upgrade time; -1 (keep the cost's own time) outside debug mode.</summary>
     public int TimeBuildTrainUpgrade => DebugMode ? m_TimeBuildTrainUpgrade : -1;
+
+    /// <summary>Completes every selected construction at once and raises every selected building by one level.</summary>
+    public void LevelUpSelectedBuilding()
+    {
+        if (SelectManager.IsInstanceNull)
+            return;
+        foreach (SelectableObjectBase selectable in SelectManager.Instance.CurrentSelectables.ToArray())
+        {
+            if (selectable is SelectableConstruction { m_ConstructionSite: { } site } && site.IsAlive())
+                site.DebugSetCompleted(true);
+            else if (selectable is SelectableBuilding { m_Building: { } building } && building.IsAlive())
+                building.DebugLevelUp();
+        }
+    }
+
+    /// <summary>Lets the waiting wave come half a second from now; nothing without a wave clock.</summary>
+    public void ActivateWave() => Scene.FindFirst<WavesSpawner>()?.DebugRemoveTimer();
+
+    public void AddResource(eCollectableType i_Type, int i_Amount) => StorageManager.Instance.AddCollectable(i_Type, i_Amount);
+
+    /// <summary>Hides every affordability marker of the running level.</summary>
+    public void hideHaveBalance()
+    {
+        if (LevelSpawner.IsInstanceNull)
+            return;
+        Transform root = LevelSpawner.Instance.Temp ?? LevelSpawner.Instance.Transform;
+        foreach (HaveBalanceToBuild marker in root.SceneObject.GetComponentsInChildren<HaveBalanceToBuild>(includeInactive: true))
+            marker.m_ShowHide?.Hide(false);
+        foreach (HaveBalanceToUpgrade marker in root.SceneObject.GetComponentsInChildren<HaveBalanceToUpgrade>(includeInactive: true))
+            marker.m_ShowHide?.Hide(false);
+        foreach (ForgeHaveBalanceToUpgrade marker in root.SceneObject.GetComponentsInChildren<ForgeHaveBalanceToUpgrade>(includeInactive: true))
+            marker.m_ShowHide?.Hide(false);
+    }
 }

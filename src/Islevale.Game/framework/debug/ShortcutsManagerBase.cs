@@ -55,8 +55,31 @@ public abstract class ShortcutsManagerBase : Singleton<ShortcutsManager>
             case ShortcutsActionsBase.NextLevel: m_OnSimulateNextLevel.InvokeSafe(); break;
             case ShortcutsActionsBase.ResetLevel: m_OnSimulateResetLevel.InvokeSafe(); break;
             case ShortcutsActionsBase.ResetGame: m_OnSimulateResetGame.InvokeSafe(); break;
+            case ShortcutsActionsBase.ToggleGameLoopButtons: toggleGameLoopButtons(); break;
             case ShortcutsActionsBase.ToggleGDPRScreen: ToggleGDPRScreen(); break;
+            case ShortcutsActionsBase.ShowBanner: showBanner(); break;
+            case ShortcutsActionsBase.HideBanner: hideBanner(); break;
         }
+    }
+
+    /// <summary>Shows the banner ad with no callbacks under the placement name "None"; the ads manager's own checks decide.</summary>
+    private static void showBanner()
+    {
+        if (!AdsManager.IsInstanceNull)
+            AdsManager.Instance.ShowBanner(null, RewardVideoPlacementIDs.None, null, null, null);
+    }
+
+    private static void hideBanner()
+    {
+        if (!AdsManager.IsInstanceNull)
+            AdsManager.Instance.HideBanner();
+    }
+
+    /// <summary>Flips the debug section's switch that shows the game-loop buttons (in memory, until the next start).</summary>
+    private static void toggleGameLoopButtons()
+    {
+        if (GameConfig.Instance is { } config)
+            config.Debug.ShowGameLoopButtons = !config.Debug.m_ShowGameLoopButtons;
     }
 
     /// <summary>Closes the consent screen when it is open, opens it otherwise.</summary>

@@ -21,5 +21,7 @@ public class HapticsDemo : Behaviour
             if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
                 label.Content = type.ToString();
         }
+        // A layout around the buttons placed them when it was enabled, before the copies existed.
+        OriginalButton.Transform.Parent?.SceneObject.GetComponent<LayoutGroup>()?.Rebuild();
     }
 }

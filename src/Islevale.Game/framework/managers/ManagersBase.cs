@@ -14,10 +14,11 @@ public abstract class ManagersBase : Singleton<Managers>
     public SplashScreenManager? SplashScreen;
     public AdsManager? Ads;
     public AnalyticsManager? Analytics;
+    public RemoteSettingsManager? RemoteSettings;
     public StorageManager? Storage;
     public GameManager? GameManager;
-    public RemoteSettingsManager? RemoteSettings;
     public HapticManager? HapticManager;
+    public InteractionManager? InteractionManager;
 
     /// <summary>Fills every empty manager reference with the first such component among the children; set ones stay.</summary>
     public void Reset()
@@ -25,10 +26,11 @@ public abstract class ManagersBase : Singleton<Managers>
         SplashScreen = fill(SplashScreen);
         Ads = fill(Ads);
         Analytics = fill(Analytics);
+        RemoteSettings = fill(RemoteSettings);
         Storage = fill(Storage);
         GameManager = fill(GameManager);
-        RemoteSettings = fill(RemoteSettings);
         HapticManager = fill(HapticManager);
+        InteractionManager = fill(InteractionManager);
     }
 
     private T? fill<T>(T? i_Current) where T : Component =>
