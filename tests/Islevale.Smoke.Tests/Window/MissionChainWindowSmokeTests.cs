@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// The salute fixture in a window at 1280x720: six warriors with their swords raised, a warrior drawn where the game
+/// says and in its colours.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class MissionChainWindowSmokeTests
+{
+    [WindowTheory]
+    [InlineData(MissionTemplates.SwordUp, "mission-salute.png", "step 3", "swords 6 of 6", new[] { "warrior" })]
+    public void The_salute_is_drawn_with_every_sword_raised(string mission, string file, string step, string expected, string[] probes)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-mission-window", Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
+        try
+        {
+            MissionChainFixture.Write(data, mission);
+            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+            File.Delete(shot);
+
+            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.MissionSwitch, data, shot]);
+
+            Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+            string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains(step, lines);
+            Assert.Contains(expected, lines);
+            var found = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
+            foreach (string name in probes)
+            {
+                Assert.True(found.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
+                var point = new Vector2(Number(probe![2]), Number(probe[3]));
+                Color[] colours = probe.Skip(4).Chunk(3).Select(c => new Color(Number(c[0]), Number(c[1]), Number(c[2]), 1f)).ToArray();
+                BuildingsWindowSmokeTests.AssertLooksLikeAny(colours, image, point, name);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+}
