@@ -48,8 +48,9 @@ public static class Program
         // The shipped game's analytics back end reports ready after a second, so every start fetches the remote values.
         world.GetSystem<AnalyticsSimulatorConfig>().Settings.BackendReadyAfterSeconds ??= 1f;
         SaveNotice.OnShown += message => output.WriteLine("islevale: " + message);
-        MainScene.Register(world);
-        world.Scenes.Load(MainScene.Name);
+        MainScene.Register(world, showSplash: true);
+        LoadingScene.Register(world);
+        world.Scenes.Load(LoadingScene.Name);
         if (options.Headless)
             return RunHeadless(world, options.Frames ?? 60);
         return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), output, errors);

@@ -13,13 +13,17 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world) => Register(world, showSplash: false);
 
-    private static void Build()
+    /// <summary>Registers the scene; the executable's shows the splash over its first seconds.</summary>
+    public static void Register(World world, bool showSplash) => world.Scenes.Register(Name, () => Build(showSplash));
+
+    private static void Build(bool showSplash)
     {
         GameTemplates.Register(World.Current);
         var managers = new SceneObject("Managers");
         Managers registry = managers.AddComponent<Managers>();
+        registry.IsHapticEnabled = true;
         AddManager<CultureInfoManager>(managers);
         AddManager<StorageManager>(managers);
         AddManager<AnalyticsManager>(managers);
@@ -42,6 +46,7 @@ public static class MainScene
         AddManager<HapticSpawnManager>(managers);
         AddManager<BalloonManager>(managers);
         AddManager<BottomUIPositionHelperManager>(managers);
+        SplashBuilder.Build(managers.Transform, showSplash);
         registry.Reset();
 
         var level = new SceneObject("Level");
