@@ -41,7 +41,7 @@ public static class MainScene
         AddManager<FPSManager>(managers);
         AddManager<GameEventsManager>(managers);
         AddManager<RankManager>(managers);
-        AddManager<MissionsManager>(managers);
+        SideMissionTemplates.AddSlots(AddManager<MissionsManager>(managers));
         AddManager<HapticManager>(managers);
         AddManager<HapticSpawnManager>(managers);
         AddManager<BalloonManager>(managers);

@@ -14,9 +14,9 @@ public abstract class ManagersBase : Singleton<Managers>
     public SplashScreenManager? SplashScreen;
     public AdsManager? Ads;
     public AnalyticsManager? Analytics;
-    public RemoteSettingsManager? RemoteSettings;
     public StorageManager? Storage;
     public GameManager? GameManager;
+    public RemoteSettingsManager? RemoteSettings;
     public HapticManager? HapticManager;
 
     /// <summary>Fills every empty manager reference with the first such component among the children; set ones stay.</summary>
@@ -25,9 +25,9 @@ public abstract class ManagersBase : Singleton<Managers>
         SplashScreen = fill(SplashScreen);
         Ads = fill(Ads);
         Analytics = fill(Analytics);
-        RemoteSettings = fill(RemoteSettings);
         Storage = fill(Storage);
         GameManager = fill(GameManager);
+        RemoteSettings = fill(RemoteSettings);
         HapticManager = fill(HapticManager);
     }
 
