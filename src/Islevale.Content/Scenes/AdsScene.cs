@@ -13,8 +13,10 @@ namespace Islevale.Content;
 public static class AdsScene
 {
     private const int k_BannerSortingOrder = 90;
-    private const int k_PreviewSortingOrder = 95;
-    private const int k_OverlaySortingOrder = 100;
+
+    // Above the notices, below the start-up splash.
+    private const int k_PreviewSortingOrder = NoticeBuilder.k_SortingOrder + 40;
+    private const int k_OverlaySortingOrder = NoticeBuilder.k_SortingOrder + 50;
     private static readonly Color s_Dim = new(0.02f, 0.03f, 0.06f, 0.92f);
     private static readonly Color s_Ink = new(0.2f, 0.2f, 0.22f, 1f);
 

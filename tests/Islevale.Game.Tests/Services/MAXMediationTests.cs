@@ -123,11 +123,6 @@ public sealed class MAXMediationTests
         music.Clip = new AudioClip("Music", 600f);
         music.Loop = true;
         music.Play();
-        ads.WaitForRewardedVideo();
-        settings.DisplayFailureRate = road == Road.DisplayFailure ? 1f : 0f;
-        var outcomes = new List<string>();
-
-        Assert.Equal(eRewardVideoCallResult.Success, ads.Ads.ShowRewardVideo(() => outcomes.Add("paid"), () => outcomes.Add("failed"), RewardVideoPlacementIDs.Fast));
         // Worker callbacks come in real time: the frames wait a moment for them.
         void Frame()
         {
@@ -135,12 +130,19 @@ public sealed class MAXMediationTests
             if (road == Road.WorkerThread)
                 Thread.Sleep(1);
         }
-        for (int i = 0; i < 300 && !music.Mute; i++)
+        for (int i = 0; i < 6000 && !ads.Ads.AnnouncedAvailability; i++)
+            Frame();
+        Assert.True(ads.Ads.AnnouncedAvailability, "no rewarded video became available");
+        settings.DisplayFailureRate = road == Road.DisplayFailure ? 1f : 0f;
+        var outcomes = new List<string>();
+
+        Assert.Equal(eRewardVideoCallResult.Success, ads.Ads.ShowRewardVideo(() => outcomes.Add("paid"), () => outcomes.Add("failed"), RewardVideoPlacementIDs.Fast));
+        for (int i = 0; i < 3000 && !music.Mute; i++)
             Frame();
         Assert.Equal(road != Road.DisplayFailure, music.Mute);
         if (road == Road.Skip)
             Assert.True(ads.Sdk.CurrentOverlay!.Perform(AdOverlayAction.Skip));
-        for (int i = 0; i < 600 && outcomes.Count == 0; i++)
+        for (int i = 0; i < 3000 && outcomes.Count == 0; i++)
             Frame();
         ads.TickSeconds(1.5f);
 
