@@ -78,8 +78,23 @@ public static partial class TutorialTemplates
             graphics.m_BottomMessages.Add(panel.SceneObject);
             graphics.m_BottomTextes.Add(panel.SceneObject.GetComponentInChildren<Text>(true));
         }
+        if (step is TutorialBigActionTrain train)
+            train.m_HintTexts.Add(TrainHint(step, parts));
         step.m_GraphicsController = graphics;
         return step;
+    }
+
+    /// <summary>The training step's "trained/needed" display, above its message.</summary>
+    private static Text TrainHint(TutorialStepBase step, UiParts parts)
+    {
+        Transform area = step.Transform.FindDeepChild("TutorialArea")!;
+        Image panel = parts.RoundedPanel("TrainHint", area, Vector2.Zero, s_ProgressSize, ProgressColour);
+        panel.RaycastTarget = false;
+        var rect = (RectTransform)panel.Transform;
+        var bottom = new Vector2(0.5f, 0f);
+        rect.SetAnchors(bottom, bottom, bottom);
+        rect.AnchoredPosition = new Vector2(0f, k_MessageBottom + s_MessageSize.Y + s_ProgressSize.Y / 2f + 20f);
+        return UiParts.Label("Amount", rect, string.Empty, 48, UiParts.Ink, Vector2.Zero, s_ProgressSize - new Vector2(20f, 10f));
     }
 
     /// <summary>A screen canvas scaled like the HUD with one stretched area, drawn above what it sorts over; it takes no taps.</summary>
