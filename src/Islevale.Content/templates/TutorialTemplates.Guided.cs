@@ -63,12 +63,15 @@ public static partial class TutorialTemplates
         graphics.BuildingSideArrow = arrow;
         worldPointer.m_ArrowSide = arrow;
         graphics.m_ArrowTapToBuilding = worldPointer;
+        // Both pointers stay hidden until the step's start-up shows one, so an idle step (an upgrade in a quest) shows none.
+        world.SetActive(false);
 
         RectTransform pointerArea = PointerCanvas(step.Transform, "UIPointer", k_PointerSortingOrder);
         RectTransform pointer = UiParts.Rect("ArrowUI", pointerArea);
         pointer.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         pointer.SizeDelta = Vector2.Zero;
         graphics.m_ArrowUI = pointer;
+        pointer.SceneObject.SetActive(false);
         graphics.m_ArrowUICanvasRectTransform = pointerArea;
         graphics.m_ArrowUIDatas.Add(UIVariant(pointer, TutorialBigActionGraphicsController.eArrowUIType.TapAnimation, Vector2.Zero, s_TapPointerSize));
         graphics.m_ArrowUIDatas.Add(UIVariant(pointer, TutorialBigActionGraphicsController.eArrowUIType.Down, new Vector2(0f, k_UIPointerLift), s_DownPointerSize));
