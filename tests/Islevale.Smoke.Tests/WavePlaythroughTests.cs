@@ -61,6 +61,10 @@ public sealed class WavePlaythroughTests
             SelectIAllTroopsButton selectAll = Scene.FindFirst<SelectIAllTroopsButton>()!;
             Assert.True(aid.m_GraphicsController!.IsShowArrowTapToUI, "the aid shows no pointer");
             Assert.Same(selectAll.HelpRectTransform, aid.m_GraphicsController.m_ArrowUIFollow);
+            // The pointer's label stands left of the button's help spot, level with the button.
+            Vector2 label = Taps.Centre(aid.Transform.FindDeepChild(Islevale.Content.SelectAllAidTemplate.Pointer)!);
+            Vector2 help = Taps.Centre(selectAll.HelpRectTransform!);
+            Assert.True(label.X < help.X && Math.Abs(label.Y - help.Y) < 80f, $"the select-all pointer is drawn at {label}, the button's help spot at {help}");
             Taps.Ui(world, selectAll);
             Assert.All(troops, t => Assert.True(t.IsSelected, $"{t.VillagerType} was not selected"));
             Tick(world, 1.5f);
