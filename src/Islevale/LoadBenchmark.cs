@@ -8,8 +8,9 @@ namespace Islevale;
 /// <summary>
 /// The headless load benchmark: the benchmark village is saved and the main island reopened, as a return from a
 /// quest does, several times; each time the frame in which the level spawner rebuilds the village from the
-/// stored document is timed (and what that frame allocated, and the garbage collections run inside it). The last
-/// line printed is <c>load_ms_median=M load_ms_p99=P units=U</c>.
+/// stored document is timed (and what that frame allocated, and the garbage collections run inside it), and so is
+/// the frame after it, where the rebuilt units start and put on their looks. The last line printed is
+/// <c>load_ms_median=M load_ms_p99=P units=U</c>.
 /// </summary>
 internal static class LoadBenchmark
 {
@@ -32,11 +33,12 @@ internal static class LoadBenchmark
     private static int Measure(World world, BenchPlayer player, TextWriter output, TextWriter errors)
     {
         var times = new Raylib.FrameTimes();
+        var starts = new Raylib.FrameTimes();
         var pauses = new Raylib.FrameTimes();
         var processor = new Raylib.FrameTimes();
         var collections = new int[3];
         int units = 0;
-        long allocated = 0;
+        long allocated = 0, startAllocated = 0;
         for (int i = 0; i < k_WarmupLoads + k_MeasuredLoads; i++)
         {
             if (Reload(world) is not { } reload)
@@ -48,21 +50,41 @@ internal static class LoadBenchmark
             if (i >= k_WarmupLoads)
             {
                 times.Add(reload.Milliseconds);
+                starts.Add(reload.Start.Milliseconds);
                 pauses.Add(reload.Collections.PauseMilliseconds);
                 processor.Add(reload.Collections.ProcessorMilliseconds);
                 for (int gen = 0; gen < collections.Length; gen++)
                     collections[gen] += reload.Collections.Counts[gen];
             }
             allocated = reload.Allocated;
+            startAllocated = reload.Start.Allocated;
             units = player.UnitsInVillage;
         }
         int recorded = world.Errors.Records.Count;
         Application.Quit();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start_frame_ms_median={starts.Median:0.000} start_frame_allocated_mb={startAllocated / 1e6:0.0} objects_per_villager={ObjectsPerVillager()}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"collections_gen0={collections[0]} gen1={collections[1]} gen2={collections[2]} gc_pause_ms_median={pauses.Median:0.000} gc_pause_ms_max={pauses.Percentile(1.0):0.000} cpu_ms_median={processor.Median:0.000}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loads={times.Count} errors={recorded} allocated_mb={allocated / 1e6:0.0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median={times.Median:0.000} load_ms_p99={times.P99:0.000} units={units}"));
         return 0;
+    }
+
+    /// <summary>The scene objects of a player's villager, itself and every one under it.</summary>
+    private static int ObjectsPerVillager()
+    {
+        CharacterVillager? villager = Scene.FindAll<CharacterVillager>()
+            .FirstOrDefault(v => v.VillagerType == CharacterVillager.eVillagerType.Villager && v.IsPlayerSquad);
+        return villager is null ? 0 : Count(villager.Transform);
+    }
+
+    private static int Count(Transform transform)
+    {
+        int count = 1;
+        foreach (Transform child in transform.Children)
+            count += Count(child);
+        return count;
     }
 
     /// <summary>
@@ -76,13 +98,14 @@ internal static class LoadBenchmark
     /// Saves and reopens the main island; the duration of the rebuilding frame, what it allocated and the
     /// collections run inside it, or null when it never came.
     /// </summary>
-    private static (double Milliseconds, long Allocated, FrameCollections Collections)? Reload(World world)
+    private static (double Milliseconds, long Allocated, FrameCollections Collections, (double Milliseconds, long Allocated) Start)? Reload(World world)
     {
         LevelSpawner spawner = LevelSpawner.Instance;
         spawner.LoadMainIsland();
         var clock = new Stopwatch();
         double? rebuild = null;
         long allocated = 0;
+        (double Milliseconds, long Allocated) start = default;
         FrameCollections collections = new(new int[3], 0, 0);
         int settled = 0;
         for (int frame = 0; frame * k_Frame < k_MaxLoadSeconds; frame++)
@@ -95,6 +118,9 @@ internal static class LoadBenchmark
             clock.Restart();
             world.Loop.Tick(k_Frame);
             double elapsed = clock.Elapsed.TotalMilliseconds;
+            // The first frame after the rebuilding one: settled counts from the rebuilding frame on.
+            if (settled == 1)
+                start = (elapsed, GC.GetAllocatedBytesForCurrentThread() - before);
             if (loading && !spawner.IsLoading)
             {
                 rebuild = elapsed;
@@ -105,7 +131,7 @@ internal static class LoadBenchmark
                     (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds);
             }
             if (rebuild is not null && settled++ >= k_SettleFrames && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
-                return (rebuild.Value, allocated, collections);
+                return (rebuild.Value, allocated, collections, start);
         }
         return null;
     }

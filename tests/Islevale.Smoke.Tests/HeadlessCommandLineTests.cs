@@ -46,6 +46,7 @@ public sealed class HeadlessCommandLineTests
         Assert.Equal(0, code);
         Assert.Equal("", err);
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^start_frame_ms_median=\d+\.\d{3} start_frame_allocated_mb=\d+\.\d objects_per_villager=[1-9]\d*$", lines[^4]);
         Assert.Matches(@"^collections_gen0=\d+ gen1=\d+ gen2=\d+ gc_pause_ms_median=\d+\.\d{3} gc_pause_ms_max=\d+\.\d{3} cpu_ms_median=\d+\.\d{3}$", lines[^3]);
         Assert.Matches(@"^loads=10 errors=0 allocated_mb=\d+\.\d$", lines[^2]);
         Assert.Matches(@"^load_ms_median=\d+\.\d{3} load_ms_p99=\d+\.\d{3} units=23$", lines[^1]);

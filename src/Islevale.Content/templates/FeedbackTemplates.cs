@@ -93,28 +93,32 @@ public static class FeedbackTemplates
         heal.m_SphereCollider = volume;
     }
 
-    /// <summary>A see-through part on every look piece and on the bag's look, for when the villager turns see-through.</summary>
+    /// <summary>
+    /// See-through copies for every look piece (the skin gives each piece its part when it makes the look, all
+    /// sharing one material) and a see-through part on the bag's look, for when the villager turns see-through.
+    /// </summary>
     private static void SeeThrough(CharacterVillager i_Villager)
     {
-        var parts = new List<TransparentPart?>();
+        Material seeThrough = SeeThroughMaterial();
         foreach (CharacterSkin.SkinData look in i_Villager.CharacterSkin!.m_SkinDatas)
         {
-            foreach (SceneObject piece in look.m_SkinObjects)
-                parts.Add(Transparent(piece));
+            if (look.m_Pieces is { } pieces)
+                pieces.SeeThrough = seeThrough;
         }
-        i_Villager.CharacterSkin.m_TransparentParts = parts.ToArray();
         if (i_Villager.m_Bag?.m_Skin is { } bagSkin && bagSkin.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } sack)
             bagSkin.m_TransparentPart = Transparent(sack.SceneObject);
     }
+
+    private static Material SeeThroughMaterial() => new(new Color(1f, 1f, 1f, k_SeeThroughAlpha), "SeeThrough") { IsTransparent = true };
 
     private static TransparentPart? Transparent(SceneObject i_Piece)
     {
         if (i_Piece.GetComponent<MeshRenderer>() is not { Mesh: not null } renderer)
             return null;
-        // The copy is made by the part when first needed: most pieces belong to looks a unit never shows.
+        // The copy is made by the part when first needed: a unit that never turns see-through carries none.
         TransparentPart part = i_Piece.AddComponent<TransparentPart>();
         part.m_MainRenderer = renderer;
-        part.m_TransparentMaterial = new Material(new Color(1f, 1f, 1f, k_SeeThroughAlpha), "SeeThrough") { IsTransparent = true };
+        part.m_TransparentMaterial = SeeThroughMaterial();
         return part;
     }
 

@@ -7,7 +7,7 @@ namespace Islevale.Content;
 /// <summary>
 /// The jointed rig of a character: hips with two legs and a spine, the spine carrying the head and two arms,
 /// with the hand, bag and head-top anchors on the joints so held things follow the pose. Each look puts one
-/// piece under every joint; showing a look shows its pieces. Characters face +z.
+/// piece under every joint, made when the look is first shown; showing a look shows its pieces. Characters face +z.
 /// </summary>
 internal static class UnitRig
 {
@@ -54,25 +54,29 @@ internal static class UnitRig
     /// <summary>The colours and gear of one look.</summary>
     public readonly record struct Outfit(Color Shirt, Color Trousers, Color Hair, Color Side, CharacterVillager.eVillagerType Type, int Level);
 
-    /// <summary>Adds the pieces of one look under the joints and returns them (all switched off).</summary>
-    public static List<SceneObject> AddLook(Bones bones, string name, Outfit outfit)
+    /// <summary>
+    /// The pieces of one look, a mesh for each joint in <see cref="Joint"/> order from the spine on, made into scene
+    /// objects by the skin when the look is first shown.
+    /// </summary>
+    public static SkinPieces Look(string name, Outfit outfit) => new(Shapes.VertexColour, new (int, Mesh)[]
     {
-        var pieces = new List<SceneObject>
-        {
-            Piece(bones.Joints[(int)Joint.Spine], name, b => Torso(b, outfit)),
-            Piece(bones.Joints[(int)Joint.Head], name, b => Head(b, outfit)),
-            Piece(bones.Joints[(int)Joint.ArmL], name, b => Arm(b, outfit)),
-            Piece(bones.Joints[(int)Joint.ArmR], name, b => Arm(b, outfit)),
-            Piece(bones.Joints[(int)Joint.LegL], name, b => Leg(b, outfit)),
-            Piece(bones.Joints[(int)Joint.LegR], name, b => Leg(b, outfit)),
-        };
-        foreach (SceneObject piece in pieces)
-            piece.SetActive(false);
-        return pieces;
-    }
+        ((int)Joint.Spine, Part(name, b => Torso(b, outfit))),
+        ((int)Joint.Head, Part(name, b => Head(b, outfit))),
+        ((int)Joint.ArmL, Part(name, b => Arm(b, outfit))),
+        ((int)Joint.ArmR, Part(name, b => Arm(b, outfit))),
+        ((int)Joint.LegL, Part(name, b => Leg(b, outfit))),
+        ((int)Joint.LegR, Part(name, b => Leg(b, outfit))),
+    });
 
-    private static SceneObject Piece(Transform joint, string name, Action<MeshBuilder> build) =>
-        Shapes.Model(name, joint, Vector3.Zero, build);
+    /// <summary>
+    /// One piece's mesh without the faces its own boxes wrap (a hand's top inside the sleeve, a shin's end inside
+    /// the boot): the software GL pays for every triangle it is given, hidden or not, and units are most of them.
+    /// </summary>
+    private static Mesh Part(string name, Action<MeshBuilder> build) => Shapes.Mesh(name, b =>
+    {
+        build(b);
+        b.DropEnclosedTriangles();
+    });
 
     private static bool Armoured(Outfit o) => o.Type is CharacterVillager.eVillagerType.Warrior or CharacterVillager.eVillagerType.Hero;
 
@@ -115,9 +119,9 @@ internal static class UnitRig
     private static void Head(MeshBuilder b, Outfit o)
     {
         b.AddShadedBlock(Vector3.Zero, new Vector3(0.26f, 0.26f, 0.25f), Palette.Skin);
-        // Eyes on the face (+z) and hair at the back and top.
-        b.AddBox(new Vector3(-0.06f, 0.14f, 0.126f), new Vector3(0.04f, 0.05f, 0.01f), Palette.Door);
-        b.AddBox(new Vector3(0.06f, 0.14f, 0.126f), new Vector3(0.04f, 0.05f, 0.01f), Palette.Door);
+        // Eyes on the face (+z), flat panels a hair proud of it, and hair at the back and top.
+        Eye(b, -0.06f);
+        Eye(b, 0.06f);
         b.AddBox(new Vector3(0f, 0.16f, -0.03f), new Vector3(0.28f, 0.22f, 0.22f), o.Hair);
         switch (o.Type)
         {
@@ -150,6 +154,13 @@ internal static class UnitRig
                 b.AddBox(new Vector3(0f, 0.33f, 0.13f), new Vector3(0.28f, 0.03f, 0.03f), Palette.Gold);
                 break;
         }
+    }
+
+    private static void Eye(MeshBuilder b, float x)
+    {
+        const float halfWidth = 0.02f, halfHeight = 0.025f, front = 0.131f, y = 0.14f;
+        b.AddQuad(new Vector3(x + halfWidth, y - halfHeight, front), new Vector3(x + halfWidth, y + halfHeight, front),
+            new Vector3(x - halfWidth, y + halfHeight, front), new Vector3(x - halfWidth, y - halfHeight, front), Palette.Door);
     }
 
     private static void Arm(MeshBuilder b, Outfit o)

@@ -8,7 +8,8 @@ namespace Islevale.Content;
 /// The character templates "Villager", "Warrior", "Archer" and "Hero": a capsule body on a navigation agent with a
 /// movement work, a selection component with its outline, an animator with its layer-weight setter, and a "Skin"
 /// child holding the jointed rig posed from the animator. Every look per level ("Villager_0", "Warrior_0" ...
-/// "WarriorEnemy_2") puts one piece on each joint. The attachment points "RightHand" (also the chop, hammer and
+/// "WarriorEnemy_2") puts one piece on each joint, made the first time a character shows that look: the template
+/// holds the looks' meshes only, so a character carries the objects of the one look it wears. The attachment points "RightHand" (also the chop, hammer and
 /// mining hand), "LeftHand", "Bag" and "HeadTop" sit on the joints.
 /// </summary>
 public static class UnitTemplates
@@ -82,6 +83,7 @@ public static class UnitTemplates
         rig.Animator = animator;
         rig.Joints = bones.Joints;
         rig.Animation = UnitAnimations.Poses(type);
+        skin.m_PieceJoints = bones.Joints;
         foreach (bool enemy in new[] { false, true })
         {
             for (int level = 0; level < k_Levels; level++)
@@ -91,7 +93,7 @@ public static class UnitTemplates
                 {
                     Name = lookName,
                     m_Scale = 1f + 0.05f * level,
-                    m_SkinObjects = UnitRig.AddLook(bones, lookName, Outfit(type, enemy, level)),
+                    m_Pieces = UnitRig.Look(lookName, Outfit(type, enemy, level)),
                 });
             }
         }

@@ -15,6 +15,9 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
 
+    /// <summary>Each box added so far, as the matrix that carries builder space into the box's own [-1, 1] cube.</summary>
+    private readonly List<Matrix4x4> _boxes = new();
+
     /// <summary>Applied to every primitive added after it is set (identity by default).</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
@@ -83,7 +86,82 @@ public sealed class MeshBuilder
         AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), C(3));
         AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), C(4));
         AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), C(5));
+        if (Matrix4x4.Invert(Matrix4x4.CreateScale(h) * Matrix4x4.CreateTranslation(center) * Transform, out Matrix4x4 toCube))
+            _boxes.Add(toCube);
         return this;
+    }
+
+    /// <summary>
+    /// Drops the triangles that lie inside a box added so far (touching its surface at most, never lying in one of
+    /// its faces), with the corners only they used. Nothing outside can see them: any sight line to them enters
+    /// that box through a face first. For opaque models, whose boxes keep their places to one another.
+    /// </summary>
+    public MeshBuilder DropEnclosedTriangles()
+    {
+        var remap = new Dictionary<int, int>();
+        var indices = new List<int>(_indices.Count);
+        for (int t = 0; t + 2 < _indices.Count; t += 3)
+        {
+            if (Enclosed(_vertices[_indices[t]], _vertices[_indices[t + 1]], _vertices[_indices[t + 2]]))
+                continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int source = _indices[t + k];
+                if (!remap.TryGetValue(source, out int kept))
+                    remap.Add(source, kept = remap.Count);
+                indices.Add(kept);
+            }
+        }
+        if (indices.Count == _indices.Count)
+            return this;
+        var vertices = new Vector3[remap.Count];
+        var normals = new Vector3[remap.Count];
+        var colors = new Color[remap.Count];
+        var uvs = new Vector2[remap.Count];
+        foreach (var (source, kept) in remap)
+        {
+            vertices[kept] = _vertices[source];
+            normals[kept] = _normals[source];
+            colors[kept] = _colors[source];
+            uvs[kept] = _uvs[source];
+        }
+        Replace(_vertices, vertices);
+        Replace(_normals, normals);
+        Replace(_colors, colors);
+        Replace(_uvs, uvs);
+        Replace(_indices, indices);
+        return this;
+    }
+
+    private bool Enclosed(Vector3 a, Vector3 b, Vector3 c)
+    {
+        const float edge = 1f + 1e-4f;
+        foreach (Matrix4x4 toCube in _boxes)
+        {
+            Vector3 p = Vector3.Transform(a, toCube), q = Vector3.Transform(b, toCube), r = Vector3.Transform(c, toCube);
+            if (Within(p, edge) && Within(q, edge) && Within(r, edge) && !InOneFace(p, q, r))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Within(Vector3 p, float edge) => MathF.Abs(p.X) <= edge && MathF.Abs(p.Y) <= edge && MathF.Abs(p.Z) <= edge;
+
+    /// <summary>Whether three points in a box's cube lie in one of its faces (a box's own faces, or a face laid on it).</summary>
+    private static bool InOneFace(Vector3 p, Vector3 q, Vector3 r) =>
+        OnSide(p.X, q.X, r.X) || OnSide(p.Y, q.Y, r.Y) || OnSide(p.Z, q.Z, r.Z);
+
+    private static bool OnSide(float a, float b, float c)
+    {
+        const float near = 1e-4f;
+        return (MathF.Abs(a - 1f) < near && MathF.Abs(b - 1f) < near && MathF.Abs(c - 1f) < near)
+            || (MathF.Abs(a + 1f) < near && MathF.Abs(b + 1f) < near && MathF.Abs(c + 1f) < near);
+    }
+
+    private static void Replace<T>(List<T> list, IEnumerable<T> items)
+    {
+        list.Clear();
+        list.AddRange(items);
     }
 
     /// <summary>A y-axis cylinder centred on <paramref name="center"/>, capped at both ends.</summary>
@@ -197,6 +275,7 @@ public sealed class MeshBuilder
         _colors.Clear();
         _uvs.Clear();
         _indices.Clear();
+        _boxes.Clear();
         Transform = Matrix4x4.Identity;
     }
 

@@ -152,14 +152,15 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void See_through_copies_are_made_for_the_shown_look_when_needed_and_for_a_look_shown_later_in_the_fight()
+    public void See_through_copies_are_made_for_the_shown_look_when_needed_and_for_a_look_made_later_in_the_fight()
     {
         using CombatWorld world = CombatWorld.Create();
         CharacterVillager villager = world.Spawn(world.SpawnVillage(), UnitTemplates.Villager, Vector3.Zero);
         world.World.Tick(2);
         CharacterSkin skin = villager.CharacterSkin!;
+        CharacterSkin.SkinData shown = skin.m_SkinDatas.Single(s => s.m_SkinObjects.Count > 0);
         TransparentPart[] parts = skin.m_TransparentParts.OfType<TransparentPart>().ToArray();
-        Assert.NotEmpty(parts);
+        Assert.Equal(shown.m_SkinObjects, parts.Select(p => p.SceneObject));
         Assert.All(parts, p => Assert.False(p.m_TransparentGo.IsAlive()));
         var waves = new SceneObject("Waves", world.Temp).AddComponent<WavesSpawner>();
 
@@ -169,29 +170,30 @@ public sealed class FeedbackTests
         {
             Assert.True(part.IsTransparent);
             Assert.Equal(ShadowCastingMode.ShadowsOnly, part.m_MainRenderer!.ShadowMode);
-            if (!part.SceneObject.ActiveInHierarchy)
-            {
-                Assert.False(part.m_TransparentGo.IsAlive());
-                continue;
-            }
             MeshRenderer copy = part.m_TransparentGo!.GetComponent<MeshRenderer>()!;
             Assert.True(copy.SceneObject.ActiveInHierarchy);
             Assert.Same(part.m_MainRenderer.Mesh, copy.Mesh);
             Assert.True(copy.SharedMaterial!.IsTransparent);
             Assert.Same(part.Transform, copy.Transform.Parent);
         }
-        CharacterSkin.SkinData hidden = skin.m_SkinDatas.First(s => !s.m_SkinObjects[0].ActiveSelf);
-        skin.SetSkinName(hidden.Name);
-        foreach (SceneObject piece in hidden.m_SkinObjects)
+        CharacterSkin.SkinData later = skin.m_SkinDatas.First(s => s.m_SkinObjects.Count == 0);
+        skin.SetSkinName(later.Name);
+        Assert.Equal(6, later.m_SkinObjects.Count);
+        foreach (SceneObject piece in later.m_SkinObjects)
         {
             TransparentPart part = piece.GetComponent<TransparentPart>()!;
-            Assert.True(part.m_TransparentGo.IsAlive() && part.m_TransparentGo.ActiveInHierarchy);
+            Assert.Contains(part, skin.m_TransparentParts);
+            Assert.True(part.IsTransparent && part.m_TransparentGo.IsAlive() && part.m_TransparentGo.ActiveInHierarchy);
+            Assert.Equal(ShadowCastingMode.ShadowsOnly, part.m_MainRenderer!.ShadowMode);
         }
+        Assert.All(parts, p => Assert.False(p.SceneObject.ActiveInHierarchy));
 
         waves.State = WavesSpawner.eState.Win;
 
-        Assert.All(parts, p => Assert.False(p.IsTransparent || (p.m_TransparentGo.IsAlive() && p.m_TransparentGo.ActiveSelf)));
-        Assert.All(parts, p => Assert.NotEqual(ShadowCastingMode.ShadowsOnly, p.m_MainRenderer!.ShadowMode));
+        TransparentPart[] all = skin.m_TransparentParts.OfType<TransparentPart>().ToArray();
+        Assert.Equal(12, all.Length);
+        Assert.All(all, p => Assert.False(p.IsTransparent || (p.m_TransparentGo.IsAlive() && p.m_TransparentGo.ActiveSelf)));
+        Assert.All(all, p => Assert.NotEqual(ShadowCastingMode.ShadowsOnly, p.m_MainRenderer!.ShadowMode));
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class StatsTests
 
         SceneObject chosen = skin.m_SkinDatas.Single(s => s.Name == "WarriorEnemy_2").m_SkinObjects[0];
         Assert.True(chosen.ActiveSelf);
-        Assert.Single(skin.m_SkinDatas, s => s.m_SkinObjects[0].ActiveSelf);
+        Assert.Single(skin.m_SkinDatas, s => s.m_SkinObjects.Any(o => o.ActiveSelf));
         Assert.Equal(new Vector3(1.1f), warrior.Transform.LocalScale);
         Assert.Equal(20, warrior.HealthStart);
         Assert.Equal(3, warrior.Damage);

@@ -80,15 +80,33 @@ public sealed class UnitTemplateTests
     }
 
     [Fact]
-    public void Every_look_shows_a_piece_on_each_joint()
+    public void Every_look_is_made_when_first_shown_with_one_piece_on_each_joint_in_its_template_meshes()
     {
         using var world = TestWorld.Create();
         UnitTemplates.Register(world.World);
         foreach (string name in new[] { UnitTemplates.Villager, UnitTemplates.Warrior, UnitTemplates.Archer, UnitTemplates.Hero })
         {
-            CharacterSkin skin = world.World.Templates.Get(name).GetComponentInChildren<CharacterSkin>(true)!;
-            Assert.Equal(6, skin.m_SkinDatas.Count);
-            Assert.All(skin.m_SkinDatas, look => Assert.Equal(6, look.m_SkinObjects.Select(o => o.Transform.Parent).Distinct().Count()));
+            SceneObject template = world.World.Templates.Get(name);
+            CharacterSkin looks = template.GetComponentInChildren<CharacterSkin>(true)!;
+            Assert.Equal(6, looks.m_SkinDatas.Count);
+            Assert.Empty(template.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            CharacterSkin skin = SceneObject.Instantiate(template, null).GetComponentInChildren<CharacterSkin>(true)!;
+            Transform?[] joints = skin.m_PieceJoints;
+            for (int i = 0; i < looks.m_SkinDatas.Count; i++)
+            {
+                SkinPieces pieces = looks.m_SkinDatas[i].m_Pieces!;
+                CharacterSkin.SkinData look = skin.m_SkinDatas[i];
+                skin.SetSkinName(look.Name);
+                skin.SetSkinName(look.Name);
+
+                Assert.Null(look.m_Pieces);
+                Assert.Equal(pieces.Pieces.Select(p => (joints[p.Joint], (Mesh?)p.Mesh)),
+                    look.m_SkinObjects.Select(o => ((Transform?)o.Transform.Parent, o.GetComponent<MeshRenderer>()!.Mesh)));
+                Assert.Equal(6, look.m_SkinObjects.Select(o => o.Transform.Parent).Distinct().Count());
+                Assert.All(skin.m_SkinDatas, other => Assert.All(other.m_SkinObjects, o => Assert.Equal(other == look, o.ActiveSelf)));
+            }
+            Assert.Equal(36, skin.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length);
+            Assert.NotNull(looks.m_SkinDatas[0].m_Pieces);
         }
     }
 
