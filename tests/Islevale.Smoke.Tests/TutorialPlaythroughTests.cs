@@ -17,7 +17,7 @@ namespace Islevale.Smoke.Tests;
 public sealed class TutorialPlaythroughTests
 {
     [Fact]
-    public void A_newcomer_plays_the_tutorial_through_a_restart_and_the_chain_moves_on()
+    public void A_newcomer_plays_the_tutorial_through_two_restarts_and_the_chain_moves_on()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-tutorial", Guid.NewGuid().ToString("N"));
         try
@@ -80,7 +80,16 @@ public sealed class TutorialPlaythroughTests
                 Yard house = LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(TutorialTemplates.HousePlots[0], false)!;
                 Assert.True(Gate("HousePlotsGate").m_Roots.All(m => m!.ActiveSelf));
                 Tick(world, 0.5f);
+                // Dragged away from the plot, the step points at it from the window's edge; back over it, the marker shows.
+                TutorialBigActionGraphicsController housePointers = build.m_GraphicsController!;
+                DragToward(world, house.Transform.Position + new Vector3(45f, 0f, -30f));
+                Tick(world, 0.3f);
+                Assert.True(housePointers.BuildingSideArrow!.IsVisiable, "no edge arrow toward the house site off screen");
+                Assert.False(housePointers.m_ArrowTapToBuilding!.m_ArrowTapGO!.ActiveSelf, "the marker shows beside the edge arrow");
                 DragToward(world, house.Transform.Position);
+                Tick(world, 0.3f);
+                Assert.False(housePointers.BuildingSideArrow.IsVisiable, "the edge arrow stays with the house site on screen");
+                Assert.True(housePointers.m_ArrowTapToBuilding.m_ArrowTapGO.ActiveSelf, "no marker over the house site on screen");
                 Assert.True(build.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the house site");
                 Click(world, house.Transform.Position + new Vector3(0f, 1f, 0f));
                 ConstructionShopController shop = house.ConstructionSite!.m_ConstructionShopController!;
@@ -100,21 +109,31 @@ public sealed class TutorialPlaythroughTests
                 Assert.True(house.ConstructionSite.IsCompleted, "the tap on the instant button did not finish the house");
 
                 WaitShown(world, tutorial, TutorialTemplates.TrainVillager);
+                TapMainBase(world, (TutorialBigActionTrain)Step(tutorial, TutorialTemplates.TrainVillager));
+                Assert.Equal(TutorialTemplates.GuidedRecords.Take(5).Select(r => r.Key), recorded);
+                Application.Quit();
+            }
+
+            // A restart in the middle of the training step shows it again and records nothing twice.
+            using (World world = StartTutorial(data, Start.AddMinutes(10)))
+            {
+                TutorialController tutorial = Controller();
+                var recorded = new List<string>();
+                TutorialBigActionEventHelper.OnStepCompleted += entry => recorded.Add(entry.m_PlayerPrefName);
+                TapToStart(world);
+                WaitShown(world, tutorial, TutorialTemplates.TrainVillager);
                 var train = (TutorialBigActionTrain)Step(tutorial, TutorialTemplates.TrainVillager);
-                Tick(world, 0.6f);
-                HomeBuildingV2 mainBase = train.m_HomeBuilding!;
                 int villagers = LevelSpawner.Instance.PlayerVillage!.PopulationManager!.RealNow;
-                DragToward(world, mainBase.Transform.Position);
-                Assert.True(train.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the main base");
-                Click(world, mainBase.Transform.Position + new Vector3(0f, 1f, 0f));
-                Assert.True(mainBase.ShopArea!.IsVisiable, "the tap on the main base did not open its panel");
+                HomeBuildingV2 mainBase = TapMainBase(world, train);
                 TapPointer(world, train, ((HomeBaseShopController)mainBase.m_ShopV4Controller!).m_Villager!.HintUIRectTransform!);
-                Assert.False(train.m_GraphicsController.IsShowArrowTapToUI || train.m_GraphicsController.IsShowArrowTapToBuilding,
+                Assert.Equal("0/1", train.m_HintTexts[0]!.Content);
+                Assert.False(train.m_GraphicsController!.IsShowArrowTapToUI || train.m_GraphicsController.IsShowArrowTapToBuilding,
                     "the pointers stay up while the villager trains");
 
                 WaitShown(world, tutorial, TutorialTemplates.Finish, 60f);
                 Assert.Equal(villagers + 1, LevelSpawner.Instance.PlayerVillage!.PopulationManager!.RealNow);
-                Assert.Equal(TutorialTemplates.GuidedRecords.Select(r => r.Key), recorded);
+                Assert.Equal(TutorialTemplates.GuidedRecords.Skip(5).Select(r => r.Key), recorded);
+                Assert.Equal("1/1", train.m_HintTexts[0]!.Content);
                 Assert.All(TutorialTemplates.GuidedRecords, r => Assert.Equal(1, Preferences.GetInt(r.Key, 0)));
                 Tick(world, 5f);
                 Assert.True(tutorial.IsCompleted || !tutorial.IsAlive());
@@ -203,6 +222,18 @@ public sealed class TutorialPlaythroughTests
         DragToward(world, villager.Transform.Position);
         Click(world, villager.Transform.Position + new Vector3(0f, 0.6f, 0f));
         Assert.True(SelectManager.Instance.IsSelected(villager));
+    }
+
+    /// <summary>Drags to the training step's main base, which its marker shows, and taps it: its panel opens.</summary>
+    private static HomeBuildingV2 TapMainBase(World world, TutorialBigActionTrain train)
+    {
+        Tick(world, 0.6f);
+        HomeBuildingV2 mainBase = train.m_HomeBuilding!;
+        DragToward(world, mainBase.Transform.Position);
+        Assert.True(train.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the main base");
+        Click(world, mainBase.Transform.Position + new Vector3(0f, 1f, 0f));
+        Assert.True(mainBase.ShopArea!.IsVisiable, "the tap on the main base did not open its panel");
+        return mainBase;
     }
 
     /// <summary>

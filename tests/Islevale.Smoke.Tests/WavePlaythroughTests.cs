@@ -59,7 +59,12 @@ public sealed class WavePlaythroughTests
             Assert.True(aid.SceneObject.ActiveInHierarchy, $"no select-all aid with the warrior {Vector3.Distance(straggler.Transform.Position, rally)} m from the rally point");
             Tick(world, 0.5f);
             SelectIAllTroopsButton selectAll = Scene.FindFirst<SelectIAllTroopsButton>()!;
-            Assert.True(Vector3.Distance(selectAll.HelpRectTransform!.Position, aid.Transform.Position) < 1f, "the aid does not stand at the select-all button");
+            Assert.True(aid.m_GraphicsController!.IsShowArrowTapToUI, "the aid shows no pointer");
+            Assert.Same(selectAll.HelpRectTransform, aid.m_GraphicsController.m_ArrowUIFollow);
+            // The pointer's label stands left of the button's help spot, level with the button.
+            Vector2 label = Taps.Centre(aid.Transform.FindDeepChild(Islevale.Content.SelectAllAidTemplate.Pointer)!);
+            Vector2 help = Taps.Centre(selectAll.HelpRectTransform!);
+            Assert.True(label.X < help.X && Math.Abs(label.Y - help.Y) < 80f, $"the select-all pointer is drawn at {label}, the button's help spot at {help}");
             Taps.Ui(world, selectAll);
             Assert.All(troops, t => Assert.True(t.IsSelected, $"{t.VillagerType} was not selected"));
             Tick(world, 1.5f);

@@ -65,6 +65,7 @@ public static class MainScene
         PlayAreaScene.BuildHud(hud);
         GameplayHudBuilder.Build(hud);
         BattleScene.Build(managers.Transform, hud);
+        TutorialTemplates.NoTroopsGuard(managers.Transform);
         BuildInterface();
         QuestLoaderScene.Build(managers.Transform);
         NoticeBuilder.Build();

@@ -6,7 +6,8 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The first wave mission's select-all aid: when a fight starts with one of the player's soldiers far from the rally
-/// point, a gold "SELECT ALL" pointer stands beside the HUD's select-all button until the button is used.
+/// point, the guided select-all step's gold "SELECT ALL" pointer stands beside the HUD's select-all button, placed
+/// every frame from the button's help spot, until the button is used.
 /// </summary>
 public static class SelectAllAidTemplate
 {
@@ -14,10 +15,13 @@ public static class SelectAllAidTemplate
 
     public static readonly Color Colour = UiParts.Gold;
 
+    /// <summary>The name of the gold label the step's pointer shows beside the button.</summary>
+    public const string Pointer = "SelectAllPointer";
+
     /// <summary>Draws above the HUD, through the same UI camera, so the pointer can stand at the button's own place.</summary>
     private const int k_SortingOrder = 15;
 
-    /// <summary>Left of the button's bottom-right corner (where the step stands), level with the button.</summary>
+    /// <summary>Left of the button's help spot at its bottom-right corner, level with the button.</summary>
     private static readonly Vector2 s_PointerOffset = new(-190f, 27f);
     private static readonly Vector2 s_PointerSize = new(220f, 54f);
 
@@ -32,17 +36,26 @@ public static class SelectAllAidTemplate
         canvasObject.AddComponent<SetCameraUIToCanvas>().m_Canvas = canvas;
         WaweTutorialExtraHint aid = canvasObject.AddComponent<WaweTutorialExtraHint>();
 
-        SceneObject stepObject = SceneObject.Create<RectTransform>(nameof(TutorialBigActionTapToSelectAllTroops), canvasObject.Transform);
+        RectTransform stepRect = UiParts.Stretch(UiParts.Rect(nameof(TutorialBigActionTapToSelectAllTroops), canvasObject.Transform));
+        SceneObject stepObject = stepRect.SceneObject;
         stepObject.SetActive(false);
-        RectTransform root = UiParts.Rect(TutorialStepBase.k_RootName, stepObject.Transform);
-        root.AnchoredPosition = s_PointerOffset;
-        root.SizeDelta = s_PointerSize;
-        Image back = root.SceneObject.AddComponent<Image>();
+        RectTransform root = UiParts.Stretch(UiParts.Rect(TutorialStepBase.k_RootName, stepRect));
+        RectTransform pointer = UiParts.Rect("ArrowUI", root);
+        pointer.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        pointer.SizeDelta = Vector2.Zero;
+        pointer.SceneObject.SetActive(false);
+        RectTransform label = UiParts.Centered(UiParts.Rect(Pointer, pointer), s_PointerOffset, s_PointerSize);
+        Image back = label.SceneObject.AddComponent<Image>();
         back.Color = Colour;
         back.RaycastTarget = false;
-        UiParts.Label("Text", root, Caption, 30, UiParts.Ink, Vector2.Zero, s_PointerSize).RaycastTarget = false;
+        UiParts.Label("Text", label, Caption, 30, UiParts.Ink, Vector2.Zero, s_PointerSize).RaycastTarget = false;
         TutorialBigActionTapToSelectAllTroops step = stepObject.AddComponent<TutorialBigActionTapToSelectAllTroops>();
         step.m_Root = root;
+        TutorialBigActionGraphicsController graphics = stepObject.AddComponent<TutorialBigActionGraphicsController>();
+        graphics.m_ArrowUI = pointer;
+        graphics.m_ArrowUICanvasRectTransform = root;
+        graphics.m_ArrowUIDatas.Add(new TutorialBigActionGraphicsController.ArrowUIData { ArrowType = TutorialBigActionGraphicsController.eArrowUIType.Right, Root = label.SceneObject });
+        step.m_GraphicsController = graphics;
         aid.m_TutorialBigActionTapToSelectAllTroops = step;
         WaveHudBuilder.OnUiLayer(canvasObject.Transform);
         return aid;

@@ -63,12 +63,15 @@ public static partial class TutorialTemplates
         graphics.BuildingSideArrow = arrow;
         worldPointer.m_ArrowSide = arrow;
         graphics.m_ArrowTapToBuilding = worldPointer;
+        // Both pointers stay hidden until the step's start-up shows one, so an idle step (an upgrade in a quest) shows none.
+        world.SetActive(false);
 
         RectTransform pointerArea = PointerCanvas(step.Transform, "UIPointer", k_PointerSortingOrder);
         RectTransform pointer = UiParts.Rect("ArrowUI", pointerArea);
         pointer.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         pointer.SizeDelta = Vector2.Zero;
         graphics.m_ArrowUI = pointer;
+        pointer.SceneObject.SetActive(false);
         graphics.m_ArrowUICanvasRectTransform = pointerArea;
         graphics.m_ArrowUIDatas.Add(UIVariant(pointer, TutorialBigActionGraphicsController.eArrowUIType.TapAnimation, Vector2.Zero, s_TapPointerSize));
         graphics.m_ArrowUIDatas.Add(UIVariant(pointer, TutorialBigActionGraphicsController.eArrowUIType.Down, new Vector2(0f, k_UIPointerLift), s_DownPointerSize));
@@ -78,8 +81,23 @@ public static partial class TutorialTemplates
             graphics.m_BottomMessages.Add(panel.SceneObject);
             graphics.m_BottomTextes.Add(panel.SceneObject.GetComponentInChildren<Text>(true));
         }
+        if (step is TutorialBigActionTrain train)
+            train.m_HintTexts.Add(TrainHint(step, parts));
         step.m_GraphicsController = graphics;
         return step;
+    }
+
+    /// <summary>The training step's "trained/needed" display, above its message.</summary>
+    private static Text TrainHint(TutorialStepBase step, UiParts parts)
+    {
+        Transform area = step.Transform.FindDeepChild("TutorialArea")!;
+        Image panel = parts.RoundedPanel("TrainHint", area, Vector2.Zero, s_ProgressSize, ProgressColour);
+        panel.RaycastTarget = false;
+        var rect = (RectTransform)panel.Transform;
+        var bottom = new Vector2(0.5f, 0f);
+        rect.SetAnchors(bottom, bottom, bottom);
+        rect.AnchoredPosition = new Vector2(0f, k_MessageBottom + s_MessageSize.Y + s_ProgressSize.Y / 2f + 20f);
+        return UiParts.Label("Amount", rect, string.Empty, 48, UiParts.Ink, Vector2.Zero, s_ProgressSize - new Vector2(20f, 10f));
     }
 
     /// <summary>A screen canvas scaled like the HUD with one stretched area, drawn above what it sorts over; it takes no taps.</summary>

@@ -3,7 +3,7 @@ using Islevale.Game;
 
 namespace Islevale.Testing;
 
-/// <summary>A guided action step with its pointer presenter built as a scene would author it, the step still inactive.</summary>
+/// <summary>A guided action step with its pointer presenter built as a scene would author it (pointers hidden), the step still inactive.</summary>
 internal static class GuidedActionFixture
 {
     public static T Action<T>() where T : TutorialBigActionBase, new()
@@ -13,9 +13,11 @@ internal static class GuidedActionFixture
         TutorialBigActionGraphicsController graphics = obj.AddComponent<TutorialBigActionGraphicsController>();
         graphics.TapToBuilding = new SceneObject("Marker", obj.Transform).AddComponent<FollowPosition>();
         var world = new SceneObject("WorldPointer", obj.Transform);
+        world.SetActive(false);
         graphics.m_ArrowTapToBuilding = world.AddComponent<BigActionArrowController>();
         graphics.BuildingSideArrow = new SceneObject("SideArrow", obj.Transform).AddComponent<ArrowTransform>();
         graphics.m_ArrowUI = (RectTransform)SceneObject.Create<RectTransform>("ArrowUI", obj.Transform).Transform;
+        graphics.m_ArrowUI.SceneObject.SetActive(false);
         graphics.m_BottomMessages.Add(new SceneObject("Bottom", obj.Transform));
         step.OnAuthored();
         return step;

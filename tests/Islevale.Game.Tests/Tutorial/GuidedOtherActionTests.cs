@@ -180,4 +180,52 @@ public class GuidedOtherActionTests
         Assert.Empty(done);
         Assert.True(step.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_rally_step_points_at_the_rally_button_and_hides_everything_while_the_rally_mode_waits_for_a_ground_tap()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        var barracks = (Barracks)AddBuilding(world, BuildingV2Basic.eBuildingType.Barracks, new Vector3(10f, 0f, 0f));
+        CharacterVillager villager = world.Spawn(new Vector3(3f, 0f, 3f));
+        world.World.Tick(2);
+        (TutorialBigActionSetRally step, List<int> done) = Start<TutorialBigActionSetRally>(world);
+        SceneObject message = step.m_GraphicsController!.m_BottomMessages[0]!;
+        Assert.True(WorldPointer(step));
+        Assert.True(message.ActiveSelf);
+
+        ShopAreaV4 shop = barracks.ShopArea!;
+        shop.Show();
+        Assert.True(UIPointer(step));
+        Assert.Same(shop.HintRally, UIFollow(step));
+
+        shop.ShopAreaFlagController!.IsActive = true;
+        Assert.False(WorldPointer(step));
+        Assert.False(UIPointer(step));
+        Assert.False(message.ActiveSelf);
+
+        // A selection that plants no flag ends the mode but not the step.
+        SelectManager.Instance.AddSelectObject(villager.SelectableVillager!);
+        world.World.TickSeconds(0.5f);
+        Assert.Empty(done);
+        Assert.True(UIPointer(step));
+        Assert.True(message.ActiveSelf);
+        Assert.Empty(world.World.Errors);
+    }
+
+    [Fact]
+    public void The_map_step_points_at_the_map_buttons_help_spot_and_completes_when_the_map_starts_opening()
+    {
+        using ConstructionWorld world = ConstructionWorld.Create();
+        MapButton button = SceneObject.Create<RectTransform>("MapButton").AddComponent<MapButton>();
+        button.m_Help = (RectTransform)SceneObject.Create<RectTransform>("Help", button.Transform).Transform;
+        (TutorialBigActionTapToMap step, List<int> done) = Start<TutorialBigActionTapToMap>(world);
+        Assert.True(UIPointer(step));
+        Assert.False(WorldPointer(step));
+        Assert.Same(button.m_Help, UIFollow(step));
+
+        new SceneObject("Map").AddComponent<Screen_Map>().OpenAnim();
+        world.World.TickSeconds(0.5f);
+        Assert.Single(done);
+        Assert.Empty(world.World.Errors);
+    }
 }

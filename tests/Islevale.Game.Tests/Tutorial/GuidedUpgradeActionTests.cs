@@ -74,4 +74,19 @@ public class GuidedUpgradeActionTests
         Assert.Single(done);
         Assert.Empty(reports);
     }
+
+    [Fact]
+    public void In_a_quest_the_upgrade_step_shows_nothing_reports_nothing_and_never_completes()
+    {
+        using UpgradeWorld world = UpgradeWorld.Create();
+        GameManager.Instance.GameCycleType = GameManager.eGameCycleType.Quest;
+        (TutorialBigActionUpgrade step, List<TutorialBigActionUpgrade.eStep> reports, List<int> done) = Upgrade(world, 0, TutorialBigActionUpgrade.eCompletedType.Completed);
+        world.Building.ShopArea?.Show();
+        world.Building.Level += 1;
+        world.World.TickSeconds(1f);
+        Assert.False(GuidedActionFixture.WorldPointer(step));
+        Assert.Empty(reports);
+        Assert.Empty(done);
+        Assert.Empty(world.World.Errors);
+    }
 }

@@ -109,25 +109,41 @@ public sealed class WaveTutorialGateTests
     }
 
     [Fact]
-    public void The_select_all_step_rests_on_the_buttons_help_spot_and_completes_when_the_button_is_used()
+    public void The_select_all_step_points_at_the_buttons_help_spot_found_again_at_a_level_start_and_completes_when_the_button_is_used()
     {
         using var world = WaveWorld();
         _ = SelectManager.Instance;
         world.Spawn(UnitTemplates.Warrior, new Vector3(4f, 0f, 0f));
-        SceneObject buttonObject = SceneObject.Create<RectTransform>("SelectAll");
-        SelectIAllTroopsButton button = buttonObject.AddComponent<SelectIAllTroopsButton>();
-        button.HelpRectTransform = (RectTransform)SceneObject.Create<RectTransform>("Help", buttonObject.Transform).Transform;
-        button.HelpRectTransform.Position = new Vector3(300f, 40f, 0f);
+        SelectIAllTroopsButton button = Button("SelectAll");
         var completed = new List<TutorialStepBase>();
-        TutorialBigActionTapToSelectAllTroops step = TutorialFixture.Step<TutorialBigActionTapToSelectAllTroops>("SelectAllStep");
+        TutorialBigActionTapToSelectAllTroops step = GuidedActionFixture.Action<TutorialBigActionTapToSelectAllTroops>();
         step.OnCompleted += completed.Add;
         step.SceneObject.SetActive(true);
         world.Test.TickSeconds(0.4f);
-        Assert.Equal(new Vector3(300f, 40f, 0f), step.Transform.Position);
+        Assert.True(GuidedActionFixture.UIPointer(step));
+        Assert.False(GuidedActionFixture.WorldPointer(step));
+        Assert.Same(button.HelpRectTransform, GuidedActionFixture.UIFollow(step));
+        Assert.True(step.m_GraphicsController!.m_BottomMessages[0]!.ActiveSelf);
 
-        button.click();
+        SceneObject.Destroy(button.SceneObject);
+        SelectIAllTroopsButton rebuilt = Button("SelectAllAgain");
+        world.Test.Tick();
+        GameManager.Instance.LevelStarted();
+        world.Test.TickSeconds(0.4f);
+        Assert.Same(rebuilt.HelpRectTransform, GuidedActionFixture.UIFollow(step));
+
+        rebuilt.click();
         world.Test.Tick(2);
-
         Assert.Single(completed);
+        Assert.Empty(world.Test.Errors);
+    }
+
+    private static SelectIAllTroopsButton Button(string name)
+    {
+        SceneObject buttonObject = SceneObject.Create<RectTransform>(name);
+        SelectIAllTroopsButton button = buttonObject.AddComponent<SelectIAllTroopsButton>();
+        button.HelpRectTransform = (RectTransform)SceneObject.Create<RectTransform>("Help", buttonObject.Transform).Transform;
+        button.HelpRectTransform.Position = new Vector3(300f, 40f, 0f);
+        return button;
     }
 }

@@ -10,8 +10,9 @@ namespace Islevale.Smoke.Tests;
 /// Plays a new game's tutorial in the window child. In the select run it stops while the select step's pointer
 /// stands over the marked villager with its bottom text; in the wood run it finishes the steps before the wood
 /// step, leaves the village 50 wood and stops on the wood display; in the house run it hurries on to the guided
-/// house build, taps the marked site and stops once the pointer stands on the build card of the opened panel. When
-/// the window closes it reports where the pointer, the bottom text's panel, the display's row and the card pointer
+/// house build, taps the marked site and stops once the pointer stands on the build card of the opened panel; in
+/// the marker run it frames the marked site and stops once the marker stands over it. When
+/// the window closes it reports where the pointer, the bottom text's panel, the display's row, the marker and the card pointer
 /// were drawn and in which colour ("probe NAME X Y R G B").
 /// </summary>
 internal sealed class TutorialSmokePlayer : Behaviour
@@ -19,6 +20,7 @@ internal sealed class TutorialSmokePlayer : Behaviour
     public const string Select = "select";
     public const string Wood = "wood";
     public const string House = "house";
+    public const string Marker = "marker";
 
     public static string Mode { get; set; } = Select;
 
@@ -44,7 +46,7 @@ internal sealed class TutorialSmokePlayer : Behaviour
         string wanted = Mode switch
         {
             Wood => TutorialTemplates.WaitWood,
-            House => TutorialTemplates.BuildHouse,
+            House or Marker => TutorialTemplates.BuildHouse,
             _ => TutorialTemplates.SelectFirstVillager,
         };
         TutorialStepBase? shown = tutorial.m_Steps.FirstOrDefault(s => s.SceneObject.ActiveSelf && s.m_IsWork);
@@ -62,6 +64,8 @@ internal sealed class TutorialSmokePlayer : Behaviour
         }
         if (Mode == House && !TapSite(tutorial, (TutorialBigActionBuild)shown))
             return;
+        if (Mode == Marker && !FrameSite(tutorial, (TutorialBigActionBuild)shown))
+            return;
         if (_shownAt < 0f)
         {
             _shownAt = Time.UnscaledTime;
@@ -75,6 +79,22 @@ internal sealed class TutorialSmokePlayer : Behaviour
     }
 
     [NonSerialized] private float _framedAt = -1f;
+
+    /// <summary>Frames the house site and holds the run until the marker stands over it, the edge arrow hidden.</summary>
+    private bool FrameSite(TutorialController tutorial, TutorialBigActionBuild build)
+    {
+        if (build.m_ConstructionSite is not { } site || build.m_GraphicsController is not { m_ArrowTapToBuilding.m_ArrowTapGO: { } marker } graphics)
+            return false;
+        if (_framedAt < 0f)
+        {
+            foreach (TutorialStepSelectV2 select in Scene.FindAll<TutorialStepSelectV2>().Where(s => s.m_IsWork && !tutorial.HaveStep(s)))
+                select.completed(-1f);
+            CameraManager.Instance.m_TargetCameraMain!.Position = site.Transform.Position;
+            _framedAt = Time.UnscaledTime;
+            return false;
+        }
+        return Time.UnscaledTime - _framedAt > 1.5f && graphics.IsShowArrowTapToBuilding && marker.ActiveInHierarchy && !graphics.BuildingSideArrow!.IsVisiable;
+    }
 
     /// <summary>Frames the house site, taps it once framed, and holds the run until the pointer shows on the build card.</summary>
     private bool TapSite(TutorialController tutorial, TutorialBigActionBuild build)
@@ -123,6 +143,11 @@ internal sealed class TutorialSmokePlayer : Behaviour
         {
             GameSmokePlayer.Report.Add($"progress {text.Content}");
             Probe("progress", LayoutSmokePlayer.PointIn((RectTransform)root.Transform, 0.05f, 0.5f), TutorialTemplates.ProgressColour);
+        }
+        if (Mode == Marker && _step is TutorialBigActionBuild { m_GraphicsController.TapToBuilding: { } follow } && follow.Transform.FindDeepChild("Pointer") is { } cone)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(cone.Position);
+            Probe("marker", new Vector2(screen.X, screen.Y), TutorialTemplates.PointerColour);
         }
         if (_step is TutorialBigActionBuild { m_GraphicsController: { m_ArrowUI: { } arrow, m_ArrowUIFollow: { } card } })
         {

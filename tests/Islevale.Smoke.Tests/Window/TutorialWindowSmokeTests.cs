@@ -6,7 +6,8 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// A new game's tutorial at 1280x720: the select step's pointer over its villager with the bottom text, the wood
-/// step's display, and the guided house build's pointer on the build card of the site's opened panel.
+/// step's display, the guided house build's marker over the house site, and its pointer on the build card of the
+/// site's opened panel.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowSmokeTests
@@ -16,6 +17,7 @@ public sealed class TutorialWindowSmokeTests
     [InlineData(TutorialSmokePlayer.Wood, new[] { "message", "progress" }, "progress 50/80")]
     // The build step's message stands behind the opened panel, as the panel opens over the bottom of the screen.
     [InlineData(TutorialSmokePlayer.House, new[] { "card-pointer" }, "on-card True")]
+    [InlineData(TutorialSmokePlayer.Marker, new[] { "message", "marker" }, "done True")]
     public void The_tutorial_steps_draw_their_pointer_text_and_display_in_their_colours(string mode, string[] expected, string line)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"tutorial-{mode}.png");
@@ -37,7 +39,7 @@ public sealed class TutorialWindowSmokeTests
             var colour = new Color(Number(probe[4]), Number(probe[5]), Number(probe[6]), 1f);
             Assert.True(point.X >= 0 && point.X < image.Width && point.Y >= 0 && point.Y < image.Height, $"{name} at {point} is off the screen");
             // The pointer is lit and shaded: it only needs to read as gold there.
-            Func<Color, bool> match = name == "pointer" ? c => c.R > 0.6f && c.G > 0.45f && c.B < c.G - 0.25f : c => WaveWindowSmokeTests.Distance(c, colour) < 0.2f;
+            Func<Color, bool> match = name is "pointer" or "marker" ? c => c.R > 0.6f && c.G > 0.45f && c.B < c.G - 0.25f : c => WaveWindowSmokeTests.Distance(c, colour) < 0.2f;
             Assert.True(WaveWindowSmokeTests.Near(image, point, 3, match), $"{name} at {point}: no pixel near it in {colour}");
         }
     }

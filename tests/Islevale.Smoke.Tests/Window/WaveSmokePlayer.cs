@@ -90,7 +90,7 @@ internal sealed class WaveSmokePlayer : Behaviour
             Vector3 screen = camera.WorldToScreenPoint(ring);
             Probe("rally-ring", new Vector2(screen.X, screen.Y), new Color(0.9f, 0.22f, 0.18f, 1f));
         }
-        if (Scene.FindFirst<TutorialBigActionTapToSelectAllTroops>() is { m_Root: RectTransform aid } && aid.SceneObject.ActiveInHierarchy)
+        if (Scene.FindFirst<TutorialBigActionTapToSelectAllTroops>()?.Transform.FindDeepChild(SelectAllAidTemplate.Pointer) is RectTransform aid && aid.SceneObject.ActiveInHierarchy)
             Probe("select-all-aid", LayoutSmokePlayer.PointIn(aid, 0.1f, 0.5f), SelectAllAidTemplate.Colour);
         if (Scene.FindAll<ArrowVillager>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy && a.IsVisiable && a.IsVisiableGraphics) is { m_Self: { } arrow })
             Probe("arrow", LayoutSmokePlayer.PointIn((RectTransform)arrow.Transform.FindDeepChild("Shaft")!, 0.5f, 0.5f), EnemyArrowsBuilder.ArrowColour);
