@@ -18,5 +18,6 @@ public sealed class WorldOptions
     /// </summary>
     public TextWriter? ErrorOutput { get; init; }
 
-    public bool IsDevelopmentBuild { get; init; } = true;
+    /// <summary>A development build turns the debug switches on; the executable asks for one with --development.</summary>
+    public bool IsDevelopmentBuild { get; init; }
 }

@@ -32,6 +32,8 @@ public static class WindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        // A full-screen ad in a window waits for the player's Close, Skip or Fail.
+        world.GetSystem<SimulatedAdMediation>().Settings.AutoCloseShows = false;
         WindowMouseHook.Install();
         GlDraws.Install();
         try

@@ -17,6 +17,7 @@ public sealed class CommandLine
           --bench-load          save the same village headless and time restoring it, print load times
           --units N             units the scripted player brings in for --bench-sim and --bench-load (default 300)
           --seconds N           how long --bench-render measures, or the game seconds --bench-sim runs (default 10)
+          --development         a development build: the debug switches of the settings act
           --help                print this text
         """;
 
@@ -27,6 +28,7 @@ public sealed class CommandLine
     public int Height { get; private set; } = 720;
     public string? Screenshot { get; private set; }
     public bool Help { get; private set; }
+    public bool Development { get; private set; }
     public bool BenchRender { get; private set; }
     public bool BenchSim { get; private set; }
     public bool BenchLoad { get; private set; }
@@ -51,6 +53,9 @@ public sealed class CommandLine
             {
                 case "--headless":
                     result.Headless = true;
+                    break;
+                case "--development":
+                    result.Development = true;
                     break;
                 case "--help" or "-h":
                     result.Help = true;

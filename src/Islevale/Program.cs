@@ -36,7 +36,7 @@ public static class Program
 
         if (options.BenchRender)
             return RenderBenchmark(options, output, errors);
-        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, ErrorOutput = errors });
+        using World world = World.Create(new WorldOptions { DataPath = options.DataDir, ErrorOutput = errors, IsDevelopmentBuild = options.Development });
         // The store opens before anything reads a preference, so a second Islevale on the same folder stops here.
         PreferencesStatus status = Preferences.Open();
         if (status is PreferencesStatus.AlreadyRunning or PreferencesStatus.NotWritable)
@@ -45,9 +45,12 @@ public static class Program
             return status == PreferencesStatus.AlreadyRunning ? 3 : 4;
         }
         using var signals = new QuitSignals(world);
+        // The shipped game's analytics back end reports ready after a second, so every start fetches the remote values.
+        world.GetSystem<AnalyticsSimulatorConfig>().Settings.BackendReadyAfterSeconds ??= 1f;
         SaveNotice.OnShown += message => output.WriteLine("islevale: " + message);
-        MainScene.Register(world);
-        world.Scenes.Load(MainScene.Name);
+        MainScene.Register(world, showSplash: true);
+        LoadingScene.Register(world);
+        world.Scenes.Load(LoadingScene.Name);
         if (options.Headless)
             return RunHeadless(world, options.Frames ?? 60);
         return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), output, errors);

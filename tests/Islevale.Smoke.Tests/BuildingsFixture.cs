@@ -52,9 +52,10 @@ internal static class BuildingsFixture
     /// <summary>
     /// The game as the executable starts it, on a data folder and a wall clock of the test's choosing. Its mission
     /// chain leaves out the tutorial unless <paramref name="tutorial"/> asks for it: the playthroughs of later parts
-    /// of the game would otherwise meet its held house plots, troop cards and balloon.
+    /// of the game would otherwise meet its held house plots, troop cards and balloon. It returns after
+    /// <paramref name="frames"/> frames.
     /// </summary>
-    public static World StartGame(string data, DateTime now, bool tutorial = false)
+    public static World StartGame(string data, DateTime now, bool tutorial = false, int frames = 120)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
         if (Preferences.Open() != PreferencesStatus.Ready)
@@ -63,7 +64,7 @@ internal static class BuildingsFixture
         world.Scenes.Load(MainScene.Name);
         if (!tutorial)
             Testing.Simulation.PastTutorial();
-        world.Loop.Run(120, Frame);
+        world.Loop.Run(frames, Frame);
         return world;
     }
 

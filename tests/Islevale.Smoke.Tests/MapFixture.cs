@@ -2,11 +2,12 @@ using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The quest map's starting point in a running game: the shipyard built with a ship at its berth and warriors
+/// The quest map's starting point in a running game: the outpost conquered, the shipyard built with a ship at its berth and warriors
 /// beside the main base; and the first quest's island template, with a minimal stand-in while the catalogue names
 /// none that loads.
 /// </summary>
@@ -18,6 +19,7 @@ internal static class MapFixture
 
     public static void Arm(World world, int warriors)
     {
+        OutpostConquest.Conquer(() => BuildingsFixture.Tick(world, BuildingsFixture.Frame));
         CompleteShipyard();
         BuildingsFixture.Tick(world, 0.5f);
         AddShipAndWarriors(warriors);

@@ -1,5 +1,6 @@
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -22,6 +23,7 @@ internal static class ProductionFixture
     {
         using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
         BuildingsFixture.TapToStart(world);
+        OutpostConquest.Conquer(() => BuildingsFixture.Tick(world, BuildingsFixture.Frame));
         VillageYardManager yards = LevelSpawner.Instance.PlayerVillage!.YardManager!;
         foreach (string name in new[] { BuildingsFixture.House, BuildingsFixture.Barracks, Shipyard })
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -19,6 +20,7 @@ internal static class QuestFixture
     {
         using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
         BuildingsFixture.TapToStart(world);
+        OutpostConquest.Conquer(() => BuildingsFixture.Tick(world, BuildingsFixture.Frame));
         Village village = LevelSpawner.Instance.PlayerVillage!;
         foreach (string name in new[] { BuildingsFixture.Barracks, Shipyard })
         {

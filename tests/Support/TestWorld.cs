@@ -26,8 +26,11 @@ public sealed class TestWorld : IDisposable
 
     public ManualWallClock WallClock { get; }
 
-    /// <summary>A world on a fresh temporary data folder (removed at the end), or on <paramref name="dataPath"/> (kept).</summary>
-    public static TestWorld Create(int seed = 12345, string? dataPath = null)
+    /// <summary>
+    /// A world on a fresh temporary data folder (removed at the end), or on <paramref name="dataPath"/> (kept);
+    /// a release build unless <paramref name="development"/> is set.
+    /// </summary>
+    public static TestWorld Create(int seed = 12345, string? dataPath = null, bool development = false)
     {
         bool owns = dataPath is null;
         dataPath ??= Path.Combine(Path.GetTempPath(), "islevale-tests", Guid.NewGuid().ToString("N"));
@@ -39,6 +42,7 @@ public sealed class TestWorld : IDisposable
             WallClock = clock,
             RealClock = new TickClock(),
             Seed = seed,
+            IsDevelopmentBuild = development,
         });
         return new TestWorld(world, dataPath, clock, owns);
     }

@@ -13,17 +13,22 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    public static void Register(World world) => world.Scenes.Register(Name, Build);
+    public static void Register(World world) => Register(world, showSplash: false);
 
-    private static void Build()
+    /// <summary>Registers the scene; the executable's shows the splash over its first seconds.</summary>
+    public static void Register(World world, bool showSplash) => world.Scenes.Register(Name, () => Build(showSplash));
+
+    private static void Build(bool showSplash)
     {
         GameTemplates.Register(World.Current);
         var managers = new SceneObject("Managers");
         Managers registry = managers.AddComponent<Managers>();
+        registry.IsHapticEnabled = true;
         AddManager<CultureInfoManager>(managers);
         AddManager<StorageManager>(managers);
         AddManager<AnalyticsManager>(managers);
-        AddManager<AdsManager>(managers);
+        AdsScene.BuildManagers(AddManager<AdsManager>(managers), managers.Transform);
+        AddManager<RemoteSettingsManager>(managers);
         AddManager<InputManager>(managers);
         AddManager<GameManager>(managers);
         PoolManager pool = AddManager<PoolManager>(managers);
@@ -36,11 +41,12 @@ public static class MainScene
         AddManager<FPSManager>(managers);
         AddManager<GameEventsManager>(managers);
         AddManager<RankManager>(managers);
-        AddManager<MissionsManager>(managers);
+        SideMissionTemplates.AddSlots(AddManager<MissionsManager>(managers));
         AddManager<HapticManager>(managers);
         AddManager<HapticSpawnManager>(managers);
         AddManager<BalloonManager>(managers);
         AddManager<BottomUIPositionHelperManager>(managers);
+        SplashBuilder.Build(managers.Transform, showSplash);
         registry.Reset();
 
         var level = new SceneObject("Level");
@@ -59,6 +65,7 @@ public static class MainScene
         QuestLoaderScene.Build(managers.Transform);
         NoticeBuilder.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
+        AdsScene.LiftHudAboveBanner(hud);
     }
 
     /// <summary>The collectable manager with its world canvas for earn messages; the HUD's counters register with it.</summary>

@@ -24,6 +24,19 @@ public static partial class TutorialTemplates
     };
 
     /// <summary>
+    /// A guided action step, inactive, with its pointers and its bottom message, for other templates to place under
+    /// their own objects (side missions, the outpost and the hero missions). The destroy step's message follows the
+    /// step's own edge arrow.
+    /// </summary>
+    public static T GuidedAction<T>(Transform parent, string name, string message) where T : TutorialBigActionBase, new()
+    {
+        T step = Guided<T>(parent, name, message, new UiParts(), true);
+        if (step is TutorialBigActionDestroyBuilding destroy)
+            destroy.m_ArrowSide = step.m_GraphicsController!.BuildingSideArrow;
+        return step;
+    }
+
+    /// <summary>
     /// A guided action step: its world pointer (a marker following the target, an edge arrow while the target is
     /// off screen), its UI pointer on a canvas above the panels, and its message, which only the build step switches
     /// as its bottom message (the instant step hides its bottom messages at start-up, and keeps this text).

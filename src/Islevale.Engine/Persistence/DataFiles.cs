@@ -59,6 +59,17 @@ public static class DataFiles
         return Attempt(nameof(Delete), full, () => File.Delete(full));
     }
 
+    /// <summary>Deletes a folder with everything in it; true when it existed and is gone. The data folder itself is refused.</summary>
+    public static bool DeleteFolder(string path)
+    {
+        if (Resolve(path, nameof(DeleteFolder)) is not { } full || !Directory.Exists(full))
+            return false;
+        return Attempt(nameof(DeleteFolder), full, () => Directory.Delete(full, recursive: true));
+    }
+
+    /// <summary>The full path when it lies inside the data folder; null, with a recorded refusal naming the operation, otherwise.</summary>
+    public static string? FullPathInside(string? path, string operation) => Resolve(path, operation);
+
     /// <summary>
     /// The full path when it lies inside the data folder (and every existing link on the way stays inside);
     /// null, with a recorded refusal, otherwise.

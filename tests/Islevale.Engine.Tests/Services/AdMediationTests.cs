@@ -104,7 +104,7 @@ public class AdMediationTests
         var view = Assert.Single(ads.BannerViews);
         Assert.True(view.IsShowing);
         Assert.Equal(Color.White, view.BackgroundColor);
-        Assert.Equal(0f, ads.GetAdaptiveBannerHeight(1280f));
+        Assert.Equal(50f, ads.GetAdaptiveBannerHeight(1280f));
         ads.Banners.Destroy("banner");
         Assert.Empty(ads.BannerViews);
     }

@@ -207,7 +207,7 @@ public sealed class FrameworkSectionTests
     [Fact]
     public void Debug_overlays_are_created_only_when_switched_on()
     {
-        using var world = TestWorld.Create();
+        using var world = TestWorld.Create(development: true);
         world.World.Templates.Add("FPS", SceneObject.CreateDetached("FPS"));
         world.World.Templates.Add("Loop", SceneObject.CreateDetached("Loop"));
         var debug = new DebugVariablesEditor

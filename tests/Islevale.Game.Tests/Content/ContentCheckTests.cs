@@ -23,7 +23,9 @@ public sealed class ContentCheckTests
     public void Every_settings_type_ships_one_file_and_every_file_is_a_settings_type()
     {
         string[] typeNames = SettingsTypes().Select(t => t.Name).Order().ToArray();
-        string[] files = Directory.GetFiles(ShippedSettings.ContentFolder, "*.json").Select(Path.GetFileNameWithoutExtension).Order().ToArray()!;
+        string remoteValues = Path.GetFileNameWithoutExtension(FirebaseRemoteConfigBase.k_RemoteConfigFileName);
+        string[] files = Directory.GetFiles(ShippedSettings.ContentFolder, "*.json").Select(Path.GetFileNameWithoutExtension)
+            .Where(name => name != remoteValues).Order().ToArray()!;
         Assert.NotEmpty(typeNames);
         Assert.Equal(typeNames, files);
     }
@@ -111,6 +113,23 @@ public sealed class ContentCheckTests
         Assert.Contains(problems, p => p.StartsWith("Settings.WaveGameplay.CameraAnimation is on with a Velocity of 0", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("wave 0 of mission 'Mission_W' may put nobody ashore", StringComparison.Ordinal));
         Assert.DoesNotContain(problems, p => p.StartsWith("wave 1 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_rules_refuse_a_mission_with_a_save_string_between_the_shipyards_hand_over_and_the_after_quest_mission()
+    {
+        using var world = TestWorld.Create();
+        GameTemplates.Register(world.World);
+        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
+        ProgressionSetup.AddWaveMission(world.World, "Mission_W", ProgressionSetup.Table(1, 1, 30f));
+        List<string> chain = Enumerable.Range(0, 99).Select(i => config.Levels.GetMission(i)?.Name).TakeWhile(n => n is not null).Select(n => n!).ToList();
+        chain.Insert(chain.IndexOf(MissionTemplates.ConquerOutpost) + 1, "Mission_W");
+        config.Levels.m_Missions = chain.ToArray();
+
+        List<string> problems = ContentRules.Problems(config, world.World.Templates);
+
+        Assert.Equal(new[] { "mission 'Mission_W' keeps a save string but stands after the shipyard's hand-over and before the after-quest mission" },
+            problems.Where(p => p.StartsWith("mission '", StringComparison.Ordinal)));
     }
 
     public static IEnumerable<object[]> ShippedTypes() => SettingsTypes().Select(t => new object[] { t.Name });

@@ -25,6 +25,7 @@ internal static partial class ContentRules
             CheckGameConfig(config, problems);
             CheckFogPlanes(config, templates, problems);
             CheckWaves(config, templates, problems);
+            CheckMissionOrder(config, templates, problems);
         }
         return problems;
     }

@@ -27,8 +27,10 @@ public sealed class IslandLayoutTests
 
         YardPlacement built = Assert.Single(layout.Yards, y => y.Built);
         Assert.Equal(BuildingV2Basic.eBuildingType.MainBase, IslandLayoutFile.TypeOf(built));
-        // Spike walls are built on the layout's slots instead of standing in yards of their own.
-        Assert.Equal(YardTemplates.Kinds.Select(k => k.Type).Where(t => t != BuildingV2Basic.eBuildingType.SpikeWall).Order(),
+        // Spike walls are built on the layout's slots instead of standing in yards of their own; the shipyard's site
+        // comes with the outpost the player conquers.
+        Assert.Equal(YardTemplates.Kinds.Select(k => k.Type)
+                .Where(t => t is not BuildingV2Basic.eBuildingType.SpikeWall and not BuildingV2Basic.eBuildingType.Shipyard).Order(),
             layout.Yards.Select(IslandLayoutFile.TypeOf).Distinct().Order());
         Assert.Equal(new[] { 0, 1, 2 }, layout.SpikeWallSlots.Select(s => s.Index).Order());
         Assert.Equal(3, layout.Villagers.Length);

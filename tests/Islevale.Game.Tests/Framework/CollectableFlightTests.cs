@@ -216,6 +216,7 @@ public sealed class CollectableFlightTests
     {
         using var world = TestWorld.Create();
         var scene = new CollectableScene(world);
+        HapticsRegistry.Add();
         scene.Animation.Haptics.HapticsCooldown = 0.15f;
         int hapticsAtCompletion = -1;
         scene.Sender.Set(100);

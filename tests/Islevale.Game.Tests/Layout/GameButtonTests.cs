@@ -153,7 +153,7 @@ public sealed class GameButtonTests
     [InlineData(false, 0)]
     public void Six_quick_taps_on_the_cheat_button_add_gems_only_in_debug_mode(bool debug, int gems)
     {
-        using var world = TestWorld.Create();
+        using var world = TestWorld.Create(development: true);
         var config = new GameConfig();
         config.Debug.m_DebugMode = debug;
         world.World.GetSystem<SettingsAssets>().Register(config);

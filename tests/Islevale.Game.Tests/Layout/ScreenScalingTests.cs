@@ -105,8 +105,8 @@ public sealed class ScreenScalingTests
         Assert.True(banner.IsVisiableBanner);
         rect.OffsetMin = new Vector2(5f, 40f);
         world.Tick(5);
-        // The desktop's banner is 0 high.
-        Assert.Equal(new Vector2(5f, 0f), rect.OffsetMin);
+        // The 720 px high screen of no reported density has a 50 px banner.
+        Assert.Equal(new Vector2(5f, 50f), rect.OffsetMin);
         ads.onBannerHidden("banner");
         Assert.False(banner.IsVisiableBanner);
         Assert.Equal([true, false], heard);

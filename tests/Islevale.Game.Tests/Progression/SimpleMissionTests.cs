@@ -1,3 +1,4 @@
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -77,5 +78,140 @@ public sealed class SimpleMissionTests
         world.Test.Tick();
 
         Assert.Single(completed);
+    }
+
+    [Fact]
+    public void The_train_hero_mission_shows_its_guided_action_at_load_and_completes_with_it()
+    {
+        using var world = TestWorld.Create();
+        var completed = new List<MissionBase>();
+        TutorialBigActionTrainHero? action = null;
+        MissionTrainHero mission = Mission<MissionTrainHero>(completed, m =>
+        {
+            var actionObject = new SceneObject("TrainHero", m.Transform);
+            actionObject.SetActive(false);
+            action = actionObject.AddComponent<TutorialBigActionTrainHero>();
+            m.m_TutorialBigActionTrainHero = action;
+        });
+        Assert.False(action!.SceneObject.ActiveSelf);
+
+        mission.Load(string.Empty, false);
+        Assert.True(action.SceneObject.ActiveSelf);
+        world.TickSeconds(3f);
+        Assert.Empty(completed);
+        action.completed(0f);
+        world.Tick(3);
+
+        Assert.Equal(new MissionBase[] { mission }, completed);
+    }
+
+    public static TheoryData<bool, float, float> WaitShipCases => new()
+    {
+        // a ship at creation, seconds ticked without completing, seconds by which it completed (after a new ship when none)
+        { true, 1.4f, 0.2f },
+        { false, 5f, 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitShipCases))]
+    public void The_wait_ship_mission_completes_shortly_with_a_ship_else_at_the_first_ship_count_change(bool i_HaveShip, float i_Before, float i_After)
+    {
+        using ShopWorld world = ShopWorld.Create();
+        ShipTemplates.Register(world.World.World);
+        Shipyard shipyard = world.Add<Shipyard>(BuildingV2Basic.eBuildingType.Shipyard);
+        if (i_HaveShip)
+            Assert.NotNull(shipyard.CreateNewShip());
+        var completed = new List<MissionBase>();
+
+        Mission<MissionWaitShip>(completed);
+        world.World.TickSeconds(i_Before);
+        Assert.Empty(completed);
+        if (!i_HaveShip)
+            shipyard.CreateNewShip();
+        world.World.TickSeconds(i_After);
+
+        Assert.Single(completed);
+    }
+
+    [Fact]
+    public void The_move_troops_rally_hint_points_the_side_arrow_and_the_tap_marker_at_the_chosen_building()
+    {
+        using ShopWorld world = ShopWorld.Create();
+        Barracks barracks = world.Add<Barracks>(BuildingV2Basic.eBuildingType.Barracks);
+        var completed = new List<MissionBase>();
+        TutorialBigActionGraphicsController? graphics = null;
+
+        Mission<MissionMoveAllTroopsToMainBase>(completed, m =>
+        {
+            graphics = new SceneObject("Graphics", m.Transform).AddComponent<TutorialBigActionGraphicsController>();
+            graphics.BuildingSideArrow = new SceneObject("SideArrow", graphics.Transform).AddComponent<ArrowTransform>();
+            graphics.TapToBuilding = new SceneObject("TapToBuilding", graphics.Transform).AddComponent<FollowPosition>();
+            var marker = new SceneObject("ArrowTapToBuilding", graphics.Transform);
+            marker.SetActive(false);
+            graphics.m_ArrowTapToBuilding = marker.AddComponent<BigActionArrowController>();
+            m.m_GraphicsController = graphics;
+            m.m_UseRallyHereHint = true;
+            m.m_BuildingType = BuildingV2Basic.eBuildingType.Barracks;
+        });
+
+        Assert.Same(barracks.TapUI, graphics!.BuildingSideArrow!.m_Target);
+        Assert.Same(barracks.TapUI, graphics.TapToBuilding!.m_Target);
+        Assert.True(graphics.IsShowArrowTapToBuilding);
+        Assert.Empty(completed);
+    }
+
+    [Fact]
+    public void At_the_salute_every_living_player_soldier_raises_its_sword_and_lowers_it_after_the_time()
+    {
+        using ShopWorld world = ShopWorld.Create();
+        FeedbackTemplates.Equip(TemplateRef.Get(UnitTemplates.Warrior)!);
+        CharacterVillager[] warriors = Enumerable.Range(0, 6).Select(i => world.Spawn(UnitTemplates.Warrior, i)).ToArray();
+        world.World.Tick(3);
+        const int layer = (int)CharacterVillager.eAnimatorLayers.SwordUp;
+        float[] Weights() => warriors.Select(w => w.AnimatorWeightSetter!.m_Animator!.GetLayerWeight(layer)).ToArray();
+        var completed = new List<MissionBase>();
+
+        Mission<MissionSwordUpAnimation>(completed, m => m.m_Time = 4f);
+        world.World.TickSeconds(1f);
+        Assert.All(Weights(), w => Assert.Equal(1f, w, 3));
+        Assert.All(warriors, w => Assert.True(w.GetComponent<SwordUpAnimationController>()!.IsRaised));
+        world.World.TickSeconds(3.5f);
+
+        Assert.All(Weights(), w => Assert.Equal(0f, w, 3));
+        Assert.Single(completed);
+    }
+
+    [Fact]
+    public void A_wave_mission_saves_an_empty_string_for_an_absent_extra_slot_so_each_string_goes_back_to_its_own_slot()
+    {
+        using var world = TestWorld.Create();
+        var missionObject = new SceneObject("Waves");
+        missionObject.SetActive(false);
+        MissionWaves mission = missionObject.AddComponent<MissionWaves>();
+        var clockObject = new SceneObject("WavesSpawner", missionObject.Transform);
+        clockObject.SetActive(false);
+        mission.m_WavesSpawner = clockObject.AddComponent<WavesSpawner>();
+        var recorders = new[] { new SceneObject("A", missionObject.Transform).AddComponent<StringSlot>(), new SceneObject("B", missionObject.Transform).AddComponent<StringSlot>() };
+        recorders[1].m_Value = "second";
+        mission.m_ExtraSaveControllers = new ExtraSaveController?[] { null, recorders[0], recorders[1] };
+        missionObject.SetActive(true);
+        recorders[0].m_Value = "first";
+
+        string saved = mission.GetSave();
+        recorders[0].m_Value = recorders[1].m_Value = string.Empty;
+        mission.Load(saved, false);
+
+        Assert.True(JsonRecords.TryFromJson(saved, out SaveDataMissionWave save));
+        Assert.Equal(new[] { "", "first", "second" }, save.Extras);
+        Assert.Equal(("first", "second"), (recorders[0].m_Value, recorders[1].m_Value));
+    }
+
+    private sealed class StringSlot : ExtraSaveController
+    {
+        public string m_Value = string.Empty;
+
+        public override string GetSaveData() => m_Value;
+
+        public override void LoadSaveData(string i_Value) => m_Value = i_Value;
     }
 }

@@ -80,7 +80,7 @@ public sealed class HeroReviveTests
         if (reason == NoOffer.NotPlaying)
             scene.Scene.Game.GameState = GameManagerBase.eGameState.Paused;
         if (reason == NoOffer.NoVideo)
-            Preferences.SetInt(AdsManagerBase.k_IsAdsEnabledKey, 0);
+            RemoteSettingsManager.Values.IsAdsEnabled.Value = false;
 
         Die(unit);
         if (reason == NoOffer.ResetBeforeShow)

@@ -25,6 +25,7 @@ public sealed class OfflineSummarySaveTests
         scene.Tick(3);
         foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food, eCollectableType.Stone, eCollectableType.Coin })
             StorageManager.Instance.SetCollectable(type, 5000);
+        OutpostConquest.Conquer(() => scene.Tick());
         foreach (ConstructionSiteV2Base yard in Scene.FindAll<ConstructionSiteV2Base>().Where(s => s.IsPlayerSquadId && !s.IsCompleted
             && s.BuildingType is BuildingV2Basic.eBuildingType.Forge or BuildingV2Basic.eBuildingType.Shipyard))
             yard.DebugSetCompleted(true);

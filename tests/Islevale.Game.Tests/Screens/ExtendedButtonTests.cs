@@ -175,6 +175,7 @@ public sealed class ExtendedButtonTests
     public void A_press_pulses_once_on_the_way_down_while_the_vibration_setting_is_on(bool vibration, int pulses)
     {
         using var scene = new ButtonScene<ExtendedButton>();
+        HapticsRegistry.Add();
         StorageManager.Instance.IsVibrationOn = vibration;
         scene.Button.HapticType = HapticFeedback.LightImpact;
         scene.Button.Setup();

@@ -103,7 +103,8 @@ public sealed class ReviveScreenTests
         Assert.Equal(paused, revive.m_CurrReviveDuration);
 
         Assert.True(scene.Mediation.CurrentOverlay!.Perform(AdOverlayAction.Skip));
-        scene.TickSeconds(0.5f);
+        // A close without its reward is reported once a late reward could no longer come.
+        scene.TickSeconds(1.2f);
         Assert.False(button.m_IsShowingAd);
         Assert.True(revive.m_CurrReviveDuration < paused);
         Assert.Equal(GameManagerBase.eGameState.GamePreOver, scene.Game.GameState);

@@ -14,9 +14,9 @@ public sealed class RewardedVideoTests
         Assert.Equal(eRewardVideoCallResult.AdsMediationNotInitialized, ads.ShowRewardVideo(null, null, RewardVideoPlacementIDs.Reward));
 
         scene.WaitForRewardedVideo();
-        Preferences.SetInt(AdsManagerBase.k_IsRewardVideosEnabledKey, 0);
+        RemoteSettingsManager.Values.IsRewardVideosEnabled.Value = false;
         Assert.Equal(eRewardVideoCallResult.RewardVideoIsDisabledByRemoteSettings, ads.ShowRewardVideo(null, null, RewardVideoPlacementIDs.Reward));
-        Preferences.SetInt(AdsManagerBase.k_IsAdsEnabledKey, 0);
+        RemoteSettingsManager.Values.IsAdsEnabled.Value = false;
         Assert.Equal(eRewardVideoCallResult.AdsMediationIsDisabledByRemoteSettings, ads.ShowRewardVideo(null, null, RewardVideoPlacementIDs.Reward));
         Assert.False(ads.IsRewardVideoLoaded);
         Assert.Null(scene.Mediation.CurrentOverlay);
@@ -25,7 +25,7 @@ public sealed class RewardedVideoTests
     [Fact]
     public void With_ads_switched_off_the_mediation_never_starts_and_the_revive_button_stays_locked()
     {
-        using var scene = new ScreensScene(beforeFirstFrame: () => Preferences.SetInt(AdsManagerBase.k_IsAdsEnabledKey, 0));
+        using var scene = new ScreensScene(beforeFirstFrame: () => RemoteSettingsManager.Values.IsAdsEnabled.Value = false);
         scene.TickSeconds(4f);
         Assert.False(AdsManager.Instance.IsInit);
         Assert.False(scene.Mediation.IsInitialized);
@@ -50,7 +50,7 @@ public sealed class RewardedVideoTests
         scene.TickSeconds(2.2f);
         Revive revive = scene.Screen<Revive>();
         Assert.True(revive.m_NoThanks!.Interactable);
-        Preferences.SetInt(AdsManagerBase.k_IsRewardVideosEnabledKey, 0);
+        RemoteSettingsManager.Values.IsRewardVideosEnabled.Value = false;
         float before = revive.m_CurrReviveDuration;
 
         scene.Tap(revive.m_ReviveButton!);
@@ -63,18 +63,18 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void A_video_that_fails_to_display_reports_no_close_and_the_next_video_is_loaded()
+    public void A_video_that_fails_to_display_runs_the_fail_action_once_and_the_next_video_is_loaded()
     {
         using var scene = new ScreensScene(new AdsSimulatorSettings { ShowDuration = 1f, AutoCloseShows = false });
         scene.WaitForRewardedVideo();
-        int closes = 0;
+        var outcomes = new List<string>();
         Assert.Equal(eRewardVideoCallResult.Success,
-            AdsManager.Instance.ShowRewardVideo(() => closes++, () => closes++, RewardVideoPlacementIDs.Reward));
+            AdsManager.Instance.ShowRewardVideo(() => outcomes.Add("success"), () => outcomes.Add("fail"), RewardVideoPlacementIDs.Reward));
 
         Assert.True(scene.Mediation.CurrentOverlay!.Perform(AdOverlayAction.Fail));
         scene.TickSeconds(2f);
 
-        Assert.Equal(0, closes);
+        Assert.Equal(["fail"], outcomes);
         Assert.True(AdsManager.Instance.IsRewardVideoLoaded);
         Assert.Equal(0, StorageManager.Instance.TotalVideosWatched);
     }
@@ -84,6 +84,7 @@ public sealed class RewardedVideoTests
     {
         using var scene = new ScreensScene(new AdsSimulatorSettings { ShowDuration = 0.5f });
         scene.PassStartUp();
+        scene.WaitForRewardedPartStart();
         scene.Menus.OpenMenuScreen(ScreenNames.LevelFailedWithRevive);
         scene.TickSeconds(0.3f);
         ExtendedButton_RV button = scene.Screen<Revive>().m_ReviveButton!;

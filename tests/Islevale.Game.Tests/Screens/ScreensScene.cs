@@ -58,10 +58,19 @@ internal sealed class ScreensScene : IDisposable
         Tick(2);
     }
 
+    /// <summary>Ticks until the mediation is up and its rewarded part has just asked for its first video (14 s later).</summary>
+    public void WaitForRewardedPartStart()
+    {
+        for (int i = 0; i < 600 && !AdsManager.Instance.IsInit; i++)
+            Tick();
+        Assert.True(AdsManager.Instance.IsInit, "the mediation did not start");
+        TickSeconds(14.1f);
+    }
+
     /// <summary>Ticks until the mediation is up and the availability poll has announced a ready video.</summary>
     public void WaitForRewardedVideo()
     {
-        for (int i = 0; i < 600 && !AdsManager.Instance.AnnouncedAvailability; i++)
+        for (int i = 0; i < 1800 && !AdsManager.Instance.AnnouncedAvailability; i++)
             Tick();
         Assert.True(AdsManager.Instance.AnnouncedAvailability, "no rewarded video became available");
     }

@@ -149,9 +149,11 @@ public sealed class CostTableTests
     [InlineData(false, 3, 45)]
     public void The_debug_time_replaces_every_authored_time_only_in_debug_mode_and_above_zero(bool debugMode, int debugTime, int expected)
     {
-        using VillageWorld world = VillageWorld.Create();
-        world.Config.Debug.m_DebugMode = debugMode;
-        world.Config.Debug.m_TimeBuildTrainUpgrade = debugTime;
+        using var world = TestWorld.Create(development: true);
+        var config = new GameConfig();
+        config.Debug.m_DebugMode = debugMode;
+        config.Debug.m_TimeBuildTrainUpgrade = debugTime;
+        world.World.GetSystem<SettingsAssets>().Register(config);
 
         Assert.Equal(expected, new ShopCostTime { m_Time = 45 }.Time);
     }

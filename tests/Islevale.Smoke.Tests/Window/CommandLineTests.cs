@@ -24,6 +24,15 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(["--bench-load", "--units", "30"], out error)!.BenchLoad);
     }
 
+    [Fact]
+    public void OnlyTheDevelopmentOptionMakesADevelopmentBuild()
+    {
+        Assert.False(CommandLine.Parse(["--headless"], out _)!.Development);
+        Assert.True(CommandLine.Parse(["--development", "--headless"], out string? error)!.Development);
+        Assert.Null(error);
+        Assert.False(new Islevale.Engine.WorldOptions().IsDevelopmentBuild);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seconds", "0")]

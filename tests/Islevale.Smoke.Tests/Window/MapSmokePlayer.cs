@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// Starts the real game with a tap, builds the shipyard with a ship and six warriors, taps the map button and
+/// Starts the real game with a tap, conquers the outpost, builds its shipyard with a ship and six warriors, taps the map button and
 /// then the current island, and stops time with the play window open. When the window closes it reports, as
 /// "probe NAME X Y R G B", the colours that must be drawn: the win chance's background, the play button, the
 /// window's panel, and the sea of the map picture beside the window, dimmed by the window's backdrop.
@@ -15,6 +16,7 @@ internal sealed class MapSmokePlayer : Behaviour
 {
     [NonSerialized] private int m_Step;
     [NonSerialized] private float m_Wait;
+    [NonSerialized] private int m_ConquestStage;
 
     public static List<string> Report { get; } = new();
 
@@ -33,7 +35,7 @@ internal sealed class MapSmokePlayer : Behaviour
                 Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
                 break;
             case 1:
-                if (GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
+                if (GameManager.Instance.GameState != GameManagerBase.eGameState.Playing || !Conquer())
                     return;
                 MapFixture.FirstQuestEntry(World.Current);
                 MapFixture.CompleteShipyard();
@@ -62,6 +64,34 @@ internal sealed class MapSmokePlayer : Behaviour
         }
         m_Step++;
         m_Wait = 0.5f;
+    }
+
+    /// <summary>One stage of the outpost's conquest a frame; true once its popup is claimed and closed.</summary>
+    private bool Conquer()
+    {
+        switch (m_ConquestStage)
+        {
+            case 0:
+                OutpostConquest.Begin();
+                break;
+            case 1:
+                if (OutpostConquest.Outpost is not { } outpost)
+                    return false;
+                OutpostConquest.Strike(outpost);
+                break;
+            case 2:
+                if (!OutpostConquest.IsHandedOver)
+                    return false;
+                break;
+            case 3:
+                if (!OutpostConquest.TryClaim())
+                    return false;
+                break;
+            default:
+                return OutpostConquest.IsPopupClosed;
+        }
+        m_ConquestStage++;
+        return false;
     }
 
     protected override void OnApplicationQuit()

@@ -114,11 +114,16 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
         IsUserConsentSet = true;
     }
 
-    /// <summary>A desktop shows no adaptive banner: its height is 0 whatever the width.</summary>
+    /// <summary>
+    /// The banner height the stand-in lays out, whatever the width: 90, 50 or 32 units by the screen's height in
+    /// units (above 720, above 400, or less); a screen that reports no density counts as 160 dpi.
+    /// </summary>
     public float GetAdaptiveBannerHeight(float widthPixels)
     {
         Log.Add(nameof(GetAdaptiveBannerHeight), widthPixels.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return 0f;
+        float scale = Screen.Dpi > 0f ? Screen.Dpi / 160f : 1f;
+        int height = Screen.Height;
+        return height > 720f * scale ? 90f : height > 400f * scale ? 50f : 32f;
     }
 
     public void ShowMediationDebugger()

@@ -2,12 +2,12 @@ using Islevale.Engine;
 
 namespace Islevale.Game;
 
-/// <summary>Arrival haptics of the senders, played only while the player's vibration switch is on.</summary>
+/// <summary>Haptics of the buttons and the senders, played through the registry's haptic manager and its gate.</summary>
 public static class CollectableHaptics
 {
     public static void Play(HapticFeedback i_Type)
     {
-        if (StorageManager.Instance.IsVibrationOn)
-            OutsideServices.Haptics.Play(i_Type, defaultToRegularVibrate: false, allowOnLegacyDevices: true);
+        if (!Managers.IsInstanceNull && Managers.Instance.HapticManager is { } haptics && haptics.IsAlive())
+            haptics.Haptic(i_Type, false, true);
     }
 }

@@ -54,7 +54,11 @@ public sealed class GameManager : GameManagerBase
         VillagePopulationManager.OnUpdated += OnPopulationUpdated;
     }
 
-    protected override void OnDisable() => VillagePopulationManager.OnUpdated -= OnPopulationUpdated;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        VillagePopulationManager.OnUpdated -= OnPopulationUpdated;
+    }
 
     protected override void Start()
     {

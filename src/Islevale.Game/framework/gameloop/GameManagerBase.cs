@@ -28,7 +28,6 @@ public abstract class GameManagerBase : Singleton<GameManager>
 
     public const int k_TargetFrameRate = 60;
     public const string k_MaxContinueAmountKey = "MaxContinueAmount";
-    public const int k_MaxContinueAmountDefault = 1;
 
     private static readonly WorldEvent<GameEvent> s_OnGameReset = new(nameof(OnGameReset));
     private static readonly WorldEvent<GameEvent> s_OnGamePause = new(nameof(OnGamePause));
@@ -79,11 +78,11 @@ public abstract class GameManagerBase : Singleton<GameManager>
 
     public static bool IsPortrait => Screen.Width < Screen.Height;
 
-    /// <summary>Continues allowed per level: the remotely tunable value kept in the preferences store.</summary>
+    /// <summary>Continues allowed per level: the remotely tunable value.</summary>
     public int MaxContinueAmount
     {
-        get => Preferences.GetInt(k_MaxContinueAmountKey, k_MaxContinueAmountDefault);
-        set => Preferences.SetInt(k_MaxContinueAmountKey, value);
+        get => RemoteSettingsManager.Values.MaxContinueAmount.Value;
+        set => RemoteSettingsManager.Values.MaxContinueAmount.Value = value;
     }
 
     protected static StorageManager Storage => StorageManager.Instance;
@@ -103,9 +102,19 @@ public abstract class GameManagerBase : Singleton<GameManager>
     }
 
     /// <summary>Hands the debug operations to the shortcuts, which exist once asked for.</summary>
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
+        RemoteSettingsManager.OnFirebaseRemotConfigUpdated += OnFirebaseRemotConfigUpdated;
         ShortcutsManager.Instance.SetGameManagerShortcutsEvents(SimulateLevelCompleted, SimulateLevelFailedWithRevive,
             SimulateLevelFailed, SimulatePrevLevel, SimulateNextLevel, SimulateResetLevel, SimulateResetGame);
+    }
+
+    protected override void OnDisable() => RemoteSettingsManager.OnFirebaseRemotConfigUpdated -= OnFirebaseRemotConfigUpdated;
+
+    /// <summary>The game loop hears the remote values settle; nothing in it depends on them at that moment.</summary>
+    protected virtual void OnFirebaseRemotConfigUpdated(bool i_IsUpdated)
+    {
+    }
 
     protected override void Start() => LevelLoaded();
 
@@ -260,22 +269,29 @@ public abstract class GameManagerBase : Singleton<GameManager>
 
     public virtual void SimulatePrevLevel()
     {
+        AdsManager.Instance.SetShortcutKeyPress();
         Storage.CurrentLevel = Math.Max(Storage.CurrentLevel - 1, Storage.DefaultStartlevel);
         ResetGame();
     }
 
     public virtual void SimulateNextLevel()
     {
+        AdsManager.Instance.SetShortcutKeyPress();
         Storage.CurrentLevel++;
         ResetGame();
     }
 
     public virtual void SimulateResetLevel()
     {
+        AdsManager.Instance.SetShortcutKeyPress();
         RestartFirst();
         ResetLevel();
     }
 
-    public virtual void SimulateResetGame() => ResetGame();
+    public virtual void SimulateResetGame()
+    {
+        AdsManager.Instance.SetShortcutKeyPress();
+        ResetGame();
+    }
 
 }

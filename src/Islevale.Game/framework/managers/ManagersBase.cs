@@ -11,17 +11,28 @@ public abstract class ManagersBase : Singleton<Managers>
     /// <summary>Master switch of haptic feedback (authored).</summary>
     public bool IsHapticEnabled;
 
+    public SplashScreenManager? SplashScreen;
+    public AdsManager? Ads;
+    public AnalyticsManager? Analytics;
     public StorageManager? Storage;
     public GameManager? GameManager;
+    public RemoteSettingsManager? RemoteSettings;
+    public HapticManager? HapticManager;
 
     /// <summary>Fills every empty manager reference with the first such component among the children; set ones stay.</summary>
     public void Reset()
     {
-        if (!Storage.IsAlive())
-            Storage = GetComponentInChildren<StorageManager>(includeInactive: true);
-        if (!GameManager.IsAlive())
-            GameManager = GetComponentInChildren<GameManager>(includeInactive: true);
+        SplashScreen = fill(SplashScreen);
+        Ads = fill(Ads);
+        Analytics = fill(Analytics);
+        Storage = fill(Storage);
+        GameManager = fill(GameManager);
+        RemoteSettings = fill(RemoteSettings);
+        HapticManager = fill(HapticManager);
     }
+
+    private T? fill<T>(T? i_Current) where T : Component =>
+        i_Current.IsAlive() ? i_Current : GetComponentInChildren<T>(includeInactive: true);
 
     public void SimulateLevelCompleted() => ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.LevelComplete);
 

@@ -57,11 +57,9 @@ public class MissionWaves : MissionBase
     public override string GetSave()
     {
         var save = new SaveDataMissionWave();
+        // One string per slot, an empty one for an absent controller, so Load hands each string back to its own slot.
         foreach (ExtraSaveController? controller in m_ExtraSaveControllers)
-        {
-            if (controller.IsAlive())
-                save.Extras.Add(controller.GetSaveData());
-        }
+            save.Extras.Add(controller.IsAlive() ? controller.GetSaveData() : string.Empty);
         if (m_WavesSpawner.IsAlive())
             save.SaveDataWavesSpawner = m_WavesSpawner.GetSaveData();
         return JsonRecords.ToJson(save);

@@ -9,7 +9,7 @@ namespace Islevale.Game;
 /// map for the second service (<see cref="LogAppMetricaEvent"/>) — and the level events the game loop raises.
 /// </summary>
 [ExecutionOrder(eExecutionOrder.AnalyticsManager)]
-public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
+public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
 {
     public const string k_AM_LevelStart = "level_start";
     public const string k_AM_LevelFinish = "level_finish";
@@ -48,6 +48,7 @@ public abstract class AnalyticsManagerBase : Singleton<AnalyticsManager>
     {
         base.OnAwakeEvent();
         InitAnalyticServices();
+        ListenForBackendReady();
     }
 
     protected virtual void InitAnalyticServices()

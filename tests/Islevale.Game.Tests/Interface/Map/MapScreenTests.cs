@@ -31,8 +31,10 @@ public sealed class MapScreenTests
 
         public Yard Shipyard => Player.YardManager!.GetYard(BuildingV2Basic.eBuildingType.Shipyard, 0)!;
 
+        /// <summary>The outpost conquered, its shipyard site handed over and built.</summary>
         public void BuildShipyard()
         {
+            OutpostConquest.Conquer(() => Screens.Tick());
             Shipyard.SceneObject.SetActive(true);
             Shipyard.ConstructionSite!.SetInstantCompleted();
             Screens.Tick(6);

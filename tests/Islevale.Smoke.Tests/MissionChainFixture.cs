@@ -1,0 +1,37 @@
+using System.Numerics;
+using Islevale.Engine;
+using Islevale.Game;
+using Islevale.Testing;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// Level documents for the mission chain's playthrough, written by playing the real game on a data folder: a
+/// built barracks, six warriors south of the main base, and the chain standing at the named mission, which a load
+/// creates at once with an empty string.
+/// </summary>
+internal static class MissionChainFixture
+{
+    public const int Warriors = 6;
+
+    public static void Write(string data, string mission)
+    {
+        using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
+        BuildingsFixture.TapToStart(world);
+        Village village = LevelSpawner.Instance.PlayerVillage!;
+        Yard barracks = village.YardManager!.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!;
+        barracks.SceneObject.SetActive(true);
+        barracks.ConstructionSite!.DebugSetCompleted(true);
+        SpawnCharactersData.SpawnVillagers(village, new Vector3(0f, 0f, -6f), 2f,
+            Enumerable.Repeat(CharacterVillager.eVillagerType.Warrior, Warriors).ToList());
+        BuildingsFixture.Tick(world, 1f);
+        MissionsManager chain = MissionsManager.Instance;
+        if (chain.CurrentMission is { } running)
+            SceneObject.Destroy(running.SceneObject);
+        chain.MissionIndex = OutpostConquest.ChainIndex(mission);
+        BuildingsFixture.Tick(world, BuildingsFixture.Frame);
+        if (!LevelSpawner.Instance.LevelSaver!.SaveData())
+            throw new InvalidOperationException("the fixture document was not saved");
+        BuildingsFixture.Tick(world, BuildingsFixture.Frame);
+    }
+}

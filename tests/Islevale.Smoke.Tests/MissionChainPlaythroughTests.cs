@@ -1,0 +1,142 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+using Islevale.Testing;
+using static Islevale.Smoke.Tests.BuildingsFixture;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// The mission chain after the first waves, played with taps: six warriors salute with raised swords; at the outpost
+/// the destroy guide points at its tower, the select-all button and a tap on a target send them in, a quit and restart mid-fight brings the outpost back as
+/// it was, it falls, its popup is claimed, the handed-over shipyard site opens its panel and the wait for a ship runs.
+/// </summary>
+public sealed class MissionChainPlaythroughTests
+{
+    private const int k_SwordLayer = (int)CharacterVillager.eAnimatorLayers.SwordUp;
+
+    [Fact]
+    public void Six_warriors_salute_and_lower_their_swords_when_the_salute_ends()
+    {
+        string data = Folder();
+        try
+        {
+            MissionChainFixture.Write(data, MissionTemplates.SwordUp);
+            using World world = StartGame(data, Start.AddSeconds(60));
+            Assert.IsType<MissionSwordUpAnimation>(MissionsManager.Instance.CurrentMission);
+            List<CharacterVillager> warriors = LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers.Where(v => v.IsSoldier).ToList();
+            Assert.Equal(MissionChainFixture.Warriors, warriors.Count);
+
+            Tick(world, 0.5f);
+            Assert.All(warriors, w => Assert.Equal(1f, w.AnimatorWeightSetter!.m_Animator!.GetLayerWeight(k_SwordLayer), 2));
+            Tick(world, 2f);
+            Assert.Equal(MissionTemplates.SecondWaves, MissionsManager.Instance.CurrentMission?.SceneObject.Name);
+            Assert.All(warriors, w => Assert.Equal(0f, w.AnimatorWeightSetter!.m_Animator!.GetLayerWeight(k_SwordLayer), 2));
+            Assert.Empty(world.Errors.Records);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void The_outpost_is_taken_with_taps_survives_a_restart_mid_fight_and_hands_over_its_shipyard_site()
+    {
+        string data = Folder();
+        try
+        {
+            MissionChainFixture.Write(data, MissionTemplates.ConquerOutpost);
+            int outpostIndex;
+            int survivors;
+            int towerHealth;
+            using (World world = StartGame(data, Start.AddSeconds(60)))
+            {
+                outpostIndex = OutpostConquest.ChainIndex(MissionTemplates.ConquerOutpost);
+                TapToStart(world);
+                MissionConquerOutpost mission = Assert.IsType<MissionConquerOutpost>(MissionsManager.Instance.CurrentMission);
+                Village outpost = mission.m_Village!;
+                int guards = outpost.PopulationManager!.Now;
+                Assert.True(guards > 0, "the outpost has no guards");
+                BuildingV2 tower = Tower(outpost);
+                TutorialBigActionDestroyBuilding guide = mission.m_TutorialBigActionDestroyBuilding!;
+                Assert.True(guide.SceneObject.ActiveInHierarchy, "the destroy guide does not show");
+                Assert.Same(tower, guide.Building);
+                SendTroops(world, tower.Transform.Position);
+                for (int i = 0; i < 600 && tower.Health == tower.HealthStart; i++)
+                    Tick(world, Frame);
+                Assert.True(tower.Health < tower.HealthStart && !tower.IsDie, $"the troops did not strike the outpost's tower (health {tower.Health})");
+                survivors = outpost.PopulationManager.Villagers.Count(v => !v.IsDie && v.Health > 0);
+                towerHealth = tower.Health;
+                Application.Quit();
+            }
+
+            // Looked at on the first frames after the load, before the fight goes on under the welcome screen.
+            using (World world = StartGame(data, Start.AddSeconds(120), frames: 1))
+            {
+                for (int i = 0; i < 60 && (MissionsManager.Instance.CurrentMission as MissionConquerOutpost)?.m_Village?.PopulationManager?.Villagers.Count is null or 0; i++)
+                    Tick(world, Frame);
+                MissionConquerOutpost mission = Assert.IsType<MissionConquerOutpost>(MissionsManager.Instance.CurrentMission);
+                Village outpost = mission.m_Village!;
+                Assert.Equal(survivors, outpost.PopulationManager!.Villagers.Count(v => !v.IsDie && v.Health > 0));
+                Assert.Equal(towerHealth, Tower(outpost).Health);
+                TapToStart(world);
+
+                for (int round = 0; round < 20 && !mission.IsCompleted; round++)
+                {
+                    Vector3? target = Targets(outpost).FirstOrDefault();
+                    if (target is { } at)
+                        SendTroops(world, at);
+                    for (int i = 0; i < 50 && !mission.IsCompleted; i++)
+                        Tick(world, 0.1f);
+                }
+                Assert.True(mission.IsCompleted, $"the outpost still stands ({outpost.PopulationManager.Now} guards)");
+
+                ConquestRewardController popup = Scene.FindFirst<ConquestRewardController>()!;
+                for (int i = 0; i < 60 && !popup.m_UIWorks; i++)
+                    Tick(world, 0.1f);
+                Assert.True(popup.m_UIWorks, "no conquest popup showed");
+                Taps.Ui(world, popup.m_RewardUI!.ClaimSimple!);
+                for (int i = 0; i < 60 && RewardUI.s_RewardUIShowAmount > 0; i++)
+                    Tick(world, 0.1f);
+                Assert.False(popup.m_UIWorks, "the tap did not claim the conquest");
+                Assert.Equal(0, RewardUI.s_RewardUIShowAmount);
+
+                Yard shipyard = LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(OutpostTemplates.ShipyardYard, true)!;
+                Assert.NotNull(shipyard);
+                ConstructionSiteV2Base site = shipyard.ConstructionSite!;
+                Taps.World(world, site.Transform.Position + Vector3.UnitY);
+                Assert.True(site.m_ConstructionShopController!.ShopArea!.IsVisiable, "the tap on the handed-over site did not open its panel");
+
+                Assert.IsType<MissionWaitShip>(MissionsManager.Instance.CurrentMission);
+                Assert.Equal(outpostIndex + 1, Preferences.GetInt(MissionsManager.k_MissionIndex, -1));
+                Assert.Empty(world.Errors.Records);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static string Folder() => Path.Combine(Path.GetTempPath(), "islevale-mission-chain", Guid.NewGuid().ToString("N"));
+
+    private static BuildingV2 Tower(Village outpost) =>
+        (BuildingV2)outpost.YardManager!.GetYard(OutpostTemplates.TowerYard, true)!.Building!;
+
+    /// <summary>What still holds the outpost: its standing tower and houses, then its living guards.</summary>
+    private static IEnumerable<Vector3> Targets(Village outpost) =>
+        outpost.YardManager!.Yards
+            .Where(y => y.Building is BuildingV2 { IsHaveHealth: true, IsDie: false } && y.ConstructionSite is { IsCompleted: true })
+            .Select(y => y.Building!.Transform.Position)
+            .Concat(outpost.PopulationManager!.Villagers.Where(v => !v.IsDie).Select(v => v.Transform.Position));
+
+    /// <summary>The select-all button's tap gathers every soldier; a tap on the target sends them.</summary>
+    private static void SendTroops(World world, Vector3 target)
+    {
+        Taps.Ui(world, Scene.FindFirst<SelectIAllTroopsButton>()!);
+        Assert.True(SelectManager.Instance.GetSelectedVillager().Count > 0, "the select-all button selected nobody");
+        Taps.World(world, target + Vector3.UnitY);
+    }
+}
