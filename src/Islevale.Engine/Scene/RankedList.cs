@@ -4,12 +4,15 @@ namespace Islevale.Engine;
 /// Behaviours kept sorted by (rank, creation order), the order of every phase. Iteration goes over a
 /// snapshot so that callbacks may add and remove members. Each rank keeps a list of its own: a new behaviour is
 /// the newest of its rank and lands at the end of that list, where one sorted list of every behaviour moved all
-/// the members of later ranks on each add (thousands of moves a unit when a village loads).
+/// the members of later ranks on each add (thousands of moves a unit when a village loads). A removed member
+/// stays in place, marked, until the next snapshot sweeps every marked one out at once: removing them one by one
+/// moved all the later members each time, which made destroying a whole village quadratic.
 /// </summary>
 internal sealed class RankedList
 {
     /// <summary>The ranks in ascending order, each with its members in creation order.</summary>
     private readonly List<(int Rank, List<Behaviour> Items)> _ranks = new();
+    private readonly HashSet<Behaviour> _removed = new(ReferenceEqualityComparer.Instance);
     private Behaviour[] _snapshot = Array.Empty<Behaviour>();
     private bool _changed;
 
@@ -20,7 +23,15 @@ internal sealed class RankedList
         List<Behaviour> items = ItemsOf(behaviour.Info.Rank, create: true)!;
         int index = Search(items, behaviour.CreationOrder);
         if (index >= 0)
+        {
+            // Removed since the last sweep: still in its place, so it only loses its mark.
+            if (ReferenceEquals(items[index], behaviour) && _removed.Remove(behaviour))
+            {
+                Count++;
+                _changed = true;
+            }
             return;
+        }
         items.Insert(~index, behaviour);
         Count++;
         _changed = true;
@@ -31,11 +42,13 @@ internal sealed class RankedList
         if (ItemsOf(behaviour.Info.Rank, create: false) is not { } items)
             return;
         int index = Search(items, behaviour.CreationOrder);
-        if (index < 0 || !ReferenceEquals(items[index], behaviour))
+        if (index < 0 || !ReferenceEquals(items[index], behaviour) || !_removed.Add(behaviour))
             return;
-        items.RemoveAt(index);
         Count--;
         _changed = true;
+        // A list read rarely is swept once its marked members outnumber the rest, so it never holds many dead ones.
+        if (_removed.Count > Math.Max(64, Count))
+            Sweep();
     }
 
     /// <summary>The members as they are now; the array is reused, so read it before the next call.</summary>
@@ -62,12 +75,23 @@ internal sealed class RankedList
 
     private void CopyTo(Behaviour[] target)
     {
+        Sweep();
         int at = 0;
         foreach (var (_, items) in _ranks)
         {
             items.CopyTo(target, at);
             at += items.Count;
         }
+    }
+
+    /// <summary>Takes the marked members out of their lists, each list in one pass.</summary>
+    private void Sweep()
+    {
+        if (_removed.Count == 0)
+            return;
+        foreach (var (_, items) in _ranks)
+            items.RemoveAll(_removed.Contains);
+        _removed.Clear();
     }
 
     /// <summary>The list of one rank; with <paramref name="create"/> a missing rank is inserted in its place.</summary>

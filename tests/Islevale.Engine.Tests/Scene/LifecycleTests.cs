@@ -141,6 +141,31 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_ranked_list_keeps_creation_order_through_removals_marked_undone_and_swept()
+    {
+        Behaviour[] members = Enumerable.Range(0, 200).Select(i => (Behaviour)new SceneObject("m" + i).AddComponent<Recorder>()).ToArray();
+        var list = new RankedList();
+        foreach (Behaviour member in members.Reverse())
+            list.Add(member);
+        for (int i = 0; i < members.Length; i += 2)
+            list.Remove(members[i]);
+        // Back before any read: each keeps its place; a second removal or addition changes nothing.
+        list.Add(members[10]);
+        list.Add(members[10]);
+        list.Remove(members[11]);
+        list.Remove(members[11]);
+        Assert.Equal(members.Where((_, i) => i % 2 == 1 || i == 10).Where((m, _) => m != members[11]), list.Snapshot(out int count).ToArray());
+        Assert.Equal(100, count);
+
+        foreach (Behaviour member in members.Skip(20))
+            list.Remove(member);
+        list.Add(members[150]);
+
+        Assert.Equal(members.Take(20).Where((_, i) => i % 2 == 1 || i == 10).Where(m => m != members[11]).Append(members[150]), list.ToArray());
+        Assert.Equal(11, list.Count);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_the_object_stays_a_child_until_then()
     {
         var parent = new SceneObject("P");
