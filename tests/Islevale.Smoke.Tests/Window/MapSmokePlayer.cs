@@ -66,7 +66,7 @@ internal sealed class MapSmokePlayer : Behaviour
         m_Wait = 0.5f;
     }
 
-    /// <summary>One stage of the outpost's conquest a frame; true once its popup is claimed and closed.</summary>
+    /// <summary>One stage of the outpost's conquest a frame; true once its popup is claimed and the rating it asks for is put off.</summary>
     private bool Conquer()
     {
         switch (m_ConquestStage)
@@ -87,8 +87,18 @@ internal sealed class MapSmokePlayer : Behaviour
                 if (!OutpostConquest.TryClaim())
                     return false;
                 break;
+            case 4:
+                if (!OutpostConquest.IsPopupClosed)
+                    return false;
+                // The conquest asks for a rating; the player answers "Later".
+                if (InteractionManager.Instance.RateUsPopup is { IsShown: true } rateUs)
+                {
+                    Input.InjectClick(Taps.Centre(rateUs.ButtonLater!));
+                    return false;
+                }
+                break;
             default:
-                return OutpostConquest.IsPopupClosed;
+                return InteractionManager.Instance.RateUsPopup is not { IsShown: true };
         }
         m_ConquestStage++;
         return false;
