@@ -132,7 +132,7 @@ public sealed class QuestPlaythroughTests
     }
 
     /// <summary>Taps the gameplay screen's map button and returns the node of the quest on the opened map.</summary>
-    private static QuestButton OpenMapAt(World world, string quest)
+    internal static QuestButton OpenMapAt(World world, string quest)
     {
         MapButton button = Scene.FindFirst<MapButton>()!;
         Taps.Ui(world, button);
@@ -142,7 +142,7 @@ public sealed class QuestPlaythroughTests
     }
 
     /// <summary>Taps the node, then its play window's play button.</summary>
-    private static void Play(World world, QuestButton node)
+    internal static void Play(World world, QuestButton node)
     {
         Taps.Ui(world, node);
         QuestWindowPlay window = Scene.FindFirst<QuestWindowPlay>()!;
@@ -150,7 +150,7 @@ public sealed class QuestPlaythroughTests
         Taps.Ui(world, window.m_PlayButton!);
     }
 
-    private static bool Stands(Component target) => target switch
+    internal static bool Stands(Component target) => target switch
     {
         BuildingV2 building => building.IsAlive() && !building.IsDie && building.Health > 0,
         LFUnit unit => unit.IsAlive() && !unit.IsDie,
@@ -158,7 +158,7 @@ public sealed class QuestPlaythroughTests
     };
 
     /// <summary>Taps a HUD element: the HUD canvas draws through the UI camera, so its corners are world points.</summary>
-    private static void TapHud(World world, string name)
+    internal static void TapHud(World world, string name)
     {
         Transform element = HUDManager.Instance.Transform.FindDeepChild(name)!;
         Vector3[] corners = ((RectTransform)element).GetWorldCorners();

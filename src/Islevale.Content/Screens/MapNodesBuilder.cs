@@ -6,7 +6,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The quest map's nodes on its picture: the home island (captured from the start, without a number) and one
-/// node per catalogue quest, each linked to the one before, so capturing a quest unlocks the next. Every node
+/// node per catalogue quest in catalogue order, each linked to the one before, so capturing a quest unlocks the next. Every node
 /// has a look per state: a disc in the state's colour with its number, and the quest's title on a plate below.
 /// </summary>
 internal static class MapNodesBuilder
@@ -18,23 +18,38 @@ internal static class MapNodesBuilder
 
     private static readonly Vector2 s_NodeSize = new(200f, 200f);
 
-    /// <summary>The nodes in numbering order: the home island, then the catalogue's quests.</summary>
-    public static readonly (string Quest, Vector2 Place)[] Nodes =
+    /// <summary>Where the home island and the first quests lie on the picture, in play order.</summary>
+    private static readonly Vector2[] s_Places =
     [
-        (string.Empty, new Vector2(0f, 330f)),
-        ("Quest_001", new Vector2(-290f, 900f)),
-        ("Quest_002", new Vector2(240f, 1460f)),
-        ("Quest_003", new Vector2(-250f, 2050f)),
-        ("Quest_004", new Vector2(200f, 2640f)),
+        new(0f, 330f),
+        new(-290f, 900f),
+        new(240f, 1460f),
+        new(-250f, 2050f),
+        new(200f, 2640f),
     ];
 
-    public static (int From, int To)[] Routes => Enumerable.Range(1, Nodes.Length - 1).Select(i => (i - 1, i)).ToArray();
+    /// <summary>How far up the picture each quest past the authored places lies from the one before.</summary>
+    private const float k_Step = 590f;
 
-    public static QuestButton[] Build(UiParts kit, RectTransform picture, Sprite disc)
+    /// <summary>
+    /// The nodes in play order: the home island, then the catalogue's quests, each on the next authored place;
+    /// quests past them go on zigzagging up the picture.
+    /// </summary>
+    public static (string Quest, Vector2 Place)[] Nodes(IReadOnlyList<string> quests) =>
+        Enumerable.Range(0, quests.Count + 1).Select(i => (i == 0 ? string.Empty : quests[i - 1], PlaceOf(i))).ToArray();
+
+    private static Vector2 PlaceOf(int index) => index < s_Places.Length
+        ? s_Places[index]
+        : new Vector2(index % 2 == 0 ? 220f : -270f, s_Places[^1].Y + (index - s_Places.Length + 1) * k_Step);
+
+    /// <summary>Each node's route runs from the node before it, in play order.</summary>
+    public static (int From, int To)[] Routes(int nodes) => Enumerable.Range(1, nodes - 1).Select(i => (i - 1, i)).ToArray();
+
+    public static QuestButton[] Build(UiParts kit, RectTransform picture, Sprite disc, (string Quest, Vector2 Place)[] nodes)
     {
-        var buttons = new QuestButton[Nodes.Length];
-        for (int i = 0; i < Nodes.Length; i++)
-            buttons[i] = Node(kit, picture, disc, Nodes[i].Quest, Nodes[i].Place);
+        var buttons = new QuestButton[nodes.Length];
+        for (int i = 0; i < nodes.Length; i++)
+            buttons[i] = Node(kit, picture, disc, nodes[i].Quest, nodes[i].Place);
         for (int i = 1; i < buttons.Length; i++)
             buttons[i].m_Connections = [buttons[i - 1]];
         return buttons;

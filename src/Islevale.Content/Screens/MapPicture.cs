@@ -9,8 +9,11 @@ namespace Islevale.Content;
 /// </summary>
 internal static class MapPicture
 {
-    /// <summary>The picture's size in canvas units; it is drawn at one texture pixel per ten units.</summary>
+    /// <summary>The picture's least size in canvas units; it is drawn at one texture pixel per ten units.</summary>
     public static readonly Vector2 Size = new(2400f, 3200f);
+
+    /// <summary>Sea left above the topmost island.</summary>
+    private const float k_TopMargin = 560f;
 
     public static readonly Color SeaDeep = new(0.10f, 0.30f, 0.52f, 1f);
     public static readonly Color SeaShallow = new(0.18f, 0.47f, 0.70f, 1f);
@@ -21,9 +24,14 @@ internal static class MapPicture
     private const float k_UnitsPerPixel = 10f;
     private const float k_IslandRadius = 170f;
 
+    /// <summary>The picture's size for islands up to <paramref name="islands"/>' highest: taller than the least size when they need it.</summary>
+    public static Vector2 SizeFor(IReadOnlyList<Vector2> islands) =>
+        Size with { Y = MathF.Max(Size.Y, islands.Count == 0 ? 0f : islands.Max(i => i.Y) + k_TopMargin) };
+
     public static Sprite Draw(IReadOnlyList<Vector2> islands, IReadOnlyList<(int From, int To)> routes)
     {
-        int width = (int)(Size.X / k_UnitsPerPixel), height = (int)(Size.Y / k_UnitsPerPixel);
+        Vector2 size = SizeFor(islands);
+        int width = (int)(size.X / k_UnitsPerPixel), height = (int)(size.Y / k_UnitsPerPixel);
         var pixels = new Color32[width * height];
         for (int y = 0; y < height; y++)
         {

@@ -5,8 +5,8 @@ using static Islevale.Content.IconPainter;
 namespace Islevale.Content;
 
 /// <summary>
-/// The game's icon atlas, drawn by code at start-up: an icon per resource, per production, per forge upgrade and
-/// per building type (from the kinds table), under the names <see cref="NameOf(eCollectableType)"/> and its overloads give.
+/// The game's icon atlas, drawn by code at start-up: an icon per resource, per production, per forge upgrade,
+/// per building type (from the kinds table) and per catalogue quest, under the names <see cref="NameOf(eCollectableType)"/> and its overloads give.
 /// </summary>
 public static class IconAtlas
 {
@@ -25,6 +25,9 @@ public static class IconAtlas
 
     public static string NameOf(Forge.eUpgradeType type) => "Icon_Upgrade" + type;
 
+    /// <summary>The icon of the catalogue quest named <paramref name="questNameId"/>.</summary>
+    public static string NameOfQuest(string questNameId) => "Icon_" + questNameId;
+
     /// <summary>Draws the atlas and adds it to the world's atlases; the collectable settings, when loaded, get their icons.</summary>
     public static SpriteAtlas Register(World world)
     {
@@ -35,13 +38,18 @@ public static class IconAtlas
         return atlas;
     }
 
-    /// <summary>Gives each collectable kind of the settings its icon.</summary>
+    /// <summary>Gives each collectable kind of the settings its icon, and each catalogue quest its own.</summary>
     public static void Apply(SpriteAtlas atlas, GameConfig config)
     {
         foreach ((eCollectableType type, CollectableData data) in config.HUD.CollectableData)
         {
             if (data is not null)
                 data.CollectableSprite = atlas.GetSprite(NameOf(type));
+        }
+        foreach (QuestsData.QuestData? quest in config.Quests.Quests)
+        {
+            if (quest is not null && !string.IsNullOrEmpty(quest.NameId))
+                quest.Icon = atlas.GetSprite(NameOfQuest(quest.NameId));
         }
     }
 
@@ -56,6 +64,8 @@ public static class IconAtlas
             icons.Add((NameOf(type), p => Upgrade(p, type)));
         foreach (BuildingKind kind in BuildingKinds.All)
             icons.Add((NameOf(kind.Type), kind.Icon ?? (_ => { })));
+        foreach ((string quest, Action<IconPainter> draw) in QuestIcons.All)
+            icons.Add((NameOfQuest(quest), draw));
 
         int rows = (icons.Count + k_Columns - 1) / k_Columns;
         var texture = new Texture2D(k_Columns * CellSize, NextPowerOfTwo(rows * CellSize)) { Name = Name };

@@ -26,6 +26,7 @@ internal static partial class ContentRules
             CheckFogPlanes(config, templates, problems);
             CheckWaves(config, templates, problems);
             CheckMissionOrder(config, templates, problems);
+            CheckTables(config, templates, problems);
         }
         if (settings is SnapshotsArray snapshots)
             CheckSnapshots(snapshots, (GameConfig)ShippedSettings.Load(typeof(GameConfig)), problems);

@@ -10,7 +10,24 @@ public sealed class IconAndSoundTests
         Enum.GetValues<eCollectableType>().Select(IconAtlas.NameOf)
             .Concat(Enum.GetValues<eProductionType>().Select(IconAtlas.NameOf))
             .Concat(Enum.GetValues<Forge.eUpgradeType>().Select(IconAtlas.NameOf))
-            .Concat(Enum.GetValues<BuildingV2Basic.eBuildingType>().Select(IconAtlas.NameOf));
+            .Concat(Enum.GetValues<BuildingV2Basic.eBuildingType>().Select(IconAtlas.NameOf))
+            .Concat(ShippedQuests().Select(IconAtlas.NameOfQuest));
+
+    private static List<string> ShippedQuests() => ((GameConfig)ShippedSettings.Load(typeof(GameConfig))).Quests.NameIds;
+
+    [Fact]
+    public void Every_shipped_catalogue_quest_is_handed_an_icon_of_its_own_and_no_icon_is_drawn_for_a_quest_the_catalogue_lacks()
+    {
+        using var world = TestWorld.Create();
+        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
+        world.World.GetSystem<SettingsAssets>().Register(config);
+
+        IconAtlas.Register(world.World);
+
+        Assert.All(config.Quests.NameIds, q => Assert.Equal(IconAtlas.NameOfQuest(q), config.Quests.GetQuestData(q)!.Icon?.Name));
+        Assert.Equal(config.Quests.NameIds.Count, config.Quests.NameIds.Select(q => config.Quests.GetQuestData(q)!.Icon).Distinct().Count());
+        Assert.Equal(config.Quests.NameIds, QuestIcons.Quests);
+    }
 
     [Fact]
     public void Every_upgrade_row_of_the_shipped_building_table_names_an_icon_the_atlas_draws()

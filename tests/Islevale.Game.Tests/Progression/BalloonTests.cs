@@ -84,6 +84,33 @@ public sealed class BalloonTests
         Assert.NotNull(Manager.CurrentBalloon);
     }
 
+    /// <summary>
+    /// The tutorial's block taken while a countdown shows: its gold ring goes at once, the countdown stands still and
+    /// nothing drops however long the block lasts; the release brings the marker back with the time it had left.
+    /// </summary>
+    [Fact]
+    public void A_block_hides_the_landing_markers_and_holds_the_countdown_until_released()
+    {
+        using ScreensScene scene = Started();
+        scene.TickSeconds(1f);
+        Assert.Single(Points, p => p.IsVisible);
+        float left = Manager.m_TimeToSpawnNow;
+
+        Manager.IsBlockInTutorial = true;
+        scene.TickSeconds(k_FirstCountdown * 3f);
+
+        Assert.All(Points, p => Assert.False(p.IsVisible));
+        Assert.Null(Manager.CurrentBalloon);
+        Assert.Equal(left, Manager.m_TimeToSpawnNow);
+
+        Manager.IsBlockInTutorial = false;
+        scene.Tick();
+        Assert.Single(Points, p => p.IsVisible);
+        scene.TickSeconds(left + 0.1f);
+        Assert.NotNull(Manager.CurrentBalloon);
+        Assert.Empty(scene.Test.Errors);
+    }
+
     /// <summary>A click where the main camera shows a world point, the view first brought over it.</summary>
     private static void TapWorld(ScreensScene scene, Vector3 point)
     {

@@ -10,13 +10,20 @@ namespace Islevale.Smoke.Tests;
 /// Starts the real game with a tap, conquers the outpost, builds its shipyard with a ship and six warriors, taps the map button and
 /// then the current island, and stops time with the play window open. When the window closes it reports, as
 /// "probe NAME X Y R G B", the colours that must be drawn: the win chance's background, the play button, the
-/// window's panel, and the sea of the map picture beside the window, dimmed by the window's backdrop.
+/// window's panel, and the sea of the map picture beside the window, dimmed by the window's backdrop. In the nodes
+/// run the first two islands are captured before the map opens, and time stops on the map itself: it reports the
+/// disc of every node on screen under its state's name ("probe captured|current|locked ...").
 /// </summary>
 internal sealed class MapSmokePlayer : Behaviour
 {
     [NonSerialized] private int m_Step;
     [NonSerialized] private float m_Wait;
     [NonSerialized] private int m_ConquestStage;
+
+    public const string Play = "play";
+    public const string Nodes = "nodes";
+
+    public static string Mode { get; set; } = Play;
 
     public static List<string> Report { get; } = new();
 
@@ -42,6 +49,11 @@ internal sealed class MapSmokePlayer : Behaviour
                 break;
             case 2:
                 MapFixture.AddShipAndWarriors(6);
+                if (Mode == Nodes)
+                {
+                    foreach (string quest in GameConfig.Instance!.Quests.NameIds.Take(2))
+                        GameConfig.Instance.Quests.GetQuestData(quest)!.debugSetCompleted(true);
+                }
                 break;
             case 3:
                 if (Scene.FindFirst<MapButton>() is not { } button)
@@ -51,6 +63,12 @@ internal sealed class MapSmokePlayer : Behaviour
             case 4:
                 if (!MenuManagerBase.Instance.IsScreenOpened(ScreenNames.Map))
                     return;
+                if (Mode == Nodes)
+                {
+                    Time.TimeScale = 0f;
+                    m_Step = 6;
+                    return;
+                }
                 QuestButton cove = Scene.FindAll<QuestButton>().Single(b => b.QuestName == MapFixture.FirstQuest);
                 Input.InjectClick(Taps.Centre(cove));
                 break;
@@ -107,6 +125,11 @@ internal sealed class MapSmokePlayer : Behaviour
     protected override void OnApplicationQuit()
     {
         Report.Add("step " + m_Step.ToString(CultureInfo.InvariantCulture));
+        if (Mode == Nodes)
+        {
+            ProbeNodes();
+            return;
+        }
         if (Scene.FindFirst<QuestWindowPlay>() is not { } window)
             return;
         Probe("chance", window.m_WinChanceBG!, 0.06f, 0.5f);
@@ -120,6 +143,21 @@ internal sealed class MapSmokePlayer : Behaviour
             Color sea = Texel(picture, point);
             Color dim = backdrop.Color;
             Add("sea", point, Color.Lerp(sea, new Color(dim.R, dim.G, dim.B, 1f), dim.A));
+        }
+    }
+
+    /// <summary>Each quest node's disc in its shown state, by the state's name, when its middle is on screen; the first of a state counts.</summary>
+    private static void ProbeNodes()
+    {
+        foreach (QuestButton node in Scene.FindAll<QuestButton>().Where(n => n.QuestName.Length > 0))
+        {
+            Report.Add($"node {node.QuestName} {node.State}");
+            if (node.CurrentState?.Transform.FindDeepChild("Disc")?.GetComponent<Image>() is not { } disc)
+                continue;
+            Vector2 point = LayoutSmokePlayer.PointIn((RectTransform)disc.Transform, 0.5f, 0.25f);
+            string name = node.State.ToString().ToLowerInvariant();
+            if (point.X is > 0f && point.X < Screen.Width && point.Y > 0f && point.Y < Screen.Height && !Report.Any(l => l.StartsWith("probe " + name + " ", StringComparison.Ordinal)))
+                Add(name, point, disc.Color * disc.TintColor);
         }
     }
 

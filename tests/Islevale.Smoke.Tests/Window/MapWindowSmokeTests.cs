@@ -5,7 +5,7 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// The real game in a window at 1280x720 with the quest map open on the first island's play window: the
 /// screenshot shows the win chance on its band's colour, the play button and the window's panel, with the
-/// map's sea around it under the window's backdrop.
+/// map's sea around it under the window's backdrop; and the map alone with captured, current and locked islands.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class MapWindowSmokeTests
@@ -22,5 +22,22 @@ public class MapWindowSmokeTests
         Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         Assert.Contains("step 6", output);
         WindowSmokeTests.AssertProbes(output, image, "chance", "play", "panel", "sea");
+    }
+
+    /// <summary>The first two islands captured: the map opens on the third, current, with the captured island before it and the locked one after it.</summary>
+    [WindowFact]
+    public void The_quest_map_shows_the_captured_islands_the_current_one_and_the_locked_one_on_their_route()
+    {
+        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "quest-map-nodes.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+
+        string output = WindowSmokeTests.RunChild([SmokeWindowEntry.MapSwitch, MapSmokePlayer.Nodes, shot]);
+
+        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        Assert.Contains("step 6", output);
+        Assert.Contains("node Quest_003 Current", output);
+        Assert.Contains("node Quest_004 Locked", output);
+        WindowSmokeTests.AssertProbes(output, image, "captured", "current", "locked");
     }
 }

@@ -119,9 +119,10 @@ public static class SmokeWindowEntry
         {
             status = RunGame<BuildPanelSmokePlayer>(world, panelShot, BuildPanelFrames);
         }
-        else if (args is [MapSwitch, string mapShot])
+        else if (args is [MapSwitch, _] or [MapSwitch, MapSmokePlayer.Nodes, _])
         {
-            status = RunGame<MapSmokePlayer>(world, mapShot, MapFrames);
+            MapSmokePlayer.Mode = args.Length == 3 ? MapSmokePlayer.Nodes : MapSmokePlayer.Play;
+            status = RunGame<MapSmokePlayer>(world, args[^1], MapFrames);
             foreach (string line in MapSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
@@ -258,7 +259,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

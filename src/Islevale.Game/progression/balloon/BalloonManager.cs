@@ -28,15 +28,24 @@ public class BalloonManager : Singleton<BalloonManager>
     [NonSerialized] public bool m_IsBlockInTutorial;
     [NonSerialized] private BalloonSpawnPosition? m_CurrentPosition;
 
-    /// <summary>Releasing the block begins the countdown when one may start.</summary>
+    /// <summary>
+    /// While blocked no countdown starts, a running one stands still and no balloon drops, and the landing markers
+    /// are hidden, so the tutorial shows no gold ring beside its own markers. Releasing the block resumes the
+    /// countdown (its marker shows again) or begins one when one may start.
+    /// </summary>
     public bool IsBlockInTutorial
     {
         get => m_IsBlockInTutorial;
         set
         {
             m_IsBlockInTutorial = value;
-            if (!value)
-                startTimerIfCan();
+            if (value)
+            {
+                hideMarkers(false);
+                return;
+            }
+            startTimerIfCan();
+            trySpawn();
         }
     }
 
@@ -83,7 +92,7 @@ public class BalloonManager : Singleton<BalloonManager>
 
     protected override void Update()
     {
-        if (!m_TimerWorks || getCurrentPosition() is not { } position)
+        if (!m_TimerWorks || m_IsBlockInTutorial || getCurrentPosition() is not { } position)
             return;
         m_TimeToSpawnNow -= Time.DeltaTime;
         if (m_TimeToSpawnNow < 0f)
@@ -106,11 +115,17 @@ public class BalloonManager : Singleton<BalloonManager>
         m_TimerWorks = false;
         m_TimerCompleted = false;
         m_IsFirst = true;
+        hideMarkers(false);
+    }
+
+    /// <summary>Hides every landing marker; the next countdown picks its point afresh.</summary>
+    private void hideMarkers(bool i_Animated)
+    {
         m_CurrentPosition = null;
         foreach (BalloonSpawnPosition position in Positions)
         {
             if (position.IsAlive())
-                position.SimpleShowHideObject?.Hide(false);
+                position.SimpleShowHideObject?.Hide(i_Animated);
         }
     }
 
@@ -160,7 +175,7 @@ public class BalloonManager : Singleton<BalloonManager>
     /// <summary>Drops the due balloon over the landing point, only while a rewarded video is ready.</summary>
     private void trySpawn()
     {
-        if (m_Balloon.IsAlive() || !m_TimerCompleted || AdsManager.IsInstanceNull || !AdsManager.Instance.IsRewardVideoLoaded)
+        if (m_Balloon.IsAlive() || !m_TimerCompleted || m_IsBlockInTutorial || AdsManager.IsInstanceNull || !AdsManager.Instance.IsRewardVideoLoaded)
             return;
         if (getCurrentPosition() is not { } position || TemplateRef.Get(GameConfig.Instance?.Settings.Prefabs.Balloon) is not { } template)
             return;
@@ -177,12 +192,7 @@ public class BalloonManager : Singleton<BalloonManager>
         m_IsFirst = false;
         m_TimerWorks = false;
         m_TimerCompleted = false;
-        foreach (BalloonSpawnPosition position in Positions)
-        {
-            if (position.IsAlive())
-                position.SimpleShowHideObject?.Hide(true);
-        }
-        m_CurrentPosition = null;
+        hideMarkers(true);
         Tweens.DelayedCall(Settings.DelayToInitNextTimer, startTimerIfCan).SetTarget(this);
     }
 }
