@@ -31,56 +31,68 @@ public sealed class AdsTestToolsPlaythroughTests
             WriteServices(data);
             using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, development: true);
             BuildingsFixture.TapToStart(world);
-            for (int i = 0; i < 100 && !AdsManager.Instance.IsInit; i++)
-                BuildingsFixture.Tick(world, 0.1f);
-            Assert.True(AdsManager.Instance.IsInit, "the ads mediation did not start");
-
-            Component spot = Scene.FindObject(AdsTestScene.HiddenSpot)!.GetComponent<ExtendedButton>()!;
-            SceneObject panel = Scene.FindObject("AdsTestPanel", includeInactive: true)!;
-            for (int i = 0; i < 5; i++)
-                Taps.Ui(world, spot);
-            Assert.False(panel.ActiveSelf);
-            Taps.Ui(world, spot);
-            Assert.True(panel.ActiveSelf, "six quick taps did not open the test panel");
-            Assert.Contains("TestSuite:ShowingAdsDebugButtons:None",
-                world.GetSystem<SimulatedGameAnalytics>().Sink.Calls("designEvent").Select(e => e["eventName"] as string));
-
-            ExtendedButton toggle = Button(panel, "ForceDummyAds");
-            Assert.Equal("Dummy ads: False", toggle.GetComponentInChildren<Text>()!.Content);
-            Taps.Ui(world, toggle);
-            Assert.Equal("Dummy ads: True", toggle.GetComponentInChildren<Text>()!.Content);
-
-            // Watched: the placeholder covers the panel, its button closes it and the video pays.
-            AdsScreensDummy dummy = Scene.FindFirst<AdsScreensDummy>()!;
-            Taps.Ui(world, Button(panel, "ShowVideo"));
-            Assert.True(dummy.RewardVideoScreen!.ActiveSelf, "the video showed no dummy placeholder");
-            Assert.Null(world.GetSystem<SimulatedAdMediation>().CurrentOverlay);
-            Taps.Ui(world, dummy.RewardVideoScreenCloseButton!);
-            Assert.False(dummy.RewardVideoScreen.ActiveSelf);
-            Assert.Equal(1, StorageManager.Instance.TotalVideosWatched);
-
-            // Failed: closed at its button, and nothing is paid once the late-reward wait is over.
-            Taps.Ui(world, Button(panel, "ShowVideo"));
-            Assert.True(dummy.RewardVideoScreen.ActiveSelf);
-            Taps.Ui(world, dummy.RewardVideoScreenFailButton!);
-            BuildingsFixture.Tick(world, 1.2f);
-            Assert.False(dummy.RewardVideoScreen.ActiveSelf);
-            Assert.Equal(1, StorageManager.Instance.TotalVideosWatched);
-
-            // The debugger lists the mediation on screen until its Close.
-            MediationDebuggerView debugger = Scene.FindFirst<MediationDebuggerView>()!;
-            Taps.Ui(world, Button(panel, "Debugger"));
-            Assert.True(debugger.m_Root!.ActiveSelf);
-            Assert.StartsWith("Simulated ad mediation\nSDK key: set\nInitialised: yes", debugger.m_Lines!.Content, StringComparison.Ordinal);
-            Taps.Ui(world, debugger.m_Close!);
-            Assert.False(debugger.m_Root.ActiveSelf);
-            Taps.Ui(world, Button(panel, "Close"));
-            Assert.False(panel.ActiveSelf);
+            PlayTestPanel(world);
         }
         finally
         {
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The test panel's part of a playthrough, from a started level of a development run on a data folder
+    /// prepared by <see cref="WriteServices"/>: it waits for the mediation, opens the panel with six taps, switches
+    /// dummy ads on, watches one dummy video and fails another at their buttons, opens and closes the debugger's
+    /// listing and closes the panel, checking each step.
+    /// </summary>
+    internal static void PlayTestPanel(World world)
+    {
+        for (int i = 0; i < 100 && !AdsManager.Instance.IsInit; i++)
+            BuildingsFixture.Tick(world, 0.1f);
+        Assert.True(AdsManager.Instance.IsInit, "the ads mediation did not start");
+
+        Component spot = Scene.FindObject(AdsTestScene.HiddenSpot)!.GetComponent<ExtendedButton>()!;
+        SceneObject panel = Scene.FindObject("AdsTestPanel", includeInactive: true)!;
+        for (int i = 0; i < 5; i++)
+            Taps.Ui(world, spot);
+        Assert.False(panel.ActiveSelf);
+        Taps.Ui(world, spot);
+        Assert.True(panel.ActiveSelf, "six quick taps did not open the test panel");
+        Assert.Contains("TestSuite:ShowingAdsDebugButtons:None",
+            world.GetSystem<SimulatedGameAnalytics>().Sink.Calls("designEvent").Select(e => e["eventName"] as string));
+
+        ExtendedButton toggle = Button(panel, "ForceDummyAds");
+        Assert.Equal("Dummy ads: False", toggle.GetComponentInChildren<Text>()!.Content);
+        Taps.Ui(world, toggle);
+        Assert.Equal("Dummy ads: True", toggle.GetComponentInChildren<Text>()!.Content);
+
+        // Watched: the placeholder covers the panel, its button closes it and the video pays.
+        int watched = StorageManager.Instance.TotalVideosWatched;
+        AdsScreensDummy dummy = Scene.FindFirst<AdsScreensDummy>()!;
+        Taps.Ui(world, Button(panel, "ShowVideo"));
+        Assert.True(dummy.RewardVideoScreen!.ActiveSelf, "the video showed no dummy placeholder");
+        Assert.Null(world.GetSystem<SimulatedAdMediation>().CurrentOverlay);
+        Taps.Ui(world, dummy.RewardVideoScreenCloseButton!);
+        Assert.False(dummy.RewardVideoScreen.ActiveSelf);
+        Assert.Equal(watched + 1, StorageManager.Instance.TotalVideosWatched);
+
+        // Failed: closed at its button, and nothing is paid once the late-reward wait is over.
+        Taps.Ui(world, Button(panel, "ShowVideo"));
+        Assert.True(dummy.RewardVideoScreen.ActiveSelf);
+        Taps.Ui(world, dummy.RewardVideoScreenFailButton!);
+        BuildingsFixture.Tick(world, 1.2f);
+        Assert.False(dummy.RewardVideoScreen.ActiveSelf);
+        Assert.Equal(watched + 1, StorageManager.Instance.TotalVideosWatched);
+
+        // The debugger lists the mediation on screen until its Close.
+        MediationDebuggerView debugger = Scene.FindFirst<MediationDebuggerView>()!;
+        Taps.Ui(world, Button(panel, "Debugger"));
+        Assert.True(debugger.m_Root!.ActiveSelf);
+        Assert.StartsWith("Simulated ad mediation\nSDK key: set\nInitialised: yes", debugger.m_Lines!.Content, StringComparison.Ordinal);
+        Taps.Ui(world, debugger.m_Close!);
+        Assert.False(debugger.m_Root.ActiveSelf);
+        Taps.Ui(world, Button(panel, "Close"));
+        Assert.False(panel.ActiveSelf);
     }
 }

@@ -61,6 +61,7 @@ internal static class BuildingsFixture
         {
             DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7, IsDevelopmentBuild = development,
         });
+        Testing.AnsweredConsent.Install(world);
         if (Preferences.Open() != PreferencesStatus.Ready)
             throw new InvalidOperationException("the preferences did not open");
         MainScene.Register(world);

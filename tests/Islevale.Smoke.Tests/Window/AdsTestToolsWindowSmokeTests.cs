@@ -1,4 +1,3 @@
-using System.Globalization;
 using Islevale.Engine;
 
 namespace Islevale.Smoke.Tests;
@@ -18,8 +17,7 @@ public class AdsTestToolsWindowSmokeTests
 
         Assert.Contains("taps 6 step 5", lines);
         Assert.Contains("panel True label Dummy ads: True", lines);
-        AssertProbe(image, lines, "panel", output);
-        AssertProbe(image, lines, "toggle", output);
+        WindowSmokeTests.AssertProbes(output, image, "panel", "toggle");
     }
 
     [WindowFact]
@@ -28,8 +26,7 @@ public class AdsTestToolsWindowSmokeTests
         (Texture2D image, string[] lines, string output) = Run("dummy", "ads-dummy-video.png");
 
         Assert.Contains("dummy True", lines);
-        AssertProbe(image, lines, "card", output);
-        AssertProbe(image, lines, "watched", output);
+        WindowSmokeTests.AssertProbes(output, image, "card", "watched");
     }
 
     private static (Texture2D Image, string[] Lines, string Output) Run(string mode, string name)
@@ -41,14 +38,4 @@ public class AdsTestToolsWindowSmokeTests
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         return (WindowSmokeTests.LoadScreenshot(shot), lines, output);
     }
-
-    private static void AssertProbe(Texture2D image, string[] lines, string name, string output)
-    {
-        string[] probe = lines.Single(l => l.StartsWith("probe " + name + " ", StringComparison.Ordinal)).Split(' ');
-        Color drawn = image.GetPixel((int)Number(probe[2]), (int)Number(probe[3]));
-        float error = MathF.Abs(drawn.R - Number(probe[4])) + MathF.Abs(drawn.G - Number(probe[5])) + MathF.Abs(drawn.B - Number(probe[6]));
-        Assert.True(error < 0.08f, $"{name} drew {drawn}:\n{output}");
-    }
-
-    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 }

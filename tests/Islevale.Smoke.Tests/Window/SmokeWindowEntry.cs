@@ -87,6 +87,7 @@ public static class SmokeWindowEntry
             return AdsTestToolsSmoke.Run(adsTestMode, adsTestShot);
         string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
+        Testing.AnsweredConsent.Install(world);
         int status;
         if (args is [Switch, string screenshot])
         {
