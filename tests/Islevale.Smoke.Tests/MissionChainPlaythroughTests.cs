@@ -10,7 +10,8 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// The mission chain after the first waves, played with taps: six warriors salute with raised swords; at the outpost
 /// the destroy guide points at its tower, the select-all button and a tap on a target send them in, a quit and restart mid-fight brings the outpost back as
-/// it was, it falls, its popup is claimed, the handed-over shipyard site opens its panel and the wait for a ship runs.
+/// it was, it falls, its popup is claimed, the handed-over shipyard site opens its panel and the wait for a ship runs;
+/// back home after a quest the after-quest mission points at the map button, whose tap opens the map.
 /// </summary>
 public sealed class MissionChainPlaythroughTests
 {
@@ -122,6 +123,60 @@ public sealed class MissionChainPlaythroughTests
         {
             Directory.Delete(data, true);
         }
+    }
+
+    [Fact]
+    public void Back_home_after_a_quest_the_map_button_returns_after_the_delay_with_its_pointer_and_a_tap_opens_the_map()
+    {
+        string data = Folder();
+        try
+        {
+            WriteAfterQuestTutorial(data);
+            using World world = StartGame(data, Start.AddSeconds(60), frames: 1);
+            for (int i = 0; i < 60 && MissionsManager.Instance.CurrentMission is null; i++)
+                Tick(world, Frame);
+            MissionWaveAfterQuest mission = Assert.IsType<MissionWaveAfterQuest>(MissionsManager.Instance.CurrentMission);
+            TutorialBigActionTapToMap step = Assert.IsType<TutorialBigActionTapToMap>(mission.m_TutorialTapToMap);
+            Assert.False(MapVisiableController.IsWork, "the map button shows before the delay");
+            Assert.False(step.SceneObject.ActiveInHierarchy);
+
+            TapToStart(world);
+            MapButton button = Scene.FindFirst<MapButton>(includeInactive: true)!;
+            Assert.True(button.SceneObject.ActiveInHierarchy, "the map button did not come back");
+            Assert.True(step.SceneObject.ActiveInHierarchy, "the map button's pointer does not show");
+            RectTransform pointer = step.m_GraphicsController!.m_ArrowUI!;
+            Assert.True(pointer.SceneObject.ActiveInHierarchy, "the pointer is not on the map button");
+
+            Taps.Ui(world, button);
+            Tick(world, 0.5f);
+            Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.Map), "the tap did not open the map");
+            Assert.Equal(MissionWaveAfterQuest.eState.Init, mission.State);
+            Assert.False(step.SceneObject.ActiveInHierarchy, "the pointer stayed after the map opened");
+            Assert.Empty(world.Errors.Records);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>
+    /// A village that owns the handed-over shipyard with a ship and warriors, saved while the after-quest mission
+    /// waits to point at the map (the phase a quit during that wait leaves).
+    /// </summary>
+    private static void WriteAfterQuestTutorial(string data)
+    {
+        using World world = StartGame(data, Start);
+        TapToStart(world);
+        MapFixture.Arm(world, warriors: MissionChainFixture.Warriors);
+        MissionsManager chain = MissionsManager.Instance;
+        SceneObject.Destroy(chain.CurrentMission!.SceneObject);
+        chain.Load(new SaveDataMission { Index = OutpostConquest.ChainIndex(MissionTemplates.AfterQuest) }, false);
+        for (int i = 0; i < 10 && chain.CurrentMission is not MissionWaveAfterQuest; i++)
+            Tick(world, Frame);
+        Assert.IsType<MissionWaveAfterQuest>(chain.CurrentMission).m_State = MissionWaveAfterQuest.eState.Tutorial;
+        Assert.True(LevelSpawner.Instance.LevelSaver!.SaveData(), "the document was not saved");
+        Tick(world, Frame);
     }
 
     private static string Folder() => Path.Combine(Path.GetTempPath(), "islevale-mission-chain", Guid.NewGuid().ToString("N"));

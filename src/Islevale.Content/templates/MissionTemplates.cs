@@ -64,13 +64,17 @@ public static class MissionTemplates
         return root;
     }
 
-    /// <summary>The waves after quests: one wave a turn, its table rewritten from the share of quests won; the trebuchet ends it early.</summary>
+    /// <summary>
+    /// The waves after quests: one wave a turn, its table rewritten from the share of quests won, then the pointer at
+    /// the map button; the trebuchet ends it early.
+    /// </summary>
     private static SceneObject AfterQuestWaves(string name)
     {
         SceneObject root = SceneObject.CreateDetached(name);
         MissionWaveAfterQuest mission = root.AddComponent<MissionWaveAfterQuest>();
         mission.m_WavesSpawner = Clock(root.Transform, null, WavesSpawner.eNameWave.Mission_009, (30f, 8, 8, 1, 8, 8, 1));
         mission.m_ExtraCompleted = new SceneObject("TrebuchetOpen", root.Transform).AddComponent<MissionWaveAfterQuestExtraCompletedTrebuchetOpen>();
+        mission.m_TutorialTapToMap = TutorialTemplates.GuidedAction<TutorialBigActionTapToMap>(root.Transform, "TapToMap", "Tap the map to sail to the next quest");
         return root;
     }
 
