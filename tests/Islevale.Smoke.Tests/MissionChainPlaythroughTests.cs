@@ -9,8 +9,9 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// The mission chain after the first waves, played with taps: six warriors salute with raised swords; at the outpost
-/// the destroy guide points at its tower, the select-all button and a tap on a target send them in, a quit and restart mid-fight brings the outpost back as
-/// it was, it falls, its popup is claimed, the handed-over shipyard site opens its panel and the wait for a ship runs;
+/// its villagers work its field, the destroy guide points at its tower, the select-all button and a tap on a target
+/// send them in, a quit and restart mid-fight brings the outpost back as it was, it falls, its popup is claimed, the
+/// handed-over shipyard site opens its panel and the wait for a ship runs;
 /// back home after a quest the after-quest mission points at the map button, whose tap opens the map.
 /// </summary>
 public sealed class MissionChainPlaythroughTests
@@ -60,6 +61,9 @@ public sealed class MissionChainPlaythroughTests
                 Village outpost = mission.m_Village!;
                 int guards = outpost.PopulationManager!.Now;
                 Assert.True(guards > 0, "the outpost has no guards");
+                List<CharacterVillager> farmers = outpost.PopulationManager.Villagers.Where(v => v.VillagerType == CharacterVillager.eVillagerType.Villager).ToList();
+                Assert.NotEmpty(farmers);
+                Assert.All(farmers, f => Assert.Equal(VillagerWorkBaseController.eWorkType.Gather, NewcomerTaps.Work(f)));
                 BuildingV2 tower = Tower(outpost);
                 TutorialBigActionDestroyBuilding guide = mission.m_TutorialBigActionDestroyBuilding!;
                 Assert.True(guide.SceneObject.ActiveInHierarchy, "the destroy guide does not show");
