@@ -43,6 +43,11 @@ public static class SmokeWindowEntry
     /// <summary>Frames of a mission-chain run: the welcome tap and the salute, with time to spare.</summary>
     public const int MissionFrames = 10 * 60;
 
+    public const string OutpostSwitch = "--smoke-outpost";
+
+    /// <summary>Frames of the outpost run: the welcome tap, the view dragged, the taps and the troops' walk out of the fog.</summary>
+    public const int OutpostFrames = 24 * 60;
+
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
 
@@ -83,7 +88,7 @@ public static class SmokeWindowEntry
             return PayingPlayer.Run(payingData);
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -112,6 +117,10 @@ public static class SmokeWindowEntry
         else if (args is [MissionSwitch, _, string missionShot])
         {
             status = RunGame<MissionChainSmokePlayer>(world, missionShot, MissionFrames);
+        }
+        else if (args is [OutpostSwitch, _, string outpostShot])
+        {
+            status = RunGame<OutpostSmokePlayer>(world, outpostShot, OutpostFrames);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
