@@ -148,8 +148,11 @@ public sealed class MissionChainPlaythroughTests
             MapButton button = Scene.FindFirst<MapButton>(includeInactive: true)!;
             Assert.True(button.SceneObject.ActiveInHierarchy, "the map button did not come back");
             Assert.True(step.SceneObject.ActiveInHierarchy, "the map button's pointer does not show");
-            RectTransform pointer = step.m_GraphicsController!.m_ArrowUI!;
-            Assert.True(pointer.SceneObject.ActiveInHierarchy, "the pointer is not on the map button");
+            Transform caption = step.Transform.FindDeepChild(HudButtonPointerTemplate.Pointer)!;
+            Assert.True(caption.SceneObject.ActiveInHierarchy, "the pointer at the map button does not show");
+            Vector2 beside = Taps.Centre(caption);
+            Vector2 at = Taps.Centre(button);
+            Assert.True(beside.X > at.X && beside.X < Screen.Width && Math.Abs(beside.Y - at.Y) < 60f, $"the pointer stands at {beside}, not beside the map button at {at}");
 
             Taps.Ui(world, button);
             Tick(world, 0.5f);

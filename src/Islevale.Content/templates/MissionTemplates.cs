@@ -24,6 +24,9 @@ public static class MissionTemplates
     public const string MoveTroops = "Mission_008_MoveTroops";
     public const string AfterQuest = "Mission_009_WavesAfterQuest";
 
+    /// <summary>The map pointer's caption, right of the map button in the bottom-left corner (the button's centre is its help spot).</summary>
+    private const float k_TapToMapWidth = 300f;
+
     /// <summary>Where the enemy squads land, toward the sea north of the village.</summary>
     private static readonly Vector3 s_SquadOrigin = new(0f, 0f, 30f);
 
@@ -74,7 +77,8 @@ public static class MissionTemplates
         MissionWaveAfterQuest mission = root.AddComponent<MissionWaveAfterQuest>();
         mission.m_WavesSpawner = Clock(root.Transform, null, WavesSpawner.eNameWave.Mission_009, (30f, 8, 8, 1, 8, 8, 1));
         mission.m_ExtraCompleted = new SceneObject("TrebuchetOpen", root.Transform).AddComponent<MissionWaveAfterQuestExtraCompletedTrebuchetOpen>();
-        mission.m_TutorialTapToMap = TutorialTemplates.GuidedAction<TutorialBigActionTapToMap>(root.Transform, "TapToMap", "Tap the map to sail to the next quest");
+        mission.m_TutorialTapToMap = HudButtonPointerTemplate.Build<TutorialBigActionTapToMap>(root.Transform, "TapToMap",
+            "◄ SAIL TO A QUEST", k_TapToMapWidth, new Vector2(k_TapToMapWidth / 2f + 120f, 0f));
         return root;
     }
 
