@@ -12,7 +12,8 @@ namespace Islevale.Smoke.Tests;
 /// its villagers work its field, the destroy guide points at its tower, the select-all button and a tap on a target
 /// send them in, a quit and restart mid-fight brings the outpost back as it was, it falls, its popup is claimed, the
 /// handed-over shipyard site opens its panel and the wait for a ship runs;
-/// back home after a quest the after-quest mission points at the map button, whose tap opens the map.
+/// back home after a quest the after-quest mission points at the map button, whose tap opens the map; the first
+/// fight's wave tutorial points at select-all and survives a restart.
 /// </summary>
 public sealed class MissionChainPlaythroughTests
 {
@@ -185,6 +186,66 @@ public sealed class MissionChainPlaythroughTests
         Assert.True(LevelSpawner.Instance.LevelSaver!.SaveData(), "the document was not saved");
         Tick(world, Frame);
     }
+
+    [Fact]
+    public void The_first_fight_points_at_select_all_and_a_restart_mid_step_resumes_the_wave_tutorial()
+    {
+        string data = Folder();
+        try
+        {
+            WaveFixture.Write(data);
+            using (World world = StartGame(data, Start.AddSeconds(30)))
+            {
+                TutorialController tutorial = WaveTutorial();
+                TapToStart(world);
+                Assert.Equal(0, tutorial.m_StepIndex);
+                Assert.False(HintAllowed(), "the troop hint is allowed while the wave tutorial runs");
+                WavesSpawner clock = WavesSpawner.Current!;
+                for (int i = 0; i < 200 && clock.State == WavesSpawner.eState.Timer; i++)
+                    Tick(world, 0.1f);
+                Assert.Equal(WavesSpawner.eState.Fight, clock.State);
+                Tick(world, 0.5f);
+                Assert.Equal(1, tutorial.m_StepIndex);
+                Assert.True(SelectAllCaption(tutorial).SceneObject.ActiveInHierarchy, "the first fight shows no select-all pointer");
+                Application.Quit();
+            }
+
+            using (World world = StartGame(data, Start.AddSeconds(60)))
+            {
+                TutorialController tutorial = WaveTutorial();
+                TapToStart(world);
+                Assert.Equal(1, tutorial.m_StepIndex);
+                Transform caption = SelectAllCaption(tutorial);
+                Assert.True(caption.SceneObject.ActiveInHierarchy, "the restart did not bring the select-all pointer back");
+                SelectIAllTroopsButton selectAll = Scene.FindFirst<SelectIAllTroopsButton>()!;
+                Vector2 beside = Taps.Centre(caption);
+                Vector2 help = Taps.Centre(selectAll.HelpRectTransform!);
+                Assert.True(beside.X < help.X && Math.Abs(beside.Y - help.Y) < 80f, $"the pointer stands at {beside}, the button's help spot at {help}");
+                Taps.Ui(world, selectAll);
+                Tick(world, 0.5f);
+                Assert.True(tutorial.IsCompleted, "the select-all tap did not end the wave tutorial");
+                Assert.True(HintAllowed(), "the troop hint stays shut after the wave tutorial");
+                Assert.True(MissionsManager.Instance.CurrentMission!.GetComponentInChildren<WavesManagerIdleControllerTutorialStep>()!.IsCanStartTimer);
+                Assert.Empty(world.Errors.Records);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static TutorialController WaveTutorial()
+    {
+        MissionWaves mission = Assert.IsType<MissionWaves>(MissionsManager.Instance.CurrentMission);
+        Assert.Equal(MissionTemplates.FirstWaves, mission.SceneObject.Name);
+        return mission.GetComponentInChildren<TutorialController>()!;
+    }
+
+    private static bool HintAllowed() => WavesSpawner.Current!.m_WaveHint!.m_WaveHintExtraShowController!.IsCanShowHint;
+
+    private static Transform SelectAllCaption(TutorialController tutorial) =>
+        tutorial.Transform.FindDeepChild(WaveTutorialTemplate.SelectAll)!.FindDeepChild(HudButtonPointerTemplate.Pointer)!;
 
     private static string Folder() => Path.Combine(Path.GetTempPath(), "islevale-mission-chain", Guid.NewGuid().ToString("N"));
 
