@@ -9,8 +9,11 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// The mission chain after the first waves, played with taps: six warriors salute with raised swords; at the outpost
-/// the destroy guide points at its tower, the select-all button and a tap on a target send them in, a quit and restart mid-fight brings the outpost back as
-/// it was, it falls, its popup is claimed, the handed-over shipyard site opens its panel and the wait for a ship runs.
+/// its villagers work its field, the destroy guide points at its tower, the select-all button and a tap on a target
+/// send them in, a quit and restart mid-fight brings the outpost back as it was, it falls, its popup is claimed, the
+/// handed-over shipyard site opens its panel and the wait for a ship runs;
+/// back home after a quest the after-quest mission points at the map button, whose tap opens the map; the first
+/// fight's wave tutorial points at select-all and survives a restart.
 /// </summary>
 public sealed class MissionChainPlaythroughTests
 {
@@ -59,6 +62,9 @@ public sealed class MissionChainPlaythroughTests
                 Village outpost = mission.m_Village!;
                 int guards = outpost.PopulationManager!.Now;
                 Assert.True(guards > 0, "the outpost has no guards");
+                List<CharacterVillager> farmers = outpost.PopulationManager.Villagers.Where(v => v.VillagerType == CharacterVillager.eVillagerType.Villager).ToList();
+                Assert.NotEmpty(farmers);
+                Assert.All(farmers, f => Assert.Equal(VillagerWorkBaseController.eWorkType.Gather, NewcomerTaps.Work(f)));
                 BuildingV2 tower = Tower(outpost);
                 TutorialBigActionDestroyBuilding guide = mission.m_TutorialBigActionDestroyBuilding!;
                 Assert.True(guide.SceneObject.ActiveInHierarchy, "the destroy guide does not show");
@@ -123,6 +129,123 @@ public sealed class MissionChainPlaythroughTests
             Directory.Delete(data, true);
         }
     }
+
+    [Fact]
+    public void Back_home_after_a_quest_the_map_button_returns_after_the_delay_with_its_pointer_and_a_tap_opens_the_map()
+    {
+        string data = Folder();
+        try
+        {
+            WriteAfterQuestTutorial(data);
+            using World world = StartGame(data, Start.AddSeconds(60), frames: 1);
+            for (int i = 0; i < 60 && MissionsManager.Instance.CurrentMission is null; i++)
+                Tick(world, Frame);
+            MissionWaveAfterQuest mission = Assert.IsType<MissionWaveAfterQuest>(MissionsManager.Instance.CurrentMission);
+            TutorialBigActionTapToMap step = Assert.IsType<TutorialBigActionTapToMap>(mission.m_TutorialTapToMap);
+            Assert.False(MapVisiableController.IsWork, "the map button shows before the delay");
+            Assert.False(step.SceneObject.ActiveInHierarchy);
+
+            TapToStart(world);
+            MapButton button = Scene.FindFirst<MapButton>(includeInactive: true)!;
+            Assert.True(button.SceneObject.ActiveInHierarchy, "the map button did not come back");
+            Assert.True(step.SceneObject.ActiveInHierarchy, "the map button's pointer does not show");
+            Transform caption = step.Transform.FindDeepChild(HudButtonPointerTemplate.Pointer)!;
+            Assert.True(caption.SceneObject.ActiveInHierarchy, "the pointer at the map button does not show");
+            Vector2 beside = Taps.Centre(caption);
+            Vector2 at = Taps.Centre(button);
+            Assert.True(beside.X > at.X && beside.X < Screen.Width && Math.Abs(beside.Y - at.Y) < 60f, $"the pointer stands at {beside}, not beside the map button at {at}");
+
+            Taps.Ui(world, button);
+            Tick(world, 0.5f);
+            Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.Map), "the tap did not open the map");
+            Assert.Equal(MissionWaveAfterQuest.eState.Init, mission.State);
+            Assert.False(step.SceneObject.ActiveInHierarchy, "the pointer stayed after the map opened");
+            Assert.Empty(world.Errors.Records);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>
+    /// A village that owns the handed-over shipyard with a ship and warriors, saved while the after-quest mission
+    /// waits to point at the map (the phase a quit during that wait leaves).
+    /// </summary>
+    private static void WriteAfterQuestTutorial(string data)
+    {
+        using World world = StartGame(data, Start);
+        TapToStart(world);
+        MapFixture.Arm(world, warriors: MissionChainFixture.Warriors);
+        MissionsManager chain = MissionsManager.Instance;
+        SceneObject.Destroy(chain.CurrentMission!.SceneObject);
+        chain.Load(new SaveDataMission { Index = OutpostConquest.ChainIndex(MissionTemplates.AfterQuest) }, false);
+        for (int i = 0; i < 10 && chain.CurrentMission is not MissionWaveAfterQuest; i++)
+            Tick(world, Frame);
+        Assert.IsType<MissionWaveAfterQuest>(chain.CurrentMission).m_State = MissionWaveAfterQuest.eState.Tutorial;
+        Assert.True(LevelSpawner.Instance.LevelSaver!.SaveData(), "the document was not saved");
+        Tick(world, Frame);
+    }
+
+    [Fact]
+    public void The_first_fight_points_at_select_all_and_a_restart_mid_step_resumes_the_wave_tutorial()
+    {
+        string data = Folder();
+        try
+        {
+            WaveFixture.Write(data);
+            using (World world = StartGame(data, Start.AddSeconds(30)))
+            {
+                TutorialController tutorial = WaveTutorial();
+                TapToStart(world);
+                Assert.Equal(0, tutorial.m_StepIndex);
+                Assert.False(HintAllowed(), "the troop hint is allowed while the wave tutorial runs");
+                WavesSpawner clock = WavesSpawner.Current!;
+                for (int i = 0; i < 200 && clock.State == WavesSpawner.eState.Timer; i++)
+                    Tick(world, 0.1f);
+                Assert.Equal(WavesSpawner.eState.Fight, clock.State);
+                Tick(world, 0.5f);
+                Assert.Equal(1, tutorial.m_StepIndex);
+                Assert.True(SelectAllCaption(tutorial).SceneObject.ActiveInHierarchy, "the first fight shows no select-all pointer");
+                Application.Quit();
+            }
+
+            using (World world = StartGame(data, Start.AddSeconds(60)))
+            {
+                TutorialController tutorial = WaveTutorial();
+                TapToStart(world);
+                Assert.Equal(1, tutorial.m_StepIndex);
+                Transform caption = SelectAllCaption(tutorial);
+                Assert.True(caption.SceneObject.ActiveInHierarchy, "the restart did not bring the select-all pointer back");
+                SelectIAllTroopsButton selectAll = Scene.FindFirst<SelectIAllTroopsButton>()!;
+                Vector2 beside = Taps.Centre(caption);
+                Vector2 help = Taps.Centre(selectAll.HelpRectTransform!);
+                Assert.True(beside.X < help.X && Math.Abs(beside.Y - help.Y) < 80f, $"the pointer stands at {beside}, the button's help spot at {help}");
+                Taps.Ui(world, selectAll);
+                Tick(world, 0.5f);
+                Assert.True(tutorial.IsCompleted, "the select-all tap did not end the wave tutorial");
+                Assert.True(HintAllowed(), "the troop hint stays shut after the wave tutorial");
+                Assert.True(MissionsManager.Instance.CurrentMission!.GetComponentInChildren<WavesManagerIdleControllerTutorialStep>()!.IsCanStartTimer);
+                Assert.Empty(world.Errors.Records);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static TutorialController WaveTutorial()
+    {
+        MissionWaves mission = Assert.IsType<MissionWaves>(MissionsManager.Instance.CurrentMission);
+        Assert.Equal(MissionTemplates.FirstWaves, mission.SceneObject.Name);
+        return mission.GetComponentInChildren<TutorialController>()!;
+    }
+
+    private static bool HintAllowed() => WavesSpawner.Current!.m_WaveHint!.m_WaveHintExtraShowController!.IsCanShowHint;
+
+    private static Transform SelectAllCaption(TutorialController tutorial) =>
+        tutorial.Transform.FindDeepChild(WaveTutorialTemplate.SelectAll)!.FindDeepChild(HudButtonPointerTemplate.Pointer)!;
 
     private static string Folder() => Path.Combine(Path.GetTempPath(), "islevale-mission-chain", Guid.NewGuid().ToString("N"));
 

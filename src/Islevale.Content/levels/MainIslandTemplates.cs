@@ -36,6 +36,7 @@ public static class MainIslandTemplates
         root.GetComponent<Level>()!.WaveSpawnPositions = WaveTemplates.BuildSpawnPositions(root.Transform, layout.WaveSpawnPoints);
         root.GetComponent<Level>()!.BalloonSpawnPositions = BalloonTemplates.BuildSpawnPositions(root.Transform, layout.BalloonSpawnPoints);
         QuestReturnTemplates.Build(root.GetComponent<Level>()!);
+        root.GetComponent<Level>()!.UnlimitedWavesSpawner = MissionTemplates.EndlessWaves(root.Transform);
         return root;
     }
 

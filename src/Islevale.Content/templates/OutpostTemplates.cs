@@ -6,7 +6,7 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The conquer-outpost mission of the main island: an enemy village on the south coast with a tower, a house, the
-/// site of the shipyard and its guards, with the guide that points at its tower. Once it falls the shipyard's site
+/// site of the shipyard, a crop field its villagers tend and its guards, with the guide that points at its tower. Once it falls the shipyard's site
 /// passes to the player, keeping its name id.
 /// </summary>
 public static class OutpostTemplates
@@ -14,6 +14,7 @@ public static class OutpostTemplates
     public const string ShipyardYard = "Shipyard_1";
     public const string TowerYard = "Tower_Outpost";
     public const string HouseYard = "House_Outpost";
+    public const string FieldYard = "CropField_Outpost";
 
     private const float k_DelayToSpawn = 2f;
 
@@ -23,6 +24,9 @@ public static class OutpostTemplates
         (BuildingV2Basic.eBuildingType.House, HouseYard, new Vector3(8f, 0f, -28f), 180f, true),
         (BuildingV2Basic.eBuildingType.Shipyard, ShipyardYard, new Vector3(0f, 0f, -30f), 180f, false),
     };
+
+    /// <summary>The crop field the outpost's villagers tend: its centre, size and plant count.</summary>
+    private static readonly (Vector3 Position, float Size, int Count) s_Field = (new Vector3(-16f, 0f, -26f), 6f, 4);
 
     private static readonly (CharacterVillager.eVillagerType Type, Vector3 Position)[] s_Guards =
     {
@@ -74,6 +78,7 @@ public static class OutpostTemplates
             yard.SetNameId(nameId);
             yards.Add(yard);
         }
+        yards.Add(ResourceZones.BuildCropField(obj.Transform, s_Field.Position, s_Field.Size, s_Field.Count, FieldYard));
         var guards = new List<CharacterVillager>();
         PrefabsData? prefabs = GameConfig.Instance?.Settings.Prefabs;
         foreach ((CharacterVillager.eVillagerType type, Vector3 position) in s_Guards)

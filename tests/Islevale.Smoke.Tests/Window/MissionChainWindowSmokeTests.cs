@@ -6,15 +6,16 @@ using Islevale.Engine;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The salute fixture in a window at 1280x720: six warriors with their swords raised, a warrior drawn where the game
-/// says and in its colours.
+/// Mission fixtures in a window at 1280x720, each drawn where the game says and in its colours: the salute, six
+/// warriors with their swords raised; the outpost's tower out of the fog with the destroy guide's pointer over it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class MissionChainWindowSmokeTests
 {
     [WindowTheory]
-    [InlineData(MissionTemplates.SwordUp, "mission-salute.png", "step 3", "swords 6 of 6", new[] { "warrior" })]
-    public void The_salute_is_drawn_with_every_sword_raised(string mission, string file, string step, string expected, string[] probes)
+    [InlineData(SmokeWindowEntry.MissionSwitch, MissionTemplates.SwordUp, "mission-salute.png", "step 3", "swords 6 of 6", new[] { "warrior" })]
+    [InlineData(SmokeWindowEntry.OutpostSwitch, MissionTemplates.ConquerOutpost, "mission-outpost.png", "step 6", "guide on tower", new[] { "tower", "pointer" })]
+    public void The_mission_is_drawn_as_the_game_reports(string mode, string mission, string file, string step, string expected, string[] probes)
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-mission-window", Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
@@ -24,7 +25,7 @@ public class MissionChainWindowSmokeTests
             Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
             File.Delete(shot);
 
-            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.MissionSwitch, data, shot]);
+            string output = WindowSmokeTests.RunChild([mode, data, shot]);
 
             Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
             string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);

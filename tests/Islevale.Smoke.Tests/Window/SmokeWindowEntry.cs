@@ -44,6 +44,11 @@ public static class SmokeWindowEntry
     /// <summary>Frames of a mission-chain run: the welcome tap and the salute, with time to spare.</summary>
     public const int MissionFrames = 10 * 60;
 
+    public const string OutpostSwitch = "--smoke-outpost";
+
+    /// <summary>Frames of the outpost run: the welcome tap, the view dragged, the taps and the troops' walk out of the fog.</summary>
+    public const int OutpostFrames = 24 * 60;
+
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
 
@@ -86,7 +91,7 @@ public static class SmokeWindowEntry
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
             return AdsTestToolsSmoke.Run(adsTestMode, adsTestShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         Testing.AnsweredConsent.Install(world);
         int status;
@@ -116,6 +121,10 @@ public static class SmokeWindowEntry
         else if (args is [MissionSwitch, _, string missionShot])
         {
             status = RunGame<MissionChainSmokePlayer>(world, missionShot, MissionFrames);
+        }
+        else if (args is [OutpostSwitch, _, string outpostShot])
+        {
+            status = RunGame<OutpostSmokePlayer>(world, outpostShot, OutpostFrames);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {

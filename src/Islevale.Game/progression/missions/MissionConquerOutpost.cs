@@ -58,7 +58,7 @@ public partial class MissionConquerOutpost : MissionBase
 
     /// <summary>
     /// Moves the outpost village under the level root, so it lives and goes with the level, then restores it from a
-    /// readable record or fills it from its template.
+    /// readable record or fills it from its template and, once it has settled, sends its villagers to work.
     /// </summary>
     public override void Load(string i_Value, bool i_WasFailInMainIsland)
     {
@@ -75,6 +75,7 @@ public partial class MissionConquerOutpost : MissionBase
         m_Village.SetDefaultData(m_VillageDefaultData);
         if (m_VillageDefaultData.IsAlive())
             m_VillageDefaultData.SceneObject.SetActive(true);
+        StartRoutine(VillageZoneWork.AfterSettling(m_Village));
     }
 
     public override string GetSave() => m_Village.IsAlive() ? JsonRecords.ToJson(m_Village.GetSave()) : string.Empty;

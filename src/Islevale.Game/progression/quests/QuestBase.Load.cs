@@ -1,13 +1,9 @@
-using System.Collections;
 using Islevale.Engine;
 
 namespace Islevale.Game;
 
 public partial class QuestBase
 {
-    /// <summary>Frames the island settles before the enemy villagers are sent to work.</summary>
-    public const int k_EnemyWorkDelayFrames = 5;
-
     /// <summary>
     /// Builds the island from the record, its fog kept in the quest's own mask file: on the first entry from the
     /// set-up (fog reset, the army sent placed by the set-up's spawner, the enemy village from its template, camera
@@ -37,7 +33,7 @@ public partial class QuestBase
                 if (defaults.QuestStartSequence.IsAlive())
                     defaults.QuestStartSequence.Init(m_NameId);
             }
-            StartRoutine(enemyToWork());
+            StartRoutine(VillageZoneWork.AfterSettling(m_EnemyVillage));
         }
         else
         {
@@ -80,51 +76,6 @@ public partial class QuestBase
                 continue;
             ship.WaterAnimation = false;
             ship.UpdateLevelGraphics(level);
-        }
-    }
-
-    /// <summary>
-    /// The enemy's plain villagers go to the village's resource zones in turn (crop fields, forests, hunting
-    /// grounds in yard order): the k-th villager to zone k modulo the zone count.
-    /// </summary>
-    private IEnumerator enemyToWork()
-    {
-        for (int i = 0; i < k_EnemyWorkDelayFrames; i++)
-            yield return null;
-        if (!m_EnemyVillage.IsAlive() || m_EnemyVillage.YardManager is not { } yards || !yards.IsAlive())
-            yield break;
-        List<BuildingV2Basic> zones = yards.m_Yards
-            .Where(y => y.IsAlive() && y.Building.IsAlive())
-            .Select(y => y.Building!)
-            .Where(b => b is CropZone or ChopZone or AnimalZoneV2)
-            .ToList();
-        if (zones.Count == 0 || m_EnemyVillage.PopulationManager is not { } population || !population.IsAlive())
-            yield break;
-        int k = 0;
-        foreach (CharacterVillager villager in population.m_Villagers.ToList())
-        {
-            if (!villager.IsAlive() || villager.IsDie || villager.VillagerType != CharacterVillager.eVillagerType.Villager)
-                continue;
-            BuildingV2Basic zone = zones[k++ % zones.Count];
-            sendToZone(villager, zone);
-        }
-    }
-
-    private static void sendToZone(CharacterVillager i_Villager, BuildingV2Basic i_Zone)
-    {
-        System.Numerics.Vector3 at = i_Zone.Transform.Position;
-        const CharacterVillager.eWorkAddType add = CharacterVillager.eWorkAddType.ClearStackAndAdd;
-        switch (i_Zone)
-        {
-            case AnimalZoneV2 hunting:
-                i_Villager.StartHunting(hunting, at, false, add);
-                break;
-            case CropZone crop:
-                i_Villager.StartCrop(crop, at, false, add);
-                break;
-            case ChopZone chop:
-                i_Villager.StartChop(chop, at, false, add);
-                break;
         }
     }
 }

@@ -54,7 +54,9 @@ public abstract class TutorialBigActionTapToHudButton : TutorialBigActionBase
             return;
         setBottomMessage(true);
         m_GraphicsController.HideArrowTapToBuilding();
-        Camera? camera = CameraManager.IsInstanceNull ? null : CameraManager.Instance.m_UICamera;
+        // A button on an overlay canvas is already in pixels: projecting it through the UI camera would misplace the pointer.
+        bool overlay = help.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay };
+        Camera? camera = overlay || CameraManager.IsInstanceNull ? null : CameraManager.Instance.m_UICamera;
         m_GraphicsController.ShowArrowTapToUI(help, camera, TutorialBigActionGraphicsController.eArrowUIType.Right);
     }
 }
