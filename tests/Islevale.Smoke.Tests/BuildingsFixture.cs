@@ -53,11 +53,14 @@ internal static class BuildingsFixture
     /// The game as the executable starts it, on a data folder and a wall clock of the test's choosing. Its mission
     /// chain leaves out the tutorial unless <paramref name="tutorial"/> asks for it: the playthroughs of later parts
     /// of the game would otherwise meet its held house plots, troop cards and balloon. It returns after
-    /// <paramref name="frames"/> frames.
+    /// <paramref name="frames"/> frames; <paramref name="development"/> makes it a development run.
     /// </summary>
-    public static World StartGame(string data, DateTime now, bool tutorial = false, int frames = 120)
+    public static World StartGame(string data, DateTime now, bool tutorial = false, int frames = 120, bool development = false)
     {
-        World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
+        World world = World.Create(new WorldOptions
+        {
+            DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7, IsDevelopmentBuild = development,
+        });
         Testing.AnsweredConsent.Install(world);
         if (Preferences.Open() != PreferencesStatus.Ready)
             throw new InvalidOperationException("the preferences did not open");

@@ -70,6 +70,7 @@ public static class MainScene
         QuestLoaderScene.Build(managers.Transform);
         NoticeBuilder.Build();
         DebugPanelBuilder.Build();
+        AdsTestScene.Build();
         BuildCollectables(managers.Transform, hud.GetComponent<Canvas>());
         AdsScene.LiftHudAboveBanner(hud);
     }

@@ -6,7 +6,8 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The debug overlays the game loop creates when it wakes, where the debug section allows them (a development
-/// run only): the frame-rate label with its toggle, and the eight game-loop buttons with their switch and hide buttons.
+/// run only): the frame-rate label with its toggle, the eight game-loop buttons with their switch and hide buttons,
+/// and the mediation tester.
 /// </summary>
 public static class DebugTemplates
 {
@@ -23,6 +24,7 @@ public static class DebugTemplates
         var parts = new UiParts();
         world.Templates.Add(FPSCounter, BuildFPSCounter(parts));
         world.Templates.Add(GameLoopButtons, BuildGameLoopButtons(parts));
+        world.Templates.Add(MediationTesterTemplate.Name, MediationTesterTemplate.Build(parts));
     }
 
     /// <summary>At the left edge, a little above the middle: the "FPS" toggle and, beside it, the label it shows or hides.</summary>

@@ -85,6 +85,8 @@ public static class SmokeWindowEntry
             return PayingPlayer.Run(payingData);
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
+        if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
+            return AdsTestToolsSmoke.Run(adsTestMode, adsTestShot);
         string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         Testing.AnsweredConsent.Install(world);

@@ -11,6 +11,9 @@ public interface IAdMediation
 
     bool HasUserConsent { get; }
 
+    /// <summary>What the initialisation reported, or null before it has.</summary>
+    AdSdkConfiguration? Configuration { get; }
+
     IAdViewFormat Banners { get; }
 
     IAdViewFormat MRecs { get; }

@@ -24,6 +24,8 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
 
     public bool HasUserConsent { get; private set; }
 
+    public AdSdkConfiguration? Configuration { get; private set; }
+
     /// <summary>Whether the game has ever set the consent flag.</summary>
     public bool IsUserConsentSet { get; private set; }
 
@@ -103,6 +105,7 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
             _initializing = false;
             IsInitialized = true;
             var configuration = new AdSdkConfiguration(Settings.ConsentDialogState);
+            Configuration = configuration;
             Callbacks.Raise(nameof(Initialized), () => Initialized(configuration));
         });
     }

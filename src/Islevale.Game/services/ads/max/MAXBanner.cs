@@ -17,7 +17,11 @@ public class MAXBanner : MAXPart, IBanner
 
     private static string AdUnitId => Ids.MAXBannerAdUnitIdIOS;
 
-    public void Initialize() => Sdk.Banners.LoadFailed += (id, error) => OnMainThread(() => OnBannerAdLoadFailedEvent(id, error.CodeValue));
+    public void Initialize() => Sdk.Banners.LoadFailed += (id, error) =>
+    {
+        if (id == AdUnitId)
+            OnMainThread(() => OnBannerAdLoadFailedEvent(id, error.CodeValue));
+    };
 
     public void ShowBanner(BannerEvents i_BannerEvents)
     {

@@ -21,12 +21,14 @@ public class MAXInterstitial : MAXPart, IInterstitial
     public void Initialize()
     {
         IFullscreenAdFormat sdk = Sdk.Interstitials;
-        sdk.Loaded += _ => OnMainThread(() => m_RetryAttempt = 0);
-        sdk.LoadFailed += (_, _) => OnMainThread(OnLoadFailed);
-        sdk.DisplayFailed += (id, error) => OnMainThread(() => OnDisplayFailed(Error(id, error)));
-        sdk.Displayed += _ => OnMainThread(OnDisplayed);
-        sdk.Hidden += _ => OnHidden();
+        sdk.Loaded += id => { if (IsMine(id)) OnMainThread(() => m_RetryAttempt = 0); };
+        sdk.LoadFailed += (id, _) => { if (IsMine(id)) OnMainThread(OnLoadFailed); };
+        sdk.DisplayFailed += (id, error) => { if (IsMine(id)) OnMainThread(() => OnDisplayFailed(Error(id, error))); };
+        sdk.Displayed += id => { if (IsMine(id)) OnMainThread(OnDisplayed); };
+        sdk.Hidden += id => { if (IsMine(id)) OnHidden(); };
     }
+
+    private static bool IsMine(string i_AdUnitId) => i_AdUnitId == AdUnitId;
 
     public void LoadInterstitial() => Sdk.Interstitials.Load(AdUnitId);
 

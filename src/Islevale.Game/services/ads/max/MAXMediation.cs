@@ -40,9 +40,17 @@ public class MAXMediation : Behaviour, IMediationNetwork
         OnInitializedCallback += i_InitializedCallback;
         IAdMediation sdk = OutsideServices.Ads;
         sdk.Initialized += configuration => OnMainThread(() => onSdkInitializedEvent(configuration));
-        sdk.Interstitials.Loaded += _ => OnMainThread(() => EventRaiser.Raise(OnInterstitialAdReadyEvent, nameof(OnInterstitialAdReadyEvent), h => h()));
+        string interstitialUnit = GameSettings.Instance?.AdsMediation.MAXInterstitialAdUnitIdIOS ?? string.Empty;
+        sdk.Interstitials.Loaded += id =>
+        {
+            if (id == interstitialUnit)
+                OnMainThread(() => EventRaiser.Raise(OnInterstitialAdReadyEvent, nameof(OnInterstitialAdReadyEvent), h => h()));
+        };
         sdk.SetSdkKey(GameSettings.Instance?.AdsMediation.MAXSDKKey ?? string.Empty);
         sdk.Initialize();
+        // The debug mediation tester may have started the SDK already: it reports its initialisation only once.
+        if (sdk.Configuration is { } configuration)
+            OnMainThread(() => onSdkInitializedEvent(configuration));
     }
 
     /// <summary>The SDK is up: consent, the consent screen when it applies, the parts' timed start, then the report.</summary>

@@ -30,14 +30,16 @@ public class MAXRewardVideo : MAXPart, IRewardVideo
     public void Initialize()
     {
         IFullscreenAdFormat sdk = Sdk.Rewarded;
-        sdk.Loaded += _ => OnMainThread(() => m_RetryAttempt = 0);
-        sdk.LoadFailed += (_, _) => OnMainThread(OnLoadFailed);
-        sdk.DisplayFailed += (id, error) => OnMainThread(() => OnDisplayFailed(Error(id, error)));
-        sdk.Displayed += _ => OnMainThread(OnDisplayed);
-        sdk.RewardReceived += (_, _) => OnMainThread(OnRewardReceived);
-        sdk.Hidden += _ => OnMainThread(OnHidden);
+        sdk.Loaded += id => { if (IsMine(id)) OnMainThread(() => m_RetryAttempt = 0); };
+        sdk.LoadFailed += (id, _) => { if (IsMine(id)) OnMainThread(OnLoadFailed); };
+        sdk.DisplayFailed += (id, error) => { if (IsMine(id)) OnMainThread(() => OnDisplayFailed(Error(id, error))); };
+        sdk.Displayed += id => { if (IsMine(id)) OnMainThread(OnDisplayed); };
+        sdk.RewardReceived += (id, _) => { if (IsMine(id)) OnMainThread(OnRewardReceived); };
+        sdk.Hidden += id => { if (IsMine(id)) OnMainThread(OnHidden); };
         LoadRewardVideo();
     }
+
+    private static bool IsMine(string i_AdUnitId) => i_AdUnitId == AdUnitId;
 
     public void LoadRewardVideo() => Sdk.Rewarded.Load(AdUnitId);
 
