@@ -83,6 +83,7 @@ public sealed class EventCatalogueTests
             "design RateUs:Yes:None", "second rate_us {level=7, rate_result=5}"),
         ["OpenStoreURL"] = new(["Open"], _ => Utils.OpenUrlStore("org.islevale.game", ""), "design OpenStoreURL:org.islevale.game:None"),
         ["OpenCrossPromoUrlStore"] = new(["Open"], _ => Utils.OpenCrossPromoUrlStore("org.islevale.forge", ""), "design OpenCrossPromoUrlStore:org.islevale.forge:None"),
+        ["TestSuite"] = new(["TestSuite"], _ => Analytics.TestSuiteShown(), "design TestSuite:ShowingAdsDebugButtons:None"),
         ["Build, a house finished"] = new(["Build"], _ => Site(BuildingV2Basic.eBuildingType.House).SetInstantCompleted(),
             "design Build:Type:House:1", "second Build {level=7, Type=House, Level=1}"),
         ["Build, a house cancelled"] = new(["Build"], _ =>
