@@ -34,6 +34,7 @@ public static class SmokeWindowEntry
     public const string TutorialSwitch = "--smoke-tutorial";
     public const string AdsSwitch = "--smoke-ads";
     public const string BalloonSwitch = "--smoke-balloon";
+    public const string PromoSwitch = "--smoke-promo";
 
     /// <summary>Frames of a balloon run: the welcome tap, the balloon's countdown or its fall, the framed view.</summary>
     public const int BalloonFrames = 20 * 60;
@@ -83,7 +84,7 @@ public static class SmokeWindowEntry
             return PayingPlayer.Run(payingData);
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or PromoSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -112,6 +113,10 @@ public static class SmokeWindowEntry
         else if (args is [MissionSwitch, _, string missionShot])
         {
             status = RunGame<MissionChainSmokePlayer>(world, missionShot, MissionFrames);
+        }
+        else if (args is [PromoSwitch, _, string promoShot])
+        {
+            status = RunGame<CrossPromoSmokePlayer>(world, promoShot, CrossPromoSmokePlayer.Frames);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
@@ -250,7 +255,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
