@@ -1,0 +1,107 @@
+using System.Numerics;
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Game;
+using static Islevale.Smoke.Tests.BuildingsFixture;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// A newcomer's first sessions with the outside services, on a fresh data folder and through taps where the
+/// elements are drawn: the consent screen first, nothing written before its accept; a house built through its
+/// panel writes its build lines; a hero trained from a saved game brings the rate-us popup, and five stars and
+/// yes ask for the store page.
+/// </summary>
+public sealed class ServicesPlaythroughTests
+{
+    private static readonly string[] s_Services =
+        [SimulatedGameAnalytics.ServiceName, SimulatedEventAnalytics.ServiceName, SimulatedAttribution.ServiceName, SimulatedSocialSdk.ServiceName];
+
+    /// <summary>Every analytics line the stand-ins wrote to the folder.</summary>
+    private static List<AnalyticsEntry> Written(string data) =>
+        s_Services.SelectMany(service => AnalyticsSink.ReadFile(Path.Combine(data, "analytics", service + ".jsonl"))).ToList();
+
+    /// <summary>The main scene on a folder no session has used: no stored answer to the consent screen.</summary>
+    private static World StartNewcomer(string data)
+    {
+        World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(Start), RealClock = new TickClock(), Seed = 7 });
+        Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
+        MainScene.Register(world);
+        world.Scenes.Load(MainScene.Name);
+        Testing.Simulation.PastTutorial();
+        return world;
+    }
+
+    [Fact]
+    public void A_newcomer_accepts_the_consent_builds_a_house_and_rates_the_game_after_training_a_hero()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-services", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (World world = StartNewcomer(data))
+            {
+                Screen_GDPR consent = MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!;
+                for (int i = 0; i < 50 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
+                    Tick(world, 0.1f);
+                Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the consent screen did not open once the mediation started");
+                Tick(world, 2f);
+                Assert.Empty(Written(data));
+                Assert.False(world.GetSystem<SimulatedAdMediation>().HasUserConsent);
+
+                int askedUntil = world.TimeState.FrameCount;
+                Taps.Ui(world, consent.m_AcceptButton!);
+                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+                Assert.True(world.GetSystem<SimulatedAdMediation>().HasUserConsent);
+
+                TapToStart(world);
+                WaitForFirstCountdown(world);
+                BuildHouseThroughItsPanel(world);
+
+                List<AnalyticsEntry> written = Written(data);
+                Assert.All(written, line => Assert.True(line.Frame > askedUntil, line.ToJsonLine()));
+                Assert.Single(written, line => Equals(line["eventName"], "Build:Type:House:1"));
+                Assert.Single(written, line => Equals(line["eventName"], "Build") && line["parameters"] is IReadOnlyDictionary<string, object?> pairs
+                    && Equals(pairs["Type"], "House") && Equals(pairs["Level"], 1L));
+                Assert.Empty(world.Errors.Records);
+                Application.Quit();
+            }
+
+            RateUsPlaythrough.WriteHeroInQueue(data);
+            using (World world = StartGame(data, Start.AddSeconds(5)))
+            {
+                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+                TapToStart(world);
+                RateUsPlaythrough.RateFiveStarsWhenTheHeroIsOut(world);
+                Assert.Empty(world.Errors.Records);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>A house site tapped, its build card tapped, and played on until it stands (an ad it brings closed at its button).</summary>
+    private static void BuildHouseThroughItsPanel(World world)
+    {
+        Village village = LevelSpawner.Instance.PlayerVillage!;
+        Yard yard = village.YardManager!.Yards.First(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy &&
+            y.BuildingType == BuildingV2Basic.eBuildingType.House && y.ConstructionSite is { IsCompleted: false });
+        ConstructionSiteV2Base site = yard.ConstructionSite!;
+        Taps.World(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
+        Taps.Ui(world, site.m_ConstructionShopController!.ItemBuild!);
+        Assert.True(site.IsBuild, "the build card sent no villager");
+        for (int i = 0; i < 60 * 60 && !site.IsCompleted; i++)
+            Tick(world, Frame);
+        Assert.True(site.IsCompleted, "the house was not built");
+        AdOverlayView view = Scene.FindFirst<AdOverlayView>()!;
+        for (int i = 0; i < 100 && world.GetSystem<SimulatedAdMediation>().CurrentOverlay is not null; i++)
+        {
+            Tick(world, 0.1f);
+            if (view.m_Close!.SceneObject.ActiveInHierarchy)
+                Taps.Ui(world, view.m_Close);
+        }
+        Assert.Null(world.GetSystem<SimulatedAdMediation>().CurrentOverlay);
+    }
+}
