@@ -30,7 +30,7 @@ internal sealed class UrlNoticeDrawer : IDisposable
         GlDraws.Flush();
         GlState.Restore();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetMatrixProjection(Matrix4x4.CreateOrthographicOffCenter(0f, width, height, 0f, -1f, 1f));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0f, width, height, 0f, -1f, 1f)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Vector2 size = MeasureTextEx(_font.Font, notice, FontPixels, 1f);
         var plate = new Rectangle((width - size.X) / 2f - PaddingX, height * 0.72f - PaddingY, size.X + 2f * PaddingX, size.Y + 2f * PaddingY);
