@@ -48,6 +48,11 @@ public static class SmokeWindowEntry
     /// <summary>Frames of the outpost run: the welcome tap, the view dragged, the taps and the troops' walk out of the fog.</summary>
     public const int OutpostFrames = 24 * 60;
 
+    public const string AfterQuestSwitch = "--smoke-after-quest";
+
+    /// <summary>Frames of the after-quest run: the welcome tap, the half-second wait and the pointer settling.</summary>
+    public const int AfterQuestFrames = 8 * 60;
+
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
 
@@ -88,7 +93,7 @@ public static class SmokeWindowEntry
             return PayingPlayer.Run(payingData);
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or AfterQuestSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         int status;
         if (args is [Switch, string screenshot])
@@ -121,6 +126,10 @@ public static class SmokeWindowEntry
         else if (args is [OutpostSwitch, _, string outpostShot])
         {
             status = RunGame<OutpostSmokePlayer>(world, outpostShot, OutpostFrames);
+        }
+        else if (args is [AfterQuestSwitch, _, string afterQuestShot])
+        {
+            status = RunGame<AfterQuestSmokePlayer>(world, afterQuestShot, AfterQuestFrames);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
