@@ -8,7 +8,7 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// Level documents for the mission chain's playthrough, written by playing the real game on a data folder: a
 /// built barracks, six warriors south of the main base, and the chain standing at the named mission, which a load
-/// creates at once with an empty string.
+/// creates at once with an empty string; or the after-quest mission about to point at the map.
 /// </summary>
 internal static class MissionChainFixture
 {
@@ -30,6 +30,29 @@ internal static class MissionChainFixture
             SceneObject.Destroy(running.SceneObject);
         chain.MissionIndex = OutpostConquest.ChainIndex(mission);
         BuildingsFixture.Tick(world, BuildingsFixture.Frame);
+        if (!LevelSpawner.Instance.LevelSaver!.SaveData())
+            throw new InvalidOperationException("the fixture document was not saved");
+        BuildingsFixture.Tick(world, BuildingsFixture.Frame);
+    }
+
+    /// <summary>
+    /// A village that owns the handed-over shipyard with a ship and warriors, saved while the after-quest mission
+    /// waits to point at the map (the phase a quit during that wait leaves).
+    /// </summary>
+    public static void WriteAfterQuestTutorial(string data)
+    {
+        using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
+        BuildingsFixture.TapToStart(world);
+        MapFixture.Arm(world, warriors: Warriors);
+        MissionsManager chain = MissionsManager.Instance;
+        if (chain.CurrentMission is { } running)
+            SceneObject.Destroy(running.SceneObject);
+        chain.Load(new SaveDataMission { Index = OutpostConquest.ChainIndex(Content.MissionTemplates.AfterQuest) }, false);
+        for (int i = 0; i < 10 && chain.CurrentMission is not MissionWaveAfterQuest; i++)
+            BuildingsFixture.Tick(world, BuildingsFixture.Frame);
+        if (chain.CurrentMission is not MissionWaveAfterQuest afterQuest)
+            throw new InvalidOperationException("the after-quest mission was not created");
+        afterQuest.m_State = MissionWaveAfterQuest.eState.Tutorial;
         if (!LevelSpawner.Instance.LevelSaver!.SaveData())
             throw new InvalidOperationException("the fixture document was not saved");
         BuildingsFixture.Tick(world, BuildingsFixture.Frame);

@@ -136,7 +136,7 @@ public sealed class MissionChainPlaythroughTests
         string data = Folder();
         try
         {
-            WriteAfterQuestTutorial(data);
+            MissionChainFixture.WriteAfterQuestTutorial(data);
             using World world = StartGame(data, Start.AddSeconds(60), frames: 1);
             for (int i = 0; i < 60 && MissionsManager.Instance.CurrentMission is null; i++)
                 Tick(world, Frame);
@@ -166,25 +166,6 @@ public sealed class MissionChainPlaythroughTests
         {
             Directory.Delete(data, true);
         }
-    }
-
-    /// <summary>
-    /// A village that owns the handed-over shipyard with a ship and warriors, saved while the after-quest mission
-    /// waits to point at the map (the phase a quit during that wait leaves).
-    /// </summary>
-    private static void WriteAfterQuestTutorial(string data)
-    {
-        using World world = StartGame(data, Start);
-        TapToStart(world);
-        MapFixture.Arm(world, warriors: MissionChainFixture.Warriors);
-        MissionsManager chain = MissionsManager.Instance;
-        SceneObject.Destroy(chain.CurrentMission!.SceneObject);
-        chain.Load(new SaveDataMission { Index = OutpostConquest.ChainIndex(MissionTemplates.AfterQuest) }, false);
-        for (int i = 0; i < 10 && chain.CurrentMission is not MissionWaveAfterQuest; i++)
-            Tick(world, Frame);
-        Assert.IsType<MissionWaveAfterQuest>(chain.CurrentMission).m_State = MissionWaveAfterQuest.eState.Tutorial;
-        Assert.True(LevelSpawner.Instance.LevelSaver!.SaveData(), "the document was not saved");
-        Tick(world, Frame);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// Mission fixtures in a window at 1280x720, each drawn where the game says and in its colours: the salute, six
-/// warriors with their swords raised; the outpost's tower out of the fog with the destroy guide's pointer over it.
+/// warriors with their swords raised; the outpost's tower out of the fog with the destroy guide's pointer over it;
+/// back from a quest, the map button with the gold caption pointing at it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class MissionChainWindowSmokeTests
@@ -15,13 +16,17 @@ public class MissionChainWindowSmokeTests
     [WindowTheory]
     [InlineData(SmokeWindowEntry.MissionSwitch, MissionTemplates.SwordUp, "mission-salute.png", "step 3", "swords 6 of 6", new[] { "warrior" })]
     [InlineData(SmokeWindowEntry.OutpostSwitch, MissionTemplates.ConquerOutpost, "mission-outpost.png", "step 6", "guide on tower", new[] { "tower", "pointer" })]
+    [InlineData(SmokeWindowEntry.AfterQuestSwitch, MissionTemplates.AfterQuest, "mission-after-quest.png", "step 3", "map pointer shown", new[] { "map-pointer", "map-button" })]
     public void The_mission_is_drawn_as_the_game_reports(string mode, string mission, string file, string step, string expected, string[] probes)
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-mission-window", Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
         try
         {
-            MissionChainFixture.Write(data, mission);
+            if (mission == MissionTemplates.AfterQuest)
+                MissionChainFixture.WriteAfterQuestTutorial(data);
+            else
+                MissionChainFixture.Write(data, mission);
             Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
             File.Delete(shot);
 

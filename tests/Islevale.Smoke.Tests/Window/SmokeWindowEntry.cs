@@ -51,6 +51,11 @@ public static class SmokeWindowEntry
     /// <summary>Frames of the outpost run: the welcome tap, the view dragged, the taps and the troops' walk out of the fog.</summary>
     public const int OutpostFrames = 24 * 60;
 
+    public const string AfterQuestSwitch = "--smoke-after-quest";
+
+    /// <summary>Frames of the after-quest run: the welcome tap, the half-second wait and the pointer settling.</summary>
+    public const int AfterQuestFrames = 8 * 60;
+
     /// <summary>Frames of the map run: the welcome screen, the tap, the shipyard, the map and its play window, half a second apart.</summary>
     public const int MapFrames = 8 * 60;
 
@@ -93,7 +98,7 @@ public static class SmokeWindowEntry
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
             return AdsTestToolsSmoke.Run(adsTestMode, adsTestShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch or AfterQuestSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         Testing.AnsweredConsent.Install(world);
         int status;
@@ -131,6 +136,10 @@ public static class SmokeWindowEntry
         else if (args is [PromoSwitch, _, string promoShot])
         {
             status = RunGame<CrossPromoSmokePlayer>(world, promoShot, CrossPromoSmokePlayer.Frames);
+        }
+        else if (args is [AfterQuestSwitch, _, string afterQuestShot])
+        {
+            status = RunGame<AfterQuestSmokePlayer>(world, afterQuestShot, AfterQuestFrames);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
