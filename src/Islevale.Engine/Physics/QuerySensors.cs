@@ -14,7 +14,11 @@ internal sealed class QuerySensors
     private readonly World _world;
     private readonly List<Collider> _sensors = new();
     private readonly List<(SensedSet Set, Collider Sensor, Collider Other, TriggerPhase Phase)> _events = new();
-    private SensedEntry[] _found = new SensedEntry[64];
+    /// <summary>
+    /// The answer being taken, one number per collider: its physics id in the high half, its index in the collider
+    /// list in the low half. Sorting plain numbers is much cheaper than sorting entries holding references.
+    /// </summary>
+    private long[] _found = new long[64];
     private int _foundCount;
     private int[] _seen = new int[64];
     private int _stamp;
@@ -145,7 +149,7 @@ internal sealed class QuerySensors
             set.StepsLeft = set.Answered ? every - 1 : sensor.PhysicsId % every;
             set.Answered = true;
             Find(physics, grid, colliders, sensor);
-            Merge(sensor);
+            Merge(sensor, colliders);
         }
     }
 
@@ -224,7 +228,7 @@ internal sealed class QuerySensors
                         continue;
                     if (_foundCount == _found.Length)
                         Array.Resize(ref _found, _foundCount * 2);
-                    _found[_foundCount++] = new SensedEntry(other.PhysicsId, other, false);
+                    _found[_foundCount++] = ((long)other.PhysicsId << 32) | (uint)i;
                 }
             }
         }
@@ -255,22 +259,24 @@ internal sealed class QuerySensors
     }
 
     /// <summary>One pass over the old and the new answer, both sorted by id.</summary>
-    private void Merge(Collider sensor)
+    private void Merge(Collider sensor, List<Collider> colliders)
     {
         SensedSet set = sensor.Sensed!;
         int i = 0, j = 0;
         while (i < set.Count || j < _foundCount)
         {
-            if (j == _foundCount || (i < set.Count && set.Items[i].Id < _found[j].Id))
+            int foundId = j < _foundCount ? (int)(_found[j] >> 32) : 0;
+            if (j == _foundCount || (i < set.Count && set.Items[i].Id < foundId))
             {
                 if (set.Items[i].Entered)
                     _events.Add((set, sensor, set.Items[i].Collider, TriggerPhase.Exit));
                 i++;
             }
-            else if (i == set.Count || _found[j].Id < set.Items[i].Id)
+            else if (i == set.Count || foundId < set.Items[i].Id)
             {
-                set.AddNext(_found[j]);
-                _events.Add((set, sensor, _found[j].Collider, TriggerPhase.Enter));
+                Collider found = colliders[(int)_found[j]];
+                set.AddNext(new SensedEntry(foundId, found, false));
+                _events.Add((set, sensor, found, TriggerPhase.Enter));
                 j++;
             }
             else
@@ -281,6 +287,5 @@ internal sealed class QuerySensors
             }
         }
         set.Swap();
-        Array.Clear(_found, 0, _foundCount);
     }
 }
