@@ -20,16 +20,14 @@ internal sealed class QuerySensors
     /// </summary>
     private long[] _found = new long[64];
     private int _foundCount;
-    private int[] _seen = new int[64];
     private int _stamp;
 
     /// <summary>
     /// Per collider index, filled while the grid is: its tag's number (bit in a sensor's mask), 0 for a collider
-    /// no sensor may report (a trigger, or one not started), and its bounds. A crowd's candidates are then mostly
-    /// turned away from these two arrays without touching the colliders themselves.
+    /// no sensor may report (a trigger, or one not started), its bounds, and the search that last visited it. A
+    /// crowd's candidates are then mostly turned away from this one array without touching the colliders themselves.
     /// </summary>
-    private int[] _tagOf = new int[64];
-    private Bounds[] _boundsOf = new Bounds[64];
+    private Candidate[] _candidates = new Candidate[64];
     private readonly Dictionary<string, int> _tagNumbers = new(StringComparer.Ordinal);
     private Transform[] _ancestors = new Transform[16];
     private int _ancestorCount;
@@ -96,19 +94,16 @@ internal sealed class QuerySensors
     /// <summary>Makes room for the colliders of this step.</summary>
     public void BeginStep(int count)
     {
-        if (_tagOf.Length >= count)
-            return;
-        int size = Math.Max(count, _tagOf.Length * 2);
-        _tagOf = new int[size];
-        _boundsOf = new Bounds[size];
-        _seen = new int[size];
+        if (_candidates.Length < count)
+            _candidates = new Candidate[Math.Max(count, _candidates.Length * 2)];
     }
 
     /// <summary>What the sensors need of the collider at index <paramref name="i"/>, as the grid takes it.</summary>
     public void Note(int i, Collider collider, in Bounds bounds)
     {
-        _boundsOf[i] = bounds;
-        _tagOf[i] = collider.IsTrigger || !collider.Started ? 0 : TagNumber(collider.SceneObject.Tag);
+        ref Candidate candidate = ref _candidates[i];
+        candidate.Bounds = bounds;
+        candidate.Tag = collider.IsTrigger || !collider.Started ? 0 : TagNumber(collider.SceneObject.Tag);
     }
 
     private int TagNumber(string tag)
@@ -181,7 +176,8 @@ internal sealed class QuerySensors
         _foundCount = 0;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
+            for (int i = 0; i < _candidates.Length; i++)
+                _candidates[i].Seen = 0;
             _stamp = 1;
         }
         ColliderShape shape = sensor.CurrentShape();
@@ -209,11 +205,12 @@ internal sealed class QuerySensors
                 for (int e = grid.First(cx, cz); e >= 0; e = grid.Next(e))
                 {
                     int i = grid.Item(e);
-                    if (_seen[i] == _stamp)
+                    ref Candidate candidate = ref _candidates[i];
+                    if (candidate.Seen == _stamp)
                         continue;
-                    _seen[i] = _stamp;
-                    int tag = _tagOf[i];
-                    if (((mask >> tag) & 1UL) == 0UL || !bounds.Intersects(_boundsOf[i]))
+                    candidate.Seen = _stamp;
+                    int tag = candidate.Tag;
+                    if (((mask >> tag) & 1UL) == 0UL || !bounds.Intersects(candidate.Bounds))
                         continue;
                     Collider other = colliders[i];
                     if (tag == SharedTag && !HasTag(other, tags))
@@ -287,5 +284,13 @@ internal sealed class QuerySensors
             }
         }
         set.Swap();
+    }
+
+    /// <summary>What a sensor's search reads of one collider, kept together so a visit touches one place in memory.</summary>
+    private struct Candidate
+    {
+        public Bounds Bounds;
+        public int Tag;
+        public int Seen;
     }
 }
