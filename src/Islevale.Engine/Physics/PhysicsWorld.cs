@@ -263,16 +263,19 @@ public sealed class PhysicsWorld : IWorldSystem
             int minCx = _grid.Cell(min.X), minCz = _grid.Cell(min.Z);
             _minCx[i] = minCx;
             _minCz[i] = minCz;
-            _grid.Insert(i, minCx, minCz, _grid.Cell(max.X), _grid.Cell(max.Z));
+            _grid.Insert(i, _colliders[i].IsTrigger, minCx, minCz, _grid.Cell(max.X), _grid.Cell(max.Z));
         }
-        var cells = _grid.Cells;
-        while (cells.MoveNext())
+        for (int slot = 0; slot < _grid.CellCount; slot++)
         {
-            UniformGrid.Unkey(cells.Current.Key, out int cx, out int cz);
-            for (int e1 = cells.Current.Value; e1 >= 0; e1 = _grid.Next(e1))
+            _grid.CellAt(slot, out int cx, out int cz);
+            for (int e1 = _grid.Head(slot); e1 >= 0; e1 = _grid.Next(e1))
             {
                 int i = _grid.Item(e1);
-                for (int e2 = _grid.Next(e1); e2 >= 0; e2 = _grid.Next(e2))
+                // Two solid colliders never pair, so a solid one looks only at the cell's triggers after it: the
+                // pairs are tested in the same order as over every entry.
+                bool trigger = _grid.IsFlagged(e1);
+                for (int e2 = trigger ? _grid.Next(e1) : _grid.NextFlagged(e1); e2 >= 0;
+                     e2 = trigger ? _grid.Next(e2) : _grid.NextFlagged(e2))
                 {
                     int j = _grid.Item(e2);
                     if (!Pairs(_colliders[i], _colliders[j]))

@@ -14,18 +14,20 @@ internal sealed class QuerySensors
     private readonly World _world;
     private readonly List<Collider> _sensors = new();
     private readonly List<(SensedSet Set, Collider Sensor, Collider Other, TriggerPhase Phase)> _events = new();
-    private SensedEntry[] _found = new SensedEntry[64];
+    /// <summary>
+    /// The answer being taken, one number per collider: its physics id in the high half, its index in the collider
+    /// list in the low half. Sorting plain numbers is much cheaper than sorting entries holding references.
+    /// </summary>
+    private long[] _found = new long[64];
     private int _foundCount;
-    private int[] _seen = new int[64];
     private int _stamp;
 
     /// <summary>
     /// Per collider index, filled while the grid is: its tag's number (bit in a sensor's mask), 0 for a collider
-    /// no sensor may report (a trigger, or one not started), and its bounds. A crowd's candidates are then mostly
-    /// turned away from these two arrays without touching the colliders themselves.
+    /// no sensor may report (a trigger, or one not started), its bounds, and the search that last visited it. A
+    /// crowd's candidates are then mostly turned away from this one array without touching the colliders themselves.
     /// </summary>
-    private int[] _tagOf = new int[64];
-    private Bounds[] _boundsOf = new Bounds[64];
+    private Candidate[] _candidates = new Candidate[64];
     private readonly Dictionary<string, int> _tagNumbers = new(StringComparer.Ordinal);
     private Transform[] _ancestors = new Transform[16];
     private int _ancestorCount;
@@ -92,19 +94,16 @@ internal sealed class QuerySensors
     /// <summary>Makes room for the colliders of this step.</summary>
     public void BeginStep(int count)
     {
-        if (_tagOf.Length >= count)
-            return;
-        int size = Math.Max(count, _tagOf.Length * 2);
-        _tagOf = new int[size];
-        _boundsOf = new Bounds[size];
-        _seen = new int[size];
+        if (_candidates.Length < count)
+            _candidates = new Candidate[Math.Max(count, _candidates.Length * 2)];
     }
 
     /// <summary>What the sensors need of the collider at index <paramref name="i"/>, as the grid takes it.</summary>
     public void Note(int i, Collider collider, in Bounds bounds)
     {
-        _boundsOf[i] = bounds;
-        _tagOf[i] = collider.IsTrigger || !collider.Started ? 0 : TagNumber(collider.SceneObject.Tag);
+        ref Candidate candidate = ref _candidates[i];
+        candidate.Bounds = bounds;
+        candidate.Tag = collider.IsTrigger || !collider.Started ? 0 : TagNumber(collider.SceneObject.Tag);
     }
 
     private int TagNumber(string tag)
@@ -145,7 +144,7 @@ internal sealed class QuerySensors
             set.StepsLeft = set.Answered ? every - 1 : sensor.PhysicsId % every;
             set.Answered = true;
             Find(physics, grid, colliders, sensor);
-            Merge(sensor);
+            Merge(sensor, colliders);
         }
     }
 
@@ -177,7 +176,8 @@ internal sealed class QuerySensors
         _foundCount = 0;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
+            for (int i = 0; i < _candidates.Length; i++)
+                _candidates[i].Seen = 0;
             _stamp = 1;
         }
         ColliderShape shape = sensor.CurrentShape();
@@ -205,11 +205,12 @@ internal sealed class QuerySensors
                 for (int e = grid.First(cx, cz); e >= 0; e = grid.Next(e))
                 {
                     int i = grid.Item(e);
-                    if (_seen[i] == _stamp)
+                    ref Candidate candidate = ref _candidates[i];
+                    if (candidate.Seen == _stamp)
                         continue;
-                    _seen[i] = _stamp;
-                    int tag = _tagOf[i];
-                    if (((mask >> tag) & 1UL) == 0UL || !bounds.Intersects(_boundsOf[i]))
+                    candidate.Seen = _stamp;
+                    int tag = candidate.Tag;
+                    if (((mask >> tag) & 1UL) == 0UL || !bounds.Intersects(candidate.Bounds))
                         continue;
                     Collider other = colliders[i];
                     if (tag == SharedTag && !HasTag(other, tags))
@@ -224,7 +225,7 @@ internal sealed class QuerySensors
                         continue;
                     if (_foundCount == _found.Length)
                         Array.Resize(ref _found, _foundCount * 2);
-                    _found[_foundCount++] = new SensedEntry(other.PhysicsId, other, false);
+                    _found[_foundCount++] = ((long)other.PhysicsId << 32) | (uint)i;
                 }
             }
         }
@@ -255,22 +256,24 @@ internal sealed class QuerySensors
     }
 
     /// <summary>One pass over the old and the new answer, both sorted by id.</summary>
-    private void Merge(Collider sensor)
+    private void Merge(Collider sensor, List<Collider> colliders)
     {
         SensedSet set = sensor.Sensed!;
         int i = 0, j = 0;
         while (i < set.Count || j < _foundCount)
         {
-            if (j == _foundCount || (i < set.Count && set.Items[i].Id < _found[j].Id))
+            int foundId = j < _foundCount ? (int)(_found[j] >> 32) : 0;
+            if (j == _foundCount || (i < set.Count && set.Items[i].Id < foundId))
             {
                 if (set.Items[i].Entered)
                     _events.Add((set, sensor, set.Items[i].Collider, TriggerPhase.Exit));
                 i++;
             }
-            else if (i == set.Count || _found[j].Id < set.Items[i].Id)
+            else if (i == set.Count || foundId < set.Items[i].Id)
             {
-                set.AddNext(_found[j]);
-                _events.Add((set, sensor, _found[j].Collider, TriggerPhase.Enter));
+                Collider found = colliders[(int)_found[j]];
+                set.AddNext(new SensedEntry(foundId, found, false));
+                _events.Add((set, sensor, found, TriggerPhase.Enter));
                 j++;
             }
             else
@@ -281,6 +284,13 @@ internal sealed class QuerySensors
             }
         }
         set.Swap();
-        Array.Clear(_found, 0, _foundCount);
+    }
+
+    /// <summary>What a sensor's search reads of one collider, kept together so a visit touches one place in memory.</summary>
+    private struct Candidate
+    {
+        public Bounds Bounds;
+        public int Tag;
+        public int Seen;
     }
 }

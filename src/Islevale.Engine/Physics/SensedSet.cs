@@ -1,7 +1,7 @@
 namespace Islevale.Engine;
 
-/// <summary>One collider a query sensor holds: its physics id (the sort key) and whether its enter was delivered.</summary>
-internal struct SensedEntry : IComparable<SensedEntry>
+/// <summary>One collider a query sensor holds: its physics id (the order of a set) and whether its enter was delivered.</summary>
+internal struct SensedEntry
 {
     public int Id;
     public Collider Collider;
@@ -13,8 +13,6 @@ internal struct SensedEntry : IComparable<SensedEntry>
         Collider = collider;
         Entered = entered;
     }
-
-    public readonly int CompareTo(SensedEntry other) => Id.CompareTo(other.Id);
 }
 
 /// <summary>

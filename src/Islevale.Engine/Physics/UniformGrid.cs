@@ -1,25 +1,38 @@
+using System.Runtime.InteropServices;
+
 namespace Islevale.Engine;
 
 /// <summary>
-/// A uniform grid over the ground plane (x, z) holding item indices, rebuilt each step. Cells live in a
-/// dictionary keyed by their coordinates and entries in reused arrays, so refilling allocates nothing once warm.
+/// A uniform grid over the ground plane (x, z) holding item indices, rebuilt each step. A dictionary maps a cell's
+/// coordinates to its slot, slots keep the order cells were first filled in, and entries live in reused arrays, so
+/// refilling allocates nothing once warm. Each cell lists its entries newest first; the entries of items flagged on
+/// insertion (the physics world flags its triggers) are also chained on their own, so a search that needs a flagged
+/// item on one side skips the rest of a crowded cell.
 /// </summary>
 internal sealed class UniformGrid
 {
-    private readonly Dictionary<long, int> _heads = new();
+    private readonly Dictionary<long, int> _slots = new();
+    private long[] _cellKey = new long[64];
+    private int[] _cellHead = new int[64];
+    private int[] _cellFlaggedHead = new int[64];
+    private int _cellCount;
     private int[] _entryItem = new int[64];
     private int[] _entryNext = new int[64];
+    private int[] _entryNextFlagged = new int[64];
+    private bool[] _entryFlagged = new bool[64];
     private int _count;
 
     public UniformGrid(float cellSize) => CellSize = cellSize;
 
     public float CellSize { get; set; }
 
-    public Dictionary<long, int>.Enumerator Cells => _heads.GetEnumerator();
+    /// <summary>How many cells hold an entry; slots run from 0 in the order the cells were first filled.</summary>
+    public int CellCount => _cellCount;
 
     public void Clear()
     {
-        _heads.Clear();
+        _slots.Clear();
+        _cellCount = 0;
         _count = 0;
     }
 
@@ -38,15 +51,9 @@ internal sealed class UniformGrid
         return (int)Math.Clamp(cell, -MaxCellIndex, MaxCellIndex);
     }
 
-    public static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
+    private static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;
 
-    public static void Unkey(long key, out int cx, out int cz)
-    {
-        cx = (int)(key >> 32);
-        cz = (int)key;
-    }
-
-    public void Insert(int item, int minCx, int minCz, int maxCx, int maxCz)
+    public void Insert(int item, bool flagged, int minCx, int minCz, int maxCx, int maxCz)
     {
         maxCx = Math.Min(maxCx, minCx + MaxSpanCells - 1);
         maxCz = Math.Min(maxCz, minCz + MaxSpanCells - 1);
@@ -58,21 +65,61 @@ internal sealed class UniformGrid
                 {
                     Array.Resize(ref _entryItem, _count * 2);
                     Array.Resize(ref _entryNext, _count * 2);
+                    Array.Resize(ref _entryNextFlagged, _count * 2);
+                    Array.Resize(ref _entryFlagged, _count * 2);
                 }
-                long key = Key(cx, cz);
+                int slot = SlotOf(Key(cx, cz));
                 _entryItem[_count] = item;
-                _entryNext[_count] = _heads.TryGetValue(key, out int head) ? head : -1;
-                _heads[key] = _count;
+                _entryFlagged[_count] = flagged;
+                _entryNext[_count] = _cellHead[slot];
+                _entryNextFlagged[_count] = _cellFlaggedHead[slot];
+                _cellHead[slot] = _count;
+                if (flagged)
+                    _cellFlaggedHead[slot] = _count;
                 _count++;
             }
         }
     }
 
-    /// <summary>The first entry of a cell, or -1 for an empty cell.</summary>
-    public int First(int cx, int cz) => _heads.TryGetValue(Key(cx, cz), out int head) ? head : -1;
+    private int SlotOf(long key)
+    {
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, key, out bool exists);
+        if (exists)
+            return slot;
+        if (_cellCount == _cellKey.Length)
+        {
+            Array.Resize(ref _cellKey, _cellCount * 2);
+            Array.Resize(ref _cellHead, _cellCount * 2);
+            Array.Resize(ref _cellFlaggedHead, _cellCount * 2);
+        }
+        slot = _cellCount++;
+        _cellKey[slot] = key;
+        _cellHead[slot] = -1;
+        _cellFlaggedHead[slot] = -1;
+        return slot;
+    }
 
-    /// <summary>The entry after <paramref name="entry"/> in its cell, or -1; a cell's first entry is its value in <see cref="Cells"/>.</summary>
+    /// <summary>The coordinates of the cell in <paramref name="slot"/>.</summary>
+    public void CellAt(int slot, out int cx, out int cz)
+    {
+        long key = _cellKey[slot];
+        cx = (int)(key >> 32);
+        cz = (int)key;
+    }
+
+    /// <summary>The first entry of the cell in <paramref name="slot"/>.</summary>
+    public int Head(int slot) => _cellHead[slot];
+
+    /// <summary>The first entry of a cell, or -1 for an empty cell.</summary>
+    public int First(int cx, int cz) => _slots.TryGetValue(Key(cx, cz), out int slot) ? _cellHead[slot] : -1;
+
+    /// <summary>The entry after <paramref name="entry"/> in its cell, or -1.</summary>
     public int Next(int entry) => _entryNext[entry];
+
+    /// <summary>The first flagged entry after <paramref name="entry"/> in its cell, or -1.</summary>
+    public int NextFlagged(int entry) => _entryNextFlagged[entry];
+
+    public bool IsFlagged(int entry) => _entryFlagged[entry];
 
     public int Item(int entry) => _entryItem[entry];
 }

@@ -20,6 +20,15 @@ public sealed class TriggerTests
             $"{other.Name}:{other.Tag}:{(other.SceneObject.ActiveInHierarchy ? "active" : "inactive")}";
     }
 
+    /// <summary>What is inside an object's colliders, by the enters and exits it hears.</summary>
+    private sealed class Contacts : Behaviour
+    {
+        public readonly HashSet<Collider> Inside = new();
+
+        protected override void OnTriggerEnter(Collider other) => Assert.True(Inside.Add(other), "entered twice");
+        protected override void OnTriggerExit(Collider other) => Assert.True(Inside.Remove(other), "left without entering");
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
@@ -242,5 +251,51 @@ public sealed class TriggerTests
 
         Assert.Equal(1, log.Count("enter"));
         Assert.Contains("enter Unit:Enemy:active", log.Events);
+    }
+
+    [Fact]
+    public void A_crowd_straddling_cell_borders_pairs_exactly_the_colliders_that_overlap()
+    {
+        using var world = TestWorld.Create();
+        PhysicsWorld physics = world.World.GetSystem<PhysicsWorld>();
+        physics.BroadPhaseCellSize = 1f;
+        var rng = new Random(7);
+        float[] radii = [0.25f, 0.5f, 0.75f, 1f, 1.5f];
+        var spheres = new List<SphereCollider>();
+        for (int i = 0; i < 90; i++)
+        {
+            SphereCollider sphere = new SceneObject($"S{i}").AddComponent<SphereCollider>();
+            sphere.Radius = radii[i % radii.Length];
+            sphere.IsTrigger = i % 3 == 0;
+            sphere.PairsWithTriggers = i % 6 != 0;
+            sphere.SceneObject.AddComponent<Contacts>();
+            spheres.Add(sphere);
+        }
+        world.Tick();
+
+        int touching = 0;
+        for (int round = 0; round < 30; round++)
+        {
+            // Quarter-metre places and radii: many shapes end exactly on a cell border, many pairs just touch.
+            foreach (SphereCollider sphere in spheres)
+                sphere.Transform.Position = new Vector3(rng.Next(-12, 13) * 0.25f, 0f, rng.Next(-12, 13) * 0.25f);
+            physics.Step(0.02f);
+
+            foreach (SphereCollider a in spheres)
+            {
+                var expected = new HashSet<Collider>();
+                foreach (SphereCollider b in spheres)
+                {
+                    bool pairs = a.IsTrigger ? !b.IsTrigger || (a.PairsWithTriggers && b.PairsWithTriggers) : b.IsTrigger;
+                    float reach = a.Radius + b.Radius;
+                    if (a != b && pairs && Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) <= reach * reach)
+                        expected.Add(b);
+                }
+                touching += expected.Count;
+                Assert.True(expected.SetEquals(a.GetComponent<Contacts>()!.Inside), $"round {round}: {a.Name} holds the wrong colliders");
+            }
+        }
+        Assert.True(touching > 1000, "the crowd hardly touched");
+        Assert.Empty(world.Errors);
     }
 }
