@@ -11,7 +11,9 @@ namespace Islevale.Smoke.Tests;
 /// stands over the marked villager with its bottom text; in the wood run it finishes the steps before the wood
 /// step, leaves the village 50 wood and stops on the wood display; in the house run it hurries on to the guided
 /// house build, taps the marked site and stops once the pointer stands on the build card of the opened panel; in
-/// the marker run it frames the marked site and stops once the marker stands over it. When
+/// the marker run it frames the marked site and stops once the marker stands over it; in the upgrade run it hurries
+/// on to the guided main-base upgrade, taps the main base and stops once the pointer frames the panel's upgrade
+/// button. When
 /// the window closes it reports where the pointer, the bottom text's panel, the display's row, the marker and the card pointer
 /// were drawn and in which colour ("probe NAME X Y R G B").
 /// </summary>
@@ -21,6 +23,7 @@ internal sealed class TutorialSmokePlayer : Behaviour
     public const string Wood = "wood";
     public const string House = "house";
     public const string Marker = "marker";
+    public const string Upgrade = "upgrade";
 
     public static string Mode { get; set; } = Select;
 
@@ -47,6 +50,7 @@ internal sealed class TutorialSmokePlayer : Behaviour
         {
             Wood => TutorialTemplates.WaitWood,
             House or Marker => TutorialTemplates.BuildHouse,
+            Upgrade => TutorialTemplates.UpgradeMainBase,
             _ => TutorialTemplates.SelectFirstVillager,
         };
         TutorialStepBase? shown = tutorial.m_Steps.FirstOrDefault(s => s.SceneObject.ActiveSelf && s.m_IsWork);
@@ -54,10 +58,11 @@ internal sealed class TutorialSmokePlayer : Behaviour
             return;
         if (shown.SceneObject.Name != wanted)
         {
-            // The wood and house runs hurry through the steps before theirs, as if the player had done them.
+            // The other runs hurry through the steps before theirs, as if the player had done them.
             if (Mode != Select)
             {
-                StorageManager.Instance.SetCollectable(eCollectableType.Wood, Mode == Wood ? 50 : 80);
+                StorageManager.Instance.SetCollectable(eCollectableType.Wood, Mode == Wood ? 50 : Mode == Upgrade ? 200 : 80);
+                StorageManager.Instance.SetCollectable(eCollectableType.Food, Mode == Upgrade ? 100 : 0);
                 shown.completed(-1f);
             }
             return;
@@ -65,6 +70,8 @@ internal sealed class TutorialSmokePlayer : Behaviour
         if (Mode == House && !TapSite(tutorial, (TutorialBigActionBuild)shown))
             return;
         if (Mode == Marker && !FrameSite(tutorial, (TutorialBigActionBuild)shown))
+            return;
+        if (Mode == Upgrade && !TapMainBase(tutorial, (TutorialBigActionUpgrade)shown))
             return;
         if (_shownAt < 0f)
         {
@@ -122,6 +129,31 @@ internal sealed class TutorialSmokePlayer : Behaviour
         return graphics.IsShowArrowTapToUI;
     }
 
+    /// <summary>Frames the main base, taps it once framed, and holds the run until the pointer shows on the panel's upgrade button.</summary>
+    private bool TapMainBase(TutorialController tutorial, TutorialBigActionUpgrade upgrade)
+    {
+        if (upgrade.m_Building is not { ShopArea: { } shop } mainBase || upgrade.m_GraphicsController is not { } graphics)
+            return false;
+        if (_framedAt < 0f)
+        {
+            foreach (TutorialStepSelectV2 select in Scene.FindAll<TutorialStepSelectV2>().Where(s => s.m_IsWork && !tutorial.HaveStep(s)))
+                select.completed(-1f);
+            CameraManager.Instance.m_TargetCameraMain!.Position = mainBase.Transform.Position;
+            _framedAt = Time.UnscaledTime;
+            return false;
+        }
+        if (!shop.IsVisiable)
+        {
+            if (Time.UnscaledTime - _framedAt > 1.5f && Camera.Main is { } camera)
+            {
+                WindowPointer.Click(camera.WorldToScreenPoint(mainBase.Transform.Position + new Vector3(0f, 1f, 0f)));
+                _framedAt = Time.UnscaledTime;
+            }
+            return false;
+        }
+        return graphics.IsShowArrowTapToUI;
+    }
+
     private static bool FadeCleared => Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { } fade || !fade.Enabled || fade.Color.A <= 0f;
 
     protected override void OnApplicationQuit()
@@ -148,6 +180,13 @@ internal sealed class TutorialSmokePlayer : Behaviour
         {
             Vector3 screen = camera.WorldToScreenPoint(cone.Position);
             Probe("marker", new Vector2(screen.X, screen.Y), TutorialTemplates.PointerColour);
+        }
+        if (_step is TutorialBigActionUpgrade { m_Building.ShopArea.HintUpgrade: { } button, m_GraphicsController: { m_ArrowUI: { } frameRoot, m_ArrowUIFollow: { } followed } })
+        {
+            Vector2 onButton = LayoutSmokePlayer.PointIn(frameRoot, 0.5f, 0.5f);
+            GameSmokePlayer.Report.Add($"on-upgrade {ReferenceEquals(button, followed) && Vector2.Distance(onButton, LayoutSmokePlayer.PointIn(button, 0.5f, 0.5f)) < 4f}");
+            if (frameRoot.FindDeepChild("Left") is RectTransform frame)
+                Probe("upgrade-pointer", LayoutSmokePlayer.PointIn(frame, 0.5f, 0.5f), TutorialTemplates.PointerColour);
         }
         if (_step is TutorialBigActionBuild { m_GraphicsController: { m_ArrowUI: { } arrow, m_ArrowUIFollow: { } card } })
         {
