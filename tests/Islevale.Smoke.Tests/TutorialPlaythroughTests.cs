@@ -145,7 +145,10 @@ public sealed class TutorialPlaythroughTests
                 WaitShown(world, tutorial, TutorialTemplates.WaitMainBaseCost, 30f);
                 var cost = (TutorialStepWaitResources)Step(tutorial, TutorialTemplates.WaitMainBaseCost);
                 Tick(world, 0.5f);
-                Assert.Equal(2, cost.m_TextData.CollectResourceProgressions[0]!.m_ProgressionAmounts.Count);
+                // A row per resource of the cost, side by side.
+                List<CollectResourceProgressionAmountNow> rows = cost.m_TextData.CollectResourceProgressions[0]!.m_ProgressionAmounts;
+                Assert.Equal(2, rows.Count);
+                Assert.True(Taps.Centre((RectTransform)rows[1].Transform).X - Taps.Centre((RectTransform)rows[0].Transform).X > 200f, "the cost's rows overlap");
                 // More hands: the free villagers to a tree and to the field.
                 SendToWork(world, TutorialStepSelectV2.GetGoodSelectableVillager()!, NearestTree(Vector3.Zero).Transform.Position + new Vector3(0f, 0.5f, 0f));
                 SendToWork(world, TutorialStepSelectV2.GetGoodSelectableVillager()!, NearestCrop(Vector3.Zero).Transform.Position);
@@ -216,6 +219,9 @@ public sealed class TutorialPlaythroughTests
                 Assert.True(tutorial.IsCompleted || !tutorial.IsAlive());
                 Assert.Equal(1, MissionsManager.Instance.MissionIndex);
                 Assert.Equal(1, Preferences.GetInt(MissionsManager.k_MissionIndex, 0));
+                Yard plot = LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(TutorialTemplates.HousePlots[1], false)!;
+                Assert.True(plot.ConstructionSite!.SceneObject.GetComponentInChildren<SelectableConstruction>(true)!.SceneObject.ActiveSelf,
+                    "the second house plot stays held after the tutorial");
                 Assert.Empty(world.Errors.Records);
             }
         }

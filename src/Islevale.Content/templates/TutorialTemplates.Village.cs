@@ -53,7 +53,7 @@ public static partial class TutorialTemplates
         Pointer(food.m_Root!, 2.5f);
         Counted(food, "GatherFood");
 
-        CostWait(tutorial, WaitMainBaseCost, "Gather wood and food to upgrade the main base",
+        CostWait(tutorial, WaitMainBaseCost, "Gather wood and food for the main base",
             BuildingV2Basic.eBuildingType.MainBase, k_MainBaseUpgrade, parts);
 
         TutorialBigActionUpgrade upgrade = Guided<TutorialBigActionUpgrade>(tutorial, UpgradeMainBase, "Tap the main base and upgrade it", parts, true);

@@ -129,6 +129,9 @@ public static partial class TutorialTemplates
         Counted(finish, Finish);
         new SceneObject("Balloon", finish.Transform).AddComponent<EnableDisableBalloon>().m_Value = true;
         new SceneObject("BarracksCards", finish.Transform).AddComponent<EnableDisableTroopsIconInBarracks>().m_SetValue = true;
+        // A restart past the house step holds both plots again: the end of the tutorial opens them for good.
+        foreach (string plot in HousePlots)
+            SiteTaps(finish.Transform, plot, true);
 
         controller.initRefs();
         Transform gates = Gates(root.Transform, controller, drag, wood);

@@ -7,7 +7,8 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// A new game's tutorial at 1280x720: the select step's pointer over its villager with the bottom text, the wood
 /// step's display, the guided house build's marker over the house site, its pointer on the build card of the
-/// site's opened panel, and the guided upgrade's pointer on the main base panel's upgrade button.
+/// site's opened panel, the main base's cost display with its wood and food rows side by side, and the guided
+/// upgrade's pointer on the main base panel's upgrade button.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowSmokeTests
@@ -19,6 +20,7 @@ public sealed class TutorialWindowSmokeTests
     [InlineData(TutorialSmokePlayer.House, new[] { "card-pointer" }, "on-card True")]
     [InlineData(TutorialSmokePlayer.Marker, new[] { "message", "marker" }, "done True")]
     [InlineData(TutorialSmokePlayer.Upgrade, new[] { "upgrade-pointer" }, "on-upgrade True")]
+    [InlineData(TutorialSmokePlayer.Cost, new[] { "message", "progress", "progress-1" }, "progress 80/120 20/60")]
     public void The_tutorial_steps_draw_their_pointer_text_and_display_in_their_colours(string mode, string[] expected, string line)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"tutorial-{mode}.png");
