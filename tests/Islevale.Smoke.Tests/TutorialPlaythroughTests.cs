@@ -12,12 +12,15 @@ namespace Islevale.Smoke.Tests;
 /// none before it, with the forest sign still up; wheel notches, a tap on a tree, the wait for wood; then the guided
 /// house: a tap on the marked site, a tap where the pointer shows on the build card, a tap on the house being built
 /// and one where the pointer shows on the instant button; a tap on the main base and one where the pointer shows on
-/// its villager card; each sub-step recorded once. The last step completes the mission and the chain moves on.
+/// its villager card; a free villager sent to the field and more hands to the trees and the field until the main
+/// base's upgrade is paid for; the main base, its upgrade button and the upgrade area's button where the pointer
+/// shows, around a quit and a start; the barracks plot and its build card; the barracks, its flag button and a
+/// ground tap for the flag; each sub-step recorded once. The last step completes the mission and the chain moves on.
 /// </summary>
 public sealed class TutorialPlaythroughTests
 {
     [Fact]
-    public void A_newcomer_plays_the_tutorial_through_two_restarts_and_the_chain_moves_on()
+    public void A_newcomer_plays_the_tutorial_through_three_restarts_and_the_chain_moves_on()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-tutorial", Guid.NewGuid().ToString("N"));
         try
@@ -130,15 +133,95 @@ public sealed class TutorialPlaythroughTests
                 Assert.False(train.m_GraphicsController!.IsShowArrowTapToUI || train.m_GraphicsController.IsShowArrowTapToBuilding,
                     "the pointers stay up while the villager trains");
 
-                WaitShown(world, tutorial, TutorialTemplates.Finish, 60f);
+                WaitShown(world, tutorial, TutorialTemplates.GatherFood, 60f);
                 Assert.Equal(villagers + 1, LevelSpawner.Instance.PlayerVillage!.PopulationManager!.RealNow);
-                Assert.Equal(TutorialTemplates.GuidedRecords.Skip(5).Select(r => r.Key), recorded);
                 Assert.Equal("1/1", train.m_HintTexts[0]!.Content);
-                Assert.All(TutorialTemplates.GuidedRecords, r => Assert.Equal(1, Preferences.GetInt(r.Key, 0)));
+
+                // The food step asks for a free villager first, then points into the field.
+                var farmer = Scene.FindAll<TutorialStepSelectV2>(includeInactive: true).Single(s => s.SceneObject.Name == "SelectFarmer");
+                Tick(world, 0.5f);
+                Assert.True(farmer.SceneObject.ActiveSelf && farmer.m_IsWork, "the food step asks for no villager");
+                SendToWork(world, farmer.Selectable!, NearestCrop(Step(tutorial, TutorialTemplates.GatherFood).Transform.Position).Transform.Position);
+                WaitShown(world, tutorial, TutorialTemplates.WaitMainBaseCost, 30f);
+                var cost = (TutorialStepWaitResources)Step(tutorial, TutorialTemplates.WaitMainBaseCost);
+                Tick(world, 0.5f);
+                // A row per resource of the cost, side by side.
+                List<CollectResourceProgressionAmountNow> rows = cost.m_TextData.CollectResourceProgressions[0]!.m_ProgressionAmounts;
+                Assert.Equal(2, rows.Count);
+                Assert.True(Taps.Centre((RectTransform)rows[1].Transform).X - Taps.Centre((RectTransform)rows[0].Transform).X > 200f, "the cost's rows overlap");
+                // More hands: the free villagers to a tree and to the field.
+                SendToWork(world, TutorialStepSelectV2.GetGoodSelectableVillager()!, NearestTree(Vector3.Zero).Transform.Position + new Vector3(0f, 0.5f, 0f));
+                SendToWork(world, TutorialStepSelectV2.GetGoodSelectableVillager()!, NearestCrop(Vector3.Zero).Transform.Position);
+
+                WaitShown(world, tutorial, TutorialTemplates.UpgradeMainBase, 400f);
+                var upgrade = (TutorialBigActionUpgrade)Step(tutorial, TutorialTemplates.UpgradeMainBase);
+                Tick(world, 0.6f);
+                DragToward(world, upgrade.m_Building!.Transform.Position);
+                Assert.True(upgrade.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the main base to upgrade");
+                Click(world, upgrade.m_Building.Transform.Position + new Vector3(0f, 1f, 0f));
+                Assert.True(upgrade.m_Building.ShopArea!.IsVisiable, "the tap on the main base did not open its panel");
+                Tick(world, Frame);
+                Assert.Same(upgrade.m_Building.ShopArea.HintUpgrade, upgrade.m_GraphicsController.m_ArrowUIFollow);
+                Assert.Equal(TutorialTemplates.GuidedRecords.Skip(5).Take(2).Select(r => r.Key), recorded);
+                Application.Quit();
+            }
+
+            // A restart in the middle of the upgrade step shows it again; the rest of the tutorial is played out.
+            using (World world = StartTutorial(data, Start.AddMinutes(20)))
+            {
+                TutorialController tutorial = Controller();
+                var recorded = new List<string>();
+                TutorialBigActionEventHelper.OnStepCompleted += entry => recorded.Add(entry.m_PlayerPrefName);
+                TapToStart(world);
+                WaitShown(world, tutorial, TutorialTemplates.UpgradeMainBase);
+                var upgrade = (TutorialBigActionUpgrade)Step(tutorial, TutorialTemplates.UpgradeMainBase);
+                Tick(world, 0.6f);
+                BuildingV2 mainBase = upgrade.m_Building!;
+                DragToward(world, mainBase.Transform.Position);
+                Click(world, mainBase.Transform.Position + new Vector3(0f, 1f, 0f));
+                TapPointer(world, upgrade, mainBase.ShopArea!.HintUpgrade!);
+                Assert.True(mainBase.ShopArea.UpgradeAreaV4!.IsVisiable, "the tap on the upgrade button did not open the upgrade area");
+                TapPointer(world, upgrade, mainBase.ShopArea.UpgradeAreaV4.HintSimpleUpgrade!);
+                Assert.True(mainBase.UpgradeToNewLevelController!.IsAnimationWork, "the tap on the upgrade area's button did not start the upgrade");
+
+                WaitShown(world, tutorial, TutorialTemplates.WaitBarracksCost, 5f);
+                WaitShown(world, tutorial, TutorialTemplates.BuildBarracks, 400f);
+                var barracks = (TutorialBigActionBuild)Step(tutorial, TutorialTemplates.BuildBarracks);
+                Assert.True(Gate("BarracksPlotGate").m_Root!.ActiveSelf, "no marker over the barracks plot");
+                Tick(world, 0.5f);
+                ConstructionSiteV2Base site = barracks.m_ConstructionSite!;
+                DragToward(world, site.Transform.Position);
+                Assert.True(barracks.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the barracks plot");
+                Click(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
+                TapPointer(world, barracks, site.m_ConstructionShopController!.HintUIRectTransform!);
+                Assert.NotNull(site.Builder);
+
+                WaitShown(world, tutorial, TutorialTemplates.SetRally, 120f);
+                var rally = (TutorialBigActionSetRally)Step(tutorial, TutorialTemplates.SetRally);
+                Tick(world, 0.5f);
+                Barracks built = rally.m_Barracks!;
+                DragToward(world, built.Transform.Position);
+                Assert.True(rally.m_GraphicsController!.IsShowArrowTapToBuilding, "no marker on the barracks");
+                Click(world, built.Transform.Position + new Vector3(0f, 1f, 0f));
+                TapPointer(world, rally, built.ShopArea!.HintRally!);
+                Assert.True(built.ShopArea.ShopAreaFlagController!.IsActive, "the tap on the flag button did not start the rally mode");
+                Assert.False(rally.m_GraphicsController.IsShowArrowTapToUI || rally.m_GraphicsController.IsShowArrowTapToBuilding,
+                    "the pointers stay up while the rally mode waits for the ground");
+                Click(world, built.Transform.Position + new Vector3(-4f, 0f, 3f));
+
+                WaitShown(world, tutorial, TutorialTemplates.Finish, 5f);
+                Assert.Equal(TutorialTemplates.GuidedRecords.Skip(7).Concat(TutorialTemplates.BarracksRecords).Select(r => r.Key), recorded);
+                Assert.All(TutorialTemplates.GuidedRecords.Concat(TutorialTemplates.BarracksRecords), r => Assert.Equal(1, Preferences.GetInt(r.Key, 0)));
+                int counted = tutorial.m_Steps.Count(step => step.LFEventV2.IsWork) + TutorialTemplates.GuidedRecords.Length + TutorialTemplates.BarracksRecords.Length;
                 Tick(world, 5f);
+                // Every counted step and every recorded sub-step went out once as a numbered analytics tutorial step.
+                Assert.Equal(counted, LFEventAnalyticsManager.TutorialStepAnalytics);
                 Assert.True(tutorial.IsCompleted || !tutorial.IsAlive());
                 Assert.Equal(1, MissionsManager.Instance.MissionIndex);
                 Assert.Equal(1, Preferences.GetInt(MissionsManager.k_MissionIndex, 0));
+                Yard plot = LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(TutorialTemplates.HousePlots[1], false)!;
+                Assert.True(plot.ConstructionSite!.SceneObject.GetComponentInChildren<SelectableConstruction>(true)!.SceneObject.ActiveSelf,
+                    "the second house plot stays held after the tutorial");
                 Assert.Empty(world.Errors.Records);
             }
         }
@@ -255,4 +338,17 @@ public sealed class TutorialPlaythroughTests
 
     private static ClickActionChop NearestTree(Vector3 point) =>
         Scene.FindAll<ClickActionChop>().OrderBy(t => Vector3.DistanceSquared(t.Transform.Position, point)).First();
+
+    private static ClickActionCrop NearestCrop(Vector3 point) =>
+        Scene.FindAll<ClickActionCrop>().OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, point)).First();
+
+    /// <summary>Drags to a villager, taps it, drags to the work and taps it there.</summary>
+    private static void SendToWork(World world, SelectableObjectBase villager, Vector3 work)
+    {
+        DragToward(world, villager.Transform.Position);
+        Click(world, villager.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        Assert.True(SelectManager.Instance.IsSelected(villager), "the tap did not select the villager");
+        DragToward(world, work);
+        Click(world, work);
+    }
 }

@@ -87,6 +87,7 @@ internal static partial class ShopPanels
         area.m_UpgradeAttention = Mark(parts, area.m_Upgrade.Transform, "UpgradeAttention", "!", UiParts.Gold);
         area.m_UpgradeLockIcon = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIcon", "L", UiParts.Grey);
         area.m_UpgradeLockIconNoAction = Mark(parts, area.m_Upgrade.Transform, "UpgradeLockIconNoAction", "L", UiParts.Red);
+        area.m_HintData.Upgrade = (RectTransform)area.m_Upgrade.Transform;
         AddCards(parts, panel, area, controller);
         area.m_UpgradeArea = UpgradePanel.Build(parts, panel, area, s_PanelSize);
         area.m_UpgradeLockArea = LockArea(parts, panel, area);
@@ -109,6 +110,7 @@ internal static partial class ShopPanels
     private static void RallyFlag(UiParts parts, RectTransform panel, ShopAreaV4 area, BuildingV2 building)
     {
         area.m_Flag = PanelButton(parts, "Flag", panel, "Flag", new Vector2(280f, 150f), new Vector2(160f, 80f), UiParts.Blue);
+        area.m_HintData.Rally = (RectTransform)area.m_Flag.Transform;
         ShopAreaFlagController flagMode = area.SceneObject.AddComponent<ShopAreaFlagController>();
         Text hint = UiParts.Label("FlagHint", panel, "Tap the ground to place the rally flag", 36, UiParts.Ink, new Vector2(0f, 150f), new Vector2(800f, 60f));
         hint.SceneObject.SetActive(false);

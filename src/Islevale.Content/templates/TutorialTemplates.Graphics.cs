@@ -11,6 +11,7 @@ public static partial class TutorialTemplates
     private static readonly Vector2 s_MessageSize = new(940f, 150f);
     private const float k_MessageBottom = 60f;
     private static readonly Vector2 s_ProgressSize = new(300f, 90f);
+    private const float k_ProgressSpacing = 24f;
     private static readonly Vector2 s_EdgeArrowSize = new(110f, 44f);
     public static readonly Color PointerColour = new(1f, 0.84f, 0.1f, 1f);
     public static readonly Color MessageColour = new(0.12f, 0.20f, 0.32f, 1f);
@@ -92,17 +93,31 @@ public static partial class TutorialTemplates
         driver.m_Roots = new SceneObject?[] { hint.SceneObject };
     }
 
-    /// <summary>The "have/need" display of the wood step, above its message; its row template is kept beside the rows.</summary>
-    private static CollectResourceProgression Progress(TutorialStepBase step, UiParts parts)
+    /// <summary>
+    /// The "have/need" display of a wait step, above its message: room for <paramref name="columns"/> rows side by
+    /// side, in the order of the cost's lines; its row template is kept beside the rows.
+    /// </summary>
+    private static CollectResourceProgression Progress(TutorialStepBase step, UiParts parts, int columns)
     {
         Transform area = step.Transform.FindDeepChild("TutorialArea")!;
         RectTransform panel = UiParts.Rect("Progress", area);
         var bottom = new Vector2(0.5f, 0f);
         panel.SetAnchors(bottom, bottom, bottom);
-        panel.SizeDelta = s_ProgressSize;
+        panel.SizeDelta = new Vector2(s_ProgressSize.X * columns + k_ProgressSpacing * (columns - 1), s_ProgressSize.Y);
         panel.AnchoredPosition = new Vector2(0f, k_MessageBottom + s_MessageSize.Y + s_ProgressSize.Y / 2f + 20f);
         CollectResourceProgression progress = panel.SceneObject.AddComponent<CollectResourceProgression>();
         progress.m_DataRoot = UiParts.Stretch(UiParts.Rect("Rows", panel));
+        // The rows come and go with the cost's lines: the layout places them again a frame after each rebuild.
+        HorizontalLayoutGroup rows = progress.m_DataRoot.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        rows.Spacing = k_ProgressSpacing;
+        rows.ChildControlWidth = true;
+        rows.ChildControlHeight = true;
+        Image frame = panel.SceneObject.AddComponent<Image>();
+        frame.Color = new Color(0f, 0f, 0f, 0f);
+        frame.RaycastTarget = false;
+        UpdateUIForce relayout = panel.SceneObject.AddComponent<UpdateUIForce>();
+        relayout.m_Image = frame;
+        progress.m_UpdateUIForces = relayout;
 
         RectTransform row = UiParts.Stretch(UiParts.Rect("Row", panel));
         row.SceneObject.SetActive(false);

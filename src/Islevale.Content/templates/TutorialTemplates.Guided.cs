@@ -21,6 +21,9 @@ public static partial class TutorialTemplates
         (TutorialBigActionEventHelper.eEventType.Instant_TapToUI, "Tutorial_House_TapToInstant"),
         (TutorialBigActionEventHelper.eEventType.Train_TapToBuilding, "Tutorial_Villager_TapToMainBase"),
         (TutorialBigActionEventHelper.eEventType.Train_SpawnStarted, "Tutorial_Villager_TrainStarted"),
+        (TutorialBigActionEventHelper.eEventType.Upgrade_TapToBuilding, "Tutorial_MainBase_TapToBuilding"),
+        (TutorialBigActionEventHelper.eEventType.Upgrade_TapToUpgradeMenu, "Tutorial_MainBase_TapToUpgradeMenu"),
+        (TutorialBigActionEventHelper.eEventType.Upgrade_TapToUpgradeButton, "Tutorial_MainBase_TapToUpgrade"),
     };
 
     /// <summary>
@@ -136,13 +139,24 @@ public static partial class TutorialTemplates
     }
 
     /// <summary>Records the guided steps' sub-steps under their stored keys.</summary>
-    private static void Records(Transform root, TutorialBigActionBuild build, TutorialBigActionInstant instant, TutorialBigActionTrain train)
+    private static void Records(Transform root, TutorialBigActionBuild build, TutorialBigActionInstant instant, TutorialBigActionTrain train, TutorialBigActionUpgrade upgrade)
     {
-        TutorialBigActionEventHelper helper = new SceneObject("GuidedRecords", root).AddComponent<TutorialBigActionEventHelper>();
+        TutorialBigActionEventHelper helper = RecordsHelper(root, "GuidedRecords", GuidedRecords);
         helper.m_TutorialBigActionBuild = build;
         helper.m_TutorialBigActionInstant = instant;
         helper.m_TutorialBigActionTrain = train;
-        foreach ((TutorialBigActionEventHelper.eEventType type, string key) in GuidedRecords)
-            helper.m_EventHelperData.Add(new TutorialBigActionEventHelper.EventHelperData { EventType = type, m_PlayerPrefName = key, Description = type.ToString() });
+        helper.m_TutorialBigActionUpgrade = upgrade;
+    }
+
+    /// <summary>The barracks build's sub-steps have keys of their own: a helper listens to one build step.</summary>
+    private static void Records(Transform root, TutorialBigActionBuild barracks) =>
+        RecordsHelper(root, "BarracksRecords", BarracksRecords).m_TutorialBigActionBuild = barracks;
+
+    private static TutorialBigActionEventHelper RecordsHelper(Transform root, string name, (TutorialBigActionEventHelper.eEventType Type, string Key)[] records)
+    {
+        TutorialBigActionEventHelper helper = new SceneObject(name, root).AddComponent<TutorialBigActionEventHelper>();
+        foreach ((TutorialBigActionEventHelper.eEventType type, string key) in records)
+            helper.m_EventHelperData.Add(new TutorialBigActionEventHelper.EventHelperData { EventType = type, m_PlayerPrefName = key, Description = key });
+        return helper;
     }
 }

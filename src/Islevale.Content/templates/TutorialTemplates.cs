@@ -7,9 +7,11 @@ namespace Islevale.Content;
 /// <summary>
 /// The tutorial mission that opens the chain: its controller's steps lead a newcomer through selecting a villager,
 /// walking it, dragging and zooming the view, chopping wood, gathering wood for a house, building it where the
-/// guided pointers lead, finishing it at once and training a villager at the main base. While it runs the gift
-/// balloon, the barracks' troop cards and the house plots wait; its gates reveal a forest sign after the drag and
-/// markers over the house plots once the wood is there.
+/// guided pointers lead, finishing it at once, training a villager at the main base, sending a free villager to the
+/// field, gathering for and starting the main base's upgrade, gathering for and building the barracks and planting
+/// its rally flag. While it runs the gift balloon, the barracks' troop cards, the house plots and the barracks plot
+/// wait; its gates reveal a forest sign after the drag, markers over the house plots once the wood is there and one
+/// over the barracks plot once its cost is.
 /// </summary>
 public static partial class TutorialTemplates
 {
@@ -59,6 +61,7 @@ public static partial class TutorialTemplates
         Step<TutorialStepDisableCameraMove>(tutorial.Transform, "DisableCameraMove", null, parts);
         TutorialStepSelectV2 select = Step<TutorialStepSelectV2>(tutorial.Transform, SelectFirstVillager, "Tap a villager to select it", parts);
         select.m_TutorialName = TutorialStepBase.eTutorialName.SelectFirstVillager;
+        Counted(select, SelectFirstVillager);
         select.m_ArrowTransform = EdgeArrow(select);
         Pointer(select.m_Root!, 1.9f);
 
@@ -77,14 +80,16 @@ public static partial class TutorialTemplates
         ring.Radius = k_WalkRingRadius;
         _ = Shapes.Annulus("Ring", walk.m_Root!, new Vector3(0f, 0.05f, 0f), k_WalkRingRadius - 0.25f, k_WalkRingRadius, UiParts.Gold);
         Pointer(walk.m_Root!, 1.2f);
+        Counted(walk, TapToMove);
 
         TutorialStepDragCamera drag = Step<TutorialStepDragCamera>(tutorial.Transform, DragCamera, "Drag the ground to find the forest", parts);
         var forest = new SceneObject("Forest", drag.Transform);
         forest.Transform.Position = s_Forest;
         drag.m_ArrowPoint = EdgeArrow(drag, forest.Transform);
         DragHint(drag, parts);
+        Counted(drag, DragCamera);
 
-        Step<TutorialZoom>(tutorial.Transform, Zoom, "Pinch or turn the wheel to zoom", parts);
+        Counted(Step<TutorialZoom>(tutorial.Transform, Zoom, "Pinch or turn the wheel to zoom", parts), Zoom);
 
         TutorialStepTapToMove chop = Step<TutorialStepTapToMove>(tutorial.Transform, ChopTree, "Tap a tree to chop wood", parts);
         chop.Transform.Position = s_Forest;
@@ -92,11 +97,13 @@ public static partial class TutorialTemplates
         chop.m_CheckSelectData.TutorialStepSelectV2 = reselect;
         chop.m_TutorialExtraCompletedController = new SceneObject("ChopTap", chop.Transform).AddComponent<TutorialExtraCompletedChopController>();
         Pointer(chop.m_Root!, 4.5f);
+        Counted(chop, ChopTree);
 
         TutorialStepWaitResources wood = Step<TutorialStepWaitResources>(tutorial.Transform, WaitWood, "Gather wood for a house", parts);
         wood.m_ShopResourceArray.SetResourceData(eCollectableType.Wood, k_WoodToGather);
         wood.m_TextData.IsWork = true;
-        wood.m_TextData.CollectResourceProgressions = new CollectResourceProgression?[] { Progress(wood, parts) };
+        wood.m_TextData.CollectResourceProgressions = new CollectResourceProgression?[] { Progress(wood, parts, 1) };
+        Counted(wood, WaitWood);
 
         TutorialBigActionBuild house = Guided<TutorialBigActionBuild>(tutorial.Transform, BuildHouse, "Tap the marked plot and build a house", parts, true);
         house.m_UseNameId = true;
@@ -115,14 +122,22 @@ public static partial class TutorialTemplates
         train.m_TrainData.m_TrainPopulationAmount.m_Amount = k_VillagersAfterTraining;
         train.m_NeedToResetTrainData = true;
 
+        (TutorialBigActionUpgrade upgrade, TutorialBigActionBuild barracks, TutorialStepBase barracksCost) = Village(root.Transform, tutorial.Transform, parts);
+
         TutorialStepDelay finish = Step<TutorialStepDelay>(tutorial.Transform, Finish, "Well done! Your village is yours to grow", parts);
         finish.m_Delay = 2.5f;
+        Counted(finish, Finish);
         new SceneObject("Balloon", finish.Transform).AddComponent<EnableDisableBalloon>().m_Value = true;
         new SceneObject("BarracksCards", finish.Transform).AddComponent<EnableDisableTroopsIconInBarracks>().m_SetValue = true;
+        // A restart past the house step holds both plots again: the end of the tutorial opens them for good.
+        foreach (string plot in HousePlots)
+            SiteTaps(finish.Transform, plot, true);
 
         controller.initRefs();
-        Gates(root.Transform, controller, drag, wood);
-        Records(root.Transform, house, instant, train);
+        Transform gates = Gates(root.Transform, controller, drag, wood);
+        BarracksGate(gates, root.Transform, controller, barracksCost);
+        Records(root.Transform, house, instant, train, upgrade);
+        Records(root.Transform, barracks);
         return root;
     }
 
@@ -134,6 +149,7 @@ public static partial class TutorialTemplates
         new SceneObject("BarracksCards", holds.Transform).AddComponent<EnableDisableTroopsIconInBarracks>().m_SetValue = false;
         foreach (string plot in HousePlots)
             SiteTaps(holds.Transform, plot, false);
+        SiteTaps(holds.Transform, BarracksPlot, false);
     }
 
     private static void SiteTaps(Transform parent, string plot, bool enable)
@@ -143,7 +159,7 @@ public static partial class TutorialTemplates
         taps.m_SetEnable = enable;
     }
 
-    private static void Gates(Transform root, TutorialController controller, TutorialStepBase drag, TutorialStepBase wood)
+    private static Transform Gates(Transform root, TutorialController controller, TutorialStepBase drag, TutorialStepBase wood)
     {
         var gates = new SceneObject("Gates", root);
         WaitTutorialAndEnableGO sign = Gate(gates.Transform, "ForestGate", controller, drag);
@@ -160,6 +176,7 @@ public static partial class TutorialTemplates
             _ = Shapes.Annulus("Ring", marker.Transform, new Vector3(0f, 0.06f, 0f), 2.6f, 3f, UiParts.Gold);
             return (SceneObject?)marker;
         }).ToArray();
+        return gates.Transform;
     }
 
     private static WaitTutorialAndEnableGO Gate(Transform parent, string name, TutorialController controller, TutorialStepBase step)

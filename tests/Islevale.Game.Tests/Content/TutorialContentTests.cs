@@ -41,7 +41,8 @@ public sealed class TutorialContentTests
                  {
                      TutorialTemplates.SelectFirstVillager, TutorialTemplates.TapToMove, TutorialTemplates.DragCamera, TutorialTemplates.Zoom,
                      TutorialTemplates.ChopTree, TutorialTemplates.WaitWood, TutorialTemplates.BuildHouse, TutorialTemplates.InstantHouse,
-                     TutorialTemplates.TrainVillager, TutorialTemplates.Finish,
+                     TutorialTemplates.TrainVillager, TutorialTemplates.GatherFood, TutorialTemplates.WaitMainBaseCost, TutorialTemplates.UpgradeMainBase,
+                     TutorialTemplates.WaitBarracksCost, TutorialTemplates.BuildBarracks, TutorialTemplates.SetRally, TutorialTemplates.Finish,
                  })
             Assert.NotNull(controller.GetStep(name));
         // The tap steps arm their select step again after a deselect: the controller would advance on its completion.
@@ -70,11 +71,39 @@ public sealed class TutorialContentTests
             .Concat(template.GetComponentsInChildren<TutorialBigActionInstant>(true).Select(i => i.m_NameYard));
         Assert.All(named, name => Assert.Contains(name, yards));
 
-        // The records listen to the listed guided steps, one stored key per kind.
-        TutorialBigActionEventHelper records = template.GetComponentInChildren<TutorialBigActionEventHelper>(true)!;
-        Assert.True(controller.HaveStep(records.m_TutorialBigActionBuild) && controller.HaveStep(records.m_TutorialBigActionInstant)
-                    && controller.HaveStep(records.m_TutorialBigActionTrain));
-        Assert.Equal(records.m_EventHelperData.Count, records.m_EventHelperData.Select(e => e!.m_PlayerPrefName).Distinct().Count());
-        Assert.Equal(records.m_EventHelperData.Count, records.m_EventHelperData.Select(e => e!.EventType).Distinct().Count());
+        // Each helper listens to listed guided steps only, with one entry per kind; no stored key is used twice.
+        TutorialBigActionEventHelper[] helpers = template.GetComponentsInChildren<TutorialBigActionEventHelper>(true);
+        Assert.Equal(2, helpers.Length);
+        Assert.All(helpers, records =>
+        {
+            TutorialStepBase?[] listened = { records.m_TutorialBigActionBuild, records.m_TutorialBigActionInstant, records.m_TutorialBigActionTrain, records.m_TutorialBigActionUpgrade };
+            Assert.All(listened.Where(a => a is not null), a => Assert.True(controller.HaveStep(a), $"{records.SceneObject.Name} listens to an unlisted step"));
+            Assert.Equal(records.m_EventHelperData.Count, records.m_EventHelperData.Select(e => e!.EventType).Distinct().Count());
+        });
+        string[] keys = helpers.SelectMany(h => h.m_EventHelperData).Select(e => e!.m_PlayerPrefName).ToArray();
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_cost_wait_finds_its_table_entry_and_every_counted_step_has_its_own_description()
+    {
+        using var world = TestWorld.Create();
+        MissionTemplates.Register(world.World);
+        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
+        TutorialController controller = world.World.Templates.Get(TutorialTemplates.Mission).GetComponentInChildren<TutorialController>(true)!;
+
+        foreach (TutorialStepWaitResources wait in controller.m_Steps.OfType<TutorialStepWaitResources>().Where(w => w.m_BuildingResourceData.IsWork))
+        {
+            TutorialStepWaitResources.BuildingResourceData data = wait.m_BuildingResourceData;
+            ShopResourceArray? cost = config.GamePlay.Buildings.GetBuildingData(data.BuildingType)?.GetUpgradeData(data.UpgradeId)?.Build?.Cost;
+            Assert.True(cost is { ShopResources.Count: > 0 }, $"{wait.SceneObject.Name} finds no cost in the building table");
+        }
+        string[] counted = controller.m_Steps.Where(s => s.LFEventV2.IsWork).Select(s => s.LFEventV2.Description).ToArray();
+        Assert.NotEmpty(counted);
+        Assert.All(counted, d => Assert.False(string.IsNullOrWhiteSpace(d)));
+        Assert.Equal(counted.Length, counted.Distinct().Count());
+        // The guided steps with recorded sub-steps count through their records, never twice.
+        Assert.All(controller.m_Steps.OfType<TutorialBigActionBase>().Where(s => s is TutorialBigActionBuild or TutorialBigActionInstant or TutorialBigActionTrain or TutorialBigActionUpgrade),
+            s => Assert.False(s.LFEventV2.IsWork, $"{s.SceneObject.Name} counts besides its records"));
     }
 }

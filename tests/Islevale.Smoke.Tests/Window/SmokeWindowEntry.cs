@@ -256,7 +256,7 @@ public static class SmokeWindowEntry
         else if (args is [TutorialSwitch, string tutorialMode, string tutorialShot])
         {
             TutorialSmokePlayer.Mode = tutorialMode;
-            status = RunGame<TutorialSmokePlayer>(world, tutorialShot, tutorialMode is TutorialSmokePlayer.House or TutorialSmokePlayer.Marker ? 2 * TutorialFrames : TutorialFrames);
+            status = RunGame<TutorialSmokePlayer>(world, tutorialShot, tutorialMode is TutorialSmokePlayer.House or TutorialSmokePlayer.Marker or TutorialSmokePlayer.Upgrade ? 2 * TutorialFrames : TutorialFrames);
         }
         else if (args is [AdsSwitch, string adsMode, string adsShot])
         {

@@ -11,7 +11,9 @@ namespace Islevale.Smoke.Tests;
 /// stands over the marked villager with its bottom text; in the wood run it finishes the steps before the wood
 /// step, leaves the village 50 wood and stops on the wood display; in the house run it hurries on to the guided
 /// house build, taps the marked site and stops once the pointer stands on the build card of the opened panel; in
-/// the marker run it frames the marked site and stops once the marker stands over it. When
+/// the marker run it frames the marked site and stops once the marker stands over it; in the upgrade run it hurries
+/// on to the guided main-base upgrade, taps the main base and stops once the pointer frames the panel's upgrade
+/// button; in the cost run it stops on the main base's cost display, a row for wood and one for food. When
 /// the window closes it reports where the pointer, the bottom text's panel, the display's row, the marker and the card pointer
 /// were drawn and in which colour ("probe NAME X Y R G B").
 /// </summary>
@@ -21,6 +23,8 @@ internal sealed class TutorialSmokePlayer : Behaviour
     public const string Wood = "wood";
     public const string House = "house";
     public const string Marker = "marker";
+    public const string Upgrade = "upgrade";
+    public const string Cost = "cost";
 
     public static string Mode { get; set; } = Select;
 
@@ -47,6 +51,8 @@ internal sealed class TutorialSmokePlayer : Behaviour
         {
             Wood => TutorialTemplates.WaitWood,
             House or Marker => TutorialTemplates.BuildHouse,
+            Upgrade => TutorialTemplates.UpgradeMainBase,
+            Cost => TutorialTemplates.WaitMainBaseCost,
             _ => TutorialTemplates.SelectFirstVillager,
         };
         TutorialStepBase? shown = tutorial.m_Steps.FirstOrDefault(s => s.SceneObject.ActiveSelf && s.m_IsWork);
@@ -54,10 +60,11 @@ internal sealed class TutorialSmokePlayer : Behaviour
             return;
         if (shown.SceneObject.Name != wanted)
         {
-            // The wood and house runs hurry through the steps before theirs, as if the player had done them.
+            // The other runs hurry through the steps before theirs, as if the player had done them.
             if (Mode != Select)
             {
-                StorageManager.Instance.SetCollectable(eCollectableType.Wood, Mode == Wood ? 50 : 80);
+                StorageManager.Instance.SetCollectable(eCollectableType.Wood, Mode switch { Wood => 50, Upgrade => 200, _ => 80 });
+                StorageManager.Instance.SetCollectable(eCollectableType.Food, Mode switch { Upgrade => 100, Cost => 20, _ => 0 });
                 shown.completed(-1f);
             }
             return;
@@ -65,6 +72,8 @@ internal sealed class TutorialSmokePlayer : Behaviour
         if (Mode == House && !TapSite(tutorial, (TutorialBigActionBuild)shown))
             return;
         if (Mode == Marker && !FrameSite(tutorial, (TutorialBigActionBuild)shown))
+            return;
+        if (Mode == Upgrade && !TapMainBase(tutorial, (TutorialBigActionUpgrade)shown))
             return;
         if (_shownAt < 0f)
         {
@@ -97,24 +106,32 @@ internal sealed class TutorialSmokePlayer : Behaviour
     }
 
     /// <summary>Frames the house site, taps it once framed, and holds the run until the pointer shows on the build card.</summary>
-    private bool TapSite(TutorialController tutorial, TutorialBigActionBuild build)
+    private bool TapSite(TutorialController tutorial, TutorialBigActionBuild build) =>
+        build.m_ConstructionSite is { } site && TapToOpen(tutorial, site.Transform, site.m_ConstructionShopController?.ShopArea, build);
+
+    /// <summary>Frames the main base, taps it once framed, and holds the run until the pointer shows on the panel's upgrade button.</summary>
+    private bool TapMainBase(TutorialController tutorial, TutorialBigActionUpgrade upgrade) =>
+        upgrade.m_Building is { } mainBase && TapToOpen(tutorial, mainBase.Transform, mainBase.ShopArea, upgrade);
+
+    /// <summary>Frames the target, taps it once framed until its panel opens, then waits for the step's pointer in the panel.</summary>
+    private bool TapToOpen(TutorialController tutorial, Transform target, ShopAreaV4? panel, TutorialBigActionBase step)
     {
-        if (build.m_ConstructionSite is not { } site || build.m_GraphicsController is not { } graphics)
+        if (step.m_GraphicsController is not { } graphics)
             return false;
         if (_framedAt < 0f)
         {
-            // The hurried chop step may have asked for a villager again; the player would have tapped one.
+            // A hurried step may have asked for a villager again; the player would have tapped one.
             foreach (TutorialStepSelectV2 select in Scene.FindAll<TutorialStepSelectV2>().Where(s => s.m_IsWork && !tutorial.HaveStep(s)))
                 select.completed(-1f);
-            CameraManager.Instance.m_TargetCameraMain!.Position = site.Transform.Position;
+            CameraManager.Instance.m_TargetCameraMain!.Position = target.Position;
             _framedAt = Time.UnscaledTime;
             return false;
         }
-        if (site.m_ConstructionShopController?.ShopArea is not { IsVisiable: true })
+        if (panel is not { IsVisiable: true })
         {
             if (Time.UnscaledTime - _framedAt > 1.5f && Camera.Main is { } camera)
             {
-                WindowPointer.Click(camera.WorldToScreenPoint(site.Transform.Position + new Vector3(0f, 1f, 0f)));
+                WindowPointer.Click(camera.WorldToScreenPoint(target.Position + new Vector3(0f, 1f, 0f)));
                 _framedAt = Time.UnscaledTime;
             }
             return false;
@@ -138,16 +155,26 @@ internal sealed class TutorialSmokePlayer : Behaviour
             Vector3 head = camera.WorldToScreenPoint(villager.TutorialArrowPosition);
             GameSmokePlayer.Report.Add(string.Create(CultureInfo.InvariantCulture, $"over {Math.Abs(head.X - screen.X) < 40f && screen.Y > head.Y}"));
         }
-        if (_step is TutorialStepWaitResources wood && wood.m_TextData.CollectResourceProgressions[0] is { } display
-            && display.m_ProgressionAmounts.FirstOrDefault() is { m_ProgressionRoot: { } root, m_ProgressionText: { } text })
+        if (_step is TutorialStepWaitResources wait && wait.m_TextData.CollectResourceProgressions[0] is { } display)
         {
-            GameSmokePlayer.Report.Add($"progress {text.Content}");
-            Probe("progress", LayoutSmokePlayer.PointIn((RectTransform)root.Transform, 0.05f, 0.5f), TutorialTemplates.ProgressColour);
+            GameSmokePlayer.Report.Add("progress " + string.Join(" ", display.m_ProgressionAmounts.Select(row => row.m_ProgressionText?.Content)));
+            foreach ((CollectResourceProgressionAmountNow row, int index) in display.m_ProgressionAmounts.Select((row, index) => (row, index)))
+            {
+                if (row.m_ProgressionRoot is { } root)
+                    Probe(index == 0 ? "progress" : $"progress-{index}", LayoutSmokePlayer.PointIn((RectTransform)root.Transform, 0.05f, 0.5f), TutorialTemplates.ProgressColour);
+            }
         }
         if (Mode == Marker && _step is TutorialBigActionBuild { m_GraphicsController.TapToBuilding: { } follow } && follow.Transform.FindDeepChild("Pointer") is { } cone)
         {
             Vector3 screen = camera.WorldToScreenPoint(cone.Position);
             Probe("marker", new Vector2(screen.X, screen.Y), TutorialTemplates.PointerColour);
+        }
+        if (_step is TutorialBigActionUpgrade { m_Building.ShopArea.HintUpgrade: { } button, m_GraphicsController: { m_ArrowUI: { } frameRoot, m_ArrowUIFollow: { } followed } })
+        {
+            Vector2 onButton = LayoutSmokePlayer.PointIn(frameRoot, 0.5f, 0.5f);
+            GameSmokePlayer.Report.Add($"on-upgrade {ReferenceEquals(button, followed) && Vector2.Distance(onButton, LayoutSmokePlayer.PointIn(button, 0.5f, 0.5f)) < 4f}");
+            if (frameRoot.FindDeepChild("Left") is RectTransform frame)
+                Probe("upgrade-pointer", LayoutSmokePlayer.PointIn(frame, 0.5f, 0.5f), TutorialTemplates.PointerColour);
         }
         if (_step is TutorialBigActionBuild { m_GraphicsController: { m_ArrowUI: { } arrow, m_ArrowUIFollow: { } card } })
         {

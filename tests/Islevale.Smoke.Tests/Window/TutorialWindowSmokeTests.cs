@@ -6,8 +6,9 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// A new game's tutorial at 1280x720: the select step's pointer over its villager with the bottom text, the wood
-/// step's display, the guided house build's marker over the house site, and its pointer on the build card of the
-/// site's opened panel.
+/// step's display, the guided house build's marker over the house site, its pointer on the build card of the
+/// site's opened panel, the main base's cost display with its wood and food rows side by side, and the guided
+/// upgrade's pointer on the main base panel's upgrade button.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowSmokeTests
@@ -18,6 +19,8 @@ public sealed class TutorialWindowSmokeTests
     // The build step's message stands behind the opened panel, as the panel opens over the bottom of the screen.
     [InlineData(TutorialSmokePlayer.House, new[] { "card-pointer" }, "on-card True")]
     [InlineData(TutorialSmokePlayer.Marker, new[] { "message", "marker" }, "done True")]
+    [InlineData(TutorialSmokePlayer.Upgrade, new[] { "upgrade-pointer" }, "on-upgrade True")]
+    [InlineData(TutorialSmokePlayer.Cost, new[] { "message", "progress", "progress-1" }, "progress 80/120 20/60")]
     public void The_tutorial_steps_draw_their_pointer_text_and_display_in_their_colours(string mode, string[] expected, string line)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"tutorial-{mode}.png");
