@@ -34,6 +34,7 @@ public static class WindowHost
         SetExitKey(KeyboardKey.Null);
         // A full-screen ad in a window waits for the player's Close, Skip or Fail.
         world.GetSystem<SimulatedAdMediation>().Settings.AutoCloseShows = false;
+        VideoPictures.Install(world, errors);
         WindowMouseHook.Install();
         GlDraws.Install();
         try
@@ -53,6 +54,7 @@ public static class WindowHost
         using var audio = AudioDevice.Open(output);
         using var renderer = new SceneRenderer();
         using var canvases = new CanvasDrawer(renderer, errors);
+        using var urlNotice = new UrlNoticeDrawer(errors);
         var events = new WindowEvents();
         var times = new FrameTimes();
         var update = new FrameTimes();
@@ -91,6 +93,7 @@ public static class WindowHost
             try
             {
                 renderer.Render(GetScreenWidth(), GetScreenHeight());
+                urlNotice.Draw(GetScreenWidth(), GetScreenHeight());
             }
             catch (Exception e)
             {

@@ -77,6 +77,7 @@ public static class MenuScreensBuilder
         vibration.SceneObject.AddComponent<VibrationButton>();
         UiParts.Centered((RectTransform)vibration.m_RichTexts[0].Transform, new Vector2(-60f, 0f), new Vector2(vibrationSize.X - 130f, vibrationSize.Y));
         kit.Switch("Vibration Switch", vibration.Transform, new Vector2(vibrationSize.X / 2f - 66f, 0f));
+        CrossPromoPanelBuilder.Build(kit, group);
         return screen.SceneObject;
     }
 

@@ -5,9 +5,10 @@ namespace Islevale.Engine;
 /// <summary>
 /// A video player that decodes nothing: it prepares a clip, or a "file://" address inside the data folder,
 /// plays it on unscaled time, reports the loop point and exposes a placeholder for the window to draw.
-/// A source that is missing or outside the data folder is reported through <see cref="ErrorReceived"/>.
+/// A source that is missing or outside the data folder is reported through <see cref="ErrorReceived"/>. With
+/// the world's decoder set (the window sets one) a prepared source is decoded into <see cref="Texture"/>.
 /// </summary>
-public sealed class VideoPlayer : Behaviour
+public sealed partial class VideoPlayer : Behaviour
 {
     private const string FileScheme = "file://";
 
@@ -39,7 +40,7 @@ public sealed class VideoPlayer : Behaviour
 
     public float Time => _time;
 
-    public float LengthSeconds => Clip?.LengthSeconds ?? Math.Max(0.1f, AddressLengthSeconds);
+    public float LengthSeconds => _picture?.LengthSeconds ?? Clip?.LengthSeconds ?? Math.Max(0.1f, AddressLengthSeconds);
 
     public IReadOnlyList<string> Calls => _calls ??= new List<string>();
 
@@ -95,11 +96,15 @@ public sealed class VideoPlayer : Behaviour
     {
         if (_preparing)
             FinishPrepare();
+        ShowPlaceholder();
         if (!_playing)
             return;
         _time += Engine.Time.UnscaledDeltaTime;
         if (_time < LengthSeconds)
+        {
+            ShowFrame();
             return;
+        }
         if (IsLooping)
             _time %= LengthSeconds;
         else
@@ -107,6 +112,7 @@ public sealed class VideoPlayer : Behaviour
             _time = 0f;
             _playing = false;
         }
+        ShowFrame();
         Raise(nameof(LoopPointReached), () => LoopPointReached(this));
     }
 
@@ -115,7 +121,7 @@ public sealed class VideoPlayer : Behaviour
     private void FinishPrepare()
     {
         _preparing = false;
-        string? problem = SourceProblem();
+        string? problem = SourceProblem() ?? LoadPicture();
         if (problem is not null)
         {
             _playWhenPrepared = false;

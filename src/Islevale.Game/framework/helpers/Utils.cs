@@ -49,7 +49,7 @@ public static partial class Utils
         Application.OpenUrl(GetUrlStore(i_Id, string.Empty));
         AnalyticsManager? analytics = Managers.IsInstanceNull ? null : Managers.Instance.Analytics;
         if (analytics.IsAlive())
-            analytics.LogEvent(i_Category, i_Id, "None", 0, Array.Empty<kv>());
+            analytics.LogOpenStoreURL(i_Category, i_Id);
     }
 
     /// <summary>Where, in world space, an element under the canvas shows over the world point.</summary>

@@ -1,0 +1,46 @@
+using Islevale.Engine;
+using Islevale.Raylib;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>The window's video decoder on the shipped promotion clips and on files it must refuse.</summary>
+public class FfmpegVideoDecoderTests
+{
+    private static string Clip(string name) => Path.Combine(AppContext.BaseDirectory, "content", "promo", name);
+
+    private static FfmpegVideoDecoder Decoder() =>
+        FfmpegVideoDecoder.Find() ?? throw new InvalidOperationException("ffmpeg is not installed in /usr/bin (the CI install step adds it)");
+
+    [Theory]
+    [InlineData("meadow.mp4")]
+    [InlineData("ridge.mp4")]
+    public void A_shipped_clip_decodes_to_its_frames(string name)
+    {
+        DecodedVideo? video = Decoder().Decode(Clip(name), out string problem);
+
+        Assert.True(video is not null, problem);
+        Assert.Equal((192, 108, 12f), (video.Width, video.Height, video.FramesPerSecond));
+        Assert.Equal(3f, video.LengthSeconds, 1);
+        Assert.NotEqual(video.Frames[0], video.Frames[^1]);
+        Assert.All(video.Frames, frame => Assert.Equal(255, frame[3]));
+    }
+
+    [Fact]
+    public void A_file_that_is_no_video_or_is_missing_is_refused_with_the_reason()
+    {
+        string text = Path.Combine(Path.GetTempPath(), "islevale-video-" + Guid.NewGuid().ToString("N") + ".mp4");
+        File.WriteAllText(text, "-i /etc/passwd");
+        try
+        {
+            Assert.Null(Decoder().Decode(text, out string problem));
+            Assert.Contains("decoder refused it", problem);
+            Assert.Null(Decoder().Decode(text + ".missing", out problem));
+            Assert.Equal("the file does not exist.", problem);
+        }
+        finally
+        {
+            File.Delete(text);
+        }
+        Assert.Null(FfmpegVideoDecoder.Find(Path.Combine(Path.GetTempPath(), "no-ffmpeg-here")));
+    }
+}

@@ -1,0 +1,40 @@
+using Islevale.Engine;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// The promotion panel drawn in a 1280x720 window on a second start: its clip decoded by ffmpeg and playing, the
+/// play button and the card where the layout puts them, and after the tap on Play the store page notice.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class CrossPromoWindowSmokeTests
+{
+    private static readonly DateTime s_Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    [WindowFact]
+    public void The_second_start_draws_the_panel_mid_clip_and_the_store_notice_after_play()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-smoke", "promo-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "cross-promo.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+        try
+        {
+            using (World first = PlaythroughTests.StartGame(data, s_Start))
+                Application.Quit();
+
+            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.PromoSwitch, data, shot]);
+
+            Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+            Assert.Matches(@"promo True playing True picture True at \d+\.\d\d notice Store page: org\.islevale\.", output);
+            WindowSmokeTests.AssertProbes(output, image, "clip", "play", "card");
+            // The notice's dark plate lies across the lower middle of the window, below its text.
+            Color plate = image.GetPixel(image.Width / 2, (int)(image.Height * 0.28f) - 32);
+            Assert.True(MathF.Max(plate.R, MathF.Max(plate.G, plate.B)) < 0.3f, $"no notice plate under the text: {plate}");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
