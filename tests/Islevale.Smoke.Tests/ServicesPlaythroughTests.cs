@@ -9,8 +9,9 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// A newcomer's first sessions with the outside services, on a fresh data folder and through taps where the
 /// elements are drawn: the consent screen first, nothing written before its accept; a house built through its
-/// panel writes its build lines; a hero trained from a saved game brings the rate-us popup, and five stars and
-/// yes ask for the store page.
+/// panel writes its build lines; the second start shows the promotion panel, whose Play asks for the promoted
+/// game's store page; a hero trained from a saved game brings the rate-us popup, and five stars and yes ask for
+/// the store page.
 /// </summary>
 public sealed class ServicesPlaythroughTests
 {
@@ -33,7 +34,7 @@ public sealed class ServicesPlaythroughTests
     }
 
     [Fact]
-    public void A_newcomer_accepts_the_consent_builds_a_house_and_rates_the_game_after_training_a_hero()
+    public void A_newcomer_accepts_the_consent_builds_a_house_sees_the_promotion_next_time_and_rates_the_game_after_training_a_hero()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-services", Guid.NewGuid().ToString("N"));
         try
@@ -62,6 +63,16 @@ public sealed class ServicesPlaythroughTests
                 Assert.Single(written, line => Equals(line["eventName"], "Build:Type:House:1"));
                 Assert.Single(written, line => Equals(line["eventName"], "Build") && line["parameters"] is IReadOnlyDictionary<string, object?> pairs
                     && Equals(pairs["Type"], "House") && Equals(pairs["Level"], 1L));
+                Assert.Empty(world.Errors.Records);
+                Application.Quit();
+            }
+
+            // The second start: the welcome screen's promotion panel, its Play and its Close.
+            using (World world = StartGame(data, Start.AddSeconds(2)))
+            {
+                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+                CrossPromoTaps.PlayAndClose(world);
+                Assert.Contains(Written(data), line => ((string?)line["eventName"])?.StartsWith("OpenCrossPromoUrlStore:", StringComparison.Ordinal) == true);
                 Assert.Empty(world.Errors.Records);
                 Application.Quit();
             }
