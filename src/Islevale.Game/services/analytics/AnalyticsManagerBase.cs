@@ -133,9 +133,10 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     // ---- level events, raised by the game loop ----
 
-    /// <summary>After every level load and reset; the rate-us offer that hangs here belongs to its own popup.</summary>
+    /// <summary>After every level load and reset: the rate-us popup may be due in load mode.</summary>
     public virtual void LevelLoaded()
     {
+        OfferRateUs(ePopupMode.LevelLoad);
     }
 
     public virtual void LevelStarted()
@@ -156,6 +157,7 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
         if (CanSendGameAnalytics)
             OutsideServices.GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, LevelId);
         LogAppMetricaEvent(k_AM_LevelFinish, FinishPairs("win"));
+        OfferRateUs(ePopupMode.LevelComplete);
     }
 
     public virtual void LevelFailed()
