@@ -71,6 +71,8 @@ public sealed class QuestIslandsPlaythroughTests
             Assert.True(popup.m_UIWorks, $"no victory: {enemy.PopulationManager.RealNow} enemies, buildings left {enemy.YardManager.HaveCanDestroyBuildings}");
             Assert.Equal(GameManagerBase.eGameState.Finished, GameManager.Instance.GameState);
             Assert.True(GameConfig.Instance!.Quests.IsCompleted(name));
+            // Raider Keep is the milestone island: its win unlocks what waits for it.
+            Assert.Equal(name == GameEventsManager.k_MilestoneQuestNameId, GameEventsManager.Instance.HaveEvent(GameEventsManager.eEventType.Quest004Completed));
             Assert.Empty(world.Errors.Records);
         }
         finally

@@ -33,7 +33,8 @@ public static class QuestIcons
         Sea(p);
         p.Draw(Union(Circle(0.44f, 0.5f, 0.2f), Polygon(0.6f, 0.5f, 0.82f, 0.68f, 0.82f, 0.32f)), s_Fish);
         p.Fill(Circle(0.34f, 0.55f, 0.035f), s_Bone);
-        p.Fill(Ring(0.5f, 0.22f, 0.12f, 0.02f), s_SeaLight);
+        p.Fill(Ring(0.3f, 0.78f, 0.05f, 0.015f), s_SeaLight);
+        p.Fill(Ring(0.4f, 0.85f, 0.03f, 0.012f), s_SeaLight);
     }
 
     private static void PineRidge(IconPainter p)

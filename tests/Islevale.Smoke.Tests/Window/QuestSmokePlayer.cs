@@ -6,7 +6,7 @@ using Islevale.Game;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// Plays the quest fixture in the window child: taps the welcome screen, sails to Fisher's Cove and, once the island
+/// Plays the quest fixture in the window child: taps the welcome screen, sails to its island (Fisher's Cove unless told) and, once the island
 /// has loaded and the view has settled on the intro camera, stops the game's time. When the window closes it reports
 /// the start panel, its start button and the first hint's place with the colours drawn there.
 /// </summary>
@@ -14,6 +14,9 @@ internal sealed class QuestSmokePlayer : Behaviour
 {
     /// <summary>Seconds the intro view is given to settle before the picture is frozen.</summary>
     private const float k_Settle = 2.5f;
+
+    /// <summary>The island sailed to.</summary>
+    public static string Quest { get; set; } = QuestFixture.Quest;
 
     [NonSerialized] private int _step;
     [NonSerialized] private float _at;
@@ -32,7 +35,7 @@ internal sealed class QuestSmokePlayer : Behaviour
                 Next();
                 break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:
-                LevelSpawner.Instance.LoadQuest(QuestFixture.Quest);
+                LevelSpawner.Instance.LoadQuest(Quest);
                 Next();
                 break;
             case 2 when StartScreen is { m_StartButtonRoot.ActiveInHierarchy: true } &&

@@ -5,24 +5,27 @@ using Islevale.Engine;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The quest fixture in a window at 1280x720: after the sail to Fisher's Cove the last frame shows the island under
+/// The quest fixture in a window at 1280x720: after the sail to an island (Fisher's Cove, Stone Ford, Raider Keep) the last frame shows it under
 /// its intro view with the start panel and its green start button where the game says they are.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class QuestWindowSmokeTests
 {
-    [WindowFact]
-    public void The_quest_islands_start_screen_is_drawn_over_the_island_with_its_panel_and_start_button()
+    [WindowTheory]
+    [InlineData("Quest_001", "quest-start.png")]
+    [InlineData("Quest_003", "quest-start-stone-ford.png")]
+    [InlineData("Quest_004", "quest-start-raider-keep.png")]
+    public void The_quest_islands_start_screen_is_drawn_over_the_island_with_its_panel_and_start_button(string quest, string file)
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-quest-window", Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "quest-start.png");
+        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
         try
         {
             QuestFixture.Write(data);
             Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
             File.Delete(shot);
 
-            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.QuestSwitch, data, shot]);
+            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.QuestSwitch, data, quest, shot]);
 
             Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
             string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);

@@ -98,7 +98,7 @@ public static class SmokeWindowEntry
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
             return AdsTestToolsSmoke.Run(adsTestMode, adsTestShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch or AfterQuestSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch or AfterQuestSwitch, _, _] or [QuestSwitch, _, _, _] ? args[1] : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         Testing.AnsweredConsent.Install(world);
         int status;
@@ -121,9 +121,10 @@ public static class SmokeWindowEntry
         {
             status = RunGame<ProductionSmokePlayer>(world, productionShot, ProductionFrames);
         }
-        else if (args is [QuestSwitch, _, string questShot])
+        else if (args is [QuestSwitch, _, _] or [QuestSwitch, _, _, _])
         {
-            status = RunGame<QuestSmokePlayer>(world, questShot, QuestFrames);
+            QuestSmokePlayer.Quest = args.Length == 4 ? args[2] : QuestFixture.Quest;
+            status = RunGame<QuestSmokePlayer>(world, args[^1], QuestFrames);
         }
         else if (args is [MissionSwitch, _, string missionShot])
         {
@@ -292,7 +293,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA [QUEST] SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
