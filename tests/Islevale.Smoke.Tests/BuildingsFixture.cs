@@ -58,6 +58,7 @@ internal static class BuildingsFixture
     public static World StartGame(string data, DateTime now, bool tutorial = false, int frames = 120)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
+        Testing.AnsweredConsent.Install(world);
         if (Preferences.Open() != PreferencesStatus.Ready)
             throw new InvalidOperationException("the preferences did not open");
         MainScene.Register(world);

@@ -115,6 +115,7 @@ public sealed class CombatSmokeTests
     private static World Open(string data)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc)), RealClock = new TickClock(), Seed = 7 });
+        Testing.AnsweredConsent.Install(world);
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);

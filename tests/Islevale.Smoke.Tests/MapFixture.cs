@@ -21,8 +21,7 @@ internal static class MapFixture
     {
         OutpostConquest.Conquer(() => BuildingsFixture.Tick(world, BuildingsFixture.Frame));
         // The conquest asks for a rating; the player answers "Later".
-        if (InteractionManager.Instance.RateUsPopup is { IsShown: true } rateUs)
-            Taps.Ui(world, rateUs.ButtonLater!);
+        Taps.LaterOnRating(world);
         CompleteShipyard();
         BuildingsFixture.Tick(world, 0.5f);
         AddShipAndWarriors(warriors);

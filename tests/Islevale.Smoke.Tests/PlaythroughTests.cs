@@ -114,6 +114,7 @@ public sealed class PlaythroughTests
     internal static World StartGame(string data, DateTime now, bool frozen = false)
     {
         World world = World.Create(new WorldOptions { DataPath = data, WallClock = new ManualWallClock(now), RealClock = new TickClock(), Seed = 7 });
+        Testing.AnsweredConsent.Install(world);
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);

@@ -23,6 +23,13 @@ internal static class Taps
         BuildingsFixture.Tick(world, 0.2f);
     }
 
+    /// <summary>Answers "Later" when the rate-us view is open, as a player does when it interrupts (a conquest, a counted level).</summary>
+    public static void LaterOnRating(World world)
+    {
+        if (InteractionManager.Instance.RateUsPopup is { IsShown: true } rateUs)
+            Ui(world, rateUs.ButtonLater!);
+    }
+
     /// <summary>Where the element's centre is drawn: a canvas seen through a camera (the HUD's) is projected by it, an overlay is in pixels.</summary>
     public static Vector2 Centre(Component element)
     {

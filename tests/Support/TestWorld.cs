@@ -6,7 +6,7 @@ namespace Islevale.Testing;
 /// A fresh world for one test: its own data folder, a manual wall clock, a fixed seed, and frames of a
 /// fixed length. Dispose it at the end of the test (<c>using var world = TestWorld.Create();</c>).
 /// </summary>
-public sealed class TestWorld : IDisposable
+public sealed partial class TestWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -44,8 +44,12 @@ public sealed class TestWorld : IDisposable
             Seed = seed,
             IsDevelopmentBuild = development,
         });
+        OnCreated(world);
         return new TestWorld(world, dataPath, clock, owns);
     }
+
+    /// <summary>What a test project adds to every new world (the game's projects: the consent answered).</summary>
+    static partial void OnCreated(World world);
 
     /// <summary>Ticks whole frames of <paramref name="deltaSeconds"/> each.</summary>
     public void Tick(int frames = 1, float deltaSeconds = FrameSeconds) => World.Loop.Run(frames, deltaSeconds);

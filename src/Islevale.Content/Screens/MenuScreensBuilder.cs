@@ -137,15 +137,17 @@ public static class MenuScreensBuilder
         needle.FinalLocalRotation = new Vector3(0f, 0f, -120f);
         needle.LoopCount = -1;
         needle.LoopType = LoopType.Yoyo;
-        RectTransform coins = UiParts.Centered(UiParts.Rect("Coin Group Reward", claim), new Vector2(0f, -20f), new Vector2(200f, 50f));
+        ExtendedButton_RV claimButton = kit.Button<ExtendedButton_RV>("RV Button", claim, "CLAIM", new Vector2(0f, -100f), s_ButtonSize, UiParts.Green);
+        // The shown amount sits above the button but under it in the hierarchy, so both coin senders bind it by name.
+        RectTransform coins = UiParts.Centered(UiParts.Rect("Coin Group Reward", claimButton.Transform), new Vector2(0f, 80f), new Vector2(200f, 50f));
         Scaler coinPop = coins.SceneObject.AddComponent<Scaler>();
         coinPop.FinalScale = new Vector3(1.2f, 1.2f, 1f);
         coinPop.Duration = 0.1f;
         coinPop.LoopCount = 2;
         coinPop.LoopType = LoopType.Yoyo;
-        Text multiplied = UiParts.Label("Coin Text", coins, "180", 36, UiParts.Ink, Vector2.Zero, new Vector2(200f, 50f));
-        ExtendedButton_RV claimButton = kit.Button<ExtendedButton_RV>("RV Button", claim, "CLAIM", new Vector2(0f, -100f), s_ButtonSize, UiParts.Green);
-        claimButton.SceneObject.AddComponent<CoinSender>().m_CoinText = multiplied;
+        UiParts.Label("Coin Text", coins, "180", 36, UiParts.Ink, Vector2.Zero, new Vector2(200f, 50f));
+        claimButton.SceneObject.AddComponent<CollectableSender>().m_CollectableType = eCollectableType.Coin;
+        claimButton.SceneObject.AddComponent<CoinSender>();
 
         ExtendedButton_FadeAnim noThanks = kit.Button<ExtendedButton_FadeAnim>("No Thanks Button", panel.Transform, "NO THANKS", new Vector2(0f, -230f), new Vector2(240f, 60f), UiParts.Grey);
         Text baseCoins = UiParts.Label("Coin Text", noThanks.Transform, "90", 22, UiParts.Light, new Vector2(170f, 0f), new Vector2(80f, 40f));

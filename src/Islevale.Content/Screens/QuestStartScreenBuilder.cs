@@ -13,6 +13,7 @@ public static class QuestStartScreenBuilder
 {
     public const string FirstHint = "Your army has landed. Destroy the enemy village to take the island!";
     public const string NextsHint = "Destroy every enemy building and fighter to take the island.";
+    public const string HeroUpgradeHint = "Destroy the enemy village and bring a fighter to the golden blade to take the island.";
 
     /// <summary>The start panel's colour, also what a screenshot looks for at the bottom of the screen.</summary>
     public static readonly Color PanelColour = UiParts.Panel;
@@ -50,7 +51,8 @@ public static class QuestStartScreenBuilder
         sequence.m_HintDatas = new[]
         {
             Hint(p, QuestStartSequence.eHintType.First, FirstHint),
-            Hint(p, QuestStartSequence.eHintType.Nexts, NextsHint),
+            Hint(p, QuestStartSequence.eHintType.Nexts,
+                QuestIslandLayoutFile.WinConditionsOf(layout).Contains(eQuestWinCondition.HeroUpgradePickup) ? HeroUpgradeHint : NextsHint),
         };
         ExtendedButton start = kit.Button<ExtendedButton>("StartButton", p, "START", new Vector2(190f, -120f), s_ButtonSize, StartColour);
         ExtendedButton retreat = kit.Button<ExtendedButton>("RetreatButton", p, "RETREAT", new Vector2(-190f, -120f), s_ButtonSize, UiParts.Red);

@@ -28,6 +28,9 @@ public sealed class QuestIslandLayout
     /// <summary>Where the hero upgrade lies.</summary>
     public Vector3 HeroUpgrade;
 
+    /// <summary>What wins the island, every one of them needed, by <see cref="eQuestWinCondition"/> name.</summary>
+    public string[] WinConditions = { nameof(eQuestWinCondition.DestroyEnemyVillage) };
+
     /// <summary>The point the start screen's view looks at, and how much of the island it shows.</summary>
     public Vector3 IntroFocus;
 
@@ -35,6 +38,16 @@ public sealed class QuestIslandLayout
 
     /// <summary>The gem carts on the island, each with the gems it holds.</summary>
     public DiamondCartPlacement[] DiamondCarts = Array.Empty<DiamondCartPlacement>();
+}
+
+/// <summary>The win conditions a layout may ask for.</summary>
+public enum eQuestWinCondition
+{
+    /// <summary>No enemy unit and no enemy building left standing.</summary>
+    DestroyEnemyVillage = 0,
+
+    /// <summary>A player unit reaches the hero upgrade (met at once when the hero has every upgrade).</summary>
+    HeroUpgradePickup = 1,
 }
 
 /// <summary>A gem cart's place on the island and the gems it hands over.</summary>

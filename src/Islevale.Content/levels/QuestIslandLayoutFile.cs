@@ -11,10 +11,13 @@ namespace Islevale.Content;
 public static class QuestIslandLayoutFile
 {
     /// <summary>The quest layouts the game ships, relative to the levels folder.</summary>
-    public static readonly string[] Shipped = { "Quest_001.json", "Quest_002.json" };
+    public static readonly string[] Shipped = { "Quest_001.json", "Quest_002.json", "Quest_003.json", "Quest_004.json" };
 
     /// <summary>How far past the island's edge a boat may lie (it lies on the water).</summary>
     public const float k_BoatReach = 8f;
+
+    /// <summary>The conditions of a layout that reads; unknown names are refused by the reading.</summary>
+    public static IEnumerable<eQuestWinCondition> WinConditionsOf(QuestIslandLayout layout) => layout.WinConditions.Select(Enum.Parse<eQuestWinCondition>);
 
     public static QuestIslandLayout? Read(string path, out string error) =>
         IslandLayoutFile.ReadText(path, out error) is { } text ? Parse(text, path, out error) : null;
@@ -33,6 +36,7 @@ public static class QuestIslandLayoutFile
         layout.Island.Zones ??= Array.Empty<ZonePlacement>();
         layout.BoatMarkers ??= Array.Empty<BoatMarker>();
         layout.DiamondCarts ??= Array.Empty<DiamondCartPlacement>();
+        layout.WinConditions ??= Array.Empty<string>();
         List<string> problems = IslandLayoutFile.Problems(layout.Island);
         if (problems.Count == 0)
             problems.AddRange(QuestProblems(layout));
@@ -68,6 +72,15 @@ public static class QuestIslandLayoutFile
             BoatMarker? boat = layout.BoatMarkers[i];
             if (boat is null || !Within(boat.Position, k_BoatReach) || !float.IsFinite(boat.RotationY))
                 yield return $"BoatMarkers[{i}] lies beyond the island's shore";
+        }
+        if (layout.WinConditions.Length == 0)
+            yield return "WinConditions is empty: the island could not be won";
+        for (int i = 0; i < layout.WinConditions.Length; i++)
+        {
+            if (!Enum.GetNames<eQuestWinCondition>().Contains(layout.WinConditions[i]))
+                yield return $"WinConditions[{i}] '{layout.WinConditions[i]}' is none of {string.Join(", ", Enum.GetNames<eQuestWinCondition>())}";
+            else if (Array.IndexOf(layout.WinConditions, layout.WinConditions[i]) < i)
+                yield return $"WinConditions[{i}] '{layout.WinConditions[i]}' is listed twice";
         }
         for (int i = 0; i < layout.DiamondCarts.Length; i++)
         {

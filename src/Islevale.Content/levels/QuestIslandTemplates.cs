@@ -9,7 +9,7 @@ namespace Islevale.Content;
 /// root with its level (ground, fog, tap ground, navigation), the enemy village, the enemy's starting content
 /// ("VillageDefauldData": its yards standing, its resource zones and villagers), the first-entry set-up
 /// ("QuestBaseDefaultData": camera start, the army's landing rings, the start screen), the boat markers, the
-/// destroy-the-village win condition, the hero upgrade and the drops of destroyed buildings.
+/// win conditions the layout names, the hero upgrade and the drops of destroyed buildings.
 /// </summary>
 public static class QuestIslandTemplates
 {
@@ -40,13 +40,11 @@ public static class QuestIslandTemplates
         }
         quest.m_BoatsParent = boats.Transform;
 
-        QuestCompleteDestroyEnemyVillageController destroy = new SceneObject("DestroyEnemyVillage", root.Transform)
-            .AddComponent<QuestCompleteDestroyEnemyVillageController>();
-        destroy.m_Village = quest.m_EnemyVillage;
-        quest.m_CompleteControllers = new QuestCompleteControllerBase?[] { destroy };
+        HeroUpgradePickup heroUpgrade = BuildHeroUpgrade(root.Transform, layout.HeroUpgrade);
+        quest.m_CompleteControllers = QuestIslandLayoutFile.WinConditionsOf(layout)
+            .Select(condition => BuildCondition(root.Transform, condition, quest, heroUpgrade)).ToArray();
         quest.m_VictoryType = QuestBase.VictoryType.Simple;
 
-        BuildHeroUpgrade(root.Transform, layout.HeroUpgrade);
         foreach (DiamondCartPlacement cart in layout.DiamondCarts)
             BalloonTemplates.BuildCart(root.Transform, cart.Position, cart.Gems);
         new SceneObject(nameof(BuildingDestroyResourceSpawner), root.Transform).AddComponent<BuildingDestroyResourceSpawner>();
@@ -130,8 +128,27 @@ public static class QuestIslandTemplates
         return defaults;
     }
 
+    /// <summary>One win condition of the island, on a child named after it.</summary>
+    private static QuestCompleteControllerBase? BuildCondition(Transform parent, eQuestWinCondition condition, QuestBase quest, HeroUpgradePickup heroUpgrade)
+    {
+        var obj = new SceneObject(condition.ToString(), parent);
+        switch (condition)
+        {
+            case eQuestWinCondition.DestroyEnemyVillage:
+                QuestCompleteDestroyEnemyVillageController destroy = obj.AddComponent<QuestCompleteDestroyEnemyVillageController>();
+                destroy.m_Village = quest.m_EnemyVillage;
+                return destroy;
+            case eQuestWinCondition.HeroUpgradePickup:
+                HeroUpgradePickupQuestCompletedController pickup = obj.AddComponent<HeroUpgradePickupQuestCompletedController>();
+                pickup.m_HeroUpgradePickup = heroUpgrade;
+                return pickup;
+            default:
+                return null;
+        }
+    }
+
     /// <summary>The hero upgrade: a golden blade on a stone, collected by the first player unit that reaches it.</summary>
-    private static void BuildHeroUpgrade(Transform parent, Vector3 position)
+    private static HeroUpgradePickup BuildHeroUpgrade(Transform parent, Vector3 position)
     {
         SceneObject obj = Shapes.Empty("HeroUpgradePickup", parent, position);
         HeroUpgradePickup pickup = obj.AddComponent<HeroUpgradePickup>();
@@ -149,5 +166,6 @@ public static class QuestIslandTemplates
         detector.m_Tags = new[] { eTags.Villager, eTags.Machine };
         pickup.m_UnitDetector = detector;
         pickup.m_CharacterSkin = TemplateRef.Get(UnitTemplates.Hero)?.GetComponentInChildren<CharacterSkin>(includeInactive: true);
+        return pickup;
     }
 }

@@ -27,6 +27,9 @@ public sealed class SceneManager
 
     public event Action<Scene> SceneLoaded = delegate { };
 
+    /// <summary>Raised with the scene's name before its hierarchy is built.</summary>
+    public event Action<string> SceneBuilding = delegate { };
+
     internal Scene SceneForNewRoots => _loading ?? ActiveScene;
 
     internal IEnumerable<Scene> LoadedScenes()
@@ -59,6 +62,7 @@ public sealed class SceneManager
         _loading = scene;
         try
         {
+            SceneBuilding(name);
             build();
         }
         catch (Exception e)

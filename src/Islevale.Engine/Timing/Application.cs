@@ -8,6 +8,8 @@ public static partial class Application
 {
     public const string Platform = "desktop";
 
+    public const string ProductName = "Islevale";
+
     public static bool IsMobilePlatform => false;
 
     /// <summary>Never inside the authoring editor: templates are built by code.</summary>

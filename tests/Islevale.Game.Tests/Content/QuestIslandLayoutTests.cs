@@ -25,8 +25,10 @@ public sealed class QuestIslandLayoutTests
             Assert.NotEmpty(quest.m_QuestDefaultData.QuestStartSequence!.m_StartButton);
             Assert.NotEmpty(quest.m_QuestDefaultData.QuestStartSequence.m_RetreatButton);
             Assert.Equal(layout.BoatMarkers.Length, quest.m_BoatsParent!.ChildCount);
-            var destroy = Assert.IsType<QuestCompleteDestroyEnemyVillageController>(Assert.Single(quest.m_CompleteControllers));
-            Assert.Same(quest.m_EnemyVillage, destroy.m_Village);
+            Assert.Equal(QuestIslandLayoutFile.WinConditionsOf(layout).Select(c => c.ToString()), quest.m_CompleteControllers.Select(c => c!.SceneObject.Name));
+            Assert.Same(quest.m_EnemyVillage, quest.m_CompleteControllers.OfType<QuestCompleteDestroyEnemyVillageController>().Single().m_Village);
+            Assert.All(quest.m_CompleteControllers.OfType<HeroUpgradePickupQuestCompletedController>(),
+                c => Assert.Same(quest.GetComponentInChildren<HeroUpgradePickup>(), c.m_HeroUpgradePickup));
             Assert.False(quest.m_EnemyVillage!.IsPlayerSquad);
             VillageDefaultData enemy = quest.m_QuestDefaultData.VillageDefaultData!;
             Assert.Equal(layout.Island.Villagers.Length, enemy.Villagers.Length);
@@ -45,6 +47,9 @@ public sealed class QuestIslandLayoutTests
         { "IntroSize", "0", "IntroSize" },
         { "CameraZoom", "2", "CameraZoom" },
         { "Boats", "[]", "Boats" },
+        { "WinConditions", "[]", "WinConditions is empty" },
+        { "WinConditions", "[\"DestroyEnemyVillage\", \"TakeTheFlag\"]", "WinConditions[1] 'TakeTheFlag'" },
+        { "WinConditions", "[\"HeroUpgradePickup\", \"HeroUpgradePickup\"]", "listed twice" },
     };
 
     [Theory]

@@ -28,7 +28,7 @@ public sealed class SettingsAndConsentTests
         scene.TickSeconds(0.3f);
         Screen_GDPR consent = scene.Screen<Screen_GDPR>();
         Assert.Equal(gdpr.Text.TitleText, consent.m_TitleText!.Content);
-        Assert.Equal("By tapping \"Accept\" you agree to them", consent.m_AgreeConditionText!.Content);
+        Assert.Equal(gdpr.Text.AgreeConditionText, consent.m_AgreeConditionText!.Content);
 
         scene.Tap(consent.m_TermsOfServiceButton!);
         scene.Tap(consent.m_PrivacyPolicyButton!);

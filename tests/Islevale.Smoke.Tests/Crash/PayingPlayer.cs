@@ -29,6 +29,7 @@ internal static class PayingPlayer
     public static int Run(string data)
     {
         using World world = World.Create(new WorldOptions { DataPath = data, RealClock = new TickClock() });
+        Testing.AnsweredConsent.Install(world);
         if (Preferences.Open() != PreferencesStatus.Ready)
             return 4;
         using var signals = new QuitSignals(world);
@@ -85,6 +86,7 @@ internal static class PayingPlayer
     public static void Check(string data)
     {
         using World world = World.Create(new WorldOptions { DataPath = data, RealClock = new TickClock() });
+        Testing.AnsweredConsent.Install(world);
         Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
         Yard tower = Start(world);
         ShopResourceArray cost = tower.ConstructionSite!.ResourcesCost;

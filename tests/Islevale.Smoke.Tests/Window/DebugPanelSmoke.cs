@@ -34,6 +34,7 @@ internal sealed class DebugPanelSmoke : Behaviour
         Mode = mode;
         string dataPath = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error, IsDevelopmentBuild = true });
+        Testing.AnsweredConsent.Install(world);
         if (Preferences.Open() != PreferencesStatus.Ready)
             return 4;
         MainScene.Register(world, showSplash: true);

@@ -39,6 +39,7 @@ public static class SmokeWindowEntry
     public const int BalloonFrames = 20 * 60;
 
     public const string MissionSwitch = "--smoke-mission";
+    public const string RateUsSwitch = "--smoke-rate-us";
 
     /// <summary>Frames of a mission-chain run: the welcome tap and the salute, with time to spare.</summary>
     public const int MissionFrames = 10 * 60;
@@ -85,6 +86,7 @@ public static class SmokeWindowEntry
             return DebugPanelSmoke.Run(debugMode, debugShot);
         string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch, string fixture, _] ? fixture : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
+        Testing.AnsweredConsent.Install(world);
         int status;
         if (args is [Switch, string screenshot])
         {
@@ -242,6 +244,12 @@ public static class SmokeWindowEntry
             foreach (string line in BalloonSmokePlayer.Report)
                 Console.Out.WriteLine(line);
         }
+        else if (args is [RateUsSwitch, string rateUsShot])
+        {
+            status = RunGame<RateUsSmokePlayer>(world, rateUsShot, 6 * 60);
+            foreach (string line in RateUsSmokePlayer.Report)
+                Console.Out.WriteLine(line);
+        }
         else if (args is [AudioSwitch])
         {
             new SceneObject("Audio Probe").AddComponent<AudioProbe>();
@@ -250,7 +258,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;

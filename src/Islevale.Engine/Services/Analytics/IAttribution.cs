@@ -22,4 +22,7 @@ public interface IAttribution
     void Start(string developerKey, string appId);
 
     void SendEvent(string eventName, IReadOnlyDictionary<string, string> values);
+
+    /// <summary>Writes a line to the SDK's own log under <paramref name="tag"/>.</summary>
+    void Log(string tag, string message);
 }

@@ -14,6 +14,7 @@ public enum ErrorSeverity
     Warning,
     Error,
     Critical,
+    Exception,
 }
 
 /// <summary>

@@ -58,6 +58,9 @@ public sealed class SimulatedAttribution : IAttribution, IWorldSystem, IDisposab
             ["started"] = IsStarted,
         });
 
+    public void Log(string tag, string message) =>
+        Sink.Append("log", new Dictionary<string, object?> { ["tag"] = tag, ["message"] = message });
+
     public void DeliverConversionData(string data) => Deliver("conversionData", data, () => ConversionDataReceived(data));
 
     public void DeliverConversionFailure(string error) => Deliver("conversionDataFailed", error, () => ConversionDataFailed(error));

@@ -94,14 +94,17 @@ public sealed class GameManager : GameManagerBase
         GameOver(false);
     }
 
-    /// <summary>Marks the running island or quest as lost in the level record and saves it before the level ends.</summary>
+    /// <summary>Marks the running island or quest as lost in the level record (a lost quest is reported) and saves it before the level ends.</summary>
     public override void GameOver(bool forceNoContinue)
     {
         if (GameState == eGameState.Playing && !LevelSpawner.IsInstanceNull)
         {
             SaveDataLevel record = LevelSpawner.Instance.SaveDataLevel;
             if (GameCycleType == eGameCycleType.Quest)
+            {
                 record.WasLevelFailInQuest = true;
+                AnalyticsManager.Instance.QuestFailed(LevelSpawner.Instance.QuestName);
+            }
             else
                 record.WasLevelFailInMainIsland = true;
             SaveLevel();

@@ -20,6 +20,7 @@ public class Button_ClaimMoney_RV_1 : Behaviour, IAuthoringHook
     public int m_LastMultiplierPick;
     [NonSerialized] public Quaternion m_LastPickedAngle = Quaternion.Identity;
     public ExtendedButton_RV? m_ClaimRV;
+    public CollectableSender? m_MultipliedCoinSender;
     public CoinSender? m_MultipliedCoinSenderLegacy;
     public Transform? m_RewardArrowTransform;
     public Rotator? m_RewardArrowRotator;
@@ -34,9 +35,13 @@ public class Button_ClaimMoney_RV_1 : Behaviour, IAuthoringHook
 
     protected static MenuVariablesEditor m_MenuVars => ExtendedButton.MenuVars;
 
+    /// <summary>Coins are the Coin collectable and fly through the collectable sender; otherwise through the older coin sender.</summary>
+    private static bool IsUseCollectables => GameConfig.Instance?.HUD.IsUseCollectables ?? false;
+
     public virtual void SetRefs()
     {
         m_ClaimRV = GetComponentInChildren<ExtendedButton_RV>(includeInactive: true);
+        m_MultipliedCoinSender = m_ClaimRV.IsAlive() ? m_ClaimRV.GetComponent<CollectableSender>() : null;
         m_MultipliedCoinSenderLegacy = m_ClaimRV.IsAlive() ? m_ClaimRV.GetComponent<CoinSender>() : null;
         m_RewardArrowTransform = Transform.FindDeepChild("Reward Arrow");
         m_RewardArrowRotator = m_RewardArrowTransform.IsAlive() ? m_RewardArrowTransform.GetComponent<Rotator>() : null;
@@ -104,7 +109,13 @@ public class Button_ClaimMoney_RV_1 : Behaviour, IAuthoringHook
         m_OnClaimCompleted = null;
     }
 
-    public void UpdateMoneyToReceivedRV() => m_MultipliedCoinSenderLegacy?.SetCoins(m_MoneyToReceivedRV);
+    public void UpdateMoneyToReceivedRV()
+    {
+        if (IsUseCollectables)
+            m_MultipliedCoinSender?.Set(m_MoneyToReceivedRV);
+        else
+            m_MultipliedCoinSenderLegacy?.SetCoins(m_MoneyToReceivedRV);
+    }
 
     /// <summary>Takes the multiplier of the first sector (borders inclusive) that holds the needle's angle.</summary>
     public void CalculateMoneyToReceiveRV()
@@ -147,7 +158,10 @@ public class Button_ClaimMoney_RV_1 : Behaviour, IAuthoringHook
         if (m_RewardArrowTransform.IsAlive())
             m_RewardArrowTransform.Rotation = m_LastPickedAngle;
         CalculateMoneyToReceiveRV();
-        m_MultipliedCoinSenderLegacy?.SendCoins(m_OnClaimCompleted);
+        if (IsUseCollectables)
+            m_MultipliedCoinSender?.Send(m_OnClaimCompleted);
+        else
+            m_MultipliedCoinSenderLegacy?.SendCoins(m_OnClaimCompleted);
         m_OnClaimSuccess?.Invoke();
     }
 

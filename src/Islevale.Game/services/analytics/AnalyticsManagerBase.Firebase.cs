@@ -15,7 +15,13 @@ public abstract partial class AnalyticsManagerBase
         remove => s_OnFirebaseInitializedEvent.Remove(value);
     }
 
-    public void OnFirebaseInitialized() => s_OnFirebaseInitializedEvent.Raise(handler => handler());
+    [NonSerialized] private bool m_HasBackendReported;
+
+    public void OnFirebaseInitialized()
+    {
+        m_HasBackendReported = true;
+        s_OnFirebaseInitializedEvent.Raise(handler => handler());
+    }
 
     private void ListenForBackendReady()
     {

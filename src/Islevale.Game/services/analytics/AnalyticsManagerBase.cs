@@ -25,6 +25,8 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     [NonSerialized] protected bool m_IsGameAnalyticsInitialized;
     [NonSerialized] protected bool m_IsFacebookAnalyticsInitialized;
+    // Never set here: the back end's readiness is heard through its event instead.
+    [NonSerialized] protected bool m_IsFirebaseInitialized;
     [NonSerialized] private Dictionary<string, object?> m_AppMetricaParams = new();
     [NonSerialized] private kv m_DummyKV;
     [NonSerialized] public string m_AppMetricaTupleLogs = string.Empty;
@@ -47,8 +49,28 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
-        InitAnalyticServices();
+        Screen_GDPR.OnAcceptButtonPressed += OnConsentAccepted;
+        StartServicesIfAllowed();
+        // The back end's ready report feeds the remote values, which need no consent.
         ListenForBackendReady();
+    }
+
+    /// <summary>First frame: the ad loggers, then the launch (owed until consent allows it).</summary>
+    protected override void Start()
+    {
+        SubscribeAdLoggers();
+        if (m_AreServicesStarted)
+            OnAppLaunch();
+        else
+            m_IsLaunchOwed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Screen_GDPR.OnAcceptButtonPressed -= OnConsentAccepted;
+        OnFirebaseInitializedEvent -= logAppLaunchEventDelayed;
+        RemoteSettingsManager.OnFirebaseRemotConfigUpdated -= OnFirebaseRemotConfigUpdated;
     }
 
     protected virtual void InitAnalyticServices()
@@ -70,6 +92,11 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
             gameAnalytics.SetErrorReportLimit(k_ErrorReportLimit);
             OnGameAnalyticsInitialized();
         }
+
+        if (!IsFirebaseAnalyticsEnabled || m_IsFirebaseInitialized)
+            return;
+        OnFirebaseInitializedEvent += logAppLaunchEventDelayed;
+        RemoteSettingsManager.OnFirebaseRemotConfigUpdated += OnFirebaseRemotConfigUpdated;
     }
 
     protected void FacebookInit(Action? onInitialized)
@@ -106,9 +133,10 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
 
     // ---- level events, raised by the game loop ----
 
-    /// <summary>After every level load and reset; the rate-us offer that hangs here belongs to its own popup.</summary>
+    /// <summary>After every level load and reset: the rate-us popup may be due in load mode.</summary>
     public virtual void LevelLoaded()
     {
+        OfferRateUs(ePopupMode.LevelLoad);
     }
 
     public virtual void LevelStarted()
@@ -129,6 +157,7 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
         if (CanSendGameAnalytics)
             OutsideServices.GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, LevelId);
         LogAppMetricaEvent(k_AM_LevelFinish, FinishPairs("win"));
+        OfferRateUs(ePopupMode.LevelComplete);
     }
 
     public virtual void LevelFailed()
@@ -212,6 +241,8 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
     /// <summary>A named event for the second service: "level" first, then the pairs; sent at once.</summary>
     public virtual void LogAppMetricaEvent(string i_EventName, List<(string Key, object? Value)> i_KeyPairs)
     {
+        if (IsWaitingForConsent)
+            return;
         m_AppMetricaTupleLogs = string.Empty;
         m_AppMetricaParams = new Dictionary<string, object?> { ["level"] = CurrentLevel };
         foreach (var (key, value) in i_KeyPairs)

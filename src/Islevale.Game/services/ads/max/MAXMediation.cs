@@ -3,8 +3,8 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>
-/// The live adapter over the ad-mediation SDK: starts it with the settings' key, tells it the user consents,
-/// opens the consent screen when the game requires one and none is stored, and brings its parts up one after
+/// The live adapter over the ad-mediation SDK: starts it with the settings' key, tells it whether the user
+/// consents, opens the consent screen when the game requires one and none is stored, and brings its parts up one after
 /// another (banner at 5 s, interstitial at 10 s, rewarded video at 14 s after the SDK is up).
 /// </summary>
 public class MAXMediation : Behaviour, IMediationNetwork
@@ -48,17 +48,35 @@ public class MAXMediation : Behaviour, IMediationNetwork
     /// <summary>The SDK is up: consent, the consent screen when it applies, the parts' timed start, then the report.</summary>
     public void onSdkInitializedEvent(AdSdkConfiguration i_Configuration)
     {
-        OutsideServices.Ads.SetHasUserConsent(true);
         GDPRData gdpr = ExtendedButton.MenuVars.GDPR;
         bool dialogMayApply = Application.IsEditor || i_Configuration.ConsentDialogState != ConsentDialogState.DoesNotApply;
-        if (gdpr.IsGDPRRequired && !StorageManager.Instance.IsGDPRConsentGiven && dialogMayApply)
+        bool isAnswerOwed = gdpr.IsGDPRRequired && !StorageManager.Instance.IsGDPRConsentGiven;
+        bool isAsking = isAnswerOwed && dialogMayApply;
+        // The SDK hears yes only once the player has answered, or when no answer is asked of them.
+        OutsideServices.Ads.SetHasUserConsent(!isAsking);
+        if (isAsking)
+        {
+            Screen_GDPR.OnAcceptButtonPressed += onConsentAccepted;
             MenuManagerBase.Instance.OpenMenuScreen(ScreenNames.GDPR);
+        }
+        else if (isAnswerOwed && !AnalyticsManager.IsInstanceNull)
+        {
+            AnalyticsManager.Instance.OnConsentNotApplicable();
+        }
         Invoke(nameof(DelayedBannerInit), DelayedBannerInit, m_DelayInit);
         Invoke(nameof(DelayedInterstitialInit), DelayedInterstitialInit, m_DelayInit + 5);
         Invoke(nameof(DelayedRewardVideoInit), DelayedRewardVideoInit, m_DelayInit + 9);
         IsInit = true;
         EventRaiser.Raise(OnInitializedCallback, nameof(OnInitializedCallback), h => h());
     }
+
+    private void onConsentAccepted()
+    {
+        Screen_GDPR.OnAcceptButtonPressed -= onConsentAccepted;
+        OutsideServices.Ads.SetHasUserConsent(true);
+    }
+
+    protected override void OnDestroy() => Screen_GDPR.OnAcceptButtonPressed -= onConsentAccepted;
 
     public void DelayedBannerInit() => MAXBanner?.Initialize();
 
