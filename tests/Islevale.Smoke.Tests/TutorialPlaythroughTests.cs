@@ -223,12 +223,31 @@ public sealed class TutorialPlaythroughTests
                 Assert.True(plot.ConstructionSite!.SceneObject.GetComponentInChildren<SelectableConstruction>(true)!.SceneObject.ActiveSelf,
                     "the second house plot stays held after the tutorial");
                 Assert.Empty(world.Errors.Records);
+                // The rating offers of levels 6 and 15 come during the tutorial, each once, and a "Later" closes them.
+                Assert.Equal(new[] { 6, 15 }, _ratings.Select(r => r.Level));
             }
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The level and the shown steps each time the rating popup stood over the game.</summary>
+    private readonly List<(int Level, string Shown)> _ratings = [];
+
+    /// <summary>
+    /// The level counter rises with every counted tutorial step, and the rating popup offers itself at its levels
+    /// over the game: the player answers "Later" before going on, as a newcomer would.
+    /// </summary>
+    private void AnswerRating(World world)
+    {
+        if (InteractionManager.Instance.RateUsPopup is not { IsShown: true })
+            return;
+        string shown = Scene.FindFirst<TutorialController>() is { } tutorial ? string.Join(",", Shown(tutorial)) : string.Empty;
+        _ratings.Add((StorageManager.Instance.CurrentLevel, shown));
+        Taps.LaterOnRating(world);
+        Tick(world, 0.3f);
     }
 
     /// <summary>A new game on the folder as the executable starts it, with the tutorial at the head of the chain.</summary>
@@ -249,18 +268,22 @@ public sealed class TutorialPlaythroughTests
     private static WaitTutorialAndEnableGO Gate(string name) =>
         Scene.FindAll<WaitTutorialAndEnableGO>().Single(g => g.SceneObject.Name == name);
 
-    private static void WaitShown(World world, TutorialController tutorial, string name, float seconds = 5f)
+    private void WaitShown(World world, TutorialController tutorial, string name, float seconds = 5f)
     {
         TutorialStepBase step = Step(tutorial, name);
         for (float t = 0f; t < seconds && !(step.SceneObject.ActiveSelf && step.m_IsWork); t += 0.1f)
+        {
             Tick(world, 0.1f);
+            AnswerRating(world);
+        }
         Assert.True(step.SceneObject.ActiveSelf && step.m_IsWork,
             $"the step {name} is not shown; shown: {string.Join(", ", Shown(tutorial))}, index {tutorial.m_StepIndex}");
     }
 
     /// <summary>A tap where the point shows on the screen now.</summary>
-    private static void Click(World world, Vector3 point)
+    private void Click(World world, Vector3 point)
     {
+        AnswerRating(world);
         Vector3 screen = Camera.Main!.WorldToScreenPoint(point);
         Assert.InRange(screen.X, 0f, Screen.Width);
         Assert.InRange(screen.Y, 0f, Screen.Height);
@@ -269,8 +292,9 @@ public sealed class TutorialPlaythroughTests
     }
 
     /// <summary>Drags the ground, a stretch at a time, until the point stands near the screen's centre.</summary>
-    private static void DragToward(World world, Vector3 point)
+    private void DragToward(World world, Vector3 point)
     {
+        AnswerRating(world);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         for (int i = 0; i < 12; i++)
         {
@@ -295,7 +319,7 @@ public sealed class TutorialPlaythroughTests
     }
 
     /// <summary>When the chop step sent the player back to select a villager, drags to it and taps it.</summary>
-    private static void SelectVillagerForStep(World world)
+    private void SelectVillagerForStep(World world)
     {
         Tick(world, 0.5f);
         var reselect = Scene.FindAll<TutorialStepSelectV2>(includeInactive: true).Single(s => s.SceneObject.Name == "Reselect");
@@ -308,7 +332,7 @@ public sealed class TutorialPlaythroughTests
     }
 
     /// <summary>Drags to the training step's main base, which its marker shows, and taps it: its panel opens.</summary>
-    private static HomeBuildingV2 TapMainBase(World world, TutorialBigActionTrain train)
+    private HomeBuildingV2 TapMainBase(World world, TutorialBigActionTrain train)
     {
         Tick(world, 0.6f);
         HomeBuildingV2 mainBase = train.m_HomeBuilding!;
@@ -323,8 +347,9 @@ public sealed class TutorialPlaythroughTests
     /// Once a frame has placed it, the guided step's UI pointer stands on the control (and the marker is off); taps
     /// where the pointer is drawn.
     /// </summary>
-    private static void TapPointer(World world, TutorialBigActionBase step, RectTransform control)
+    private void TapPointer(World world, TutorialBigActionBase step, RectTransform control)
     {
+        AnswerRating(world);
         Tick(world, Frame);
         TutorialBigActionGraphicsController graphics = step.m_GraphicsController!;
         Assert.True(graphics.IsShowArrowTapToUI, $"{step.SceneObject.Name} shows no pointer in the open panel");
@@ -343,7 +368,7 @@ public sealed class TutorialPlaythroughTests
         Scene.FindAll<ClickActionCrop>().OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, point)).First();
 
     /// <summary>Drags to a villager, taps it, drags to the work and taps it there.</summary>
-    private static void SendToWork(World world, SelectableObjectBase villager, Vector3 work)
+    private void SendToWork(World world, SelectableObjectBase villager, Vector3 work)
     {
         DragToward(world, villager.Transform.Position);
         Click(world, villager.Transform.Position + new Vector3(0f, 0.6f, 0f));

@@ -32,6 +32,7 @@ internal sealed class TutorialSmokePlayer : Behaviour
     [NonSerialized] private float _shownAt = -1f;
     [NonSerialized] private bool _done;
     [NonSerialized] private TutorialStepBase? _step;
+    [NonSerialized] private float _answeredAt = -1f;
 
     protected override void Update()
     {
@@ -47,6 +48,16 @@ internal sealed class TutorialSmokePlayer : Behaviour
         }
         if (Scene.FindFirst<TutorialController>() is not { } tutorial)
             return;
+        // Counted steps raise the level, and the rating popup offers itself at its levels: the player answers "Later".
+        if (InteractionManager.Instance.RateUsPopup is { IsShown: true } rateUs)
+        {
+            if (Time.UnscaledTime - _answeredAt > 0.5f)
+            {
+                WindowPointer.Click(Taps.Centre(rateUs.ButtonLater!));
+                _answeredAt = Time.UnscaledTime;
+            }
+            return;
+        }
         string wanted = Mode switch
         {
             Wood => TutorialTemplates.WaitWood,
