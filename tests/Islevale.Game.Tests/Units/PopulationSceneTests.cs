@@ -155,6 +155,43 @@ public sealed class PopulationSceneTests
         Assert.Equal(1, enemy.Village!.PopulationManager!.RealNow);
     }
 
+    [Theory]
+    [InlineData("spawns")]
+    [InlineData("deaths")]
+    [InlineData("destroyed without a death")]
+    [InlineData("reload")]
+    public void The_counts_agree_with_a_recount_of_the_living_units_after_each_change(string change)
+    {
+        using var scene = new VillageScene();
+        switch (change)
+        {
+            case "spawns":
+                scene.World.Spawn(scene.Village, UnitTemplates.Archer, new Vector3(8f, 0f, 0f));
+                scene.World.Spawn(scene.Village, UnitTemplates.Villager, new Vector3(-8f, 0f, 0f));
+                break;
+            case "deaths":
+                scene.C.DebugKill();
+                scene.Warrior.DebugKill();
+                break;
+            case "destroyed without a death":
+                SceneObject.DestroyImmediate(scene.B.SceneObject);
+                SceneObject.DestroyImmediate(scene.Warrior.SceneObject);
+                break;
+            case "reload":
+                scene.A.StartMove(new Vector3(-4f, 0f, 8f), false, null, null, ClearStackAndAdd, false);
+                scene.Population.Load(scene.Population.GetSave());
+                break;
+        }
+        scene.World.World.Tick();
+
+        CharacterVillager[] living = scene.Population.GetComponentsInChildren<CharacterVillager>().Where(v => !v.IsDie).ToArray();
+        int idle = living.Count(v => v.VillagerType == CharacterVillager.eVillagerType.Villager && v.IsIdle);
+        int troops = living.Count(v => v.IsSoldier);
+        Assert.Equal((idle, living.Length - troops, troops),
+            (scene.Population.IdleVillagerAmount, scene.Population.VillagerAmount, scene.Population.TroopsAmount));
+        Assert.Empty(scene.World.World.Errors);
+    }
+
     [Fact]
     public void The_village_saves_and_restores_its_units_through_their_templates()
     {

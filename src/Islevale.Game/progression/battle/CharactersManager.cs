@@ -18,9 +18,9 @@ public sealed class CharactersManager : Singleton<CharactersManager>
         remove => s_OnUpdatedSoldiers.Remove(value);
     }
 
-    public int PlayerSoldierAmount => count(true);
+    public int PlayerSoldierAmount => count().Player;
 
-    public int EnemySoldierAmount => count(false);
+    public int EnemySoldierAmount => count().Enemy;
 
     protected override void OnAwakeEvent()
     {
@@ -40,8 +40,21 @@ public sealed class CharactersManager : Singleton<CharactersManager>
         CharacterVillager.OnSpawned -= characterSpawned;
     }
 
-    private int count(bool i_Player) =>
-        m_Units.Count(u => u.IsAlive() && !u.IsDie && u.IsSoldier && u.IsPlayerSquad == i_Player);
+    /// <summary>Both sides' living soldiers in one walk: every registration and removal counts them all.</summary>
+    private (int Player, int Enemy) count()
+    {
+        int player = 0, enemy = 0;
+        foreach (LFUnit unit in m_Units)
+        {
+            if (!unit.IsAlive() || unit.IsDie || !unit.IsSoldier)
+                continue;
+            if (unit.IsPlayerSquad)
+                player++;
+            else
+                enemy++;
+        }
+        return (player, enemy);
+    }
 
     private void gameReset()
     {
@@ -75,8 +88,7 @@ public sealed class CharactersManager : Singleton<CharactersManager>
 
     private void raise()
     {
-        int player = PlayerSoldierAmount;
-        int enemy = EnemySoldierAmount;
+        (int player, int enemy) = count();
         s_OnUpdatedSoldiers.Raise(h => h(player, enemy));
     }
 }

@@ -101,13 +101,13 @@ public sealed partial class VillagePopulationManager : Behaviour
         }
     }
 
-    public int IdleVillagerAmount => LivingVillagers.Count(v => v.VillagerType == CharacterVillager.eVillagerType.Villager && v.IsIdle);
+    public int IdleVillagerAmount => census(true).Idle;
 
-    public int VillagerAmount => LivingVillagers.Count(v => !v.IsSoldier) + LivingMachines.Count(m => !m.IsSoldier);
+    public int VillagerAmount => census(false).Villagers;
 
     public int VillagerAmountWithProduction => VillagerAmount + m_SpawnsV2.Count(s => s == eProductionType.Villager);
 
-    public int TroopsAmount => LivingVillagers.Count(v => v.IsSoldier) + LivingMachines.Count(m => m.IsSoldier);
+    public int TroopsAmount => census(false).Troops;
 
     public int TroopsAmountWithProduction =>
         TroopsAmount + m_SpawnsV2.Count(s => s is eProductionType.Warrior or eProductionType.Archer or eProductionType.Hero or eProductionType.Trebuchet);
@@ -249,13 +249,43 @@ public sealed partial class VillagePopulationManager : Behaviour
         raiseCounts(i_Machine.IsSoldier);
     }
 
+    /// <summary>
+    /// The living units counted in one walk over the lists (each spawn and death counts them all, so a village
+    /// restored at once pays this once per unit): idle plain villagers when asked, non-soldiers and soldiers.
+    /// </summary>
+    private (int Idle, int Villagers, int Troops) census(bool i_CountIdle)
+    {
+        int idle = 0, villagers = 0, troops = 0;
+        foreach (CharacterVillager villager in m_Villagers)
+        {
+            if (!villager.IsAlive() || villager.IsDie)
+                continue;
+            if (villager.IsSoldier)
+                troops++;
+            else
+                villagers++;
+            if (i_CountIdle && villager.VillagerType == CharacterVillager.eVillagerType.Villager && villager.IsIdle)
+                idle++;
+        }
+        foreach (LFMachineBase machine in m_Machines)
+        {
+            if (!machine.IsAlive() || machine.IsDie)
+                continue;
+            if (machine.IsSoldier)
+                troops++;
+            else
+                villagers++;
+        }
+        return (idle, villagers, troops);
+    }
+
     private void raiseCounts(bool i_IsSoldier)
     {
         raiseUpdated();
         raiseIdleAmount();
         if (i_IsSoldier)
         {
-            int troops = TroopsAmount, squad = SquadId;
+            int troops = census(false).Troops, squad = SquadId;
             s_OnTroopsAmountUpdated.Raise(handler => handler(troops, squad));
         }
     }
@@ -268,7 +298,8 @@ public sealed partial class VillagePopulationManager : Behaviour
 
     private void raiseIdleAmount()
     {
-        int idle = IdleVillagerAmount, all = VillagerAmount, squad = SquadId;
+        (int idle, int all, _) = census(true);
+        int squad = SquadId;
         s_OnIdleVillagerAmountUpdated.Raise(handler => handler(idle, all, squad));
     }
 }
