@@ -50,7 +50,7 @@ internal sealed class CrossPromoSmokePlayer : Behaviour
         var play = (RectTransform)promo.m_PlayBtn!.Transform;
         GameSmokePlayer.Probe("play", At(play, 0.08f, 0.5f), play.SceneObject.GetComponent<Image>()!.Color, lit: false);
         RectTransform card = promo.m_Parent!;
-        GameSmokePlayer.Probe("card", At(card, 0.5f, 0.04f), card.SceneObject.GetComponent<Image>()!.Color, lit: false);
+        GameSmokePlayer.Probe("card", At(card, 0.03f, 0.5f), card.SceneObject.GetComponent<Image>()!.Color, lit: false);
     }
 
     /// <summary>A point of a pixel canvas's rect, in screen pixels.</summary>
