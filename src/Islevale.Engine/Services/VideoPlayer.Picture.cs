@@ -4,7 +4,8 @@ namespace Islevale.Engine;
 
 /// <summary>
 /// The decoded picture: when the world has a decoder, a prepared source is decoded once into its frames and the
-/// frame at the playing time is copied into <see cref="Texture"/>, which <see cref="TargetImage"/> shows. Without
+/// frame at the playing time is copied into <see cref="Texture"/> (a source prepared again unchanged keeps its frames,
+/// so a panel shown again does not decode again), which <see cref="TargetImage"/> shows. Without
 /// a decoder <see cref="PlaceholderLabel"/> shows <see cref="PlaceholderText"/> in the picture's place.
 /// </summary>
 public sealed partial class VideoPlayer
@@ -16,6 +17,7 @@ public sealed partial class VideoPlayer
     public Text? PlaceholderLabel;
 
     [NonSerialized] private DecodedVideo? _picture;
+    [NonSerialized] private (string Path, DateTime Written)? _decoded;
     [NonSerialized] private Texture2D? _texture;
     [NonSerialized] private Sprite? _sprite;
     [NonSerialized] private int _shownFrame = -1;
@@ -28,16 +30,27 @@ public sealed partial class VideoPlayer
     /// <summary>Decodes the source when a decoder is set; the decoder's refusal, or null.</summary>
     private string? LoadPicture()
     {
-        _picture = null;
         _shownFrame = -1;
         IVideoDecoder? decoder = World.Current.TryGetSystem(out VideoDecoding? decoding) ? decoding.Decoder : null;
         string? path = Clip is not null ? Clip.Path : Url[FileScheme.Length..];
         if (decoder is null || string.IsNullOrEmpty(path))
+        {
+            _picture = null;
             return null;
+        }
+        DateTime written = File.GetLastWriteTimeUtc(path);
+        if (_picture is not null && _decoded == (path, written))
+        {
+            ShowFrame();
+            return null;
+        }
+        _picture = null;
+        _decoded = null;
         DecodedVideo? video = decoder.Decode(path, out string problem);
         if (video is null)
             return $"{SourceName} cannot be played: {problem}";
         _picture = video;
+        _decoded = (path, written);
         if (_texture is null || _texture.Width != video.Width || _texture.Height != video.Height)
         {
             _texture = new Texture2D(video.Width, video.Height) { Name = "Video " + SourceName };

@@ -8,8 +8,9 @@ namespace Islevale.Raylib;
 /// Decodes a video file with Debian's ffmpeg: ffprobe reads the first video stream's size and frame rate, then
 /// ffmpeg writes the frames as raw RGBA, bottom row first, to its output, which is read frame by frame. Both run
 /// from their fixed paths with fixed argument lists (no shell); the file is passed as a "file:" address so no
-/// name is read as an option or a protocol. Clips are held to <see cref="MaxSide"/> pixels a side and
-/// <see cref="MaxSeconds"/>, so a hostile file cannot fill the memory.
+/// name is read as an option or a protocol. Clips are held to <see cref="MaxSide"/> pixels a side, <see cref="MaxSeconds"/>
+/// and <see cref="MaxBytes"/> of frames, so a hostile file cannot fill the memory; a program still running after
+/// the time-out is killed, which ends the reads, so a stuck decoder cannot hold the game.
 /// </summary>
 internal sealed class FfmpegVideoDecoder : IVideoDecoder
 {
@@ -17,6 +18,9 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
     public const int MaxSide = 640;
     public const float MaxSeconds = 20f;
     public const float MaxFramesPerSecond = 60f;
+
+    /// <summary>The most decoded frame bytes kept for one clip (our bound: a few seconds of a small clip need 3 MB).</summary>
+    public const int MaxBytes = 64 * 1024 * 1024;
     private const int TimeoutMilliseconds = 15000;
 
     private readonly string _ffmpeg;
@@ -85,7 +89,7 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
     {
         string seconds = MaxSeconds.ToString(CultureInfo.InvariantCulture);
         using var child = new Child(_ffmpeg, ["-v", "error", "-nostdin", "-i", address, "-t", seconds, "-an", "-vf", "vflip", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1"]);
-        int size = width * height * 4, limit = (int)MathF.Ceiling(MaxSeconds * fps);
+        int size = width * height * 4, limit = Math.Min((int)MathF.Ceiling(MaxSeconds * fps), MaxBytes / size);
         var frames = new List<byte[]>();
         Stream output = child.Output.BaseStream;
         while (frames.Count < limit)
@@ -131,6 +135,8 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
         private const int KeptErrorLines = 4;
         private readonly Process _process;
         private readonly List<string> _errors = new();
+        private readonly Timer _watchdog;
+        private volatile bool _timedOut;
 
         public Child(string program, string[] arguments)
         {
@@ -156,6 +162,7 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
             _process.Start();
             _process.StandardInput.Close();
             _process.BeginErrorReadLine();
+            _watchdog = new Timer(_ => TimeOut(), null, TimeoutMilliseconds, Timeout.Infinite);
         }
 
         public StreamReader Output => _process.StandardOutput;
@@ -163,7 +170,7 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
         /// <summary>Waits for the program's end; false, with its first error lines, when it failed or ran too long.</summary>
         public bool Finish(out string problem)
         {
-            if (!_process.WaitForExit(TimeoutMilliseconds))
+            if (!_process.WaitForExit(TimeoutMilliseconds) || _timedOut)
             {
                 Stop();
                 problem = "the decoder took too long.";
@@ -180,6 +187,20 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
             return false;
         }
 
+        private void TimeOut()
+        {
+            _timedOut = true;
+            try
+            {
+                if (!_process.HasExited)
+                    _process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended on its own meanwhile.
+            }
+        }
+
         public void Stop()
         {
             if (!_process.HasExited)
@@ -189,6 +210,7 @@ internal sealed class FfmpegVideoDecoder : IVideoDecoder
 
         public void Dispose()
         {
+            _watchdog.Dispose();
             Stop();
             _process.Dispose();
         }

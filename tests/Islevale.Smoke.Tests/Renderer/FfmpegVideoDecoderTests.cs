@@ -43,4 +43,29 @@ public class FfmpegVideoDecoderTests
         }
         Assert.Null(FfmpegVideoDecoder.Find(Path.Combine(Path.GetTempPath(), "no-ffmpeg-here")));
     }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_decoder_that_never_ends_is_killed_at_its_time_out_and_the_clip_refused()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "islevale-stuck-ffmpeg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (string program in new[] { "ffmpeg", "ffprobe" })
+            {
+                string script = Path.Combine(folder, program);
+                File.WriteAllText(script, "#!/bin/sh\nexec sleep 120\n");
+                File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+            FfmpegVideoDecoder stuck = FfmpegVideoDecoder.Find(folder) ?? throw new InvalidOperationException("the stand-in programs were not found");
+
+            Assert.Null(stuck.Decode(Clip("meadow.mp4"), out string problem));
+            Assert.Equal("the decoder took too long.", problem);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
