@@ -11,7 +11,7 @@ namespace Islevale.Smoke.Tests;
 /// ad's overlay come up. When the window closes it reports the banner strip and the lifted HUD's edges and
 /// probes the strip, or the overlay's card and its Skip button, with the colours the game gave them.
 /// </summary>
-internal sealed class AdsSmokePlayer : Behaviour
+internal sealed class AdsSmokePlayer : WindowSmokePlayer
 {
     public const string Strip = "strip";
     public const string Overlay = "overlay";
@@ -21,23 +21,17 @@ internal sealed class AdsSmokePlayer : Behaviour
 
     public static string Mode { get; set; } = Strip;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
-
     protected override void Update()
     {
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                _step++;
-                _at = Time.UnscaledTime;
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             case 1 when Mode == Overlay && Scene.FindFirst<AdsBannerBgPanel>() is { IsBannerShown: true } && AdsManager.Instance.IsInterstitialLoaded &&
-                        Time.UnscaledTime - _at > 1f:
+                        Elapsed > 1f:
                 AdsManager.Instance.InterstitialHandler.TryShowInterstitial(InterstitialHandler.InterstitialType.TimeBased);
-                _step++;
+                Step++;
                 break;
         }
     }

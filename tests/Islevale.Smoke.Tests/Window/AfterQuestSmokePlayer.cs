@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
@@ -11,48 +10,37 @@ namespace Islevale.Smoke.Tests;
 /// back with its pointer and stops time. When the window closes it reports whether the pointer shows, and the map
 /// button and the pointer's gold caption beside it with their colours.
 /// </summary>
-internal sealed class AfterQuestSmokePlayer : Behaviour
+internal sealed class AfterQuestSmokePlayer : WindowSmokePlayer
 {
     /// <summary>Seconds the pointer is given to take its place before the picture is frozen.</summary>
     private const float k_Settle = 0.8f;
-
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
 
     private static Transform? Caption =>
         (MissionsManager.Instance.CurrentMission as MissionWaveAfterQuest)?.m_TutorialTapToMap?.Transform.FindDeepChild(HudButtonPointerTemplate.Pointer);
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             case 1 when Caption is { SceneObject.ActiveInHierarchy: true }:
                 Next();
                 break;
-            case 2 when Time.UnscaledTime - _at > k_Settle:
+            case 2 when Elapsed > k_Settle:
                 Time.TimeScale = 0f;
                 Next();
                 break;
         }
     }
 
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
-    }
-
     protected override void OnApplicationQuit()
     {
         List<string> report = GameSmokePlayer.Report;
-        report.Add("step " + _step.ToString(CultureInfo.InvariantCulture));
+        report.Add("step " + Step.ToString(CultureInfo.InvariantCulture));
         Transform? caption = Caption;
         report.Add(caption is { SceneObject.ActiveInHierarchy: true } ? "map pointer shown" : "no map pointer");
         if (caption?.SceneObject.GetComponent<Image>() is { } back && caption.SceneObject.GetComponentInChildren<Text>() is { } words)

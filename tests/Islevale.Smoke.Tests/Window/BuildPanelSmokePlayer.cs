@@ -10,31 +10,27 @@ namespace Islevale.Smoke.Tests;
 /// yard and taps it. When the window closes it reports the open construction panel's background and the red
 /// piece of its short wood line, with the colours the game gave them.
 /// </summary>
-internal sealed class BuildPanelSmokePlayer : Behaviour
+internal sealed class BuildPanelSmokePlayer : WindowSmokePlayer
 {
     /// <summary>Seconds between the steps: the camera glides to the yard before the tap.</summary>
     private const float k_Step = 1.5f;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
     [NonSerialized] private ConstructionSiteV2Base? _site;
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             // The first wave's countdown flies the view to its rally point: the yard is looked at after that.
             case 1 when WavesSpawner.Current is null:
-                _at = Time.UnscaledTime;
+                StepAt = Time.UnscaledTime;
                 break;
-            case 1 when Time.UnscaledTime - _at > 2f * k_Step:
+            case 1 when Elapsed > 2f * k_Step:
                 _site = LevelSpawner.Instance.PlayerVillage!.YardManager!.Yards
                     .FirstOrDefault(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy && y.BuildingType == BuildingV2Basic.eBuildingType.House &&
                         y.ConstructionSite is { IsCompleted: false })?.ConstructionSite;
@@ -43,17 +39,11 @@ internal sealed class BuildPanelSmokePlayer : Behaviour
                     CameraManager.Instance.m_TargetCameraMain!.Position = _site.Transform.Position;
                 Next();
                 break;
-            case 2 when Time.UnscaledTime - _at > k_Step && _site is not null:
+            case 2 when Elapsed > k_Step && _site is not null:
                 WindowPointer.Click(Camera.Main!.WorldToScreenPoint(_site.Transform.Position + new Vector3(0f, 1f, 0f)));
                 Next();
                 break;
         }
-    }
-
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
     }
 
     protected override void OnApplicationQuit()

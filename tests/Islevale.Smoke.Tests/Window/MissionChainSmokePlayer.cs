@@ -9,15 +9,12 @@ namespace Islevale.Smoke.Tests;
 /// Plays the salute fixture in the window child: taps the welcome screen, frames the warriors and stops time with
 /// every sword up. When the window closes it reports the raised swords and a warrior's torso with its colours.
 /// </summary>
-internal sealed class MissionChainSmokePlayer : Behaviour
+internal sealed class MissionChainSmokePlayer : WindowSmokePlayer
 {
     private const int k_SwordLayer = (int)CharacterVillager.eAnimatorLayers.SwordUp;
 
     /// <summary>Seconds the view is given to settle before the picture is frozen.</summary>
     private const float k_Settle = 0.8f;
-
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
 
     private static List<CharacterVillager> Warriors =>
         LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers.Where(v => v.IsSoldier && !v.IsDie).ToList() ?? new();
@@ -27,14 +24,12 @@ internal sealed class MissionChainSmokePlayer : Behaviour
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:
                 List<CharacterVillager> warriors = Warriors;
@@ -42,22 +37,16 @@ internal sealed class MissionChainSmokePlayer : Behaviour
                     CameraManager.Instance.m_TargetCameraMain!.Position = warriors.Aggregate(Vector3.Zero, (sum, w) => sum + w.Transform.Position) / warriors.Count;
                 Next();
                 break;
-            case 2 when MissionsManager.Instance.CurrentMission is MissionSwordUpAnimation && SwordsUp(Warriors) && Time.UnscaledTime - _at > k_Settle:
+            case 2 when MissionsManager.Instance.CurrentMission is MissionSwordUpAnimation && SwordsUp(Warriors) && Elapsed > k_Settle:
                 Time.TimeScale = 0f;
                 Next();
                 break;
         }
     }
 
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
-    }
-
     protected override void OnApplicationQuit()
     {
-        GameSmokePlayer.Report.Add("step " + _step.ToString(CultureInfo.InvariantCulture));
+        GameSmokePlayer.Report.Add("step " + Step.ToString(CultureInfo.InvariantCulture));
         List<CharacterVillager> warriors = Warriors;
         GameSmokePlayer.Report.Add("swords " + warriors.Count(w => w.AnimatorWeightSetter?.m_Animator?.GetLayerWeight(k_SwordLayer) > 0.95f).ToString(CultureInfo.InvariantCulture)
             + " of " + warriors.Count.ToString(CultureInfo.InvariantCulture));

@@ -12,7 +12,7 @@ namespace Islevale.Smoke.Tests;
 /// tower and the guide's pointer over it with their colours (the guide's bottom message shows only while the tower
 /// is off screen).
 /// </summary>
-internal sealed class OutpostSmokePlayer : Behaviour
+internal sealed class OutpostSmokePlayer : WindowSmokePlayer
 {
     /// <summary>Seconds the view is given to glide and settle before the next tap or the frozen picture.</summary>
     private const float k_Settle = 0.8f;
@@ -20,24 +20,19 @@ internal sealed class OutpostSmokePlayer : Behaviour
     /// <summary>The fog's alpha over the tower (255 fogged) under which the player sees it.</summary>
     private const byte k_Revealed = 64;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
-
     private static MissionConquerOutpost? Mission => MissionsManager.Instance.CurrentMission as MissionConquerOutpost;
 
     private static BuildingV2? Tower => Mission?.m_Village?.YardManager?.GetYard(Content.OutpostTemplates.TowerYard, true)?.Building as BuildingV2;
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        bool settled = Time.UnscaledTime - _at > k_Settle;
-        switch (_step)
+        bool settled = Elapsed > k_Settle;
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing && Tower is { } tower
                         && Mission!.m_TutorialBigActionDestroyBuilding is { SceneObject.ActiveInHierarchy: true }:
@@ -66,16 +61,10 @@ internal sealed class OutpostSmokePlayer : Behaviour
     private static List<CharacterVillager> Troops() =>
         LevelSpawner.Instance.PlayerVillage?.PopulationManager?.Villagers.Where(v => v.IsSoldier && !v.IsDie).ToList() ?? new();
 
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
-    }
-
     protected override void OnApplicationQuit()
     {
         List<string> report = GameSmokePlayer.Report;
-        report.Add("step " + _step.ToString(CultureInfo.InvariantCulture));
+        report.Add("step " + Step.ToString(CultureInfo.InvariantCulture));
         TutorialBigActionDestroyBuilding? guide = Mission?.m_TutorialBigActionDestroyBuilding;
         BuildingV2? tower = Tower;
         report.Add(guide is { SceneObject.ActiveInHierarchy: true } && tower is not null && ReferenceEquals(guide.Building, tower) ? "guide on tower" : "guide elsewhere");

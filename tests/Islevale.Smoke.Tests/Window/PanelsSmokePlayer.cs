@@ -10,7 +10,7 @@ namespace Islevale.Smoke.Tests;
 /// game still and, when the window closes, reports the open panel's background, one card or option line, and the
 /// queue, with the colours the game gave them.
 /// </summary>
-internal sealed class PanelsSmokePlayer : Behaviour
+internal sealed class PanelsSmokePlayer : WindowSmokePlayer
 {
     public const string Barracks = "barracks";
     public const string Tower = "tower";
@@ -20,21 +20,17 @@ internal sealed class PanelsSmokePlayer : Behaviour
 
     public static string Mode { get; set; } = Barracks;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
     [NonSerialized] private BuildingV2? _building;
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        bool due = Time.UnscaledTime - _at > k_Step;
-        switch (_step)
+        bool due = Elapsed > k_Step;
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             case 1 when due:
                 foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food, eCollectableType.Stone })
@@ -51,18 +47,18 @@ internal sealed class PanelsSmokePlayer : Behaviour
                 TapBuilding(_building);
                 Next();
                 break;
-            case 3 when Time.UnscaledTime - _at > 0.5f && Mode == Barracks && _building?.m_ShopV4Controller is BarracksShopController { WarriorItem: { } warrior }:
+            case 3 when Elapsed > 0.5f && Mode == Barracks && _building?.m_ShopV4Controller is BarracksShopController { WarriorItem: { } warrior }:
                 WindowPointer.Click(Taps.Centre(warrior));
                 Next();
                 break;
-            case 3 when Time.UnscaledTime - _at > 0.5f:
+            case 3 when Elapsed > 0.5f:
                 Hold();
                 break;
-            case 4 when Time.UnscaledTime - _at > 0.3f && _building?.m_ShopV4Controller is BarracksShopController { WarriorItem: { } again }:
+            case 4 when Elapsed > 0.3f && _building?.m_ShopV4Controller is BarracksShopController { WarriorItem: { } again }:
                 WindowPointer.Click(Taps.Centre(again));
                 Next();
                 break;
-            case 5 when Time.UnscaledTime - _at > 0.5f:
+            case 5 when Elapsed > 0.5f:
                 Hold();
                 break;
         }
@@ -89,24 +85,18 @@ internal sealed class PanelsSmokePlayer : Behaviour
         }
     }
 
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
-    }
-
     /// <summary>Freezes the game so the picture at the end matches the state reported.</summary>
     private void Hold()
     {
         Time.TimeScale = 0f;
-        _step = 100;
+        Step = 100;
     }
 
     protected override void OnApplicationQuit()
     {
         if (_building?.ShopArea is not { m_BG: { } background } area)
             return;
-        GameSmokePlayer.Report.Add($"open {area.IsVisiable} held {_step == 100}");
+        GameSmokePlayer.Report.Add($"open {area.IsVisiable} held {Step == 100}");
         GameSmokePlayer.Probe("panel", At((RectTransform)background.Transform, 0.02f, 0.5f), background.Color, lit: false);
         if (_building is Barracks barracks && barracks.m_ShopV4Controller is BarracksShopController shop)
         {

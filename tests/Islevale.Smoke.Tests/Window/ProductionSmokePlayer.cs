@@ -11,7 +11,7 @@ namespace Islevale.Smoke.Tests;
 /// the three, zooms out and stops the game's time. When the window closes it reports the flag's banner, that
 /// warrior and the ship with the colours drawn there.
 /// </summary>
-internal sealed class ProductionSmokePlayer : Behaviour
+internal sealed class ProductionSmokePlayer : WindowSmokePlayer
 {
     /// <summary>Seconds between the taps: the camera glides to its point before each.</summary>
     private const float k_Step = 1.5f;
@@ -25,8 +25,6 @@ internal sealed class ProductionSmokePlayer : Behaviour
     /// <summary>A warrior this close to the flag stands beside it.</summary>
     private const float k_Beside = 1.5f;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
     [NonSerialized] private int _zoomTaps;
     [NonSerialized] private int _frames;
     [NonSerialized] private int _closeWait;
@@ -44,13 +42,11 @@ internal sealed class ProductionSmokePlayer : Behaviour
                 WindowPointer.Click(GameSmokePlayer.ScreenCentre((RectTransform)close.Transform));
             return;
         }
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                WindowPointer.Click(new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f));
+            case 0 when WelcomeReady:
                 _barracks = (Barracks)LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingsFixture.Barracks, true)!.Building!;
                 // The flag is the subject: the wave countdown neither flies the view, calls the troops away nor sends
                 // new ones to its rally point, its enemies fall as they land and its reward popup does not hold the
@@ -68,22 +64,22 @@ internal sealed class ProductionSmokePlayer : Behaviour
                         enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
                 };
                 CameraManager.Instance.m_TargetCameraMain!.Position = _barracks.Transform.Position + ProductionFixture.FlagOffset * 0.5f;
-                Next();
+                TapWelcome();
                 break;
-            case 1 when Time.UnscaledTime - _at > k_Step:
+            case 1 when Elapsed > k_Step:
                 WindowPointer.Click(Camera.Main!.WorldToScreenPoint(_barracks!.Transform.Position + new Vector3(0f, 1f, 0f)));
                 Next();
                 break;
-            case 2 when Time.UnscaledTime - _at > 0.5f && _barracks!.ShopArea?.m_Flag is { } flagButton:
+            case 2 when Elapsed > 0.5f && _barracks!.ShopArea?.m_Flag is { } flagButton:
                 WindowPointer.Click(GameSmokePlayer.ScreenCentre((RectTransform)flagButton.Transform));
                 Next();
                 break;
-            case 3 when Time.UnscaledTime - _at > 0.5f:
+            case 3 when Elapsed > 0.5f:
                 // In flag mode the panel keeps its place below the hint: the ground point must be drawn above it.
                 FrameAboveThePanel(Ground);
                 Next();
                 break;
-            case 4 when Time.UnscaledTime - _at > k_Step:
+            case 4 when Elapsed > k_Step:
                 WindowPointer.Click(Camera.Main!.WorldToScreenPoint(Ground));
                 Next();
                 break;
@@ -102,12 +98,12 @@ internal sealed class ProductionSmokePlayer : Behaviour
             case 6:
                 Next();
                 break;
-            case 7 when Time.UnscaledTime - _at > k_Step:
+            case 7 when Elapsed > k_Step:
                 if (Ship() is { } framed)
                     FrameAboveThePanel((Ground + framed.Transform.Position) * 0.5f);
                 Next();
                 break;
-            case 8 when Time.UnscaledTime - _at > k_Step:
+            case 8 when Elapsed > k_Step:
                 // The picture must show what the end-of-run probes report.
                 Time.TimeScale = 0f;
                 Next();
@@ -144,16 +140,10 @@ internal sealed class ProductionSmokePlayer : Behaviour
     private static Ship? Ship() =>
         LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(ProductionFixture.Shipyard, true)?.Building is Shipyard { m_Ships: [{ } ship, ..] } ? ship : null;
 
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
-    }
-
     protected override void OnApplicationQuit()
     {
         List<string> report = GameSmokePlayer.Report;
-        report.Add(string.Create(CultureInfo.InvariantCulture, $"step {_step}"));
+        report.Add(string.Create(CultureInfo.InvariantCulture, $"step {Step}"));
         Camera camera = Camera.Main!;
         if (_barracks?.SpawnerNewVillagerMovePositionGetterFlag?.m_Flag is { IsVisiable: true } flag &&
             flag.m_Root!.FindDeepChild("Banner") is { } banner && GameSmokePlayer.Dominant(banner.SceneObject) is { } blue)

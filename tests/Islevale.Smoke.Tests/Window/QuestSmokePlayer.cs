@@ -10,7 +10,7 @@ namespace Islevale.Smoke.Tests;
 /// has loaded and the view has settled on the intro camera, stops the game's time. When the window closes it reports
 /// the start panel, its start button and the first hint's place with the colours drawn there.
 /// </summary>
-internal sealed class QuestSmokePlayer : Behaviour
+internal sealed class QuestSmokePlayer : WindowSmokePlayer
 {
     /// <summary>Seconds the intro view is given to settle before the picture is frozen.</summary>
     private const float k_Settle = 2.5f;
@@ -18,31 +18,26 @@ internal sealed class QuestSmokePlayer : Behaviour
     /// <summary>The island sailed to.</summary>
     public static string Quest { get; set; } = QuestFixture.Quest;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
-
     private static QuestStartSequence? StartScreen => LevelSpawner.IsInstanceNull ? null : LevelSpawner.Instance.Quest?.m_QuestDefaultData?.QuestStartSequence;
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:
                 LevelSpawner.Instance.LoadQuest(Quest);
                 Next();
                 break;
             case 2 when StartScreen is { m_StartButtonRoot.ActiveInHierarchy: true } &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
+                        FadeCleared:
                 Next();
                 break;
-            case 3 when Time.UnscaledTime - _at > k_Settle:
+            case 3 when Elapsed > k_Settle:
                 Time.TimeScale = 0f;
                 Next();
                 break;
@@ -56,15 +51,9 @@ internal sealed class QuestSmokePlayer : Behaviour
         return corners[0] + (corners[3] - corners[0]) * x + (corners[1] - corners[0]) * y;
     }
 
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
-    }
-
     protected override void OnApplicationQuit()
     {
-        GameSmokePlayer.Report.Add("step " + _step);
+        GameSmokePlayer.Report.Add("step " + Step);
         if (StartScreen is not { } start)
             return;
         GameSmokePlayer.Report.Add("intro " + (start.m_VirtualCamera?.Enabled == true));

@@ -9,27 +9,23 @@ namespace Islevale.Smoke.Tests;
 /// it and its archer card. When the window closes it reports the cards' titles and probes the panel's background,
 /// the warrior card and the hero card's lock shade.
 /// </summary>
-internal sealed class ShopCardsSmokePlayer : Behaviour
+internal sealed class ShopCardsSmokePlayer : WindowSmokePlayer
 {
     /// <summary>Seconds between the steps: the camera glides to the barracks before the tap.</summary>
     private const float k_Step = 1.5f;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
     [NonSerialized] private Barracks? _barracks;
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
-            case 1 when Time.UnscaledTime - _at > k_Step:
+            case 1 when Elapsed > k_Step:
                 foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food, eCollectableType.Stone })
                     StorageManager.Instance.SetCollectable(type, 500);
                 Yard yard = LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingsFixture.Barracks, i_OnlyEnabled: false)!;
@@ -40,21 +36,15 @@ internal sealed class ShopCardsSmokePlayer : Behaviour
                     CameraManager.Instance.m_TargetCameraMain!.Position = _barracks.Transform.Position;
                 Next();
                 break;
-            case 2 when Time.UnscaledTime - _at > k_Step && _barracks is not null:
+            case 2 when Elapsed > k_Step && _barracks is not null:
                 WindowPointer.Click(Camera.Main!.WorldToScreenPoint(_barracks.Transform.Position + new Vector3(0f, 1f, 0f)));
                 Next();
                 break;
-            case 3 when Time.UnscaledTime - _at > 0.5f && _barracks?.m_ShopV4Controller is BarracksShopController { ArcherItem: { } archer }:
+            case 3 when Elapsed > 0.5f && _barracks?.m_ShopV4Controller is BarracksShopController { ArcherItem: { } archer }:
                 WindowPointer.Click(Centre((RectTransform)archer.Transform));
                 Next();
                 break;
         }
-    }
-
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
     }
 
     protected override void OnApplicationQuit()

@@ -12,31 +12,27 @@ namespace Islevale.Smoke.Tests;
 /// down, and stops the game's time a moment later so the picture holds both. When the window closes it reports a
 /// point of the circle's ring and of the marker's arrow, with the colours the game gave them.
 /// </summary>
-internal sealed class TapOrdersSmokePlayer : Behaviour
+internal sealed class TapOrdersSmokePlayer : WindowSmokePlayer
 {
     private const float k_Step = 1.5f;
 
     /// <summary>Seconds of game time the marker plays before the time stops: its arrow is fully grown then.</summary>
     private const float k_MarkerAge = 0.22f;
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
     [NonSerialized] private CharacterVillager? _villager;
     [NonSerialized] private Vector2 _finger;
     [NonSerialized] private float _orderedAt;
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        switch (_step)
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
-            case 1 when Time.UnscaledTime - _at > k_Step:
+            case 1 when Elapsed > k_Step:
                 // Auto-work is held so the villagers stay where the press lands.
                 VillagerAutoWork.s_IsWork = false;
                 _villager = LevelSpawner.Instance.PlayerVillage!.PopulationManager!.Villagers.FirstOrDefault(v => v.IsAlive());
@@ -44,7 +40,7 @@ internal sealed class TapOrdersSmokePlayer : Behaviour
                     CameraManager.Instance.m_TargetCameraMain!.Position = _villager.Transform.Position;
                 Next();
                 break;
-            case 2 when Time.UnscaledTime - _at > k_Step && _villager is not null:
+            case 2 when Elapsed > k_Step && _villager is not null:
                 Vector3 screen = Camera.Main!.WorldToScreenPoint(_villager.Transform.Position);
                 _finger = new Vector2(screen.X, screen.Y);
                 Raylib_cs.Raylib.SetMousePosition((int)_finger.X, Screen.Height - (int)_finger.Y);
@@ -74,12 +70,6 @@ internal sealed class TapOrdersSmokePlayer : Behaviour
                 Input.InjectTouchMove(0, _finger);
                 break;
         }
-    }
-
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
     }
 
     protected override void OnApplicationQuit()

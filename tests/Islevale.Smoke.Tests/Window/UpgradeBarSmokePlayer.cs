@@ -10,7 +10,7 @@ namespace Islevale.Smoke.Tests;
 /// still and, when the window closes, reports the open panel's background and one cost line (the upgrade panel's
 /// wood piece, or the action bar's gem button) with the colours the game gave them.
 /// </summary>
-internal sealed class UpgradeBarSmokePlayer : Behaviour
+internal sealed class UpgradeBarSmokePlayer : WindowSmokePlayer
 {
     /// <summary>Seconds between the steps: the camera glides to its target before a tap.</summary>
     private const float k_Step = 1.5f;
@@ -20,21 +20,17 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
 
     private static bool ShowBar => Mode == "bar";
 
-    [NonSerialized] private int _step;
-    [NonSerialized] private float _at;
     [NonSerialized] private BuildingV2? _main;
 
     protected override void Update()
     {
-        if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || LevelSpawner.Instance.Level is null)
+        if (!LevelReady)
             return;
-        bool due = Time.UnscaledTime - _at > k_Step;
-        switch (_step)
+        bool due = Elapsed > k_Step;
+        switch (Step)
         {
-            case 0 when MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) &&
-                        Scene.FindFirst<CanvasFade>()?.m_FadeImage is not { Enabled: true, Color.A: > 0f }:
-                Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-                Next();
+            case 0 when WelcomeReady:
+                TapWelcome();
                 break;
             case 1 when due:
                 StorageManager storage = StorageManager.Instance;
@@ -50,13 +46,13 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
                 // Two villagers queued at the main base; a tap on the queue's display opens its bar.
                 ((HomeBuildingV2)_main).TryBuyNewVillager();
                 ((HomeBuildingV2)_main).TryBuyNewVillager();
-                _step = 19;
-                _at = Time.UnscaledTime;
+                Step = 19;
+                StepAt = Time.UnscaledTime;
                 break;
             // The first wave's countdown flies the view to its rally point: the display is tapped after that.
             case 19 when WavesSpawner.Current is not null:
-                _step = 20;
-                _at = Time.UnscaledTime + k_Step;
+                Step = 20;
+                StepAt = Time.UnscaledTime + k_Step;
                 break;
             case 2 when due && _main is not null:
                 TapWorld(_main.Transform.Position + new Vector3(0f, 1.5f, 0f));
@@ -64,8 +60,8 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
                 break;
             case 20 when due && Queue?.SceneObject.GetComponentInChildren<SpawnerNewVillagerSelectable>() is { } display:
                 TapWorld(display.Transform.Position);
-                _step = 7;
-                _at = Time.UnscaledTime;
+                Step = 7;
+                StepAt = Time.UnscaledTime;
                 break;
             case 3 when due && _main?.ShopArea is { } area:
                 TapUi(area.m_Upgrade!);
@@ -100,17 +96,11 @@ internal sealed class UpgradeBarSmokePlayer : Behaviour
 
     private Transform? Bar => _main?.UpgradeToNewLevelController?.UpgradeToNewLevel?.m_UpgradeProgressionGraphics?.m_Root;
 
-    private void Next()
-    {
-        _step++;
-        _at = Time.UnscaledTime;
-    }
-
     /// <summary>Freezes the game so the picture at the end matches the state reported.</summary>
     private void Hold()
     {
         Time.TimeScale = 0f;
-        _step = 100;
+        Step = 100;
     }
 
     private static void TapWorld(Vector3 point)
