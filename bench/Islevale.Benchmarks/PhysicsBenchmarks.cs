@@ -28,7 +28,7 @@ public class PhysicsBenchmarks
             var trigger = unit.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;
             trigger.Radius = i % 10 == 0 ? 4f : 0.6f; // a few detectors among the units
-            unit.AddComponent<Counter>();
+            unit.AddComponent<TriggerCrowd.Counter>();
             _units.Add(unit.Transform);
         }
         for (int i = 0; i < 50; i++)
@@ -43,20 +43,7 @@ public class PhysicsBenchmarks
     public void Step()
     {
         _time += 0.02f;
-        for (int i = 0; i < _units.Count; i++)
-        {
-            float angle = _time * 0.5f + i;
-            _units[i].Position += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.07f;
-        }
+        TriggerCrowd.Wander(_units, _time, 0.07f);
         _physics.Step(0.02f);
-    }
-
-    private sealed class Counter : Behaviour
-    {
-        public int Inside;
-
-        protected override void OnTriggerEnter(Collider other) => Inside++;
-
-        protected override void OnTriggerExit(Collider other) => Inside--;
     }
 }

@@ -50,7 +50,7 @@ public class SensingBenchmarks
                 volume.SenseTags = Sensed;
                 volume.SenseInterval = 0.1f;
                 volume.SensesByQuery = true;
-                detector.AddComponent<Counter>();
+                detector.AddComponent<TriggerCrowd.Counter>();
             }
             _units.Add(unit.Transform);
         }
@@ -67,20 +67,7 @@ public class SensingBenchmarks
     public void Step()
     {
         _time += 0.02f;
-        for (int i = 0; i < _units.Count; i++)
-        {
-            float angle = _time * 0.5f + i;
-            _units[i].Position += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 0.05f;
-        }
+        TriggerCrowd.Wander(_units, _time, 0.05f);
         _physics.Step(0.02f);
-    }
-
-    private sealed class Counter : Behaviour
-    {
-        public int Inside;
-
-        protected override void OnTriggerEnter(Collider other) => Inside++;
-
-        protected override void OnTriggerExit(Collider other) => Inside--;
     }
 }
