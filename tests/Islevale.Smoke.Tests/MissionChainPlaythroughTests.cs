@@ -234,14 +234,14 @@ public sealed class MissionChainPlaythroughTests
         (BuildingV2)outpost.YardManager!.GetYard(OutpostTemplates.TowerYard, true)!.Building!;
 
     /// <summary>What still holds the outpost: its standing tower and houses, then its living guards.</summary>
-    private static IEnumerable<Vector3> Targets(Village outpost) =>
+    internal static IEnumerable<Vector3> Targets(Village outpost) =>
         outpost.YardManager!.Yards
             .Where(y => y.Building is BuildingV2 { IsHaveHealth: true, IsDie: false } && y.ConstructionSite is { IsCompleted: true })
             .Select(y => y.Building!.Transform.Position)
             .Concat(outpost.PopulationManager!.Villagers.Where(v => !v.IsDie).Select(v => v.Transform.Position));
 
     /// <summary>The select-all button's tap gathers every soldier; a tap on the target sends them.</summary>
-    private static void SendTroops(World world, Vector3 target)
+    internal static void SendTroops(World world, Vector3 target)
     {
         Taps.Ui(world, Scene.FindFirst<SelectIAllTroopsButton>()!);
         Assert.True(SelectManager.Instance.GetSelectedVillager().Count > 0, "the select-all button selected nobody");

@@ -60,14 +60,18 @@ internal sealed class NewcomerTaps(World world)
     public void TapUi(Component element) => Taps.Ui(world, element);
 
     /// <summary>Selects a villager with a tap on it, then taps the crop field: it gathers there.</summary>
-    public bool SendToCrops(CharacterVillager villager, CropZone field)
+    public bool SendToCrops(CharacterVillager villager, CropZone field) =>
+        SendToWork(villager, field.Transform.Position) == VillagerWorkBaseController.eWorkType.Gather;
+
+    /// <summary>Selects a villager with a tap on it, then taps the work's point (a tree, a field); returns the work it took.</summary>
+    public VillagerWorkBaseController.eWorkType? SendToWork(CharacterVillager villager, Vector3 work)
     {
         TapNear(villager.Transform.Position, hit => hit.GetComponentInParent<CharacterVillager>() == villager,
             () => villager.Transform.Position + new Vector3(0f, 0.8f, 0f));
         if (!villager.IsSelected)
-            return false;
-        TapWorld(field.Transform.Position);
-        return Work(villager) == VillagerWorkBaseController.eWorkType.Gather;
+            return null;
+        TapWorld(work);
+        return Work(villager);
     }
 
     /// <summary>Opens the yard's construction panel with a tap and presses its build card.</summary>
@@ -131,10 +135,11 @@ internal sealed class NewcomerTaps(World world)
             TapUi(area.m_Close!);
     }
 
-    /// <summary>The main base's panel, its upgrade button, then the upgrade panel's pay button.</summary>
-    public bool UpgradeMainBase()
+    public bool UpgradeMainBase() => Upgrade(MainBase);
+
+    /// <summary>The building's panel, its upgrade button, then the upgrade panel's pay button.</summary>
+    public bool Upgrade(BuildingV2 main)
     {
-        BuildingV2 main = MainBase;
         if (Open(main) is not { } area)
             return false;
         TapUi(area.m_Upgrade!);
@@ -161,13 +166,13 @@ internal sealed class NewcomerTaps(World world)
         return main.SpawnerNewVillager.GetSpawnAmount(eProductionType.Villager) > before;
     }
 
-    /// <summary>The barracks' panel and one press of a troop card.</summary>
+    /// <summary>The barracks' panel and one press of a troop card (warrior, archer or hero).</summary>
     public bool Train(Barracks barracks, eProductionType type)
     {
         if (Open(barracks) is not { } area)
             return false;
         var shop = (BarracksShopController)barracks.m_ShopV4Controller!;
-        ShopItemV4 card = type == eProductionType.Archer ? shop.ArcherItem! : shop.WarriorItem!;
+        ShopItemV4 card = type switch { eProductionType.Archer => shop.ArcherItem!, eProductionType.Hero => shop.HeroItem!, _ => shop.WarriorItem! };
         int before = barracks.SpawnerNewVillager!.GetSpawnAmount(type);
         TapUi(card);
         Close(area);

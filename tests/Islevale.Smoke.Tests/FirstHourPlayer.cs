@@ -1,0 +1,123 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// A scripted newcomer who plays the first hour of a new game in the main scene with taps, drags and wheel notches
+/// alone, one method per stretch: the tutorial; the early waves; the outpost and the ship; the quest and the return.
+/// The game's state is only read, to decide what to do next and to wait. Between the stretches and inside them it
+/// quits and starts again on the same folder where <see cref="FirstHourRestarts"/> asks. A caller's hook runs at the
+/// end of every frame of every start; each start's recorded errors are kept.
+/// </summary>
+internal sealed partial class FirstHourPlayer : IDisposable
+{
+    private readonly string _data;
+    private readonly FirstHourRestarts _restarts;
+    private readonly Action<World>? _everyFrame;
+    private readonly Action<string>? _log;
+    private readonly List<ErrorRecord> _errors = [];
+    private double _playedBefore;
+
+    public FirstHourPlayer(string data, FirstHourRestarts restarts = FirstHourRestarts.None, Action<World>? everyFrame = null, Action<string>? log = null)
+    {
+        _data = data;
+        _restarts = restarts;
+        _everyFrame = everyFrame;
+        _log = log;
+        World = Open();
+    }
+
+    public World World { get; private set; }
+
+    public GuidedTaps Guided { get; } = new();
+
+    public NewcomerTaps Village => new(World);
+
+    /// <summary>The starts of the game so far, the first included.</summary>
+    public int Starts { get; private set; } = 1;
+
+    /// <summary>Every wave clock state the hour went through, across the starts, in order.</summary>
+    public List<(WavesSpawner.eNameWave Wave, int Index, WavesSpawner.eState State)> WaveStates { get; } = [];
+
+    /// <summary>The chain's mission index each time it changed, across the starts.</summary>
+    public List<int> Missions { get; } = [];
+
+    /// <summary>The errors every start recorded, the running one included.</summary>
+    public IReadOnlyList<ErrorRecord> Errors => [.. _errors, .. World.Errors.Records];
+
+    /// <summary>Seconds of frames played over all starts (a paused game's frames count too).</summary>
+    public double Played => _playedBefore + World.GetSystem<FirstHourFrames>().Frames * BuildingsFixture.Frame;
+
+    /// <summary>Quits the game and starts it again on the same folder a minute later, past the welcome screen.</summary>
+    public void Restart()
+    {
+        Log($"restart {Starts}");
+        Application.Quit();
+        _errors.AddRange(World.Errors.Records);
+        _playedBefore = Played + 60.0;
+        World.Dispose();
+        World = Open();
+        Starts++;
+        BuildingsFixture.TapToStart(World);
+    }
+
+    public void Dispose() => World.Dispose();
+
+    private World Open()
+    {
+        World world = BuildingsFixture.StartGame(_data, BuildingsFixture.Start.AddSeconds(_playedBefore), tutorial: true);
+        world.GetSystem<FirstHourFrames>().EveryFrame = w =>
+        {
+            if (Missions.Count == 0 || Missions[^1] != MissionsManager.Instance.MissionIndex)
+            {
+                Missions.Add(MissionsManager.Instance.MissionIndex);
+                Log($"mission {MissionsManager.Instance.MissionIndex} {MissionsManager.Instance.CurrentMission?.SceneObject.Name}");
+            }
+            _everyFrame?.Invoke(w);
+        };
+        WavesSpawner.OnStateUpdated += (clock, state) => WaveStates.Add((clock.NameWave, clock.CurrentWaveIndex, state));
+        return world;
+    }
+
+    private bool RestartsAt(FirstHourRestarts point) => (_restarts & point) != 0;
+
+    private void Tick(float seconds) => BuildingsFixture.Tick(World, seconds);
+
+    private void Log(string line) => _log?.Invoke($"{Played:F0} s: {line}");
+
+    /// <summary>
+    /// Plays on, a second at a time, until <paramref name="done"/> holds: each second answers any popup, fights a
+    /// running wave and runs the village. Throws with <paramref name="what"/> when <paramref name="seconds"/> pass first.
+    /// </summary>
+    private void PlayUntil(Func<bool> done, float seconds, string what)
+    {
+        double until = Played + seconds;
+        while (!done())
+        {
+            if (Played > until)
+                throw new InvalidOperationException($"{what} did not come in {seconds} s (mission {MissionsManager.Instance.MissionIndex}, " +
+                    $"{MissionsManager.Instance.CurrentMission?.SceneObject.Name}, wave {WavesSpawner.Current?.NameWave} {WavesSpawner.Current?.State}, " +
+                    $"{GameManager.Instance.GameState}, time scale {Time.TimeScale}, {Village.Village.PopulationManager?.TroopsAmount} troops; popups " +
+                    string.Join(", ", Scene.FindAll<RewardUIController>().Where(p => p.m_UIWorks).Select(p => $"{p.SceneObject.Name} simple {p.m_RewardUI?.IsClaimSimpleVisiable} rv {p.m_RewardUI?.IsClaimRVVisiable} close {p.m_RewardUI?.IsCloseVisiable} shown {p.m_RewardUI?.IsVisiable}")) + ")");
+            Tick(1f);
+            CloseOpenPanels();
+            Village.ClaimRewards();
+            if (!Fight())
+                RunVillage();
+        }
+    }
+
+    /// <summary>
+    /// A building panel a tap opened on the way (a fight order landing on a tower) stays over the popups: the player
+    /// closes it with its close button.
+    /// </summary>
+    private void CloseOpenPanels()
+    {
+        foreach (ShopAreaV4 area in Scene.FindAll<ShopAreaV4>().Where(a => a.IsVisiable).ToList())
+        {
+            Log($"closes the panel of {area.Transform.Parent?.Parent?.SceneObject.Name}");
+            Village.Close(area);
+        }
+    }
+}
