@@ -34,8 +34,8 @@ internal static class ObjectCloner
             context.Pairs.EnsureCapacity(components);
             SceneObject clone = CloneStructure(original, null, map, context.Pairs);
             clone.Name = original.Name + "(Clone)";
-            foreach (var (source, target) in context.Pairs)
-                CopyPlan.For(source.GetType()).Copy(source, target, context);
+            foreach (var (source, target, plan) in context.Pairs)
+                plan.Copy(source, target, context);
             copyOf = component is not null && map.TryGetValue(component, out object? copy) ? (Component)copy : null;
             return clone;
         }
@@ -59,10 +59,10 @@ internal static class ObjectCloner
     }
 
     private static SceneObject CloneStructure(SceneObject source, SceneObject? parent, Dictionary<object, object> map,
-        List<(Component, Component)> components)
+        List<(Component, Component, CopyPlan)> components)
     {
-        Type transformType = source.Transform.GetType();
-        Transform transform = transformType == typeof(Transform) ? new Transform() : (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
+        CopyPlan transformPlan = CopyPlan.For(source.Transform.GetType());
+        Transform transform = (Transform)transformPlan.Create();
         List<Component> sourceComponents = source.ComponentList;
         SceneObject copy = SceneObject.CreateDetachedForClone(source.Name, transform, sourceComponents.Count);
         copy.Tag = source.Tag;
@@ -71,19 +71,20 @@ internal static class ObjectCloner
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        components.Add((source.Transform, copy.Transform));
+        components.Add((source.Transform, copy.Transform, transformPlan));
         if (parent is not null)
             parent.Transform.AttachChildForClone(copy.Transform);
         foreach (Component component in sourceComponents)
         {
             if (component is Transform || component.Destroyed)
                 continue;
-            var target = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            CopyPlan plan = CopyPlan.For(component.GetType());
+            var target = (Component)plan.Create();
             if (component is Behaviour behaviour)
                 ((Behaviour)target).SetEnabledSilently(behaviour.Enabled);
             copy.AttachClonedComponent(target);
             map[component] = target;
-            components.Add((component, target));
+            components.Add((component, target, plan));
         }
         List<Transform> children = source.Transform.ChildList;
         copy.Transform.ReserveChildren(children.Count);
