@@ -20,8 +20,8 @@ internal sealed class CloneContext
     /// <summary>Each original object and component of the hierarchy, to its copy.</summary>
     public Dictionary<object, object> Map => _map;
 
-    /// <summary>Each original component with its fresh copy, in hierarchy order.</summary>
-    public List<(Component Source, Component Target)> Pairs { get; } = new();
+    /// <summary>Each original component with its fresh copy and the plan of its type, in hierarchy order.</summary>
+    public List<(Component Source, Component Target, CopyPlan Plan)> Pairs { get; } = new();
 
     /// <summary>Forgets the last clone (its objects are no longer held), keeping the tables' room.</summary>
     public void Clear()

@@ -8,7 +8,8 @@ namespace Islevale.Engine;
 /// How one type's fields are copied by <see cref="ObjectCloner"/>, worked out once per type: a small compiled
 /// method that moves every plain field (numbers, enums, strings, structs of such, sealed shared references) straight
 /// across and hands every other field to <see cref="CloneContext.CloneValue"/>. The fields are those the cloner
-/// copies: instance fields up to the engine's base classes, less [NonSerialized] ones and delegates.
+/// copies: instance fields up to the engine's base classes, less [NonSerialized] ones and delegates. A component's
+/// plan also makes its fresh instance, through a compiled call of the type's parameterless constructor.
 /// </summary>
 internal sealed class CopyPlan
 {
@@ -16,14 +17,23 @@ internal sealed class CopyPlan
     private static readonly ConcurrentDictionary<Type, bool> PlainTypes = new();
     private static readonly MethodInfo CloneValueMethod = typeof(CloneContext).GetMethod(nameof(CloneContext.CloneValue))!;
 
+    private readonly Type _type;
     private readonly Action<object, object, CloneContext> _copy;
+    private Func<object>? _create;
 
-    private CopyPlan(Type type) => _copy = Compile(type, FieldsOf(type));
+    private CopyPlan(Type type)
+    {
+        _type = type;
+        _copy = Compile(type, FieldsOf(type));
+    }
 
     public static CopyPlan For(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t));
 
     /// <summary>Copies the plan's fields from <paramref name="source"/> to <paramref name="target"/> (a box, for a struct).</summary>
     public void Copy(object source, object target, CloneContext context) => _copy(source, target, context);
+
+    /// <summary>A new instance as its parameterless constructor (public or not) makes it; compiled at the first call.</summary>
+    public object Create() => (_create ??= CompileConstructor(_type))();
 
     /// <summary>
     /// Whether a value of this declared type is copied as it is: a number, enum or string, a struct holding only
@@ -103,6 +113,19 @@ internal sealed class CopyPlan
         }
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<object, object, CloneContext>>();
+    }
+
+    /// <summary><c>() =&gt; new T()</c>; a type without a parameterless constructor fails as <see cref="Activator"/> does.</summary>
+    private static Func<object> CompileConstructor(Type type)
+    {
+        ConstructorInfo? constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (constructor is null || type.IsAbstract)
+            return () => Activator.CreateInstance(type, nonPublic: true)!;
+        var method = new DynamicMethod("New_" + type.Name, typeof(object), Type.EmptyTypes, typeof(CopyPlan).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object>>();
     }
 
     private static void LoadInstance(ILGenerator il, OpCode argument, Type type)

@@ -9,12 +9,18 @@ namespace Islevale.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    /// <summary>The tables of the last finished clone on this thread (each world runs on one thread), kept for the next.</summary>
+    /// <summary>The tables of the last finished small clone on this thread (each world runs on one thread), kept for the next.</summary>
     [ThreadStatic] private static CloneContext? _spare;
 
     /// <summary>
-    /// Tables that grew past this many entries (a whole level's template) are let go rather than kept: clearing
-    /// them would cost every later small clone the time of the large one's room.
+    /// The tables of the last large clone (a whole level's template), kept apart: a level is cloned at every
+    /// load, and tables of its size are large-object arrays the runtime would otherwise make and clear anew.
+    /// </summary>
+    [ThreadStatic] private static CloneContext? _spareLarge;
+
+    /// <summary>
+    /// A clone of more entries than this takes the large tables: clearing them would cost every small clone (a
+    /// unit) the time of the large one's room.
     /// </summary>
     private const int KeptEntries = 4096;
 
@@ -23,25 +29,34 @@ internal static class ObjectCloner
     /// <summary>Clones <paramref name="original"/>; <paramref name="copyOf"/> gets the copy of <paramref name="component"/>, a component inside it.</summary>
     public static SceneObject Clone(SceneObject original, Component? component, out Component? copyOf)
     {
+        int components = CountComponents(original);
+        bool large = 2 * components > KeptEntries;
         // A clone started while this one runs (from a component's constructor) takes tables of its own.
-        CloneContext context = _spare ?? new CloneContext();
-        _spare = null;
+        CloneContext context = (large ? _spareLarge : _spare) ?? new CloneContext();
+        if (large)
+            _spareLarge = null;
+        else
+            _spare = null;
         try
         {
             Dictionary<object, object> map = context.Map;
-            int components = CountComponents(original);
             map.EnsureCapacity(2 * components);
             context.Pairs.EnsureCapacity(components);
             SceneObject clone = CloneStructure(original, null, map, context.Pairs);
             clone.Name = original.Name + "(Clone)";
-            foreach (var (source, target) in context.Pairs)
-                CopyPlan.For(source.GetType()).Copy(source, target, context);
+            foreach (var (source, target, plan) in context.Pairs)
+                plan.Copy(source, target, context);
             copyOf = component is not null && map.TryGetValue(component, out object? copy) ? (Component)copy : null;
             return clone;
         }
         finally
         {
-            if (context.Map.Count <= KeptEntries)
+            if (large)
+            {
+                context.Clear();
+                _spareLarge = context;
+            }
+            else if (context.Map.Count <= KeptEntries)
             {
                 context.Clear();
                 _spare = context;
@@ -59,10 +74,10 @@ internal static class ObjectCloner
     }
 
     private static SceneObject CloneStructure(SceneObject source, SceneObject? parent, Dictionary<object, object> map,
-        List<(Component, Component)> components)
+        List<(Component, Component, CopyPlan)> components)
     {
-        Type transformType = source.Transform.GetType();
-        Transform transform = transformType == typeof(Transform) ? new Transform() : (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
+        CopyPlan transformPlan = CopyPlan.For(source.Transform.GetType());
+        Transform transform = (Transform)transformPlan.Create();
         List<Component> sourceComponents = source.ComponentList;
         SceneObject copy = SceneObject.CreateDetachedForClone(source.Name, transform, sourceComponents.Count);
         copy.Tag = source.Tag;
@@ -71,19 +86,20 @@ internal static class ObjectCloner
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        components.Add((source.Transform, copy.Transform));
+        components.Add((source.Transform, copy.Transform, transformPlan));
         if (parent is not null)
             parent.Transform.AttachChildForClone(copy.Transform);
         foreach (Component component in sourceComponents)
         {
             if (component is Transform || component.Destroyed)
                 continue;
-            var target = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            CopyPlan plan = CopyPlan.For(component.GetType());
+            var target = (Component)plan.Create();
             if (component is Behaviour behaviour)
                 ((Behaviour)target).SetEnabledSilently(behaviour.Enabled);
             copy.AttachClonedComponent(target);
             map[component] = target;
-            components.Add((component, target));
+            components.Add((component, target, plan));
         }
         List<Transform> children = source.Transform.ChildList;
         copy.Transform.ReserveChildren(children.Count);

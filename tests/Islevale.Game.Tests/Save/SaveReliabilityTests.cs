@@ -26,7 +26,7 @@ public sealed class SaveReliabilityTests
     }
 
     /// <summary>A key's text as the file holds it, read as the next start would.</summary>
-    private static string? OnDisk(TestWorld world, string key)
+    internal static string? OnDisk(TestWorld world, string key)
     {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(world.DataPath, "preferences.db")};Mode=ReadOnly;Pooling=False");
         connection.Open();
