@@ -38,7 +38,7 @@ internal static class SavingPlayer
     /// <summary>Starts the child and waits for "saved <paramref name="frames"/>"; the last frame it reported.</summary>
     public static (Process Child, int Saved) StartUntilSaved(string data, int frames)
     {
-        Process child = StartChild(data);
+        Process child = PayingPlayer.StartChild(data, Switch);
         var lines = new List<string>();
         string? line;
         while ((line = child.StandardOutput.ReadLine()) is not null)
@@ -89,19 +89,5 @@ internal static class SavingPlayer
         Assert.Empty(Scene.FindFirst<SaveNotice>()?.Lines ?? []);
         Assert.Empty(world.Errors.Records);
         return frame;
-    }
-
-    private static Process StartChild(string data)
-    {
-        string assembly = typeof(SavingPlayer).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(assembly)!,
-        };
-        foreach (string arg in new[] { "exec", assembly, Switch, data })
-            start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
     }
 }
