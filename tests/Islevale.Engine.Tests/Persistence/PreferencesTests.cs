@@ -94,29 +94,77 @@ public class PreferencesTests
         Assert.Equal("kept", Preferences.GetString("AfterClear"));
     }
 
-    [Theory]
-    [InlineData("text")]
-    [InlineData("damaged header")]
-    public void AnUnreadableFileIsKeptAsideAndAFreshStoreWorks(string kind)
+    private const int k_Written = 200;
+
+    private static string Text(int i) => new((char)('a' + i % 26), i * 5);
+
+    /// <summary>A store of the game's own making: numbers, fractions and texts of many lengths, over several pages.</summary>
+    private static byte[] WrittenStore()
     {
         using var world = TestWorld.Create();
-        byte[] content = kind == "text"
-            ? "this is the player's old file, not a database"u8.ToArray()
-            : [.. "SQLite format 3\0"u8, .. Enumerable.Repeat((byte)0xEE, 4096)];
-        File.WriteAllBytes(DatabaseFile(world), content);
-
-        Assert.Equal(PreferencesStatus.RecoveredFromCorruptFile, Preferences.Open());
-        string kept = Assert.Single(Directory.GetFiles(world.DataPath, "preferences.db.unreadable-*"));
-        Assert.Equal(content, File.ReadAllBytes(kept));
-        Assert.Contains(kept, Preferences.StatusMessage);
-        Assert.Single(world.Errors);
-
-        Preferences.SetInt("Fresh", 5);
+        for (int i = 0; i < k_Written; i++)
+        {
+            Preferences.SetInt("int" + i, i * 7919);
+            Preferences.SetFloat("float" + i, i / 3f);
+            Preferences.SetString("text" + i, Text(i));
+        }
         world.Tick();
         world.World.Dispose();
+        return File.ReadAllBytes(DatabaseFile(world));
+    }
+
+    private static bool HoldsEveryWrittenValue() => Enumerable.Range(0, k_Written).All(i =>
+        Preferences.GetInt("int" + i, -1) == i * 7919 && Preferences.GetFloat("float" + i, -1f) == i / 3f && Preferences.GetString("text" + i, "?") == Text(i));
+
+    /// <summary>Hand-made files, then the damage table's rows of a written store: empty, cut at several points, bytes flipped.</summary>
+    public static TheoryData<string> Unreadable()
+    {
+        var kinds = new TheoryData<string> { "text", "damaged header" };
+        for (int row = 0; row < DamagedInputs.Bytes([0], 47).Count(); row++)
+            kinds.Add("table row " + row);
+        return kinds;
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void AnUnreadableFileIsKeptAsideAndAFreshStoreWorks(string kind)
+    {
+        (string name, byte[] content) = kind switch
+        {
+            "text" => (kind, "this is the player's old file, not a database"u8.ToArray()),
+            "damaged header" => (kind, [.. "SQLite format 3\0"u8, .. Enumerable.Repeat((byte)0xEE, 4096)]),
+            _ => DamagedInputs.Bytes(WrittenStore(), 47).ElementAt(int.Parse(kind["table row ".Length..])),
+        };
+        using var world = TestWorld.Create();
+        world.World.Dispose();
+        File.WriteAllBytes(DatabaseFile(world), content);
+        using (World damaged = Reopen(world))
+        {
+            // A file that opens has lost nothing: an empty file is an empty store, and a cut one opens only when
+            // what was cut held no value. SQLite keeps no checksum of a value, so a flipped byte inside one reads
+            // as another value; every damage to the file's structure is found.
+            if (Preferences.Status == PreferencesStatus.Ready && kind.StartsWith("table row "))
+            {
+                Assert.Empty(damaged.Errors.Records);
+                Assert.True(name == "empty" ? !Preferences.HasKey("int0") : name.StartsWith("bytes flipped") || HoldsEveryWrittenValue(), name);
+            }
+            else
+            {
+                Assert.Equal(PreferencesStatus.RecoveredFromCorruptFile, Preferences.Status);
+                string kept = Assert.Single(Directory.GetFiles(world.DataPath, "preferences.db.unreadable-*"));
+                Assert.Equal(content, File.ReadAllBytes(kept));
+                Assert.Contains(kept, Preferences.StatusMessage);
+                Assert.Single(damaged.Errors.Records);
+            }
+            Preferences.SetInt("Fresh", 5);
+            Preferences.SetString("text1", "new");
+            damaged.Loop.Run(1, TestWorld.FrameSeconds);
+            Assert.DoesNotContain(damaged.Errors.Records, r => r.Exception.Message.Contains("could not write"));
+        }
         using World reopened = Reopen(world);
         Assert.Equal(PreferencesStatus.Ready, Preferences.Status);
         Assert.Equal(5, Preferences.GetInt("Fresh"));
+        Assert.Equal("new", Preferences.GetString("text1"));
     }
 
     [Fact]

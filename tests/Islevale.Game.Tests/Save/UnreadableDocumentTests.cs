@@ -120,8 +120,11 @@ public sealed class UnreadableDocumentTests
         Assert.All(Enumerable.Range(1, 5), i => Assert.Equal(0, Preferences.GetInt("Event_0" + i)));
     }
 
+    /// <summary>A share of the fuzzed documents, and every case of the damage table (types, huge values, members left out).</summary>
     public static IEnumerable<object[]> Damaged() =>
-        SaveFuzzTests.DamagedDocuments().Where((_, i) => i % 9 == 0).Select(text => new object[] { text });
+        SaveFuzzTests.DamagedDocuments().Where((_, i) => i % 9 == 0)
+            .Concat(DamagedInputs.Json(Golden.Read("level-v4-running-construction.json"), 47).Select(c => c.Text))
+            .Select(text => new object[] { text });
 
     [Theory]
     [MemberData(nameof(Damaged))]

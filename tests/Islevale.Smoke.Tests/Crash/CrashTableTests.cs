@@ -5,7 +5,8 @@ namespace Islevale.Smoke.Tests;
 
 /// <summary>
 /// Kills and signals at random moments of play, in child processes: whatever the moment, the next start finds
-/// the amounts and the village in agreement (a payment is never lost, nor taken without its building).
+/// the amounts and the village in agreement (a payment is never lost, nor taken without its building), and a
+/// kill inside a save restarts into the last save written, losing no more than the frame being saved.
 /// </summary>
 public sealed class CrashTableTests
 {
@@ -66,6 +67,27 @@ public sealed class CrashTableTests
                 child.WaitForExit();
             }
             PayingPlayer.Check(data);
+        }
+    });
+
+    [Fact]
+    public void A_kill_in_the_middle_of_saving_restarts_into_the_last_written_save() => WithFolder(data =>
+    {
+        var random = new Random(47);
+        int found = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            int lastReported;
+            (Process child, int saved) = SavingPlayer.StartUntilSaved(data, found + 1 + random.Next(20));
+            using (child)
+            {
+                // Every frame saves, so a kill a few milliseconds on lands in a save or between two.
+                Thread.Sleep(random.Next(0, 15));
+                child.Kill();
+                child.WaitForExit();
+                lastReported = SavingPlayer.LastReported(child, saved);
+            }
+            found = SavingPlayer.Check(data, lastReported);
         }
     });
 

@@ -100,7 +100,8 @@ internal static class PayingPlayer
         }
     }
 
-    public static Process StartChild(string data)
+    /// <summary>Starts this test assembly as a child playing the player <paramref name="player"/> names (this one by default).</summary>
+    public static Process StartChild(string data, string player = Switch)
     {
         string assembly = typeof(PayingPlayer).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -111,7 +112,7 @@ internal static class PayingPlayer
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(assembly);
-        start.ArgumentList.Add(Switch);
+        start.ArgumentList.Add(player);
         start.ArgumentList.Add(data);
         return Process.Start(start)!;
     }

@@ -1,9 +1,12 @@
+using System.Text;
 using Islevale.Engine;
+using Islevale.Game;
 using Islevale.Raylib;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
-/// <summary>The window's video decoder on the shipped promotion clips and on files it must refuse.</summary>
+/// <summary>The window's video decoder on the shipped promotion clips, on files it must refuse, and on damaged clips.</summary>
 public class FfmpegVideoDecoderTests
 {
     private static string Clip(string name) => Path.Combine(AppContext.BaseDirectory, "content", "promo", name);
@@ -42,6 +45,51 @@ public class FfmpegVideoDecoderTests
             File.Delete(text);
         }
         Assert.Null(FfmpegVideoDecoder.Find(Path.Combine(Path.GetTempPath(), "no-ffmpeg-here")));
+    }
+
+    /// <summary>The damage table's rows of a shipped clip, then of the embedded clip's base64 text.</summary>
+    public static TheoryData<string, int> Damaged()
+    {
+        var rows = new TheoryData<string, int>();
+        foreach (string source in new[] { "meadow.mp4", "harbour.b64" })
+        {
+            for (int row = 0; row < DamagedInputs.Bytes([0], 47).Count(); row++)
+                rows.Add(source, row);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// Every damage ends in a clip of the decoder's bounds or a refusal with its reason: a text that is no
+    /// strict base64 is refused before any file is written, and a file the decoder cannot read is refused by it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_clip_or_video_text_decodes_within_the_bounds_or_is_refused_with_the_reason(string source, int row)
+    {
+        (string name, byte[] damaged) = DamagedInputs.Bytes(File.ReadAllBytes(Clip(source)), 47).ElementAt(row);
+        string file = Path.Combine(Path.GetTempPath(), "islevale-video-" + Guid.NewGuid().ToString("N") + ".mp4");
+        try
+        {
+            string refused = "";
+            byte[]? video = source.EndsWith(".b64") ? VideoAdText.Decode(Encoding.ASCII.GetString(damaged), out refused) : damaged;
+            if (video is null)
+            {
+                Assert.Contains("the video text", refused);
+                return;
+            }
+            File.WriteAllBytes(file, video);
+            DecodedVideo? decoded = Decoder().Decode(file, out string problem);
+            if (decoded is null)
+                Assert.False(string.IsNullOrWhiteSpace(problem), name);
+            else
+                Assert.True(decoded.Width <= FfmpegVideoDecoder.MaxSide && decoded.Height <= FfmpegVideoDecoder.MaxSide
+                    && decoded.LengthSeconds <= FfmpegVideoDecoder.MaxSeconds + 1f, name);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

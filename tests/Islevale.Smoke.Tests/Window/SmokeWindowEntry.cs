@@ -94,6 +94,8 @@ public static class SmokeWindowEntry
     {
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
+        if (args is [SavingPlayer.Switch, string savingData])
+            return SavingPlayer.Run(savingData);
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])

@@ -109,7 +109,8 @@ public abstract partial class FirebaseRemoteConfigBase
 
     /// <summary>
     /// Asks the remote-values service for the values (the shipped remote-config.json is its default) and writes
-    /// each delivered key through its typed value. The handler hears once: true when values were applied.
+    /// each delivered key through its typed value. The handler hears once: true when values were applied. A
+    /// failed answer (a file that does not read among them) is reported with its reason; the stored values stay.
     /// </summary>
     public void Fetch(FirebaseRemoteConfigUpdatedEvent i_CompletionHandler)
     {
@@ -118,6 +119,9 @@ public abstract partial class FirebaseRemoteConfigBase
         {
             if (result.IsSuccess)
                 Apply(result.Values);
+            else if (result.Status == RemoteFetchStatus.Failed)
+                World.Current.Errors.Record(nameof(FirebaseRemoteConfigBase), nameof(Fetch),
+                    new InvalidDataException($"Remote values were not fetched ({result.Message}); the values stored before stay in use."));
             i_CompletionHandler(result.IsSuccess);
         });
     }

@@ -112,7 +112,14 @@ public sealed class FogMaskTests
         Assert.Empty(world.Test.Errors);
     }
 
-    public static TheoryData<string> Damages() => new() { "truncated", "not a PNG", "wrong size", "empty", "deflate bomb" };
+    /// <summary>Hand-made damages, then the rows of the damage table (empty, cut, bytes flipped) of the saved mask.</summary>
+    public static TheoryData<string> Damages()
+    {
+        var damages = new TheoryData<string> { "truncated", "not a PNG", "wrong size", "empty", "deflate bomb" };
+        for (int row = 0; row < DamagedInputs.Bytes([0], 47).Count(); row++)
+            damages.Add("table row " + row);
+        return damages;
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -125,25 +132,39 @@ public sealed class FogMaskTests
         Assert.True(world.Save());
         FOW fog = world.Spawner.FOW!;
         byte[] good = DataFiles.ReadAllBytes(fog.SavePath)!;
-        byte[] bad = damage switch
-        {
-            "truncated" => good[..(good.Length / 2)],
-            "not a PNG" => "not an image"u8.ToArray(),
-            "wrong size" => new Texture2D(8, 8, TextureFormat.Alpha8).EncodeToPng(),
-            "deflate bomb" => PngBomb.Make(k_Size, k_Size, 256 << 20),
-            _ => Array.Empty<byte>(),
-        };
+        byte[] saved = fog.Mask!.GetAlpha().ToArray();
+        (string name, byte[] bad) = damage.StartsWith("table row ")
+            ? DamagedInputs.Bytes(good, 47).ElementAt(int.Parse(damage["table row ".Length..]))
+            : (damage, damage switch
+            {
+                "truncated" => good[..(good.Length / 2)],
+                "not a PNG" => "not an image"u8.ToArray(),
+                "wrong size" => new Texture2D(8, 8, TextureFormat.Alpha8).EncodeToPng(),
+                "deflate bomb" => PngBomb.Make(k_Size, k_Size, 256 << 20),
+                _ => Array.Empty<byte>(),
+            });
         Assert.True(DataFiles.WriteAllBytes(fog.SavePath, bad));
 
         world.Reload();
 
         FOW loaded = world.Spawner.FOW!;
+        string[] kept = Directory.GetFiles(Path.GetDirectoryName(loaded.SavePath)!, "FOWMask-unreadable-*.png");
+        // A table row the image's own checks cannot see reads as a mask of the right size, and a cut one only
+        // when what was cut is past the image data: the mask is then the one saved, and there is nothing to tell.
+        if (damage.StartsWith("table row ") && kept.Length == 0)
+        {
+            Assert.Empty(told);
+            Assert.Equal(k_Size * k_Size, loaded.Mask!.GetAlpha().Length);
+            if (name.StartsWith("cut"))
+                Assert.Equal(saved, loaded.Mask.GetAlpha());
+            Assert.Empty(world.Test.Errors);
+            return;
+        }
         Assert.All(loaded.Mask!.GetAlpha(), a => Assert.Equal(255, a));
         string message = Assert.Single(told);
         Assert.Equal(message, loaded.MaskMessage);
         Assert.Contains("could not be read", message);
-        string kept = Directory.GetFiles(Path.GetDirectoryName(loaded.SavePath)!, "FOWMask-unreadable-*.png").Single();
-        Assert.Equal(bad, File.ReadAllBytes(kept));
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(kept)));
         Assert.Empty(world.Test.Errors);
     }
 
