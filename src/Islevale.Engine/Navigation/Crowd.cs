@@ -94,8 +94,11 @@ internal sealed class Crowd
             Vector3 heading = agent.Steering;
             if (heading.LengthSquared() > 0.01f)
             {
+                // An agent already facing its heading is not turned again, so its rig is not marked as moved.
                 Quaternion facing = Rotations.LookRotation(heading);
-                agent.Transform.Rotation = Rotations.RotateTowards(agent.Transform.Rotation, facing, MathF.Max(0f, agent.AngularSpeed) * dt);
+                Quaternion current = agent.Transform.Rotation;
+                if (Rotations.Angle(current, facing) > 0f)
+                    agent.Transform.Rotation = Rotations.RotateTowards(current, facing, MathF.Max(0f, agent.AngularSpeed) * dt);
             }
         }
     }
