@@ -97,8 +97,10 @@ internal sealed class Crowd
                 // An agent already facing its heading is not turned again, so its rig is not marked as moved.
                 Quaternion facing = Rotations.LookRotation(heading);
                 Quaternion current = agent.Transform.Rotation;
-                if (Rotations.Angle(current, facing) > 0f)
-                    agent.Transform.Rotation = Rotations.RotateTowards(current, facing, MathF.Max(0f, agent.AngularSpeed) * dt);
+                float angle = Rotations.Angle(current, facing);
+                float turn = MathF.Max(0f, agent.AngularSpeed) * dt;
+                if (angle > 0f)
+                    agent.Transform.Rotation = angle <= turn ? facing : Quaternion.Slerp(current, facing, turn / angle);
             }
         }
     }
