@@ -4,13 +4,15 @@ using Islevale.Engine;
 
 namespace Islevale.Benchmarks;
 
-/// <summary>One frame of 300 agents walking across the island with separation; an agent that arrives is sent
-/// back, so the frame also serves the odd path request.</summary>
+/// <summary>One frame of agents (100 to 3,000) walking across the island with separation; an agent that arrives is
+/// sent back, so the frame also serves the odd path request.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class CrowdBenchmarks
 {
-    private const int Agents = 300;
+    [Params(100, 300, 1000, 3000)]
+    public int Agents { get; set; }
+
     private World _world = null!;
     private NavigationSystem _navigation = null!;
     private readonly List<NavAgent> _agents = new();

@@ -4,12 +4,14 @@ using Islevale.Engine;
 
 namespace Islevale.Benchmarks;
 
-/// <summary>One physics step with 300 moving trigger colliders, each on a unit with a behaviour that hears them.</summary>
+/// <summary>One physics step with moving trigger colliders (100 to 3,000 on one 80 m square), each on a unit with a behaviour that hears them.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class PhysicsBenchmarks
 {
-    private const int Units = 300;
+    [Params(100, 300, 1000, 3000)]
+    public int Units { get; set; }
+
     private World _world = null!;
     private PhysicsWorld _physics = null!;
     private readonly List<Transform> _units = new();

@@ -31,7 +31,7 @@ internal static class BenchVillage
                 return 3;
             }
             Screen.SetSize(options.Width, options.Height);
-            if (Prepare(world, 1f / 60f, options.BenchUnits ?? BenchPlayer.DefaultUnits) is not { } player)
+            if (Prepare(world, 1f / 60f, options.BenchUnits ?? BenchPlayer.DefaultUnits, options.BenchSim) is not { } player)
             {
                 errors.WriteLine("islevale: the benchmark village did not start.");
                 return 1;
@@ -69,12 +69,13 @@ internal static class BenchVillage
     }
 
     /// <summary>Loads the main scene and ticks headless until the player has brought in every unit.</summary>
-    private static BenchPlayer? Prepare(World world, float frameSeconds, int units)
+    private static BenchPlayer? Prepare(World world, float frameSeconds, int units, bool clockWaves)
     {
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         BenchPlayer player = new SceneObject("Bench Player").AddComponent<BenchPlayer>();
         player.Units = units;
+        player.ClockWaves = clockWaves;
         for (int frame = 0; !player.IsReady && frame * frameSeconds < k_MaxPrepareSeconds; frame++)
             world.Loop.Tick(frameSeconds);
         return player.IsReady ? player : null;
@@ -87,7 +88,9 @@ internal static class BenchVillage
 /// a build on every free yard; every few seconds each unit that is not building is sent to a new point. A third of
 /// its units are two lines of warriors with archers behind them, the village's and a raiding party's, brought in
 /// facing each other north of the barracks (the drawing benchmark looks there); they are too hardy to fall, so they
-/// fight for as long as the benchmark runs.
+/// fight for as long as the benchmark runs. With <see cref="ClockWaves"/> the enemy is the island's own wave clock
+/// instead (<see cref="BenchWaves"/>): the units in all, its squad's included, are <see cref="Units"/>, and the
+/// soldiers are left to the clock, which gathers them at its rally point before each squad lands.
 /// </summary>
 internal sealed class BenchPlayer : Behaviour
 {
@@ -125,11 +128,22 @@ internal sealed class BenchPlayer : Behaviour
     /// <summary>How many units it brings in.</summary>
     [NonSerialized] public int Units = DefaultUnits;
 
+    /// <summary>Whether the enemy is the island's wave clock rather than the raiders' line.</summary>
+    [NonSerialized] public bool ClockWaves;
 
-    public bool IsReady => _units.Count + _fighters.Count == Units && _buildsOrdered;
+    [NonSerialized] private BenchWaves? _waves;
 
-    /// <summary>The living units: the new game's villagers, the ones brought in and the raiders.</summary>
-    public int UnitsInVillage => (LevelSpawner.Instance.PlayerVillage?.PopulationManager?.RealNow ?? 0) + (_raiders?.PopulationManager?.RealNow ?? 0);
+    /// <summary>Units it brings in with the clock's waves; -1 until it has counted them.</summary>
+    [NonSerialized] private int _wanted = -1;
+
+    public bool IsReady => (ClockWaves ? _units.Count == _wanted : _units.Count + _fighters.Count == Units) && _buildsOrdered;
+
+    /// <summary>The clock's waves, with <see cref="ClockWaves"/> once playing.</summary>
+    public BenchWaves? Waves => _waves;
+
+    /// <summary>The living units: the new game's villagers, the ones brought in and the raiders or the squad ashore.</summary>
+    public int UnitsInVillage => (LevelSpawner.Instance.PlayerVillage?.PopulationManager?.RealNow ?? 0) + (_raiders?.PopulationManager?.RealNow ?? 0)
+        + (_waves?.Ashore ?? 0);
 
     /// <summary>Turns the view to the fight, with the village's north in the lower part of the picture.</summary>
     public void FrameTheFight()
@@ -138,8 +152,11 @@ internal sealed class BenchPlayer : Behaviour
             target.Position = new Vector3(0f, 0f, k_FrontZ - 6f);
     }
 
-    /// <summary>The fighters on their feet with an enemy to strike or shoot.</summary>
-    public int Fighting => _fighters.Count(f => f.IsAlive() && !f.IsDie && f.VillagerWorkFight is { IsHaveTarget: true });
+    /// <summary>The fighters on their feet with an enemy to strike or shoot: the two lines, or the village's units and the squad ashore.</summary>
+    public int Fighting => _waves is { } waves ? CountFighting(_units) + waves.Fighting : CountFighting(_fighters);
+
+    private static int CountFighting(List<CharacterVillager> units) =>
+        units.Count(f => f.IsAlive() && !f.IsDie && f.VillagerWorkFight is { IsHaveTarget: true });
 
     protected override void Update()
     {
@@ -158,7 +175,14 @@ internal sealed class BenchPlayer : Behaviour
         {
             foreach (eCollectableType type in Enum.GetValues<eCollectableType>())
                 StorageManager.Instance.SetCollectable(type, k_Stock);
-            BringIn(village);
+            if (ClockWaves)
+            {
+                _waves = BenchWaves.Start();
+                _wanted = Math.Max(0, Units - village.PopulationManager!.RealNow - (_waves?.Coming ?? 0));
+                BringIn(village, _wanted);
+                return;
+            }
+            BringIn(village, Units - FighterCount);
             BringInFighters(village);
             return;
         }
@@ -169,12 +193,13 @@ internal sealed class BenchPlayer : Behaviour
             foreach (Yard yard in village.YardManager!.Yards)
                 yard.ConstructionSite?.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI);
         }
+        _waves?.Update();
         if (Time.Elapsed < _nextWalk)
             return;
         _nextWalk = Time.Elapsed + k_WalkEvery;
         foreach (CharacterVillager unit in _units)
         {
-            if (unit.IsAlive() && unit.ConstructingWork is not { IsWork: true })
+            if (unit.IsAlive() && unit.ConstructingWork is not { IsWork: true } && !(ClockWaves && unit.IsSoldier))
                 unit.StartMove(RandomPoint(), 0f, CharacterVillager.eWorkAddType.ClearStackAndAdd);
         }
     }
@@ -187,11 +212,11 @@ internal sealed class BenchPlayer : Behaviour
     private int FighterCount => Units / 3 / 2 * 2;
 
     /// <summary>Half villagers, half warriors, from the configured character templates, bound to the village.</summary>
-    private void BringIn(Village village)
+    private void BringIn(Village village, int count)
     {
         PrefabsData prefabs = GameConfig.Instance!.Settings.Prefabs;
         Transform home = village.PopulationManager!.Transform;
-        for (int i = 0; i < Units - FighterCount; i++)
+        for (int i = 0; i < count; i++)
         {
             CharacterVillager.eVillagerType type = i % 2 == 0 ? CharacterVillager.eVillagerType.Villager : CharacterVillager.eVillagerType.Warrior;
             if (prefabs.GetVillager(type) is not { } template)

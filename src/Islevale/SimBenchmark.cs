@@ -6,9 +6,11 @@ using Islevale.Game;
 namespace Islevale;
 
 /// <summary>
-/// The headless simulation benchmark: the main island with the scripted player and its units, frames of 1/60 s
-/// for the given seconds of game time, each frame timed; the frames that wrote the level document (a payment, the
-/// periodic save) are also timed apart. The last line printed is <c>sim_ms_median=M sim_ms_p99=P units=U</c>.
+/// The headless simulation benchmark: the main island with the scripted player and its units under the island's
+/// own waves (<see cref="BenchWaves"/>), frames of 1/60 s for the given seconds of game time, each frame timed; the
+/// frames that wrote the level document (a payment, the periodic save) are also timed apart. The last line printed
+/// is <c>sim_ms_median=M sim_ms_p99=P units=U</c>, with the most units on the island in a measured frame; the line
+/// before it also gives the processor time of all threads a measured frame.
 /// </summary>
 internal static class SimBenchmark
 {
@@ -31,6 +33,12 @@ internal static class SimBenchmark
         var saving = new Raylib.FrameTimes();
         var clock = new Stopwatch();
         int frames = (int)Math.Ceiling(seconds / k_Frame);
+        int landedBefore = player.Waves?.Landed ?? 0;
+        int ashoreFrames = 0;
+        int units = 0;
+        // The processor time of every thread over the measured frames: under a loaded machine it is less
+        // swayed than the wall clock by the time this process waits for a core.
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             string document = Preferences.GetString(LevelDocument.k_SaveLevel);
@@ -40,8 +48,12 @@ internal static class SimBenchmark
             times.Add(elapsed);
             if (!ReferenceEquals(document, Preferences.GetString(LevelDocument.k_SaveLevel)))
                 saving.Add(elapsed);
+            if (player.Waves is { IsAshore: true })
+                ashoreFrames++;
+            units = Math.Max(units, player.UnitsInVillage);
         }
-        int units = player.UnitsInVillage;
+        int landed = (player.Waves?.Landed ?? 0) - landedBefore;
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, frames);
         int fighting = player.Fighting;
         List<Yard> yards = LevelSpawner.Instance.PlayerVillage?.YardManager?.Yards ?? new List<Yard>();
         int building = yards.Count(y => y.ConstructionSite is { IsBuild: true });
@@ -49,7 +61,7 @@ internal static class SimBenchmark
         int recorded = world.Errors.Records.Count;
         Application.Quit();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"save_frames={saving.Count} save_frame_ms_median={saving.Median:0.000} save_frame_ms_max={saving.Percentile(1):0.000}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} fighting={fighting} errors={recorded}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} fighting={fighting} waves_landed={landed} wave_frames={ashoreFrames} cpu_ms_mean={cpuPerFrame:0.000} errors={recorded}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_ms_median={times.Median:0.000} sim_ms_p99={times.P99:0.000} units={units}"));
         return 0;
     }

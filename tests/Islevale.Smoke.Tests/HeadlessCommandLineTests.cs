@@ -29,14 +29,15 @@ public sealed class HeadlessCommandLineTests
     }
 
     [Fact]
-    public void The_simulation_benchmark_plays_the_main_island_with_its_units_and_fighters_and_ends_with_its_summary()
+    public void The_simulation_benchmark_plays_the_main_island_under_its_own_wave_and_ends_with_its_summary()
     {
         var (code, output, err) = Run("--bench-sim", "--seconds", "1");
         Assert.Equal(0, code);
         Assert.Equal("", err);
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        Assert.Matches(@"^frames=60 game_seconds=1 yards_building=\d+ yards_built=\d+ fighting=100 errors=0$", lines[^2]);
-        Assert.Matches(@"^sim_ms_median=\d+\.\d{3} sim_ms_p99=\d+\.\d{3} units=303$", lines[^1]);
+        // The first squad lands before the measured second and fights through it; the village and the squad make 300 at most.
+        Assert.Matches(@"^frames=60 game_seconds=1 yards_building=\d+ yards_built=\d+ fighting=[1-9]\d* waves_landed=\d+ wave_frames=60 cpu_ms_mean=\d+\.\d{3} errors=0$", lines[^2]);
+        Assert.Matches(@"^sim_ms_median=\d+\.\d{3} sim_ms_p99=\d+\.\d{3} units=(2[89]\d|300)$", lines[^1]);
     }
 
     [Fact]

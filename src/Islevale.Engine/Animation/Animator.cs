@@ -275,7 +275,7 @@ public sealed class Animator : Behaviour
             return false;
         foreach (AnimatorCondition c in t.Conditions)
         {
-            int i = _boundController!.IndexOf(c.Parameter);
+            int i = _boundController!.IndexOf(c);
             if (_boundController.Parameters[i].Type == AnimatorParameterType.Trigger)
                 _bools[i] = false;
         }
@@ -295,7 +295,7 @@ public sealed class Animator : Behaviour
 
     private bool Holds(AnimatorCondition c)
     {
-        int i = _boundController!.IndexOf(c.Parameter);
+        int i = _boundController!.IndexOf(c);
         if (i < 0)
             return false;
         AnimatorParameterType type = _boundController.Parameters[i].Type;

@@ -66,7 +66,26 @@ public sealed class AnimatorController
     }
 
     /// <summary>The index of a parameter, or -1.</summary>
-    public int IndexOf(string name)
+    public int IndexOf(string name) => ParameterIndex().TryGetValue(name, out int found) ? found : -1;
+
+    /// <summary>
+    /// The index of a condition's parameter, or -1. The answer is kept on the condition with the table and name it
+    /// came from, so the transitions tested every frame by every animator look a name up only once.
+    /// </summary>
+    internal int IndexOf(AnimatorCondition condition)
+    {
+        Dictionary<string, int> index = ParameterIndex();
+        if (!ReferenceEquals(condition.ResolvedIn, index) || !ReferenceEquals(condition.ResolvedName, condition.Parameter))
+        {
+            condition.ResolvedIndex = index.TryGetValue(condition.Parameter, out int found) ? found : -1;
+            condition.ResolvedIn = index;
+            condition.ResolvedName = condition.Parameter;
+        }
+        return condition.ResolvedIndex;
+    }
+
+    /// <summary>Parameter names to indices, made again when the parameters were changed.</summary>
+    private Dictionary<string, int> ParameterIndex()
     {
         if (_parameterIndex is null || _parameterIndex.Count != Parameters.Count)
         {
@@ -75,6 +94,6 @@ public sealed class AnimatorController
                 index.TryAdd(Parameters[i].Name, i);
             _parameterIndex = index;
         }
-        return _parameterIndex.TryGetValue(name, out int found) ? found : -1;
+        return _parameterIndex;
     }
 }

@@ -19,6 +19,11 @@ public sealed class AnimatorCondition
     public string Parameter = "";
     public AnimatorConditionMode Mode;
     public float Threshold;
+
+    /// <summary>The parameter's index as last resolved by <see cref="AnimatorController"/>, with the table and name it was resolved for.</summary>
+    [NonSerialized] internal int ResolvedIndex;
+    [NonSerialized] internal object? ResolvedIn;
+    [NonSerialized] internal string? ResolvedName;
 }
 
 /// <summary>

@@ -94,8 +94,13 @@ internal sealed class Crowd
             Vector3 heading = agent.Steering;
             if (heading.LengthSquared() > 0.01f)
             {
+                // An agent already facing its heading is not turned again, so its rig is not marked as moved.
                 Quaternion facing = Rotations.LookRotation(heading);
-                agent.Transform.Rotation = Rotations.RotateTowards(agent.Transform.Rotation, facing, MathF.Max(0f, agent.AngularSpeed) * dt);
+                Quaternion current = agent.Transform.Rotation;
+                float angle = Rotations.Angle(current, facing);
+                float turn = MathF.Max(0f, agent.AngularSpeed) * dt;
+                if (angle > 0f)
+                    agent.Transform.Rotation = angle <= turn ? facing : Quaternion.Slerp(current, facing, turn / angle);
             }
         }
     }

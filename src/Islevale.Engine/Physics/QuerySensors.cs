@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Islevale.Engine;
 
 /// <summary>
@@ -198,6 +200,11 @@ internal sealed class QuerySensors
         }
         bool hasChildren = own.ChildCount > 0;
         Rigidbody? body = physics.BodyOf(sensor.PhysicsSlot);
+        // A round sensor first turns away the candidates whose bounds it does not reach (its query box's corners),
+        // before their collider is read; the reach carries a little slack so a touching shape is still tested.
+        bool round = shape.Kind == ShapeKind.Capsule && shape.A == shape.B;
+        float reach = shape.Radius * 1.001f + 1e-4f;
+        float reachSq = reach * reach;
         for (int cx = minCx; cx <= maxCx; cx++)
         {
             for (int cz = minCz; cz <= maxCz; cz++)
@@ -211,6 +218,8 @@ internal sealed class QuerySensors
                     candidate.Seen = _stamp;
                     int tag = candidate.Tag;
                     if (((mask >> tag) & 1UL) == 0UL || !bounds.Intersects(candidate.Bounds))
+                        continue;
+                    if (round && DistanceSquared(shape.A, candidate.Bounds) > reachSq)
                         continue;
                     Collider other = colliders[i];
                     if (tag == SharedTag && !HasTag(other, tags))
@@ -230,6 +239,13 @@ internal sealed class QuerySensors
             }
         }
         _found.AsSpan(0, _foundCount).Sort();
+    }
+
+    /// <summary>The squared distance from a point to the nearest point of a box (0 inside it).</summary>
+    private static float DistanceSquared(Vector3 point, in Bounds box)
+    {
+        Vector3 outside = Vector3.Max(Vector3.Abs(point - box.Center) - box.Extents, Vector3.Zero);
+        return outside.LengthSquared();
     }
 
     private bool IsAncestor(Transform transform)

@@ -53,6 +53,9 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The version as it stands, without bringing the matrix up to date: it rises at every write to this transform.</summary>
+    internal int RawVersion => _version;
+
     /// <summary>Set when this transform or an ancestor moves; clearing it brings the matrix up to date, as <see cref="Version"/> does.</summary>
     public bool HasChanged
     {

@@ -20,6 +20,10 @@ public class RectTransform : Transform
     // clone can tell whether it was moved since.
     private Vector2 _pushedLocal;
     private bool _synced;
+    // The anchors' reference point of that placement and the transform's version right after it: while both still
+    // hold, the placement stands, so the canvas's refresh has nothing to take in here.
+    private Vector2 _pushedReference;
+    [NonSerialized] private int _pushedVersion = -1;
 
     public Vector2 AnchorMin
     {
@@ -188,7 +192,8 @@ public class RectTransform : Transform
 
     private void RefreshSubtree(in Rect parent)
     {
-        Sync(parent);
+        if (!_synced || RawVersion != _pushedVersion || AnchorReference(parent) != _pushedReference)
+            Sync(parent);
         if (ChildCount == 0)
             return;
         Rect own = RectIn(parent);
@@ -219,9 +224,11 @@ public class RectTransform : Transform
     {
         Vector2 target = anchorReference + _anchoredPosition;
         _pushedLocal = target;
+        _pushedReference = anchorReference;
         Vector3 local = LocalPosition;
         if (local.X != target.X || local.Y != target.Y)
             LocalPosition = new Vector3(target, local.Z);
+        _pushedVersion = RawVersion;
     }
 
     private Vector2 AnchorReference(in Rect parent)

@@ -206,6 +206,34 @@ public class AnimatorTests
         Assert.NotEmpty(world.Errors);
     }
 
+    [Fact]
+    public void A_shared_controller_given_new_parameters_still_tests_each_condition_on_its_own_parameter()
+    {
+        using var world = TestWorld.Create();
+        var (first, _) = Make();
+        AnimatorController controller = first.Controller!;
+        first.SetBool("Moving", true);
+        world.Tick();
+        Assert.Equal("Walk", first.GetCurrentStateName());
+
+        // New parameters ahead of the old ones move every index; a second animator binds the grown table.
+        SceneObject.DestroyImmediate(first.SceneObject);
+        controller.Parameters.Insert(0, new AnimatorParameter("Speed", AnimatorParameterType.Float));
+        controller.Parameters.Insert(0, new AnimatorParameter("Armed", AnimatorParameterType.Bool) { DefaultBool = true });
+        var second = new SceneObject("Second").AddComponent<Animator>();
+        second.Controller = controller;
+        world.Tick(3);
+        Assert.Equal("Idle", second.GetCurrentStateName());
+        second.SetBool("Moving", true);
+        world.Tick();
+        Assert.Equal("Walk", second.GetCurrentStateName());
+        second.SetTrigger("Dead");
+        world.Tick();
+        Assert.Equal("Die", second.GetCurrentStateName());
+        Assert.False(second.GetTrigger("Dead"));
+        Assert.Empty(world.Errors);
+    }
+
     private sealed class Thrower : Behaviour, IAnimationEventReceiver
     {
         public void OnAnimationEvent(string eventName) => throw new InvalidOperationException(eventName);

@@ -105,4 +105,40 @@ public sealed class WorkStackTests
         Assert.True(idle);
         Assert.InRange(time - firstFrame, 0.45f, 0.55f);
     }
+
+    [Fact]
+    public void Idle_particles_follow_their_own_villager_only()
+    {
+        using UnitWorld world = UnitWorld.Create();
+        Village village = world.SpawnVillage();
+        CharacterVillager idle = world.Spawn(village, UnitTemplates.Villager, Vector3.Zero);
+        CharacterVillager busy = world.Spawn(village, UnitTemplates.Villager, new Vector3(4f, 0f, 0f));
+        ParticleSystem idleParticles = IdleParticles(idle), busyParticles = IdleParticles(busy);
+        world.World.Tick();
+        TestChopWork chop = busy.GetComponent<TestChopWork>()!;
+        chop.Order();
+        world.World.TickSeconds(1f);
+        Assert.True(idleParticles.IsPlaying);
+        Assert.False(busyParticles.IsPlaying);
+
+        idle.GetComponent<TestChopWork>()!.Order();
+        chop.End();
+        world.World.TickSeconds(1f);
+        Assert.False(idleParticles.IsPlaying);
+        Assert.True(busyParticles.IsPlaying);
+    }
+
+    private static ParticleSystem IdleParticles(CharacterVillager villager)
+    {
+        // Wired before it wakes, as a template is.
+        var holder = new SceneObject("Idle", villager.Transform);
+        holder.SetActive(false);
+        ParticleSystem particles = holder.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        VillagerIdleParticles follower = holder.AddComponent<VillagerIdleParticles>();
+        follower.m_Villager = villager;
+        follower.m_IdleParticles = particles;
+        holder.SetActive(true);
+        return particles;
+    }
 }

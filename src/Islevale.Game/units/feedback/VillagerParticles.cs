@@ -7,10 +7,21 @@ public class VillagerIdleParticles : Behaviour
 {
     public CharacterVillager? m_Villager;
     public ParticleSystem? m_IdleParticles;
+    [NonSerialized] private CharacterVillager? m_Heard;
 
-    protected override void OnEnable() => CharacterVillager.OnIdleStatusUpdated += idleStatusUpdated;
+    protected override void OnEnable()
+    {
+        m_Heard = m_Villager;
+        if (m_Heard is not null)
+            m_Heard.OnOwnIdleStatusUpdated += idleStatusUpdated;
+    }
 
-    protected override void OnDisable() => CharacterVillager.OnIdleStatusUpdated -= idleStatusUpdated;
+    protected override void OnDisable()
+    {
+        if (m_Heard is not null)
+            m_Heard.OnOwnIdleStatusUpdated -= idleStatusUpdated;
+        m_Heard = null;
+    }
 
     private void idleStatusUpdated(CharacterVillager i_Villager, bool i_IsIdle)
     {

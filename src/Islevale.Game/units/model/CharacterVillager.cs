@@ -56,6 +56,12 @@ public partial class CharacterVillager : CharacterBase
         remove => s_OnIdleStatusUpdated.Remove(value);
     }
 
+    /// <summary>
+    /// This character's own idle changes, right after <see cref="OnIdleStatusUpdated"/>: the parts of a character
+    /// that follow only it listen here, so one character's change does not call a listener on every other one.
+    /// </summary>
+    public event IdleStatusUpdatedEvent OnOwnIdleStatusUpdated = delegate { };
+
     /// <summary>Set by the wave that spawned an enemy character, before its first frame.</summary>
     [field: NonSerialized] public bool ShowWaveArrow { get; set; }
 
@@ -185,7 +191,11 @@ public partial class CharacterVillager : CharacterBase
     }
 
     /// <summary>Apart from <see cref="Update"/>, so the raise's closure is made only when the status changes, not every frame.</summary>
-    private void RaiseIdleStatusUpdated(bool i_Idle) => s_OnIdleStatusUpdated.Raise(handler => handler(this, i_Idle));
+    private void RaiseIdleStatusUpdated(bool i_Idle)
+    {
+        s_OnIdleStatusUpdated.Raise(handler => handler(this, i_Idle));
+        EventRaiser.Raise(OnOwnIdleStatusUpdated, nameof(OnOwnIdleStatusUpdated), handler => handler(this, i_Idle));
+    }
 
     private void OnWorkStateChanged(VillagerWorkBaseController i_VillagerWork) => m_IdleCheck.TimeToCheck = k_IdleRecheck;
 

@@ -18,18 +18,23 @@ public class VillagerAutoWork : Behaviour
     public CharacterVillager? m_Villager;
     public float m_DelayToStartWork = 5f;
     [NonSerialized] private Tween? m_DelayToStartWorkTween;
+    [NonSerialized] private CharacterVillager? m_Heard;
 
     protected override void OnEnable()
     {
         if (m_Villager.IsAlive())
             villagerIdleStatusUpdatedCallback(m_Villager, m_Villager.IsIdle);
-        CharacterVillager.OnIdleStatusUpdated += villagerIdleStatusUpdatedCallback;
+        m_Heard = m_Villager;
+        if (m_Heard is not null)
+            m_Heard.OnOwnIdleStatusUpdated += villagerIdleStatusUpdatedCallback;
     }
 
     protected override void OnDisable()
     {
         stopDelayToWork();
-        CharacterVillager.OnIdleStatusUpdated -= villagerIdleStatusUpdatedCallback;
+        if (m_Heard is not null)
+            m_Heard.OnOwnIdleStatusUpdated -= villagerIdleStatusUpdatedCallback;
+        m_Heard = null;
     }
 
     protected override void OnDestroy() => stopDelayToWork();
