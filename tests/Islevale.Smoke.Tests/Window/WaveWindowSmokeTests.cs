@@ -9,7 +9,7 @@ public sealed class WaveWindowSmokeTests
 {
     [Theory]
     [InlineData(WaveSmokePlayer.Countdown, new[] { "enemy-share", "rally-ring" })]
-    [InlineData(WaveSmokePlayer.Fight, new[] { "enemy-share", "arrow", "select-all-aid" })]
+    [InlineData(WaveSmokePlayer.Fight, new[] { "enemy-share", "arrow", "select-all-caption" })]
     public void The_wave_panel_the_rally_marker_and_an_edge_arrow_are_drawn_in_their_colours(string mode, string[] expected)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"wave-{mode}.png");
@@ -21,6 +21,8 @@ public sealed class WaveWindowSmokeTests
         Assert.True(File.Exists(shot), "no screenshot was written");
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains("done True", lines);
+        if (mode == WaveSmokePlayer.Fight)
+            Assert.Contains("select-all-captions 1", lines);
         Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
         foreach (string name in expected)
