@@ -147,7 +147,7 @@ internal sealed class MapSmokePlayer : Behaviour
     }
 
     /// <summary>Each quest node's disc in its shown state, by the state's name, when its middle is on screen; the first of a state counts.</summary>
-    private static void ProbeNodes()
+    internal static void ProbeNodes()
     {
         foreach (QuestButton node in Scene.FindAll<QuestButton>().Where(n => n.QuestName.Length > 0))
         {
