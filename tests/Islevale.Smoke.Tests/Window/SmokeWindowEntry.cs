@@ -9,7 +9,8 @@ namespace Islevale.Smoke.Tests;
 /// The test assembly's own entry point, used by the windowed smoke test: it runs this assembly as a
 /// child process (<c>dotnet Islevale.Smoke.Tests.dll --smoke-window FILE</c>) so that a window, which can be
 /// opened once per process, and any crash of the native library stay out of the test host. The kill and
-/// signal tests start it as <see cref="PayingPlayer"/>.
+/// signal tests start it as <see cref="PayingPlayer"/>. A first argument <see cref="XInput.Switch"/> makes the players'
+/// window clicks real X events.
 /// </summary>
 public static class SmokeWindowEntry
 {
@@ -95,6 +96,11 @@ public static class SmokeWindowEntry
 
     public static int Main(string[] args)
     {
+        if (args is [XInput.Switch, .. var rest])
+        {
+            XInput.Enabled = true;
+            args = rest;
+        }
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
@@ -271,7 +277,7 @@ public static class SmokeWindowEntry
         {
             AdsSmokePlayer.Mode = adsMode;
             AdsPlaythroughTests.WriteShippedServices(dataPath, AdsSmokePlayer.OverlaySeconds);
-            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode == AdsSmokePlayer.Overlay ? 7 * 60 : 4 * 60);
+            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode switch { AdsSmokePlayer.Overlay => 7 * 60, AdsSmokePlayer.Rewarded => 10 * 60, _ => 4 * 60 });
         }
         else if (args is [BalloonSwitch, string balloonMode, string balloonShot])
         {
@@ -301,9 +307,11 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA [QUEST] SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {StorySwitch} village|map DATA SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: [{XInput.Switch}] {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA [QUEST] SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay|rewarded SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {StorySwitch} village|map DATA SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
+        if (XInput.Enabled)
+            Console.Out.WriteLine($"x clicks {XInput.Sent}");
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
     }
 

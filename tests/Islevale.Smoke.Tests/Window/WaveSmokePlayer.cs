@@ -40,7 +40,7 @@ internal sealed class WaveSmokePlayer : Behaviour
         {
             if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
                 return;
-            Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
             _tapped = true;
             return;
         }
