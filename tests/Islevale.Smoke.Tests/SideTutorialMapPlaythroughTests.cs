@@ -1,14 +1,14 @@
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
-using Islevale.Testing;
 using static Islevale.Smoke.Tests.BuildingsFixture;
 
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// Home from the first quest, the butchery's side tutorial runs with its bottom text; the map opened from the HUD
-/// covers the play view, and none of the step's overlays is drawn over it until the map closes again.
+/// The end-of-hour village restarted: home from the first quest, the butchery's side tutorial runs with its bottom
+/// text; the map opened from the HUD covers the play view, and none of the step's overlays is drawn over it until the
+/// map closes again.
 /// </summary>
 public sealed class SideTutorialMapPlaythroughTests
 {
@@ -18,15 +18,11 @@ public sealed class SideTutorialMapPlaythroughTests
         string data = Path.Combine(Path.GetTempPath(), "islevale-side-map", Guid.NewGuid().ToString("N"));
         try
         {
-            using World world = StartGame(data, Start);
+            StoryFixture.WriteEndOfHour(data);
+            using World world = StartGame(data, Start.AddMinutes(1));
             TapToStart(world);
-            MapFixture.Arm(world, warriors: 6);
-            GameConfig.Instance!.Quests.GetQuestData(MapFixture.FirstQuest)!.debugSetCompleted(true);
-            MissionsManager chain = MissionsManager.Instance;
-            if (chain.CurrentMission is { } running)
-                SceneObject.Destroy(running.SceneObject);
-            chain.Load(new SaveDataMission { Index = OutpostConquest.ChainIndex(MissionTemplates.AfterQuest) }, false);
             Tick(world, 1f);
+            MissionsManager chain = MissionsManager.Instance;
             Assert.Equal(SideMissionTemplates.Butchery, chain.CurrentMission?.SceneObject.Name);
             TutorialBigActionButchery step = chain.CurrentMission!.GetComponentInChildren<TutorialBigActionButchery>()!;
             Transform panel = step.Transform.FindDeepChild("Panel")!;
