@@ -19,6 +19,9 @@ internal sealed class AdsSmokePlayer : WindowSmokePlayer
     /// <summary>The overlay run with a rewarded video in place of the interstitial.</summary>
     public const string Rewarded = "rewarded";
 
+    /// <summary>Frames of the rewarded run: the mediation starts loading rewarded videos 14 s after it is up.</summary>
+    public const int RewardedFrames = 24 * 60;
+
     /// <summary>Seconds the overlay run's ad counts down: the window's last frame falls well inside it.</summary>
     public const float OverlaySeconds = 60f;
 

@@ -277,7 +277,7 @@ public static class SmokeWindowEntry
         {
             AdsSmokePlayer.Mode = adsMode;
             AdsPlaythroughTests.WriteShippedServices(dataPath, AdsSmokePlayer.OverlaySeconds);
-            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode switch { AdsSmokePlayer.Overlay => 7 * 60, AdsSmokePlayer.Rewarded => 10 * 60, _ => 4 * 60 });
+            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode switch { AdsSmokePlayer.Overlay => 7 * 60, AdsSmokePlayer.Rewarded => AdsSmokePlayer.RewardedFrames, _ => 4 * 60 });
         }
         else if (args is [BalloonSwitch, string balloonMode, string balloonShot])
         {
