@@ -53,16 +53,18 @@ public sealed class WavePlaythroughTests
             Tick(world, Frame);
             Assert.Equal(wave.m_Villagers.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), simple.m_WaveFightData.EnemyAmountText!.Content);
             Assert.True(simple.m_WaveFightData.Root!.SceneObject.ActiveSelf, "the simpler panel shows no fight balance");
-            // The select-all aid points at the HUD's select-all button; its tap gathers every soldier into the
-            // selection and completes the aid.
-            TutorialBigActionTapToSelectAllTroops aid = Scene.FindFirst<TutorialBigActionTapToSelectAllTroops>(includeInactive: true)!;
-            Assert.True(aid.SceneObject.ActiveInHierarchy, $"no select-all aid with the warrior {Vector3.Distance(straggler.Transform.Position, rally)} m from the rally point");
+            // One pointer, the wave tutorial's, stands at the HUD's select-all button: the select-all aid, with the
+            // warrior away from the rally point, leaves the first fight to it. Its tap gathers every soldier into
+            // the selection and completes the step.
             Tick(world, 0.5f);
+            TutorialBigActionTapToSelectAllTroops aid = Assert.Single(Scene.FindAll<TutorialBigActionTapToSelectAllTroops>(),
+                s => s.SceneObject.ActiveInHierarchy && s.m_GraphicsController!.IsShowArrowTapToUI);
+            Assert.Equal(Islevale.Content.WaveTutorialTemplate.SelectAll, aid.SceneObject.Name);
+            Assert.True(Vector3.Distance(straggler.Transform.Position, rally) > 3f, "the warrior went back to the rally point");
             SelectIAllTroopsButton selectAll = Scene.FindFirst<SelectIAllTroopsButton>()!;
-            Assert.True(aid.m_GraphicsController!.IsShowArrowTapToUI, "the aid shows no pointer");
-            Assert.Same(selectAll.HelpRectTransform, aid.m_GraphicsController.m_ArrowUIFollow);
+            Assert.Same(selectAll.HelpRectTransform, aid.m_GraphicsController!.m_ArrowUIFollow);
             // The pointer's label stands left of the button's help spot, level with the button.
-            Vector2 label = Taps.Centre(aid.Transform.FindDeepChild(Islevale.Content.SelectAllAidTemplate.Pointer)!);
+            Vector2 label = Taps.Centre(aid.Transform.FindDeepChild(Islevale.Content.HudButtonPointerTemplate.Pointer)!);
             Vector2 help = Taps.Centre(selectAll.HelpRectTransform!);
             Assert.True(label.X < help.X && Math.Abs(label.Y - help.Y) < 80f, $"the select-all pointer is drawn at {label}, the button's help spot at {help}");
             Taps.Ui(world, selectAll);

@@ -40,8 +40,8 @@ public static class MissionTemplates
         SceneObject firstWaves = Waves(FirstWaves, WavesSpawner.eNameWave.Mission_002, 0f,
             (150f, 0, 0, 0, 2, 2, 0),
             (120f, 1, 1, 0, 2, 2, 0));
-        SelectAllAidTemplate.Attach(firstWaves.Transform);
-        WaveTutorialTemplate.Attach(firstWaves.GetComponent<MissionWaves>()!);
+        WaweTutorialExtraHint selectAllAid = SelectAllAidTemplate.Attach(firstWaves.Transform);
+        selectAllAid.m_TutorialController = WaveTutorialTemplate.Attach(firstWaves.GetComponent<MissionWaves>()!);
         world.Templates.Add(FirstWaves, firstWaves);
         world.Templates.Add(SwordUp, SwordUpSalute(SwordUp, 4f));
         world.Templates.Add(SecondWaves, Waves(SecondWaves, WavesSpawner.eNameWave.Mission_004, 0f,

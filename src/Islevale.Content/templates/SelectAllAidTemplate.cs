@@ -7,7 +7,8 @@ namespace Islevale.Content;
 /// <summary>
 /// The first wave mission's select-all aid: when a fight starts with one of the player's soldiers far from the rally
 /// point, the guided select-all step's gold "SELECT ALL" pointer stands beside the HUD's select-all button, placed
-/// every frame from the button's help spot, until the button is used.
+/// every frame from the button's help spot, until the button is used. The mission's wave-time tutorial guides its
+/// first fight itself; the aid helps at the fights after it.
 /// </summary>
 public static class SelectAllAidTemplate
 {

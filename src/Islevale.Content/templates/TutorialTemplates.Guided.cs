@@ -103,7 +103,7 @@ public static partial class TutorialTemplates
         return UiParts.Label("Amount", rect, string.Empty, 48, UiParts.Ink, Vector2.Zero, s_ProgressSize - new Vector2(20f, 10f));
     }
 
-    /// <summary>A screen canvas scaled like the HUD with one stretched area, drawn above what it sorts over; it takes no taps.</summary>
+    /// <summary>A screen canvas scaled like the HUD with one stretched area, drawn above what it sorts over but not over the quest map; it takes no taps.</summary>
     private static RectTransform PointerCanvas(Transform parent, string name, int sortingOrder)
     {
         RectTransform canvasRect = UiParts.Rect(name, parent);
@@ -112,6 +112,7 @@ public static partial class TutorialTemplates
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
         ScreenLayout.ScaleWithScreen(canvas);
+        canvasRect.SceneObject.AddComponent<HiddenWhileMapShows>().m_Canvas = canvas;
         return UiParts.Stretch(UiParts.Rect("Area", canvasRect));
     }
 

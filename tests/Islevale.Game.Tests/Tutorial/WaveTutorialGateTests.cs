@@ -85,6 +85,27 @@ public sealed class WaveTutorialGateTests
     }
 
     [Fact]
+    public void While_the_missions_own_tutorial_runs_the_aid_stays_off_and_it_shows_at_the_first_fight_after()
+    {
+        using var world = WaveWorld();
+        (WaweTutorialExtraHint aid, TutorialBigActionTapToSelectAllTroops action) = Aid();
+        TutorialController tutorial = TutorialFixture.Controller(true, "SelectAllAtFirstWave");
+        aid.m_TutorialController = tutorial;
+        world.Spawn(UnitTemplates.Warrior, new Vector3(6f, 0f, 0f));
+        WavesSpawner clock = Clock(Table(archers: 0, warriors: 1, 60f));
+        world.Test.Tick(2);
+
+        clock.State = WavesSpawner.eState.Fight;
+        Assert.False(action.SceneObject.ActiveSelf);
+        tutorial.m_Steps[0].completed(-1f);
+        world.Test.Tick(2);
+        clock.State = WavesSpawner.eState.Timer;
+        clock.State = WavesSpawner.eState.Fight;
+
+        Assert.True(action.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Two_selected_objects_keep_the_step_hidden_and_losing_the_last_troop_hides_it()
     {
         using var world = WaveWorld();

@@ -31,7 +31,13 @@ public class AdsWindowSmokeTests
     {
         string output = Run(AdsSmokePlayer.Overlay, "ads-overlay.png", out var image);
 
-        Assert.Matches(@"overlay True Interstitial countdown \d+ skip True", output);
+        AssertOverlayDrawn("Interstitial", output, image);
+    }
+
+    /// <summary>The ad of the <paramref name="format"/> shown in mid-countdown with its Skip button, its card and Skip drawn in their colours.</summary>
+    internal static void AssertOverlayDrawn(string format, string output, Islevale.Engine.Texture2D image)
+    {
+        Assert.Matches($@"overlay True {format} countdown \d+ skip True", output);
         WindowSmokeTests.AssertProbes(output, image, "card", "skip");
     }
 }

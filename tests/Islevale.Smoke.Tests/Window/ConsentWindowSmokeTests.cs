@@ -24,10 +24,15 @@ public sealed class ConsentWindowSmokeTests
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.ConsentSwitch, shot]);
 
         Assert.True(File.Exists(shot), "no screenshot was written");
+        AssertConsentDrawn(output, WindowSmokeTests.LoadScreenshot(shot));
+    }
+
+    /// <summary>The consent screen open before any analytics line, its title, links and accept button drawn in their colours.</summary>
+    internal static void AssertConsentDrawn(string output, Texture2D image)
+    {
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains("asked True", lines);
         Assert.Contains("lines 0", lines);
-        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' '))
             .ToDictionary(p => p[1], p => new Vector2(Number(p[2]), Number(p[3])));
         (string Name, Func<Color, bool> Match)[] expected = [("title", Cream), ("terms", Blue), ("privacy", Blue), ("accept", Green)];

@@ -29,7 +29,7 @@ internal sealed class CrossPromoSmokePlayer : Behaviour
         CrossPromoVid? promo = Scene.FindFirst<CrossPromoVid>();
         if (promo is null)
             return;
-        Input.InjectClick(Taps.Centre(promo.m_PlayBtn!));
+        WindowPointer.Click(Taps.Centre(promo.m_PlayBtn!));
         _tapped = true;
     }
 

@@ -20,21 +20,32 @@ public class CrossPromoWindowSmokeTests
         File.Delete(shot);
         try
         {
-            using (World first = PlaythroughTests.StartGame(data, s_Start))
-                Application.Quit();
+            FirstStart(data);
 
             string output = WindowSmokeTests.RunChild([SmokeWindowEntry.PromoSwitch, data, shot]);
 
-            Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
-            Assert.Matches(@"promo True playing True picture True at \d+\.\d\d notice Store page: org\.islevale\.", output);
-            WindowSmokeTests.AssertProbes(output, image, "clip", "play", "card");
-            // The notice's dark plate lies across the lower middle of the window, below its text.
-            Color plate = image.GetPixel(image.Width / 2, (int)(image.Height * 0.28f) - 32);
-            Assert.True(MathF.Max(plate.R, MathF.Max(plate.G, plate.B)) < 0.3f, $"no notice plate under the text: {plate}");
+            AssertPanelDrawn(output, WindowSmokeTests.LoadScreenshot(shot));
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>A data folder after one start, so the next start is a second one.</summary>
+    internal static void FirstStart(string data)
+    {
+        using World first = PlaythroughTests.StartGame(data, s_Start);
+        Application.Quit();
+    }
+
+    /// <summary>The panel mid-clip with its play button and card, and the store page notice's plate Play brought up.</summary>
+    internal static void AssertPanelDrawn(string output, Texture2D image)
+    {
+        Assert.Matches(@"promo True playing True picture True at \d+\.\d\d notice Store page: org\.islevale\.", output);
+        WindowSmokeTests.AssertProbes(output, image, "clip", "play", "card");
+        // The notice's dark plate lies across the lower middle of the window, below its text.
+        Color plate = image.GetPixel(image.Width / 2, (int)(image.Height * 0.28f) - 32);
+        Assert.True(MathF.Max(plate.R, MathF.Max(plate.G, plate.B)) < 0.3f, $"no notice plate under the text: {plate}");
     }
 }

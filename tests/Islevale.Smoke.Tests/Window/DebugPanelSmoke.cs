@@ -10,8 +10,9 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// The executable's start in a development run, in a window: the loading scene, then the main scene with the
 /// splash. Mode "splash" stops time 1.5 s into the splash; mode "panel" waits for the splash to end, taps the hidden
-/// spot six times quickly through the window's pointer and stops time once the panel is open. When the window closes
-/// it reports probe points ("probe NAME X Y R G B") and what it saw.
+/// spot six times quickly through the window's pointer (with real X input, one burst of six clicks 5 ms apart) and
+/// stops time once the panel is open. When the window closes it reports probe points ("probe NAME X Y R G B") and
+/// what it saw.
 /// </summary>
 internal sealed class DebugPanelSmoke : Behaviour
 {
@@ -20,6 +21,8 @@ internal sealed class DebugPanelSmoke : Behaviour
 
     private const float k_SplashShot = 1.5f;
     private const float k_TapGap = 0.1f;
+    private const int k_XBurst = 6;
+    private const int k_XBurstGapMilliseconds = 5;
 
     [NonSerialized] private float m_MainStart = -1f;
     [NonSerialized] private int m_Taps;
@@ -73,14 +76,27 @@ internal sealed class DebugPanelSmoke : Behaviour
         }
         if (Time.Elapsed - m_LastTap < (m_Taps == 0 ? 1f : k_TapGap))
             return;
-        WindowPointer.Click(Centre((RectTransform)Scene.FindObject(DebugPanelBuilder.HiddenSpot)!.Transform));
-        m_Taps++;
+        Vector2 spot = Centre((RectTransform)Scene.FindObject(DebugPanelBuilder.HiddenSpot)!.Transform);
+        if (XInput.Enabled)
+        {
+            // The X server gets the six taps in one burst, several of them inside one frame.
+            if (m_Taps == 0)
+                XInput.Click(spot, k_XBurst, k_XBurstGapMilliseconds);
+            m_Taps = k_XBurst;
+        }
+        else
+        {
+            WindowPointer.Click(spot);
+            m_Taps++;
+        }
         m_LastTap = Time.Elapsed;
     }
 
     protected override void OnApplicationQuit()
     {
         Report.Add(string.Create(CultureInfo.InvariantCulture, $"scene {Scenes.ActiveScene.Name} taps {m_Taps} time {Time.Elapsed - m_MainStart:0.00}"));
+        if (XInput.Enabled)
+            Report.Add(string.Create(CultureInfo.InvariantCulture, $"x clicks {XInput.Sent}"));
         if (Managers.IsInstanceNull || Managers.Instance.SplashScreen is not { } splash)
             return;
         if (Mode == "splash")

@@ -16,6 +16,12 @@ public class DebugPanelWindowSmokeTests
     {
         (Texture2D image, string[] lines, string output) = Run("splash", "debug-splash.png");
 
+        AssertSplashDrawn(image, lines, output);
+    }
+
+    /// <summary>The main scene under the splash, its logo part faded and its background drawn.</summary>
+    internal static void AssertSplashDrawn(Texture2D image, string[] lines, string output)
+    {
         Assert.Contains(lines, l => l.StartsWith("scene Main ", StringComparison.Ordinal));
         float alpha = Number(lines.Single(l => l.StartsWith("logo alpha ", StringComparison.Ordinal)).Split(' ')[2]);
         Assert.InRange(alpha, 0.2f, 0.8f);
@@ -27,6 +33,12 @@ public class DebugPanelWindowSmokeTests
     {
         (Texture2D image, string[] lines, string output) = Run("panel", "debug-panel.png");
 
+        AssertPanelDrawn(image, lines, output);
+    }
+
+    /// <summary>Six taps opened the panel over the started game; the panel and its close button drawn in their colours.</summary>
+    internal static void AssertPanelDrawn(Texture2D image, string[] lines, string output)
+    {
         Assert.Contains("panel True", lines);
         Assert.Contains("state Playing", lines);
         Assert.Contains(lines, l => l.StartsWith("scene Main taps 6 ", StringComparison.Ordinal));

@@ -39,7 +39,7 @@ internal sealed class MapSmokePlayer : Behaviour
             case 0:
                 if (LevelSpawner.IsInstanceNull || LevelSpawner.Instance.IsLoading || !MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
                     return;
-                Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+                WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
                 break;
             case 1:
                 if (GameManager.Instance.GameState != GameManagerBase.eGameState.Playing || !Conquer())
@@ -58,7 +58,7 @@ internal sealed class MapSmokePlayer : Behaviour
             case 3:
                 if (Scene.FindFirst<MapButton>() is not { } button)
                     return;
-                Input.InjectClick(Taps.Centre(button));
+                WindowPointer.Click(Taps.Centre(button));
                 break;
             case 4:
                 if (!MenuManagerBase.Instance.IsScreenOpened(ScreenNames.Map))
@@ -70,7 +70,7 @@ internal sealed class MapSmokePlayer : Behaviour
                     return;
                 }
                 QuestButton cove = Scene.FindAll<QuestButton>().Single(b => b.QuestName == MapFixture.FirstQuest);
-                Input.InjectClick(Taps.Centre(cove));
+                WindowPointer.Click(Taps.Centre(cove));
                 break;
             case 5:
                 if (Scene.FindFirst<QuestWindowPlay>() is not { IsVisiable: true })
@@ -111,7 +111,7 @@ internal sealed class MapSmokePlayer : Behaviour
                 // The conquest asks for a rating; the player answers "Later".
                 if (InteractionManager.Instance.RateUsPopup is { IsShown: true } rateUs)
                 {
-                    Input.InjectClick(Taps.Centre(rateUs.ButtonLater!));
+                    WindowPointer.Click(Taps.Centre(rateUs.ButtonLater!));
                     return false;
                 }
                 break;
@@ -147,7 +147,7 @@ internal sealed class MapSmokePlayer : Behaviour
     }
 
     /// <summary>Each quest node's disc in its shown state, by the state's name, when its middle is on screen; the first of a state counts.</summary>
-    private static void ProbeNodes()
+    internal static void ProbeNodes()
     {
         foreach (QuestButton node in Scene.FindAll<QuestButton>().Where(n => n.QuestName.Length > 0))
         {

@@ -19,7 +19,12 @@ public class MapWindowSmokeTests
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.MapSwitch, shot]);
 
-        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        AssertPlayWindowDrawn(output, WindowSmokeTests.LoadScreenshot(shot));
+    }
+
+    /// <summary>The run reached the open play window, drawn with its win chance, play button and panel over the dimmed sea.</summary>
+    internal static void AssertPlayWindowDrawn(string output, Texture2D image)
+    {
         Assert.Contains("step 6", output);
         WindowSmokeTests.AssertProbes(output, image, "chance", "play", "panel", "sea");
     }

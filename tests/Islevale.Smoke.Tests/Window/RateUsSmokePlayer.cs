@@ -30,7 +30,7 @@ internal sealed class RateUsSmokePlayer : Behaviour
         {
             if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
                 return;
-            Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
             _tapped = true;
             return;
         }
@@ -43,7 +43,7 @@ internal sealed class RateUsSmokePlayer : Behaviour
         }
         if (!_starTapped)
         {
-            Input.InjectClick(Taps.Centre(Popup.StarsButtons[2]!));
+            WindowPointer.Click(Taps.Centre(Popup.StarsButtons[2]!));
             _starTapped = true;
             _starTappedAt = Time.UnscaledTime;
             return;

@@ -28,10 +28,15 @@ public sealed class RateUsWindowSmokeTests
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.RateUsSwitch, shot]);
 
         Assert.True(File.Exists(shot), "no screenshot was written");
+        AssertPopupDrawn(output, WindowSmokeTests.LoadScreenshot(shot));
+    }
+
+    /// <summary>The popup with three stars lit, its first star lit and its last dark, its title strip and its three answers in their colours.</summary>
+    internal static void AssertPopupDrawn(string output, Texture2D image)
+    {
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains("done True", lines);
         Assert.Contains("stars 3", lines);
-        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' '))
             .ToDictionary(p => p[1], p => new Vector2(Number(p[2]), Number(p[3])));
         (string Name, Func<Color, bool> Match)[] expected =

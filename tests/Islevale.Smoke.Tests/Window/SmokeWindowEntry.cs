@@ -9,7 +9,8 @@ namespace Islevale.Smoke.Tests;
 /// The test assembly's own entry point, used by the windowed smoke test: it runs this assembly as a
 /// child process (<c>dotnet Islevale.Smoke.Tests.dll --smoke-window FILE</c>) so that a window, which can be
 /// opened once per process, and any crash of the native library stay out of the test host. The kill and
-/// signal tests start it as <see cref="PayingPlayer"/>.
+/// signal tests start it as <see cref="PayingPlayer"/>. A first argument <see cref="XInput.Switch"/> makes the players'
+/// window clicks real X events.
 /// </summary>
 public static class SmokeWindowEntry
 {
@@ -53,6 +54,9 @@ public static class SmokeWindowEntry
 
     public const string AfterQuestSwitch = "--smoke-after-quest";
 
+    /// <summary>The end-of-hour village on a data folder: the village framed (village) or the map opened (map).</summary>
+    public const string StorySwitch = "--smoke-story";
+
     /// <summary>Frames of the after-quest run: the welcome tap, the half-second wait and the pointer settling.</summary>
     public const int AfterQuestFrames = 8 * 60;
 
@@ -92,6 +96,11 @@ public static class SmokeWindowEntry
 
     public static int Main(string[] args)
     {
+        if (args is [XInput.Switch, .. var rest])
+        {
+            XInput.Enabled = true;
+            args = rest;
+        }
         if (args is [PayingPlayer.Switch, string payingData])
             return PayingPlayer.Run(payingData);
         if (args is [SavingPlayer.Switch, string savingData])
@@ -100,7 +109,7 @@ public static class SmokeWindowEntry
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
             return AdsTestToolsSmoke.Run(adsTestMode, adsTestShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch or AfterQuestSwitch, _, _] or [QuestSwitch, _, _, _] ? args[1] : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch or AfterQuestSwitch, _, _] or [QuestSwitch, _, _, _] ? args[1] : args is [StorySwitch, _, _, _] ? args[2] : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         Testing.AnsweredConsent.Install(world);
         int status;
@@ -143,6 +152,11 @@ public static class SmokeWindowEntry
         else if (args is [AfterQuestSwitch, _, string afterQuestShot])
         {
             status = RunGame<AfterQuestSmokePlayer>(world, afterQuestShot, AfterQuestFrames);
+        }
+        else if (args is [StorySwitch, string storyMode, _, string storyShot])
+        {
+            StorySmokePlayer.Mode = storyMode;
+            status = RunGame<StorySmokePlayer>(world, storyShot, 8 * 60);
         }
         else if (args is [BuildPanelSwitch, string panelShot])
         {
@@ -265,7 +279,7 @@ public static class SmokeWindowEntry
         {
             AdsSmokePlayer.Mode = adsMode;
             AdsPlaythroughTests.WriteShippedServices(dataPath, AdsSmokePlayer.OverlaySeconds);
-            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode == AdsSmokePlayer.Overlay ? 7 * 60 : 4 * 60);
+            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode switch { AdsSmokePlayer.Overlay => 7 * 60, AdsSmokePlayer.Rewarded => AdsSmokePlayer.RewardedFrames, _ => 4 * 60 });
         }
         else if (args is [BalloonSwitch, string balloonMode, string balloonShot])
         {
@@ -295,9 +309,11 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA [QUEST] SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: [{XInput.Switch}] {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA [QUEST] SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay|rewarded SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {StorySwitch} village|map DATA SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
+        if (XInput.Enabled)
+            Console.Out.WriteLine($"x clicks {XInput.Sent}");
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
     }
 

@@ -13,7 +13,7 @@ namespace Islevale.Smoke.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowSmokeTests
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(TutorialSmokePlayer.Select, new[] { "message", "pointer" }, "over True")]
     [InlineData(TutorialSmokePlayer.Wood, new[] { "message", "progress" }, "progress 50/80")]
     // The build step's message stands behind the opened panel, as the panel opens over the bottom of the screen.

@@ -10,7 +10,7 @@ namespace Islevale.Smoke.Tests;
 /// Plays the real game to its first wave. In the countdown run it stops three seconds into the countdown, the view
 /// at the rally marker; in the fight run it puts a warrior in the fields, calls the wave at once, waits for the squad
 /// to land, looks away from it and stops. When the window closes it reports where the wave panel's red share, the
-/// rally ring, the select-all aid and the first edge arrow were drawn and in which colour ("probe NAME X Y R G B").
+/// rally ring, the select-all caption (and how many show) and the first edge arrow were drawn and in which colour ("probe NAME X Y R G B").
 /// </summary>
 internal sealed class WaveSmokePlayer : Behaviour
 {
@@ -40,7 +40,7 @@ internal sealed class WaveSmokePlayer : Behaviour
         {
             if (!MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_Welcome)) || !FadeCleared)
                 return;
-            Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
             _tapped = true;
             return;
         }
@@ -51,7 +51,7 @@ internal sealed class WaveSmokePlayer : Behaviour
             _timerSeenAt = Time.UnscaledTime;
             if (Mode == Fight)
             {
-                // A warrior stands in the fields, far from the rally point, so the fight starts with the select-all aid.
+                // A warrior stands in the fields, far from the rally point, so the fight starts with a select-all caption.
                 SpawnCharactersData.SpawnVillagers(LevelSpawner.Instance.PlayerVillage!, s_Fields, 0f, [CharacterVillager.eVillagerType.Warrior]);
                 clock.DebugRemoveTimer();
             }
@@ -90,8 +90,13 @@ internal sealed class WaveSmokePlayer : Behaviour
             Vector3 screen = camera.WorldToScreenPoint(ring);
             Probe("rally-ring", new Vector2(screen.X, screen.Y), new Color(0.9f, 0.22f, 0.18f, 1f));
         }
-        if (Scene.FindFirst<TutorialBigActionTapToSelectAllTroops>()?.Transform.FindDeepChild(SelectAllAidTemplate.Pointer) is RectTransform aid && aid.SceneObject.ActiveInHierarchy)
-            Probe("select-all-aid", LayoutSmokePlayer.PointIn(aid, 0.1f, 0.5f), SelectAllAidTemplate.Colour);
+        // The select-all aid and the wave tutorial's step may each point at the button; one caption must show.
+        RectTransform[] captions = Scene.FindAll<TutorialBigActionTapToSelectAllTroops>()
+            .Select(s => s.Transform.FindDeepChild(SelectAllAidTemplate.Pointer) ?? s.Transform.FindDeepChild(HudButtonPointerTemplate.Pointer))
+            .OfType<RectTransform>().Where(c => c.SceneObject.ActiveInHierarchy).ToArray();
+        Report.Add($"select-all-captions {captions.Length}");
+        if (captions.Length > 0)
+            Probe("select-all-caption", LayoutSmokePlayer.PointIn(captions[0], 0.1f, 0.5f), SelectAllAidTemplate.Colour);
         if (Scene.FindAll<ArrowVillager>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy && a.IsVisiable && a.IsVisiableGraphics) is { m_Self: { } arrow })
             Probe("arrow", LayoutSmokePlayer.PointIn((RectTransform)arrow.Transform.FindDeepChild("Shaft")!, 0.5f, 0.5f), EnemyArrowsBuilder.ArrowColour);
         else if (Scene.FindAll<ArrowCombined>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy) is { Self: { } merged })

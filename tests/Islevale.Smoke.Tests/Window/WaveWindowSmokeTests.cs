@@ -7,9 +7,9 @@ namespace Islevale.Smoke.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WaveWindowSmokeTests
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(WaveSmokePlayer.Countdown, new[] { "enemy-share", "rally-ring" })]
-    [InlineData(WaveSmokePlayer.Fight, new[] { "enemy-share", "arrow", "select-all-aid" })]
+    [InlineData(WaveSmokePlayer.Fight, new[] { "enemy-share", "arrow", "select-all-caption" })]
     public void The_wave_panel_the_rally_marker_and_an_edge_arrow_are_drawn_in_their_colours(string mode, string[] expected)
     {
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"wave-{mode}.png");
@@ -19,9 +19,16 @@ public sealed class WaveWindowSmokeTests
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.WaveSwitch, mode, shot]);
 
         Assert.True(File.Exists(shot), "no screenshot was written");
+        AssertWaveDrawn(mode, expected, output, WindowSmokeTests.LoadScreenshot(shot));
+    }
+
+    /// <summary>The run reached its end; each expected probe lies on screen with a pixel near it in its colour (the fight shows one select-all caption).</summary>
+    internal static void AssertWaveDrawn(string mode, string[] expected, string output, Texture2D image)
+    {
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains("done True", lines);
-        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        if (mode == WaveSmokePlayer.Fight)
+            Assert.Contains("select-all-captions 1", lines);
         var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
         foreach (string name in expected)
         {

@@ -54,11 +54,14 @@ public class QuestButtonArrayController : Behaviour, IAuthoringHook
     /// <summary>The first node whose state is current, or none.</summary>
     public QuestButton? GetCurrentButton() => Present.FirstOrDefault(b => b.State == QuestButton.eState.Current);
 
-    /// <summary>The quests of the unlocked nodes in array order, after a fresh state pass (the would-be current node among them).</summary>
+    /// <summary>
+    /// The quests of the unlocked nodes in array order, the current node among them, after a full refresh: a bare
+    /// state pass would leave no node current, so a map on screen would lose its current island's look and title.
+    /// </summary>
     public List<string> GetUnlockedQuests()
     {
-        UpdateCompletedUnlocked();
-        return Present.Where(b => b.State == QuestButton.eState.Unlocked).Select(b => b.QuestName).ToList();
+        UpdateButtons();
+        return Present.Where(b => b.State is QuestButton.eState.Unlocked or QuestButton.eState.Current).Select(b => b.QuestName).ToList();
     }
 
     public void OnAuthored()

@@ -6,12 +6,14 @@ namespace Islevale.Game;
 /// <summary>
 /// At a fight start, switches on the select-all-troops step when one of the player's living soldiers stands
 /// farther than <see cref="m_RallyCheckDistance"/> from the rally point; off again at the next countdown or when
-/// the player's last troop falls.
+/// the player's last troop falls. While the mission's own tutorial (<see cref="m_TutorialController"/>) is not
+/// finished, that tutorial guides the fight itself, so the aid stays off rather than point at the button twice.
 /// </summary>
 public class WaweTutorialExtraHint : Behaviour
 {
     public float m_RallyCheckDistance = 3f;
     public TutorialBigActionTapToSelectAllTroops? m_TutorialBigActionTapToSelectAllTroops;
+    public TutorialController? m_TutorialController;
 
     protected override void OnEnable()
     {
@@ -35,6 +37,8 @@ public class WaweTutorialExtraHint : Behaviour
             return;
         }
         action.Reset();
+        if (m_TutorialController.IsAlive() && !m_TutorialController.IsCompleted)
+            return;
         if ((!SelectManager.IsInstanceNull && SelectManager.Instance.SelectedAmount > 1) || TutorialPlayer.Population is not { } population)
             return;
         Vector3 rally = i_WavesSpawner.RallyPosition;

@@ -82,8 +82,11 @@ public sealed class QuestMapNodesTests
         Assert.Same(c, map.Array.GetCurrentButton());
         Assert.Equal("C Isle", c.CurrentState!.Title);
         Assert.True(c.m_States.Count(s => s!.SceneObject.ActiveSelf) == 1, "more than one look of the current node shows");
-        // The loader's list comes from a fresh pass, so the node the map makes current is listed as unlocked.
+        // The loader's list comes from a fresh refresh and holds the current node; the map it refreshes keeps
+        // showing that node as current, with its title.
         Assert.Equal(new[] { "B", "C" }, map.Array.GetUnlockedQuests());
+        Assert.Equal(QuestButton.eState.Current, c.State);
+        Assert.Equal("C Isle", c.CurrentState!.Title);
     }
 
     [Fact]
