@@ -41,7 +41,9 @@ internal static class VideoControlsTable
             int granted = outcome.IsGranted() ? 1 : 0;
             Assert.Equal(granted, control?.Paid() ?? 0);
             Assert.Equal(watched + granted, storage.TotalVideosWatched);
-            List<string> shown = AdShowLines(world).Skip(lines).ToList();
+            List<string> all = AdShowLines(world);
+            Assert.Equal(storage.TotalVideosWatched, all.Count(l => l == k_AdShow + "True"));
+            List<string> shown = all.Skip(lines).ToList();
             Assert.Equal(granted, shown.Count(l => l == k_AdShow + "True"));
             Assert.Equal(granted, shown.Count(l => l == k_AdShow + row.Placement));
             Assert.Equal(outcome.IsFailed() ? 1 : 0, shown.Count(l => l == k_AdShow + "False"));
@@ -71,11 +73,12 @@ internal static class VideoControlsTable
     {
         for (int i = 0; i < 300 && !AdsManager.Instance.IsInit; i++)
             BuildingsFixture.Tick(world, 0.1f);
+        // A newcomer's mediation starts on the stored defaults before the fetched values switch ads off.
         Assert.True(AdsManager.Instance.IsInit, "the ads mediation did not start");
-        if (outcome == VideoOutcome.Unfilled)
+        if (outcome.HasNoVideo())
         {
             BuildingsFixture.Tick(world, 20f);
-            Assert.False(AdsManager.Instance.IsRewardVideoLoaded, "an unfilled network loaded a video");
+            Assert.False(AdsManager.Instance.IsRewardVideoLoaded, "a video counts as ready");
             return;
         }
         for (int i = 0; i < 300 && !AdsManager.Instance.AnnouncedAvailability; i++)
@@ -86,7 +89,7 @@ internal static class VideoControlsTable
     private static void Answer(World world, VideoRow row, VideoControl? control, VideoOutcome outcome)
     {
         SimulatedAdMediation sdk = world.GetSystem<SimulatedAdMediation>();
-        if (outcome == VideoOutcome.Unfilled)
+        if (outcome.HasNoVideo())
         {
             if (control is null)
                 return;

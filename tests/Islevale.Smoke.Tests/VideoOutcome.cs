@@ -22,6 +22,9 @@ public enum VideoOutcome
     /// <summary>The remote switch turns rewarded videos off: a tap shows nothing.</summary>
     RefusedByRemote,
 
+    /// <summary>The remote switch turns all ads off: no video counts as ready and the control is off.</summary>
+    AdsOffByRemote,
+
     /// <summary>Granted with every callback arriving on the service worker thread.</summary>
     GrantedOnWorker,
 
@@ -47,6 +50,9 @@ internal static class VideoOutcomeServices
 
     public static bool OnWorker(this VideoOutcome outcome) => outcome is VideoOutcome.GrantedOnWorker or VideoOutcome.FailedOnWorker;
 
+    /// <summary>No video can ever be ready: the control is off, or never offered where it waits for a ready video.</summary>
+    public static bool HasNoVideo(this VideoOutcome outcome) => outcome is VideoOutcome.Unfilled or VideoOutcome.AdsOffByRemote;
+
     public static void Write(string data, VideoOutcome outcome)
     {
         Directory.CreateDirectory(data);
@@ -61,11 +67,18 @@ internal static class VideoOutcomeServices
         if (outcome == VideoOutcome.Unfilled)
             ads.Formats[AdFormat.Rewarded] = new AdFormatSettings { FillRate = 0f };
         File.WriteAllText(Path.Combine(data, AdsSimulatorSettings.FileName), JsonSerializer.Serialize(ads, s_Json));
-        if (outcome == VideoOutcome.RefusedByRemote)
+        string? off = outcome switch
+        {
+            VideoOutcome.RefusedByRemote => "IsRewardVideosEnabled",
+            VideoOutcome.AdsOffByRemote => "IsAdsEnabled",
+            _ => null,
+        };
+        if (off is not null)
         {
             string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "remote-config.json"));
-            File.WriteAllText(Path.Combine(data, "remote-config.json"),
-                shipped.Replace("\"IsRewardVideosEnabled\": true", "\"IsRewardVideosEnabled\": false", StringComparison.Ordinal));
+            string remote = shipped.Replace($"\"{off}\": true", $"\"{off}\": false", StringComparison.Ordinal);
+            Assert.NotEqual(shipped, remote);
+            File.WriteAllText(Path.Combine(data, "remote-config.json"), remote);
         }
     }
 }
