@@ -185,16 +185,30 @@ internal static class VideoControlRows
         return Popup(world, balloon.m_BalloonUIController!);
     }
 
-    /// <summary>The hero upgrade pickup's popup, asked for as the pickup asks when a unit touches it: no resources, its claim completes.</summary>
+    /// <summary>
+    /// A hero upgrade pickup (a quest island's prop, set down here under a villager of the main island): the
+    /// villager touching it asks for its popup, whose claim raises the stored hero level.
+    /// </summary>
     private static VideoControl? HeroUpgradePickup(World world)
     {
+        CharacterVillager villager = Village.PopulationManager!.Villagers.First(v => !v.IsDie && !v.IsSoldier);
+        var obj = new SceneObject(nameof(Islevale.Game.HeroUpgradePickup), LevelSpawner.Instance.Temp);
+        obj.SetActive(false);
+        obj.Transform.Position = villager.Transform.Position;
+        var sensor = new SceneObject("UnitDetector", obj.Transform) { Layer = Layers.IgnoreRaycast };
+        SphereCollider volume = sensor.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.PairsWithTriggers = false;
+        volume.Radius = 1.2f;
+        UnitDetector detector = sensor.AddComponent<UnitDetector>();
+        detector.m_Tags = [eTags.Villager];
+        obj.AddComponent<HeroUpgradePickup>().m_UnitDetector = detector;
+        int level = StorageManager.Instance.HeroLevel;
+        obj.SetActive(true);
         HeroUpgradePickupRewardController popup = Scene.FindFirst<HeroUpgradePickupRewardController>()!;
-        int claims = 0;
-        popup.OnClaimCompleted += _ => claims++;
-        popup.TryToShow();
         BuildingsFixture.Tick(world, popup.m_DelayToShow + 0.5f);
-        Assert.True(popup.RewardUI!.IsVisiable, "the hero upgrade popup did not show");
-        return Rv(popup.RewardUI.ClaimRV!, () => claims);
+        Assert.True(popup.RewardUI!.IsVisiable, "the touched pickup showed no popup");
+        return Rv(popup.RewardUI.ClaimRV!, () => StorageManager.Instance.HeroLevel - level);
     }
 
     /// <summary>The level-completed screen, opened by name (no code opens it): its dial's video pays the coins under the needle.</summary>
