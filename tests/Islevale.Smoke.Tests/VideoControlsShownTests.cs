@@ -3,12 +3,12 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// Every video of the game, each through its own control, shown and answered at the ad's own buttons: watched
 /// (callbacks on the game thread, on the service worker, or the reward reported after the close) it pays once;
-/// skipped or failed it pays nothing and its control takes a tap again.
+/// skipped, failed on screen or failing to come on screen at all it pays nothing and its control takes a tap again.
 /// </summary>
 public sealed class VideoControlsShownTests
 {
     public static IEnumerable<object[]> Cells => VideoControlsTable.Cells(
-        VideoOutcome.Granted, VideoOutcome.Skipped, VideoOutcome.FailedToDisplay,
+        VideoOutcome.Granted, VideoOutcome.Skipped, VideoOutcome.FailedToDisplay, VideoOutcome.FailedAtShow,
         VideoOutcome.GrantedOnWorker, VideoOutcome.FailedOnWorker, VideoOutcome.RewardAfterClose);
 
     [Theory]

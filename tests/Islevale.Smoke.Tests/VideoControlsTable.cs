@@ -107,6 +107,11 @@ internal static class VideoControlsTable
             Assert.EndsWith("() RewardVideo is disabled by RemoteSettings", AdsManager.Instance.LastErrorLog, StringComparison.Ordinal);
             return;
         }
+        if (outcome == VideoOutcome.FailedAtShow)
+        {
+            Assert.Null(sdk.CurrentOverlay);
+            return;
+        }
         AdOverlay overlay = sdk.CurrentOverlay ?? throw new Xunit.Sdk.XunitException("the tap showed no video");
         Assert.Equal(AdFormat.Rewarded, overlay.Format);
         Assert.Equal(row.Placement, overlay.Placement);

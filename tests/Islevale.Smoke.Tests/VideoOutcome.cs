@@ -16,6 +16,9 @@ public enum VideoOutcome
     /// <summary>Failed while it showed: nothing paid, one failure reported, the control live again.</summary>
     FailedToDisplay,
 
+    /// <summary>The network fails to put the video on screen at all: as a failure while it showed.</summary>
+    FailedAtShow,
+
     /// <summary>The network never fills a video: the control is off.</summary>
     Unfilled,
 
@@ -46,7 +49,8 @@ internal static class VideoOutcomeServices
     public static bool IsGranted(this VideoOutcome outcome) =>
         outcome is VideoOutcome.Granted or VideoOutcome.GrantedOnWorker or VideoOutcome.RewardAfterClose;
 
-    public static bool IsFailed(this VideoOutcome outcome) => outcome is VideoOutcome.FailedToDisplay or VideoOutcome.FailedOnWorker;
+    public static bool IsFailed(this VideoOutcome outcome) =>
+        outcome is VideoOutcome.FailedToDisplay or VideoOutcome.FailedAtShow or VideoOutcome.FailedOnWorker;
 
     public static bool OnWorker(this VideoOutcome outcome) => outcome is VideoOutcome.GrantedOnWorker or VideoOutcome.FailedOnWorker;
 
@@ -63,6 +67,7 @@ internal static class VideoOutcomeServices
             ShowDuration = ShowSeconds,
             CallbackThread = outcome.OnWorker() ? CallbackThread.Worker : CallbackThread.Main,
             RewardOrder = outcome == VideoOutcome.RewardAfterClose ? RewardOrder.HiddenThenReward : RewardOrder.RewardThenHidden,
+            DisplayFailureRate = outcome == VideoOutcome.FailedAtShow ? 1f : 0f,
         };
         if (outcome == VideoOutcome.Unfilled)
             ads.Formats[AdFormat.Rewarded] = new AdFormatSettings { FillRate = 0f };
