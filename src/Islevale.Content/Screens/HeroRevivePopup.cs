@@ -18,7 +18,6 @@ public static class HeroRevivePopup
             view.ClaimSimple.SceneObject.SetActive(false);
         if (view.ClaimRV.IsAlive())
         {
-            view.ClaimRV.PlacementId = RewardVideoPlacementIDs.HeroRevive;
             ((RectTransform)view.ClaimRV.Transform).AnchoredPosition = new Vector2(0f, -220f);
             if (view.m_RVAdd.IsAlive())
                 view.m_RVAdd.m_Format = "REVIVE";

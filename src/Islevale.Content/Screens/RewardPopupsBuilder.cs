@@ -8,6 +8,7 @@ namespace Islevale.Content;
 /// The reward popups on the screens' canvas, each authored hidden: the controller's object stays active (its
 /// pending show runs there) and takes no taps; its "Root" holds a dimmed backdrop and the panel with the title,
 /// the big icon, one slot per resource, the rank line, the video multiplier, the two claim buttons and close.
+/// Each popup's video claim names its placement, so the ad requests and their analytics say which popup paid.
 /// </summary>
 public static class RewardPopupsBuilder
 {
@@ -19,17 +20,18 @@ public static class RewardPopupsBuilder
     public static void Build(Transform parent)
     {
         var kit = new UiParts();
-        Popup<NewRankRewardController>(kit, parent, "NEW RANK!", withSlots: true, withRank: false).m_IsWork = true;
-        Popup<WaveRewardController>(kit, parent, "WAVE DEFEATED!", withSlots: true, withRank: true);
-        Popup<ConquestRewardController>(kit, parent, "OUTPOST CONQUERED!", withSlots: true, withRank: true);
-        Popup<HeroUpgradePickupRewardController>(kit, parent, "HERO UPGRADE!", withSlots: false, withRank: false);
-        Popup<BalloonUIController>(kit, parent, "A GIFT!", withSlots: true, withRank: false);
-        Popup<QuestCompletedUIController>(kit, parent, "VICTORY!", withSlots: true, withRank: true);
-        Popup<QuestCompletedNextLevel>(kit, parent, "ISLAND TAKEN!", withSlots: false, withRank: false);
-        HeroRevivePopup.Configure(Popup<HeroReviveController>(kit, parent, "YOUR HERO FELL", withSlots: false, withRank: false));
+        const string reward = RewardVideoPlacementIDs.Reward;
+        Popup<NewRankRewardController>(kit, parent, "NEW RANK!", reward, withSlots: true, withRank: false).m_IsWork = true;
+        Popup<WaveRewardController>(kit, parent, "WAVE DEFEATED!", reward, withSlots: true, withRank: true);
+        Popup<ConquestRewardController>(kit, parent, "OUTPOST CONQUERED!", reward, withSlots: true, withRank: true);
+        Popup<HeroUpgradePickupRewardController>(kit, parent, "HERO UPGRADE!", RewardVideoPlacementIDs.HeroUpgradePickup, withSlots: false, withRank: false);
+        Popup<BalloonUIController>(kit, parent, "A GIFT!", RewardVideoPlacementIDs.BalloonGift, withSlots: true, withRank: false);
+        Popup<QuestCompletedUIController>(kit, parent, "VICTORY!", reward, withSlots: true, withRank: true);
+        Popup<QuestCompletedNextLevel>(kit, parent, "ISLAND TAKEN!", reward, withSlots: false, withRank: false);
+        HeroRevivePopup.Configure(Popup<HeroReviveController>(kit, parent, "YOUR HERO FELL", RewardVideoPlacementIDs.HeroRevive, withSlots: false, withRank: false));
     }
 
-    private static T Popup<T>(UiParts kit, Transform parent, string title, bool withSlots, bool withRank)
+    private static T Popup<T>(UiParts kit, Transform parent, string title, string placement, bool withSlots, bool withRank)
         where T : RewardUIController, new()
     {
         RectTransform holder = UiParts.Stretch(UiParts.Rect(typeof(T).Name, parent));
@@ -68,6 +70,7 @@ public static class RewardPopupsBuilder
         rvAdd.m_Format = "WATCH x{0}";
         view.m_RVAdd = rvAdd;
         ButtonRV_V2 rv = video.SceneObject.AddComponent<ButtonRV_V2>();
+        rv.PlacementId = placement;
         rv.OnAuthored();
         view.ClaimRV = rv;
         ExtendedButton close = kit.Button<ExtendedButton>("Close", p, "X", new Vector2(310f, 280f), new Vector2(70f, 70f), UiParts.Red);
