@@ -126,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(item);
         _pendingMaterialOutlines.Clear();
         _shader.End();
-        _fog.Draw(viewProjection);
+        _fog.Draw(viewProjection, _planes);
 
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
@@ -155,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
             ReadOnlySpan<Material> materials = mesh.DrawMaterials;
             if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
                 continue;
-            if (_fog.Take(gpu, materials[0], mesh.Transform.LocalToWorldMatrix))
+            if (_fog.Take(mesh.Mesh!, gpu, materials[0], mesh.Transform.LocalToWorldMatrix))
                 continue;
             var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, SortDistance(eye, bounds, materials[0]), mesh);
             (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
