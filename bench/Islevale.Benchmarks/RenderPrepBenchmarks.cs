@@ -38,7 +38,7 @@ public class RenderPrepBenchmarks : IDisposable
         _outlined = new HashSet<MeshRenderer>();
         _batcher = new StaticBatcher((_, _) => null);
         for (int i = 0; i <= StaticBatcher.StillFrames; i++)
-            _batcher.Update(RenderRegistry.Current.Renderers, _outlined);
+            _batcher.Update(RenderRegistry.Current.StaticMeshes, _outlined);
 
         var island = new MeshBuilder();
         for (int z = 0; z < 100; z++)
@@ -61,14 +61,14 @@ public class RenderPrepBenchmarks : IDisposable
     }
 
     [Benchmark]
-    public void FollowStillStatics() => _batcher.Update(RenderRegistry.Current.Renderers, _outlined);
+    public void FollowStillStatics() => _batcher.Update(RenderRegistry.Current.StaticMeshes, _outlined);
 
     /// <summary>A static prop that keeps moving: after leaving its merge once it stays out, so no frame rebuilds.</summary>
     [Benchmark]
     public void MoveOneStaticProp()
     {
         _prop.Transform.Position += new Vector3(0f, 0f, 0.001f);
-        _batcher.Update(RenderRegistry.Current.Renderers, _outlined);
+        _batcher.Update(RenderRegistry.Current.StaticMeshes, _outlined);
     }
 
     [Benchmark]

@@ -20,8 +20,21 @@ public class MeshRenderer : Renderer
 
     public bool ReceiveShadows { get; set; } = true;
 
+    private bool _isStatic;
+
     /// <summary>Never moves after load, so the renderer may merge it with other static meshes.</summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value)
+                return;
+            _isStatic = value;
+            if (World.HasCurrent)
+                World.Current.GetSystem<RenderRegistry>().StaticChanged(this);
+        }
+    }
 
     /// <summary>Drawn unless disabled, inactive, meshless or shadow-only.</summary>
     public override bool IsVisible => base.IsVisible && Mesh is not null && ShadowMode != ShadowCastingMode.ShadowsOnly;

@@ -8,6 +8,9 @@ public sealed class RenderRegistry : IWorldSystem
 {
     private readonly List<Camera> _cameras = new();
     private readonly OrderedRegistry<Renderer> _renderers = new();
+    private readonly OrderedRegistry<MeshRenderer> _movingMeshes = new();
+    private readonly OrderedRegistry<MeshRenderer> _staticMeshes = new();
+    private readonly OrderedRegistry<SpriteRenderer> _sprites = new();
     private readonly OrderedRegistry<Outline> _outlines = new();
     private readonly OrderedRegistry<ParticleSystem> _particleSystems = new();
     private readonly OrderedRegistry<Canvas> _canvases = new();
@@ -45,6 +48,15 @@ public sealed class RenderRegistry : IWorldSystem
     /// <summary>Enabled renderers in the order they were enabled.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers.Items;
 
+    /// <summary>Enabled mesh renderers not marked static, in the order they were enabled: what must be drawn one by one.</summary>
+    public IReadOnlyList<MeshRenderer> MovingMeshes => _movingMeshes.Items;
+
+    /// <summary>Enabled mesh renderers marked static, in the order they were enabled: what may be merged.</summary>
+    public IReadOnlyList<MeshRenderer> StaticMeshes => _staticMeshes.Items;
+
+    /// <summary>Enabled sprite renderers in the order they were enabled.</summary>
+    public IReadOnlyList<SpriteRenderer> Sprites => _sprites.Items;
+
     public IReadOnlyList<Outline> Outlines => _outlines.Items;
 
     /// <summary>Enabled particle systems in the order they were enabled.</summary>
@@ -57,9 +69,44 @@ public sealed class RenderRegistry : IWorldSystem
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void Add(Renderer renderer) => _renderers.Add(renderer);
+    internal void Add(Renderer renderer)
+    {
+        _renderers.Add(renderer);
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                (mesh.IsStatic ? _staticMeshes : _movingMeshes).Add(mesh);
+                break;
+            case SpriteRenderer sprite:
+                _sprites.Add(sprite);
+                break;
+        }
+    }
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer)
+    {
+        _renderers.Remove(renderer);
+        switch (renderer)
+        {
+            case MeshRenderer mesh:
+                _staticMeshes.Remove(mesh);
+                _movingMeshes.Remove(mesh);
+                break;
+            case SpriteRenderer sprite:
+                _sprites.Remove(sprite);
+                break;
+        }
+    }
+
+    /// <summary>Moves a listed mesh renderer whose static flag changed to the other list (one not listed stays out).</summary>
+    internal void StaticChanged(MeshRenderer mesh)
+    {
+        if (!_renderers.Contains(mesh))
+            return;
+        _staticMeshes.Remove(mesh);
+        _movingMeshes.Remove(mesh);
+        (mesh.IsStatic ? _staticMeshes : _movingMeshes).Add(mesh);
+    }
 
     internal void Add(Outline outline) => _outlines.Add(outline);
 

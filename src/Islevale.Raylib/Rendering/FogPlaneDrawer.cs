@@ -3,6 +3,7 @@ using Islevale.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Material = Islevale.Engine.Material;
+using Mesh = Islevale.Engine.Mesh;
 using Texture2D = Islevale.Engine.Texture2D;
 
 namespace Islevale.Raylib;
@@ -12,7 +13,8 @@ namespace Islevale.Raylib;
 /// as thick as the mask is opaque, unlit (it hides the ground, it is not lit by it) and blended over what the camera
 /// has drawn. The renderer hands the planes over while it sorts its meshes and calls <see cref="Draw"/> after its
 /// transparent pass. Masks go up as one channel, and after a change only the band of rows that differs from the last
-/// upload (a walking villager changes a few rows of a 2048-row mask).
+/// upload (a walking villager changes a few rows of a 2048-row mask). A plane that is a simple quad is drawn as the
+/// tiles of it that show fog (<see cref="FogTiles"/>), so explored ground costs the pass nothing.
 /// </summary>
 internal sealed class FogPlaneDrawer : IDisposable
 {
@@ -47,7 +49,7 @@ internal sealed class FogPlaneDrawer : IDisposable
 
     private readonly Shader _shader;
     private readonly int _viewProjection, _model, _mask, _color;
-    private readonly List<(GpuMesh Gpu, Material Material, Matrix4x4 World)> _planes = new();
+    private readonly List<(Mesh Mesh, GpuMesh Gpu, Material Material, Matrix4x4 World)> _planes = new();
     private readonly Dictionary<Texture2D, MaskUpload> _masks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _released = new();
     private long _draws;
@@ -64,16 +66,16 @@ internal sealed class FogPlaneDrawer : IDisposable
     }
 
     /// <summary>Keeps the mesh for the fog pass when its material is a fog plane's; false leaves it to the renderer.</summary>
-    public bool Take(GpuMesh gpu, Material material, Matrix4x4 world)
+    public bool Take(Mesh mesh, GpuMesh gpu, Material material, Matrix4x4 world)
     {
         if (material.GetTexture(MaterialSurface.MaskTexture) is not { Format: TextureFormat.Alpha8 })
             return false;
-        _planes.Add((gpu, material, world));
+        _planes.Add((mesh, gpu, material, world));
         return true;
     }
 
-    /// <summary>Draws the planes taken for this camera and forgets them.</summary>
-    public unsafe void Draw(Matrix4x4 viewProjection)
+    /// <summary>Draws the planes taken for this camera, the parts of them inside <paramref name="planes"/>, and forgets them.</summary>
+    public unsafe void Draw(Matrix4x4 viewProjection, ReadOnlySpan<Vector4> planes)
     {
         _draws++;
         ReleaseUnused();
@@ -88,14 +90,25 @@ internal sealed class FogPlaneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.ActiveTextureSlot(0);
-        foreach ((GpuMesh gpu, Material material, Matrix4x4 world) in _planes)
+        foreach ((Mesh mesh, GpuMesh gpu, Material material, Matrix4x4 world) in _planes)
         {
             Texture2D mask = material.GetTexture(MaterialSurface.MaskTexture)!;
             Vector4 color = material.Color.ToVector4();
             Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
             Rlgl.SetUniformMatrix(_model, world);
-            Rlgl.EnableTexture(Upload(mask));
-            gpu.Draw();
+            MaskUpload upload = Upload(mask);
+            Rlgl.EnableTexture(upload.Id);
+            if (!QuadFrame.TryFrom(mesh, out QuadFrame frame))
+            {
+                gpu.Draw();
+                continue;
+            }
+            upload.Tiles.Frame(frame);
+            for (int b = 0; b < upload.Tiles.BlockCount; b++)
+            {
+                if (upload.Tiles.Block(b, out Bounds local) is { } block && Frustum.Contains(planes, WorldBounds(local, world)))
+                    block.Draw();
+            }
         }
         _planes.Clear();
         Rlgl.DisableTexture();
@@ -104,8 +117,24 @@ internal sealed class FogPlaneDrawer : IDisposable
         GlState.CullEngineBackFaces();
     }
 
-    /// <summary>The GL texture of a mask, brought up to date with its last <see cref="Texture2D.Apply"/>.</summary>
-    private uint Upload(Texture2D mask)
+    /// <summary>The box around a local box's eight corners carried to world space.</summary>
+    private static Bounds WorldBounds(Bounds local, Matrix4x4 world)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            Vector3 p = Vector3.Transform(new Vector3(
+                (corner & 1) == 0 ? local.Min.X : local.Max.X,
+                (corner & 2) == 0 ? local.Min.Y : local.Max.Y,
+                (corner & 4) == 0 ? local.Min.Z : local.Max.Z), world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds((min + max) * 0.5f, max - min);
+    }
+
+    /// <summary>The GL texture of a mask and its tiles, brought up to date with its last <see cref="Texture2D.Apply"/>.</summary>
+    private MaskUpload Upload(Texture2D mask)
     {
         if (!_masks.TryGetValue(mask, out MaskUpload? upload))
         {
@@ -114,7 +143,7 @@ internal sealed class FogPlaneDrawer : IDisposable
         }
         upload.Refresh(mask);
         upload.LastDraw = _draws;
-        return upload.Id;
+        return upload;
     }
 
     private void ReleaseUnused()
@@ -146,6 +175,7 @@ internal sealed class FogPlaneDrawer : IDisposable
     private sealed class MaskUpload : IDisposable
     {
         public readonly uint Id;
+        public readonly FogTiles Tiles;
         public long LastDraw;
         private readonly byte[] _sent;
         private readonly int _width;
@@ -162,6 +192,8 @@ internal sealed class FogPlaneDrawer : IDisposable
             Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
             Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
             Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            Tiles = new FogTiles(mask.Width, mask.Height, static tiles => GpuMesh.Upload(tiles, keepUvs: true));
+            Tiles.Refresh(_sent, 0, mask.Height - 1);
         }
 
         public unsafe void Refresh(Texture2D mask)
@@ -183,10 +215,15 @@ internal sealed class FogPlaneDrawer : IDisposable
             band.CopyTo(_sent.AsSpan(first * _width));
             fixed (byte* p = band)
                 Rlgl.UpdateTexture(Id, 0, first, _width, last - first + 1, PixelFormat.UncompressedGrayscale, p);
+            Tiles.Refresh(_sent, first, last);
         }
 
         private ReadOnlySpan<byte> Row(ReadOnlySpan<byte> data, int row) => data.Slice(row * _width, _width);
 
-        public void Dispose() => Rlgl.UnloadTexture(Id);
+        public void Dispose()
+        {
+            Tiles.Dispose();
+            Rlgl.UnloadTexture(Id);
+        }
     }
 }

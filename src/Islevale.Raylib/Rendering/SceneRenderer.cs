@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         RenderRegistry registry = RenderRegistry.Current;
         CollectOutlines(registry);
-        _statics.Update(registry.Renderers, _outlined);
+        _statics.Update(registry.StaticMeshes, _outlined);
         IReadOnlyList<Camera> cameras = registry.Cameras;
         if (cameras.Count == 0)
             ClearBackground(NoCameraColor);
@@ -96,23 +96,8 @@ internal sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
-        foreach (Renderer renderer in registry.Renderers)
-        {
-            if (renderer is not MeshRenderer mesh || !mesh.IsVisible || !camera.DrawsLayer(mesh.SceneObject.Layer))
-                continue;
-            if (mesh.IsStatic && _statics.IsMerged(mesh))
-                continue;
-            Bounds bounds = mesh.Bounds;
-            if (!InView(bounds))
-                continue;
-            ReadOnlySpan<Material> materials = mesh.DrawMaterials;
-            if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
-                continue;
-            if (_fog.Take(gpu, materials[0], mesh.Transform.LocalToWorldMatrix))
-                continue;
-            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, SortDistance(eye, bounds, materials[0]), mesh);
-            (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
-        }
+        Collect(camera, registry.MovingMeshes, eye);
+        Collect(camera, _statics.Loose, eye);
         foreach (StaticBatcher.MergedMesh merged in _statics.Merged)
         {
             if (!camera.DrawsLayer(merged.Layer) || !InView(merged.Bounds))
@@ -141,16 +126,40 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(item);
         _pendingMaterialOutlines.Clear();
         _shader.End();
-        _fog.Draw(viewProjection);
+        _fog.Draw(viewProjection, _planes);
 
         Rlgl.DisableBackfaceCulling();
         GlState.SetImmediateMatrices(viewProjection);
-        _sprites.Draw(camera, registry.Renderers, _planes);
+        _sprites.Draw(camera, registry.Sprites, _planes);
         _particles.Draw(camera, registry.ParticleSystems, _planes);
         GlDraws.Flush();
         Rlgl.EnableDepthMask();
         AfterCamera?.Invoke(camera, viewProjection);
         GlDraws.Flush();
+    }
+
+    /// <summary>
+    /// The camera's draws among these renderers: those on its layers, in view, with a mesh and a material; fog
+    /// planes go to the fog pass.
+    /// </summary>
+    private void Collect(Camera camera, IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer mesh = renderers[i];
+            if (!mesh.IsVisible || !camera.DrawsLayer(mesh.SceneObject.Layer))
+                continue;
+            Bounds bounds = mesh.Bounds;
+            if (!InView(bounds))
+                continue;
+            ReadOnlySpan<Material> materials = mesh.DrawMaterials;
+            if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
+                continue;
+            if (_fog.Take(mesh.Mesh!, gpu, materials[0], mesh.Transform.LocalToWorldMatrix))
+                continue;
+            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, SortDistance(eye, bounds, materials[0]), mesh);
+            (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
+        }
     }
 
     /// <summary>

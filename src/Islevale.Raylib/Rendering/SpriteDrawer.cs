@@ -11,13 +11,15 @@ internal sealed class SpriteDrawer(TextureCache textures)
 {
     private readonly List<(SpriteRenderer Renderer, float Distance)> _visible = new();
 
-    public void Draw(Camera camera, IReadOnlyList<Renderer> renderers, ReadOnlySpan<Vector4> planes)
+    /// <summary>The enabled sprite renderers, as the world's render registry lists them.</summary>
+    public void Draw(Camera camera, IReadOnlyList<SpriteRenderer> sprites, ReadOnlySpan<Vector4> planes)
     {
         _visible.Clear();
         Vector3 eye = camera.Transform.Position;
-        foreach (Renderer renderer in renderers)
+        for (int i = 0; i < sprites.Count; i++)
         {
-            if (renderer is not SpriteRenderer sprite || !sprite.IsVisible || !camera.DrawsLayer(sprite.SceneObject.Layer))
+            SpriteRenderer sprite = sprites[i];
+            if (!sprite.IsVisible || !camera.DrawsLayer(sprite.SceneObject.Layer))
                 continue;
             Bounds bounds = sprite.Bounds;
             if (!Frustum.Contains(planes, bounds))

@@ -17,6 +17,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly List<GroupKey> _emptied = new();
+    private readonly List<MergedMesh> _merged = new();
+    private readonly List<MeshRenderer> _loose = new();
     private readonly Func<MeshArrays, bool, GpuMesh?> _upload;
     private int _frame;
 
@@ -24,33 +26,31 @@ internal sealed class StaticBatcher : IDisposable
     public StaticBatcher(Func<MeshArrays, bool, GpuMesh?> upload) => _upload = upload;
 
 
-    public IEnumerable<MergedMesh> Merged
-    {
-        get
-        {
-            foreach (Group group in _groups.Values)
-            {
-                if (group.Gpu is not null)
-                    yield return new MergedMesh(group.Gpu, group.Key.Material, group.Key.Layer, group.Bounds);
-            }
-        }
-    }
+    /// <summary>The merges with a GPU copy, as of the last <see cref="Update"/>.</summary>
+    public IReadOnlyList<MergedMesh> Merged => _merged;
+
+    /// <summary>
+    /// The visible static renderers no merge draws this frame (new, changed, outlined, or in a merge without a GPU
+    /// copy), as of the last <see cref="Update"/>: the renderer draws these on their own.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> Loose => _loose;
 
     public int GroupCount => _groups.Count;
-
-    /// <summary>Whether this static renderer is drawn by a merge this frame (false: draw it on its own).</summary>
-    public bool IsMerged(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is { Gpu: not null };
 
     /// <summary>Whether the renderer belongs to a merge (whether or not it has a GPU copy).</summary>
     public bool IsInMerge(MeshRenderer renderer) => _members.TryGetValue(renderer, out Member? m) && m.Group is not null;
 
-    /// <summary>Once per frame, before drawing: follows changes and rebuilds the merges that changed.</summary>
-    public void Update(IReadOnlyList<Renderer> renderers, HashSet<MeshRenderer> outlined)
+    /// <summary>
+    /// Once per frame, before drawing: follows changes of the enabled static renderers (the render registry's
+    /// list) and rebuilds the merges that changed.
+    /// </summary>
+    public void Update(IReadOnlyList<MeshRenderer> statics, HashSet<MeshRenderer> outlined)
     {
         _frame++;
-        foreach (Renderer renderer in renderers)
+        _loose.Clear();
+        foreach (MeshRenderer mesh in statics)
         {
-            if (renderer is not MeshRenderer { IsStatic: true } mesh || !mesh.IsVisible || mesh.DrawMaterials.Length == 0)
+            if (!mesh.IsVisible || mesh.DrawMaterials.Length == 0)
                 continue;
             var signature = new Signature(mesh, outlined.Contains(mesh));
             if (!_members.TryGetValue(mesh, out Member? member))
@@ -69,6 +69,8 @@ internal sealed class StaticBatcher : IDisposable
             {
                 Join(member);
             }
+            if (member.Group is null)
+                _loose.Add(mesh);
         }
         _gone.Clear();
         foreach (Member member in _members.Values)
@@ -92,6 +94,17 @@ internal sealed class StaticBatcher : IDisposable
         }
         foreach (GroupKey key in _emptied)
             _groups.Remove(key);
+        _merged.Clear();
+        foreach (Group group in _groups.Values)
+        {
+            if (group.Gpu is not null)
+                _merged.Add(new MergedMesh(group.Gpu, group.Key.Material, group.Key.Layer, group.Bounds));
+            else
+            {
+                foreach (Member member in group.Members)
+                    _loose.Add(member.Renderer);
+            }
+        }
     }
 
     private void Join(Member member)

@@ -39,4 +39,33 @@ public class RenderRegistryTests
         sparks.Enabled = true;
         Assert.Same(sparks, Assert.Single(registry.ParticleSystems));
     }
+
+    [Fact]
+    public void Mesh_renderers_are_listed_as_static_or_moving_and_sprites_apart_following_the_static_flag()
+    {
+        using var world = TestWorld.Create();
+        MeshRenderer rock = new SceneObject("Rock").AddComponent<MeshRenderer>();
+        rock.IsStatic = true;
+        MeshRenderer unit = new SceneObject("Unit").AddComponent<MeshRenderer>();
+        SpriteRenderer flag = new SceneObject("Flag").AddComponent<SpriteRenderer>();
+        RenderRegistry registry = RenderRegistry.Current;
+        Assert.Same(rock, Assert.Single(registry.StaticMeshes));
+        Assert.Same(unit, Assert.Single(registry.MovingMeshes));
+        Assert.Same(flag, Assert.Single(registry.Sprites));
+
+        // A flag changed while listed moves the renderer; one changed while disabled is filed when enabled again.
+        unit.IsStatic = true;
+        rock.Enabled = false;
+        rock.IsStatic = false;
+        Assert.Same(unit, Assert.Single(registry.StaticMeshes));
+        Assert.Empty(registry.MovingMeshes);
+        rock.Enabled = true;
+        Assert.Same(rock, Assert.Single(registry.MovingMeshes));
+
+        SceneObject.DestroyImmediate(unit.SceneObject);
+        flag.SceneObject.SetActive(false);
+        Assert.Empty(registry.StaticMeshes);
+        Assert.Empty(registry.Sprites);
+        Assert.Equal(new Renderer[] { rock }, registry.Renderers);
+    }
 }

@@ -69,6 +69,30 @@ public class StaticBatcherTests
         Assert.Equal(1, batcher.GroupCount);
     }
 
+    [Fact]
+    public void EveryVisibleStaticNoMergeDrawsIsLooseOnce()
+    {
+        using var world = TestWorld.Create();
+        var shared = new Material(Color.White);
+        MeshRenderer a = Box("A", shared, Vector3.Zero), b = Box("B", shared, new Vector3(2f, 0f, 0f));
+        Box("Hidden", shared, new Vector3(4f, 0f, 0f)).SceneObject.SetActive(false);
+        var outlined = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        // Merges without a GPU copy (as here, with no GL) leave their members to be drawn one by one.
+        var batcher = new StaticBatcher((_, _) => null);
+
+        Frames(batcher, outlined, 1);
+        Assert.Equal(new[] { a, b }, batcher.Loose);
+        Frames(batcher, outlined, StaticBatcher.StillFrames);
+        Assert.True(batcher.IsInMerge(a) && batcher.IsInMerge(b));
+        Assert.Equal(new[] { a, b }, batcher.Loose.OrderBy(r => r.SceneObject.Name));
+
+        a.Transform.Position += Vector3.UnitY;
+        Frames(batcher, outlined, 1);
+        Assert.False(batcher.IsInMerge(a));
+        Assert.Equal(new[] { a, b }, batcher.Loose);
+        Assert.Empty(batcher.Merged);
+    }
+
     private static MeshRenderer Box(string name, Material material, Vector3 position)
     {
         var obj = new SceneObject(name);
@@ -83,6 +107,6 @@ public class StaticBatcherTests
     private static void Frames(StaticBatcher batcher, HashSet<MeshRenderer> outlined, int count)
     {
         for (int i = 0; i < count; i++)
-            batcher.Update(RenderRegistry.Current.Renderers, outlined);
+            batcher.Update(RenderRegistry.Current.StaticMeshes, outlined);
     }
 }

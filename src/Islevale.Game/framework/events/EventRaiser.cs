@@ -9,7 +9,14 @@ namespace Islevale.Game;
 /// </summary>
 public static class EventRaiser
 {
-    public static void Raise<TDelegate>(TDelegate? handlers, string eventName, Action<TDelegate> invoke) where TDelegate : Delegate
+    public static void Raise<TDelegate>(TDelegate? handlers, string eventName, Action<TDelegate> invoke) where TDelegate : Delegate =>
+        Raise(handlers, eventName, invoke, static (handler, call) => call(handler));
+
+    /// <summary>
+    /// The same, with the arguments handed to <paramref name="invoke"/> beside each handler: a static lambda then
+    /// captures nothing, so an event raised many times a frame makes no garbage.
+    /// </summary>
+    public static void Raise<TDelegate, TArgs>(TDelegate? handlers, string eventName, TArgs args, Action<TDelegate, TArgs> invoke) where TDelegate : Delegate
     {
         if (handlers is null)
             return;
@@ -17,7 +24,7 @@ public static class EventRaiser
         {
             try
             {
-                invoke(handler);
+                invoke(handler, args);
             }
             catch (Exception e)
             {

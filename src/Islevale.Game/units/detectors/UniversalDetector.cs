@@ -49,8 +49,13 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
     {
         if (!i_Object.IsAlive())
             return false;
-        UniversalTriggerData? entry = m_UniversalTriggerDatas.FirstOrDefault(d => d.TriggerGO.IsAlive() && ReferenceEquals(d.TriggerGO.SceneObject, i_Object.SceneObject));
-        return entry?.IsHave ?? false;
+        // A plain loop: a lambda here would capture the argument and make garbage on every call.
+        foreach (UniversalTriggerData d in m_UniversalTriggerDatas)
+        {
+            if (d.TriggerGO.IsAlive() && ReferenceEquals(d.TriggerGO.SceneObject, i_Object.SceneObject))
+                return d.IsHave;
+        }
+        return false;
     }
 
     /// <summary>Drops the entries of objects that are not inside (also those counted below 0).</summary>
@@ -77,7 +82,7 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
             return;
         // The list is public: when it was changed by hand, the search of the list decides.
         if (!m_Entries.TryGetValue(component, out UniversalTriggerData? entry) && m_Entries.Count != m_UniversalTriggerDatas.Count)
-            entry = m_UniversalTriggerDatas.FirstOrDefault(d => ReferenceEquals(d.TriggerGO, component));
+            entry = find(component);
         if (entry is not null)
         {
             bool was = entry.IsHave;
@@ -111,6 +116,18 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
         return false;
     }
 
+    /// <summary>The first entry of the component, searched without a lambda (one capturing it would be made on every trigger call).</summary>
+    private UniversalTriggerData? find(T i_Component)
+    {
+        foreach (UniversalTriggerData d in m_UniversalTriggerDatas)
+        {
+            if (ReferenceEquals(d.TriggerGO, i_Component))
+                return d;
+        }
+        return null;
+    }
+
+    /// <summary>Raised on every change of presence in a fight's sensing, so the arguments travel without a closure.</summary>
     private void raise(T i_Object, bool i_IsHave) =>
-        EventRaiser.Raise(OnStatusUpdated, nameof(OnStatusUpdated), handler => handler(i_Object, i_IsHave));
+        EventRaiser.Raise(OnStatusUpdated, nameof(OnStatusUpdated), (i_Object, i_IsHave), static (handler, args) => handler(args.i_Object, args.i_IsHave));
 }
