@@ -89,8 +89,9 @@ internal sealed partial class FirstHourPlayer : IDisposable
     /// <summary>
     /// Plays on, a second at a time, until <paramref name="done"/> holds: each second answers any popup, fights a
     /// running wave and runs the village. Throws with <paramref name="what"/> when <paramref name="seconds"/> pass first.
+    /// Without <paramref name="claim"/> reward popups are left for the caller (a rating is still answered).
     /// </summary>
-    private void PlayUntil(Func<bool> done, float seconds, string what)
+    private void PlayUntil(Func<bool> done, float seconds, string what, bool claim = true)
     {
         double until = Played + seconds;
         while (!done())
@@ -102,7 +103,10 @@ internal sealed partial class FirstHourPlayer : IDisposable
                     string.Join(", ", Scene.FindAll<RewardUIController>().Where(p => p.m_UIWorks).Select(p => $"{p.SceneObject.Name} simple {p.m_RewardUI?.IsClaimSimpleVisiable} rv {p.m_RewardUI?.IsClaimRVVisiable} close {p.m_RewardUI?.IsCloseVisiable} shown {p.m_RewardUI?.IsVisiable}")) + ")");
             Tick(1f);
             CloseOpenPanels();
-            Village.ClaimRewards();
+            if (claim)
+                Village.ClaimRewards();
+            else
+                Taps.LaterOnRating(World);
             if (!Fight())
                 RunVillage();
         }
@@ -110,10 +114,18 @@ internal sealed partial class FirstHourPlayer : IDisposable
 
     /// <summary>
     /// A building panel a tap opened on the way (a fight order landing on a tower) stays over the popups: the player
-    /// closes it with its close button.
+    /// closes it with its close button. A popup that offers only a video and a close (the hero's revive) is closed.
     /// </summary>
     private void CloseOpenPanels()
     {
+        foreach (RewardUIController popup in Scene.FindAll<RewardUIController>().Where(p => p.m_UIWorks).ToList())
+        {
+            if (popup.m_RewardUI is { IsClaimSimpleVisiable: false, IsCloseVisiable: true } ui)
+            {
+                Log($"closes {popup.SceneObject.Name}");
+                Taps.Ui(World, ui.Close!);
+            }
+        }
         foreach (ShopAreaV4 area in Scene.FindAll<ShopAreaV4>().Where(a => a.IsVisiable).ToList())
         {
             Log($"closes the panel of {area.Transform.Parent?.Parent?.SceneObject.Name}");
