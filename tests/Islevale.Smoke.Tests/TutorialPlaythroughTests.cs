@@ -223,8 +223,11 @@ public sealed class TutorialPlaythroughTests
                 Assert.True(plot.ConstructionSite!.SceneObject.GetComponentInChildren<SelectableConstruction>(true)!.SceneObject.ActiveSelf,
                     "the second house plot stays held after the tutorial");
                 Assert.Empty(world.Errors.Records);
-                // The rating offers of levels 6 and 15 come during the tutorial, each once, and a "Later" closes them.
-                Assert.Equal(new[] { 6, 15 }, _ratings.Select(r => r.Level));
+                // No rating is offered over the tutorial: the level offers lie past the levels its steps count.
+                Assert.Empty(_ratings);
+                Assert.Empty(Preferences.GetString(RateUsPopUp.k_RateUsLevelsBlackListKey, string.Empty));
+                Assert.True(AnalyticsManager.Instance.CurrentLevel < RateUsPopUp.RateUsLevels.Min(),
+                    $"the tutorial ends on level {AnalyticsManager.Instance.CurrentLevel}, past the first rating offer");
             }
         }
         finally
@@ -237,8 +240,8 @@ public sealed class TutorialPlaythroughTests
     private readonly List<(int Level, string Shown)> _ratings = [];
 
     /// <summary>
-    /// The level counter rises with every counted tutorial step, and the rating popup offers itself at its levels
-    /// over the game: the player answers "Later" before going on, as a newcomer would.
+    /// The level counter rises with every counted tutorial step; should the rating popup offer itself over the
+    /// game, the player answers "Later" before going on, as a newcomer would, and the offer is kept for the check.
     /// </summary>
     private void AnswerRating(World world)
     {

@@ -28,6 +28,8 @@ internal static partial class ContentRules
             CheckMissionOrder(config, templates, problems);
             CheckTables(config, templates, problems);
         }
+        if (settings is GameSettings gameSettings)
+            CheckRateUsLevels(gameSettings, (GameConfig)ShippedSettings.Load(typeof(GameConfig)), templates, problems);
         if (settings is SnapshotsArray snapshots)
             CheckSnapshots(snapshots, (GameConfig)ShippedSettings.Load(typeof(GameConfig)), problems);
         return problems;
