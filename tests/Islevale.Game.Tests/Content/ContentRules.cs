@@ -27,6 +27,8 @@ internal static partial class ContentRules
             CheckWaves(config, templates, problems);
             CheckMissionOrder(config, templates, problems);
             CheckTables(config, templates, problems);
+            CheckTutorialParts(templates, problems);
+            CheckReturnSequences(config, templates, problems);
         }
         if (settings is GameSettings gameSettings)
             CheckRateUsLevels(gameSettings, (GameConfig)ShippedSettings.Load(typeof(GameConfig)), templates, problems);
