@@ -50,9 +50,13 @@ internal sealed partial class FirstHourPlayer
         PlayUntil(() => !LevelSpawner.Instance.Level!.QuestWinSequence!.SceneObject.ActiveSelf, 60f, "the landing");
         Landed.AddRange(home.PopulationManager.Villagers.Where(v => v.IsSoldier && !v.IsDie && !stayed.Contains(v)));
         Log($"home from the quest: {Landed.Count} landed, {stayed.Count} stayed");
-        // The barracks' flag, or the rally point a wave countdown puts in its place; a raider near it draws them into a fight.
-        PlayUntil(() => Landed.All(w => Vector3.Distance(w.Transform.Position, flag.FlagPosition) < (NewcomerTaps.Work(w) == VillagerWorkBaseController.eWorkType.Fight ? 12f : 4f)),
-            60f, "the survivors' walk to the rally flag");
+        // The barracks' flag, or the rally point a wave countdown puts in its place; a raider near it draws them into
+        // a fight. The player gives no order meanwhile.
+        bool AtFlag() => Landed.All(w => Vector3.Distance(w.Transform.Position, flag.FlagPosition) < (NewcomerTaps.Work(w) == VillagerWorkBaseController.eWorkType.Fight ? 12f : 4f));
+        for (int i = 0; i < 200 && !AtFlag(); i++)
+            Tick(0.1f);
+        if (!AtFlag())
+            throw new InvalidOperationException($"the survivors did not walk to the rally flag at {flag.FlagPosition}: {string.Join(" ", Landed.Select(w => w.Transform.Position))}");
         Log($"{Landed.Count} survivors at the rally flag");
     }
 

@@ -22,6 +22,7 @@ internal sealed partial class FirstHourPlayer
     private readonly Dictionary<CharacterVillager, double> _sentAt = [];
     private double _lastAct = double.MinValue;
     private double _lastOrder = double.MinValue;
+    private readonly HashSet<Forge.eUpgradeType> _forgeOrdered = [];
 
     /// <summary>
     /// Every few seconds while there is somewhere to send the troops, the select-all button and a tap there send
@@ -119,6 +120,8 @@ internal sealed partial class FirstHourPlayer
         }
         if (ShipyardStep(taps, wood, food))
             return;
+        if (mission >= OutpostConquest.ChainIndex(MissionTemplates.TrainHero) && population.HaveHero && ForgeStep(taps, wood, stone))
+            return;
         if (MissionsManager.Instance.CurrentMission is MissionTrainHero && barracks.Level >= 1 && !population.HaveHero && food >= 150 && wood >= 100)
         {
             Act("hero", taps.Train(barracks, eProductionType.Hero));
@@ -151,22 +154,53 @@ internal sealed partial class FirstHourPlayer
         return true;
     }
 
+    /// <summary>The forge's build while its site waits: whether it was ordered; none once the site is taken.</summary>
+    private bool? BuildForge(NewcomerTaps taps, int wood, int stone)
+    {
+        if (!Buildable(taps.Yard(k_Forge)))
+            return null;
+        if (wood < 150 || stone < 40)
+            return false;
+        Act("forge", taps.Build(k_Forge));
+        return true;
+    }
+
     /// <summary>The spike wall's side step: the forge built first, then its panel and the spike-wall card.</summary>
     private bool SpikeWallStep(NewcomerTaps taps, int wood, int stone)
     {
+        if (BuildForge(taps, wood, stone) is { } ordered)
+            return ordered;
         Yard yard = taps.Yard(k_Forge);
-        if (Buildable(yard))
-        {
-            if (wood < 150 || stone < 40)
-                return false;
-            Act("forge", taps.Build(k_Forge));
-            return true;
-        }
         if (!yard.ConstructionSite!.IsCompleted || yard.Building is not Forge forge || wood < 25 || taps.Open(forge) is not { } area)
             return false;
         taps.TapUi(((ForgeShopController)forge.m_ShopV4Controller!).SpikeWall!);
         taps.Close(area);
         Act("spike wall", true);
+        return true;
+    }
+
+    /// <summary>
+    /// Before the quest the troops are strengthened for the waves that follow it: the forge built, then a level
+    /// for the warriors and one for the archers from its cards.
+    /// </summary>
+    private bool ForgeStep(NewcomerTaps taps, int wood, int stone)
+    {
+        if (BuildForge(taps, wood, stone) is { } ordered)
+            return ordered;
+        Yard yard = taps.Yard(k_Forge);
+        StorageManager storage = StorageManager.Instance;
+        Forge.eUpgradeType? next = storage.WarriorLevel == 0 ? Forge.eUpgradeType.Warrioir : storage.ArcherLevel == 0 ? Forge.eUpgradeType.Archer : null;
+        if (!yard.ConstructionSite!.IsCompleted || yard.Building is not Forge forge || next is not { } type || wood < 70 || stone < 35
+            || _forgeOrdered.Contains(type) || taps.Open(forge) is not { } area)
+            return false;
+        var shop = (ForgeShopController)forge.m_ShopV4Controller!;
+        int before = NewcomerTaps.Amount(eCollectableType.Stone);
+        taps.TapUi(type == Forge.eUpgradeType.Warrioir ? shop.m_ItemWarrioir! : shop.m_ItemArcher!);
+        taps.Close(area);
+        // The forge takes the cost when the upgrade starts; the level follows when it ends.
+        if (NewcomerTaps.Amount(eCollectableType.Stone) < before)
+            _forgeOrdered.Add(type);
+        Act($"{type} level", _forgeOrdered.Contains(type));
         return true;
     }
 

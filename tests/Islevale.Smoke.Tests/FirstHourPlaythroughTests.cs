@@ -29,8 +29,12 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
         GameEventsManager.eEventType.WaveMission009Completed,
     ];
 
+    /// <summary>The level counter at the end of the straight hour.</summary>
+    private const int k_EndLevel = 25;
+
     [Theory]
     [InlineData(false)]
+    [InlineData(true)]
     public void A_newcomer_plays_the_first_hour_to_the_after_quest_mission(bool restarted)
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-first-hour", Guid.NewGuid().ToString("N"));
@@ -65,6 +69,13 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
             Assert.Equal(afterQuest, Preferences.GetInt(MissionsManager.k_MissionIndex, -1));
             Assert.Equal(Enumerable.Range(0, afterQuest + 1), player.Missions.Distinct());
             Assert.Equal(s_Milestones, GameEventsManager.Instance.m_EventCompleted.Order());
+            // The counted tutorial steps and the quest's win raise the level counter; a launch on a risen main base
+            // (the restart in the countdown) counts one more.
+            int level = k_EndLevel + (restarted ? 1 : 0);
+            Assert.Equal(level, StorageManager.Instance.CurrentLevel);
+            Assert.Equal(level, StorageManager.Instance.HighScoreLevel);
+            // The rank's experience comes with the rewards claimed, which vary with the fights.
+            Assert.InRange(RankManager.Instance.CurrentRank, 2, 3);
             QuestsData quests = GameConfig.Instance!.Quests;
             Assert.True(quests.IsCompleted(FirstHourPlayer.Quest));
             Assert.Equal(1, quests.QuestCompletedAmount);
