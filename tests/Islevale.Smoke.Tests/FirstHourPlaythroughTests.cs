@@ -32,6 +32,8 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
     /// <summary>The level counter at the end of the straight hour.</summary>
     private const int k_EndLevel = 25;
 
+    private const int k_EndRank = 2;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -59,7 +61,7 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
             Assert.NotEmpty(player.Landed);
             player.PlayAfterQuest();
 
-            // The end of the hour, as every start leaves it.
+            // The end of the hour, the same however many starts it took.
             output.WriteLine($"end: {player.Played:F0} s over {player.Starts} starts, mission {MissionsManager.Instance.MissionIndex}, rank {RankManager.Instance.CurrentRank} " +
                 $"xp {RankManager.Instance.CurrentXP}, level {StorageManager.Instance.CurrentLevel} high {StorageManager.Instance.HighScoreLevel}, " +
                 $"events {string.Join(",", GameEventsManager.Instance.m_EventCompleted)}");
@@ -74,8 +76,8 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
             int level = k_EndLevel + (restarted ? 1 : 0);
             Assert.Equal(level, StorageManager.Instance.CurrentLevel);
             Assert.Equal(level, StorageManager.Instance.HighScoreLevel);
-            // The rank's experience comes with the rewards claimed, which vary with the fights.
-            Assert.InRange(RankManager.Instance.CurrentRank, 2, 3);
+            // The rank's experience comes with the rewards claimed: the waves', the conquest's and the quest's.
+            Assert.Equal(k_EndRank, RankManager.Instance.CurrentRank);
             QuestsData quests = GameConfig.Instance!.Quests;
             Assert.True(quests.IsCompleted(FirstHourPlayer.Quest));
             Assert.Equal(1, quests.QuestCompletedAmount);
