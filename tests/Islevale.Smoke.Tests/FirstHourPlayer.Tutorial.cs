@@ -17,7 +17,7 @@ internal sealed partial class FirstHourPlayer
     public void PlayTutorial()
     {
         World world = World;
-        BuildingsFixture.TapToStart(world);
+        TapToStart();
         TutorialController tutorial = Controller();
         Guided.WaitShown(world, tutorial, TutorialTemplates.SelectFirstVillager);
         Tick(0.5f);

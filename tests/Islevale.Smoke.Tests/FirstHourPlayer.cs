@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -49,17 +50,47 @@ internal sealed partial class FirstHourPlayer : IDisposable
     /// <summary>Seconds of frames played over all starts (a paused game's frames count too).</summary>
     public double Played => _playedBefore + World.GetSystem<FirstHourFrames>().Frames * BuildingsFixture.Frame;
 
-    /// <summary>Quits the game and starts it again on the same folder a minute later, past the welcome screen.</summary>
+    /// <summary>
+    /// Quits the game and starts it again on the same folder a minute later, past the welcome screen; the chain
+    /// must stand where it stood.
+    /// </summary>
     public void Restart()
     {
-        Log($"restart {Starts}");
+        int mission = MissionsManager.Instance.MissionIndex;
+        Log($"restart {Starts} at level {StorageManager.Instance.CurrentLevel}, mission {mission}");
         Application.Quit();
         _errors.AddRange(World.Errors.Records);
         _playedBefore = Played + 60.0;
         World.Dispose();
         World = Open();
         Starts++;
-        BuildingsFixture.TapToStart(World);
+        TapToStart();
+        Log($"started again at level {StorageManager.Instance.CurrentLevel}, mission {MissionsManager.Instance.MissionIndex}");
+        if (MissionsManager.Instance.MissionIndex != mission)
+            throw new InvalidOperationException($"the restart moved the chain from mission {mission} to {MissionsManager.Instance.MissionIndex}");
+    }
+
+    /// <summary>
+    /// The welcome screen takes a tap once it has faded in; a popup the load brought over it (a reward, a rating,
+    /// the news of what finished while the game was closed) is answered first and the tap tried again.
+    /// </summary>
+    private void TapToStart()
+    {
+        for (int attempt = 0; attempt < 4 && GameManager.Instance.GameState != GameManagerBase.eGameState.Playing; attempt++)
+        {
+            Tick(2f);
+            Village.ClaimRewards();
+            if (Scene.FindFirst<OfflineUpdatesUIController>() is { m_Root.ActiveInHierarchy: true, m_CloseButton: { } close })
+            {
+                Log("closes the news of the time away");
+                Taps.Ui(World, close);
+            }
+            Input.InjectClick(new Vector2(640f, 360f));
+            Tick(0.5f);
+        }
+        if (GameManager.Instance.GameState != GameManagerBase.eGameState.Playing)
+            throw new InvalidOperationException($"the taps did not start the level ({GameManager.Instance.GameState}, time scale {Time.TimeScale}, " +
+                $"screens {string.Join(",", MenuManagerBase.Instance.OpenedScreens)}, hit {EventSystem.Current.Raycast(new Vector2(640f, 360f))?.SceneObject.Name})");
     }
 
     public void Dispose() => World.Dispose();
@@ -72,7 +103,7 @@ internal sealed partial class FirstHourPlayer : IDisposable
             if (Missions.Count == 0 || Missions[^1] != MissionsManager.Instance.MissionIndex)
             {
                 Missions.Add(MissionsManager.Instance.MissionIndex);
-                Log($"mission {MissionsManager.Instance.MissionIndex} {MissionsManager.Instance.CurrentMission?.SceneObject.Name}");
+                Log($"mission {MissionsManager.Instance.MissionIndex} {MissionsManager.Instance.CurrentMission?.SceneObject.Name}, level {StorageManager.Instance.CurrentLevel}");
             }
             _everyFrame?.Invoke(w);
         };
@@ -89,8 +120,9 @@ internal sealed partial class FirstHourPlayer : IDisposable
     /// <summary>
     /// Plays on, a second at a time, until <paramref name="done"/> holds: each second answers any popup, fights a
     /// running wave and runs the village. Throws with <paramref name="what"/> when <paramref name="seconds"/> pass first.
+    /// Without <paramref name="claim"/> reward popups are left for the caller (a rating is still answered).
     /// </summary>
-    private void PlayUntil(Func<bool> done, float seconds, string what)
+    private void PlayUntil(Func<bool> done, float seconds, string what, bool claim = true)
     {
         double until = Played + seconds;
         while (!done())
@@ -102,7 +134,10 @@ internal sealed partial class FirstHourPlayer : IDisposable
                     string.Join(", ", Scene.FindAll<RewardUIController>().Where(p => p.m_UIWorks).Select(p => $"{p.SceneObject.Name} simple {p.m_RewardUI?.IsClaimSimpleVisiable} rv {p.m_RewardUI?.IsClaimRVVisiable} close {p.m_RewardUI?.IsCloseVisiable} shown {p.m_RewardUI?.IsVisiable}")) + ")");
             Tick(1f);
             CloseOpenPanels();
-            Village.ClaimRewards();
+            if (claim)
+                Village.ClaimRewards();
+            else
+                Taps.LaterOnRating(World);
             if (!Fight())
                 RunVillage();
         }
@@ -110,10 +145,18 @@ internal sealed partial class FirstHourPlayer : IDisposable
 
     /// <summary>
     /// A building panel a tap opened on the way (a fight order landing on a tower) stays over the popups: the player
-    /// closes it with its close button.
+    /// closes it with its close button. A popup that offers only a video and a close (the hero's revive) is closed.
     /// </summary>
     private void CloseOpenPanels()
     {
+        foreach (RewardUIController popup in Scene.FindAll<RewardUIController>().Where(p => p.m_UIWorks).ToList())
+        {
+            if (popup.m_RewardUI is { IsClaimSimpleVisiable: false, IsCloseVisiable: true } ui)
+            {
+                Log($"closes {popup.SceneObject.Name}");
+                Taps.Ui(World, ui.Close!);
+            }
+        }
         foreach (ShopAreaV4 area in Scene.FindAll<ShopAreaV4>().Where(a => a.IsVisiable).ToList())
         {
             Log($"closes the panel of {area.Transform.Parent?.Parent?.SceneObject.Name}");

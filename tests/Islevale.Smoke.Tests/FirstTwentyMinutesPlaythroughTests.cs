@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 using Xunit.Abstractions;
 
 namespace Islevale.Smoke.Tests;
@@ -27,8 +28,11 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
         {
             int clear;
             int troops;
-            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start))
+            var sessions = new List<AnalyticsAuditSession>();
+            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, frames: 0))
             {
+                AnalyticsAuditRecorder recorder = AnalyticsAuditRecorder.Attach();
+                BuildingsFixture.Tick(world, 2f);
                 BuildingsFixture.TapToStart(world);
                 var player = new NewcomerTaps(world);
                 var states = new List<(WavesSpawner.eNameWave Wave, int Index, WavesSpawner.eState State)>();
@@ -62,10 +66,13 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 Assert.True(troops >= 8, $"only {troops} troops after twenty minutes");
                 Assert.Empty(world.Errors.Records);
                 Application.Quit();
+                sessions.Add(AnalyticsAuditSession.Capture(recorder));
             }
 
-            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddMinutes(21)))
+            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddMinutes(21), frames: 0))
             {
+                AnalyticsAuditRecorder recorder = AnalyticsAuditRecorder.Attach();
+                BuildingsFixture.Tick(world, 2f);
                 var player = new NewcomerTaps(world);
                 Assert.Equal(2, player.MainBase.Level);
                 Assert.All(s_Built, name => Assert.True(player.Yard(name).ConstructionSite!.IsCompleted, $"{name} is not rebuilt"));
@@ -77,7 +84,15 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(-100f, 0f, -100f)));
                 Assert.Equal(4, MissionsManager.Instance.MissionIndex);
                 Assert.Empty(world.Errors.Records);
+                sessions.Add(AnalyticsAuditSession.Capture(recorder));
             }
+
+            // Every analytics line of both sessions is one the catalogue knows, they tell what was played, and the interstitials kept their pacing.
+            List<string> problems = AnalyticsCatalogueAudit.Unmatched(sessions.SelectMany(s => s.Lines))
+                .Concat(AnalyticsSequenceAudit.Problems(sessions, isNewGame: true)).Concat(AnalyticsInterstitialAudit.Problems(sessions)).ToList();
+            output.WriteLine($"analytics: {sessions.Sum(s => s.Lines.Count)} lines, {sessions.Sum(s => s.Designs().Count(d => d.Name == "ad_show:interstitial:true"))} interstitials, "
+                + $"{sessions.Sum(s => s.Recorder.Of(AnalyticsAuditRecorder.RateUsShown).Count())} rate-us popups");
+            Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
         }
         finally
         {

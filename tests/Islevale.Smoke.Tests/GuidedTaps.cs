@@ -37,8 +37,8 @@ internal sealed class GuidedTaps
         Scene.FindAll<ClickActionCrop>().OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, point)).First();
 
     /// <summary>
-    /// The level counter rises with every counted tutorial step, and the rating popup offers itself at its levels
-    /// over the game: the player answers "Later" before going on, as a newcomer would.
+    /// The level counter rises with every counted tutorial step; should the rating popup offer itself over the
+    /// game, the player answers "Later" before going on, as a newcomer would, and the offer is kept for the check.
     /// </summary>
     public void AnswerRating(World world)
     {

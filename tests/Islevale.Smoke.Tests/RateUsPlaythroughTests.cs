@@ -27,7 +27,7 @@ public sealed class RateUsPlaythroughTests
             using (World world = StartGame(data, Start.AddSeconds(60)))
             {
                 RateUsPopUp popup = InteractionManager.Instance.RateUsPopup!;
-                Assert.False(popup.TryShowRateUsOnSpecificLevel(6, ePopupMode.LevelComplete));
+                Assert.False(popup.TryShowRateUsOnSpecificLevel(RateUsPopUp.RateUsLevels[0], ePopupMode.LevelComplete));
                 Assert.False(popup.IsShown);
             }
         }

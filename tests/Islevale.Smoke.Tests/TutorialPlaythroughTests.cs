@@ -224,8 +224,11 @@ public sealed class TutorialPlaythroughTests
                 Assert.True(plot.ConstructionSite!.SceneObject.GetComponentInChildren<SelectableConstruction>(true)!.SceneObject.ActiveSelf,
                     "the second house plot stays held after the tutorial");
                 Assert.Empty(world.Errors.Records);
-                // The rating offers of levels 6 and 15 come during the tutorial, each once, and a "Later" closes them.
-                Assert.Equal(new[] { 6, 15 }, _taps.Ratings.Select(r => r.Level));
+                // No rating is offered over the tutorial: the level offers lie past the levels its steps count.
+                Assert.Empty(_taps.Ratings);
+                Assert.Empty(Preferences.GetString(RateUsPopUp.k_RateUsLevelsBlackListKey, string.Empty));
+                Assert.True(AnalyticsManager.Instance.CurrentLevel < RateUsPopUp.RateUsLevels.Min(),
+                    $"the tutorial ends on level {AnalyticsManager.Instance.CurrentLevel}, past the first rating offer");
             }
         }
         finally

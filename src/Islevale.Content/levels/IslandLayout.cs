@@ -109,4 +109,6 @@ public enum eZoneKind
     CropField = 1,
     Rocks = 2,
     HuntingZone = 3,
+    /// <summary>The butchery, hidden until the quest that opens it is won.</summary>
+    Butchery = 4,
 }

@@ -41,8 +41,9 @@ public static class MainIslandTemplates
     }
 
     /// <summary>
-    /// The layout's resource zones under the level: forests, crop fields and hunting grounds join the player
-    /// village when the level starts; rock fields regrow on their own, out of the camera's sight.
+    /// The layout's resource zones under the level: forests, crop fields, hunting grounds and the butchery join the
+    /// player village when the level starts, the butchery shown once it is open; rock fields regrow on their own,
+    /// out of the camera's sight.
     /// </summary>
     private static void BuildZones(Transform parent, ZonePlacement[] placements)
     {
@@ -58,6 +59,7 @@ public static class MainIslandTemplates
         LevelResourceZones joined = holder.AddComponent<LevelResourceZones>();
         joined.m_Zones = zones.ToArray();
         joined.m_RespawnManagers = rocks.ToArray();
+        holder.AddComponent<MainLevelButcheryVisiableController>();
     }
 
     /// <summary>

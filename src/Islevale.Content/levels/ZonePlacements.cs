@@ -7,7 +7,7 @@ namespace Islevale.Content;
 internal static class ZonePlacements
 {
     /// <summary>
-    /// A forest, crop field or hunting ground as a yard under <paramref name="parent"/>; a rock field regrows on its
+    /// A forest, crop field, hunting ground or butchery (hidden) as a yard under <paramref name="parent"/>; a rock field regrows on its
     /// own, so it gives no yard and its respawn manager joins <paramref name="rocks"/>.
     /// </summary>
     public static Yard? Build(Transform parent, ZonePlacement placement, string nameId, List<ResourceRespawnManager?> rocks)
@@ -21,6 +21,10 @@ internal static class ZonePlacements
                 return ResourceZones.BuildCropField(parent, placement.Position, size, placement.Count, nameId);
             case eZoneKind.HuntingZone:
                 return ResourceZones.BuildHuntingZone(parent, placement.Position, size, placement.Count, nameId);
+            case eZoneKind.Butchery:
+                Yard butchery = ResourceZones.BuildButchery(parent, placement.Position, size, placement.Count, nameId);
+                butchery.SceneObject.SetActive(false);
+                return butchery;
             default:
                 rocks.Add(ResourceZones.BuildRockField(parent, placement.Position, size, placement.Count, null));
                 return null;

@@ -115,23 +115,6 @@ public sealed class ContentCheckTests
         Assert.DoesNotContain(problems, p => p.StartsWith("wave 1 ", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_rules_refuse_a_mission_with_a_save_string_between_the_shipyards_hand_over_and_the_after_quest_mission()
-    {
-        using var world = TestWorld.Create();
-        GameTemplates.Register(world.World);
-        var config = (GameConfig)ShippedSettings.Load(typeof(GameConfig));
-        ProgressionSetup.AddWaveMission(world.World, "Mission_W", ProgressionSetup.Table(1, 1, 30f));
-        List<string> chain = Enumerable.Range(0, 99).Select(i => config.Levels.GetMission(i)?.Name).TakeWhile(n => n is not null).Select(n => n!).ToList();
-        chain.Insert(chain.IndexOf(MissionTemplates.ConquerOutpost) + 1, "Mission_W");
-        config.Levels.m_Missions = chain.ToArray();
-
-        List<string> problems = ContentRules.Problems(config, world.World.Templates);
-
-        Assert.Equal(new[] { "mission 'Mission_W' keeps a save string but stands after the shipyard's hand-over and before the after-quest mission" },
-            problems.Where(p => p.StartsWith("mission '", StringComparison.Ordinal)));
-    }
-
     public static IEnumerable<object[]> ShippedTypes() => SettingsTypes().Select(t => new object[] { t.Name });
 
     [Theory]

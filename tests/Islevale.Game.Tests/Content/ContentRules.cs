@@ -27,7 +27,11 @@ internal static partial class ContentRules
             CheckWaves(config, templates, problems);
             CheckMissionOrder(config, templates, problems);
             CheckTables(config, templates, problems);
+            CheckTutorialParts(templates, problems);
+            CheckReturnSequences(config, templates, problems);
         }
+        if (settings is GameSettings gameSettings)
+            CheckRateUsLevels(gameSettings, (GameConfig)ShippedSettings.Load(typeof(GameConfig)), templates, problems);
         if (settings is SnapshotsArray snapshots)
             CheckSnapshots(snapshots, (GameConfig)ShippedSettings.Load(typeof(GameConfig)), problems);
         return problems;

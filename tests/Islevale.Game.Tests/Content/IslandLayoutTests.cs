@@ -34,7 +34,7 @@ public sealed class IslandLayoutTests
             layout.Yards.Select(IslandLayoutFile.TypeOf).Distinct().Order());
         Assert.Equal(new[] { 0, 1, 2 }, layout.SpikeWallSlots.Select(s => s.Index).Order());
         Assert.Equal(3, layout.Villagers.Length);
-        Assert.Equal(new[] { eZoneKind.Forest, eZoneKind.CropField, eZoneKind.Rocks, eZoneKind.HuntingZone },
+        Assert.Equal(new[] { eZoneKind.Forest, eZoneKind.CropField, eZoneKind.Rocks, eZoneKind.HuntingZone, eZoneKind.Butchery },
             layout.Zones.Select(IslandLayoutFile.KindOf).Distinct());
         Assert.Empty(world.Errors);
     }

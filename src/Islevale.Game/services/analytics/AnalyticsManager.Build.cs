@@ -29,7 +29,7 @@ public sealed partial class AnalyticsManager
 
     private void buildEvent(string i_TypeName, int i_Level)
     {
-        LogDirectDesignEvent(buildDesignEventName(k_Build, k_Type, i_TypeName, i_Level.ToString(CultureInfo.InvariantCulture)));
+        LogDirectDesignEvent(buildDesignEventName(k_Build, k_Type, i_TypeName, i_Level.ToString(CultureInfo.InvariantCulture)), 0f);
         LogAppMetricaEvent(k_Build, [(k_Type, i_TypeName), (k_Level, i_Level)]);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class AnalyticsManager
             _ => 0,
         };
         string typeName = i_UpgradeType.ToString();
-        LogDirectDesignEvent(buildDesignEventName(k_WeaponUpgrade, k_Type, typeName, level.ToString(CultureInfo.InvariantCulture)));
+        LogDirectDesignEvent(buildDesignEventName(k_WeaponUpgrade, k_Type, typeName, level.ToString(CultureInfo.InvariantCulture)), 0f);
         LogAppMetricaEvent(k_WeaponUpgrade, [(k_Type, typeName), (k_Level, level)]);
     }
 }

@@ -104,4 +104,11 @@ public abstract partial class AnalyticsManagerBase
         if (!IsWaitingForConsent)
             OutsideServices.GameAnalytics.AddDesignEvent(i_EventName);
     }
+
+    /// <summary>The same with a value: the game's own events carry one (0), the ads' direct events none.</summary>
+    protected void LogDirectDesignEvent(string i_EventName, float i_Value)
+    {
+        if (!IsWaitingForConsent)
+            OutsideServices.GameAnalytics.AddDesignEvent(i_EventName, i_Value);
+    }
 }

@@ -1,0 +1,120 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Testing;
+
+/// <summary>
+/// Watches one session of the game for the audits: the game-side moments the analytics lines and the
+/// interstitials must answer to (the consent accept, finished constructions, building levels, wave states,
+/// counted tutorial steps, trained heroes, completed quests, level loads, the rate-us popup coming up), each with
+/// its frame, and per frame the game time, whether a wave mission is fighting and the interstitial cool-downs
+/// then in force. It sits at the scene's root, so a level switch leaves it in place.
+/// </summary>
+public sealed class AnalyticsAuditRecorder : Behaviour
+{
+    public readonly record struct FrameState(int Frame, float Time, bool IsWaveFight, int InterstitialCoolDown, int RewardVideoCoolDown);
+
+    public readonly record struct Moment(int Frame, string What);
+
+    /// <summary>Kinds of <see cref="Moment"/>: the text after the kind names what it was about.</summary>
+    public const string Construction = "construction";
+    public const string LevelUpdate = "level";
+    public const string LoadedLevel = "loaded-level";
+    public const string WaveState = "wave";
+    public const string TutorialStep = "tutorial";
+    public const string Hero = "hero";
+    public const string QuestCompleted = "quest";
+    public const string LevelLoaded = "level-loaded";
+    public const string RateUsShown = "rate-us";
+
+    [NonSerialized] public List<FrameState> Frames = new();
+    [NonSerialized] public List<Moment> Moments = new();
+    [NonSerialized] public int? ConsentAcceptedFrame;
+    [NonSerialized] public bool IsConsentAskedAtStart;
+    [NonSerialized] public int InterstitialsWatchedAtStart;
+    [NonSerialized] public bool IsSessionStartInterstitialOn;
+    [NonSerialized] private bool _wasRateUsShown;
+
+    /// <summary>Adds the recorder to the loaded main scene, before its first frame.</summary>
+    public static AnalyticsAuditRecorder Attach() => new SceneObject(nameof(AnalyticsAuditRecorder)).AddComponent<AnalyticsAuditRecorder>();
+
+    protected override void OnEnable()
+    {
+        IsConsentAskedAtStart = !AnalyticsManager.IsInstanceNull && AnalyticsManager.Instance.IsWaitingForConsent;
+        InterstitialsWatchedAtStart = Preferences.GetInt(StorageKeys.TotalInterstitialsWatched, 0);
+        IsSessionStartInterstitialOn = RemoteSettingsManager.Values.InterstitalSessionStartEnabled.Value;
+        Screen_GDPR.OnAcceptButtonPressed += ConsentAccepted;
+        ConstructionSiteV2Base.OnStatusUpdated += ConstructionStatusUpdated;
+        BuildingV2.OnLevelUpdated += LevelUpdated;
+        WavesSpawner.OnStateUpdated += WaveStateUpdated;
+        TutorialStepBase.OnCompletedGlobal += TutorialStepCompleted;
+        TutorialBigActionEventHelper.OnStepCompleted += SubStepCompleted;
+        SpawnerNewVillager.OnSpawnOneCircleFinished += SpawnFinished;
+        QuestBase.OnQuestCompleted += QuestWon;
+        GameManagerBase.OnLevelLoaded += Loaded;
+    }
+
+    protected override void OnDisable()
+    {
+        Screen_GDPR.OnAcceptButtonPressed -= ConsentAccepted;
+        ConstructionSiteV2Base.OnStatusUpdated -= ConstructionStatusUpdated;
+        BuildingV2.OnLevelUpdated -= LevelUpdated;
+        WavesSpawner.OnStateUpdated -= WaveStateUpdated;
+        TutorialStepBase.OnCompletedGlobal -= TutorialStepCompleted;
+        TutorialBigActionEventHelper.OnStepCompleted -= SubStepCompleted;
+        SpawnerNewVillager.OnSpawnOneCircleFinished -= SpawnFinished;
+        QuestBase.OnQuestCompleted -= QuestWon;
+        GameManagerBase.OnLevelLoaded -= Loaded;
+    }
+
+    protected override void LateUpdate()
+    {
+        bool fight = !MissionsManager.IsInstanceNull
+            && MissionsManager.Instance.CurrentMission is MissionWaves { MissionType: MissionBase.eType.Waves, State: WavesSpawner.eState.Fight };
+        FirebaseRemoteConfigBase values = RemoteSettingsManager.Values;
+        Frames.Add(new FrameState(Time.FrameCount, Time.Elapsed, fight, values.InterstitialCoolDown.Value, values.RewardVideoCoolDown.Value));
+        bool shown = !InteractionManager.IsInstanceNull && InteractionManager.Instance.RateUsPopup is { IsShown: true };
+        if (shown && !_wasRateUsShown)
+            Add(RateUsShown, string.Empty);
+        _wasRateUsShown = shown;
+    }
+
+    public IEnumerable<Moment> Of(string kind) => Moments.Where(m => m.What == kind || m.What.StartsWith(kind + " ", StringComparison.Ordinal));
+
+    private void Add(string kind, string about) => Moments.Add(new Moment(Time.FrameCount, about.Length == 0 ? kind : kind + " " + about));
+
+    private void ConsentAccepted() => ConsentAcceptedFrame ??= Time.FrameCount;
+
+    private void ConstructionStatusUpdated(ConstructionSiteV2Base i_Site, bool i_IsCompleted, bool i_IsOffline)
+    {
+        if (i_IsCompleted && i_Site?.BuildingV2Basic is { } building)
+            Add(Construction, building.BuildingType.ToString());
+    }
+
+    private void LevelUpdated(BuildingV2 i_Building, int i_Level, bool i_IsLoading, bool i_IsOffline)
+    {
+        string about = $"{i_Building.BuildingType} {i_Building.Level + 1} {(i_Building.NameId == BuildingV2.k_HomeBaseNameId ? "home" : "other")}";
+        Add(i_IsLoading ? LoadedLevel : LevelUpdate, about);
+    }
+
+    private void WaveStateUpdated(WavesSpawner i_Spawner, WavesSpawner.eState i_State) =>
+        Add(WaveState, $"{i_Spawner.NameWave} {i_Spawner.CurrentWaveIndex} {i_State}");
+
+    private void TutorialStepCompleted(TutorialStepBase i_Step, TutorialStepBase.eTutorialName i_Name)
+    {
+        if (i_Step.LFEventV2.IsWork)
+            Add(TutorialStep, i_Step.SceneObject.Name);
+    }
+
+    private void SubStepCompleted(TutorialBigActionEventHelper.EventHelperData i_Data) => Add(TutorialStep, i_Data.m_PlayerPrefName);
+
+    private void SpawnFinished(SpawnerNewVillager i_Spawner, eProductionType i_Type, bool i_IsOffline)
+    {
+        if (i_Type == eProductionType.Hero && !i_IsOffline && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
+            Add(Hero, string.Empty);
+    }
+
+    private void QuestWon(QuestBase i_Quest) => Add(QuestCompleted, i_Quest.NameId);
+
+    private void Loaded() => Add(LevelLoaded, string.Empty);
+}
