@@ -31,7 +31,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
             var sessions = new List<AnalyticsAuditSession>();
             using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, frames: 0))
             {
-                AnalyticsAuditRecorder recorder = AnalyticsAuditRecorder.Attach();
+                AnalyticsAuditRecorder recorder = world.GetSystem<AnalyticsAuditRecorder>();
                 BuildingsFixture.Tick(world, 2f);
                 BuildingsFixture.TapToStart(world);
                 var player = new NewcomerTaps(world);
@@ -66,12 +66,12 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 Assert.True(troops >= 8, $"only {troops} troops after twenty minutes");
                 Assert.Empty(world.Errors.Records);
                 Application.Quit();
-                sessions.Add(AnalyticsAuditSession.Capture(recorder));
+                sessions.Add(AnalyticsAuditSession.Of(recorder));
             }
 
             using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddMinutes(21), frames: 0))
             {
-                AnalyticsAuditRecorder recorder = AnalyticsAuditRecorder.Attach();
+                AnalyticsAuditRecorder recorder = world.GetSystem<AnalyticsAuditRecorder>();
                 BuildingsFixture.Tick(world, 2f);
                 var player = new NewcomerTaps(world);
                 Assert.Equal(2, player.MainBase.Level);
@@ -84,7 +84,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(-100f, 0f, -100f)));
                 Assert.Equal(4, MissionsManager.Instance.MissionIndex);
                 Assert.Empty(world.Errors.Records);
-                sessions.Add(AnalyticsAuditSession.Capture(recorder));
+                sessions.Add(AnalyticsAuditSession.Of(recorder));
             }
 
             // Every analytics line of both sessions is one the catalogue knows, they tell what was played, and the interstitials kept their pacing.
