@@ -64,12 +64,31 @@ internal static class BuildingsFixture
         Testing.AnsweredConsent.Install(world);
         if (Preferences.Open() != PreferencesStatus.Ready)
             throw new InvalidOperationException("the preferences did not open");
+        s_Starting?.Invoke(world);
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         if (!tutorial)
             Testing.Simulation.PastTutorial();
         world.Loop.Run(frames, Frame);
         return world;
+    }
+
+    [ThreadStatic] private static Action<World>? s_Starting;
+
+    /// <summary>
+    /// Runs <paramref name="starting"/> in every world <see cref="StartGame"/> makes on this thread until the result
+    /// is disposed, with the preferences open and before the scene loads: for a caller whose game is started by
+    /// another helper (stored answers, outside services set up as the executable sets them, world systems).
+    /// </summary>
+    public static IDisposable OnEveryStart(Action<World> starting)
+    {
+        s_Starting = starting;
+        return new StartingScope();
+    }
+
+    private sealed class StartingScope : IDisposable
+    {
+        public void Dispose() => s_Starting = null;
     }
 
     /// <summary>The welcome screen takes taps once it has faded in.</summary>

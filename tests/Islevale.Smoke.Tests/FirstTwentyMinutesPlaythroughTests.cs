@@ -31,7 +31,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
             var sessions = new List<AnalyticsAuditSession>();
             using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, frames: 0))
             {
-                AnalyticsAuditRecorder recorder = AnalyticsAuditRecorder.Attach();
+                AnalyticsAuditRecorder recorder = world.GetSystem<AnalyticsAuditRecorder>();
                 BuildingsFixture.Tick(world, 2f);
                 BuildingsFixture.TapToStart(world);
                 var player = new NewcomerTaps(world);
@@ -39,7 +39,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 var raiders = new HashSet<CharacterVillager>();
                 var missions = new List<int>();
                 WavesSpawner.OnStateUpdated += (clock, state) => states.Add((clock.NameWave, clock.CurrentWaveIndex, state));
-                Play(world, player, raiders, missions);
+                NewcomerTwentyMinutes.Play(world, player, raiders, missions, 20 * 60, output.WriteLine);
 
                 // Two waves of the first programme, the salute, three of the second: each fight ends in a win.
                 List<(WavesSpawner.eNameWave, int)> fights = states.Where(s => s.State == WavesSpawner.eState.Fight).Select(s => (s.Wave, s.Index)).ToList();
@@ -66,12 +66,12 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 Assert.True(troops >= 8, $"only {troops} troops after twenty minutes");
                 Assert.Empty(world.Errors.Records);
                 Application.Quit();
-                sessions.Add(AnalyticsAuditSession.Capture(recorder));
+                sessions.Add(AnalyticsAuditSession.Of(recorder));
             }
 
             using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddMinutes(21), frames: 0))
             {
-                AnalyticsAuditRecorder recorder = AnalyticsAuditRecorder.Attach();
+                AnalyticsAuditRecorder recorder = world.GetSystem<AnalyticsAuditRecorder>();
                 BuildingsFixture.Tick(world, 2f);
                 var player = new NewcomerTaps(world);
                 Assert.Equal(2, player.MainBase.Level);
@@ -84,7 +84,7 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
                 Assert.Equal(255, FogSmoke.AlphaAt(fog, new Vector3(-100f, 0f, -100f)));
                 Assert.Equal(4, MissionsManager.Instance.MissionIndex);
                 Assert.Empty(world.Errors.Records);
-                sessions.Add(AnalyticsAuditSession.Capture(recorder));
+                sessions.Add(AnalyticsAuditSession.Of(recorder));
             }
 
             // Every analytics line of both sessions is one the catalogue knows, they tell what was played, and the interstitials kept their pacing.
@@ -99,67 +99,5 @@ public sealed class FirstTwentyMinutesPlaythroughTests(ITestOutputHelper output)
             if (Directory.Exists(data))
                 Directory.Delete(data, true);
         }
-    }
-
-    /// <summary>
-    /// The newcomer's twenty minutes: each second claims any reward popup, then takes the first step of the plan
-    /// the village can pay for.
-    /// </summary>
-    private void Play(World world, NewcomerTaps player, HashSet<CharacterVillager> raiders, List<int> missions)
-    {
-        Village village = player.Village;
-        VillagePopulationManager population = village.PopulationManager!;
-        CharacterVillager farmer = population.Villagers.First();
-        CropZone field = Scene.FindAll<CropZone>().OrderBy(z => Vector3.Distance(z.Transform.Position, farmer.Transform.Position)).First();
-        Assert.True(player.SendToCrops(farmer, field), "the farmer did not go to the crops");
-        bool barracksOrdered = false, flag = false, house = false, house2 = false, house3 = false, upgraded = false, tower = false, forge = false, upgradedAgain = false;
-        int trained = 0, bought = 0;
-        while (Time.Elapsed < 20 * 60 && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
-        {
-            BuildingsFixture.Tick(world, 1f);
-            if (WavesSpawner.Current?.RunningWave is { } wave)
-                raiders.UnionWith(wave.m_Villagers);
-            if (missions.LastOrDefault() != MissionsManager.Instance.MissionIndex)
-                missions.Add(MissionsManager.Instance.MissionIndex);
-            player.ClaimRewards();
-            int wood = NewcomerTaps.Amount(eCollectableType.Wood), food = NewcomerTaps.Amount(eCollectableType.Food), stone = NewcomerTaps.Amount(eCollectableType.Stone);
-            Yard yard = player.Yard("Barracks_1");
-            if (!barracksOrdered)
-            {
-                if (wood >= 80 && food >= 20)
-                    barracksOrdered = Log("barracks", player.Build("Barracks_1"));
-                continue;
-            }
-            if (!yard.ConstructionSite!.IsCompleted || yard.Building is not Barracks barracks)
-                continue;
-            bool full = !population.IsCanSpawnNewVillager;
-            if (!flag)
-                flag = Log("flag", player.PlantFlag(barracks, barracks.Transform.Position + new Vector3(0f, 0f, 5f)));
-            else if (full && !house && wood >= 40)
-                house = Log("house", player.Build("House_1"));
-            else if (house && bought < 2 && food >= 20)
-                bought += Log("villager", player.BuyVillager()) ? 1 : 0;
-            else if (full && house && !house2 && wood >= 40)
-                house2 = Log("second house", player.Build("House_2"));
-            else if (house2 && !upgraded && wood >= 120 && food >= 60)
-                upgraded = Log("main base upgrade", player.UpgradeMainBase());
-            else if (upgraded && !tower && player.Yard("Tower_1").SceneObject.ActiveInHierarchy && wood >= 80 && stone >= 20)
-                tower = Log("tower", player.Build("Tower_1"));
-            else if (full && tower && !house3 && player.Yard("House_3").SceneObject.ActiveInHierarchy && wood >= 40)
-                house3 = Log("third house", player.Build("House_3"));
-            else if (house3 && !forge && wood >= 150 && stone >= 40)
-                forge = Log("forge", player.Build("Forge_1"));
-            else if (forge && !upgradedAgain && !player.MainBase.UpgradeToNewLevelController!.IsUpgradePending && wood >= 250 && food >= 150 && stone >= 50)
-                upgradedAgain = Log("second main base upgrade", player.UpgradeMainBase());
-            else if (!full && barracks.SpawnerNewVillager!.SpawnCount < 2 && food >= 20 && wood >= 15 && (!house2 || upgraded || population.TroopsAmount < 5))
-                trained += player.Train(barracks, trained % 3 == 2 ? eProductionType.Archer : eProductionType.Warrior) ? 1 : 0;
-        }
-        output.WriteLine($"{Time.Elapsed:F0} s: {trained} troops trained, wood {NewcomerTaps.Amount(eCollectableType.Wood)}, food {NewcomerTaps.Amount(eCollectableType.Food)}, stone {NewcomerTaps.Amount(eCollectableType.Stone)}");
-    }
-
-    private bool Log(string step, bool done)
-    {
-        output.WriteLine($"{Time.Elapsed:F0} s: {step} {(done ? "done" : "refused")}");
-        return done;
     }
 }

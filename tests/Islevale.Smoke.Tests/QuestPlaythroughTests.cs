@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 using static Islevale.Smoke.Tests.BuildingsFixture;
 
 namespace Islevale.Smoke.Tests;
@@ -14,6 +15,8 @@ public sealed class QuestPlaythroughTests
         try
         {
             QuestFixture.Write(data);
+            AnalyticsAuditRecorder? recorder = null;
+            using IDisposable audit = OnEveryStart(w => recorder = w.GetSystem<AnalyticsAuditRecorder>());
             using World world = StartGame(data, Start.AddSeconds(30));
             TapToStart(world);
             Village home = LevelSpawner.Instance.PlayerVillage!;
@@ -123,6 +126,14 @@ public sealed class QuestPlaythroughTests
             Assert.False(GameConfig.Instance!.Quests.IsCompleted(QuestFixture.Next));
             Assert.True(GameConfig.Instance.Quests.IsCompleted(QuestFixture.Quest));
             Assert.Empty(world.Errors.Records);
+
+            // The start's analytics lines are catalogue lines telling the quests in order: each loaded, the won one
+            // completed as a level, whose number the way home keeps.
+            AnalyticsAuditSession session = AnalyticsAuditSession.Of(recorder!);
+            List<string> problems = AnalyticsCatalogueAudit.Unmatched(session.Lines).Concat(AnalyticsSequenceAudit.Problems([session], isNewGame: false)).ToList();
+            Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+            Assert.Equal(["Quest:Get:" + QuestFixture.Quest, "Quest:Complete:" + QuestFixture.Quest, "Quest:Get:" + QuestFixture.Next],
+                session.Designs().Select(d => d.Name).Where(n => n.StartsWith("Quest:", StringComparison.Ordinal)));
         }
         finally
         {

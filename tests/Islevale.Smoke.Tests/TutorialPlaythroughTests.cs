@@ -2,6 +2,7 @@ using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 using static Islevale.Smoke.Tests.BuildingsFixture;
 using static Islevale.Smoke.Tests.GuidedTaps;
 
@@ -24,6 +25,9 @@ public sealed class TutorialPlaythroughTests
     public void A_newcomer_plays_the_tutorial_through_three_restarts_and_the_chain_moves_on()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-tutorial", Guid.NewGuid().ToString("N"));
+        var recorders = new List<AnalyticsAuditRecorder>();
+        int stepsCounted = 0;
+        using IDisposable audit = OnEveryStart(world => recorders.Add(world.GetSystem<AnalyticsAuditRecorder>()));
         try
         {
             using (World world = StartTutorial(data, Start))
@@ -217,6 +221,7 @@ public sealed class TutorialPlaythroughTests
                 Tick(world, 5f);
                 // Every counted step and every recorded sub-step went out once as a numbered analytics tutorial step.
                 Assert.Equal(counted, LFEventAnalyticsManager.TutorialStepAnalytics);
+                stepsCounted = counted;
                 Assert.True(tutorial.IsCompleted || !tutorial.IsAlive());
                 Assert.Equal(1, MissionsManager.Instance.MissionIndex);
                 Assert.Equal(1, Preferences.GetInt(MissionsManager.k_MissionIndex, 0));
@@ -230,6 +235,12 @@ public sealed class TutorialPlaythroughTests
                 Assert.True(AnalyticsManager.Instance.CurrentLevel < RateUsPopUp.RateUsLevels.Min(),
                     $"the tutorial ends on level {AnalyticsManager.Instance.CurrentLevel}, past the first rating offer");
             }
+
+            // Over the three starts every analytics line is a catalogue line, the tutorial steps go on from 1 and each counts a level.
+            List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
+            List<string> problems = AnalyticsCatalogueAudit.Unmatched(sessions.SelectMany(s => s.Lines)).Concat(AnalyticsSequenceAudit.Problems(sessions, isNewGame: true)).ToList();
+            Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+            Assert.Equal(stepsCounted, sessions.Sum(session => session.Designs().Count(d => d.Name.StartsWith("Tutorial:Step:", StringComparison.Ordinal))));
         }
         finally
         {

@@ -8,9 +8,9 @@ namespace Islevale.Testing;
 /// interstitials must answer to (the consent accept, finished constructions, building levels, wave states,
 /// counted tutorial steps, trained heroes, completed quests, level loads, the rate-us popup coming up), each with
 /// its frame, and per frame the game time, whether a wave mission is fighting and the interstitial cool-downs
-/// then in force. It sits at the scene's root, so a level switch leaves it in place.
+/// then in force. A system of the world: taken before the scene loads, it hears the session from its first frame.
 /// </summary>
-public sealed class AnalyticsAuditRecorder : Behaviour
+public sealed class AnalyticsAuditRecorder : IWorldSystem
 {
     public readonly record struct FrameState(int Frame, float Time, bool IsWaveFight, int InterstitialCoolDown, int RewardVideoCoolDown);
 
@@ -27,22 +27,33 @@ public sealed class AnalyticsAuditRecorder : Behaviour
     public const string LevelLoaded = "level-loaded";
     public const string RateUsShown = "rate-us";
 
-    [NonSerialized] public List<FrameState> Frames = new();
-    [NonSerialized] public List<Moment> Moments = new();
-    [NonSerialized] public int? ConsentAcceptedFrame;
-    [NonSerialized] public bool IsConsentAskedAtStart;
-    [NonSerialized] public int InterstitialsWatchedAtStart;
-    [NonSerialized] public bool IsSessionStartInterstitialOn;
-    [NonSerialized] private bool _wasRateUsShown;
+    private bool _wasRateUsShown;
 
-    /// <summary>Adds the recorder to the loaded main scene, before its first frame.</summary>
-    public static AnalyticsAuditRecorder Attach() => new SceneObject(nameof(AnalyticsAuditRecorder)).AddComponent<AnalyticsAuditRecorder>();
+    public List<FrameState> Frames { get; } = new();
 
-    protected override void OnEnable()
+    public List<Moment> Moments { get; } = new();
+
+    public int? ConsentAcceptedFrame { get; set; }
+
+    /// <summary>Whether the game waited for the consent's answer at the session's first frame.</summary>
+    public bool IsConsentAskedAtStart { get; set; }
+
+    public int InterstitialsWatchedAtStart { get; private set; }
+
+    /// <summary>The last "TotalInterstitialsWatched" a frame saw, so a session can be read after its world is gone.</summary>
+    public int InterstitialsWatched { get; set; }
+
+    public bool IsSessionStartInterstitialOn { get; private set; }
+
+    /// <summary>The world's analytics services, whose lines outlive the world.</summary>
+    public IReadOnlyList<AnalyticsSink> Sinks { get; private set; } = [];
+
+    public FramePhase Phases => FramePhase.AfterLateUpdate;
+
+    public void Attach(World world)
     {
-        IsConsentAskedAtStart = !AnalyticsManager.IsInstanceNull && AnalyticsManager.Instance.IsWaitingForConsent;
-        InterstitialsWatchedAtStart = Preferences.GetInt(StorageKeys.TotalInterstitialsWatched, 0);
-        IsSessionStartInterstitialOn = RemoteSettingsManager.Values.InterstitalSessionStartEnabled.Value;
+        InterstitialsWatchedAtStart = InterstitialsWatched = Preferences.GetInt(StorageKeys.TotalInterstitialsWatched, 0);
+        Sinks = AnalyticsAuditSession.SinksOf(world);
         Screen_GDPR.OnAcceptButtonPressed += ConsentAccepted;
         ConstructionSiteV2Base.OnStatusUpdated += ConstructionStatusUpdated;
         BuildingV2.OnLevelUpdated += LevelUpdated;
@@ -54,25 +65,18 @@ public sealed class AnalyticsAuditRecorder : Behaviour
         GameManagerBase.OnLevelLoaded += Loaded;
     }
 
-    protected override void OnDisable()
+    public void RunPhase(FramePhase phase)
     {
-        Screen_GDPR.OnAcceptButtonPressed -= ConsentAccepted;
-        ConstructionSiteV2Base.OnStatusUpdated -= ConstructionStatusUpdated;
-        BuildingV2.OnLevelUpdated -= LevelUpdated;
-        WavesSpawner.OnStateUpdated -= WaveStateUpdated;
-        TutorialStepBase.OnCompletedGlobal -= TutorialStepCompleted;
-        TutorialBigActionEventHelper.OnStepCompleted -= SubStepCompleted;
-        SpawnerNewVillager.OnSpawnOneCircleFinished -= SpawnFinished;
-        QuestBase.OnQuestCompleted -= QuestWon;
-        GameManagerBase.OnLevelLoaded -= Loaded;
-    }
-
-    protected override void LateUpdate()
-    {
+        if (Frames.Count == 0)
+        {
+            IsConsentAskedAtStart = !AnalyticsManager.IsInstanceNull && AnalyticsManager.Instance.IsWaitingForConsent;
+            IsSessionStartInterstitialOn = RemoteSettingsManager.Values.InterstitalSessionStartEnabled.Value;
+        }
         bool fight = !MissionsManager.IsInstanceNull
             && MissionsManager.Instance.CurrentMission is MissionWaves { MissionType: MissionBase.eType.Waves, State: WavesSpawner.eState.Fight };
         FirebaseRemoteConfigBase values = RemoteSettingsManager.Values;
         Frames.Add(new FrameState(Time.FrameCount, Time.Elapsed, fight, values.InterstitialCoolDown.Value, values.RewardVideoCoolDown.Value));
+        InterstitialsWatched = Preferences.GetInt(StorageKeys.TotalInterstitialsWatched, 0);
         bool shown = !InteractionManager.IsInstanceNull && InteractionManager.Instance.RateUsPopup is { IsShown: true };
         if (shown && !_wasRateUsShown)
             Add(RateUsShown, string.Empty);

@@ -1,5 +1,4 @@
 using Islevale.Engine;
-using Islevale.Game;
 
 namespace Islevale.Testing;
 
@@ -9,37 +8,34 @@ namespace Islevale.Testing;
 /// </summary>
 public sealed class AnalyticsAuditSession
 {
-    public AnalyticsAuditSession(IReadOnlyList<AnalyticsEntry> lines, AnalyticsAuditRecorder recorder, int interstitialsWatchedAtEnd)
+    public AnalyticsAuditSession(IReadOnlyList<AnalyticsEntry> lines, AnalyticsAuditRecorder recorder)
     {
         Lines = lines;
         Recorder = recorder;
-        InterstitialsWatchedAtEnd = interstitialsWatchedAtEnd;
     }
 
     public IReadOnlyList<AnalyticsEntry> Lines { get; }
 
     public AnalyticsAuditRecorder Recorder { get; }
 
-    public int InterstitialsWatchedAtEnd { get; }
+    public int InterstitialsWatchedAtEnd => Recorder.InterstitialsWatched;
 
     /// <summary>The first frame whose lines count: the consent's accept when the session asked for it.</summary>
     public int ServicesFrom => Recorder.IsConsentAskedAtStart ? Recorder.ConsentAcceptedFrame ?? int.MaxValue : 0;
 
-    /// <summary>The session as it stands in the current world, taken before the world closes.</summary>
-    public static AnalyticsAuditSession Capture(AnalyticsAuditRecorder recorder) =>
-        new(LinesOf(World.Current), recorder, Preferences.GetInt(StorageKeys.TotalInterstitialsWatched, 0));
+    /// <summary>The session its recorder heard, with every line its world's services took; also once the world is gone.</summary>
+    public static AnalyticsAuditSession Of(AnalyticsAuditRecorder recorder) => new(LinesOf(recorder.Sinks), recorder);
 
-    /// <summary>Every line the world's analytics services took so far, by frame, the services in catalogue order within a frame.</summary>
-    public static List<AnalyticsEntry> LinesOf(World world)
-    {
-        AnalyticsSink[] sinks =
-        [
-            world.GetSystem<SimulatedGameAnalytics>().Sink, world.GetSystem<SimulatedEventAnalytics>().Sink,
-            world.GetSystem<SimulatedAttribution>().Sink, world.GetSystem<SimulatedSocialSdk>().Sink,
-        ];
-        return sinks.SelectMany((sink, order) => sink.Entries.Select((line, i) => (line, order, i)))
+    public static AnalyticsSink[] SinksOf(World world) =>
+    [
+        world.GetSystem<SimulatedGameAnalytics>().Sink, world.GetSystem<SimulatedEventAnalytics>().Sink,
+        world.GetSystem<SimulatedAttribution>().Sink, world.GetSystem<SimulatedSocialSdk>().Sink,
+    ];
+
+    /// <summary>Every line the services took so far, by frame, the services in catalogue order within a frame.</summary>
+    public static List<AnalyticsEntry> LinesOf(IEnumerable<AnalyticsSink> sinks) =>
+        sinks.SelectMany((sink, order) => sink.Entries.Select((line, i) => (line, order, i)))
             .OrderBy(e => e.line.Frame).ThenBy(e => e.order).ThenBy(e => e.i).Select(e => e.line).ToList();
-    }
 
     /// <summary>The names of the design events, each with its frame, in order.</summary>
     public IEnumerable<(int Frame, string Name)> Designs() =>

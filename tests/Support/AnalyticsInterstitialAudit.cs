@@ -18,8 +18,11 @@ public static class AnalyticsInterstitialAudit
     /// <summary>Game seconds between a won wave and its attempt.</summary>
     private const float k_AfterWin = 3.1f;
 
-    /// <summary>Frames an attempt may take to become a shown interstitial: the end of its frame, then the network's report.</summary>
-    private const int k_ShowFrames = 120;
+    /// <summary>
+    /// Frames an attempt may take to become a shown interstitial: the end of its frame, the preview's count-down
+    /// and the network's report (6 s at 60 frames a second).
+    /// </summary>
+    private const int k_ShowFrames = 360;
 
     public static List<string> Problems(IReadOnlyList<AnalyticsAuditSession> sessions)
     {

@@ -6,8 +6,8 @@ namespace Islevale.Testing;
 /// <summary>
 /// Whether a run's analytics lines tell what its sessions did, in order: nothing before the consent's accept; a
 /// new game's first level start at level "02"; a "Build" pair per finished construction and per building level;
-/// tutorial steps numbered on from 1; a level step (completed, then the next started) per counted tutorial step
-/// and per main-base rise; a quest's completion after its load; and the first rate-us popup at the first won wave
+/// tutorial steps numbered on from 1; a level step (completed, then the next started) per counted tutorial step,
+/// per main-base rise and per quest won; a quest's completion after its load; and the first rate-us popup at the first won wave
 /// of <c>Mission_002</c> or the first hero trained, whichever comes first.
 /// </summary>
 public static class AnalyticsSequenceAudit
@@ -70,8 +70,8 @@ public static class AnalyticsSequenceAudit
     }
 
     /// <summary>
-    /// A level step per counted tutorial step and per main-base rise; a main base restored at level 1 or more
-    /// counts one more at the session's first level start, when the session starts one.
+    /// A level step per counted tutorial step, per main-base rise and per quest won; a main base restored at level
+    /// 1 or more counts one more at the session's first level start, when the session starts one.
     /// </summary>
     private static void CheckLevelSteps(AnalyticsAuditSession session, string at, List<string> problems)
     {
@@ -80,9 +80,10 @@ public static class AnalyticsSequenceAudit
         int rises = recorder.Of(AnalyticsAuditRecorder.LevelUpdate).Count(m => m.Frame >= session.ServicesFrom && IsMainBaseRise(m));
         bool started = session.Designs().Any(d => d.Name.StartsWith(k_LevelStarted, StringComparison.Ordinal));
         int restored = started && recorder.Of(AnalyticsAuditRecorder.LoadedLevel).Any(IsMainBaseRise) ? 1 : 0;
+        int quests = recorder.Of(AnalyticsAuditRecorder.QuestCompleted).Count(m => m.Frame >= session.ServicesFrom);
         int steps = session.Designs().Count(d => d.Name.StartsWith(k_LevelCompleted, StringComparison.Ordinal));
-        if (steps != tutorial + rises + restored)
-            problems.Add($"{at}: {steps} level steps for {tutorial} counted tutorial steps, {rises} main-base rises and {restored} restored main base");
+        if (steps != tutorial + rises + restored + quests)
+            problems.Add($"{at}: {steps} level steps for {tutorial} counted tutorial steps, {rises} main-base rises, {restored} restored main base and {quests} quests won");
         int lines = session.Designs().Count(d => d.Name.StartsWith(k_Tutorial, StringComparison.Ordinal));
         if (lines != tutorial)
             problems.Add($"{at}: {lines} tutorial events for {tutorial} counted tutorial steps");

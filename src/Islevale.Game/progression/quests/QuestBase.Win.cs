@@ -88,5 +88,13 @@ public partial class QuestBase
             return;
         GameManager.Instance.LevelCompleted();
         StorageManager.Instance.CurrentLevel++;
+        // The document was written before the level rose, and none is written before the main island loads it back
+        // (the game is finished by then): it takes the raised level too, or the load would lower the counter again.
+        if (!LevelSpawner.IsInstanceNull && LevelDocument.HasDocument)
+        {
+            SaveDataLevel record = LevelSpawner.Instance.SaveDataLevel;
+            record.Level = StorageManager.Instance.CurrentLevel;
+            LevelDocument.Write(record);
+        }
     }
 }

@@ -87,12 +87,11 @@ public sealed class AnalyticsAuditTests
             Design("ad_show:interstitial:true", 300 + 186 + 5, 0.0),
         ];
 
-        public readonly AnalyticsAuditRecorder Recorder = AnalyticsAuditRecorder.Attach();
-
-        public int WatchedAtEnd = 2;
+        public readonly AnalyticsAuditRecorder Recorder = World.Current.GetSystem<AnalyticsAuditRecorder>();
 
         public Fixture()
         {
+            Recorder.InterstitialsWatched = 2;
             for (int frame = 0; frame < 600; frame++)
                 Recorder.Frames.Add(new AnalyticsAuditRecorder.FrameState(frame, frame / 60f, false, 0, 0));
             Recorder.Moments.AddRange(
@@ -109,7 +108,7 @@ public sealed class AnalyticsAuditTests
 
         public List<string> Problems()
         {
-            AnalyticsAuditSession[] sessions = [new(Lines, Recorder, WatchedAtEnd)];
+            AnalyticsAuditSession[] sessions = [new(Lines, Recorder)];
             return AnalyticsSequenceAudit.Problems(sessions, isNewGame: true).Concat(AnalyticsInterstitialAudit.Problems(sessions)).ToList();
         }
     }
@@ -140,11 +139,11 @@ public sealed class AnalyticsAuditTests
         ["an interstitial inside the cool-down"] = (f => f.Frame(0, s => s with { InterstitialCoolDown = 120 }),
             "session 1: the interstitial at frame 130 (2.2 s) came 2.2 s after the session's start, inside its 120 s cool-down"),
         ["an interstitial after nothing"] = (f => f.Recorder.Moments.RemoveAt(0), "session 1: the interstitial at frame 130 (2.2 s) follows no construction"),
-        ["an interstitial before the won wave's 3.1 s"] = (f => f.Lines[^1] = Design("ad_show:interstitial:true", 300 + 120, 0.0),
-            "session 1: the interstitial at frame 420 (7.0 s) follows no construction"),
+        ["an interstitial before the won wave's 3.1 s"] = (f => f.Lines[^1] = Design("ad_show:interstitial:true", 300 + 180, 0.0),
+            "session 1: the interstitial at frame 480 (8.0 s) follows no construction"),
         ["an interstitial in a wave mission's fight"] = (f => f.Frame(130, s => s with { IsWaveFight = true }),
             "session 1: the interstitial at frame 130 (2.2 s) came during a wave mission's fight"),
-        ["an interstitial the counter missed"] = (f => f.WatchedAtEnd = 1, "session 1: TotalInterstitialsWatched rose by 1 for 2 interstitials shown"),
+        ["an interstitial the counter missed"] = (f => f.Recorder.InterstitialsWatched = 1, "session 1: TotalInterstitialsWatched rose by 1 for 2 interstitials shown"),
     };
 
     public static TheoryData<string> Faults => new(s_Faults.Keys);

@@ -130,7 +130,7 @@ public sealed class EventCatalogueTests
             .Where(line => line.Split(' ').Take(3).Any(word => expected.Topics.Any(topic => word.StartsWith(topic, StringComparison.Ordinal)))).ToList();
         Assert.Equal(expected.Expected, lines);
         // Every line the services took, start-up included, is one the catalogue table of the run audits knows.
-        Assert.Empty(AnalyticsCatalogueAudit.Unmatched(AnalyticsAuditSession.LinesOf(World.Current)));
+        Assert.Empty(AnalyticsCatalogueAudit.Unmatched(AnalyticsAuditSession.LinesOf(AnalyticsAuditSession.SinksOf(World.Current))));
         Assert.Empty(game.Test.Errors);
     }
 
