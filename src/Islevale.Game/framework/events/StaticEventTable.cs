@@ -8,7 +8,7 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class StaticEventTable : IWorldSystem
 {
-    private readonly Dictionary<object, EventSubscribers> m_Handlers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Delegate> m_Handlers = new(ReferenceEqualityComparer.Instance);
 
     public FramePhase Phases => FramePhase.None;
 
@@ -24,19 +24,19 @@ public sealed class StaticEventTable : IWorldSystem
     {
         if (handler is null)
             return;
-        if (!m_Handlers.TryGetValue(key, out EventSubscribers? subscribers))
-            m_Handlers[key] = subscribers = new EventSubscribers();
-        subscribers.Add(handler);
+        m_Handlers[key] = m_Handlers.TryGetValue(key, out Delegate? existing) ? Delegate.Combine(existing, handler) : handler;
     }
 
     internal void Remove(object key, Delegate? handler)
     {
-        if (handler is null || !m_Handlers.TryGetValue(key, out EventSubscribers? subscribers))
+        if (handler is null || !m_Handlers.TryGetValue(key, out Delegate? existing))
             return;
-        subscribers.Remove(handler);
-        if (subscribers.IsEmpty)
+        Delegate? rest = Delegate.Remove(existing, handler);
+        if (rest is null)
             m_Handlers.Remove(key);
+        else
+            m_Handlers[key] = rest;
     }
 
-    internal Delegate? Get(object key) => m_Handlers.TryGetValue(key, out EventSubscribers? subscribers) ? subscribers.Combined : null;
+    internal Delegate? Get(object key) => m_Handlers.GetValueOrDefault(key);
 }
