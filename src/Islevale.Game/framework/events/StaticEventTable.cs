@@ -8,9 +8,13 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class StaticEventTable : IWorldSystem
 {
-    private readonly Dictionary<object, Delegate> m_Handlers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, EventSubscribers> m_Handlers = new(ReferenceEqualityComparer.Instance);
 
-    public FramePhase Phases => FramePhase.None;
+    /// <summary>The events with removals still waiting; the frame's end applies them, so no handler (and nothing it
+    /// holds, such as a destroyed unit) is kept past the frame it left in.</summary>
+    private readonly HashSet<EventSubscribers> m_Waiting = new();
+
+    public FramePhase Phases => FramePhase.EndOfFrame;
 
     public void Attach(World world)
     {
@@ -18,25 +22,27 @@ public sealed class StaticEventTable : IWorldSystem
 
     public void RunPhase(FramePhase phase)
     {
+        foreach (EventSubscribers subscribers in m_Waiting)
+            subscribers.ApplyRemovals();
+        m_Waiting.Clear();
     }
 
     internal void Add(object key, Delegate? handler)
     {
         if (handler is null)
             return;
-        m_Handlers[key] = m_Handlers.TryGetValue(key, out Delegate? existing) ? Delegate.Combine(existing, handler) : handler;
+        if (!m_Handlers.TryGetValue(key, out EventSubscribers? subscribers))
+            m_Handlers[key] = subscribers = new EventSubscribers();
+        subscribers.Add(handler);
     }
 
     internal void Remove(object key, Delegate? handler)
     {
-        if (handler is null || !m_Handlers.TryGetValue(key, out Delegate? existing))
+        if (handler is null || !m_Handlers.TryGetValue(key, out EventSubscribers? subscribers))
             return;
-        Delegate? rest = Delegate.Remove(existing, handler);
-        if (rest is null)
-            m_Handlers.Remove(key);
-        else
-            m_Handlers[key] = rest;
+        if (subscribers.Remove(handler))
+            m_Waiting.Add(subscribers);
     }
 
-    internal Delegate? Get(object key) => m_Handlers.GetValueOrDefault(key);
+    internal Delegate? Get(object key) => m_Handlers.TryGetValue(key, out EventSubscribers? subscribers) ? subscribers.Combined : null;
 }
