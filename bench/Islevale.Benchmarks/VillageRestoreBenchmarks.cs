@@ -33,7 +33,6 @@ public class VillageRestoreBenchmarks
     public void Setup()
     {
         _simulation = Simulation.MainScene();
-        VillagerAutoWork.s_IsWork = false;
         _simulation.Test.Tick(240);
         Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         _simulation.Test.Tick(30);
