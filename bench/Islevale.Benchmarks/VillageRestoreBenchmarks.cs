@@ -14,7 +14,9 @@ namespace Islevale.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8, invocationCount: 1)]
+[WarmupCount(2)]
+[IterationCount(8)]
+[InvocationCount(1)]
 public class VillageRestoreBenchmarks
 {
     private const float k_Frame = 1f / 60f;
@@ -31,7 +33,6 @@ public class VillageRestoreBenchmarks
     public void Setup()
     {
         _simulation = Simulation.MainScene();
-        VillagerAutoWork.s_IsWork = false;
         _simulation.Test.Tick(240);
         Input.InjectClick(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         _simulation.Test.Tick(30);

@@ -6,7 +6,8 @@ namespace Islevale.Game.Tests;
 /// <summary>
 /// A static event raises its handlers exactly as a combined delegate would after the same subscriptions and
 /// removals: in order, each as many times as it is subscribed, a removal taking the last occurrence (of a whole
-/// run, for a combined handler), and a raise going on with the handlers it began with.
+/// run, for a combined handler), also when many leave between two raises, and a raise going on with the handlers
+/// it began with; a handler that left is let go by the end of its frame.
 /// </summary>
 public sealed class StaticEventSubscriptionTests
 {
@@ -49,6 +50,52 @@ public sealed class StaticEventSubscriptionTests
             worldEvent.Raise(h => h());
             Assert.True(wanted.SequenceEqual(calls), $"step {step}: raised {string.Join(",", calls)}, expected {string.Join(",", wanted)}");
         }
+
+        // A crowd leaving between two raises, as a village does when its level closes.
+        Action[] crowd = Enumerable.Range(0, 60).Select(i => (Action)new Listener("c" + i, calls).Heard).ToArray();
+        foreach (Action member in crowd.Concat(crowd.Take(10)).Concat(handlers))
+        {
+            worldEvent.Add(member);
+            expected = (Action?)Delegate.Combine(expected, member);
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            Action leaving = rng.Range(0, 4) == 0 ? handlers[rng.Range(0, handlers.Length)] : crowd[rng.Range(0, crowd.Length)];
+            worldEvent.Remove(leaving);
+            expected = (Action?)Delegate.Remove(expected, leaving);
+        }
+        calls.Clear();
+        expected?.Invoke();
+        List<string> afterCrowd = [.. calls];
+        calls.Clear();
+        worldEvent.Raise(h => h());
+        Assert.Equal(afterCrowd, calls);
+    }
+
+    [Fact]
+    public void A_handler_that_left_is_let_go_by_the_end_of_the_frame_even_if_the_event_is_never_raised()
+    {
+        using var world = TestWorld.Create();
+        var worldEvent = new WorldEvent<Action>("OnTest");
+        worldEvent.Add(() => { });
+        WeakReference left = SubscribeAndLeave(worldEvent, Enumerable.Range(0, 40).ToList());
+
+        world.Tick();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(left.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference SubscribeAndLeave(WorldEvent<Action> i_Event, List<int> i_Ids)
+    {
+        var listeners = i_Ids.Select(i => new Listener("l" + i, new List<string>())).ToList();
+        foreach (Listener listener in listeners)
+            i_Event.Add(listener.Heard);
+        foreach (Listener listener in listeners)
+            i_Event.Remove(listener.Heard);
+        return new WeakReference(listeners[0]);
     }
 
     [Fact]

@@ -1,73 +1,85 @@
 namespace Islevale.Game;
 
 /// <summary>
-/// The handlers of one static event, in subscription order, and the combined delegate its raise walks. A
-/// combined delegate copies its whole list on every removal, so a village of a thousand units leaving an event
-/// together made a million copies; here a handler is added and removed at the same cost however many there are,
-/// and after removals the combined delegate is made again when the event is next raised. What is raised is what
-/// <see cref="Delegate.Combine(Delegate, Delegate)"/> and <see cref="Delegate.Remove"/> would have left.
+/// The handlers of one static event as the combined delegate its raise walks. Removals wait until the event is
+/// next raised or subscribed to, or the frame ends: a combined delegate copies its whole list on every removal,
+/// so a village of a thousand units leaving an event together made a million copies, while a batch of waiting
+/// removals is applied in one pass. What is raised is what <see cref="Delegate.Combine(Delegate, Delegate)"/> and
+/// <see cref="Delegate.Remove"/> would have left, in the same order.
 /// </summary>
 internal sealed class EventSubscribers
 {
-    private readonly LinkedList<Delegate> m_Order = new();
+    /// <summary>Waiting removals up to this many are applied one by one, more in one pass over the list.</summary>
+    private const int k_OnePassFrom = 16;
 
-    /// <summary>Each handler's last place in the order, and how many times it is subscribed.</summary>
-    private readonly Dictionary<Delegate, (LinkedListNode<Delegate> Last, int Count)> m_Latest = new();
-
-    /// <summary>The handlers as one delegate; null after a removal until the next raise asks for it.</summary>
     private Delegate? m_Combined;
 
-    public bool IsEmpty => m_Order.Count == 0;
+    /// <summary>Each single handler waiting to leave, with how many of its subscriptions go.</summary>
+    private readonly Dictionary<Delegate, int> m_Leaving = new();
 
-    public Delegate? Combined => m_Combined ??= Combine();
+    private int m_LeavingCount;
+
+    /// <summary>The handlers as one delegate, the waiting removals applied.</summary>
+    public Delegate? Combined
+    {
+        get
+        {
+            ApplyRemovals();
+            return m_Combined;
+        }
+    }
 
     public void Add(Delegate i_Handler)
     {
-        foreach (Delegate single in Delegate.EnumerateInvocationList(i_Handler))
-        {
-            LinkedListNode<Delegate> node = m_Order.AddLast(single);
-            m_Latest[single] = (node, m_Latest.TryGetValue(single, out var entry) ? entry.Count + 1 : 1);
-            if (m_Combined is not null)
-                m_Combined = Delegate.Combine(m_Combined, single);
-        }
+        ApplyRemovals();
+        m_Combined = Delegate.Combine(m_Combined, i_Handler);
     }
 
-    public void Remove(Delegate i_Handler)
+    /// <summary>Takes the handler's last subscription; true when it is the first removal left waiting.</summary>
+    public bool Remove(Delegate i_Handler)
     {
         if (!i_Handler.HasSingleTarget)
         {
-            // A combined handler leaves as one run of its handlers: rare enough to rebuild from what the delegate keeps.
-            Delegate? rest = Delegate.Remove(Combined, i_Handler);
-            m_Order.Clear();
-            m_Latest.Clear();
-            m_Combined = null;
-            if (rest is not null)
-                Add(rest);
-            return;
+            // A combined handler leaves as one run of its handlers, which only the delegate itself finds.
+            ApplyRemovals();
+            m_Combined = Delegate.Remove(m_Combined, i_Handler);
+            return false;
         }
-        if (!m_Latest.TryGetValue(i_Handler, out var entry))
+        m_Leaving[i_Handler] = m_Leaving.GetValueOrDefault(i_Handler) + 1;
+        return ++m_LeavingCount == 1;
+    }
+
+    /// <summary>
+    /// Each removal takes the handler's last subscription still there, and no subscription came between the
+    /// waiting removals, so together they take each leaving handler's last subscriptions, as many as it left.
+    /// </summary>
+    public void ApplyRemovals()
+    {
+        if (m_LeavingCount == 0)
             return;
-        LinkedListNode<Delegate> node = entry.Last;
-        if (entry.Count == 1)
-            m_Latest.Remove(i_Handler);
-        else
-            m_Latest[i_Handler] = (PreviousPlace(node, i_Handler), entry.Count - 1);
-        m_Order.Remove(node);
-        m_Combined = null;
-    }
-
-    private static LinkedListNode<Delegate> PreviousPlace(LinkedListNode<Delegate> i_Node, Delegate i_Handler)
-    {
-        LinkedListNode<Delegate>? previous = i_Node.Previous;
-        while (!previous!.Value.Equals(i_Handler))
-            previous = previous.Previous;
-        return previous;
-    }
-
-    private Delegate? Combine()
-    {
-        var handlers = new Delegate[m_Order.Count];
-        m_Order.CopyTo(handlers, 0);
-        return Delegate.Combine(handlers);
+        if (m_LeavingCount < k_OnePassFrom)
+        {
+            foreach (var (handler, times) in m_Leaving)
+            {
+                for (int i = 0; i < times; i++)
+                    m_Combined = Delegate.Remove(m_Combined, handler);
+            }
+        }
+        else if (m_Combined is not null)
+        {
+            Delegate[] handlers = m_Combined.GetInvocationList();
+            var kept = new List<Delegate>(handlers.Length);
+            for (int i = handlers.Length - 1; i >= 0; i--)
+            {
+                if (m_Leaving.TryGetValue(handlers[i], out int times) && times > 0)
+                    m_Leaving[handlers[i]] = times - 1;
+                else
+                    kept.Add(handlers[i]);
+            }
+            kept.Reverse();
+            m_Combined = Delegate.Combine([.. kept]);
+        }
+        m_Leaving.Clear();
+        m_LeavingCount = 0;
     }
 }

@@ -10,7 +10,11 @@ public sealed class StaticEventTable : IWorldSystem
 {
     private readonly Dictionary<object, EventSubscribers> m_Handlers = new(ReferenceEqualityComparer.Instance);
 
-    public FramePhase Phases => FramePhase.None;
+    /// <summary>The events with removals still waiting; the frame's end applies them, so no handler (and nothing it
+    /// holds, such as a destroyed unit) is kept past the frame it left in.</summary>
+    private readonly HashSet<EventSubscribers> m_Waiting = new();
+
+    public FramePhase Phases => FramePhase.EndOfFrame;
 
     public void Attach(World world)
     {
@@ -18,6 +22,9 @@ public sealed class StaticEventTable : IWorldSystem
 
     public void RunPhase(FramePhase phase)
     {
+        foreach (EventSubscribers subscribers in m_Waiting)
+            subscribers.ApplyRemovals();
+        m_Waiting.Clear();
     }
 
     internal void Add(object key, Delegate? handler)
@@ -33,9 +40,8 @@ public sealed class StaticEventTable : IWorldSystem
     {
         if (handler is null || !m_Handlers.TryGetValue(key, out EventSubscribers? subscribers))
             return;
-        subscribers.Remove(handler);
-        if (subscribers.IsEmpty)
-            m_Handlers.Remove(key);
+        if (subscribers.Remove(handler))
+            m_Waiting.Add(subscribers);
     }
 
     internal Delegate? Get(object key) => m_Handlers.TryGetValue(key, out EventSubscribers? subscribers) ? subscribers.Combined : null;
