@@ -46,7 +46,8 @@ internal static class VideoControlRows
     private static VideoControl Rv(ExtendedButton_RV button, Func<int> paid) =>
         new(button, () => button.SceneObject.ActiveInHierarchy && button.Interactable, paid);
 
-    private static void Pay(int wood, int food)
+    /// <summary>Enough wood and food for the main base's upgrade and its villagers.</summary>
+    private static void Stock(int wood, int food)
     {
         StorageManager.Instance.SetCollectable(eCollectableType.Wood, wood);
         StorageManager.Instance.SetCollectable(eCollectableType.Food, food);
@@ -85,7 +86,7 @@ internal static class VideoControlRows
     /// <summary>The main base's upgrade panel: its video pays the upgrade and runs it fast.</summary>
     private static VideoControl? FastUpgradePanel(World world)
     {
-        Pay(300, 200);
+        Stock(300, 200);
         BuildingV2 main = MainBase;
         Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
         Taps.Ui(world, main.ShopArea!.m_Upgrade!);
@@ -98,7 +99,7 @@ internal static class VideoControlRows
     /// <summary>The running upgrade's action bar, opened by a tap on its timer: its video speeds the upgrade.</summary>
     private static VideoControl? FastActionBar(World world)
     {
-        Pay(300, 200);
+        Stock(300, 200);
         BuildingV2 main = MainBase;
         ShopAreaV4 area = main.ShopArea!;
         Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
@@ -115,7 +116,7 @@ internal static class VideoControlRows
     /// <summary>The main base's villager queue, opened by a tap on its display: its video speeds the training.</summary>
     private static VideoControl? FastQueue(World world)
     {
-        Pay(300, 200);
+        Stock(300, 200);
         BuildingV2 main = MainBase;
         Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
         ShopItemV4 card = ((HomeBaseShopController)main.m_ShopV4Controller!).VillagerItem!;
