@@ -22,12 +22,22 @@ internal static class SimBenchmark
     /// </summary>
     private const int k_WarmupFrames = 600;
 
+    /// <summary>
+    /// After the warm-up the measuring waits for the next squad to land, so every run times the same part of a
+    /// wave (its fight, after a whole wave has played once and its code has been compiled again in its fast form);
+    /// a village with no waves is measured after this many game seconds at most.
+    /// </summary>
+    private const float k_MaxWaitForLandingSeconds = 60f;
+
     public static int Run(CommandLine options, TextWriter output, TextWriter errors) =>
         BenchVillage.Run(options, errors, (world, player) => Measure(world, player, options.BenchSeconds, output));
 
     private static int Measure(World world, BenchPlayer player, double seconds, TextWriter output)
     {
         for (int i = 0; i < k_WarmupFrames; i++)
+            world.Loop.Tick(k_Frame);
+        int landedAtWarmup = player.Waves?.Landed ?? 0;
+        for (int i = 0; player.Waves is { } waves && waves.Landed == landedAtWarmup && i * k_Frame < k_MaxWaitForLandingSeconds; i++)
             world.Loop.Tick(k_Frame);
         var times = new Raylib.FrameTimes();
         var saving = new Raylib.FrameTimes();

@@ -109,6 +109,28 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_hidden_rect_moved_through_its_transform_after_quiet_frames_keeps_the_move_as_its_anchored_offset()
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(800, 600);
+        Canvas canvas = UiFixture.OverlayCanvas();
+        RectTransform badge = UiFixture.Rect("Badge", canvas.Transform, new Vector2(-10f, -10f), new Vector2(50f, 50f));
+        badge.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        world.Tick(3);
+        badge.SceneObject.SetActive(false);
+        badge.LocalPosition = new Vector3(0f, 100f, 0f);
+        world.Tick();
+
+        // The frame took the move in against the 800x600 top-right corner (400, 300): the badge stays 400 left of
+        // and 200 below the corner when the screen grows.
+        Screen.SetSize(1000, 800);
+        world.Tick();
+        Assert.Equal(new Vector3(100f, 200f, 0f), badge.LocalPosition);
+        badge.SceneObject.SetActive(true);
+        Assert.Equal(new Vector2(-400f, -200f), badge.AnchoredPosition);
+    }
+
+    [Fact]
     public void Quiet_frames_leave_ui_transform_versions_alone()
     {
         using var world = TestWorld.Create();
