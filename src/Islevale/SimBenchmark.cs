@@ -48,7 +48,8 @@ internal static class SimBenchmark
         int units = 0;
         // The processor time of every thread over the measured frames: under a loaded machine it is less
         // swayed than the wall clock by the time this process waits for a core.
-        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        using Process self = Process.GetCurrentProcess();
+        TimeSpan cpuBefore = self.TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             string document = Preferences.GetString(LevelDocument.k_SaveLevel);
@@ -63,7 +64,8 @@ internal static class SimBenchmark
             units = Math.Max(units, player.UnitsInVillage);
         }
         int landed = (player.Waves?.Landed ?? 0) - landedBefore;
-        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, frames);
+        self.Refresh();
+        double cpuPerFrame = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, frames);
         int fighting = player.Fighting;
         List<Yard> yards = LevelSpawner.Instance.PlayerVillage?.YardManager?.Yards ?? new List<Yard>();
         int building = yards.Count(y => y.ConstructionSite is { IsBuild: true });

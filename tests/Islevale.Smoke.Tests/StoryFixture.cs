@@ -6,7 +6,7 @@ using Islevale.Testing;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// The village as the first hour leaves it, written by playing the real game on a data folder: the outpost
+/// The village as the first hour leaves it, staged on a data folder by the real game with its debug shortcuts: the outpost
 /// conquered and its shipyard handed over with a ship at the berth, six warriors, the houses, barracks, towers and
 /// forge risen, the first quest won (so the butchery's side tutorial is due), and the level counter past the
 /// tutorial's steps and the main base's rises.

@@ -81,10 +81,16 @@ public sealed class CrashTableTests
             (Process child, int saved) = SavingPlayer.StartUntilSaved(data, found + 1 + random.Next(20));
             using (child)
             {
-                // Every frame saves, so a kill a few milliseconds on lands in a save or between two.
-                Thread.Sleep(random.Next(0, 15));
-                child.Kill();
-                child.WaitForExit();
+                try
+                {
+                    // Every frame saves, so a kill a few milliseconds on lands in a save or between two.
+                    Thread.Sleep(random.Next(0, 15));
+                }
+                finally
+                {
+                    child.Kill();
+                    child.WaitForExit();
+                }
                 lastReported = SavingPlayer.LastReported(child, saved);
             }
             found = SavingPlayer.Check(data, lastReported);

@@ -7,13 +7,6 @@ using Xunit.Abstractions;
 
 namespace Islevale.Smoke.Tests;
 
-/// <summary>The soak runs alone in the process, so the heap it samples is its own.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SoakCollection
-{
-    public const string Name = "Soak";
-}
-
 /// <summary>
 /// Two hours of game time on the main island, headless at four times speed: the villagers work on, a speed-up
 /// video and an interstitial come every few minutes, and twice the army sails to a quest island and comes back.

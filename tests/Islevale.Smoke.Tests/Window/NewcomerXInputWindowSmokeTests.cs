@@ -82,11 +82,10 @@ public sealed class NewcomerXInputWindowSmokeTests
         _ => [DebugPanelSmoke.Switch, "panel", shot],
     };
 
-    /// <summary>The clicks each run makes: the privacy link, the welcome tap, the welcome tap and the star, the six taps...</summary>
+    /// <summary>The clicks each run sends at least; the splash run only watches and sends none.</summary>
     private static int MinimumClicks(string screen) => screen switch
     {
-        "consent" or "promo" => 1,
-        "rewarded" or "wave" => 1,
+        "consent" or "promo" or "rewarded" or "wave" => 1,
         "map" => 3,
         "rate-us" => 2,
         "splash" => 0,

@@ -10,7 +10,7 @@ namespace Islevale.Smoke.Tests;
 /// xdotool as a pointer move and a button press and release, so it reaches the game through the X server and the
 /// window library as a player's click does. xdotool presses and releases within microseconds, well inside one
 /// frame: every click sent here is a quick click, and a burst puts several into one frame. The number sent is
-/// kept, so the run can report what reached it.
+/// kept, so the run can report how many clicks it sent.
 /// </summary>
 internal static class XInput
 {
@@ -32,7 +32,7 @@ internal static class XInput
     /// </summary>
     public static void Click(Vector2 point, int count = 1, int gapMilliseconds = 0)
     {
-        s_Window ??= Run("search", "--sync", "--limit", "1", "--name", "^Islevale$").Trim();
+        s_Window ??= Run("search", "--sync", "--all", "--limit", "1", "--pid", Number(Environment.ProcessId), "--name", "^Islevale$").Trim();
         Run("mousemove", "--window", s_Window, Number((int)point.X), Number(Screen.Height - 1 - (int)point.Y),
             "click", "--repeat", Number(count), "--delay", Number(gapMilliseconds), "1");
         Sent += count;
@@ -47,14 +47,14 @@ internal static class XInput
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
         using Process tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        string output = tool.StandardOutput.ReadToEnd();
+        Task<string> output = tool.StandardOutput.ReadToEndAsync();
         if (!tool.WaitForExit(10000))
         {
-            tool.Kill();
+            tool.Kill(entireProcessTree: true);
             throw new InvalidOperationException("xdotool did not finish");
         }
         if (tool.ExitCode != 0)
             throw new InvalidOperationException("xdotool failed: " + tool.StandardError.ReadToEnd());
-        return output;
+        return output.Result;
     }
 }

@@ -11,6 +11,7 @@ public class VillagerIdleParticles : Behaviour
 
     protected override void OnEnable()
     {
+        // The villager is set when the template is built, before the first enable; the one heard is the one set then.
         m_Heard = m_Villager;
         if (m_Heard is not null)
             m_Heard.OnOwnIdleStatusUpdated += idleStatusUpdated;

@@ -24,6 +24,7 @@ public class VillagerAutoWork : Behaviour
     {
         if (m_Villager.IsAlive())
             villagerIdleStatusUpdatedCallback(m_Villager, m_Villager.IsIdle);
+        // The villager is set when the template is built, before the first enable; the one heard is the one set then.
         m_Heard = m_Villager;
         if (m_Heard is not null)
             m_Heard.OnOwnIdleStatusUpdated += villagerIdleStatusUpdatedCallback;
