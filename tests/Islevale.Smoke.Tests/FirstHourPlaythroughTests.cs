@@ -30,7 +30,7 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
     ];
 
     /// <summary>The level counter at the end of the straight hour.</summary>
-    private const int k_EndLevel = 25;
+    private const int k_EndLevel = 26;
 
     private const int k_EndRank = 2;
 
