@@ -107,15 +107,7 @@ public sealed class AdsPlaythroughTests
             storage.SetCollectable(eCollectableType.Wood, 300);
             storage.SetCollectable(eCollectableType.Food, 200);
             var main = (BuildingV2)village.YardManager.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
-            ShopAreaV4 area = main.ShopArea!;
-            Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
-            Taps.Ui(world, area.m_Upgrade!);
-            Taps.Ui(world, area.UpgradeAreaV4!.m_Upgrade!);
-            UpgradeToNewLevel timer = main.UpgradeToNewLevelController!.UpgradeToNewLevel!;
-            Assert.True(timer.IsAnimationWork, "paying did not start the main base's upgrade");
-            Taps.World(world, timer.m_UpgradeProgressionGraphics!.m_Root!.Position);
-            LineActions line = timer.LineActionsUpgradeToNewLevelController!.LineActions!;
-            Assert.True(line.IsVisiable, "the tap on the timer did not open the action bar");
+            (UpgradeToNewLevel timer, LineActions line) = Taps.UpgradeWithActionBar(world, main);
             ExtendedButton fast = line.FastActionButton!.GetComponent<ExtendedButton>()!;
             for (int i = 0; i < 60 * 20 && !fast.Interactable; i++)
                 BuildingsFixture.Tick(world, BuildingsFixture.Frame);

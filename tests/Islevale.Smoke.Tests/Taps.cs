@@ -23,6 +23,24 @@ internal static class Taps
         BuildingsFixture.Tick(world, 0.2f);
     }
 
+    /// <summary>
+    /// Starts a building's upgrade through its panel (the building, its Upgrade card, the card's Upgrade) and opens
+    /// the running upgrade's action bar with a tap on its timer.
+    /// </summary>
+    public static (UpgradeToNewLevel Timer, LineActions Line) UpgradeWithActionBar(World world, BuildingV2 main)
+    {
+        ShopAreaV4 area = main.ShopArea!;
+        Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        Taps.Ui(world, area.m_Upgrade!);
+        Taps.Ui(world, area.UpgradeAreaV4!.m_Upgrade!);
+        UpgradeToNewLevel timer = main.UpgradeToNewLevelController!.UpgradeToNewLevel!;
+        Assert.True(timer.IsAnimationWork, "paying did not start the main base's upgrade");
+        Taps.World(world, timer.m_UpgradeProgressionGraphics!.m_Root!.Position);
+        LineActions line = timer.LineActionsUpgradeToNewLevelController!.LineActions!;
+        Assert.True(line.IsVisiable, "the tap on the timer did not open the action bar");
+        return (timer, line);
+    }
+
     /// <summary>Answers "Later" when the rate-us view is open, as a player does when it interrupts (a conquest, a counted level).</summary>
     public static void LaterOnRating(World world)
     {

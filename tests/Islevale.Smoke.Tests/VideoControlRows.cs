@@ -100,16 +100,7 @@ internal static class VideoControlRows
     private static VideoControl? FastActionBar(World world)
     {
         Stock(300, 200);
-        BuildingV2 main = MainBase;
-        ShopAreaV4 area = main.ShopArea!;
-        Taps.World(world, main.Transform.Position + new Vector3(0f, 1.5f, 0f));
-        Taps.Ui(world, area.m_Upgrade!);
-        Taps.Ui(world, area.UpgradeAreaV4!.m_Upgrade!);
-        UpgradeToNewLevel timer = main.UpgradeToNewLevelController!.UpgradeToNewLevel!;
-        Assert.True(timer.IsAnimationWork, "paying did not start the main base's upgrade");
-        Taps.World(world, timer.m_UpgradeProgressionGraphics!.m_Root!.Position);
-        LineActions line = timer.LineActionsUpgradeToNewLevelController!.LineActions!;
-        Assert.True(line.IsVisiable, "the tap on the timer did not open the action bar");
+        (UpgradeToNewLevel timer, LineActions line) = Taps.UpgradeWithActionBar(world, MainBase);
         return Rv(line.FastActionButton!, () => timer.UseFastKof ? 1 : 0);
     }
 
