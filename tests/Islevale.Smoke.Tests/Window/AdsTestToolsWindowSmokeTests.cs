@@ -31,9 +31,7 @@ public class AdsTestToolsWindowSmokeTests
 
     private static (Texture2D Image, string[] Lines, string Output) Run(string mode, string name)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, name);
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot(name);
         string output = WindowSmokeTests.RunChild([AdsTestToolsSmoke.Switch, mode, shot]);
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         return (WindowSmokeTests.LoadScreenshot(shot), lines, output);

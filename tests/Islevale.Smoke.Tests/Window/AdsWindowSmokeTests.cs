@@ -9,9 +9,7 @@ public class AdsWindowSmokeTests
 {
     private static string Run(string mode, string file, out Islevale.Engine.Texture2D image)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot(file);
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.AdsSwitch, mode, shot]);
         image = WindowSmokeTests.LoadScreenshot(shot);
         return output;

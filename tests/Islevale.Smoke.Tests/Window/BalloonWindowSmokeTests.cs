@@ -20,9 +20,7 @@ public sealed class BalloonWindowSmokeTests
     [InlineData(BalloonSmokePlayer.Chest)]
     public void The_landing_marker_with_its_countdown_and_the_landed_chest_with_its_hint_are_drawn_in_their_colours(string mode)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"balloon-{mode}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot($"balloon-{mode}.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.BalloonSwitch, mode, shot]);
 

@@ -7,9 +7,7 @@ public class BuildPanelWindowSmokeTests
     [WindowFact]
     public void The_tapped_yard_draws_its_construction_panel_with_the_short_wood_line_in_red()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "build-panel.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("build-panel.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.BuildPanelSwitch, shot]);
 

@@ -14,9 +14,7 @@ public class CombatWindowSmokeTests
     [WindowFact]
     public void Mid_fight_the_frame_shows_a_bar_of_each_side_in_its_colour_and_an_arrow_in_flight()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "main-island-fight.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("main-island-fight.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.CombatSwitch, shot]);
 

@@ -17,9 +17,7 @@ public sealed class ConsentWindowSmokeTests
     [WindowFact]
     public void A_newcomer_sees_the_consent_panel_with_its_links_and_accept_button_before_any_analytics_line()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "consent.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("consent.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.ConsentSwitch, shot]);
 

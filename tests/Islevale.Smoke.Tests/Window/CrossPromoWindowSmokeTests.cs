@@ -15,9 +15,7 @@ public class CrossPromoWindowSmokeTests
     public void The_second_start_draws_the_panel_mid_clip_and_the_store_notice_after_play()
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-smoke", "promo-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "cross-promo.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("cross-promo.png");
         try
         {
             FirstStart(data);

@@ -48,9 +48,7 @@ public class DebugPanelWindowSmokeTests
 
     private static (Texture2D Image, string[] Lines, string Output) Run(string mode, string name)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, name);
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot(name);
         string output = WindowSmokeTests.RunChild([DebugPanelSmoke.Switch, mode, shot]);
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         return (WindowSmokeTests.LoadScreenshot(shot), lines, output);

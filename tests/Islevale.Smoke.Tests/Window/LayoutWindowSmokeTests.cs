@@ -17,9 +17,7 @@ public class LayoutWindowSmokeTests
     [InlineData(800, 600)]
     public void The_welcome_button_and_the_idle_counter_are_drawn_inside_the_window(int width, int height)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"layout-{width}x{height}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot($"layout-{width}x{height}.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.LayoutSwitch, $"{width}x{height}", shot]);
 

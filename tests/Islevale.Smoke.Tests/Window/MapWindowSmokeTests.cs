@@ -13,9 +13,7 @@ public class MapWindowSmokeTests
     [WindowFact]
     public void The_quest_map_is_drawn_with_the_play_window_and_its_win_chance_over_the_sea()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "quest-map.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("quest-map.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.MapSwitch, shot]);
 
@@ -33,9 +31,7 @@ public class MapWindowSmokeTests
     [WindowFact]
     public void The_quest_map_shows_the_captured_islands_the_current_one_and_the_locked_one_on_their_route()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "quest-map-nodes.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("quest-map-nodes.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.MapSwitch, MapSmokePlayer.Nodes, shot]);
 

@@ -16,7 +16,7 @@ public class PanelsWindowSmokeTests
     [InlineData(PanelsSmokePlayer.Tower, "720x1280", "attack 4 defence 250", new[] { "panel" })]
     public void The_barracks_panel_with_its_queue_and_the_tower_panel_read_in_both_orientations(string mode, string size, string expected, string[] probes)
     {
-        string shot = Shot($"panels-{mode}-{size}.png");
+        string shot = WindowSmokeTests.FreshShot($"panels-{mode}-{size}.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.PanelsSwitch, mode, size, shot]);
 
@@ -32,7 +32,7 @@ public class PanelsWindowSmokeTests
     [InlineData("bar", "price 2 left 1m:")]
     public void The_upgrade_panel_and_its_action_bar_read_in_a_portrait_window(string mode, string expected)
     {
-        string shot = Shot($"upgrade-{mode}-720x1280.png");
+        string shot = WindowSmokeTests.FreshShot($"upgrade-{mode}-720x1280.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.UpgradeBarSwitch, mode, "720x1280", shot]);
 
@@ -45,19 +45,11 @@ public class PanelsWindowSmokeTests
     [WindowFact]
     public void A_wave_fight_shows_its_enemy_bar_and_an_edge_arrow_in_a_portrait_window()
     {
-        string shot = Shot("wave-fight-720x1280.png");
+        string shot = WindowSmokeTests.FreshShot("wave-fight-720x1280.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.WaveSwitch, WaveSmokePlayer.Fight, "720x1280", shot]);
 
         Assert.Contains("done True", output);
         WindowSmokeTests.AssertProbes(output, WindowSmokeTests.LoadScreenshot(shot), "enemy-share", "arrow");
-    }
-
-    private static string Shot(string name)
-    {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, name);
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
-        return shot;
     }
 }

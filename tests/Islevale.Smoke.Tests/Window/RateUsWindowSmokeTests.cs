@@ -21,9 +21,7 @@ public sealed class RateUsWindowSmokeTests
     [WindowFact]
     public void The_popup_shows_lit_and_dark_stars_over_its_title_strip_and_its_three_answers()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "rate-us.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("rate-us.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.RateUsSwitch, shot]);
 

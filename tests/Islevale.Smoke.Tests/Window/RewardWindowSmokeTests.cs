@@ -13,9 +13,7 @@ public class RewardWindowSmokeTests
     [WindowFact]
     public void The_new_rank_popup_is_drawn_over_the_stopped_game_with_the_population_counter_in_the_window()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "reward-popup.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("reward-popup.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.RewardSwitch, shot]);
 

@@ -7,9 +7,7 @@ public class ShopCardsWindowSmokeTests
     [WindowFact]
     public void The_tapped_barracks_draws_its_troop_cards_and_the_archer_tap_starts_its_production()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "shop-cards.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("shop-cards.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.ShopCardsSwitch, shot]);
 

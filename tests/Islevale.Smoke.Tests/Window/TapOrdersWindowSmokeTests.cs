@@ -11,9 +11,7 @@ public class TapOrdersWindowSmokeTests
     [WindowFact]
     public void A_long_press_draws_the_sweep_circle_and_a_walk_order_its_marker()
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, "tap-orders.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot("tap-orders.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.TapOrdersSwitch, shot]);
 

@@ -23,9 +23,7 @@ public sealed class TutorialWindowSmokeTests
     [InlineData(TutorialSmokePlayer.Cost, new[] { "message", "progress", "progress-1" }, "progress 80/120 20/60")]
     public void The_tutorial_steps_draw_their_pointer_text_and_display_in_their_colours(string mode, string[] expected, string line)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"tutorial-{mode}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot($"tutorial-{mode}.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.TutorialSwitch, mode, shot]);
 

@@ -17,9 +17,7 @@ public class UpgradeBarWindowSmokeTests
     [InlineData("queue", "icon Villager 2")]
     public void The_upgrade_panel_and_the_action_bars_are_drawn_with_their_background_and_cost_line(string mode, string expected)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"upgrade-{mode}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot($"upgrade-{mode}.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.UpgradeBarSwitch, mode, shot]);
 

@@ -12,9 +12,7 @@ public sealed class WaveWindowSmokeTests
     [InlineData(WaveSmokePlayer.Fight, new[] { "enemy-share", "arrow", "select-all-caption" })]
     public void The_wave_panel_the_rally_marker_and_an_edge_arrow_are_drawn_in_their_colours(string mode, string[] expected)
     {
-        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"wave-{mode}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        File.Delete(shot);
+        string shot = WindowSmokeTests.FreshShot($"wave-{mode}.png");
 
         string output = WindowSmokeTests.RunChild([SmokeWindowEntry.WaveSwitch, mode, shot]);
 

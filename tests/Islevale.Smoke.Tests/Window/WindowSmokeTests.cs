@@ -199,6 +199,15 @@ public class WindowSmokeTests
         return (output.Result, errors.Result);
     }
 
+    /// <summary>A picture's path beside the main smoke screenshot, its folder made and any older picture of that name removed.</summary>
+    internal static string FreshShot(string name)
+    {
+        string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+        return shot;
+    }
+
     internal static Texture2D LoadScreenshot(string path)
     {
         byte[] png = File.ReadAllBytes(path);
