@@ -24,14 +24,7 @@ public sealed class ConsentedAnalyticsPlaythroughTests(ITestOutputHelper output)
         var recorders = new List<AnalyticsAuditRecorder>();
         try
         {
-            using (BuildingsFixture.OnEveryStart(world =>
-                   {
-                       if (!Preferences.HasKey(StorageKeys.IsGDPRConsentGiven))
-                           AnsweredConsent.Newcomer();
-                       world.GetSystem<AnalyticsSimulatorConfig>().Settings.BackendReadyAfterSeconds ??= 1f;
-                       recorders.Add(world.GetSystem<AnalyticsAuditRecorder>());
-                       world.GetSystem<InterstitialSkipper>();
-                   }))
+            using (ConsentedStarts.Recorded(recorders, world => world.GetSystem<InterstitialSkipper>()))
             {
                 using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start))
                 {
@@ -97,9 +90,8 @@ public sealed class ConsentedAnalyticsPlaythroughTests(ITestOutputHelper output)
 
         public void RunPhase(FramePhase phase)
         {
-            if (_world?.GetSystem<SimulatedAdMediation>().CurrentOverlay is { Format: AdFormat.Interstitial }
-                && Scene.FindFirst<AdOverlayView>() is { m_Skip: { } skip } view && view.m_Root!.ActiveSelf && skip.SceneObject.ActiveInHierarchy)
-                Input.InjectClick(Taps.Centre(skip));
+            if (_world is { } world)
+                InterstitialTaps.TapOff(world);
         }
     }
 }

@@ -10,7 +10,7 @@ internal sealed partial class FirstHourPlayer
 {
     /// <summary>
     /// The tutorial from the welcome screen to its last step, each step done where its pointer shows: the marked
-    /// villager, the walk ring, a drag to the forest, wheel notches, a tap on a tree, the wait for wood, the guided
+    /// villager, the walk ring, a drag to the forest, wheel notches, a tap on a tree, the wait for wood (if any is still missing), the guided
     /// house and its instant finish, a villager trained, a free villager to the field and more hands to the trees,
     /// the main base's upgrade, the barracks and its rally flag. It returns once the chain has moved on.
     /// </summary>
@@ -22,6 +22,9 @@ internal sealed partial class FirstHourPlayer
         Guided.WaitShown(world, tutorial, TutorialTemplates.SelectFirstVillager);
         Tick(0.5f);
         SelectableObjectBase first = ((TutorialStepSelectV2)Step(tutorial, TutorialTemplates.SelectFirstVillager)).Selectable!;
+        // The camera is held from this step on: a villager at work walks off the view and back, and is tapped once it
+        // shows (the consent screen may have stood long enough for it to have gone to the trees).
+        Guided.WaitOnScreen(world, first.Transform, 60f);
         Guided.Click(world, first.Transform.Position + new Vector3(0f, 0.6f, 0f));
         Guided.WaitShown(world, tutorial, TutorialTemplates.TapToMove);
         Guided.Click(world, Step(tutorial, TutorialTemplates.TapToMove).Transform.Position);
@@ -44,7 +47,7 @@ internal sealed partial class FirstHourPlayer
         ClickActionChop tree = NearestTree(Step(tutorial, TutorialTemplates.ChopTree).Transform.Position);
         Guided.DragToward(world, tree.Transform.Position);
         Guided.Click(world, tree.Transform.Position + new Vector3(0f, 0.5f, 0f));
-        Guided.WaitShown(world, tutorial, TutorialTemplates.WaitWood);
+        // The wait for wood passes at once where the villagers gathered it while the consent screen stood.
         Guided.WaitShown(world, tutorial, TutorialTemplates.BuildHouse, 240f);
 
         var build = (TutorialBigActionBuild)Step(tutorial, TutorialTemplates.BuildHouse);

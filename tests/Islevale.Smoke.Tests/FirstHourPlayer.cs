@@ -35,6 +35,12 @@ internal sealed partial class FirstHourPlayer : IDisposable
 
     public NewcomerTaps Village => new(World);
 
+    /// <summary>
+    /// Game seconds a newcomer reads the consent screen, where the game asks for it, before tapping its accept
+    /// button.
+    /// </summary>
+    public float ConsentRead { get; init; }
+
     /// <summary>The starts of the game so far, the first included.</summary>
     public int Starts { get; private set; } = 1;
 
@@ -71,11 +77,13 @@ internal sealed partial class FirstHourPlayer : IDisposable
     }
 
     /// <summary>
-    /// The welcome screen takes a tap once it has faded in; a popup the load brought over it (a reward, a rating,
-    /// the news of what finished while the game was closed) is answered first and the tap tried again.
+    /// The welcome screen takes a tap once it has faded in; the consent screen, where a newcomer is asked, is read
+    /// and accepted first; a popup the load brought over it (a reward, a rating, the news of what finished while the
+    /// game was closed) is answered first and the tap tried again.
     /// </summary>
     private void TapToStart()
     {
+        AcceptConsent();
         for (int attempt = 0; attempt < 4 && GameManager.Instance.GameState != GameManagerBase.eGameState.Playing; attempt++)
         {
             Tick(2f);
@@ -93,6 +101,25 @@ internal sealed partial class FirstHourPlayer : IDisposable
                 $"screens {string.Join(",", MenuManagerBase.Instance.OpenedScreens)}, hit {EventSystem.Current.Raycast(new Vector2(640f, 360f))?.SceneObject.Name})");
     }
 
+    /// <summary>
+    /// A game that waits for the consent's answer brings its screen up once the ads start: the newcomer reads it
+    /// until <see cref="ConsentRead"/> seconds have passed since the start, then taps its accept button.
+    /// </summary>
+    private void AcceptConsent()
+    {
+        if (AnalyticsManager.IsInstanceNull || !AnalyticsManager.Instance.IsWaitingForConsent)
+            return;
+        for (int i = 0; i < 100 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
+            Tick(0.1f);
+        if (!MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR))
+            throw new InvalidOperationException("the consent screen did not come up for a newcomer");
+        Tick(MathF.Max(0f, ConsentRead - Time.UnscaledTime));
+        Log("accepts the consent");
+        Taps.Ui(World, MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!.m_AcceptButton!);
+        if (MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR))
+            throw new InvalidOperationException("the accept did not close the consent screen");
+    }
+
     public void Dispose() => World.Dispose();
 
     private World Open()
@@ -107,7 +134,12 @@ internal sealed partial class FirstHourPlayer : IDisposable
             }
             _everyFrame?.Invoke(w);
         };
-        WavesSpawner.OnStateUpdated += (clock, state) => WaveStates.Add((clock.NameWave, clock.CurrentWaveIndex, state));
+        WavesSpawner.OnStateUpdated += (clock, state) =>
+        {
+            WaveStates.Add((clock.NameWave, clock.CurrentWaveIndex, state));
+            Log($"wave {clock.NameWave} {clock.CurrentWaveIndex} {state}, {LevelSpawner.Instance.PlayerVillage?.PopulationManager?.TroopsAmount} troops");
+        };
+        GameManagerBase.OnLevelFailed += () => Log("the level failed");
         return world;
     }
 
@@ -133,6 +165,8 @@ internal sealed partial class FirstHourPlayer : IDisposable
                     $"{GameManager.Instance.GameState}, time scale {Time.TimeScale}, {Village.Village.PopulationManager?.TroopsAmount} troops; popups " +
                     string.Join(", ", Scene.FindAll<RewardUIController>().Where(p => p.m_UIWorks).Select(p => $"{p.SceneObject.Name} simple {p.m_RewardUI?.IsClaimSimpleVisiable} rv {p.m_RewardUI?.IsClaimRVVisiable} close {p.m_RewardUI?.IsCloseVisiable} shown {p.m_RewardUI?.IsVisiable}")) + ")");
             Tick(1f);
+            if (InterstitialTaps.WaitOut(World))
+                Log("skips an interstitial");
             CloseOpenPanels();
             if (claim)
                 Village.ClaimRewards();

@@ -8,7 +8,7 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// The taps a newcomer makes while a guided step leads: a drag that brings a point to the screen's middle, a tap
 /// where a point shows, a tap where the step's UI pointer is drawn. Before each act a rating popup standing over
-/// the game is answered "Later", and the level it stood at is kept.
+/// the game is answered "Later", and the level it stood at is kept; an interstitial over it is waited out first.
 /// </summary>
 internal sealed class GuidedTaps
 {
@@ -42,6 +42,7 @@ internal sealed class GuidedTaps
     /// </summary>
     public void AnswerRating(World world)
     {
+        InterstitialTaps.WaitOut(world);
         if (InteractionManager.Instance.RateUsPopup is not { IsShown: true })
             return;
         string shown = Scene.FindFirst<TutorialController>() is { } tutorial ? string.Join(",", Shown(tutorial)) : string.Empty;
@@ -71,6 +72,20 @@ internal sealed class GuidedTaps
         Assert.InRange(screen.Y, 0f, Screen.Height);
         Input.InjectClick(new Vector2(screen.X, screen.Y));
         Tick(world, 0.3f);
+    }
+
+    /// <summary>Plays on until the point stands on the screen, clear of its edges, for a tap.</summary>
+    public void WaitOnScreen(World world, Transform target, float seconds)
+    {
+        const float margin = 60f;
+        bool OnScreen() => Camera.Main!.WorldToScreenPoint(target.Position) is var s
+            && s.X > margin && s.X < Screen.Width - margin && s.Y > margin && s.Y < Screen.Height - margin;
+        for (float t = 0f; t < seconds && !OnScreen(); t += 0.1f)
+        {
+            Tick(world, 0.1f);
+            AnswerRating(world);
+        }
+        Assert.True(OnScreen(), $"{target.SceneObject.Name} did not come into view in {seconds} s");
     }
 
     /// <summary>Drags the ground, a stretch at a time, until the point stands near the screen's centre.</summary>
