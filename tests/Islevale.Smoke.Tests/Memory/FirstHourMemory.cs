@@ -32,18 +32,16 @@ internal static class FirstHourMemory
                     peaks.Sample();
             });
             Write(report, "start", player.Played, clock, peaks);
-            player.PlayTutorial();
-            Write(report, "tutorial", player.Played, clock, peaks);
-            player.HoldFirstWaves();
-            Write(report, "first_waves", player.Played, clock, peaks);
-            player.HoldEarlyWaves();
-            Write(report, "early_waves", player.Played, clock, peaks);
-            player.ConquerOutpostAndBuildShip();
-            Write(report, "outpost_and_ship", player.Played, clock, peaks);
-            player.SailQuestAndReturn();
-            Write(report, "quest_and_return", player.Played, clock, peaks);
-            player.PlayAfterQuest();
-            Write(report, "after_quest", player.Played, clock, peaks);
+            foreach ((string stretch, Action play) in new (string, Action)[]
+            {
+                ("tutorial", player.PlayTutorial), ("first_waves", player.HoldFirstWaves), ("early_waves", player.HoldEarlyWaves),
+                ("outpost_and_ship", player.ConquerOutpostAndBuildShip), ("quest_and_return", player.SailQuestAndReturn),
+                ("after_quest", player.PlayAfterQuest),
+            })
+            {
+                play();
+                Write(report, stretch, player.Played, clock, peaks);
+            }
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
