@@ -31,7 +31,8 @@ internal static class BenchVillage
                 return 3;
             }
             Screen.SetSize(options.Width, options.Height);
-            if (Prepare(world, 1f / 60f, options.BenchUnits ?? BenchPlayer.DefaultUnits, options.BenchSim) is not { } player)
+            RenderWaveScenario.Prepare(options, world);
+            if (Prepare(world, 1f / 60f, options.BenchUnits ?? BenchPlayer.DefaultUnits, options.BenchSim || options.WaveAndBanner) is not { } player)
             {
                 errors.WriteLine("islevale: the benchmark village did not start.");
                 return 1;

@@ -13,8 +13,10 @@ public sealed class CommandLine
           --size WxH            window size (default 1280x720)
           --screenshot FILE     with --frames: write a PNG of the last frame to FILE
           --bench-render        draw the main island with a scripted player and 300 units, print frame times
+          --wave-and-banner     with --bench-render: the island's waves land, the consent is accepted and the ads banner shows
           --bench-sim           simulate the same village headless, print simulation frame times
           --bench-load          save the same village headless and time restoring it, print load times
+          --bench-start         start as usual, print a line at the first frame and at the first one drawing the island, then quit
           --units N             units the scripted player brings in for --bench-sim and --bench-load (default 300)
           --seconds N           how long --bench-render measures, or the game seconds --bench-sim runs (default 10)
           --development         a development build: the debug switches of the settings act
@@ -32,6 +34,8 @@ public sealed class CommandLine
     public bool BenchRender { get; private set; }
     public bool BenchSim { get; private set; }
     public bool BenchLoad { get; private set; }
+    public bool BenchStart { get; private set; }
+    public bool WaveAndBanner { get; private set; }
     public double BenchSeconds { get; private set; } = 10;
     public int? BenchUnits { get; private set; }
 
@@ -96,6 +100,12 @@ public sealed class CommandLine
                 case "--bench-load":
                     result.BenchLoad = true;
                     break;
+                case "--wave-and-banner":
+                    result.WaveAndBanner = true;
+                    break;
+                case "--bench-start":
+                    result.BenchStart = true;
+                    break;
                 case "--units":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int units) || units < 1 || units > 100_000)
                     {
@@ -140,6 +150,16 @@ public sealed class CommandLine
         if (result.BenchLoad && (result.Screenshot is not null || result.BenchRender || result.BenchSim))
         {
             error = "--bench-load runs headless on its own: not with --screenshot, --bench-render or --bench-sim";
+            return null;
+        }
+        if (result.WaveAndBanner && !result.BenchRender)
+        {
+            error = "--wave-and-banner goes with --bench-render";
+            return null;
+        }
+        if (result.BenchStart && (result.BenchRender || result.BenchSim || result.BenchLoad))
+        {
+            error = "--bench-start times the game's own start: not with another benchmark";
             return null;
         }
         if (result.BenchUnits is not null && !result.BenchSim && !result.BenchLoad)

@@ -51,6 +51,8 @@ public static class Program
         MainScene.Register(world, showSplash: true);
         LoadingScene.Register(world);
         world.Scenes.Load(LoadingScene.Name);
+        if (options.BenchStart)
+            StartReport.Install(world, output);
         if (options.Headless)
             return RunHeadless(world, options.Frames ?? 60);
         return Raylib.WindowHost.Run(world, new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot), output, errors);
@@ -58,9 +60,9 @@ public static class Program
 
     /// <summary>The frame-time benchmark: the benchmark village drawn in the window for the measured seconds.</summary>
     private static int RenderBenchmark(CommandLine options, TextWriter output, TextWriter errors) =>
-        BenchVillage.Run(options, errors, (world, _) => Raylib.WindowHost.Run(world,
+        BenchVillage.Run(options, errors, (world, player) => RenderWaveScenario.Run(options, world, player, output, errors, () => Raylib.WindowHost.Run(world,
             new Raylib.WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot) { BenchmarkSeconds = options.BenchSeconds },
-            output, errors));
+            output, errors)));
 
     private static int RunHeadless(World world, int frames)
     {

@@ -22,6 +22,9 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(3000, sim!.BenchUnits);
         Assert.True(CommandLine.Parse(["--bench-load", "--units", "30"], out error)!.BenchLoad);
+        Assert.True(CommandLine.Parse(["--bench-start", "--data-dir", "."], out error)!.BenchStart);
+        Assert.True(CommandLine.Parse(["--bench-render", "--wave-and-banner"], out error)!.WaveAndBanner);
+        Assert.Null(error);
     }
 
     [Fact]
@@ -49,6 +52,8 @@ public class CommandLineTests
     [InlineData("--bench-render", "--units", "30")]
     [InlineData("--units", "30")]
     [InlineData("--bench-load", "--bench-sim")]
+    [InlineData("--bench-start", "--bench-render")]
+    [InlineData("--wave-and-banner")]
     public void BadOptionsPrintTheUsageAndExitWithTwo(params string[] args)
     {
         var output = new StringWriter();

@@ -105,6 +105,8 @@ public static class SmokeWindowEntry
             return PayingPlayer.Run(payingData);
         if (args is [SavingPlayer.Switch, string savingData])
             return SavingPlayer.Run(savingData);
+        if (args is [FirstHourMemory.Switch, string memoryReport])
+            return FirstHourMemory.Run(memoryReport);
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
