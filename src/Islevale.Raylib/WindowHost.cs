@@ -101,6 +101,7 @@ public static class WindowHost
                 world.Errors.Record(null, "Render", e);
             }
             GlDraws.Flush();
+            ScreenshotRequest.WriteIfAsked(errors);
             double drawn = clock.Elapsed.TotalMilliseconds;
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;

@@ -22,7 +22,7 @@ public sealed class AnimatorCondition
 
     /// <summary>The parameter's index as last resolved by <see cref="AnimatorController"/>, with the table and name it was resolved for.</summary>
     [NonSerialized] internal int ResolvedIndex;
-    [NonSerialized] internal object? ResolvedIn;
+    [NonSerialized] internal Dictionary<string, int>? ResolvedIn;
     [NonSerialized] internal string? ResolvedName;
 }
 

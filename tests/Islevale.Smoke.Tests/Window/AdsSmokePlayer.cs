@@ -8,19 +8,13 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// Plays a new game in the window child with the shipped game's remote values: taps the welcome screen and, in
 /// the overlay run, asks for a time-based interstitial once the banner shows and one is loaded, so the countdown and then the
-/// ad's overlay come up; the rewarded run shows a loaded rewarded video the same way. When the window closes it reports the banner strip and the lifted HUD's edges and
+/// ad's overlay come up. When the window closes it reports the banner strip and the lifted HUD's edges and
 /// probes the strip, or the overlay's card and its Skip button, with the colours the game gave them.
 /// </summary>
 internal sealed class AdsSmokePlayer : WindowSmokePlayer
 {
     public const string Strip = "strip";
     public const string Overlay = "overlay";
-
-    /// <summary>The overlay run with a rewarded video in place of the interstitial.</summary>
-    public const string Rewarded = "rewarded";
-
-    /// <summary>Frames of the rewarded run: the mediation starts loading rewarded videos 14 s after it is up.</summary>
-    public const int RewardedFrames = 24 * 60;
 
     /// <summary>Seconds the overlay run's ad counts down: the window's last frame falls well inside it.</summary>
     public const float OverlaySeconds = 60f;
@@ -39,10 +33,6 @@ internal sealed class AdsSmokePlayer : WindowSmokePlayer
                 AdsManager.Instance.InterstitialHandler.TryShowInterstitial(InterstitialHandler.InterstitialType.TimeBased);
                 Step++;
                 break;
-            case 1 when Mode == Rewarded && AdsManager.Instance.IsRewardVideoLoaded && Elapsed > 1f:
-                AdsManager.Instance.ShowRewardVideo_Debug();
-                Step++;
-                break;
         }
     }
 
@@ -53,8 +43,13 @@ internal sealed class AdsSmokePlayer : WindowSmokePlayer
         float lifted = AdsPlaythroughTests.Edges(Scene.FindFirst<BannerArea>()!.m_Self!).Bottom;
         GameSmokePlayer.Report.Add(string.Create(CultureInfo.InvariantCulture, $"banner {strip.IsBannerShown} {stripBottom:0} {stripTop:0} lift {lifted:0}"));
         GameSmokePlayer.Probe("strip", new Vector3(Screen.Width * 0.1f, (stripBottom + stripTop) / 2f, 0f), Color.White, lit: false);
-        if (Mode is not (Overlay or Rewarded))
-            return;
+        if (Mode == Overlay)
+            ReportOverlay();
+    }
+
+    /// <summary>Reports the full-screen ad on screen and probes its card and its Skip button with their colours.</summary>
+    internal static void ReportOverlay()
+    {
         AdOverlayView view = Scene.FindFirst<AdOverlayView>()!;
         GameSmokePlayer.Report.Add($"overlay {view.m_Root!.ActiveSelf} {view.Shown?.Format} countdown {view.m_Countdown!.Content} skip {view.m_Skip!.SceneObject.ActiveInHierarchy}");
         var card = (RectTransform)view.m_Title!.Transform.Parent!;

@@ -8,7 +8,7 @@ namespace Islevale.Smoke.Tests;
 /// <summary>
 /// On a second start in the window: once the welcome screen is up with its promotion panel, taps Play near the
 /// end of the run, so the last frame shows the panel mid-clip under the store page notice. When the window
-/// closes it reports the clip's state and probes the clip's middle (the decoded frame's own pixel), the play
+/// closes it reports the village, the clip's state and probes the clip's middle (the decoded frame's own pixel), the play
 /// button and the panel's card, and the notice's plate.
 /// </summary>
 internal sealed class CrossPromoSmokePlayer : Behaviour
@@ -35,6 +35,7 @@ internal sealed class CrossPromoSmokePlayer : Behaviour
 
     protected override void OnApplicationQuit()
     {
+        GameSmokePlayer.Report.Add(SpeedUpSmokePlayer.VillageLine());
         CrossPromoVid? promo = Scene.FindFirst<CrossPromoVid>(includeInactive: true);
         if (promo is null)
             return;

@@ -37,6 +37,9 @@ public static class SmokeWindowEntry
     public const string BalloonSwitch = "--smoke-balloon";
     public const string PromoSwitch = "--smoke-promo";
 
+    /// <summary>On a data folder: a house, the interstitial after it, and the main base's upgrade sped by its action bar's video.</summary>
+    public const string SpeedUpSwitch = "--smoke-speed-up";
+
     /// <summary>Frames of a balloon run: the welcome tap, the balloon's countdown or its fall, the framed view.</summary>
     public const int BalloonFrames = 20 * 60;
 
@@ -111,7 +114,7 @@ public static class SmokeWindowEntry
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
             return AdsTestToolsSmoke.Run(adsTestMode, adsTestShot);
-        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch or AfterQuestSwitch, _, _] or [QuestSwitch, _, _, _] ? args[1] : args is [StorySwitch, _, _, _] ? args[2] : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
+        string dataPath = args is [BuildingsSwitch or ProductionSwitch or QuestSwitch or MissionSwitch or OutpostSwitch or PromoSwitch or AfterQuestSwitch, _, _] or [QuestSwitch or SpeedUpSwitch, _, _, _] ? args[1] : args is [StorySwitch, _, _, _] ? args[2] : Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
         using World world = World.Create(new WorldOptions { DataPath = dataPath, ErrorOutput = Console.Error });
         Testing.AnsweredConsent.Install(world);
         int status;
@@ -281,7 +284,13 @@ public static class SmokeWindowEntry
         {
             AdsSmokePlayer.Mode = adsMode;
             AdsPlaythroughTests.WriteShippedServices(dataPath, AdsSmokePlayer.OverlaySeconds);
-            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode switch { AdsSmokePlayer.Overlay => 7 * 60, AdsSmokePlayer.Rewarded => AdsSmokePlayer.RewardedFrames, _ => 4 * 60 });
+            status = RunGame<AdsSmokePlayer>(world, adsShot, adsMode == AdsSmokePlayer.Overlay ? 7 * 60 : 4 * 60);
+        }
+        else if (args is [SpeedUpSwitch, _, string overlayShot, string speedUpShot])
+        {
+            (SpeedUpSmokePlayer.OverlayShot, SpeedUpSmokePlayer.FinalShot) = (overlayShot, speedUpShot);
+            AdsPlaythroughTests.WriteShippedServices(dataPath, SpeedUpSmokePlayer.ShowSeconds);
+            status = RunGame<SpeedUpSmokePlayer>(world, null, SpeedUpSmokePlayer.Frames);
         }
         else if (args is [BalloonSwitch, string balloonMode, string balloonShot])
         {
@@ -311,7 +320,7 @@ public static class SmokeWindowEntry
         }
         else
         {
-            Console.Error.WriteLine($"usage: [{XInput.Switch}] {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA [QUEST] SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay|rewarded SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {StorySwitch} village|map DATA SCREENSHOT.png | {AudioSwitch}");
+            Console.Error.WriteLine($"usage: [{XInput.Switch}] {Switch} SCREENSHOT.png | {GameSwitch} SCREENSHOT.png | {BuildingsSwitch} DATA SCREENSHOT.png | {LayoutSwitch} WxH SCREENSHOT.png | {AnimalSwitch} SCREENSHOT.png | {LookSwitch} SCREENSHOT.png | {RewardSwitch} SCREENSHOT.png | {BuildPanelSwitch} SCREENSHOT.png | {TapOrdersSwitch} SCREENSHOT.png | {ProductionSwitch} DATA SCREENSHOT.png | {QuestSwitch} DATA [QUEST] SCREENSHOT.png | {CombatSwitch} SCREENSHOT.png | {WaveSwitch} countdown|fight [WxH] SCREENSHOT.png | {ShopCardsSwitch} SCREENSHOT.png | {UpgradeBarSwitch} panel|bar|queue [WxH] SCREENSHOT.png | {PanelsSwitch} barracks|tower WxH SCREENSHOT.png | {MapSwitch} [nodes] SCREENSHOT.png | {TutorialSwitch} select|wood|house SCREENSHOT.png | {AdsSwitch} strip|overlay SCREENSHOT.png | {SpeedUpSwitch} DATA OVERLAY.png SCREENSHOT.png | {BalloonSwitch} marker|chest SCREENSHOT.png | {MissionSwitch} DATA SCREENSHOT.png | {RateUsSwitch} SCREENSHOT.png | {ConsentSwitch} SCREENSHOT.png | {PromoSwitch} DATA SCREENSHOT.png | {StorySwitch} village|map DATA SCREENSHOT.png | {AudioSwitch}");
             return 2;
         }
         if (XInput.Enabled)
@@ -319,8 +328,11 @@ public static class SmokeWindowEntry
         return status != 0 ? status : world.Errors.Records.Count == 0 ? 0 : 3;
     }
 
-    /// <summary>The main scene in a 1280x720 window with its scripted player; the player's report follows the run.</summary>
-    private static int RunGame<TPlayer>(World world, string screenshot, int frames = GameFrames, int width = 1280, int height = 720) where TPlayer : Behaviour, new()
+    /// <summary>
+    /// The main scene in a 1280x720 window with its scripted player; the player's report follows the run. Without a
+    /// <paramref name="screenshot"/> the player keeps its own pictures.
+    /// </summary>
+    private static int RunGame<TPlayer>(World world, string? screenshot, int frames = GameFrames, int width = 1280, int height = 720) where TPlayer : Behaviour, new()
     {
         if (Preferences.Open() != PreferencesStatus.Ready)
             return 4;
@@ -330,7 +342,7 @@ public static class SmokeWindowEntry
         if (typeof(TPlayer) != typeof(TutorialSmokePlayer))
             Testing.Simulation.PastTutorial();
         new SceneObject(typeof(TPlayer).Name).AddComponent<TPlayer>();
-        int status = WindowHost.Run(world, new WindowOptions(width, height, frames, Path.GetFullPath(screenshot)), Console.Out, Console.Error);
+        int status = WindowHost.Run(world, new WindowOptions(width, height, frames, screenshot is null ? null : Path.GetFullPath(screenshot)), Console.Out, Console.Error);
         foreach (string line in GameSmokePlayer.Report)
             Console.Out.WriteLine(line);
         return status;

@@ -33,7 +33,8 @@ internal static class XInput
     public static void Click(Vector2 point, int count = 1, int gapMilliseconds = 0)
     {
         s_Window ??= Run("search", "--sync", "--all", "--limit", "1", "--pid", Number(Environment.ProcessId), "--name", "^Islevale$").Trim();
-        Run("mousemove", "--window", s_Window, Number((int)point.X), Number(Screen.Height - 1 - (int)point.Y),
+        (int x, int y) = WindowPointer.Pixel(point, Screen.Width, Screen.Height);
+        Run("mousemove", "--window", s_Window, Number(x), Number(y),
             "click", "--repeat", Number(count), "--delay", Number(gapMilliseconds), "1");
         Sent += count;
     }
