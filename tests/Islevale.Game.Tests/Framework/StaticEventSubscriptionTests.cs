@@ -6,7 +6,7 @@ namespace Islevale.Game.Tests;
 /// <summary>
 /// A static event raises its handlers exactly as a combined delegate would after the same subscriptions and
 /// removals: in order, each as many times as it is subscribed, a removal taking the last occurrence (of a whole
-/// run, for a combined handler), also when many leave between two raises, and a raise going on with the handlers
+/// run, for a combined handler), also when many leave, or leave and join in turn, between two raises, and a raise going on with the handlers
 /// it began with; a handler that left is let go by the end of its frame.
 /// </summary>
 public sealed class StaticEventSubscriptionTests
@@ -70,6 +70,29 @@ public sealed class StaticEventSubscriptionTests
         calls.Clear();
         worldEvent.Raise(h => h());
         Assert.Equal(afterCrowd, calls);
+
+        // Units leaving and others joining in turn between two raises, as a level's rebuild does; a leaving
+        // handler or the pair joining again among them.
+        for (int i = 0; i < 200; i++)
+        {
+            Action member = rng.Range(0, 3) == 0 ? choices[rng.Range(0, choices.Length)] : crowd[rng.Range(0, crowd.Length)];
+            if (rng.Range(0, 2) == 0)
+            {
+                worldEvent.Add(member);
+                expected = (Action?)Delegate.Combine(expected, member);
+            }
+            else
+            {
+                worldEvent.Remove(member);
+                expected = (Action?)Delegate.Remove(expected, member);
+            }
+        }
+        calls.Clear();
+        expected?.Invoke();
+        List<string> afterTurns = [.. calls];
+        calls.Clear();
+        worldEvent.Raise(h => h());
+        Assert.Equal(afterTurns, calls);
     }
 
     [Fact]

@@ -29,9 +29,16 @@ internal sealed class EventSubscribers
         }
     }
 
+    /// <summary>
+    /// Appends the handler. Waiting removals are applied first only when one of them could take the new
+    /// subscription: a removal takes its handler's last subscription, which an unrelated handler appended after it
+    /// does not move. A unit that leaves and another that joins in turn would otherwise copy the whole list at
+    /// each join.
+    /// </summary>
     public void Add(Delegate i_Handler)
     {
-        ApplyRemovals();
+        if (m_LeavingCount > 0 && (!i_Handler.HasSingleTarget || m_Leaving.ContainsKey(i_Handler)))
+            ApplyRemovals();
         m_Combined = Delegate.Combine(m_Combined, i_Handler);
     }
 
@@ -50,8 +57,9 @@ internal sealed class EventSubscribers
     }
 
     /// <summary>
-    /// Each removal takes the handler's last subscription still there, and no subscription came between the
-    /// waiting removals, so together they take each leaving handler's last subscriptions, as many as it left.
+    /// Each removal takes the handler's last subscription still there, and no subscription of a leaving handler
+    /// came between the waiting removals, so together they take each leaving handler's last subscriptions, as many
+    /// as it left.
     /// </summary>
     public void ApplyRemovals()
     {

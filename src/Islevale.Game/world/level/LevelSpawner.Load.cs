@@ -20,6 +20,7 @@ public sealed partial class LevelSpawner
         if (isFirstLoad)
             Guard("first-load reset", ResetProgress);
         yield return null;
+        CollectLeftLevel();
         yield return null;
         yield return WaitQuestTemplate(isFirstLoad);
         try
@@ -32,6 +33,14 @@ public sealed partial class LevelSpawner
             m_IsLoading = false;
         }
     }
+
+    /// <summary>
+    /// The level left went with the last frame's end; collecting it now, under the loading bar, leaves the
+    /// collector room for the rebuilding frame, whose ten thousand new objects would otherwise set off a
+    /// collection in the middle of it. Younger generations only: they hold what a load leaves, and a full
+    /// collection of the whole world would cost the loading frame several times as much.
+    /// </summary>
+    private static void CollectLeftLevel() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     private void Build(bool i_IsFirstLoad)
     {
