@@ -50,6 +50,10 @@ internal static class SimBenchmark
         // swayed than the wall clock by the time this process waits for a core.
         using Process self = Process.GetCurrentProcess();
         TimeSpan cpuBefore = self.TotalProcessorTime;
+        // What the frames allocate on this thread, and the collections they cause: garbage made every frame
+        // brings collections into the measured frames.
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
             string document = Preferences.GetString(LevelDocument.k_SaveLevel);
@@ -63,6 +67,8 @@ internal static class SimBenchmark
                 ashoreFrames++;
             units = Math.Max(units, player.UnitsInVillage);
         }
+        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Math.Max(1, frames);
+        int collections = GC.CollectionCount(0) - gcBefore;
         int landed = (player.Waves?.Landed ?? 0) - landedBefore;
         self.Refresh();
         double cpuPerFrame = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, frames);
@@ -73,7 +79,7 @@ internal static class SimBenchmark
         int recorded = world.Errors.Records.Count;
         Application.Quit();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"save_frames={saving.Count} save_frame_ms_median={saving.Median:0.000} save_frame_ms_max={saving.Percentile(1):0.000}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} fighting={fighting} waves_landed={landed} wave_frames={ashoreFrames} cpu_ms_mean={cpuPerFrame:0.000} errors={recorded}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={times.Count} game_seconds={seconds:0.##} yards_building={building} yards_built={built} fighting={fighting} waves_landed={landed} wave_frames={ashoreFrames} cpu_ms_mean={cpuPerFrame:0.000} alloc_bytes_mean={allocatedPerFrame} gc0={collections} errors={recorded}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_ms_median={times.Median:0.000} sim_ms_p99={times.P99:0.000} units={units}"));
         return 0;
     }

@@ -36,7 +36,7 @@ public sealed class HeadlessCommandLineTests
         Assert.Equal("", err);
         string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         // The first squad lands before the measured second and fights through it; the village and the squad make 300 at most.
-        Assert.Matches(@"^frames=60 game_seconds=1 yards_building=\d+ yards_built=\d+ fighting=[1-9]\d* waves_landed=\d+ wave_frames=60 cpu_ms_mean=\d+\.\d{3} errors=0$", lines[^2]);
+        Assert.Matches(@"^frames=60 game_seconds=1 yards_building=\d+ yards_built=\d+ fighting=[1-9]\d* waves_landed=\d+ wave_frames=60 cpu_ms_mean=\d+\.\d{3} alloc_bytes_mean=\d+ gc0=\d+ errors=0$", lines[^2]);
         Assert.Matches(@"^sim_ms_median=\d+\.\d{3} sim_ms_p99=\d+\.\d{3} units=(2[89]\d|300)$", lines[^1]);
     }
 

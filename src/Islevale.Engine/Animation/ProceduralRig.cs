@@ -8,35 +8,53 @@ public readonly record struct RigKey(float Time, Vector3 Euler, Vector3 Offset =
 /// <summary>The keys of one joint in a clip, in time order.</summary>
 public sealed class RigTrack
 {
+    private static readonly Quaternion Rest = Rotations.Euler(Vector3.Zero);
+
+    // Each key's turn as a quaternion, worked out once: a rig holds a key for a single-key track, before the first
+    // key and after the last.
+    private readonly Quaternion[] _keyRotations;
+
     public RigTrack(int joint, params RigKey[] keys)
     {
         Joint = joint;
         Keys = keys.OrderBy(k => k.Time).ToArray();
+        _keyRotations = Array.ConvertAll(Keys, k => Rotations.Euler(k.Euler));
     }
 
     public int Joint { get; }
 
     public RigKey[] Keys { get; }
 
-    /// <summary>The pose at <paramref name="t"/> (0..1), linear between keys and held before the first and after the last.</summary>
-    public (Vector3 Euler, Vector3 Offset) Sample(float t)
+    /// <summary>
+    /// The pose at <paramref name="t"/> (0..1): the turn, linear in Euler degrees between keys and held before the
+    /// first and after the last, as a quaternion, and the move, linear the same way. A held key's turn is the one
+    /// worked out for it once, and between two unturned keys the turn stays the rest one.
+    /// </summary>
+    public Quaternion Rotation(float t, out Vector3 offset)
     {
         RigKey[] keys = Keys;
         if (keys.Length == 0)
-            return (Vector3.Zero, Vector3.Zero);
+        {
+            offset = Vector3.Zero;
+            return Rest;
+        }
         if (t <= keys[0].Time)
-            return (keys[0].Euler, keys[0].Offset);
+        {
+            offset = keys[0].Offset;
+            return _keyRotations[0];
+        }
         for (int i = 1; i < keys.Length; i++)
         {
             if (t <= keys[i].Time)
             {
                 RigKey a = keys[i - 1], b = keys[i];
                 float f = b.Time > a.Time ? (t - a.Time) / (b.Time - a.Time) : 1f;
-                return (Vector3.Lerp(a.Euler, b.Euler, f), Vector3.Lerp(a.Offset, b.Offset, f));
+                offset = Vector3.Lerp(a.Offset, b.Offset, f);
+                return a.Euler == Vector3.Zero && b.Euler == Vector3.Zero ? Rest : Rotations.Euler(Vector3.Lerp(a.Euler, b.Euler, f));
             }
         }
-        RigKey last = keys[^1];
-        return (last.Euler, last.Offset);
+        offset = keys[^1].Offset;
+        return _keyRotations[^1];
     }
 }
 
@@ -125,8 +143,7 @@ public sealed class ProceduralRig : Behaviour
             {
                 if ((uint)track.Joint >= (uint)Joints.Length)
                     continue;
-                (Vector3 euler, Vector3 offset) = track.Sample(t);
-                Quaternion rotation = Rotations.Euler(euler);
+                Quaternion rotation = track.Rotation(t, out Vector3 offset);
                 _rotations[track.Joint] = weight >= 1f ? rotation : Quaternion.Slerp(_rotations[track.Joint], rotation, weight);
                 _offsets[track.Joint] = Vector3.Lerp(_offsets[track.Joint], offset, weight);
             }

@@ -24,6 +24,11 @@ public class Camera : Behaviour
     private float _depth;
     private int _targetWidth;
     private int _targetHeight;
+    // The inverted placement and the transform version it was made at: points are projected through a camera
+    // many times a frame (each edge arrow, each zone it keeps out of), and the camera moves far less often.
+    [NonSerialized] private Matrix4x4 _worldToCamera;
+    [NonSerialized] private int _worldToCameraVersion;
+    [NonSerialized] private bool _hasWorldToCamera;
 
     public bool Orthographic { get; set; }
 
@@ -88,8 +93,20 @@ public class Camera : Behaviour
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>World to camera space (row-vector convention), ignoring the transform's scale.</summary>
-    public Matrix4x4 WorldToCameraMatrix =>
-        Matrix4x4.Invert(CameraToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            int version = Transform.Version;
+            if (!_hasWorldToCamera || version != _worldToCameraVersion)
+            {
+                _worldToCamera = Matrix4x4.Invert(CameraToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+                _worldToCameraVersion = version;
+                _hasWorldToCamera = true;
+            }
+            return _worldToCamera;
+        }
+    }
 
     public Matrix4x4 CameraToWorldMatrix =>
         Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);

@@ -28,6 +28,14 @@ public class Transform : Component
     private bool _hasChanged = true;
     private int _version;
     private Transform? _parent;
+    // Set once by a rect transform: its writes also tell the canvas layout that this part of the UI needs a look.
+    private readonly bool _isRect;
+
+    public Transform()
+    {
+    }
+
+    private protected Transform(bool isRect) => _isRect = isRect;
 
     public Transform? Parent => _parent;
 
@@ -347,6 +355,8 @@ public class Transform : Component
     {
         _version++;
         _hasChanged = true;
+        if (_isRect)
+            ((RectTransform)this).MarkWritten();
         if (_dirty)
             return;
         _dirty = true;

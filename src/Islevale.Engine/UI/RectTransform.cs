@@ -24,6 +24,16 @@ public class RectTransform : Transform
     // hold, the placement stands, so the canvas's refresh has nothing to take in here.
     private Vector2 _pushedReference;
     [NonSerialized] private int _pushedVersion = -1;
+    // This rect's version rose since the canvas last laid it out, and some rect below it did: the canvas's refresh
+    // walks only down flagged paths, and the whole subtree of a written rect. A new rect starts with both, never
+    // having been laid out.
+    [NonSerialized] private bool _written = true;
+    [NonSerialized] private bool _writtenBelow = true;
+
+    public RectTransform()
+        : base(isRect: true)
+    {
+    }
 
     public Vector2 AnchorMin
     {
@@ -192,16 +202,51 @@ public class RectTransform : Transform
 
     private void RefreshSubtree(in Rect parent)
     {
-        if (!_synced || RawVersion != _pushedVersion || AnchorReference(parent) != _pushedReference)
-            Sync(parent);
-        if (ChildCount == 0)
+        if (_written)
+        {
+            RefreshAll(parent);
+            return;
+        }
+        if (!_writtenBelow)
             return;
         Rect own = RectIn(parent);
-        for (int i = 0; i < ChildCount; i++)
+        List<Transform> children = ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (GetChild(i) is RectTransform rect)
+            if (children[i] is RectTransform rect)
                 rect.RefreshSubtree(own);
         }
+        _writtenBelow = false;
+    }
+
+    /// <summary>
+    /// Every rect of this subtree, as the layout stood before flags: below a written rect the parent's rect may have
+    /// moved under a child that was not written itself.
+    /// </summary>
+    private void RefreshAll(in Rect parent)
+    {
+        if (!_synced || RawVersion != _pushedVersion || AnchorReference(parent) != _pushedReference)
+            Sync(parent);
+        List<Transform> children = ChildList;
+        if (children.Count > 0)
+        {
+            Rect own = RectIn(parent);
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (children[i] is RectTransform rect)
+                    rect.RefreshAll(own);
+            }
+        }
+        _written = false;
+        _writtenBelow = false;
+    }
+
+    /// <summary>The transform was written: flags this rect and the path up to its canvas for the next refresh.</summary>
+    internal void MarkWritten()
+    {
+        _written = true;
+        for (Transform? up = Parent; up is RectTransform rect && !rect._writtenBelow; up = rect.Parent)
+            rect._writtenBelow = true;
     }
 
     /// <summary>

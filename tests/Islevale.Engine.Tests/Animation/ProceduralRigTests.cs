@@ -46,4 +46,25 @@ public class ProceduralRigTests
         Assert.Equal(0f, Rotations.ToEuler(leg.LocalRotation).X, 2);
         Assert.Equal(new Vector3(0.2f, 1.05f, 0f), arm.LocalPosition);
     }
+
+    // Keys given out of order: (0.2, turned 30 about x, raised 0.1), (0.6, unturned), (0.9, unturned, raised 0.3).
+    [Theory]
+    [InlineData(0f, 30f, 0.1f)]
+    [InlineData(0.2f, 30f, 0.1f)]
+    [InlineData(0.4f, 15f, 0.05f)]
+    [InlineData(0.75f, 0f, 0.15f)]
+    [InlineData(1f, 0f, 0.3f)]
+    public void A_track_holds_its_end_keys_and_is_linear_in_degrees_between_them(float t, float degrees, float raised)
+    {
+        var track = new RigTrack(0,
+            new RigKey(0.9f, Vector3.Zero, new Vector3(0f, 0.3f, 0f)),
+            new RigKey(0.2f, new Vector3(30f, 0f, 0f), new Vector3(0f, 0.1f, 0f)),
+            new RigKey(0.6f, Vector3.Zero));
+
+        Quaternion turn = track.Rotation(t, out Vector3 offset);
+
+        Quaternion expected = Rotations.Euler(degrees, 0f, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, turn)) > 0.99999f, $"{turn} against {expected}");
+        Assert.Equal(raised, offset.Y, 5);
+    }
 }

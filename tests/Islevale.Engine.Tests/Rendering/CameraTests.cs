@@ -38,6 +38,24 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_point_is_projected_through_the_camera_where_it_stands_now_after_it_or_a_parent_moved()
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(800, 600);
+        var rig = new SceneObject("Rig");
+        var camera = new SceneObject("Camera", rig.Transform).AddComponent<Camera>();
+        var point = new Vector3(0f, 0f, 10f);
+        Assert.Equal(new Vector3(400f, 300f, 10f), camera.WorldToScreenPoint(point));
+
+        rig.Transform.Position = new Vector3(0f, 0f, -10f);
+        Assert.Equal(new Vector3(400f, 300f, 20f), camera.WorldToScreenPoint(point));
+        rig.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
+        Assert.True(camera.WorldToScreenPoint(point).Z < 0f);
+        camera.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        Assert.Equal(20f, camera.WorldToScreenPoint(point).Z, 3);
+    }
+
+    [Fact]
     public void Screen_origin_is_bottom_left_with_y_up_and_x_right()
     {
         using var world = TestWorld.Create();

@@ -131,6 +131,37 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_rect_moved_deep_under_quiet_panels_and_a_child_of_a_reparented_rect_are_laid_out_by_the_next_frame()
+    {
+        using var world = TestWorld.Create();
+        Screen.SetSize(800, 600);
+        Canvas canvas = UiFixture.OverlayCanvas();
+        RectTransform outer = UiFixture.Rect("Outer", canvas.Transform, Vector2.Zero, Vector2.Zero);
+        outer.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        RectTransform inner = UiFixture.Rect("Inner", outer, Vector2.Zero, Vector2.Zero);
+        inner.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        RectTransform badge = UiFixture.Rect("Badge", inner, new Vector2(-10f, -10f), new Vector2(50f, 50f));
+        badge.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        RectTransform box = UiFixture.Rect("Box", canvas.Transform, Vector2.Zero, new Vector2(200f, 100f));
+        RectTransform filler = UiFixture.Rect("Filler", outer, Vector2.Zero, Vector2.Zero);
+        filler.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        RectTransform corner = UiFixture.Rect("Corner", filler, Vector2.Zero, new Vector2(10f, 10f));
+        corner.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        world.Tick(3);
+
+        badge.LocalPosition = new Vector3(0f, 100f, 0f);
+        filler.SetParent(box, false);
+        world.Tick();
+
+        // The filler now fills the 200x100 box at the centre: the corner sits at its top-right, (500, 350).
+        Assert.Equal(new Vector3(500f, 350f, 0f), corner.Position);
+        // The frame took the badge's move in against the 800x600 corner (400, 300), so it keeps that offset.
+        Screen.SetSize(1000, 800);
+        world.Tick();
+        Assert.Equal(new Vector3(100f, 200f, 0f), badge.LocalPosition);
+    }
+
+    [Fact]
     public void Quiet_frames_leave_ui_transform_versions_alone()
     {
         using var world = TestWorld.Create();

@@ -48,7 +48,7 @@ public sealed class ArrowBlockZoneManager : Singleton<ArrowBlockZoneManager>
         m_BufferOldArrowBlockZones.Clear();
         for (int pass = 0; pass < k_MaxPasses; pass++)
         {
-            ArrowBlockZone? zone = m_BlockZones.FirstOrDefault(z => z.IsAlive() && z.IsInside(p));
+            ArrowBlockZone? zone = firstHolding(m_BlockZones, p);
             if (zone is null)
                 break;
             float best = float.MaxValue;
@@ -60,7 +60,7 @@ public sealed class ArrowBlockZoneManager : Singleton<ArrowBlockZoneManager>
                     continue;
                 Vector2 c = zone.GetCorrectScreenPosition(p, side);
                 float d = Vector2.DistanceSquared(p, c);
-                if (d < best && !m_BufferOldArrowBlockZones.Any(old => old.IsAlive() && old.IsInside(c)))
+                if (d < best && firstHolding(m_BufferOldArrowBlockZones, c) is null)
                 {
                     best = d;
                     candidate = c;
@@ -82,5 +82,16 @@ public sealed class ArrowBlockZoneManager : Singleton<ArrowBlockZoneManager>
         Vector3 local = i_Rect.LocalPosition;
         i_Rect.LocalPosition = new Vector3(local.X, local.Y, 0f);
         return result;
+    }
+
+    /// <summary>The first living zone of the list holding the point; a loop, as this runs for every arrow each frame.</summary>
+    private static ArrowBlockZone? firstHolding(List<ArrowBlockZone> i_Zones, Vector2 i_Point)
+    {
+        foreach (ArrowBlockZone zone in i_Zones)
+        {
+            if (zone.IsAlive() && zone.IsInside(i_Point))
+                return zone;
+        }
+        return null;
     }
 }

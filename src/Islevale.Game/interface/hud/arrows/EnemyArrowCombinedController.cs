@@ -22,8 +22,15 @@ public partial class EnemyArrowCombinedController : Behaviour
     public void AddArrow(ArrowVillager i_Arrow) => m_Arrows.Add(i_Arrow);
 
     /// <summary>Whether a living arrow already points at the character.</summary>
-    public bool HasArrow(CharacterVillager i_Villager) =>
-        m_Arrows.Any(a => a.IsAlive() && ReferenceEquals(a.m_Target, i_Villager));
+    public bool HasArrow(CharacterVillager i_Villager)
+    {
+        foreach (ArrowVillager arrow in m_Arrows)
+        {
+            if (arrow.IsAlive() && ReferenceEquals(arrow.m_Target, i_Villager))
+                return true;
+        }
+        return false;
+    }
 
     protected override void LateUpdate()
     {
@@ -96,7 +103,15 @@ public partial class EnemyArrowCombinedController : Behaviour
 
     private ArrowCombined? takeCombined()
     {
-        ArrowCombined? free = m_ArrowCombineds.FirstOrDefault(c => c.IsAlive() && !c.SceneObject.ActiveSelf);
+        ArrowCombined? free = null;
+        foreach (ArrowCombined combined in m_ArrowCombineds)
+        {
+            if (combined.IsAlive() && !combined.SceneObject.ActiveSelf)
+            {
+                free = combined;
+                break;
+            }
+        }
         if (free is null)
         {
             if (!m_ArrowCombinedPrefab.IsAlive())
