@@ -250,20 +250,21 @@ public sealed class PhysicsWorld : IWorldSystem
         _grid.Clear();
         bool sensing = _sensors.Count > 0;
         if (sensing)
-            _sensors.BeginStep(count);
+            _sensors.BeginStep();
         for (int i = 0; i < count; i++)
         {
             // Query sensors pair with nothing: they ask the grid themselves below.
             if (_colliders[i].Sensed is not null)
                 continue;
             Bounds bounds = _colliders[i].CurrentShape().Bounds;
-            if (sensing)
-                _sensors.Note(i, _colliders[i], bounds);
             Vector3 min = bounds.Min, max = bounds.Max;
             int minCx = _grid.Cell(min.X), minCz = _grid.Cell(min.Z);
+            int maxCx = _grid.Cell(max.X), maxCz = _grid.Cell(max.Z);
+            if (sensing)
+                _sensors.Note(i, _colliders[i], bounds, minCx, minCz, maxCx, maxCz);
             _minCx[i] = minCx;
             _minCz[i] = minCz;
-            _grid.Insert(i, _colliders[i].IsTrigger, minCx, minCz, _grid.Cell(max.X), _grid.Cell(max.Z));
+            _grid.Insert(i, _colliders[i].IsTrigger, minCx, minCz, maxCx, maxCz);
         }
         for (int slot = 0; slot < _grid.CellCount; slot++)
         {

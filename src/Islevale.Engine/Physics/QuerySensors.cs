@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Islevale.Engine;
 
 /// <summary>
-/// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). At its rate each sensor asks the
-/// broad phase which solid colliders of its tags overlap it, sorts the answer by physics id and merges it with the
-/// last one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
+/// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). At its rate each sensor asks the step's
+/// <see cref="SensingIndex"/> which solid colliders of its tags overlap it, sorts the answer by physics id and merges
+/// it with the last one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
 /// query each instead of a tracked pair for every neighbour. As with pair tracking, all answers are taken before
 /// any event is delivered, and a collider that leaves owes its exits at once. Sensing waits for the first frame:
 /// a sensor answers, and a collider is sensed, only once its Start has run, so a thing made inside a physics step
@@ -17,19 +17,17 @@ internal sealed class QuerySensors
     private readonly List<Collider> _sensors = new();
     private readonly List<(SensedSet Set, Collider Sensor, Collider Other, TriggerPhase Phase)> _events = new();
     /// <summary>
-    /// The answer being taken, one number per collider: its physics id in the high half, its index in the collider
-    /// list in the low half. Sorting plain numbers is much cheaper than sorting entries holding references.
+    /// The answer being taken, one number per collider in physics id order: its id in the high half, its index in
+    /// the collider list in the low half. A search marks what it finds by rank in <see cref="_marks"/>, between
+    /// <see cref="_lowRank"/> and <see cref="_highRank"/>, and reads the marks back in order.
     /// </summary>
     private long[] _found = new long[64];
     private int _foundCount;
-    private int _stamp;
+    private ulong[] _marks = new ulong[1];
+    private int _lowRank, _highRank;
 
-    /// <summary>
-    /// Per collider index, filled while the grid is: its tag's number (bit in a sensor's mask), 0 for a collider
-    /// no sensor may report (a trigger, or one not started), its bounds, and the search that last visited it. A
-    /// crowd's candidates are then mostly turned away from this one array without touching the colliders themselves.
-    /// </summary>
-    private Candidate[] _candidates = new Candidate[64];
+    /// <summary>The colliders the sensors may report in this step, filled while the grid is.</summary>
+    private readonly SensingIndex _index = new();
     private readonly Dictionary<string, int> _tagNumbers = new(StringComparer.Ordinal);
     private Transform[] _ancestors = new Transform[16];
     private int _ancestorCount;
@@ -93,19 +91,34 @@ internal sealed class QuerySensors
             TriggerDelivery.DeliverTo(_world, sensor, collider, TriggerPhase.Exit);
     }
 
-    /// <summary>Makes room for the colliders of this step.</summary>
-    public void BeginStep(int count)
-    {
-        if (_candidates.Length < count)
-            _candidates = new Candidate[Math.Max(count, _candidates.Length * 2)];
-    }
+    /// <summary>Empties the index for the colliders of this step.</summary>
+    public void BeginStep() => _index.Clear();
 
-    /// <summary>What the sensors need of the collider at index <paramref name="i"/>, as the grid takes it.</summary>
-    public void Note(int i, Collider collider, in Bounds bounds)
+    /// <summary>
+    /// What the sensors need of the collider at index <paramref name="i"/>, as the grid takes it over the cells
+    /// from (<paramref name="minCx"/>, <paramref name="minCz"/>) to (<paramref name="maxCx"/>, <paramref name="maxCz"/>).
+    /// A trigger, or a collider whose Start has not run, is reported by no sensor and is left out.
+    /// </summary>
+    public void Note(int i, Collider collider, in Bounds bounds, int minCx, int minCz, int maxCx, int maxCz)
     {
-        ref Candidate candidate = ref _candidates[i];
-        candidate.Bounds = bounds;
-        candidate.Tag = collider.IsTrigger || !collider.Started ? 0 : TagNumber(collider.SceneObject.Tag);
+        if (collider.IsTrigger || !collider.Started)
+            return;
+        ref readonly ColliderShape shape = ref collider.Shape;
+        var candidate = new SensingCandidate
+        {
+            Bounds = bounds,
+            Round = shape.Kind == ShapeKind.Capsule,
+            A = shape.A,
+            B = shape.B,
+            Radius = shape.Radius,
+            Tag = TagNumber(collider.SceneObject.Tag),
+            Index = i,
+            Id = collider.PhysicsId,
+            MinCx = minCx,
+            MinCz = minCz,
+            Transform = collider.Transform,
+        };
+        _index.Add(candidate, maxCx, maxCz);
     }
 
     private int TagNumber(string tag)
@@ -131,6 +144,11 @@ internal sealed class QuerySensors
     /// <summary>Takes the answers due in this step from its grid and queues the differences.</summary>
     public void Query(PhysicsWorld physics, UniformGrid grid, List<Collider> colliders, float stepSeconds)
     {
+        _index.Build();
+        if (_found.Length < _index.Count)
+            _found = new long[Math.Max(_index.Count, _found.Length * 2)];
+        if (_marks.Length * 64 < _index.Count)
+            _marks = new ulong[Math.Max((_index.Count + 63) / 64, _marks.Length * 2)];
         foreach (Collider sensor in _sensors)
         {
             SensedSet set = sensor.Sensed!;
@@ -176,12 +194,8 @@ internal sealed class QuerySensors
     private void Find(PhysicsWorld physics, UniformGrid grid, List<Collider> colliders, Collider sensor)
     {
         _foundCount = 0;
-        if (++_stamp == int.MaxValue)
-        {
-            for (int i = 0; i < _candidates.Length; i++)
-                _candidates[i].Seen = 0;
-            _stamp = 1;
-        }
+        _lowRank = int.MaxValue;
+        _highRank = -1;
         ColliderShape shape = sensor.CurrentShape();
         Bounds bounds = shape.Bounds;
         int minCx = grid.Cell(bounds.Min.X), minCz = grid.Cell(bounds.Min.Z);
@@ -205,40 +219,72 @@ internal sealed class QuerySensors
         bool round = shape.Kind == ShapeKind.Capsule && shape.A == shape.B;
         float reach = shape.Radius * 1.001f + 1e-4f;
         float reachSq = reach * reach;
+        ReadOnlySpan<SensingPlace> places = _index.Places;
+        ReadOnlySpan<SensingCandidate> candidates = _index.Candidates;
         for (int cx = minCx; cx <= maxCx; cx++)
         {
             for (int cz = minCz; cz <= maxCz; cz++)
             {
-                for (int e = grid.First(cx, cz); e >= 0; e = grid.Next(e))
+                (int start, int end) = _index.Cell(cx, cz);
+                for (int e = start; e < end; e++)
                 {
-                    int i = grid.Item(e);
-                    ref Candidate candidate = ref _candidates[i];
-                    if (candidate.Seen == _stamp)
+                    ref readonly SensingPlace place = ref places[e];
+                    int tag = place.Tag;
+                    if (((mask >> tag) & 1UL) == 0UL)
                         continue;
-                    candidate.Seen = _stamp;
-                    int tag = candidate.Tag;
-                    if (((mask >> tag) & 1UL) == 0UL || !bounds.Intersects(candidate.Bounds))
+                    // A candidate covering several of the searched cells is looked at only in the first of them.
+                    if (Math.Max(place.MinCx, minCx) != cx || Math.Max(place.MinCz, minCz) != cz)
                         continue;
-                    if (round && DistanceSquared(shape.A, candidate.Bounds) > reachSq)
+                    if (!bounds.Intersects(place.Bounds))
                         continue;
-                    Collider other = colliders[i];
-                    if (tag == SharedTag && !HasTag(other, tags))
+                    if (round && DistanceSquared(shape.A, place.Bounds) > reachSq)
                         continue;
-                    // The grid was filled this step, so the shape is current.
-                    if (!ShapeMath.Overlaps(shape, other.Shape))
+                    ref readonly SensingCandidate candidate = ref candidates[e];
+                    int i = candidate.Index;
+                    if (tag == SharedTag && !HasTag(colliders[i], tags))
                         continue;
-                    Transform at = other.Transform;
+                    if (!Overlaps(shape, candidate, colliders))
+                        continue;
+                    Transform at = candidate.Transform;
                     if (IsAncestor(at) || (hasChildren && at.IsChildOf(own)))
                         continue;
                     if (body is not null && ReferenceEquals(body, physics.BodyOf(i)))
                         continue;
-                    if (_foundCount == _found.Length)
-                        Array.Resize(ref _found, _foundCount * 2);
-                    _found[_foundCount++] = ((long)other.PhysicsId << 32) | (uint)i;
+                    int rank = candidate.Rank;
+                    _marks[rank >> 6] |= 1UL << rank;
+                    _lowRank = Math.Min(_lowRank, rank);
+                    _highRank = Math.Max(_highRank, rank);
                 }
             }
         }
-        _found.AsSpan(0, _foundCount).Sort();
+        ReadMarks();
+    }
+
+    /// <summary>Turns the marks into the answer, in rank (so physics id) order, and clears them.</summary>
+    private void ReadMarks()
+    {
+        if (_highRank < 0)
+            return;
+        for (int word = _lowRank >> 6; word <= _highRank >> 6; word++)
+        {
+            ulong bits = _marks[word];
+            _marks[word] = 0UL;
+            while (bits != 0UL)
+            {
+                int rank = (word << 6) + BitOperations.TrailingZeroCount(bits);
+                _found[_foundCount++] = _index.KeyAt(rank);
+                bits &= bits - 1UL;
+            }
+        }
+    }
+
+    /// <summary>The exact overlap test of <see cref="ShapeMath.Overlaps"/>; two round shapes are tested from the copy.</summary>
+    private static bool Overlaps(in ColliderShape shape, in SensingCandidate candidate, List<Collider> colliders)
+    {
+        if (shape.Kind != ShapeKind.Capsule || !candidate.Round)
+            return ShapeMath.Overlaps(shape, colliders[candidate.Index].Shape);
+        float r = shape.Radius + candidate.Radius;
+        return ShapeMath.SegmentSegmentDistanceSquared(shape.A, shape.B, candidate.A, candidate.B) <= r * r;
     }
 
     /// <summary>The squared distance from a point to the nearest point of a box (0 inside it).</summary>
@@ -300,13 +346,5 @@ internal sealed class QuerySensors
             }
         }
         set.Swap();
-    }
-
-    /// <summary>What a sensor's search reads of one collider, kept together so a visit touches one place in memory.</summary>
-    private struct Candidate
-    {
-        public Bounds Bounds;
-        public int Tag;
-        public int Seen;
     }
 }

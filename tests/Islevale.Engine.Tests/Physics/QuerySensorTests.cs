@@ -104,6 +104,88 @@ public sealed class QuerySensorTests
         Assert.Empty(world.Errors);
     }
 
+    /// <summary>
+    /// Wide boxes spanning many broad-phase cells, and units that change while they stand inside: moved far,
+    /// resized in place, retagged, their collider switched off and on, destroyed. A round or a box sensor that
+    /// asks for one tag must hold exactly what a tracked volume holds of that tag, step by step, each collider
+    /// entering once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_query_sensor_keeps_up_with_wide_resized_retagged_and_switched_colliders(bool boxSensor)
+    {
+        using var world = TestWorld.Create();
+        var rng = new Random(11);
+        var (trackedVolume, tracked) = MakeSensor(Vector3.Zero, 7f, byQuery: false);
+        var (queriedVolume, queried) = MakeSensor(Vector3.Zero, 7f, byQuery: true, 0f, "Enemy");
+        tracked.Strict = false;
+        if (boxSensor)
+        {
+            foreach (SphereCollider volume in new[] { trackedVolume, queriedVolume })
+            {
+                BoxCollider box = volume.SceneObject.AddComponent<BoxCollider>();
+                box.IsTrigger = true;
+                box.PairsWithTriggers = false;
+                box.Size = new Vector3(11f, 4f, 6f);
+                box.SenseTags = volume.SenseTags;
+                box.SensesByQuery = volume.SensesByQuery;
+                volume.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+                SceneObject.DestroyImmediate(volume);
+            }
+        }
+        var units = new List<SceneObject>();
+        for (int i = 0; i < 40; i++)
+            units.Add(MakeUnit(new Vector3(rng.NextSingle() * 24f - 12f, 0f, rng.NextSingle() * 24f - 12f)).Unit);
+        var walls = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var wall = new SceneObject("Wall") { Tag = "Enemy" };
+            wall.Transform.Position = new Vector3(-9f + 9f * i, 0f, 5f - 5f * i);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(14f, 2f, 1.5f);
+            walls.Add(wall);
+        }
+
+        for (int step = 0; step < 90; step++)
+        {
+            SceneObject unit = units[rng.Next(units.Count)];
+            switch (step % 6)
+            {
+                case 0: unit.Transform.Position = new Vector3(rng.NextSingle() * 30f - 15f, 0f, rng.NextSingle() * 30f - 15f); break;
+                case 1: unit.GetComponent<CapsuleCollider>()!.Radius = 0.2f + rng.NextSingle() * 3f; break;
+                case 2: unit.Tag = unit.Tag == "Enemy" ? "Tree" : "Enemy"; break;
+                case 3: unit.GetComponent<CapsuleCollider>()!.Enabled = !unit.GetComponent<CapsuleCollider>()!.Enabled; break;
+                case 4 when step % 24 == 4: SceneObject.Destroy(unit); units.Remove(unit); break;
+                default: walls[step % 3].Transform.Position += new Vector3(rng.NextSingle() * 4f - 2f, 0f, rng.NextSingle() * 4f - 2f); break;
+            }
+            world.Tick();
+            var expected = tracked.Inside.Where(c => c.IsAlive() && c.Tag == "Enemy" && c.Enabled && c.SceneObject.ActiveInHierarchy).ToHashSet();
+            Assert.True(expected.SetEquals(queried.Inside), $"step {step}: tracked {expected.Count}, queried {queried.Inside.Count}");
+        }
+        Assert.True(queried.Count("exit") > 5 && queried.Inside.Count > 3, "hardly anything went in and out");
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void A_query_sensor_hears_the_enters_of_one_answer_in_the_order_the_colliders_were_made()
+    {
+        using var world = TestWorld.Create();
+        var (_, log) = MakeSensor(Vector3.Zero, 9f, byQuery: true);
+        var made = new List<string>();
+        // Scattered over the cells in no order, so the order of the search and of the making differ.
+        for (int i = 0; i < 12; i++)
+        {
+            float angle = i * 2.4f;
+            var (unit, _) = MakeUnit(new Vector3(MathF.Cos(angle) * (1f + i % 5 * 1.5f), 0f, MathF.Sin(angle) * (1f + i % 5 * 1.5f)));
+            unit.Name = $"Unit{i}";
+            made.Add($"enter Unit{i}:Enemy:active");
+        }
+
+        world.Tick(2);
+
+        Assert.Equal(made, log.Events);
+    }
+
     [Fact]
     public void Only_the_sensor_hears_and_only_objects_of_its_tags_never_its_own_unit()
     {
