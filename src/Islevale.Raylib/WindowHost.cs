@@ -9,7 +9,10 @@ namespace Islevale.Raylib;
 /// <summary>
 /// Opens the game window and drives the world's frame loop from it until the window closes, the game quits,
 /// the frame limit is reached or the benchmark time is up. Each frame: window events (size, focus, close),
-/// input, the world's frame up to its late updates, the drawing, then the world's end of frame.
+/// input, the world's frame up to its late updates, the previous frame's picture presented, the drawing, then
+/// the world's end of frame. The drawing is handed to the driver at once but presented only after the next
+/// frame's update, so a driver that rasterises on its own threads (software GL) does so while the world ticks
+/// instead of after it.
 /// </summary>
 public static class WindowHost
 {
@@ -70,6 +73,7 @@ public static class WindowHost
         TimeSpan cpuAtStart = TimeSpan.Zero;
         double last = 0;
         bool screenshotWritten = options.ScreenshotPath is null;
+        bool drawing = false;
         while (!Application.IsQuitRequested)
         {
             if (!benchmark && targetFps != world.TimeState.TargetFrameRate)
@@ -89,7 +93,11 @@ public static class WindowHost
             double start = clock.Elapsed.TotalMilliseconds;
             world.Loop.BeginFrame(GetFrameTime());
             double updated = clock.Elapsed.TotalMilliseconds;
+            if (drawing)
+                EndDrawing();
+            double shown = clock.Elapsed.TotalMilliseconds;
             BeginDrawing();
+            drawing = true;
             try
             {
                 renderer.Render(GetScreenWidth(), GetScreenHeight());
@@ -107,18 +115,20 @@ public static class WindowHost
             bool lastFrame = options.Frames is int limit && frame >= limit;
             if (lastFrame && options.ScreenshotPath is not null)
                 screenshotWritten = Screenshot.Write(options.ScreenshotPath, errors);
-            EndDrawing();
-            double presented = clock.Elapsed.TotalMilliseconds;
+            GlState.Submit();
+            double submitted = clock.Elapsed.TotalMilliseconds;
             world.Loop.EndFrame();
+            // The next frame's input, read now rather than when this picture is presented after its update.
+            InputFeeder.Poll();
             double now = clock.Elapsed.TotalMilliseconds;
             if (benchmark && frame == BenchmarkWarmupFrames)
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             if (benchmark && frame > BenchmarkWarmupFrames)
             {
                 times.Add(now - last);
-                update.Add(updated - start + now - presented);
-                draw.Add(drawn - updated);
-                present.Add(presented - drawn);
+                update.Add(updated - start + now - submitted);
+                draw.Add(drawn - shown);
+                present.Add(shown - updated + submitted - drawn);
                 long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 allocated += frameAllocated;
                 allocations.Add(frameAllocated / 1024.0);
@@ -129,6 +139,8 @@ public static class WindowHost
             if (lastFrame || (benchmark && times.TotalSeconds >= options.BenchmarkSeconds))
                 break;
         }
+        if (drawing)
+            EndDrawing();
         Application.Quit();
         if (benchmark)
         {
@@ -139,7 +151,8 @@ public static class WindowHost
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"allocated_kb_median={allocations.Median:0.0} allocated_kb_mean={(times.Count > 0 ? allocated / 1024.0 / times.Count : 0):0.0}"));
             // Where a frame goes (medians): the world's own frame, building and submitting the draws (the
-            // software GL driver shades vertices here), and presenting (it finishes rasterising here).
+            // software GL driver shades vertices here), and presenting (waiting for the rasteriser to finish
+            // the previous picture, which it works on during the world's frame, then the swap).
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"update_ms={update.Median:0.00} draw_ms={draw.Median:0.00} present_ms={present.Median:0.00}"));
             // The processor time of every thread (the rasteriser's too) a frame: the work itself, which on a

@@ -32,7 +32,7 @@ internal static class BenchVillage
             }
             Screen.SetSize(options.Width, options.Height);
             RenderWaveScenario.Prepare(options, world);
-            if (Prepare(world, 1f / 60f, options.BenchUnits ?? BenchPlayer.DefaultUnits, options.BenchSim || options.WaveAndBanner) is not { } player)
+            if (Prepare(world, 1f / 60f, options.BenchUnits ?? BenchPlayer.DefaultUnits, options.BenchSim || options.WaveAndBanner, answersConsent: options.BenchRender) is not { } player)
             {
                 errors.WriteLine("islevale: the benchmark village did not start.");
                 return 1;
@@ -70,13 +70,14 @@ internal static class BenchVillage
     }
 
     /// <summary>Loads the main scene and ticks headless until the player has brought in every unit.</summary>
-    private static BenchPlayer? Prepare(World world, float frameSeconds, int units, bool clockWaves)
+    private static BenchPlayer? Prepare(World world, float frameSeconds, int units, bool clockWaves, bool answersConsent)
     {
         MainScene.Register(world);
         world.Scenes.Load(MainScene.Name);
         BenchPlayer player = new SceneObject("Bench Player").AddComponent<BenchPlayer>();
         player.Units = units;
         player.ClockWaves = clockWaves;
+        player.AnswersConsent = answersConsent;
         for (int frame = 0; !player.IsReady && frame * frameSeconds < k_MaxPrepareSeconds; frame++)
             world.Loop.Tick(frameSeconds);
         return player.IsReady ? player : null;
@@ -89,7 +90,8 @@ internal static class BenchVillage
 /// a build on every free yard; every few seconds each unit that is not building is sent to a new point. A third of
 /// its units are two lines of warriors with archers behind them, the village's and a raiding party's, brought in
 /// facing each other north of the barracks (the drawing benchmark looks there); they are too hardy to fall, so they
-/// fight for as long as the benchmark runs. With <see cref="ClockWaves"/> the enemy is the island's own wave clock
+/// fight for as long as the benchmark runs. With <see cref="AnswersConsent"/> (the drawing benchmark) it accepts the
+/// consent screen when it opens, so the frames measured are the play frame, not the dimmed dialog. With <see cref="ClockWaves"/> the enemy is the island's own wave clock
 /// instead (<see cref="BenchWaves"/>): the units in all, its squad's included, are <see cref="Units"/>, and the
 /// soldiers are left to the clock, which gathers them at its rally point before each squad lands.
 /// </summary>
@@ -134,6 +136,11 @@ internal sealed class BenchPlayer : Behaviour
 
     [NonSerialized] private BenchWaves? _waves;
 
+    /// <summary>Whether it taps the consent screen's Accept when that opens, as a player does in the first seconds.</summary>
+    [NonSerialized] public bool AnswersConsent;
+
+    [NonSerialized] private float _nextConsentTap;
+
     /// <summary>Units it brings in with the clock's waves; -1 until it has counted them.</summary>
     [NonSerialized] private int _wanted = -1;
 
@@ -161,6 +168,8 @@ internal sealed class BenchPlayer : Behaviour
 
     protected override void Update()
     {
+        if (AnswersConsent)
+            AnswerConsent();
         if (!_tapped)
         {
             if (ReadyForTap)
@@ -203,6 +212,18 @@ internal sealed class BenchPlayer : Behaviour
             if (unit.IsAlive() && unit.ConstructingWork is not { IsWork: true } && !(ClockWaves && unit.IsSoldier))
                 unit.StartMove(RandomPoint(), 0f, CharacterVillager.eWorkAddType.ClearStackAndAdd);
         }
+    }
+
+    /// <summary>Taps Accept while the consent screen is open, once a second so a tap is never left over for the island.</summary>
+    private void AnswerConsent()
+    {
+        if (Time.UnscaledTime < _nextConsentTap || MenuManagerBase.IsInstanceNull || !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR)
+            || MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()?.m_AcceptButton is not { } accept || !accept.SceneObject.ActiveInHierarchy)
+            return;
+        _nextConsentTap = Time.UnscaledTime + 1f;
+        Vector3[] corners = ((RectTransform)accept.Transform).GetWorldCorners();
+        Vector3 centre = (corners[0] + corners[2]) / 2f;
+        Input.InjectClick(new Vector2(centre.X, centre.Y));
     }
 
     private static bool ReadyForTap =>

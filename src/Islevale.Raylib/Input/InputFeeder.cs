@@ -27,5 +27,16 @@ internal static class InputFeeder
             input.SetKey(key, IsKeyDown(device));
     }
 
+    /// <summary>
+    /// Reads the window's pending events between two presents. The wheel is kept first when no hook records it,
+    /// as the library clears it at every read; nothing else the feeder reads is an edge that a read could lose.
+    /// </summary>
+    public static void Poll()
+    {
+        if (!WindowMouseHook.IsInstalled)
+            WindowMouseHook.Events.AddWheel(GetMouseWheelMove());
+        PollInputEvents();
+    }
+
     public static Vector2 ToEngineScreen(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
 }

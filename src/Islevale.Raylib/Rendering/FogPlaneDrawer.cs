@@ -14,7 +14,7 @@ namespace Islevale.Raylib;
 /// has drawn. The renderer hands the planes over while it sorts its meshes and calls <see cref="Draw"/> after its
 /// transparent pass. Masks go up as one channel, and after a change only the band of rows that differs from the last
 /// upload (a walking villager changes a few rows of a 2048-row mask). A plane that is a simple quad is drawn as the
-/// tiles of it that show fog (<see cref="FogTiles"/>), so explored ground costs the pass nothing.
+/// tiles of it that show fog (<see cref="FogTiles"/>, kept per plane), so explored ground costs the pass nothing.
 /// </summary>
 internal sealed class FogPlaneDrawer : IDisposable
 {
@@ -103,10 +103,10 @@ internal sealed class FogPlaneDrawer : IDisposable
                 gpu.Draw();
                 continue;
             }
-            upload.Tiles.Frame(frame);
-            for (int b = 0; b < upload.Tiles.BlockCount; b++)
+            FogTiles tiles = upload.TilesOf(frame, _draws);
+            for (int b = 0; b < tiles.BlockCount; b++)
             {
-                if (upload.Tiles.Block(b, out Bounds local) is { } block && Frustum.Contains(planes, WorldBounds(local, world)))
+                if (tiles.Block(b, out Bounds local) is { } block && Frustum.Contains(planes, WorldBounds(local, world)))
                     block.Draw();
             }
         }
@@ -154,6 +154,8 @@ internal sealed class FogPlaneDrawer : IDisposable
         {
             if (_draws - upload.LastDraw > ReleaseAfterDraws)
                 _released.Add(texture);
+            else
+                upload.Planes.ReleaseUnused(_draws, ReleaseAfterDraws);
         }
         foreach (Texture2D texture in _released)
         {
@@ -171,11 +173,14 @@ internal sealed class FogPlaneDrawer : IDisposable
         UnloadShader(_shader);
     }
 
-    /// <summary>One mask on the GPU as a single channel, with a copy of what was last sent so a change sends only its rows.</summary>
+    /// <summary>
+    /// One mask on the GPU as a single channel, with a copy of what was last sent so a change sends only its rows,
+    /// and the tiles of each plane drawn over it.
+    /// </summary>
     private sealed class MaskUpload : IDisposable
     {
         public readonly uint Id;
-        public readonly FogTiles Tiles;
+        public readonly FogPlaneTiles Planes;
         public long LastDraw;
         private readonly byte[] _sent;
         private readonly int _width;
@@ -192,9 +197,10 @@ internal sealed class FogPlaneDrawer : IDisposable
             Rlgl.TextureParameters(Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
             Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
             Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-            Tiles = new FogTiles(mask.Width, mask.Height, static tiles => GpuMesh.Upload(tiles, keepUvs: true));
-            Tiles.Refresh(_sent, 0, mask.Height - 1);
+            Planes = new FogPlaneTiles(mask.Width, mask.Height, static tiles => GpuMesh.Upload(tiles, keepUvs: true));
         }
+
+        public FogTiles TilesOf(QuadFrame frame, long draw) => Planes.For(frame, _sent, draw);
 
         public unsafe void Refresh(Texture2D mask)
         {
@@ -215,14 +221,14 @@ internal sealed class FogPlaneDrawer : IDisposable
             band.CopyTo(_sent.AsSpan(first * _width));
             fixed (byte* p = band)
                 Rlgl.UpdateTexture(Id, 0, first, _width, last - first + 1, PixelFormat.UncompressedGrayscale, p);
-            Tiles.Refresh(_sent, first, last);
+            Planes.Refresh(_sent, first, last);
         }
 
         private ReadOnlySpan<byte> Row(ReadOnlySpan<byte> data, int row) => data.Slice(row * _width, _width);
 
         public void Dispose()
         {
-            Tiles.Dispose();
+            Planes.Dispose();
             Rlgl.UnloadTexture(Id);
         }
     }

@@ -8,7 +8,8 @@ namespace Islevale.Raylib;
 /// (mask fully clear) costs the fog pass no pixels, and a clear pixel blended at alpha 0 would have left the picture
 /// as it was anyway. A tile counts as clear only when every texel its bilinear samples can reach is 0. Tiles go up
 /// in blocks (one mesh each, culled by the camera as a whole); every tile is a full cell with corners on the shared
-/// grid, so neighbouring tiles meet edge to edge and no pixel is blended twice or missed.
+/// grid, so neighbouring tiles meet edge to edge and no pixel is blended twice or missed. The tiles belong to one
+/// plane: its frame places them.
 /// </summary>
 internal sealed class FogTiles : IDisposable
 {
@@ -24,12 +25,13 @@ internal sealed class FogTiles : IDisposable
     private readonly bool[] _dirty;
     private readonly Bounds[] _bounds;
     private readonly Func<MeshArrays, GpuMesh?> _upload;
-    private QuadFrame _frame;
+    private readonly QuadFrame _frame;
 
     /// <param name="width">The mask's width in texels.</param>
     /// <param name="height">The mask's height in texels.</param>
+    /// <param name="frame">The plane the tiles lie on.</param>
     /// <param name="upload">Makes a block's GPU mesh (the window's driver).</param>
-    public FogTiles(int width, int height, Func<MeshArrays, GpuMesh?> upload)
+    public FogTiles(int width, int height, QuadFrame frame, Func<MeshArrays, GpuMesh?> upload)
     {
         _tiles = Math.Max(1, Math.Min(MaxTiles, Math.Min(width, height)));
         _blocks = (_tiles + BlockTiles - 1) / BlockTiles;
@@ -38,6 +40,8 @@ internal sealed class FogTiles : IDisposable
         _dirty = new bool[_blocks * _blocks];
         _bounds = new Bounds[_blocks * _blocks];
         _upload = upload;
+        _frame = frame;
+        Array.Fill(_dirty, true);
         Width = width;
         Height = height;
     }
@@ -81,15 +85,6 @@ internal sealed class FogTiles : IDisposable
     {
         float from = (float)tile / _tiles * size, to = (float)(tile + 1) / _tiles * size;
         return (Math.Max(0, (int)MathF.Floor(from) - 2), Math.Min(size - 1, (int)MathF.Ceiling(to) + 1));
-    }
-
-    /// <summary>Uses this plane's corners; a plane of other corners builds every block again.</summary>
-    public void Frame(QuadFrame frame)
-    {
-        if (frame.Equals(_frame))
-            return;
-        _frame = frame;
-        Array.Fill(_dirty, true);
     }
 
     public int BlockCount => _gpu.Length;

@@ -52,6 +52,16 @@ internal static partial class GlState
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
 
+    /// <summary>Sends everything drawn so far to the driver without waiting, so it can rasterise while the caller goes on.</summary>
+    public static void Submit()
+    {
+        GlDraws.Flush();
+        glFlush();
+    }
+
     [LibraryImport("libGL.so.1")]
     private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
 }

@@ -23,7 +23,7 @@ public class FogTilesTests
     {
         var mask = new byte[Size * Size];
         mask[y * Size + x] = 1;
-        var tiles = new FogTiles(Size, Size, _ => null);
+        var tiles = new FogTiles(Size, Size, default, _ => null);
         tiles.Refresh(mask, 0, Size - 1);
 
         var fogged = new List<(int, int)>();
@@ -39,9 +39,8 @@ public class FogTilesTests
     {
         var mask = new byte[Size * Size];
         Array.Fill(mask, (byte)255);
-        var tiles = new FogTiles(Size, Size, _ => null);
         var frame = new QuadFrame(new Vector3(-50f, 0f, -50f), new Vector3(100f, 0f, 0f), new Vector3(0f, 0f, 100f));
-        tiles.Frame(frame);
+        var tiles = new FogTiles(Size, Size, frame, _ => null);
         tiles.Refresh(mask, 0, Size - 1);
 
         // Rows 0..31 (tile rows 0..3) cleared: tile rows 0..2 have no fogged texel in reach; row 3 still reads row 32.
@@ -64,6 +63,39 @@ public class FogTilesTests
         Array.Clear(mask);
         tiles.Refresh(mask, 0, Size - 1);
         Assert.Null(tiles.BlockMesh(0));
+    }
+
+    /// <summary>
+    /// Two planes over one mask, drawn in turn, each build their blocks once and on their own frame; a change to the
+    /// mask reaches both; a plane no longer drawn lets its tiles go and is made afresh from the mask when it returns.
+    /// </summary>
+    [Fact]
+    public void Planes_sharing_a_mask_keep_their_own_tiles()
+    {
+        var mask = new byte[Size * Size];
+        Array.Fill(mask, (byte)255);
+        var built = new List<MeshArrays>();
+        using var planes = new FogPlaneTiles(Size, Size, m => { built.Add(m); return null; });
+        var near = new QuadFrame(new Vector3(-50f, 0f, -50f), new Vector3(100f, 0f, 0f), new Vector3(0f, 0f, 100f));
+        var far = new QuadFrame(new Vector3(200f, 0f, -50f), new Vector3(100f, 0f, 0f), new Vector3(0f, 0f, 100f));
+
+        for (int draw = 0; draw < 3; draw++)
+        {
+            foreach (QuadFrame frame in new[] { near, far })
+                planes.For(frame, mask, draw).Block(0, out _);
+        }
+        Assert.Equal(2, built.Count);
+        Assert.Equal(near.At(built[0].Uvs[0]), built[0].Positions[0]);
+        Assert.Equal(far.At(built[1].Uvs[0]), built[1].Positions[0]);
+
+        Array.Clear(mask, 0, 32 * Size);
+        planes.Refresh(mask, 0, 31);
+        Assert.False(planes.For(near, mask, 3).IsFogged(0, 0));
+        Assert.False(planes.For(far, mask, 3).IsFogged(0, 0));
+
+        planes.ReleaseUnused(10, after: 5);
+        Array.Fill(mask, (byte)255);
+        Assert.True(planes.For(near, mask, 10).IsFogged(0, 0));
     }
 
     [Fact]
