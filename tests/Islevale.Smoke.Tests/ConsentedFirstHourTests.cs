@@ -8,9 +8,9 @@ namespace Islevale.Smoke.Tests;
 /// The first hour of a new game, played by the first-hour player in the main scene, on a fresh machine whose
 /// outside services are set up as the executable sets them: the consent screen stands a minute before the newcomer
 /// taps its accept, every interstitial that comes is waited out and skipped at its Skip button, and the hour goes
-/// on through the tutorial, the early waves, the outpost and the ship to the first quest won and its survivors home.
-/// Over the whole hour no analytics line comes before the accept, every line is one the catalogue knows, the lines
-/// tell the hour in order and the interstitials keep their pacing.
+/// on through the tutorial, the early waves, the outpost and the ship, the first quest won and its survivors home,
+/// to the after-quest mission pointing at the map. Over the whole hour no analytics line comes before the accept,
+/// every line is one the catalogue knows, the lines tell the hour in order and the interstitials keep their pacing.
 /// </summary>
 public sealed class ConsentedFirstHourTests(ITestOutputHelper output)
 {
@@ -31,6 +31,7 @@ public sealed class ConsentedFirstHourTests(ITestOutputHelper output)
                 player.HoldEarlyWaves();
                 player.ConquerOutpostAndBuildShip();
                 player.SailQuestAndReturn();
+                player.PlayAfterQuest();
                 output.WriteLine($"end: {player.Played:F0} s, mission {MissionsManager.Instance.MissionIndex}, level {StorageManager.Instance.CurrentLevel}");
                 Assert.Equal(OutpostConquest.ChainIndex(Content.MissionTemplates.AfterQuest), MissionsManager.Instance.MissionIndex);
                 Assert.True(GameConfig.Instance!.Quests.IsCompleted(FirstHourPlayer.Quest));

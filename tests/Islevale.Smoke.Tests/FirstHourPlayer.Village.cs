@@ -74,7 +74,7 @@ internal sealed partial class FirstHourPlayer
     /// <summary>The troops the village keeps ready as the chain goes on: more for the later programmes.</summary>
     private static int TroopTarget(int mission) =>
         mission <= OutpostConquest.ChainIndex(MissionTemplates.FirstWaves) ? 5
-        : mission <= OutpostConquest.ChainIndex(MissionTemplates.SecondWaves) ? 10 : 16;
+        : mission <= OutpostConquest.ChainIndex(MissionTemplates.SecondWaves) ? 10 : 20;
 
     /// <summary>
     /// One act every few seconds, the first the village needs and can pay for: an idle villager to the trees or the
@@ -121,6 +121,8 @@ internal sealed partial class FirstHourPlayer
         if (ShipyardStep(taps, wood, food))
             return;
         if (mission >= OutpostConquest.ChainIndex(MissionTemplates.TrainHero) && population.HaveHero && ForgeStep(taps, wood, stone))
+            return;
+        if (mission >= OutpostConquest.ChainIndex(MissionTemplates.TrainHero) && population.HaveHero && UpgradeStep(taps, wood, food, stone))
             return;
         if (MissionsManager.Instance.CurrentMission is MissionTrainHero && barracks.Level >= 1 && !population.HaveHero && food >= 150 && wood >= 100)
         {
@@ -201,6 +203,29 @@ internal sealed partial class FirstHourPlayer
         if (NewcomerTaps.Amount(eCollectableType.Stone) < before)
             _forgeOrdered.Add(type);
         Act($"{type} level", _forgeOrdered.Contains(type));
+        return true;
+    }
+
+    /// <summary>
+    /// Once the hero stands, the village grows for the waves to come: each house raised a level for more hands, then
+    /// each tower for a stronger crossbow; one upgrade at a time.
+    /// </summary>
+    private bool UpgradeStep(NewcomerTaps taps, int wood, int food, int stone)
+    {
+        List<BuildingV2> built = s_Houses.Concat(s_Towers).Select(name => taps.Yard(name))
+            .Where(y => y.ConstructionSite is { IsCompleted: true }).Select(y => y.Building).OfType<BuildingV2>().ToList();
+        if (built.Any(b => b.UpgradeToNewLevelController!.IsUpgradePending))
+            return false;
+        if (built.FirstOrDefault(b => b.Level == 0 && b is not Tower) is { } house)
+        {
+            if (wood < 80 || food < 20)
+                return false;
+            Act("house level " + house.Transform.Parent?.SceneObject.Name, taps.Upgrade(house));
+            return true;
+        }
+        if (built.FirstOrDefault(b => b.Level == 0 && b is Tower) is not { } tower || wood < 150 || stone < 60)
+            return false;
+        Act("tower level " + tower.Transform.Parent?.SceneObject.Name, taps.Upgrade(tower));
         return true;
     }
 

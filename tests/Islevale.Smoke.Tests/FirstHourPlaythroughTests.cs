@@ -32,7 +32,7 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
     /// <summary>The level counter at the end of the straight hour.</summary>
     private const int k_EndLevel = 26;
 
-    private const int k_EndRank = 2;
+    private const int k_EndRank = 3;
 
     [Theory]
     [InlineData(false)]
@@ -76,7 +76,8 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
             int level = k_EndLevel + (restarted ? 1 : 0);
             Assert.Equal(level, StorageManager.Instance.CurrentLevel);
             Assert.Equal(level, StorageManager.Instance.HighScoreLevel);
-            // The rank's experience comes with the rewards claimed: the waves', the conquest's and the quest's.
+            // The rank's experience comes with the rewards claimed (the waves', the conquest's and the quest's), the
+            // troops trained and the buildings raised.
             Assert.Equal(k_EndRank, RankManager.Instance.CurrentRank);
             QuestsData quests = GameConfig.Instance!.Quests;
             Assert.True(quests.IsCompleted(FirstHourPlayer.Quest));
