@@ -91,7 +91,7 @@ public sealed class ConsentedAnalyticsPlaythroughTests(ITestOutputHelper output)
         public void RunPhase(FramePhase phase)
         {
             if (_world is { } world)
-                InterstitialTaps.TapOff(world);
+                _ = InterstitialTaps.TapOff(world);
         }
     }
 }

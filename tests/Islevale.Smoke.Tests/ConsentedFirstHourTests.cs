@@ -21,6 +21,7 @@ public sealed class ConsentedFirstHourTests(ITestOutputHelper output)
     {
         string data = Path.Combine(Path.GetTempPath(), "islevale-consented-hour", Guid.NewGuid().ToString("N"));
         var recorders = new List<AnalyticsAuditRecorder>();
+        int skipped;
         try
         {
             using (ConsentedStarts.Recorded(recorders))
@@ -36,6 +37,7 @@ public sealed class ConsentedFirstHourTests(ITestOutputHelper output)
                 Assert.Equal(OutpostConquest.ChainIndex(Content.MissionTemplates.AfterQuest), MissionsManager.Instance.MissionIndex);
                 Assert.True(GameConfig.Instance!.Quests.IsCompleted(FirstHourPlayer.Quest));
                 Assert.Empty(player.Errors);
+                skipped = player.InterstitialsTappedOff;
             }
 
             List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
@@ -51,6 +53,7 @@ public sealed class ConsentedFirstHourTests(ITestOutputHelper output)
             Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
             // The hour went through what the audits check: interstitials shown and skipped, the quest's events, a rating.
             Assert.Contains("ad_show:interstitial:true", designs);
+            Assert.Equal(designs.Count(d => d == "ad_show:interstitial:true"), skipped);
             Assert.Contains("Quest:Complete:" + FirstHourPlayer.Quest, designs);
             Assert.Contains(designs, d => d.StartsWith("RateUs:", StringComparison.Ordinal));
         }

@@ -8,8 +8,9 @@ namespace Islevale.Smoke.Tests;
 /// A scripted newcomer who plays the first hour of a new game in the main scene with taps, drags and wheel notches
 /// alone, one method per stretch: the tutorial; the early waves; the outpost and the ship; the quest and the return.
 /// The game's state is only read, to decide what to do next and to wait. Between the stretches and inside them it
-/// quits and starts again on the same folder where <see cref="FirstHourRestarts"/> asks. A caller's hook runs at the
-/// end of every frame of every start; each start's recorded errors are kept.
+/// quits and starts again on the same folder where <see cref="FirstHourRestarts"/> asks. An interstitial is skipped
+/// the frame its controls show. A caller's hook runs at the end of every frame of every start; each start's recorded
+/// errors are kept.
 /// </summary>
 internal sealed partial class FirstHourPlayer : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed partial class FirstHourPlayer : IDisposable
     private readonly Action<World>? _everyFrame;
     private readonly Action<string>? _log;
     private readonly List<ErrorRecord> _errors = [];
+    private readonly HashSet<AdOverlay> _skipped = [];
     private double _playedBefore;
 
     public FirstHourPlayer(string data, FirstHourRestarts restarts = FirstHourRestarts.None, Action<World>? everyFrame = null, Action<string>? log = null)
@@ -49,6 +51,9 @@ internal sealed partial class FirstHourPlayer : IDisposable
 
     /// <summary>The chain's mission index each time it changed, across the starts.</summary>
     public List<int> Missions { get; } = [];
+
+    /// <summary>The interstitials the player skipped or closed, over all starts.</summary>
+    public int InterstitialsTappedOff => _skipped.Count;
 
     /// <summary>The errors every start recorded, the running one included.</summary>
     public IReadOnlyList<ErrorRecord> Errors => [.. _errors, .. World.Errors.Records];
@@ -132,6 +137,8 @@ internal sealed partial class FirstHourPlayer : IDisposable
                 Missions.Add(MissionsManager.Instance.MissionIndex);
                 Log($"mission {MissionsManager.Instance.MissionIndex} {MissionsManager.Instance.CurrentMission?.SceneObject.Name}, level {StorageManager.Instance.CurrentLevel}");
             }
+            if (InterstitialTaps.TapOff(w) is { } ad && _skipped.Add(ad))
+                Log("skips an interstitial");
             _everyFrame?.Invoke(w);
         };
         WavesSpawner.OnStateUpdated += (clock, state) =>
@@ -165,8 +172,7 @@ internal sealed partial class FirstHourPlayer : IDisposable
                     $"{GameManager.Instance.GameState}, time scale {Time.TimeScale}, {Village.Village.PopulationManager?.TroopsAmount} troops; popups " +
                     string.Join(", ", Scene.FindAll<RewardUIController>().Where(p => p.m_UIWorks).Select(p => $"{p.SceneObject.Name} simple {p.m_RewardUI?.IsClaimSimpleVisiable} rv {p.m_RewardUI?.IsClaimRVVisiable} close {p.m_RewardUI?.IsCloseVisiable} shown {p.m_RewardUI?.IsVisiable}")) + ")");
             Tick(1f);
-            if (InterstitialTaps.WaitOut(World))
-                Log("skips an interstitial");
+            InterstitialTaps.WaitOut(World);
             CloseOpenPanels();
             if (claim)
                 Village.ClaimRewards();

@@ -4,9 +4,9 @@ using Islevale.Game;
 namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// What a player does when an interstitial comes over the game: waits while its preview counts down (a tap then
-/// lands on the preview, not on the game) and skips the ad at its Skip button, or closes it once its countdown is
-/// over.
+/// What a player does when an interstitial comes over the game: skips the ad at its Skip button, or closes it once
+/// its countdown is over, and taps the game only once neither the preview counting down before it (a tap then lands
+/// on the preview, not on the game) nor the ad stands over it.
 /// </summary>
 internal static class InterstitialTaps
 {
@@ -15,35 +15,30 @@ internal static class InterstitialTaps
         Scene.FindFirst<AdsInterstitialPreview>() is { IsCounting: true } || Overlay(world) is not null;
 
     /// <summary>
-    /// Taps the shown interstitial's Skip or Close where it is drawn (the tap lands the next frame); false when no
-    /// interstitial is shown or its controls have not come up yet.
+    /// Taps the shown interstitial's Skip or Close where it is drawn (the tap lands the next frame) and returns the
+    /// ad tapped; null when no interstitial is shown or its controls have not come up yet.
     /// </summary>
-    public static bool TapOff(World world)
+    public static AdOverlay? TapOff(World world)
     {
-        if (Overlay(world) is null || Scene.FindFirst<AdOverlayView>() is not { m_Root.ActiveSelf: true } view)
-            return false;
+        if (Overlay(world) is not { } ad || Scene.FindFirst<AdOverlayView>() is not { m_Root.ActiveSelf: true } view)
+            return null;
         Button? control = new[] { view.m_Skip, view.m_Close }.FirstOrDefault(b => b is { SceneObject.ActiveInHierarchy: true });
         if (control is null)
-            return false;
+            return null;
         Input.InjectClick(Taps.Centre(control));
-        return true;
+        return ad;
     }
 
     /// <summary>
-    /// Plays on while the preview counts or an interstitial shows, skipping it; the game is clear after. Returns
-    /// whether an interstitial was tapped off.
+    /// Plays on while the preview counts or an interstitial shows, for a caller about to tap the game (a frame hook
+    /// of the caller's skips the ad; unskipped, it closes at the end of its countdown).
     /// </summary>
-    public static bool WaitOut(World world)
+    public static void WaitOut(World world)
     {
-        bool tapped = false;
         for (int i = 0; i < 200 && IsOverGame(world); i++)
-        {
-            tapped |= TapOff(world);
             BuildingsFixture.Tick(world, 0.1f);
-        }
         if (IsOverGame(world))
             throw new InvalidOperationException("an interstitial stood over the game for 20 s");
-        return tapped;
     }
 
     private static AdOverlay? Overlay(World world) =>
