@@ -141,4 +141,23 @@ public sealed class WorkStackTests
         holder.SetActive(true);
         return particles;
     }
+
+    [Fact]
+    public void A_character_lists_its_works_by_kind_and_in_component_order_within_a_kind()
+    {
+        using var world = TestWorld.Create();
+        var character = new SceneObject("Character");
+        character.SetActive(false);
+        VillagerWorkFight fight = character.AddComponent<VillagerWorkFight>();
+        VillagerWorkChop chop = character.AddComponent<VillagerWorkChop>();
+        CharacterVillager villager = character.AddComponent<CharacterVillager>();
+        VillagerWorkChop secondChop = character.AddComponent<VillagerWorkChop>();
+        VillagerWorkGathering gather = character.AddComponent<VillagerWorkGathering>();
+        // The movement is bound by name and may sit on a child: it still leads the list.
+        villager.m_WorkControllers.Movement = new SceneObject("Legs", character.Transform).AddComponent<VillagerWorkMovementController>();
+
+        Assert.Equal(
+            new VillagerWorkBaseController[] { villager.m_WorkControllers.Movement, chop, secondChop, gather, fight },
+            villager.m_WorkControllers.GetAllWorks(villager));
+    }
 }

@@ -91,14 +91,20 @@ public partial class CharacterVillager
         {
             if (m_AllWorks is not null)
                 return m_AllWorks;
-            var works = i_Owner.GetComponents<VillagerWorkBaseController>().ToList();
+            var works = new List<VillagerWorkBaseController>(i_Owner.GetComponents<VillagerWorkBaseController>());
             if (Movement is not null && Movement.IsAlive() && !works.Contains(Movement))
                 works.Add(Movement);
-            m_AllWorks = works
-                .Select((work, index) => (work, index))
-                .OrderBy(w => Rank(w.work.WorkType)).ThenBy(w => w.index)
-                .Select(w => w.work)
-                .ToList();
+            // A stable insertion sort by kind: a handful of works, listed for every unit a village load makes.
+            for (int i = 1; i < works.Count; i++)
+            {
+                VillagerWorkBaseController work = works[i];
+                int rank = Rank(work.WorkType);
+                int at = i;
+                for (; at > 0 && Rank(works[at - 1].WorkType) > rank; at--)
+                    works[at] = works[at - 1];
+                works[at] = work;
+            }
+            m_AllWorks = works;
             return m_AllWorks;
         }
 
