@@ -4,12 +4,13 @@ namespace Islevale.Engine;
 
 /// <summary>
 /// The physics world's query sensors (<see cref="Collider.SensesByQuery"/>). At its rate each sensor asks the step's
-/// <see cref="SensingIndex"/> which solid colliders of its tags overlap it, sorts the answer by physics id and merges
-/// it with the last one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of wide volumes costs one
-/// query each instead of a tracked pair for every neighbour. As with pair tracking, all answers are taken before
-/// any event is delivered, and a collider that leaves owes its exits at once. Sensing waits for the first frame:
-/// a sensor answers, and a collider is sensed, only once its Start has run, so a thing made inside a physics step
-/// is never reported before its own components (and those of its object, started with it) are ready.
+/// <see cref="SensingIndex"/> which solid colliders of its tags overlap it, takes the answer in physics id order and
+/// merges it with the last one: what is new enters, what is missing exits. Nothing is kept per pair, so a crowd of
+/// wide volumes costs one query each instead of a tracked pair for every neighbour. As with pair tracking, all
+/// answers are taken before any event is delivered, and a collider that leaves owes its exits at once. Sensing waits
+/// for the first frame: a sensor answers, and a collider is sensed, only once its Start has run, so a thing made
+/// inside a physics step is never reported before its own components (and those of its object, started with it)
+/// are ready.
 /// </summary>
 internal sealed class QuerySensors
 {
@@ -91,34 +92,47 @@ internal sealed class QuerySensors
             TriggerDelivery.DeliverTo(_world, sensor, collider, TriggerPhase.Exit);
     }
 
-    /// <summary>Empties the index for the colliders of this step.</summary>
-    public void BeginStep() => _index.Clear();
+    /// <summary>The tag bits of every sensor answering in this step: colliders of other tags stay out of the index.</summary>
+    private ulong _wanted;
+
+    /// <summary>Empties the index for the colliders of this step and takes the tags of the sensors due to answer.</summary>
+    public void BeginStep()
+    {
+        _index.Clear();
+        _wanted = 0UL;
+        foreach (Collider sensor in _sensors)
+        {
+            SensedSet set = sensor.Sensed!;
+            if (!sensor.Started || set.StepsLeft > 0)
+                continue;
+            set.Mask = MaskOf(sensor.SenseTags);
+            _wanted |= set.Mask;
+        }
+    }
 
     /// <summary>
     /// What the sensors need of the collider at index <paramref name="i"/>, as the grid takes it over the cells
     /// from (<paramref name="minCx"/>, <paramref name="minCz"/>) to (<paramref name="maxCx"/>, <paramref name="maxCz"/>).
-    /// A trigger, or a collider whose Start has not run, is reported by no sensor and is left out.
+    /// A trigger, a collider whose Start has not run, and one of a tag no answering sensor asks for are left out.
     /// </summary>
     public void Note(int i, Collider collider, in Bounds bounds, int minCx, int minCz, int maxCx, int maxCz)
     {
-        if (collider.IsTrigger || !collider.Started)
+        if (_wanted == 0UL || collider.IsTrigger || !collider.Started)
+            return;
+        int tag = TagNumber(collider.SceneObject.Tag);
+        if (((_wanted >> tag) & 1UL) == 0UL)
             return;
         ref readonly ColliderShape shape = ref collider.Shape;
         var candidate = new SensingCandidate
         {
-            Bounds = bounds,
             Round = shape.Kind == ShapeKind.Capsule,
             A = shape.A,
             B = shape.B,
             Radius = shape.Radius,
-            Tag = TagNumber(collider.SceneObject.Tag),
             Index = i,
             Id = collider.PhysicsId,
-            MinCx = minCx,
-            MinCz = minCz,
-            Transform = collider.Transform,
         };
-        _index.Add(candidate, maxCx, maxCz);
+        _index.Add(candidate, bounds, tag, minCx, minCz, maxCx, maxCz);
     }
 
     private int TagNumber(string tag)
@@ -202,7 +216,7 @@ internal sealed class QuerySensors
         int maxCx = Math.Min(grid.Cell(bounds.Max.X), minCx + UniformGrid.MaxSpanCells - 1);
         int maxCz = Math.Min(grid.Cell(bounds.Max.Z), minCz + UniformGrid.MaxSpanCells - 1);
         string[] tags = sensor.SenseTags;
-        ulong mask = MaskOf(tags);
+        ulong mask = sensor.Sensed!.Mask;
         Transform own = sensor.Transform;
         // A unit never hears itself, as with pair tracking: its own object, its parents and its children are left out.
         _ancestorCount = 0;
@@ -239,13 +253,13 @@ internal sealed class QuerySensors
                         continue;
                     if (round && DistanceSquared(shape.A, place.Bounds) > reachSq)
                         continue;
-                    ref readonly SensingCandidate candidate = ref candidates[e];
+                    ref readonly SensingCandidate candidate = ref candidates[place.Item];
                     int i = candidate.Index;
                     if (tag == SharedTag && !HasTag(colliders[i], tags))
                         continue;
                     if (!Overlaps(shape, candidate, colliders))
                         continue;
-                    Transform at = candidate.Transform;
+                    Transform at = colliders[i].Transform;
                     if (IsAncestor(at) || (hasChildren && at.IsChildOf(own)))
                         continue;
                     if (body is not null && ReferenceEquals(body, physics.BodyOf(i)))

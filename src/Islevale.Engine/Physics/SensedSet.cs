@@ -35,6 +35,9 @@ internal sealed class SensedSet
     /// <summary>Whether the sensor has answered since it was registered.</summary>
     public bool Answered;
 
+    /// <summary>The tag bits of the sensor's tags, taken at the start of a step in which it answers.</summary>
+    public ulong Mask;
+
     public int Find(int id)
     {
         int lo = 0, hi = Count - 1;

@@ -167,6 +167,24 @@ public sealed class QuerySensorTests
     }
 
     [Fact]
+    public void Sensors_of_different_tags_answering_in_different_steps_each_find_their_own()
+    {
+        using var world = TestWorld.Create();
+        world.World.TimeState.FixedDeltaTime = 0.02f;
+        var (_, enemies) = MakeSensor(Vector3.Zero, 4f, byQuery: true, 0.1f, "Enemy");
+        var (_, buildings) = MakeSensor(Vector3.Zero, 4f, byQuery: true, 0f, "Building");
+        world.Tick(2, 0.02f);
+        MakeUnit(new Vector3(1f, 0f, 0f), tag: "Enemy");
+        MakeUnit(new Vector3(-1f, 0f, 0f), tag: "Building");
+        MakeUnit(new Vector3(0f, 0f, 1f), tag: "Tree");
+
+        world.Tick(12, 0.02f);
+
+        Assert.Equal(["enter Unit:Enemy:active"], enemies.Events);
+        Assert.Equal(["enter Unit:Building:active"], buildings.Events);
+    }
+
+    [Fact]
     public void A_query_sensor_hears_the_enters_of_one_answer_in_the_order_the_colliders_were_made()
     {
         using var world = TestWorld.Create();

@@ -98,4 +98,22 @@ public sealed class DetectorTests
         Assert.Empty(scene.Detector.GetAll());
         Assert.Empty(scene.World.World.Errors);
     }
+
+    [Fact]
+    public void A_leaving_object_is_reported_through_the_component_it_carries_when_it_leaves()
+    {
+        using var scene = new DetectorScene();
+        var stranger = new SceneObject("Stranger") { Tag = nameof(eTags.Villager) };
+        CharacterVillager first = stranger.AddComponent<CharacterVillager>();
+        stranger.AddComponent<SphereCollider>().Radius = 0.5f;
+        stranger.Transform.Position = new Vector3(0f, 0.65f, 0.3f);
+        scene.World.World.Tick(3);
+
+        SceneObject.DestroyImmediate(first);
+        CharacterVillager second = stranger.AddComponent<CharacterVillager>();
+        stranger.Transform.Position = new Vector3(0f, 0.65f, 8f);
+        scene.World.World.Tick(3);
+
+        Assert.Equal(new[] { (first, true), (second, false) }, scene.Events);
+    }
 }

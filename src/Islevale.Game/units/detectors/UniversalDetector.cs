@@ -30,6 +30,12 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
     /// <summary>The entries by object, so a report in a crowd finds its entry without a search of the list.</summary>
     [NonSerialized] private readonly Dictionary<T, UniversalTriggerData> m_Entries = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>
+    /// The component found on each collider that is inside, so its exit needs no second search of a unit's
+    /// components. Components are only ever added after the others, so the first T stays the first while it lives.
+    /// </summary>
+    [NonSerialized] private readonly Dictionary<Collider, T> m_ComponentOf = new(ReferenceEqualityComparer.Instance);
+
     public eTags[] m_Tags = Array.Empty<eTags>();
 
     /// <summary>Objects already inside are seen again only when they next enter.</summary>
@@ -37,6 +43,7 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
     {
         m_UniversalTriggerDatas.Clear();
         m_Entries.Clear();
+        m_ComponentOf.Clear();
     }
 
     protected override void OnTriggerEnter(Collider other) => tryAddTrigger(other, 1);
@@ -77,7 +84,7 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
             return;
         if (!hasTag(i_Collider.SceneObject.Tag))
             return;
-        T? component = i_Collider.GetComponent<T>();
+        T? component = componentOf(i_Collider, i_Add < 0);
         if (component is null || !component.IsAlive() || component is Behaviour { Enabled: false })
             return;
         // The list is public: when it was changed by hand, the search of the list decides.
@@ -95,6 +102,23 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
         m_UniversalTriggerDatas.Add(entry);
         m_Entries[component] = entry;
         raise(component, entry.IsHave);
+    }
+
+    /// <summary>The collider's first T, as a search of its components finds it; kept from its enter to its exit.</summary>
+    private T? componentOf(Collider i_Collider, bool i_Leaving)
+    {
+        if (m_ComponentOf.TryGetValue(i_Collider, out T? known) && !known.IsDestroyed)
+        {
+            if (i_Leaving)
+                m_ComponentOf.Remove(i_Collider);
+            return known;
+        }
+        T? found = i_Collider.GetComponent<T>();
+        if (i_Leaving || found is null)
+            m_ComponentOf.Remove(i_Collider);
+        else
+            m_ComponentOf[i_Collider] = found;
+        return found;
     }
 
     /// <summary>The names of <see cref="m_Tags"/>, taken again when the array is replaced.</summary>
