@@ -41,7 +41,7 @@ public static partial class TutorialTemplates
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = k_SortingOrder;
         ScreenLayout.ScaleWithScreen(canvas);
-        canvasRect.SceneObject.AddComponent<HiddenWhileMapShows>().m_Canvas = canvas;
+        canvasRect.SceneObject.AddComponent<HiddenUnderCoveringScreens>().m_Canvas = canvas;
         RectTransform area = UiParts.Stretch(UiParts.Rect("TutorialArea", canvasRect));
         area.SceneObject.AddComponent<TutorialArea>();
         Image panel = parts.RoundedPanel("Panel", area, Vector2.Zero, s_MessageSize, MessageColour);

@@ -112,7 +112,7 @@ public static partial class TutorialTemplates
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
         ScreenLayout.ScaleWithScreen(canvas);
-        canvasRect.SceneObject.AddComponent<HiddenWhileMapShows>().m_Canvas = canvas;
+        canvasRect.SceneObject.AddComponent<HiddenUnderCoveringScreens>().m_Canvas = canvas;
         return UiParts.Stretch(UiParts.Rect("Area", canvasRect));
     }
 

@@ -1,0 +1,49 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Smoke.Tests;
+
+/// <summary>
+/// A newcomer's first start: the tutorial's first step begins under the consent screen, and none of its overlays
+/// (the bottom message, the pointer) is drawn over the consent's dimmed backdrop and panel until the accept.
+/// </summary>
+public sealed class ConsentCoversGuidesTests
+{
+    [Fact]
+    public void The_tutorials_overlays_wait_under_the_consent_screen_and_show_once_it_is_accepted()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "islevale-consent-guides", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (BuildingsFixture.OnEveryStart(_ => Testing.AnsweredConsent.Newcomer()))
+            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, tutorial: true))
+            {
+                for (int i = 0; i < 100 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
+                    BuildingsFixture.Tick(world, 0.1f);
+                Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the consent screen did not come up");
+                BuildingsFixture.Tick(world, 3f);
+                List<Canvas> guides = GuideCanvases();
+                Assert.NotEmpty(guides);
+                Assert.All(guides, canvas => Assert.False(canvas.IsActiveAndEnabled, $"{canvas.SceneObject.Name} is drawn over the consent screen"));
+
+                Taps.Ui(world, MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!.m_AcceptButton!);
+                BuildingsFixture.Tick(world, 0.5f);
+                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the accept did not close the consent screen");
+                Assert.Contains(GuideCanvases(), canvas => canvas.IsActiveAndEnabled);
+                Assert.Empty(world.Errors.Records);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The overlay canvases of the running guided steps.</summary>
+    private static List<Canvas> GuideCanvases() =>
+        Scene.FindAll<HiddenUnderCoveringScreens>()
+            .Where(guide => guide.SceneObject.ActiveInHierarchy && guide.m_Canvas.IsAlive())
+            .Select(guide => guide.m_Canvas!)
+            .ToList();
+}
