@@ -5,9 +5,10 @@ using Islevale.Game;
 namespace Islevale;
 
 /// <summary>
-/// For the start benchmark: at the end of the first frame the window presented, and again at the end of the first
-/// one that drew the main island (the main scene active and its level built), prints a line naming the frame, then
-/// quits the game, so a benchmark that starts the process can time each line as it arrives.
+/// For the start benchmark: prints a line naming the first frame the window drew, and one naming the first that drew
+/// the main island (the main scene active and its level built), then quits the game, so a benchmark that starts the
+/// process can time each line as it arrives. The window presents a frame's picture after the next frame's update,
+/// so each line is printed at the end of the frame after the one it names: by then that picture is on the screen.
 /// </summary>
 internal sealed class StartReport : IWorldSystem
 {
@@ -17,6 +18,7 @@ internal sealed class StartReport : IWorldSystem
     private World? _world;
     private TextWriter _output = TextWriter.Null;
     private long _frames;
+    private long _islandFrame;
 
     public FramePhase Phases => FramePhase.EndOfFrame;
 
@@ -30,16 +32,23 @@ internal sealed class StartReport : IWorldSystem
         if (_world is not { } world || Application.IsQuitRequested)
             return;
         _frames++;
-        if (_frames == 1)
+        if (_frames == 2)
+            Write($"{FirstFrame} frame=1");
+        if (_islandFrame > 0)
         {
-            _output.WriteLine($"{FirstFrame} frame=1 scene={world.Scenes.ActiveScene.Name}");
-            _output.Flush();
+            Write($"{FirstIslandFrame} frame={_islandFrame}");
+            Application.Quit();
         }
-        if (!IslandDrawn(world))
-            return;
-        _output.WriteLine($"{FirstIslandFrame} frame={_frames}");
+        else if (IslandDrawn(world))
+        {
+            _islandFrame = _frames;
+        }
+    }
+
+    private void Write(string line)
+    {
+        _output.WriteLine(line);
         _output.Flush();
-        Application.Quit();
     }
 
     private static bool IslandDrawn(World world) =>

@@ -1,6 +1,6 @@
 namespace Islevale.Smoke.Tests;
 
-/// <summary>The start benchmark's lines: the first frame on the loading scene, then the first one with the island built, then the game quits.</summary>
+/// <summary>The start benchmark's lines: the first frame, then the first one with the island built, then the game quits.</summary>
 public sealed class StartReportTests
 {
     [Fact]
@@ -15,7 +15,7 @@ public sealed class StartReportTests
             string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Where(l => l.StartsWith("start_", StringComparison.Ordinal)).ToArray();
             Assert.Equal(2, lines.Length);
-            Assert.Equal("start_first_frame frame=1 scene=Loading", lines[0]);
+            Assert.Equal("start_first_frame frame=1", lines[0]);
             Assert.StartsWith("start_first_island_frame frame=", lines[1]);
             int island = int.Parse(lines[1].Split("frame=")[1]);
             // The loading scene's frames come first, and the quit follows the island's frame long before the limit.
