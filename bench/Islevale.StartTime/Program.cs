@@ -98,10 +98,15 @@ public static class Program
                 else if (line.StartsWith(FirstIslandFrame + " ", StringComparison.Ordinal))
                 {
                     string frame = line.Split("frame=")[1];
-                    child.StandardOutput.ReadToEnd();
+                    // What the game still prints as it quits is drained so a full pipe cannot hold it; a game that
+                    // does not quit is killed at the time-out.
+                    _ = child.StandardOutput.ReadToEndAsync();
                     if (!child.WaitForExit(s_Timeout))
                         child.Kill(entireProcessTree: true);
-                    return firstMs < 0 ? null : (firstMs, now, frame);
+                    if (firstMs >= 0)
+                        return (firstMs, now, frame);
+                    Console.Error.WriteLine($"islevale-start-time: the island frame came without a {FirstFrame} line before it");
+                    return null;
                 }
             }
             Console.Error.WriteLine($"islevale-start-time: the game ended or stalled before drawing the island (status {(child.HasExited ? child.ExitCode : -1)})");

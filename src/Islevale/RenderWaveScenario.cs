@@ -50,15 +50,14 @@ internal static class RenderWaveScenario
         return status;
     }
 
-    /// <summary>Accepts the consent with a tap, then plays until the banner is up and a squad fights ashore, and frames it.</summary>
+    /// <summary>
+    /// Plays, while the benchmark's player answers the consent screen, until the banner is up and a squad fights
+    /// ashore, and frames it.
+    /// </summary>
     private static bool Stage(World world, BenchPlayer player)
     {
         for (int frame = 0; frame * k_Frame < k_MaxStageSeconds; frame++)
         {
-            // A tap on Accept twice a second while the consent screen is open: one lands once it takes taps.
-            if (frame % 30 == 0 && MenuManagerBase.Instance.IsScreenOpened(nameof(Screen_GDPR))
-                && MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>() is { m_AcceptButton: { } accept })
-                Input.InjectClick(Centre(accept));
             if (BannerShown && player.Waves is { Fighting: > 0 } && Fight() is { } fight)
             {
                 // The wave's own glide to its rally point ends here; the view looks halfway from the village to the
@@ -98,15 +97,6 @@ internal static class RenderWaveScenario
             count++;
         }
         return count == 0 ? null : new Vector3(sum.X / count, 0f, sum.Z / count);
-    }
-
-    private static Vector2 Centre(Component element)
-    {
-        Vector3[] corners = ((RectTransform)element.Transform).GetWorldCorners();
-        Vector3 centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
-        if (element.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera is { } camera)
-            centre = camera.WorldToScreenPoint(centre);
-        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>Counts, at the end of each frame of the window's run, the frames with a squad ashore and with the banner up.</summary>

@@ -18,17 +18,14 @@ public sealed class ConsentCoversGuidesTests
             using (BuildingsFixture.OnEveryStart(_ => Testing.AnsweredConsent.Newcomer()))
             using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, tutorial: true))
             {
-                for (int i = 0; i < 100 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
-                    BuildingsFixture.Tick(world, 0.1f);
-                Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the consent screen did not come up");
+                ConsentedStarts.WaitForScreen(seconds => BuildingsFixture.Tick(world, seconds));
                 BuildingsFixture.Tick(world, 3f);
                 List<Canvas> guides = GuideCanvases();
                 Assert.NotEmpty(guides);
                 Assert.All(guides, canvas => Assert.False(canvas.IsActiveAndEnabled, $"{canvas.SceneObject.Name} is drawn over the consent screen"));
 
-                Taps.Ui(world, MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!.m_AcceptButton!);
+                ConsentedStarts.Accept(world);
                 BuildingsFixture.Tick(world, 0.5f);
-                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the accept did not close the consent screen");
                 Assert.Contains(GuideCanvases(), canvas => canvas.IsActiveAndEnabled);
                 Assert.Empty(world.Errors.Records);
             }

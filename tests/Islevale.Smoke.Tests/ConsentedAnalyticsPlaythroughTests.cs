@@ -1,5 +1,4 @@
 using Islevale.Engine;
-using Islevale.Game;
 using Islevale.Testing;
 using Xunit.Abstractions;
 
@@ -45,8 +44,7 @@ public sealed class ConsentedAnalyticsPlaythroughTests(ITestOutputHelper output)
             }
 
             List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
-            List<string> problems = AnalyticsCatalogueAudit.Unmatched(sessions.SelectMany(s => s.Lines))
-                .Concat(AnalyticsSequenceAudit.Problems(sessions, isNewGame: true)).Concat(AnalyticsInterstitialAudit.Problems(sessions)).ToList();
+            List<string> problems = AnalyticsAudits.NewcomerProblems(sessions);
             List<string> designs = sessions.SelectMany(s => s.Designs()).Select(d => d.Name).ToList();
             output.WriteLine($"{sessions.Count} starts, {sessions.Sum(s => s.Lines.Count)} analytics lines, "
                 + $"{designs.Count(d => d == "ad_show:interstitial:true")} interstitials, {designs.Count(d => d.StartsWith("Build:", StringComparison.Ordinal))} builds, "
@@ -70,13 +68,10 @@ public sealed class ConsentedAnalyticsPlaythroughTests(ITestOutputHelper output)
     /// </summary>
     private static void AcceptConsentAfterAMinute(World world)
     {
-        for (int i = 0; i < 100 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
-            BuildingsFixture.Tick(world, 0.1f);
-        Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the consent screen did not come up");
+        ConsentedStarts.WaitForScreen(seconds => BuildingsFixture.Tick(world, seconds));
         BuildingsFixture.Tick(world, k_ConsentWait - Time.UnscaledTime);
         Assert.Empty(AnalyticsAuditSession.LinesOf(AnalyticsAuditSession.SinksOf(world)));
-        Taps.Ui(world, MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!.m_AcceptButton!);
-        Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the accept did not close the consent screen");
+        ConsentedStarts.Accept(world);
     }
 
     /// <summary>At the end of every frame, an interstitial over the game is skipped at its Skip button (the tap lands the next frame).</summary>

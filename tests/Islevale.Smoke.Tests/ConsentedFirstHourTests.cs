@@ -43,8 +43,7 @@ public sealed class ConsentedFirstHourTests(ITestOutputHelper output)
             List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
             Assert.True(sessions[0].Recorder.IsConsentAskedAtStart, "the newcomer's game did not wait for the consent");
             Assert.InRange(sessions[0].TimeAt(sessions[0].Recorder.ConsentAcceptedFrame ?? int.MaxValue), k_ConsentRead, k_ConsentRead + 1f);
-            List<string> problems = AnalyticsCatalogueAudit.Unmatched(sessions.SelectMany(s => s.Lines))
-                .Concat(AnalyticsSequenceAudit.Problems(sessions, isNewGame: true)).Concat(AnalyticsInterstitialAudit.Problems(sessions)).ToList();
+            List<string> problems = AnalyticsAudits.NewcomerProblems(sessions);
             List<string> designs = sessions.SelectMany(s => s.Designs()).Select(d => d.Name).ToList();
             output.WriteLine($"{sessions.Count} starts, {sessions.Sum(s => s.Lines.Count)} analytics lines, "
                 + $"{designs.Count(d => d == "ad_show:interstitial:true")} interstitials, {designs.Count(d => d.StartsWith("Build:", StringComparison.Ordinal))} builds, "

@@ -25,4 +25,24 @@ internal static class ConsentedStarts
             recorders.Add(world.GetSystem<AnalyticsAuditRecorder>());
             more?.Invoke(world);
         });
+
+    /// <summary>
+    /// Waits, in steps of a tenth of a second through <paramref name="tick"/>, for the consent screen a newcomer's game
+    /// brings up once the ads start.
+    /// </summary>
+    public static void WaitForScreen(Action<float> tick)
+    {
+        for (int i = 0; i < 100 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
+            tick(0.1f);
+        if (!MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR))
+            throw new InvalidOperationException("the consent screen did not come up for a newcomer");
+    }
+
+    /// <summary>Taps the consent screen's accept button where it is drawn; the screen must close.</summary>
+    public static void Accept(World world)
+    {
+        Taps.Ui(world, MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!.m_AcceptButton!);
+        if (MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR))
+            throw new InvalidOperationException("the accept did not close the consent screen");
+    }
 }

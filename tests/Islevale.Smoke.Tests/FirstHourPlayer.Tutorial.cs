@@ -10,9 +10,10 @@ internal sealed partial class FirstHourPlayer
 {
     /// <summary>
     /// The tutorial from the welcome screen to its last step, each step done where its pointer shows: the marked
-    /// villager, the walk ring, a drag to the forest, wheel notches, a tap on a tree, the wait for wood (if any is still missing), the guided
-    /// house and its instant finish, a villager trained, a free villager to the field and more hands to the trees,
-    /// the main base's upgrade, the barracks and its rally flag. It returns once the chain has moved on.
+    /// villager, the walk ring, a drag to the forest, wheel notches, a tap on a tree, the wait for wood (if any is
+    /// still missing), the guided house and its instant finish, a villager trained, a free villager to the field and
+    /// more hands to the trees, the main base's upgrade, the barracks and its rally flag. It returns once the chain
+    /// has moved on.
     /// </summary>
     public void PlayTutorial()
     {
@@ -47,7 +48,9 @@ internal sealed partial class FirstHourPlayer
         ClickActionChop tree = NearestTree(Step(tutorial, TutorialTemplates.ChopTree).Transform.Position);
         Guided.DragToward(world, tree.Transform.Position);
         Guided.Click(world, tree.Transform.Position + new Vector3(0f, 0.5f, 0f));
-        // The wait for wood passes at once where the villagers gathered it while the consent screen stood.
+        // The wait for wood shows unless the villagers gathered it while the consent screen stood.
+        if (ConsentRead <= 0f)
+            Guided.WaitShown(world, tutorial, TutorialTemplates.WaitWood);
         Guided.WaitShown(world, tutorial, TutorialTemplates.BuildHouse, 240f);
 
         var build = (TutorialBigActionBuild)Step(tutorial, TutorialTemplates.BuildHouse);

@@ -114,15 +114,10 @@ internal sealed partial class FirstHourPlayer : IDisposable
     {
         if (AnalyticsManager.IsInstanceNull || !AnalyticsManager.Instance.IsWaitingForConsent)
             return;
-        for (int i = 0; i < 100 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
-            Tick(0.1f);
-        if (!MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR))
-            throw new InvalidOperationException("the consent screen did not come up for a newcomer");
+        ConsentedStarts.WaitForScreen(Tick);
         Tick(MathF.Max(0f, ConsentRead - Time.UnscaledTime));
         Log("accepts the consent");
-        Taps.Ui(World, MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!.m_AcceptButton!);
-        if (MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR))
-            throw new InvalidOperationException("the accept did not close the consent screen");
+        ConsentedStarts.Accept(World);
     }
 
     public void Dispose() => World.Dispose();

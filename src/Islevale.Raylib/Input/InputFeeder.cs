@@ -29,7 +29,9 @@ internal static class InputFeeder
 
     /// <summary>
     /// Reads the window's pending events between two presents. The wheel is kept first when no hook records it,
-    /// as the library clears it at every read; nothing else the feeder reads is an edge that a read could lose.
+    /// as the library clears it at every read; nothing else the feeder reads is an edge that a read could lose. The
+    /// library reads the events once more when it presents, so presses and releases are the engine's own, made from
+    /// held states, never the library's.
     /// </summary>
     public static void Poll()
     {

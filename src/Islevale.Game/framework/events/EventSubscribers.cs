@@ -2,7 +2,7 @@ namespace Islevale.Game;
 
 /// <summary>
 /// The handlers of one static event as the combined delegate its raise walks. Removals wait until the event is
-/// next raised or subscribed to, or the frame ends: a combined delegate copies its whole list on every removal,
+/// next raised, a leaving (or combined) handler joins again, or the frame ends: a combined delegate copies its whole list on every removal,
 /// so a village of a thousand units leaving an event together made a million copies, while a batch of waiting
 /// removals is applied in one pass. What is raised is what <see cref="Delegate.Combine(Delegate, Delegate)"/> and
 /// <see cref="Delegate.Remove"/> would have left, in the same order.

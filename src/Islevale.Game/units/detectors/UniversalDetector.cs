@@ -80,10 +80,13 @@ public abstract class UniversalDetector<T> : Behaviour where T : Component
     /// <summary>The first of <see cref="m_Tags"/> the collider carries decides; its object must carry an enabled T.</summary>
     protected void tryAddTrigger(Collider i_Collider, int i_Add)
     {
-        if (!i_Collider.IsAlive())
+        if (!i_Collider.IsAlive() || !hasTag(i_Collider.SceneObject.Tag))
+        {
+            // An exit that no longer counts still ends what was kept for the collider since its enter.
+            if (i_Add < 0)
+                m_ComponentOf.Remove(i_Collider);
             return;
-        if (!hasTag(i_Collider.SceneObject.Tag))
-            return;
+        }
         T? component = componentOf(i_Collider, i_Add < 0);
         if (component is null || !component.IsAlive() || component is Behaviour { Enabled: false })
             return;
