@@ -5,14 +5,15 @@ using Islevale.Raylib;
 namespace Islevale.StartTime;
 
 /// <summary>
-/// Start to first frame, as a player meets it: starts the built game again and again, each time on a new data
-/// folder (a newcomer: the loading bar, then the splash over the welcome screen), with <c>--bench-start</c>, and
-/// times from starting the process to the line the game prints at the end of its first presented frame and to the
-/// one at its first frame that drew the island. Prints one line a start, then the medians and p99s.
+/// Start to first frame, as a player meets it: starts the built game (or, with <c>--published</c>, the shipped
+/// build that <c>dotnet publish</c> makes) again and again, each time on a new data folder (a newcomer: the loading
+/// bar, then the splash over the welcome screen), with <c>--bench-start</c>, and times from starting the process to
+/// the line the game prints at the end of its first presented frame and to the one at its first frame that drew the
+/// island. Prints one line a start, then the medians and p99s.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: islevale-start-time [--runs N] [--game PATH]";
+    private const string Usage = "usage: islevale-start-time [--runs N] [--published | --game PATH]";
 
     private const string FirstFrame = "start_first_frame";
     private const string FirstIslandFrame = "start_first_island_frame";
@@ -24,13 +25,20 @@ public static class Program
     {
         int runs = 10;
         // The game's own build, beside this one in the same tree.
-        string game = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Islevale/bin/Release/net10.0/islevale"));
+        string output = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Islevale/bin/Release/net10.0"));
+        string game = Path.Combine(output, "islevale");
+        string hint = "build it with -c Release or pass --game";
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
                 runs = n;
             else if (args[i] == "--game" && i + 1 < args.Length)
                 game = Path.GetFullPath(args[++i]);
+            else if (args[i] == "--published")
+            {
+                game = Published(output) ?? Path.Combine(output, "<platform>", "publish", "islevale");
+                hint = "publish it with dotnet publish src/Islevale -c Release or pass --game";
+            }
             else
             {
                 Console.Error.WriteLine(Usage);
@@ -39,7 +47,7 @@ public static class Program
         }
         if (!File.Exists(game))
         {
-            Console.Error.WriteLine($"islevale-start-time: no game at {game}; build it with -c Release or pass --game");
+            Console.Error.WriteLine($"islevale-start-time: no game at {game}; {hint}");
             return 2;
         }
         var first = new FrameTimes();
@@ -57,6 +65,17 @@ public static class Program
             $"runs={runs} first_frame_ms_median={first.Median:0.0} first_frame_ms_p99={first.P99:0.0} first_island_frame_ms_median={island.Median:0.0} first_island_frame_ms_p99={island.P99:0.0}"));
         return 0;
     }
+
+    /// <summary>
+    /// The game in the newest publish folder under the build's output (a publish goes to a folder named after the
+    /// platform it was made for, <c>&lt;output&gt;/linux-x64/publish</c>), or null when there is none.
+    /// </summary>
+    private static string? Published(string output) =>
+        !Directory.Exists(output) ? null : Directory.EnumerateDirectories(output)
+            .Select(platform => Path.Combine(platform, "publish", "islevale"))
+            .Where(File.Exists)
+            .OrderByDescending(File.GetLastWriteTimeUtc)
+            .FirstOrDefault();
 
     /// <summary>The child's next line, or null at its end or once the start has taken too long.</summary>
     private static string? ReadLine(Process child, CancellationToken timeout)
