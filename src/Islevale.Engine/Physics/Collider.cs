@@ -87,6 +87,22 @@ public abstract class Collider : Behaviour, ISlotted
         return _side?.SensedSide ?? NoSide;
     }
 
+    /// <summary>The tag number the sensors gave the object's tag, kept while the tag stays the same string.</summary>
+    [NonSerialized] private string? _numberedTag;
+    [NonSerialized] private int _tagNumber;
+
+    /// <summary>The number of the object's tag among the sensors' tags; found by name only when the tag changed.</summary>
+    internal int SenseTagNumber(QuerySensors sensors)
+    {
+        string tag = SceneObject.Tag;
+        if (!ReferenceEquals(tag, _numberedTag))
+        {
+            _tagNumber = sensors.TagNumber(tag);
+            _numberedTag = tag;
+        }
+        return _tagNumber;
+    }
+
     /// <summary>The side of a collider (or sensor) that names none.</summary>
     internal const int NoSide = int.MinValue;
 

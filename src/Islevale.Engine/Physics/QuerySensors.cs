@@ -125,7 +125,7 @@ internal sealed class QuerySensors
     {
         if (_wanted == 0UL || collider.IsTrigger || !collider.Started)
             return;
-        int tag = TagNumber(collider.SceneObject.Tag);
+        int tag = collider.SenseTagNumber(this);
         if (((_wanted >> tag) & 1UL) == 0UL)
             return;
         ref readonly ColliderShape shape = ref collider.Shape;
@@ -141,7 +141,7 @@ internal sealed class QuerySensors
         _index.Add(candidate, bounds, tag, _sided ? collider.SideNow() : Collider.NoSide, minCx, minCz, maxCx, maxCz);
     }
 
-    private int TagNumber(string tag)
+    internal int TagNumber(string tag)
     {
         if (_tagNumbers.TryGetValue(tag, out int number))
             return number;
