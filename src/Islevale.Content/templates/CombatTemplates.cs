@@ -93,7 +93,7 @@ public static class CombatTemplates
         VillagerWorkFight fight = i_Template.AddComponent<VillagerWorkFight>();
         fight.m_Villager = villager;
         fight.m_RotationLerpPower = k_TurnPower;
-        fight.m_FightObjectDetectorDetector = Detector(i_Template.Transform, archer ? k_ArcherSight : k_MeleeSight);
+        fight.m_FightObjectDetectorDetector = Detector(i_Template.Transform, archer ? k_ArcherSight : k_MeleeSight, side);
         var controllerObject = new SceneObject("FightController", i_Template.Transform);
         FightControllerBase controller;
         if (archer)
@@ -133,9 +133,11 @@ public static class CombatTemplates
 
     /// <summary>
     /// A sensing volume, not a body: taps and rays pass through it. It senses by query, asking only for the tagged
-    /// things it can fight, so a crowd of soldiers keeps no pair between every volume and every neighbour.
+    /// things it can fight, so a crowd of soldiers keeps no pair between every volume and every neighbour. Given
+    /// its owner's attackable side, it also leaves out the things of the owner's squad: the owner's fight work drops
+    /// every report and entry of its own squad, so only the other squads' things are worth reporting.
     /// </summary>
-    internal static FightObjectDetector Detector(Transform i_Parent, float i_Radius, params eTags[] i_Tags)
+    internal static FightObjectDetector Detector(Transform i_Parent, float i_Radius, FightObject? i_Own, params eTags[] i_Tags)
     {
         var obj = new SceneObject("FightObjectDetector", i_Parent) { Layer = Layers.IgnoreRaycast };
         SphereCollider volume = obj.AddComponent<SphereCollider>();
@@ -146,6 +148,7 @@ public static class CombatTemplates
         detector.m_Tags = i_Tags.Length > 0 ? i_Tags : new[] { eTags.Villager, eTags.Building, eTags.Machine };
         volume.SenseTags = detector.m_Tags.Select(t => t.ToString()).ToArray();
         volume.SenseInterval = k_SenseInterval;
+        volume.SenseSide = i_Own;
         volume.SensesByQuery = true;
         return detector;
     }

@@ -30,7 +30,7 @@ public static class CrossbowTemplates
         Shapes.Box("Bow", rotator.Transform, new Vector3(0f, 0.25f, 0.5f), new Vector3(1f, 0.08f, 0.08f), s_Metal);
         SceneObject arrowPoint = Shapes.Empty("ArrowPosition", rotator.Transform, new Vector3(0f, 0.3f, 0.6f));
         // The volume is the look's, not the turret's: re-enabling the turret keeps what the volume already holds.
-        FightObjectDetector detector = CombatTemplates.Detector(look.Transform, k_Sight, eTags.Villager, eTags.Machine);
+        FightObjectDetector detector = CombatTemplates.Detector(look.Transform, k_Sight, null, eTags.Villager, eTags.Machine);
         TowerCrossbowController turret = turretObject.AddComponent<TowerCrossbowController>();
         turret.m_Tower = i_Tower;
         turret.m_Level = last;

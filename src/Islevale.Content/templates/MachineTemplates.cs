@@ -55,7 +55,7 @@ public static class MachineTemplates
         movement.m_Machine = machine;
         WorkMachineFight fight = root.AddComponent<WorkMachineFight>();
         fight.m_Machine = machine;
-        fight.m_FightObjectDetectorDetector = CombatTemplates.Detector(root.Transform, 14f);
+        fight.m_FightObjectDetectorDetector = CombatTemplates.Detector(root.Transform, 14f, side);
         machine.m_WorkControllers.Movement = movement;
         machine.m_WorkControllers.Fight = fight;
 

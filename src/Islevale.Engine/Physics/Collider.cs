@@ -65,6 +65,47 @@ public abstract class Collider : Behaviour, ISlotted
     /// </summary>
     public float SenseInterval { get; set; }
 
+    /// <summary>
+    /// For a query sensor: the <see cref="ISensedSide"/> component that names its own side, or null to report every
+    /// side. A collider whose object's first <see cref="ISensedSide"/> names the same side, read in the step the
+    /// sensor answers, is not reported; a collider without one always is.
+    /// </summary>
+    public Component? SenseSide { get; set; }
+
+    /// <summary>The first <see cref="ISensedSide"/> of the object, looked up once it is first sensed after an enable.</summary>
+    [NonSerialized] private ISensedSide? _side;
+    [NonSerialized] private bool _sideLooked;
+
+    /// <summary>The side the object's first <see cref="ISensedSide"/> names now, or <see cref="NoSide"/> without one.</summary>
+    internal int SideNow()
+    {
+        if (!_sideLooked || _side is Component { IsDestroyed: true })
+        {
+            _sideLooked = true;
+            _side = GetComponent<ISensedSide>();
+        }
+        return _side?.SensedSide ?? NoSide;
+    }
+
+    /// <summary>The tag number the sensors gave the object's tag, kept while the tag stays the same string.</summary>
+    [NonSerialized] private string? _numberedTag;
+    [NonSerialized] private int _tagNumber;
+
+    /// <summary>The number of the object's tag among the sensors' tags; found by name only when the tag changed.</summary>
+    internal int SenseTagNumber(QuerySensors sensors)
+    {
+        string tag = SceneObject.Tag;
+        if (!ReferenceEquals(tag, _numberedTag))
+        {
+            _tagNumber = sensors.TagNumber(tag);
+            _numberedTag = tag;
+        }
+        return _tagNumber;
+    }
+
+    /// <summary>The side of a collider (or sensor) that names none.</summary>
+    internal const int NoSide = int.MinValue;
+
     /// <summary>What a registered query sensor holds inside; null for every other collider.</summary>
     [NonSerialized] internal SensedSet? Sensed;
 
@@ -97,7 +138,11 @@ public abstract class Collider : Behaviour, ISlotted
         return false;
     }
 
-    protected sealed override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
+    protected sealed override void OnEnable()
+    {
+        _sideLooked = false;
+        World.Current.GetSystem<PhysicsWorld>().Register(this);
+    }
 
     protected sealed override void OnDisable()
     {

@@ -268,13 +268,19 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         for (int slot = 0; slot < _grid.CellCount; slot++)
         {
+            // A cell without a trigger holds no pair.
+            if (_grid.FlaggedHead(slot) < 0)
+                continue;
             _grid.CellAt(slot, out int cx, out int cz);
             for (int e1 = _grid.Head(slot); e1 >= 0; e1 = _grid.Next(e1))
             {
                 int i = _grid.Item(e1);
                 // Two solid colliders never pair, so a solid one looks only at the cell's triggers after it: the
-                // pairs are tested in the same order as over every entry.
+                // pairs are tested in the same order as over every entry. Past the cell's last trigger only solid
+                // colliders are left, and none of them pairs.
                 bool trigger = _grid.IsFlagged(e1);
+                if (!trigger && _grid.NextFlagged(e1) < 0)
+                    break;
                 for (int e2 = trigger ? _grid.Next(e1) : _grid.NextFlagged(e1); e2 >= 0;
                      e2 = trigger ? _grid.Next(e2) : _grid.NextFlagged(e2))
                 {

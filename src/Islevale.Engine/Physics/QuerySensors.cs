@@ -95,17 +95,23 @@ internal sealed class QuerySensors
     /// <summary>The tag bits of every sensor answering in this step: colliders of other tags stay out of the index.</summary>
     private ulong _wanted;
 
+    /// <summary>Whether a sensor answering in this step has a side, so the candidates' sides are read.</summary>
+    private bool _sided;
+
     /// <summary>Empties the index for the colliders of this step and takes the tags of the sensors due to answer.</summary>
     public void BeginStep()
     {
         _index.Clear();
         _wanted = 0UL;
+        _sided = false;
         foreach (Collider sensor in _sensors)
         {
             SensedSet set = sensor.Sensed!;
             if (!sensor.Started || set.StepsLeft > 0)
                 continue;
             set.Mask = MaskOf(sensor.SenseTags);
+            set.Side = sensor.SenseSide is ISensedSide own && sensor.SenseSide.IsAlive() ? own.SensedSide : Collider.NoSide;
+            _sided |= set.Side != Collider.NoSide;
             _wanted |= set.Mask;
         }
     }
@@ -119,7 +125,7 @@ internal sealed class QuerySensors
     {
         if (_wanted == 0UL || collider.IsTrigger || !collider.Started)
             return;
-        int tag = TagNumber(collider.SceneObject.Tag);
+        int tag = collider.SenseTagNumber(this);
         if (((_wanted >> tag) & 1UL) == 0UL)
             return;
         ref readonly ColliderShape shape = ref collider.Shape;
@@ -132,10 +138,10 @@ internal sealed class QuerySensors
             Index = i,
             Id = collider.PhysicsId,
         };
-        _index.Add(candidate, bounds, tag, minCx, minCz, maxCx, maxCz);
+        _index.Add(candidate, bounds, tag, _sided ? collider.SideNow() : Collider.NoSide, minCx, minCz, maxCx, maxCz);
     }
 
-    private int TagNumber(string tag)
+    internal int TagNumber(string tag)
     {
         if (_tagNumbers.TryGetValue(tag, out int number))
             return number;
@@ -217,6 +223,7 @@ internal sealed class QuerySensors
         int maxCz = Math.Min(grid.Cell(bounds.Max.Z), minCz + UniformGrid.MaxSpanCells - 1);
         string[] tags = sensor.SenseTags;
         ulong mask = sensor.Sensed!.Mask;
+        int side = sensor.Sensed.Side;
         Transform own = sensor.Transform;
         // A unit never hears itself, as with pair tracking: its own object, its parents and its children are left out.
         _ancestorCount = 0;
@@ -245,6 +252,8 @@ internal sealed class QuerySensors
                     ref readonly SensingPlace place = ref places[e];
                     int tag = place.Tag;
                     if (((mask >> tag) & 1UL) == 0UL)
+                        continue;
+                    if (side != Collider.NoSide && place.Side == side)
                         continue;
                     // A candidate covering several of the searched cells is looked at only in the first of them.
                     if (Math.Max(place.MinCx, minCx) != cx || Math.Max(place.MinCz, minCz) != cz)

@@ -38,6 +38,9 @@ internal sealed class SensedSet
     /// <summary>The tag bits of the sensor's tags, taken at the start of a step in which it answers.</summary>
     public ulong Mask;
 
+    /// <summary>The sensor's own side, taken with <see cref="Mask"/>; colliders of this side are left out.</summary>
+    public int Side = Collider.NoSide;
+
     public int Find(int id)
     {
         int lo = 0, hi = Count - 1;

@@ -17,11 +17,12 @@ internal struct SensingCandidate
     public int Rank;
 }
 
-/// <summary>What a search reads of every candidate in a cell: its bounds, tag number, first cell and candidate.</summary>
+/// <summary>What a search reads of every candidate in a cell: its bounds, tag number, side, first cell and candidate.</summary>
 internal struct SensingPlace
 {
     public Bounds Bounds;
     public int Tag;
+    public int Side;
     public int MinCx, MinCz;
     public int Item;
 }
@@ -42,6 +43,7 @@ internal sealed class SensingIndex
     private SensingCandidate[] _added = new SensingCandidate[64];
     private Bounds[] _addedBounds = new Bounds[64];
     private int[] _addedTag = new int[64];
+    private int[] _addedSide = new int[64];
     private int _addedCount;
     private int[] _entrySlot = new int[64];
     private int[] _entryItem = new int[64];
@@ -76,21 +78,23 @@ internal sealed class SensingIndex
         _cellCount = 0;
     }
 
-    /// <summary>Adds a candidate with its bounds and tag number over the cells from (<paramref name="minCx"/>,
+    /// <summary>Adds a candidate with its bounds, tag number and side over the cells from (<paramref name="minCx"/>,
     /// <paramref name="minCz"/>) to (<paramref name="maxCx"/>, <paramref name="maxCz"/>), cut to the grid's widest
     /// span as the broad phase cuts it.</summary>
-    public void Add(in SensingCandidate candidate, in Bounds bounds, int tag, int minCx, int minCz, int maxCx, int maxCz)
+    public void Add(in SensingCandidate candidate, in Bounds bounds, int tag, int side, int minCx, int minCz, int maxCx, int maxCz)
     {
         if (_addedCount == _added.Length)
         {
             Array.Resize(ref _added, _addedCount * 2);
             Array.Resize(ref _addedBounds, _addedCount * 2);
             Array.Resize(ref _addedTag, _addedCount * 2);
+            Array.Resize(ref _addedSide, _addedCount * 2);
         }
         int item = _addedCount++;
         _added[item] = candidate;
         _addedBounds[item] = bounds;
         _addedTag[item] = tag;
+        _addedSide[item] = side;
         maxCx = Math.Min(maxCx, minCx + UniformGrid.MaxSpanCells - 1);
         maxCz = Math.Min(maxCz, minCz + UniformGrid.MaxSpanCells - 1);
         for (int cx = minCx; cx <= maxCx; cx++)
@@ -136,6 +140,7 @@ internal sealed class SensingIndex
             {
                 Bounds = _addedBounds[item],
                 Tag = _addedTag[item],
+                Side = _addedSide[item],
                 MinCx = _entryMinCx[e],
                 MinCz = _entryMinCz[e],
                 Item = item,

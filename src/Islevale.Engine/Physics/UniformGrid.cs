@@ -110,6 +110,9 @@ internal sealed class UniformGrid
     /// <summary>The first entry of the cell in <paramref name="slot"/>.</summary>
     public int Head(int slot) => _cellHead[slot];
 
+    /// <summary>The first flagged entry of the cell in <paramref name="slot"/>, or -1 when it holds none.</summary>
+    public int FlaggedHead(int slot) => _cellFlaggedHead[slot];
+
     /// <summary>The first entry of a cell, or -1 for an empty cell.</summary>
     public int First(int cx, int cz) => _slots.TryGetValue(Key(cx, cz), out int slot) ? _cellHead[slot] : -1;
 

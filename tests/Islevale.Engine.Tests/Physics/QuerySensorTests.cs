@@ -222,6 +222,46 @@ public sealed class QuerySensorTests
         Assert.Empty(ownerLog.Events);
     }
 
+    private sealed class Side : Behaviour, ISensedSide
+    {
+        public int Value;
+
+        public int SensedSide => Value;
+    }
+
+    [Fact]
+    public void A_sensor_with_a_side_leaves_out_its_own_side_as_it_stands_at_each_answer_and_reports_the_rest()
+    {
+        using var world = TestWorld.Create();
+        var (owner, _) = MakeUnit(Vector3.Zero);
+        Side own = owner.AddComponent<Side>();
+        own.Value = 1;
+        var (volume, log) = MakeSensor(Vector3.Zero, 3f, byQuery: true);
+        volume.Transform.SetParent(owner.Transform);
+        volume.SenseSide = own;
+        var (friend, _) = MakeUnit(new Vector3(1f, 0f, 0f), tag: "Friend");
+        friend.AddComponent<Side>().Value = 1;
+        var (foe, _) = MakeUnit(new Vector3(-1f, 0f, 0f), tag: "Foe");
+        foe.AddComponent<Side>().Value = 2;
+        MakeUnit(new Vector3(0f, 0f, 1f), tag: "Sideless");
+
+        world.Tick(2);
+        Assert.Equal(["enter Unit:Foe:active", "enter Unit:Sideless:active"], log.Events);
+
+        // Sides are read again at every answer: a foe that joins the sensor's side leaves, a friend that leaves it enters.
+        log.Events.Clear();
+        foe.GetComponent<Side>()!.Value = 1;
+        friend.GetComponent<Side>()!.Value = 3;
+        world.Tick();
+        Assert.Equal(["enter Unit:Friend:active", "exit Unit:Foe:active"], log.Events);
+
+        // Without its side component the sensor reports every side.
+        log.Events.Clear();
+        SceneObject.DestroyImmediate(own);
+        world.Tick();
+        Assert.Equal(["enter Unit:Foe:active"], log.Events);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
