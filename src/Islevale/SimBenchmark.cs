@@ -17,8 +17,7 @@ internal static class SimBenchmark
     private const float k_Frame = 1f / 60f;
 
     /// <summary>
-    /// Frames run after the units arrive and before measuring: their first paths and builds, and time for the
-    /// runtime to finish compiling the hot code.
+    /// Frames run after the units arrive and before measuring: their first paths and builds.
     /// </summary>
     private const int k_WarmupFrames = 600;
 
