@@ -16,12 +16,14 @@ internal static class BenchVillage
     private const float k_MaxPrepareSeconds = 30f;
 
     /// <summary>
-    /// Makes the village ready on a folder of its own (unless the options name one, so a benchmark never touches
-    /// the player's village), hands it to <paramref name="measure"/> and returns its status.
+    /// Makes the village ready on a folder of its own (unless the options name one and <paramref name="ownFolder"/>
+    /// is false, so a benchmark never touches the player's village), hands it to <paramref name="measure"/> and
+    /// returns its status.
     /// </summary>
-    public static int Run(CommandLine options, TextWriter errors, Func<World, BenchPlayer, int> measure)
+    public static int Run(CommandLine options, TextWriter errors, Func<World, BenchPlayer, int> measure, bool ownFolder = false)
     {
-        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
+        string? named = ownFolder ? null : options.DataDir;
+        string data = named ?? Path.Combine(Path.GetTempPath(), "islevale-bench", Guid.NewGuid().ToString("N"));
         try
         {
             using World world = World.Create(new WorldOptions { DataPath = data, ErrorOutput = errors });
@@ -47,7 +49,7 @@ internal static class BenchVillage
         }
         finally
         {
-            if (options.DataDir is null && Directory.Exists(data))
+            if (named is null && Directory.Exists(data))
 #pragma warning disable RS0030 // The benchmark's own temporary folder lies outside any data folder.
                 Directory.Delete(data, recursive: true);
 #pragma warning restore RS0030

@@ -17,8 +17,7 @@ internal static class SimBenchmark
     private const float k_Frame = 1f / 60f;
 
     /// <summary>
-    /// Frames run after the units arrive and before measuring: their first paths and builds, and time for the
-    /// runtime to finish compiling the hot code.
+    /// Frames run after the units arrive and before measuring: their first paths and builds.
     /// </summary>
     private const int k_WarmupFrames = 600;
 
@@ -29,8 +28,19 @@ internal static class SimBenchmark
     /// </summary>
     private const float k_MaxWaitForLandingSeconds = 60f;
 
-    public static int Run(CommandLine options, TextWriter output, TextWriter errors) =>
-        BenchVillage.Run(options, errors, (world, player) => Measure(world, player, options.BenchSeconds, output));
+    /// <summary>
+    /// A first village plays the same run untimed, on a folder of its own, and its garbage is collected; then the
+    /// measured village plays it. Without that rehearsal the runtime was still compiling about 3,000 methods in
+    /// their fast form during the measured frames, some of them running meanwhile in their slow first form.
+    /// </summary>
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors)
+    {
+        int rehearsal = BenchVillage.Run(options, errors, (world, player) => Measure(world, player, options.BenchSeconds, TextWriter.Null), ownFolder: true);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return rehearsal != 0 ? rehearsal : BenchVillage.Run(options, errors, (world, player) => Measure(world, player, options.BenchSeconds, output));
+    }
 
     private static int Measure(World world, BenchPlayer player, double seconds, TextWriter output)
     {

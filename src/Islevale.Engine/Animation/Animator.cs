@@ -134,6 +134,19 @@ public sealed class Animator : Behaviour
 
     public string? GetCurrentStateName(int layer = 0) => Layer(layer)?.State?.Name;
 
+    /// <summary>A layer's current state, normalised time and weight in one look, for the rig posing every frame.</summary>
+    internal AnimatorState? CurrentState(int layer, out float normalizedTime, out float weight)
+    {
+        if (Layer(layer) is not { } playback)
+        {
+            normalizedTime = weight = 0f;
+            return null;
+        }
+        normalizedTime = playback.Time;
+        weight = playback.Weight;
+        return playback.State;
+    }
+
     public bool IsInState(string name, int layer = 0) => GetCurrentStateName(layer) == name;
 
     /// <summary>Normalised time of the layer's current state: the integer part counts whole plays.</summary>

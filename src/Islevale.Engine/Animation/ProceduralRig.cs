@@ -93,22 +93,29 @@ public sealed class ProceduralRig : Behaviour
     [NonSerialized] private Vector3[] _writtenOffsets = Array.Empty<Vector3>();
     [NonSerialized] private LayerClip[] _layerClips = Array.Empty<LayerClip>();
 
-    /// <summary>The clip found for a layer's state, kept until the state changes.</summary>
+    /// <summary>The clip found for a layer's state, kept until the state changes, and what the last pose read.</summary>
     private struct LayerClip
     {
-        public string? State;
+        public AnimatorState? State;
         public RigTrack[]? Tracks;
         public bool Loop;
+        public float PosedTime;
+        public float PosedWeight;
     }
 
     protected override void LateUpdate() => Pose();
 
-    /// <summary>Applies the current pose now (LateUpdate does this each frame); joints whose pose did not change are left alone.</summary>
+    /// <summary>
+    /// Applies the current pose now (LateUpdate does this each frame); joints whose pose did not change are left
+    /// alone. When every layer stands at the state, clip time and weight of the last pose (a finished clip, a
+    /// stopped animator), the pose is the same and nothing is worked out again.
+    /// </summary>
     public void Pose()
     {
         if (Animation is null || !Animator.IsAlive())
             return;
         Animator animator = Animator!;
+        bool fresh = false;
         if (_restPositions is null || _restPositions.Length != Joints.Length)
         {
             _restPositions = Joints.Select(j => j?.LocalPosition ?? Vector3.Zero).ToArray();
@@ -116,29 +123,54 @@ public sealed class ProceduralRig : Behaviour
             _offsets = new Vector3[Joints.Length];
             _written = Joints.Select(j => j?.LocalRotation ?? Quaternion.Identity).ToArray();
             _writtenOffsets = new Vector3[Joints.Length];
+            fresh = true;
         }
-        Array.Fill(_rotations, Quaternion.Identity);
-        Array.Fill(_offsets, Vector3.Zero);
         int layers = animator.LayerCount;
         if (_layerClips.Length != layers)
+        {
             _layerClips = new LayerClip[layers];
+            fresh = true;
+        }
+        bool same = !fresh;
         for (int layer = 0; layer < layers; layer++)
         {
-            float weight = layer == 0 ? 1f : animator.GetLayerWeight(layer);
-            if (weight <= 0f)
-                continue;
             ref LayerClip clip = ref _layerClips[layer];
-            string? state = animator.GetCurrentStateName(layer);
+            AnimatorState? state = animator.CurrentState(layer, out float t, out float weight);
+            if (layer == 0)
+                weight = 1f;
             if (!ReferenceEquals(state, clip.State))
             {
                 clip.State = state;
-                clip.Tracks = Animation.Find(state);
-                clip.Loop = Looping(animator, layer);
+                clip.Tracks = Animation.Find(state?.Name);
+                clip.Loop = state?.Loop ?? false;
+                same = false;
             }
-            if (clip.Tracks is not { } tracks)
+            // A layer without weight or without a clip adds nothing, whatever its time.
+            if (weight <= 0f || clip.Tracks is null)
+            {
+                weight = 0f;
+                t = 0f;
+            }
+            else
+            {
+                t = t > 1f ? (clip.Loop ? t - MathF.Floor(t) : 1f) : t;
+            }
+            if (t != clip.PosedTime || weight != clip.PosedWeight)
+                same = false;
+            clip.PosedTime = t;
+            clip.PosedWeight = weight;
+        }
+        if (same)
+            return;
+        Array.Fill(_rotations, Quaternion.Identity);
+        Array.Fill(_offsets, Vector3.Zero);
+        for (int layer = 0; layer < layers; layer++)
+        {
+            ref LayerClip clip = ref _layerClips[layer];
+            float weight = clip.PosedWeight;
+            if (weight <= 0f || clip.Tracks is not { } tracks)
                 continue;
-            float t = animator.GetCurrentNormalizedTime(layer);
-            t = t > 1f ? (clip.Loop ? t - MathF.Floor(t) : 1f) : t;
+            float t = clip.PosedTime;
             foreach (RigTrack track in tracks)
             {
                 if ((uint)track.Joint >= (uint)Joints.Length)
@@ -164,8 +196,4 @@ public sealed class ProceduralRig : Behaviour
             }
         }
     }
-
-    private static bool Looping(Animator animator, int layer) =>
-        animator.Controller is { } controller && layer < controller.Layers.Count &&
-        (controller.Layers[layer].FindState(animator.GetCurrentStateName(layer) ?? "")?.Loop ?? false);
 }

@@ -48,7 +48,8 @@ internal sealed class AgentGrid
         _stamp[cell] = _generation;
     }
 
-    /// <summary>The first item of a cell (or -1, also for cells outside the grid); walk on with <see cref="Next"/>.</summary>
+    /// <summary>The first item of a cell (or -1, also for cells outside the grid); walk on with <see cref="Next"/>.
+    /// A cell gives its items last inserted first, so items inserted in rising order come back falling.</summary>
     public int First(int cx, int cz)
     {
         if ((uint)cx >= (uint)_width || (uint)cz >= (uint)_height)

@@ -64,11 +64,10 @@ internal sealed class Crowd
                 {
                     for (int oz = -1; oz <= 1; oz++)
                     {
-                        for (int j = _grid.First(cx + ox, cz + oz); j >= 0; j = _grid.Next(j))
-                        {
-                            if (j > i)
-                                Separate(grid, i, j);
-                        }
+                        // A cell lists its agents from the highest index down, so the pairs with a later agent
+                        // come first and the walk ends at the first earlier one.
+                        for (int j = _grid.First(cx + ox, cz + oz); j > i; j = _grid.Next(j))
+                            Separate(grid, i, j);
                     }
                 }
             }

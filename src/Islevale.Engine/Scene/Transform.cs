@@ -25,6 +25,13 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    // The inverse matrix and the world rotation, kept while the matrix stays clean: children are written through
+    // them (a unit's walk sets its world position and turn every frame) and they change only when this transform
+    // or an ancestor moves, which marks this one dirty.
+    private Matrix4x4 _worldToLocal;
+    private Quaternion _worldRotation;
+    private bool _inverseKept;
+    private bool _rotationKept;
     private bool _hasChanged = true;
     private int _version;
     private Transform? _parent;
@@ -122,7 +129,18 @@ public class Transform : Component
         _dirty = false;
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (_dirty || !_inverseKept)
+            {
+                _worldToLocal = Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseKept = true;
+            }
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -132,8 +150,25 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
-        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+        get => _parent is null ? _localRotation : _parent.KeptRotation * _localRotation;
+        set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.KeptRotation) * value;
+    }
+
+    /// <summary>The world rotation as <see cref="Rotation"/> works it out, kept until this transform is marked dirty
+    /// (the matrix is brought up to date first, so a move above reaches it).</summary>
+    private Quaternion KeptRotation
+    {
+        get
+        {
+            if (_dirty)
+                Refresh();
+            if (!_rotationKept)
+            {
+                _worldRotation = Rotation;
+                _rotationKept = true;
+            }
+            return _worldRotation;
+        }
     }
 
     public Vector3 EulerAngles
@@ -320,6 +355,17 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        ForgetKept();
+    }
+
+    /// <summary>Drops the kept inverse and world rotation here and below, without a move: a detached subtree's
+    /// rotations are worked out from its new top again, as its matrices are left until it is written.</summary>
+    private void ForgetKept()
+    {
+        _inverseKept = false;
+        _rotationKept = false;
+        foreach (Transform child in _children)
+            child.ForgetKept();
     }
 
     internal void CopyLocalFrom(Transform source)
@@ -357,6 +403,8 @@ public class Transform : Component
         _hasChanged = true;
         if (_isRect)
             ((RectTransform)this).MarkWritten();
+        _inverseKept = false;
+        _rotationKept = false;
         if (_dirty)
             return;
         _dirty = true;

@@ -47,6 +47,39 @@ public class ProceduralRigTests
         Assert.Equal(new Vector3(0.2f, 1.05f, 0f), arm.LocalPosition);
     }
 
+    /// <summary>A finished clip holds its end pose, written once; a new state at that same clip time poses again.</summary>
+    [Fact]
+    public void A_held_pose_is_written_once_and_a_new_state_at_the_same_time_poses_again()
+    {
+        using var world = TestWorld.Create();
+        var controller = new AnimatorController
+        {
+            Layers = { new AnimatorLayer { States = { new AnimatorState("Up", 1f, loop: false), new AnimatorState("Down", 1f, loop: false) } } },
+        };
+        var root = new SceneObject("Unit");
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        Transform arm = new SceneObject("Arm", root.Transform).Transform;
+        ProceduralRig rig = root.AddComponent<ProceduralRig>();
+        rig.Animator = animator;
+        rig.Joints = new Transform?[] { arm };
+        rig.Animation = new RigAnimation()
+            .Add("Up", new RigTrack(0, new RigKey(1f, new Vector3(0f, 0f, 90f))))
+            .Add("Down", new RigTrack(0, new RigKey(1f, new Vector3(0f, 0f, -90f))));
+
+        animator.Play("Up", 0, 2f);
+        rig.Pose();
+        Assert.Equal(90f, Rotations.ToEuler(arm.LocalRotation).Z, 2);
+        int posed = arm.Version;
+        animator.Advance(1f);
+        rig.Pose();
+        Assert.Equal(posed, arm.Version);
+
+        animator.Play("Down", 0, 3f);
+        rig.Pose();
+        Assert.Equal(270f, Rotations.ToEuler(arm.LocalRotation).Z, 2);
+    }
+
     // Keys given out of order: (0.2, turned 30 about x, raised 0.1), (0.6, unturned), (0.9, unturned, raised 0.3).
     [Theory]
     [InlineData(0f, 30f, 0.1f)]

@@ -144,4 +144,44 @@ public sealed class TransformTests : IDisposable
         Assert.True(hand.HasChanged);
         Near(new Vector3(6f, 0f, 1f), hand.Position);
     }
+
+    private static void Near(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1f - 1e-5f, $"expected {expected}, got {actual}");
+
+    /// <summary>
+    /// A world write through a parent uses the parent's inverse and world rotation, kept between writes: every
+    /// move above must drop them, also one that comes while the parent is stale already, and so must the parent
+    /// losing its own parent when it is destroyed.
+    /// </summary>
+    [Fact]
+    public void World_writes_through_a_parent_follow_every_move_above_it()
+    {
+        var root = new SceneObject("Root").Transform;
+        var arm = new SceneObject("Arm", root).Transform;
+        var hand = new SceneObject("Hand", arm).Transform;
+        arm.LocalPosition = new Vector3(0f, 1f, 0f);
+        arm.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        var target = new Vector3(3f, 2f, 1f);
+        Quaternion facing = Rotations.Euler(0f, 30f, 0f);
+
+        void WriteAndCheck()
+        {
+            hand.Position = target;
+            hand.Rotation = facing;
+            // Read back through the world matrix, which is worked out from scratch, not through the kept values.
+            Near(target, hand.LocalToWorldMatrix.Translation);
+            Near(facing, Quaternion.CreateFromRotationMatrix(hand.LocalToWorldMatrix));
+        }
+
+        WriteAndCheck();
+        root.LocalRotation = Rotations.Euler(0f, -45f, 0f);
+        WriteAndCheck();
+        // Two moves above with nothing read between them: the second walk stops at the stale arm.
+        root.LocalPosition = new Vector3(4f, 0f, 0f);
+        root.LocalRotation = Rotations.Euler(0f, 10f, 0f);
+        WriteAndCheck();
+
+        SceneObject.DestroyImmediate(arm.SceneObject);
+        Near(arm.LocalRotation * hand.LocalRotation, hand.Rotation);
+    }
 }

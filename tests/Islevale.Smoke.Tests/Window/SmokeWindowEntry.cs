@@ -110,6 +110,8 @@ public static class SmokeWindowEntry
             return SavingPlayer.Run(savingData);
         if (args is [FirstHourMemory.Switch, string memoryReport])
             return FirstHourMemory.Run(memoryReport);
+        if (args is [SimulationDigest.Switch])
+            return SimulationDigest.Run();
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
