@@ -55,6 +55,7 @@ internal static class LoadBenchmark
                 processor.Add(reload.Collections.ProcessorMilliseconds);
                 for (int gen = 0; gen < collections.Length; gen++)
                     collections[gen] += reload.Collections.Counts[gen];
+                output.WriteLine(LoadLine(i - k_WarmupLoads + 1, reload.Milliseconds, reload.Collections));
             }
             allocated = reload.Allocated;
             startAllocated = reload.Start.Allocated;
@@ -70,6 +71,16 @@ internal static class LoadBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load_ms_median={times.Median:0.000} load_ms_p99={times.P99:0.000} units={units}"));
         return 0;
     }
+
+    /// <summary>
+    /// One measured load: its time, its processor time, the collections and pause inside it, whether a background
+    /// full collection ended in it (its last pause stops the game thread) and the heap after it; the lines let a
+    /// slow load be told apart as the collector's, the compiler's (processor time well above the wall clock) or the
+    /// machine's (neither).
+    /// </summary>
+    private static string LoadLine(int i_Load, double i_Milliseconds, FrameCollections i_Collections) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"load={i_Load} ms={i_Milliseconds:0.000} cpu_ms={i_Collections.ProcessorMilliseconds:0.000} gen0={i_Collections.Counts[0]} gen1={i_Collections.Counts[1]} gen2={i_Collections.Counts[2]} pause_ms={i_Collections.PauseMilliseconds:0.000} background_gc_ended={(i_Collections.BackgroundEnded ? 1 : 0)} jit_methods={i_Collections.JitMethods} jit_ms={i_Collections.JitMilliseconds:0.000} heap_mb={GC.GetTotalMemory(false) / 1e6:0.0}");
 
     /// <summary>The scene objects of a player's villager, itself and every one under it.</summary>
     private static int ObjectsPerVillager()
@@ -92,7 +103,7 @@ internal static class LoadBenchmark
     /// processor time of all the process's threads in it: on a busy machine the wall clock also counts the waits
     /// for a core.
     /// </summary>
-    private readonly record struct FrameCollections(int[] Counts, double PauseMilliseconds, double ProcessorMilliseconds);
+    private readonly record struct FrameCollections(int[] Counts, double PauseMilliseconds, double ProcessorMilliseconds, bool BackgroundEnded, int JitMethods, double JitMilliseconds);
 
     /// <summary>
     /// Saves and reopens the main island; the duration of the rebuilding frame, what it allocated and the
@@ -106,13 +117,16 @@ internal static class LoadBenchmark
         double? rebuild = null;
         long allocated = 0;
         (double Milliseconds, long Allocated) start = default;
-        FrameCollections collections = new(new int[3], 0, 0);
+        FrameCollections collections = new(new int[3], 0, 0, false, 0, 0);
         int settled = 0;
         for (int frame = 0; frame * k_Frame < k_MaxLoadSeconds; frame++)
         {
             bool loading = spawner.IsLoading;
             int[] countsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             TimeSpan pauseBefore = GC.GetTotalPauseDuration();
+            long backgroundBefore = GC.GetGCMemoryInfo(GCKind.Background).Index;
+            long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+            TimeSpan jitTimeBefore = System.Runtime.JitInfo.GetCompilationTime();
             TimeSpan processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
@@ -128,7 +142,10 @@ internal static class LoadBenchmark
                 collections = new FrameCollections(
                     [GC.CollectionCount(0) - countsBefore[0], GC.CollectionCount(1) - countsBefore[1], GC.CollectionCount(2) - countsBefore[2]],
                     (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds,
-                    (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds);
+                    (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds,
+                    GC.GetGCMemoryInfo(GCKind.Background).Index != backgroundBefore,
+                    (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - jitBefore),
+                    (System.Runtime.JitInfo.GetCompilationTime() - jitTimeBefore).TotalMilliseconds);
             }
             if (rebuild is not null && settled++ >= k_SettleFrames && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing)
                 return (rebuild.Value, allocated, collections, start);

@@ -51,6 +51,10 @@ public sealed class HeadlessCommandLineTests
         Assert.Matches(@"^collections_gen0=\d+ gen1=\d+ gen2=\d+ gc_pause_ms_median=\d+\.\d{3} gc_pause_ms_max=\d+\.\d{3} cpu_ms_median=\d+\.\d{3}$", lines[^3]);
         Assert.Matches(@"^loads=10 errors=0 allocated_mb=\d+\.\d$", lines[^2]);
         Assert.Matches(@"^load_ms_median=\d+\.\d{3} load_ms_p99=\d+\.\d{3} units=23$", lines[^1]);
+        string[] loads = lines.Where(line => line.StartsWith("load=", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(10, loads.Length);
+        Assert.All(loads, line => Assert.Matches(
+            @"^load=\d+ ms=\d+\.\d{3} cpu_ms=\d+\.\d{3} gen0=\d+ gen1=\d+ gen2=\d+ pause_ms=\d+\.\d{3} background_gc_ended=[01] jit_methods=\d+ jit_ms=\d+\.\d{3} heap_mb=\d+\.\d$", line));
     }
 
     [Theory]

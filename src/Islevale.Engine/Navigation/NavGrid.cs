@@ -48,11 +48,27 @@ internal sealed class NavGrid
     public Vector2 CellCenter(int index) =>
         new(OriginX + (index % Width + 0.5f) * CellSize, OriginZ + (index / Width + 0.5f) * CellSize);
 
-    /// <summary>Labels the walkable cells by region with a flood fill; 0 means blocked.</summary>
+    /// <summary>
+    /// Labels the walkable cells by region with a flood fill; 0 means blocked. The fill's queue (a cell each) is
+    /// rented: every rebuild would otherwise leave an island-sized array for a full collection to take.
+    /// </summary>
     public void LabelRegions()
     {
         Array.Clear(Region);
-        var queue = new int[Walkable.Length];
+        int[] queue = System.Buffers.ArrayPool<int>.Shared.Rent(Walkable.Length);
+        try
+        {
+            Fill(queue);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<int>.Shared.Return(queue);
+        }
+    }
+
+    /// <summary>The flood fill of <see cref="LabelRegions"/>; <paramref name="queue"/> holds at least a cell each, its old contents unread.</summary>
+    private void Fill(int[] queue)
+    {
         int label = 0;
         for (int seed = 0; seed < Walkable.Length; seed++)
         {

@@ -14,14 +14,18 @@ public sealed partial class FOW
     {
         int size = Math.Clamp(m_MaskSize, 1, Texture2D.MaxSize);
         m_MaskSize = size;
-        TakeBuffers(size);
+        byte[]? held = TakeBuffers(size);
         Texture2D mask = m_Mask!;
         m_MaskMessage = string.Empty;
         bool fresh = m_NeedToClearTexture || !DataFiles.Exists(SavePath);
+        byte[]? data = null;
         if (!fresh)
         {
-            byte[]? data = DataFiles.ReadAllBytes(SavePath);
-            PngLoadStatus status = data is null ? PngLoadStatus.Corrupt : mask.LoadPng(data);
+            data = DataFiles.ReadAllBytes(SavePath);
+            // The mask already holding this very PNG (the file the last fog wrote or read) needs no decoding.
+            PngLoadStatus status = data is null ? PngLoadStatus.Corrupt
+                : held is not null && data.AsSpan().SequenceEqual(held) ? PngLoadStatus.Loaded
+                : mask.LoadPng(data);
             if (status != PngLoadStatus.Loaded)
             {
                 TellUnreadable(status, data);
@@ -36,6 +40,7 @@ public sealed partial class FOW
         }
         mask.Apply();
         m_StoredVersion = fresh ? -1 : mask.Version;
+        m_StoredPng = fresh ? null : data;
         if (m_FOWMesh.IsAlive())
         {
             m_FOWMesh.Material.SetTexture(k_MaskTextureProperty, mask);
@@ -46,24 +51,27 @@ public sealed partial class FOW
 
     /// <summary>
     /// The mask and alpha buffers of this size: the fog's own (shown or held while it was disabled), else spare
-    /// ones from an earlier fog, else new; every pixel is written by the load that follows.
+    /// ones from an earlier fog, else new. Returns the PNG the mask taken holds, or null when that is not known; the
+    /// load that follows keeps the pixels only when the file is that PNG, and writes every pixel otherwise.
     /// </summary>
-    private void TakeBuffers(int i_Size)
+    private byte[]? TakeBuffers(int i_Size)
     {
         m_Mask ??= m_HeldMask;
         m_Colors ??= m_HeldColors;
         m_HeldMask = null;
         m_HeldColors = null;
         if (m_Mask is { } own && m_Colors is { } colors && own.Width == i_Size && own.Height == i_Size && colors.Length == i_Size * i_Size)
-            return;
-        GiveBuffers(m_Mask, m_Colors);
-        (m_Mask, m_Colors) = FOWMaskBuffers.Current.Take(i_Size);
+            return own.Version == m_StoredVersion ? m_StoredPng : null;
+        GiveBuffers(m_Mask, m_Colors, m_StoredPng, m_StoredVersion);
+        (m_Mask, m_Colors, byte[]? png) = FOWMaskBuffers.Current.Take(i_Size);
+        return png;
     }
 
-    private static void GiveBuffers(Texture2D? i_Mask, byte[]? i_Colors)
+    /// <summary>Hands buffers to the world's spares, with the PNG stored at <paramref name="i_StoredVersion"/> if the mask still holds it.</summary>
+    private static void GiveBuffers(Texture2D? i_Mask, byte[]? i_Colors, byte[]? i_StoredPng, int i_StoredVersion)
     {
         if (i_Mask is not null && i_Colors is not null && World.HasCurrent)
-            FOWMaskBuffers.Current.Give(i_Mask, i_Colors);
+            FOWMaskBuffers.Current.Give(i_Mask, i_Colors, i_Mask.Version == i_StoredVersion ? i_StoredPng : null);
     }
 
     private void TellUnreadable(PngLoadStatus i_Status, byte[]? i_Data)

@@ -79,6 +79,9 @@ public sealed partial class FOW : Behaviour
     /// <summary>The mask version the file holds; -1 when the file does not hold this mask.</summary>
     [NonSerialized] private int m_StoredVersion = -1;
 
+    /// <summary>The PNG the file holds, written or read at <see cref="m_StoredVersion"/>; null when not known.</summary>
+    [NonSerialized] private byte[]? m_StoredPng;
+
     /// <summary>The stored mask file did not read; a copy was kept and the fog started fresh. The message says so.</summary>
     public static event MaskUnreadableEvent OnMaskUnreadable
     {
@@ -123,9 +126,11 @@ public sealed partial class FOW : Behaviour
             return false;
         if (m_Mask.Version == m_StoredVersion && DataFiles.Exists(SavePath))
             return true;
-        if (!DataFiles.CreateFolder(SaveFolder) || !DataFiles.WriteAllBytes(SavePath, FOWMaskPng.Encode(m_Mask.Data, m_Mask.Width)))
+        byte[] png = FOWMaskPng.Encode(m_Mask.Data, m_Mask.Width);
+        if (!DataFiles.CreateFolder(SaveFolder) || !DataFiles.WriteAllBytes(SavePath, png))
             return false;
         m_StoredVersion = m_Mask.Version;
+        m_StoredPng = png;
         return true;
     }
 
@@ -197,7 +202,7 @@ public sealed partial class FOW : Behaviour
     /// </summary>
     protected override void OnDestroy()
     {
-        GiveBuffers(m_Mask ?? m_HeldMask, m_Colors ?? m_HeldColors);
+        GiveBuffers(m_Mask ?? m_HeldMask, m_Colors ?? m_HeldColors, m_StoredPng, m_StoredVersion);
         m_HeldMask = null;
         m_HeldColors = null;
     }

@@ -112,6 +112,26 @@ public sealed class FogMaskTests
         Assert.Empty(world.Test.Errors);
     }
 
+    [Fact]
+    public void A_reopened_island_reads_a_mask_file_changed_since_the_last_fog_wrote_it()
+    {
+        using SpawnerWorld world = Fogged().Start();
+        FOW fog = world.Spawner.FOW!;
+        SceneObject.DestroyImmediate(ScoutAndSave(world));
+        Texture2D shown = fog.Mask!;
+        var explored = new Texture2D(k_Size, k_Size, TextureFormat.Alpha8);
+        explored.Fill(Color.Clear);
+        Assert.True(DataFiles.WriteAllBytes(fog.SavePath, explored.EncodeToPng()));
+
+        world.Reload();
+
+        FOW loaded = world.Spawner.FOW!;
+        Assert.Same(shown, loaded.Mask);
+        Assert.Equal(k_Size * k_Size, Cleared(loaded));
+        Assert.Empty(loaded.MaskMessage);
+        Assert.Empty(world.Test.Errors);
+    }
+
     /// <summary>Hand-made damages, then the rows of the damage table (empty, cut, bytes flipped) of the saved mask.</summary>
     public static TheoryData<string> Damages()
     {
