@@ -45,6 +45,22 @@ internal sealed class SceneRenderer : IDisposable
 
     internal TextureCache Textures => _textures;
 
+    /// <summary>
+    /// Brings the world matrices of the visible moving renderers up to date (the posed parts of every unit): plain
+    /// processor work with no GL call, so the window does it before presenting the previous picture, while the
+    /// software rasteriser is still finishing that picture, instead of inside the drawing.
+    /// </summary>
+    public static void Prepare()
+    {
+        IReadOnlyList<MeshRenderer> moving = RenderRegistry.Current.MovingMeshes;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            MeshRenderer mesh = moving[i];
+            if (mesh.IsVisible)
+                _ = mesh.Transform.LocalToWorldMatrix;
+        }
+    }
+
     public void Render(int width, int height)
     {
         RenderRegistry registry = RenderRegistry.Current;
