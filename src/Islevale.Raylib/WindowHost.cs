@@ -9,10 +9,10 @@ namespace Islevale.Raylib;
 /// <summary>
 /// Opens the game window and drives the world's frame loop from it until the window closes, the game quits,
 /// the frame limit is reached or the benchmark time is up. Each frame: window events (size, focus, close),
-/// input, the world's frame up to its late updates, the previous frame's picture presented, the drawing, then
-/// the world's end of frame. The drawing is handed to the driver at once but presented only after the next
-/// frame's update, so a driver that rasterises on its own threads (software GL) does so while the world ticks
-/// instead of after it.
+/// input, the world's frame up to its late updates, the moving parts' world matrices brought up to date, the
+/// previous frame's picture presented, the drawing, then the world's end of frame. The drawing is handed to the
+/// driver at once but presented only after the next frame's update (and the matrices), so a driver that
+/// rasterises on its own threads (software GL) does so while the world ticks instead of after it.
 /// </summary>
 public static class WindowHost
 {
@@ -93,6 +93,8 @@ public static class WindowHost
             double start = clock.Elapsed.TotalMilliseconds;
             world.Loop.BeginFrame(GetFrameTime());
             double updated = clock.Elapsed.TotalMilliseconds;
+            SceneRenderer.Prepare();
+            double prepared = clock.Elapsed.TotalMilliseconds;
             if (drawing)
                 EndDrawing();
             double shown = clock.Elapsed.TotalMilliseconds;
@@ -127,8 +129,8 @@ public static class WindowHost
             {
                 times.Add(now - last);
                 update.Add(updated - start + now - submitted);
-                draw.Add(drawn - shown);
-                present.Add(shown - updated + submitted - drawn);
+                draw.Add(drawn - shown + prepared - updated);
+                present.Add(shown - prepared + submitted - drawn);
                 long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 allocated += frameAllocated;
                 allocations.Add(frameAllocated / 1024.0);

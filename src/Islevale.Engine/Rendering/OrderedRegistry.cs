@@ -3,13 +3,15 @@ namespace Islevale.Engine;
 /// <summary>
 /// Members in the order they were added, with constant-time add, remove and membership: a removed member's
 /// place is left empty and the list is closed up, order kept, the next time it is read. A village of thousands
-/// of renderers loads and unloads without a scan per renderer.
+/// of renderers loads and unloads without a scan per renderer, and closing up moves only the members after the
+/// first gap (a part switched off near the end of thousands costs a few moves, not a pass over all of them).
 /// </summary>
 internal sealed class OrderedRegistry<T> where T : class
 {
     private readonly List<T> _items = new();
     private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
     private int _holes;
+    private int _firstHole;
 
     /// <summary>The members in order; a read after removals closes the gaps first.</summary>
     public List<T> Items
@@ -36,13 +38,14 @@ internal sealed class OrderedRegistry<T> where T : class
             return;
         // The gap holds null only until the next read of Items closes it.
         _items[slot] = null!;
+        _firstHole = _holes == 0 ? slot : Math.Min(_firstHole, slot);
         _holes++;
     }
 
     private void Compact()
     {
-        int kept = 0;
-        for (int i = 0; i < _items.Count; i++)
+        int kept = _firstHole;
+        for (int i = _firstHole + 1; i < _items.Count; i++)
         {
             T item = _items[i];
             if (item is null)

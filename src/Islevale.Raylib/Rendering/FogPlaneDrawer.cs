@@ -65,14 +65,8 @@ internal sealed class FogPlaneDrawer : IDisposable
         _color = GetShaderLocation(_shader, "fogColor");
     }
 
-    /// <summary>Keeps the mesh for the fog pass when its material is a fog plane's; false leaves it to the renderer.</summary>
-    public bool Take(Mesh mesh, GpuMesh gpu, Material material, Matrix4x4 world)
-    {
-        if (material.GetTexture(MaterialSurface.MaskTexture) is not { Format: TextureFormat.Alpha8 })
-            return false;
-        _planes.Add((mesh, gpu, material, world));
-        return true;
-    }
+    /// <summary>Keeps a fog plane (a mesh whose material is masked by an 8-bit alpha texture) for the fog pass.</summary>
+    public void Take(Mesh mesh, GpuMesh gpu, Material material, Matrix4x4 world) => _planes.Add((mesh, gpu, material, world));
 
     /// <summary>Draws the planes taken for this camera, the parts of them inside <paramref name="planes"/>, and forgets them.</summary>
     public unsafe void Draw(Matrix4x4 viewProjection, ReadOnlySpan<Vector4> planes)

@@ -28,6 +28,12 @@ internal sealed class GpuMesh : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// The run of instanced draws this mesh joined last, with its material and the renderer's grouping pass, so
+    /// the thousands of unit parts a frame mostly find their run without a dictionary lookup.
+    /// </summary>
+    internal (int Pass, Engine.Material? Material, List<int>? Run) LastRun { get; set; }
+
     public void Draw()
     {
         foreach (Part part in _parts)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Islevale.Engine;
 using Rlgl = Raylib_cs.Rlgl;
 using static Raylib_cs.Raylib;
@@ -18,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly RlColor NoCameraColor = new(142, 202, 230, 255);
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
+    private readonly MaterialTraits.Cache _materialTraits = new();
     private readonly TextureCache _textures = new();
     private readonly StaticBatcher _statics = new(GpuMesh.Upload);
     private readonly SpriteDrawer _sprites;
@@ -43,6 +45,22 @@ internal sealed class SceneRenderer : IDisposable
 
     internal TextureCache Textures => _textures;
 
+    /// <summary>
+    /// Brings the world matrices of the visible moving renderers up to date (the posed parts of every unit): plain
+    /// processor work with no GL call, so the window does it before presenting the previous picture, while the
+    /// software rasteriser is still finishing that picture, instead of inside the drawing.
+    /// </summary>
+    public static void Prepare()
+    {
+        IReadOnlyList<MeshRenderer> moving = RenderRegistry.Current.MovingMeshes;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            MeshRenderer mesh = moving[i];
+            if (mesh.IsVisible)
+                _ = mesh.Transform.LocalToWorldMatrix;
+        }
+    }
+
     public void Render(int width, int height)
     {
         RenderRegistry registry = RenderRegistry.Current;
@@ -56,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
         GlState.Restore();
         Overlay?.Invoke(width, height);
         _meshes.EndFrame();
+        _materialTraits.EndFrame();
     }
 
     /// <summary>The view-projection GL draws a camera with, in engine row-vector form.</summary>
@@ -102,22 +121,24 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!camera.DrawsLayer(merged.Layer) || !InView(merged.Bounds))
                 continue;
-            var item = new DrawItem(merged.Gpu, merged.Material, Matrix4x4.Identity, SortDistance(eye, merged.Bounds, merged.Material), null);
-            (merged.Material.IsTransparent ? _transparent : _opaque).Add(item);
+            MaterialTraits traits = _materialTraits.Get(merged.Material);
+            var item = new DrawItem(merged.Gpu, merged.Material, traits, Matrix4x4.Identity, SortDistance(eye, merged.Bounds, traits), null);
+            (traits.IsTransparent ? _transparent : _opaque).Add(item);
         }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         GlState.CullEngineBackFaces();
-        // Near first, so the software rasteriser's early depth test skips what lies behind.
-        _opaque.Sort(static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared));
+        SortOpaqueNearFirst();
         DrawInstancedRuns(viewProjection);
         _shader.Begin(viewProjection, Lighting);
         _surfaceMaterial = null;
-        foreach (DrawItem item in _opaque)
+        ReadOnlySpan<DrawItem> opaque = CollectionsMarshal.AsSpan(_opaque);
+        for (int k = 0; k < opaque.Length; k++)
         {
-            if (!item.Instanced)
-                DrawMesh(item);
+            int i = _opaqueOrder[k];
+            if (!_instanced[i])
+                DrawMesh(opaque[i]);
         }
         DrawOutlines(camera, viewProjection, pixelToWorld);
         _transparent.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
@@ -140,7 +161,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The camera's draws among these renderers: those on its layers, in view, with a mesh and a material; fog
-    /// planes go to the fog pass.
+    /// planes go to the fog pass. This runs over every moving part of every unit each frame, so each part's
+    /// world matrix is read once and its material's traits come from the cache.
     /// </summary>
     private void Collect(Camera camera, IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
     {
@@ -153,14 +175,50 @@ internal sealed class SceneRenderer : IDisposable
             if (!InView(bounds))
                 continue;
             ReadOnlySpan<Material> materials = mesh.DrawMaterials;
-            if (materials.Length == 0 || _meshes.Get(mesh.Mesh!, MaterialSurface.UsesUvs(materials[0])) is not { } gpu)
+            if (materials.Length == 0)
                 continue;
-            if (_fog.Take(mesh.Mesh!, gpu, materials[0], mesh.Transform.LocalToWorldMatrix))
+            MaterialTraits traits = _materialTraits.Get(materials[0]);
+            if (_meshes.Get(mesh.Mesh!, traits.UsesUvs) is not { } gpu)
                 continue;
-            var item = new DrawItem(gpu, materials[0], mesh.Transform.LocalToWorldMatrix, SortDistance(eye, bounds, materials[0]), mesh);
-            (materials[0].IsTransparent ? _transparent : _opaque).Add(item);
+            Matrix4x4 world = mesh.Transform.LocalToWorldMatrix;
+            if (traits.IsFogPlane)
+            {
+                _fog.Take(mesh.Mesh!, gpu, materials[0], world);
+                continue;
+            }
+            var item = new DrawItem(gpu, materials[0], traits, world, SortDistance(eye, bounds, traits), mesh);
+            (traits.IsTransparent ? _transparent : _opaque).Add(item);
         }
     }
+
+    /// <summary>
+    /// Orders the opaque draws near first, so the software rasteriser's early depth test skips what lies behind:
+    /// their distances are sorted with their indices, which moves eight bytes a swap instead of a whole draw.
+    /// </summary>
+    private void SortOpaqueNearFirst()
+    {
+        int count = _opaque.Count;
+        if (_opaqueOrder.Length < count)
+        {
+            int size = Math.Max(count, _opaqueOrder.Length * 2);
+            _opaqueOrder = new int[size];
+            _opaqueKeys = new float[size];
+            _instanced = new bool[size];
+        }
+        ReadOnlySpan<DrawItem> opaque = CollectionsMarshal.AsSpan(_opaque);
+        for (int i = 0; i < count; i++)
+        {
+            _opaqueKeys[i] = opaque[i].DistanceSquared;
+            _opaqueOrder[i] = i;
+            _instanced[i] = false;
+        }
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, count);
+    }
+
+    /// <summary>The opaque draws' indices near first, their distances, and which of them went up instanced.</summary>
+    private int[] _opaqueOrder = [];
+    private float[] _opaqueKeys = [];
+    private bool[] _instanced = [];
 
     /// <summary>
     /// Moving renderers that share a mesh and a material (units of one kind) go up as one instanced draw:
@@ -175,15 +233,24 @@ internal sealed class SceneRenderer : IDisposable
             _spareRuns.Push(run);
         }
         _runs.Clear();
-        for (int i = 0; i < _opaque.Count; i++)
+        _runPass++;
+        ReadOnlySpan<DrawItem> opaque = CollectionsMarshal.AsSpan(_opaque);
+        for (int k = 0; k < opaque.Length; k++)
         {
-            DrawItem item = _opaque[i];
-            if (item.Renderer is null || MaterialSurface.WantsOutline(item.Material, out _, out _))
+            int i = _opaqueOrder[k];
+            ref readonly DrawItem item = ref opaque[i];
+            if (item.Renderer is null || item.Traits.WantsOutline)
                 continue;
-            var key = (item.Gpu, item.Material);
-            if (!_runs.TryGetValue(key, out List<int>? run))
-                _runs.Add(key, run = _spareRuns.Count > 0 ? _spareRuns.Pop() : new List<int>());
-            run.Add(i);
+            // A mesh is nearly always drawn with one material, so the run it joined last answers without a lookup.
+            var (pass, material, run) = item.Gpu.LastRun;
+            if (pass != _runPass || !ReferenceEquals(material, item.Material))
+            {
+                var key = (item.Gpu, item.Material);
+                if (!_runs.TryGetValue(key, out run))
+                    _runs.Add(key, run = _spareRuns.Count > 0 ? _spareRuns.Pop() : new List<int>());
+                item.Gpu.LastRun = (_runPass, item.Material, run);
+            }
+            run!.Add(i);
         }
         _instanceMatrices.Clear();
         _instancedRuns.Clear();
@@ -194,13 +261,13 @@ internal sealed class SceneRenderer : IDisposable
             _instancedRuns.Add((key.Gpu, key.Material, _instanceMatrices.Count, run.Count));
             foreach (int i in run)
             {
-                _instanceMatrices.Add(_opaque[i].World);
-                _opaque[i] = _opaque[i] with { Instanced = true };
+                _instanceMatrices.Add(opaque[i].World);
+                _instanced[i] = true;
             }
         }
         if (_instancedRuns.Count == 0)
             return;
-        _instances.Upload(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_instanceMatrices));
+        _instances.Upload(CollectionsMarshal.AsSpan(_instanceMatrices));
         _shader.BeginInstanced(viewProjection, Lighting);
         foreach (var (gpu, material, first, count) in _instancedRuns)
         {
@@ -212,6 +279,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int MinInstances = 4;
     private readonly Dictionary<(GpuMesh Gpu, Material Material), List<int>> _runs = new();
     private readonly Stack<List<int>> _spareRuns = new();
+    private int _runPass;
     private readonly List<Matrix4x4> _instanceMatrices = new();
     private readonly List<(GpuMesh Gpu, Material Material, int First, int Count)> _instancedRuns = new();
     private readonly InstanceBuffer _instances = new();
@@ -226,9 +294,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         _shader.SetModel(item.World);
         item.Gpu.Draw();
-        if (item.Renderer is not null && !_outlined.Contains(item.Renderer)
-            && MaterialSurface.WantsOutline(item.Material, out float width, out Color color))
-            _pendingMaterialOutlines.Add((item, width, color));
+        if (item.Traits.WantsOutline && item.Renderer is not null && !_outlined.Contains(item.Renderer))
+            _pendingMaterialOutlines.Add((item, item.Traits.OutlineWidth, item.Traits.OutlineColor));
     }
 
     private readonly List<(DrawItem Item, float Width, Color Color)> _pendingMaterialOutlines = new();
@@ -316,7 +383,7 @@ internal sealed class SceneRenderer : IDisposable
     /// corner, near first, so the ground and the sea go after what stands on them and the early depth test skips
     /// the pixels those cover.
     /// </summary>
-    private static float SortDistance(Vector3 eye, Bounds bounds, Material material)
+    private static float SortDistance(Vector3 eye, Bounds bounds, MaterialTraits material)
     {
         if (material.IsTransparent)
             return Vector3.DistanceSquared(eye, bounds.Center);
@@ -334,8 +401,5 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private readonly record struct DrawItem(GpuMesh Gpu, Material Material, Matrix4x4 World, float DistanceSquared, MeshRenderer? Renderer)
-    {
-        public bool Instanced { get; init; }
-    }
+    private readonly record struct DrawItem(GpuMesh Gpu, Material Material, MaterialTraits Traits, Matrix4x4 World, float DistanceSquared, MeshRenderer? Renderer);
 }

@@ -23,6 +23,27 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void Removals_between_reads_at_any_place_keep_every_member_findable()
+    {
+        using var world = TestWorld.Create();
+        var renderers = Enumerable.Range(0, 8).Select(i => new SceneObject("r" + i).AddComponent<MeshRenderer>()).ToArray();
+        RenderRegistry registry = RenderRegistry.Current;
+
+        // Each read closes the gaps; a member moved down must still be removed by itself, not its old neighbour.
+        renderers[6].Enabled = false;
+        Assert.Equal(7, registry.MovingMeshes.Count);
+        renderers[2].Enabled = false;
+        renderers[4].Enabled = false;
+        Assert.Equal(new[] { "r0", "r1", "r3", "r5", "r7" }, registry.MovingMeshes.Select(r => r.SceneObject.Name));
+        renderers[7].Enabled = false;
+        renderers[0].Enabled = false;
+        renderers[6].Enabled = true;
+        Assert.Equal(new[] { "r1", "r3", "r5", "r6" }, registry.MovingMeshes.Select(r => r.SceneObject.Name));
+        renderers[5].Enabled = false;
+        Assert.Equal(new[] { "r1", "r3", "r6" }, registry.MovingMeshes.Select(r => r.SceneObject.Name));
+    }
+
+    [Fact]
     public void Particle_systems_are_listed_while_enabled_on_an_active_object()
     {
         using var world = TestWorld.Create();
