@@ -1,6 +1,7 @@
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -25,19 +26,11 @@ public sealed class AdsTestToolsPlaythroughTests
     [Fact]
     public void Six_taps_open_the_panel_whose_toggle_puts_the_dummy_video_on_screen_and_its_buttons_close_it()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-adstest", Guid.NewGuid().ToString("N"));
-        try
-        {
-            WriteServices(data);
-            using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, development: true);
-            BuildingsFixture.TapToStart(world);
-            PlayTestPanel(world);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
-        }
+        using var data = new TempDataDir("islevale-adstest");
+        WriteServices(data.Path);
+        using World world = BuildingsFixture.StartGame(data.Path, BuildingsFixture.Start, development: true);
+        BuildingsFixture.TapToStart(world);
+        PlayTestPanel(world);
     }
 
     /// <summary>

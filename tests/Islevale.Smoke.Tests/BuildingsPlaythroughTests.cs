@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
@@ -14,49 +15,41 @@ public sealed class BuildingsPlaythroughTests
     [Fact]
     public void A_saved_village_finishes_its_upgrade_reveals_yards_trains_warriors_mans_the_tower_and_walks_round_buildings()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-buildings", Guid.NewGuid().ToString("N"));
-        try
-        {
-            BuildingsFixture.Write(data);
-            using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddSeconds(1));
-            Village village = LevelSpawner.Instance.PlayerVillage!;
-            VillageYardManager yards = village.YardManager!;
-            var main = (BuildingV2)yards.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
-            HouseGraphicsController house = yards.GetYard(BuildingsFixture.House, true)!.Building!.GetComponent<HouseGraphicsController>()!;
-            Yard barracksYard = yards.GetYard(BuildingsFixture.Barracks, true)!;
-            var tower = (BuildingV2)yards.GetYard(BuildingsFixture.Tower, true)!.Building!;
-            Assert.Equal(0, main.Level);
-            Assert.Equal(0, house.LookIndex);
-            Assert.All(BuildingsFixture.Revealed, name => Assert.False(yards.GetYard(name, false)!.SceneObject.ActiveSelf, name));
+        using var data = new TempDataDir("islevale-buildings");
+        BuildingsFixture.Write(data.Path);
+        using World world = BuildingsFixture.StartGame(data.Path, BuildingsFixture.Start.AddSeconds(1));
+        Village village = LevelSpawner.Instance.PlayerVillage!;
+        VillageYardManager yards = village.YardManager!;
+        var main = (BuildingV2)yards.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
+        HouseGraphicsController house = yards.GetYard(BuildingsFixture.House, true)!.Building!.GetComponent<HouseGraphicsController>()!;
+        Yard barracksYard = yards.GetYard(BuildingsFixture.Barracks, true)!;
+        var tower = (BuildingV2)yards.GetYard(BuildingsFixture.Tower, true)!.Building!;
+        Assert.Equal(0, main.Level);
+        Assert.Equal(0, house.LookIndex);
+        Assert.All(BuildingsFixture.Revealed, name => Assert.False(yards.GetYard(name, false)!.SceneObject.ActiveSelf, name));
 
-            BuildingsFixture.TapToStart(world);
-            BuildingsFixture.Tick(world, 6f);
+        BuildingsFixture.TapToStart(world);
+        BuildingsFixture.Tick(world, 6f);
 
-            Assert.Equal(1, main.Level);
-            Assert.Equal(1, house.LookIndex);
-            Assert.True(house.m_LevelGraphics[1]!.SceneObject.ActiveSelf);
-            Assert.All(BuildingsFixture.Revealed, name => Assert.True(yards.GetYard(name, false)!.SceneObject.ActiveSelf, name));
-            Assert.Equal(1, Preferences.GetInt("Event_01"));
-            var archers = (BuildingLevelGraphicsControllerArchers)tower.m_LevelGraphics[tower.Level]!;
-            Assert.Equal(2, archers.m_Archers.Count(a => a.IsAlive() && a.SceneObject.ActiveInHierarchy));
-            Assert.Single(Warriors(village));
+        Assert.Equal(1, main.Level);
+        Assert.Equal(1, house.LookIndex);
+        Assert.True(house.m_LevelGraphics[1]!.SceneObject.ActiveSelf);
+        Assert.All(BuildingsFixture.Revealed, name => Assert.True(yards.GetYard(name, false)!.SceneObject.ActiveSelf, name));
+        Assert.Equal(1, Preferences.GetInt("Event_01"));
+        var archers = (BuildingLevelGraphicsControllerArchers)tower.m_LevelGraphics[tower.Level]!;
+        Assert.Equal(2, archers.m_Archers.Count(a => a.IsAlive() && a.SceneObject.ActiveInHierarchy));
+        Assert.Single(Warriors(village));
 
-            BuildingsFixture.Tick(world, 15f);
-            List<CharacterVillager> warriors = Warriors(village);
-            Assert.Equal(2, warriors.Count);
-            // New troops go to the barracks, or to the rally point of a running wave countdown.
-            Vector3 door = barracksYard.Transform.Position;
-            Vector3 gather = WavesSpawner.Current is { State: WavesSpawner.eState.Timer, IsHaveRallyPosition: true } clock ? clock.RallyPosition : door;
-            Assert.All(warriors, w => Assert.True(Vector3.Distance(w.Transform.Position, gather) < 8f, $"a warrior at {w.Transform.Position}, {gather} expected"));
+        BuildingsFixture.Tick(world, 15f);
+        List<CharacterVillager> warriors = Warriors(village);
+        Assert.Equal(2, warriors.Count);
+        // New troops go to the barracks, or to the rally point of a running wave countdown.
+        Vector3 door = barracksYard.Transform.Position;
+        Vector3 gather = WavesSpawner.Current is { State: WavesSpawner.eState.Timer, IsHaveRallyPosition: true } clock ? clock.RallyPosition : door;
+        Assert.All(warriors, w => Assert.True(Vector3.Distance(w.Transform.Position, gather) < 8f, $"a warrior at {w.Transform.Position}, {gather} expected"));
 
-            WalkPastTheBarracks(world, village, door);
-            Assert.Empty(world.Errors.Records);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
+        WalkPastTheBarracks(world, village, door);
+        Assert.Empty(world.Errors.Records);
     }
 
     private static List<CharacterVillager> Warriors(Village village) =>

@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
@@ -21,72 +22,64 @@ public sealed class CombatSmokeTests
     [Fact]
     public void Soldiers_sent_by_taps_to_raiders_at_the_tower_fight_on_arrival_and_with_the_towers_shots_kill_them_all()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-combat", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new TempDataDir("islevale-combat");
+        WriteDocument(data.Path);
+
+        using World world = Open(data.Path);
+        Village player = LevelSpawner.Instance.PlayerVillage!;
+        Tower tower = player.YardManager!.Yards.Select(y => y.Building).OfType<Tower>().Single(t => t.NameId == "Tower_1");
+        TowerCrossbowController? turret = tower.SceneObject.GetComponentInChildren<TowerCrossbowController>();
+        Assert.True(turret is not null, "the tower read at its last level shows no turret");
+        List<CharacterVillager> towerArchers = tower.SceneObject.GetComponentsInChildren<CharacterVillager>().ToList();
+        Assert.NotEmpty(towerArchers);
+        List<CharacterVillager> troops = player.PopulationManager!.SceneObject.GetComponentsInChildren<CharacterVillager>()
+            .Where(c => c.IsSoldier && Vector3.Distance(c.Transform.Position, TroopsAt) < 4f).ToList();
+        Assert.Equal((4, 2), (troops.Count(t => t.VillagerType == CharacterVillager.eVillagerType.Warrior),
+            troops.Count(t => t.VillagerType == CharacterVillager.eVillagerType.Archer)));
+
+        int byTower = 0, byTroops = 0;
+        LFUnit.DamagedEvent onDamaged = (_, _, hit) =>
         {
-            WriteDocument(data);
+            if (hit?.Killer is { } killer && towerArchers.Contains(killer) || hit?.KillerTransform is { } from && from.IsChildOf(turret.Transform.Parent!))
+                byTower++;
+            else if (hit?.Killer is { } troop && troops.Contains(troop))
+                byTroops++;
+        };
+        LFUnit.OnDamaged += onDamaged;
+        Village raidersVillage = SceneObject.Instantiate(world.Templates.Get(VillageTemplates.EnemyVillage), LevelSpawner.Instance.Temp)
+            .GetComponent<Village>()!;
+        var raiders = new List<CharacterVillager>();
+        for (int i = 0; i < 6; i++)
+            raiders.Add(Spawn(raidersVillage, i < 4 ? UnitTemplates.Warrior : UnitTemplates.Archer, Landing + new Vector3(i % 3 * 1.2f, 0f, i / 3 * 1.2f)));
 
-            using World world = Open(data);
-            Village player = LevelSpawner.Instance.PlayerVillage!;
-            Tower tower = player.YardManager!.Yards.Select(y => y.Building).OfType<Tower>().Single(t => t.NameId == "Tower_1");
-            TowerCrossbowController? turret = tower.SceneObject.GetComponentInChildren<TowerCrossbowController>();
-            Assert.True(turret is not null, "the tower read at its last level shows no turret");
-            List<CharacterVillager> towerArchers = tower.SceneObject.GetComponentsInChildren<CharacterVillager>().ToList();
-            Assert.NotEmpty(towerArchers);
-            List<CharacterVillager> troops = player.PopulationManager!.SceneObject.GetComponentsInChildren<CharacterVillager>()
-                .Where(c => c.IsSoldier && Vector3.Distance(c.Transform.Position, TroopsAt) < 4f).ToList();
-            Assert.Equal((4, 2), (troops.Count(t => t.VillagerType == CharacterVillager.eVillagerType.Warrior),
-                troops.Count(t => t.VillagerType == CharacterVillager.eVillagerType.Archer)));
+        Camera camera = Camera.Main!;
+        Look(world, TroopsAt);
+        Vector3 warrior = camera.WorldToScreenPoint(troops[0].Transform.Position + Vector3.UnitY);
+        Input.InjectClick(new Vector2(warrior.X, warrior.Y));
+        Tick(world, 0.3f);
+        Assert.True(troops[0].IsSelected);
+        Input.InjectClick(new Vector2(warrior.X, warrior.Y));
+        Tick(world, 0.3f);
+        Assert.True(troops.Count(t => t.IsSelected) >= 4, "the reselect gathered too few soldiers");
+        Look(world, Landing);
+        Vector3 ground = camera.WorldToScreenPoint(Landing + new Vector3(3f, 0f, -1f));
+        Input.InjectClick(new Vector2(ground.X, ground.Y));
+        Tick(world, 0.3f);
+        // The tap lands on the front raider, so it is an attack order: the troops go for it and stay selected.
+        Assert.Contains(troops, t => t.IsSelected && t.CurrentWorkController?.WorkType is VillagerWorkBaseController.eWorkType.Movement or VillagerWorkBaseController.eWorkType.Fight);
 
-            int byTower = 0, byTroops = 0;
-            LFUnit.DamagedEvent onDamaged = (_, _, hit) =>
-            {
-                if (hit?.Killer is { } killer && towerArchers.Contains(killer) || hit?.KillerTransform is { } from && from.IsChildOf(turret.Transform.Parent!))
-                    byTower++;
-                else if (hit?.Killer is { } troop && troops.Contains(troop))
-                    byTroops++;
-            };
-            LFUnit.OnDamaged += onDamaged;
-            Village raidersVillage = SceneObject.Instantiate(world.Templates.Get(VillageTemplates.EnemyVillage), LevelSpawner.Instance.Temp)
-                .GetComponent<Village>()!;
-            var raiders = new List<CharacterVillager>();
-            for (int i = 0; i < 6; i++)
-                raiders.Add(Spawn(raidersVillage, i < 4 ? UnitTemplates.Warrior : UnitTemplates.Archer, Landing + new Vector3(i % 3 * 1.2f, 0f, i / 3 * 1.2f)));
-
-            Camera camera = Camera.Main!;
-            Look(world, TroopsAt);
-            Vector3 warrior = camera.WorldToScreenPoint(troops[0].Transform.Position + Vector3.UnitY);
-            Input.InjectClick(new Vector2(warrior.X, warrior.Y));
-            Tick(world, 0.3f);
-            Assert.True(troops[0].IsSelected);
-            Input.InjectClick(new Vector2(warrior.X, warrior.Y));
-            Tick(world, 0.3f);
-            Assert.True(troops.Count(t => t.IsSelected) >= 4, "the reselect gathered too few soldiers");
-            Look(world, Landing);
-            Vector3 ground = camera.WorldToScreenPoint(Landing + new Vector3(3f, 0f, -1f));
-            Input.InjectClick(new Vector2(ground.X, ground.Y));
-            Tick(world, 0.3f);
-            // The tap lands on the front raider, so it is an attack order: the troops go for it and stay selected.
-            Assert.Contains(troops, t => t.IsSelected && t.CurrentWorkController?.WorkType is VillagerWorkBaseController.eWorkType.Movement or VillagerWorkBaseController.eWorkType.Fight);
-
-            float fought = 0f;
-            while (fought < 90f && raiders.Any(r => r.IsAlive() && !r.IsDie))
-            {
-                Tick(world, 0.5f);
-                fought += 0.5f;
-            }
-            LFUnit.OnDamaged -= onDamaged;
-
-            Assert.True(raiders.All(r => !r.IsAlive() || r.IsDie), $"raiders left after {fought} s: {raiders.Count(r => r.IsAlive() && !r.IsDie)}");
-            Assert.Contains(troops, t => t.IsAlive() && !t.IsDie);
-            Assert.True(byTower > 0 && byTroops > 0, $"hits by the tower {byTower}, by the troops {byTroops}");
-            Assert.Empty(world.Errors.Records);
-        }
-        finally
+        float fought = 0f;
+        while (fought < 90f && raiders.Any(r => r.IsAlive() && !r.IsDie))
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
+            Tick(world, 0.5f);
+            fought += 0.5f;
         }
+        LFUnit.OnDamaged -= onDamaged;
+
+        Assert.True(raiders.All(r => !r.IsAlive() || r.IsDie), $"raiders left after {fought} s: {raiders.Count(r => r.IsAlive() && !r.IsDie)}");
+        Assert.Contains(troops, t => t.IsAlive() && !t.IsDie);
+        Assert.True(byTower > 0 && byTroops > 0, $"hits by the tower {byTower}, by the troops {byTroops}");
+        Assert.Empty(world.Errors.Records);
     }
 
     /// <summary>The first session: the barracks and the tower standing, the tower at its last level, the troops by the barracks, saved.</summary>

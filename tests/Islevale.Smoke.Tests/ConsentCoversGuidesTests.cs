@@ -1,5 +1,6 @@
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -12,28 +13,20 @@ public sealed class ConsentCoversGuidesTests
     [Fact]
     public void The_tutorials_overlays_wait_under_the_consent_screen_and_show_once_it_is_accepted()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-consent-guides", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new TempDataDir("islevale-consent-guides");
+        using (BuildingsFixture.OnEveryStart(_ => Testing.AnsweredConsent.Newcomer()))
+        using (World world = BuildingsFixture.StartGame(data.Path, BuildingsFixture.Start, tutorial: true))
         {
-            using (BuildingsFixture.OnEveryStart(_ => Testing.AnsweredConsent.Newcomer()))
-            using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start, tutorial: true))
-            {
-                ConsentedStarts.WaitForScreen(seconds => BuildingsFixture.Tick(world, seconds));
-                BuildingsFixture.Tick(world, 3f);
-                List<Canvas> guides = GuideCanvases();
-                Assert.NotEmpty(guides);
-                Assert.All(guides, canvas => Assert.False(canvas.IsActiveAndEnabled, $"{canvas.SceneObject.Name} is drawn over the consent screen"));
+            ConsentedStarts.WaitForScreen(seconds => BuildingsFixture.Tick(world, seconds));
+            BuildingsFixture.Tick(world, 3f);
+            List<Canvas> guides = GuideCanvases();
+            Assert.NotEmpty(guides);
+            Assert.All(guides, canvas => Assert.False(canvas.IsActiveAndEnabled, $"{canvas.SceneObject.Name} is drawn over the consent screen"));
 
-                ConsentedStarts.Accept(world);
-                BuildingsFixture.Tick(world, 0.5f);
-                Assert.Contains(GuideCanvases(), canvas => canvas.IsActiveAndEnabled);
-                Assert.Empty(world.Errors.Records);
-            }
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
+            ConsentedStarts.Accept(world);
+            BuildingsFixture.Tick(world, 0.5f);
+            Assert.Contains(GuideCanvases(), canvas => canvas.IsActiveAndEnabled);
+            Assert.Empty(world.Errors.Records);
         }
     }
 

@@ -19,47 +19,39 @@ public sealed class ConsentedAnalyticsPlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void A_newcomer_accepts_the_consent_after_a_minute_and_sends_only_catalogue_lines_in_order_with_paced_interstitials()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-consented", Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-consented");
         var recorders = new List<AnalyticsAuditRecorder>();
-        try
+        using (ConsentedStarts.Recorded(recorders, world => world.GetSystem<InterstitialSkipper>()))
         {
-            using (ConsentedStarts.Recorded(recorders, world => world.GetSystem<InterstitialSkipper>()))
+            using (World world = BuildingsFixture.StartGame(data.Path, BuildingsFixture.Start))
             {
-                using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start))
-                {
-                    AcceptConsentAfterAMinute(world);
-                    BuildingsFixture.TapToStart(world);
-                    NewcomerTwentyMinutes.Play(world, new NewcomerTaps(world), [], [], Time.Elapsed + k_Played, output.WriteLine);
-                    Assert.Empty(world.Errors.Records);
-                    Application.Quit();
-                }
-                using (World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start.AddSeconds(5)))
-                {
-                    CrossPromoTaps.PlayAndClose(world);
-                    BuildingsFixture.TapToStart(world);
-                    BuildingsFixture.Tick(world, 30f);
-                    Assert.Empty(world.Errors.Records);
-                    Application.Quit();
-                }
+                AcceptConsentAfterAMinute(world);
+                BuildingsFixture.TapToStart(world);
+                NewcomerTwentyMinutes.Play(world, new NewcomerTaps(world), [], [], Time.Elapsed + k_Played, output.WriteLine);
+                Assert.Empty(world.Errors.Records);
+                Application.Quit();
             }
+            using (World world = BuildingsFixture.StartGame(data.Path, BuildingsFixture.Start.AddSeconds(5)))
+            {
+                CrossPromoTaps.PlayAndClose(world);
+                BuildingsFixture.TapToStart(world);
+                BuildingsFixture.Tick(world, 30f);
+                Assert.Empty(world.Errors.Records);
+                Application.Quit();
+            }
+        }
 
-            List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
-            List<string> problems = AnalyticsAudits.NewcomerProblems(sessions);
-            List<string> designs = sessions.SelectMany(s => s.Designs()).Select(d => d.Name).ToList();
-            output.WriteLine($"{sessions.Count} starts, {sessions.Sum(s => s.Lines.Count)} analytics lines, "
-                + $"{designs.Count(d => d == "ad_show:interstitial:true")} interstitials, {designs.Count(d => d.StartsWith("Build:", StringComparison.Ordinal))} builds, "
-                + $"{designs.Count(d => d.StartsWith("LevelCompleted:", StringComparison.Ordinal))} level steps, {designs.Count(d => d.StartsWith("RateUs:", StringComparison.Ordinal))} rate-us answers");
-            Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
-            // The run went through what the audits check: the launch once the back end was ready, an interstitial, a rating.
-            Assert.Contains(designs, d => d.StartsWith("LogAppLaunchEvent:", StringComparison.Ordinal));
-            Assert.Contains("ad_show:interstitial:true", designs);
-            Assert.Contains("RateUs:Later:None", designs);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
+        List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
+        List<string> problems = AnalyticsAudits.NewcomerProblems(sessions);
+        List<string> designs = sessions.SelectMany(s => s.Designs()).Select(d => d.Name).ToList();
+        output.WriteLine($"{sessions.Count} starts, {sessions.Sum(s => s.Lines.Count)} analytics lines, "
+            + $"{designs.Count(d => d == "ad_show:interstitial:true")} interstitials, {designs.Count(d => d.StartsWith("Build:", StringComparison.Ordinal))} builds, "
+            + $"{designs.Count(d => d.StartsWith("LevelCompleted:", StringComparison.Ordinal))} level steps, {designs.Count(d => d.StartsWith("RateUs:", StringComparison.Ordinal))} rate-us answers");
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+        // The run went through what the audits check: the launch once the back end was ready, an interstitial, a rating.
+        Assert.Contains(designs, d => d.StartsWith("LogAppLaunchEvent:", StringComparison.Ordinal));
+        Assert.Contains("ad_show:interstitial:true", designs);
+        Assert.Contains("RateUs:Later:None", designs);
     }
 
     /// <summary>

@@ -19,47 +19,39 @@ public sealed class ConsentedFirstHourTests(ITestOutputHelper output)
     [Fact]
     public void A_newcomer_accepts_the_consent_after_a_minute_and_the_hour_sends_only_catalogue_lines_in_order_with_paced_interstitials()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-consented-hour", Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-consented-hour");
         var recorders = new List<AnalyticsAuditRecorder>();
         int skipped;
-        try
+        using (ConsentedStarts.Recorded(recorders))
+        using (var player = new FirstHourPlayer(data.Path, log: output.WriteLine) { ConsentRead = k_ConsentRead })
         {
-            using (ConsentedStarts.Recorded(recorders))
-            using (var player = new FirstHourPlayer(data, log: output.WriteLine) { ConsentRead = k_ConsentRead })
-            {
-                player.PlayTutorial();
-                player.HoldFirstWaves();
-                player.HoldEarlyWaves();
-                player.ConquerOutpostAndBuildShip();
-                player.SailQuestAndReturn();
-                player.PlayAfterQuest();
-                output.WriteLine($"end: {player.Played:F0} s, mission {MissionsManager.Instance.MissionIndex}, level {StorageManager.Instance.CurrentLevel}");
-                Assert.Equal(OutpostConquest.ChainIndex(Content.MissionTemplates.AfterQuest), MissionsManager.Instance.MissionIndex);
-                Assert.True(GameConfig.Instance!.Quests.IsCompleted(FirstHourPlayer.Quest));
-                Assert.Empty(player.Errors);
-                skipped = player.InterstitialsTappedOff;
-            }
+            player.PlayTutorial();
+            player.HoldFirstWaves();
+            player.HoldEarlyWaves();
+            player.ConquerOutpostAndBuildShip();
+            player.SailQuestAndReturn();
+            player.PlayAfterQuest();
+            output.WriteLine($"end: {player.Played:F0} s, mission {MissionsManager.Instance.MissionIndex}, level {StorageManager.Instance.CurrentLevel}");
+            Assert.Equal(OutpostConquest.ChainIndex(Content.MissionTemplates.AfterQuest), MissionsManager.Instance.MissionIndex);
+            Assert.True(GameConfig.Instance!.Quests.IsCompleted(FirstHourPlayer.Quest));
+            Assert.Empty(player.Errors);
+            skipped = player.InterstitialsTappedOff;
+        }
 
-            List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
-            Assert.True(sessions[0].Recorder.IsConsentAskedAtStart, "the newcomer's game did not wait for the consent");
-            Assert.InRange(sessions[0].TimeAt(sessions[0].Recorder.ConsentAcceptedFrame ?? int.MaxValue), k_ConsentRead, k_ConsentRead + 1f);
-            List<string> problems = AnalyticsAudits.NewcomerProblems(sessions);
-            List<string> designs = sessions.SelectMany(s => s.Designs()).Select(d => d.Name).ToList();
-            output.WriteLine($"{sessions.Count} starts, {sessions.Sum(s => s.Lines.Count)} analytics lines, "
-                + $"{designs.Count(d => d == "ad_show:interstitial:true")} interstitials, {designs.Count(d => d.StartsWith("Build:", StringComparison.Ordinal))} builds, "
-                + $"{designs.Count(d => d.StartsWith("Tutorial:", StringComparison.Ordinal))} tutorial steps, "
-                + $"{designs.Count(d => d.StartsWith("LevelCompleted:", StringComparison.Ordinal))} level steps, {designs.Count(d => d.StartsWith("Quest:", StringComparison.Ordinal))} quest events");
-            Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
-            // The hour went through what the audits check: interstitials shown and skipped, the quest's events, a rating.
-            Assert.Contains("ad_show:interstitial:true", designs);
-            Assert.Equal(designs.Count(d => d == "ad_show:interstitial:true"), skipped);
-            Assert.Contains("Quest:Complete:" + FirstHourPlayer.Quest, designs);
-            Assert.Contains(designs, d => d.StartsWith("RateUs:", StringComparison.Ordinal));
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
+        List<AnalyticsAuditSession> sessions = recorders.Select(AnalyticsAuditSession.Of).ToList();
+        Assert.True(sessions[0].Recorder.IsConsentAskedAtStart, "the newcomer's game did not wait for the consent");
+        Assert.InRange(sessions[0].TimeAt(sessions[0].Recorder.ConsentAcceptedFrame ?? int.MaxValue), k_ConsentRead, k_ConsentRead + 1f);
+        List<string> problems = AnalyticsAudits.NewcomerProblems(sessions);
+        List<string> designs = sessions.SelectMany(s => s.Designs()).Select(d => d.Name).ToList();
+        output.WriteLine($"{sessions.Count} starts, {sessions.Sum(s => s.Lines.Count)} analytics lines, "
+            + $"{designs.Count(d => d == "ad_show:interstitial:true")} interstitials, {designs.Count(d => d.StartsWith("Build:", StringComparison.Ordinal))} builds, "
+            + $"{designs.Count(d => d.StartsWith("Tutorial:", StringComparison.Ordinal))} tutorial steps, "
+            + $"{designs.Count(d => d.StartsWith("LevelCompleted:", StringComparison.Ordinal))} level steps, {designs.Count(d => d.StartsWith("Quest:", StringComparison.Ordinal))} quest events");
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+        // The hour went through what the audits check: interstitials shown and skipped, the quest's events, a rating.
+        Assert.Contains("ad_show:interstitial:true", designs);
+        Assert.Equal(designs.Count(d => d == "ad_show:interstitial:true"), skipped);
+        Assert.Contains("Quest:Complete:" + FirstHourPlayer.Quest, designs);
+        Assert.Contains(designs, d => d.StartsWith("RateUs:", StringComparison.Ordinal));
     }
 }

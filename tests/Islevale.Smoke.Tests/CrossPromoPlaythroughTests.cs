@@ -1,5 +1,6 @@
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -11,27 +12,20 @@ public sealed class CrossPromoPlaythroughTests
     [Fact]
     public void The_second_start_shows_the_promotion_whose_play_opens_the_store_page_and_close_hides_it()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-cross-promo", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new TempDataDir("islevale-cross-promo");
+        using (World world = PlaythroughTests.StartGame(data.Path, s_Start))
         {
-            using (World world = PlaythroughTests.StartGame(data, s_Start))
-            {
-                Assert.False(Scene.FindFirst<CrossPromoVid>(includeInactive: true)!.SceneObject.ActiveInHierarchy);
-                Application.Quit();
-            }
-
-            using (World world = PlaythroughTests.StartGame(data, s_Start.AddMinutes(1)))
-            {
-                CrossPromoTaps.PlayAndClose(world);
-                string id = Scene.FindFirst<CrossPromoVid>(includeInactive: true)!.m_CurrentAd!.AndroidAppID;
-                IEnumerable<object?> events = world.GetSystem<SimulatedGameAnalytics>().Sink.Calls("designEvent").Select(e => e["eventName"]);
-                Assert.Contains("OpenCrossPromoUrlStore:" + id + ":None", events);
-                Assert.Empty(world.Errors.Records);
-            }
+            Assert.False(Scene.FindFirst<CrossPromoVid>(includeInactive: true)!.SceneObject.ActiveInHierarchy);
+            Application.Quit();
         }
-        finally
+
+        using (World world = PlaythroughTests.StartGame(data.Path, s_Start.AddMinutes(1)))
         {
-            Directory.Delete(data, recursive: true);
+            CrossPromoTaps.PlayAndClose(world);
+            string id = Scene.FindFirst<CrossPromoVid>(includeInactive: true)!.m_CurrentAd!.AndroidAppID;
+            IEnumerable<object?> events = world.GetSystem<SimulatedGameAnalytics>().Sink.Calls("designEvent").Select(e => e["eventName"]);
+            Assert.Contains("OpenCrossPromoUrlStore:" + id + ":None", events);
+            Assert.Empty(world.Errors.Records);
         }
     }
 }

@@ -39,55 +39,47 @@ public sealed class FirstHourPlaythroughTests(ITestOutputHelper output)
     [InlineData(true)]
     public void A_newcomer_plays_the_first_hour_to_the_after_quest_mission(bool restarted)
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-first-hour", Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var player = new FirstHourPlayer(data, restarted ? FirstHourRestarts.All : FirstHourRestarts.None, log: output.WriteLine);
-            player.PlayTutorial();
-            Assert.Equal(1, MissionsManager.Instance.MissionIndex);
-            Assert.All(TutorialTemplates.GuidedRecords.Concat(TutorialTemplates.BarracksRecords), r => Assert.Equal(1, Preferences.GetInt(r.Key, 0)));
+        using var data = new TempDataDir("islevale-first-hour");
+        using var player = new FirstHourPlayer(data.Path, restarted ? FirstHourRestarts.All : FirstHourRestarts.None, log: output.WriteLine);
+        player.PlayTutorial();
+        Assert.Equal(1, MissionsManager.Instance.MissionIndex);
+        Assert.All(TutorialTemplates.GuidedRecords.Concat(TutorialTemplates.BarracksRecords), r => Assert.Equal(1, Preferences.GetInt(r.Key, 0)));
 
-            player.HoldFirstWaves();
-            player.HoldEarlyWaves();
-            var wins = player.WaveStates.Where(s => s.State == WavesSpawner.eState.Win).Select(s => (s.Wave, s.Index)).ToList();
-            Assert.Equal(s_EarlyWaves, wins);
-            Assert.Equal(wins, player.WaveStates.Where(s => s.State == WavesSpawner.eState.Fight).Select(s => (s.Wave, s.Index)));
+        player.HoldFirstWaves();
+        player.HoldEarlyWaves();
+        var wins = player.WaveStates.Where(s => s.State == WavesSpawner.eState.Win).Select(s => (s.Wave, s.Index)).ToList();
+        Assert.Equal(s_EarlyWaves, wins);
+        Assert.Equal(wins, player.WaveStates.Where(s => s.State == WavesSpawner.eState.Fight).Select(s => (s.Wave, s.Index)));
 
-            player.ConquerOutpostAndBuildShip();
-            Assert.True(OutpostConquest.IsHandedOver);
-            Assert.Equal(1, ((Shipyard)player.Village.Yard(OutpostTemplates.ShipyardYard).Building!).ShipAmount);
+        player.ConquerOutpostAndBuildShip();
+        Assert.True(OutpostConquest.IsHandedOver);
+        Assert.Equal(1, ((Shipyard)player.Village.Yard(OutpostTemplates.ShipyardYard).Building!).ShipAmount);
 
-            player.SailQuestAndReturn();
-            Assert.NotEmpty(player.Landed);
-            player.PlayAfterQuest();
+        player.SailQuestAndReturn();
+        Assert.NotEmpty(player.Landed);
+        player.PlayAfterQuest();
 
-            // The end of the hour, the same however many starts it took.
-            output.WriteLine($"end: {player.Played:F0} s over {player.Starts} starts, mission {MissionsManager.Instance.MissionIndex}, rank {RankManager.Instance.CurrentRank} " +
-                $"xp {RankManager.Instance.CurrentXP}, level {StorageManager.Instance.CurrentLevel} high {StorageManager.Instance.HighScoreLevel}, " +
-                $"events {string.Join(",", GameEventsManager.Instance.m_EventCompleted)}");
-            Assert.Equal(restarted ? 4 : 1, player.Starts);
-            int afterQuest = OutpostConquest.ChainIndex(MissionTemplates.AfterQuest);
-            Assert.Equal(afterQuest, MissionsManager.Instance.MissionIndex);
-            Assert.Equal(afterQuest, Preferences.GetInt(MissionsManager.k_MissionIndex, -1));
-            Assert.Equal(Enumerable.Range(0, afterQuest + 1), player.Missions.Distinct());
-            Assert.Equal(s_Milestones, GameEventsManager.Instance.m_EventCompleted.Order());
-            // The counted tutorial steps and the quest's win raise the level counter; a launch on a risen main base
-            // (the restart in the countdown) counts one more.
-            int level = k_EndLevel + (restarted ? 1 : 0);
-            Assert.Equal(level, StorageManager.Instance.CurrentLevel);
-            Assert.Equal(level, StorageManager.Instance.HighScoreLevel);
-            // The rank's experience comes with the rewards claimed (the waves', the conquest's and the quest's), the
-            // troops trained and the buildings raised.
-            Assert.Equal(k_EndRank, RankManager.Instance.CurrentRank);
-            QuestsData quests = GameConfig.Instance!.Quests;
-            Assert.True(quests.IsCompleted(FirstHourPlayer.Quest));
-            Assert.Equal(1, quests.QuestCompletedAmount);
-            Assert.Empty(player.Errors);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
+        // The end of the hour, the same however many starts it took.
+        output.WriteLine($"end: {player.Played:F0} s over {player.Starts} starts, mission {MissionsManager.Instance.MissionIndex}, rank {RankManager.Instance.CurrentRank} " +
+            $"xp {RankManager.Instance.CurrentXP}, level {StorageManager.Instance.CurrentLevel} high {StorageManager.Instance.HighScoreLevel}, " +
+            $"events {string.Join(",", GameEventsManager.Instance.m_EventCompleted)}");
+        Assert.Equal(restarted ? 4 : 1, player.Starts);
+        int afterQuest = OutpostConquest.ChainIndex(MissionTemplates.AfterQuest);
+        Assert.Equal(afterQuest, MissionsManager.Instance.MissionIndex);
+        Assert.Equal(afterQuest, Preferences.GetInt(MissionsManager.k_MissionIndex, -1));
+        Assert.Equal(Enumerable.Range(0, afterQuest + 1), player.Missions.Distinct());
+        Assert.Equal(s_Milestones, GameEventsManager.Instance.m_EventCompleted.Order());
+        // The counted tutorial steps and the quest's win raise the level counter; a launch on a risen main base
+        // (the restart in the countdown) counts one more.
+        int level = k_EndLevel + (restarted ? 1 : 0);
+        Assert.Equal(level, StorageManager.Instance.CurrentLevel);
+        Assert.Equal(level, StorageManager.Instance.HighScoreLevel);
+        // The rank's experience comes with the rewards claimed (the waves', the conquest's and the quest's), the
+        // troops trained and the buildings raised.
+        Assert.Equal(k_EndRank, RankManager.Instance.CurrentRank);
+        QuestsData quests = GameConfig.Instance!.Quests;
+        Assert.True(quests.IsCompleted(FirstHourPlayer.Quest));
+        Assert.Equal(1, quests.QuestCompletedAmount);
+        Assert.Empty(player.Errors);
     }
 }

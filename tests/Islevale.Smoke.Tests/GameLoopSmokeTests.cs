@@ -1,4 +1,5 @@
 using Islevale.Engine;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -7,23 +8,15 @@ public sealed class GameLoopSmokeTests
     [Fact]
     public void Each_headless_run_starts_the_game_and_counts_its_launch()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempDataDir("islevale-smoke");
+        for (int run = 0; run < 2; run++)
         {
-            for (int run = 0; run < 2; run++)
-            {
-                var errors = new StringWriter();
-                Assert.Equal(0, Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", dir }, new StringWriter(), errors));
-                Assert.Equal("", errors.ToString());
-            }
+            var errors = new StringWriter();
+            Assert.Equal(0, Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", dir.Path }, new StringWriter(), errors));
+            Assert.Equal("", errors.ToString());
+        }
 
-            using (World.Create(new WorldOptions { DataPath = dir }))
-                Assert.Equal(2, Preferences.GetInt("GameLaunchCount"));
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-                Directory.Delete(dir, true);
-        }
+        using (World.Create(new WorldOptions { DataPath = dir.Path }))
+            Assert.Equal(2, Preferences.GetInt("GameLaunchCount"));
     }
 }

@@ -1,3 +1,5 @@
+using Islevale.Testing;
+
 namespace Islevale.Smoke.Tests;
 
 /// <summary>The headless run and the option errors the window tests do not cover.</summary>
@@ -14,18 +16,10 @@ public sealed class HeadlessCommandLineTests
     [Fact]
     public void A_headless_run_plays_its_frames_and_exits_cleanly()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
-        try
-        {
-            var (code, _, err) = Run("--headless", "--frames", "60", "--data-dir", dir);
-            Assert.Equal(0, code);
-            Assert.Equal("", err);
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-                Directory.Delete(dir, true);
-        }
+        using var dir = new TempDataDir("islevale-smoke");
+        var (code, _, err) = Run("--headless", "--frames", "60", "--data-dir", dir.Path);
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
     }
 
     [Fact]
@@ -73,28 +67,21 @@ public sealed class HeadlessCommandLineTests
     [InlineData("a folder named as the lock")]
     public void A_data_folder_that_cannot_be_written_is_named_in_one_line_and_ends_with_status_4(string kind)
     {
-        string root = Path.Combine(Path.GetTempPath(), "islevale-smoke", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
-        string dir = root;
+        using var root = new TempDataDir("islevale-smoke");
+        Directory.CreateDirectory(root.Path);
+        string dir = root.Path;
         if (kind == "a folder named as the lock")
-            Directory.CreateDirectory(Path.Combine(root, "islevale.lock"));
+            Directory.CreateDirectory(Path.Combine(root.Path, "islevale.lock"));
         else
         {
-            File.WriteAllText(Path.Combine(root, "file"), "");
-            dir = Path.Combine(root, "file", "Islevale");
+            File.WriteAllText(Path.Combine(root.Path, "file"), "");
+            dir = Path.Combine(root.Path, "file", "Islevale");
         }
-        try
-        {
-            var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", dir);
-            Assert.Equal(4, code);
-            string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains(dir, line);
-            Assert.Contains("cannot be written", line);
-            Assert.DoesNotContain("another Islevale", line);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        var (code, _, err) = Run("--headless", "--frames", "5", "--data-dir", dir);
+        Assert.Equal(4, code);
+        string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(dir, line);
+        Assert.Contains("cannot be written", line);
+        Assert.DoesNotContain("another Islevale", line);
     }
 }

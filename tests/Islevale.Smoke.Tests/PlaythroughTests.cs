@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
@@ -19,94 +20,86 @@ public sealed class PlaythroughTests
     [Fact]
     public void A_new_game_played_for_fifteen_minutes_builds_saves_on_quit_and_continues_where_it_stopped()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-playthrough", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new TempDataDir("islevale-playthrough");
+        string saved;
+        string builtYard;
+        using (World world = StartGame(data.Path, s_Start))
         {
-            string saved;
-            string builtYard;
-            using (World world = StartGame(data, s_Start))
+            TapToStart(world);
+            // The waves of the mission chain come ashore; this player builds and never fights, so every enemy
+            // is struck down as it lands and the fifteen minutes stay about building and saving.
+            CharacterVillager.OnSpawned += enemy =>
             {
-                TapToStart(world);
-                // The waves of the mission chain come ashore; this player builds and never fights, so every enemy
-                // is struck down as it lands and the fifteen minutes stay about building and saving.
-                CharacterVillager.OnSpawned += enemy =>
-                {
-                    if (!enemy.IsPlayerSquad)
-                        enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
-                };
-                Village village = LevelSpawner.Instance.PlayerVillage!;
-                int wood = StorageManager.Instance.GetCollectable(eCollectableType.Wood);
+                if (!enemy.IsPlayerSquad)
+                    enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
+            };
+            Village village = LevelSpawner.Instance.PlayerVillage!;
+            int wood = StorageManager.Instance.GetCollectable(eCollectableType.Wood);
 
-                Yard house = village.YardManager!.GetYards(BuildingV2Basic.eBuildingType.House).First(y => !y.ConstructionSite!.IsCompleted);
-                builtYard = house.NameId;
-                Assert.True(house.ConstructionSite!.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI));
-                CharacterVillager builder = house.ConstructionSite.Builder!;
-                int houseCost = house.ConstructionSite.ResourcesCost.ShopResources!.Single(r => r.ResourceType == eCollectableType.Wood).Amount;
-                Assert.Equal(wood - houseCost, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
+            Yard house = village.YardManager!.GetYards(BuildingV2Basic.eBuildingType.House).First(y => !y.ConstructionSite!.IsCompleted);
+            builtYard = house.NameId;
+            Assert.True(house.ConstructionSite!.TryStartBuild(ConstructionSiteV2Base.eBuildActionType.UI));
+            CharacterVillager builder = house.ConstructionSite.Builder!;
+            int houseCost = house.ConstructionSite.ResourcesCost.ShopResources!.Single(r => r.ResourceType == eCollectableType.Wood).Amount;
+            Assert.Equal(wood - houseCost, StorageManager.Instance.GetCollectable(eCollectableType.Wood));
 
-                // Fifteen minutes in one-minute chunks. Each minute the player walks the villagers who are not
-                // building somewhere; once there, idle villagers go back to gathering by themselves.
-                List<CharacterVillager> walkers = village.PopulationManager!.Villagers.Where(v => v != builder).ToList();
-                Assert.Equal(2, walkers.Count);
-                int food = StorageManager.Instance.GetCollectable(eCollectableType.Food);
-                for (int minute = 0; minute < 15; minute++)
+            // Fifteen minutes in one-minute chunks. Each minute the player walks the villagers who are not
+            // building somewhere; once there, idle villagers go back to gathering by themselves.
+            List<CharacterVillager> walkers = village.PopulationManager!.Villagers.Where(v => v != builder).ToList();
+            Assert.Equal(2, walkers.Count);
+            int food = StorageManager.Instance.GetCollectable(eCollectableType.Food);
+            for (int minute = 0; minute < 15; minute++)
+            {
+                var targets = new Vector3[walkers.Count];
+                for (int i = 0; i < walkers.Count; i++)
                 {
-                    var targets = new Vector3[walkers.Count];
-                    for (int i = 0; i < walkers.Count; i++)
-                    {
-                        float angle = (minute * 2 + i) * 0.9f;
-                        targets[i] = new Vector3(MathF.Cos(angle) * 9f, 0f, MathF.Sin(angle) * 9f - 12f);
-                        walkers[i].StartMove(targets[i], 0f, CharacterVillager.eWorkAddType.ClearStackAndAdd);
-                    }
-                    float walked = 0f;
-                    while (walked < 40f && Enumerable.Range(0, walkers.Count).Any(i => Vector3.Distance(walkers[i].Transform.Position, targets[i]) >= 1f))
-                    {
-                        TickClaimingRewards(world, 0.5f);
-                        walked += 0.5f;
-                    }
-                    for (int i = 0; i < walkers.Count; i++)
-                        Assert.True(Vector3.Distance(walkers[i].Transform.Position, targets[i]) < 1f, $"minute {minute}: walker {i} at {walkers[i].Transform.Position}, sent to {targets[i]}");
-                    TickClaimingRewards(world, 60f - walked);
-                    Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
+                    float angle = (minute * 2 + i) * 0.9f;
+                    targets[i] = new Vector3(MathF.Cos(angle) * 9f, 0f, MathF.Sin(angle) * 9f - 12f);
+                    walkers[i].StartMove(targets[i], 0f, CharacterVillager.eWorkAddType.ClearStackAndAdd);
                 }
-
-                Assert.True(house.ConstructionSite.IsCompleted);
-                Assert.True(house.Building!.SceneObject.ActiveInHierarchy);
-                Assert.Null(house.ConstructionSite.Builder);
-                // The village gathered far more than the house cost.
-                int stock = StorageManager.Instance.GetCollectable(eCollectableType.Wood) + StorageManager.Instance.GetCollectable(eCollectableType.Food);
-                Assert.True(stock > wood + food, $"wood and food came to {stock}, from {wood + food} before the house was paid");
-
-                Application.Quit();
-                Assert.True(Preferences.HasKey(LevelDocument.k_SaveLevel), "quitting while playing wrote no level document");
-                saved = Preferences.GetString(LevelDocument.k_SaveLevel);
-                Assert.Empty(world.Errors.Records);
+                float walked = 0f;
+                while (walked < 40f && Enumerable.Range(0, walkers.Count).Any(i => Vector3.Distance(walkers[i].Transform.Position, targets[i]) >= 1f))
+                {
+                    TickClaimingRewards(world, 0.5f);
+                    walked += 0.5f;
+                }
+                for (int i = 0; i < walkers.Count; i++)
+                    Assert.True(Vector3.Distance(walkers[i].Transform.Position, targets[i]) < 1f, $"minute {minute}: walker {i} at {walkers[i].Transform.Position}, sent to {targets[i]}");
+                TickClaimingRewards(world, 60f - walked);
+                Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
             }
 
-            using (World world = StartGame(data, s_Start.AddSeconds(5), frozen: true))
-            {
-                Village village = LevelSpawner.Instance.PlayerVillage!;
-                Yard house = village.YardManager!.GetYard(builtYard, i_OnlyEnabled: false)!;
-                Assert.True(house.ConstructionSite!.IsCompleted);
-                Assert.True(house.Building!.SceneObject.ActiveInHierarchy);
-                Assert.Equal(3, village.PopulationManager!.RealNow);
+            Assert.True(house.ConstructionSite.IsCompleted);
+            Assert.True(house.Building!.SceneObject.ActiveInHierarchy);
+            Assert.Null(house.ConstructionSite.Builder);
+            // The village gathered far more than the house cost.
+            int stock = StorageManager.Instance.GetCollectable(eCollectableType.Wood) + StorageManager.Instance.GetCollectable(eCollectableType.Food);
+            Assert.True(stock > wood + food, $"wood and food came to {stock}, from {wood + food} before the house was paid");
 
-                SaveDataLevel before = Document(saved);
-                SaveDataLevel after = LevelSpawner.Instance.GetSaveData(false);
-                after.SaveTime = before.SaveTime;
-                // The running wave mission comes back as a fresh countdown of the same wave (a load never
-                // restores less than the safe margin), so its own clock is compared by wave, not by time.
-                Assert.Equal(before.SaveDataMission.Index, after.SaveDataMission.Index);
-                Assert.Equal(WaveIndex(before.SaveDataMission.Data), WaveIndex(after.SaveDataMission.Data));
-                after.SaveDataMission.Data = before.SaveDataMission.Data;
-                Assert.Equal(Rounded(JsonRecords.ToJson(before)), Rounded(JsonRecords.ToJson(after)));
-                Assert.Empty(world.Errors.Records);
-            }
+            Application.Quit();
+            Assert.True(Preferences.HasKey(LevelDocument.k_SaveLevel), "quitting while playing wrote no level document");
+            saved = Preferences.GetString(LevelDocument.k_SaveLevel);
+            Assert.Empty(world.Errors.Records);
         }
-        finally
+
+        using (World world = StartGame(data.Path, s_Start.AddSeconds(5), frozen: true))
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
+            Village village = LevelSpawner.Instance.PlayerVillage!;
+            Yard house = village.YardManager!.GetYard(builtYard, i_OnlyEnabled: false)!;
+            Assert.True(house.ConstructionSite!.IsCompleted);
+            Assert.True(house.Building!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(3, village.PopulationManager!.RealNow);
+
+            SaveDataLevel before = Document(saved);
+            SaveDataLevel after = LevelSpawner.Instance.GetSaveData(false);
+            after.SaveTime = before.SaveTime;
+            // The running wave mission comes back as a fresh countdown of the same wave (a load never
+            // restores less than the safe margin), so its own clock is compared by wave, not by time.
+            Assert.Equal(before.SaveDataMission.Index, after.SaveDataMission.Index);
+            Assert.Equal(WaveIndex(before.SaveDataMission.Data), WaveIndex(after.SaveDataMission.Data));
+            after.SaveDataMission.Data = before.SaveDataMission.Data;
+            Assert.Equal(Rounded(JsonRecords.ToJson(before)), Rounded(JsonRecords.ToJson(after)));
+            Assert.Empty(world.Errors.Records);
         }
     }
 

@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
@@ -36,60 +37,52 @@ public sealed class ServicesPlaythroughTests
     [Fact]
     public void A_newcomer_accepts_the_consent_builds_a_house_sees_the_promotion_next_time_and_rates_the_game_after_training_a_hero()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-services", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new TempDataDir("islevale-services");
+        using (World world = StartNewcomer(data.Path))
         {
-            using (World world = StartNewcomer(data))
-            {
-                Screen_GDPR consent = MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!;
-                for (int i = 0; i < 50 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
-                    Tick(world, 0.1f);
-                Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the consent screen did not open once the mediation started");
-                Tick(world, 2f);
-                Assert.Empty(Written(data));
-                Assert.False(world.GetSystem<SimulatedAdMediation>().HasUserConsent);
+            Screen_GDPR consent = MenuManagerBase.Instance.GetMenuScreen<Screen_GDPR>()!;
+            for (int i = 0; i < 50 && !MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR); i++)
+                Tick(world, 0.1f);
+            Assert.True(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR), "the consent screen did not open once the mediation started");
+            Tick(world, 2f);
+            Assert.Empty(Written(data.Path));
+            Assert.False(world.GetSystem<SimulatedAdMediation>().HasUserConsent);
 
-                int askedUntil = world.TimeState.FrameCount;
-                Taps.Ui(world, consent.m_AcceptButton!);
-                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
-                Assert.True(world.GetSystem<SimulatedAdMediation>().HasUserConsent);
+            int askedUntil = world.TimeState.FrameCount;
+            Taps.Ui(world, consent.m_AcceptButton!);
+            Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+            Assert.True(world.GetSystem<SimulatedAdMediation>().HasUserConsent);
 
-                TapToStart(world);
-                WaitForFirstCountdown(world);
-                BuildHouseThroughItsPanel(world);
+            TapToStart(world);
+            WaitForFirstCountdown(world);
+            BuildHouseThroughItsPanel(world);
 
-                List<AnalyticsEntry> written = Written(data);
-                Assert.All(written, line => Assert.True(line.Frame > askedUntil, line.ToJsonLine()));
-                Assert.Single(written, line => Equals(line["eventName"], "Build:Type:House:1"));
-                Assert.Single(written, line => Equals(line["eventName"], "Build") && line["parameters"] is IReadOnlyDictionary<string, object?> pairs
-                    && Equals(pairs["Type"], "House") && Equals(pairs["Level"], 1L));
-                Assert.Empty(world.Errors.Records);
-                Application.Quit();
-            }
-
-            // The second start: the welcome screen's promotion panel, its Play and its Close.
-            using (World world = StartGame(data, Start.AddSeconds(2)))
-            {
-                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
-                CrossPromoTaps.PlayAndClose(world);
-                Assert.Contains(Written(data), line => ((string?)line["eventName"])?.StartsWith("OpenCrossPromoUrlStore:", StringComparison.Ordinal) == true);
-                Assert.Empty(world.Errors.Records);
-                Application.Quit();
-            }
-
-            RateUsPlaythrough.WriteHeroInQueue(data);
-            using (World world = StartGame(data, Start.AddSeconds(5)))
-            {
-                Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
-                TapToStart(world);
-                RateUsPlaythrough.RateFiveStarsWhenTheHeroIsOut(world);
-                Assert.Empty(world.Errors.Records);
-            }
+            List<AnalyticsEntry> written = Written(data.Path);
+            Assert.All(written, line => Assert.True(line.Frame > askedUntil, line.ToJsonLine()));
+            Assert.Single(written, line => Equals(line["eventName"], "Build:Type:House:1"));
+            Assert.Single(written, line => Equals(line["eventName"], "Build") && line["parameters"] is IReadOnlyDictionary<string, object?> pairs
+                && Equals(pairs["Type"], "House") && Equals(pairs["Level"], 1L));
+            Assert.Empty(world.Errors.Records);
+            Application.Quit();
         }
-        finally
+
+        // The second start: the welcome screen's promotion panel, its Play and its Close.
+        using (World world = StartGame(data.Path, Start.AddSeconds(2)))
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
+            Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+            CrossPromoTaps.PlayAndClose(world);
+            Assert.Contains(Written(data.Path), line => ((string?)line["eventName"])?.StartsWith("OpenCrossPromoUrlStore:", StringComparison.Ordinal) == true);
+            Assert.Empty(world.Errors.Records);
+            Application.Quit();
+        }
+
+        RateUsPlaythrough.WriteHeroInQueue(data.Path);
+        using (World world = StartGame(data.Path, Start.AddSeconds(5)))
+        {
+            Assert.False(MenuManagerBase.Instance.IsScreenOpened(ScreenNames.GDPR));
+            TapToStart(world);
+            RateUsPlaythrough.RateFiveStarsWhenTheHeroIsOut(world);
+            Assert.Empty(world.Errors.Records);
         }
     }
 

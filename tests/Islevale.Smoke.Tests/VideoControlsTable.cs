@@ -1,5 +1,6 @@
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -22,50 +23,42 @@ internal static class VideoControlsTable
     public static void Play(string rowName, VideoOutcome outcome)
     {
         VideoRow row = VideoControlRows.All[rowName];
-        string data = Path.Combine(Path.GetTempPath(), "islevale-videos", Guid.NewGuid().ToString("N"));
-        try
-        {
-            VideoOutcomeServices.Write(data, outcome);
-            using World world = BuildingsFixture.StartGame(data, BuildingsFixture.Start);
-            BuildingsFixture.TapToStart(world);
-            WaitForVideos(world, outcome);
-            VideoControl? control = row.Reach(world);
-            StorageManager storage = StorageManager.Instance;
-            storage.InterstitialCoolDownCounter = k_LongCoolDown;
-            int watched = storage.TotalVideosWatched;
-            int lines = AdShowLines(world).Count;
+        using var data = new TempDataDir("islevale-videos");
+        VideoOutcomeServices.Write(data.Path, outcome);
+        using World world = BuildingsFixture.StartGame(data.Path, BuildingsFixture.Start);
+        BuildingsFixture.TapToStart(world);
+        WaitForVideos(world, outcome);
+        VideoControl? control = row.Reach(world);
+        StorageManager storage = StorageManager.Instance;
+        storage.InterstitialCoolDownCounter = k_LongCoolDown;
+        int watched = storage.TotalVideosWatched;
+        int lines = AdShowLines(world).Count;
 
-            Answer(world, row, control, outcome);
-            Settle(world, outcome, 4f);
+        Answer(world, row, control, outcome);
+        Settle(world, outcome, 4f);
 
-            int granted = outcome.IsGranted() ? 1 : 0;
-            Assert.Equal(granted, control?.Paid() ?? 0);
-            Assert.Equal(watched + granted, storage.TotalVideosWatched);
-            List<string> all = AdShowLines(world);
-            Assert.Equal(storage.TotalVideosWatched, all.Count(l => l == k_AdShow + "True"));
-            List<string> shown = all.Skip(lines).ToList();
-            Assert.Equal(granted, shown.Count(l => l == k_AdShow + "True"));
-            Assert.Equal(granted, shown.Count(l => l == k_AdShow + row.Placement));
-            Assert.Equal(outcome.IsFailed() ? 1 : 0, shown.Count(l => l == k_AdShow + "False"));
-            int coolDown = RemoteSettingsManager.Values.RewardVideoCoolDown.Value;
-            if (granted == 1)
-                Assert.InRange(storage.InterstitialCoolDownCounter, coolDown - 6, coolDown);
-            else
-                Assert.InRange(storage.InterstitialCoolDownCounter, k_LongCoolDown - 20, k_LongCoolDown);
+        int granted = outcome.IsGranted() ? 1 : 0;
+        Assert.Equal(granted, control?.Paid() ?? 0);
+        Assert.Equal(watched + granted, storage.TotalVideosWatched);
+        List<string> all = AdShowLines(world);
+        Assert.Equal(storage.TotalVideosWatched, all.Count(l => l == k_AdShow + "True"));
+        List<string> shown = all.Skip(lines).ToList();
+        Assert.Equal(granted, shown.Count(l => l == k_AdShow + "True"));
+        Assert.Equal(granted, shown.Count(l => l == k_AdShow + row.Placement));
+        Assert.Equal(outcome.IsFailed() ? 1 : 0, shown.Count(l => l == k_AdShow + "False"));
+        int coolDown = RemoteSettingsManager.Values.RewardVideoCoolDown.Value;
+        if (granted == 1)
+            Assert.InRange(storage.InterstitialCoolDownCounter, coolDown - 6, coolDown);
+        else
+            Assert.InRange(storage.InterstitialCoolDownCounter, k_LongCoolDown - 20, k_LongCoolDown);
 
-            if (granted == 1)
-                Assert.False(control!.IsLive(), "the control offers a second video after paying");
-            else if (outcome is VideoOutcome.Skipped || outcome.IsFailed())
-                Assert.True(WaitLive(world, control!), "the control stayed off after a video that paid nothing");
-            if (outcome.OnWorker())
-                Assert.NotEqual(0, world.GetSystem<ServiceWorker>().ThreadId);
-            Assert.Empty(world.Errors.Records);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
-        }
+        if (granted == 1)
+            Assert.False(control!.IsLive(), "the control offers a second video after paying");
+        else if (outcome is VideoOutcome.Skipped || outcome.IsFailed())
+            Assert.True(WaitLive(world, control!), "the control stayed off after a video that paid nothing");
+        if (outcome.OnWorker())
+            Assert.NotEqual(0, world.GetSystem<ServiceWorker>().ThreadId);
+        Assert.Empty(world.Errors.Records);
     }
 
     /// <summary>Until the mediation is up and the rewarded video has been loaded (or, unfilled, has had time to be).</summary>

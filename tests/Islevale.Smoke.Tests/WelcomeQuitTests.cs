@@ -1,5 +1,6 @@
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -12,27 +13,20 @@ public sealed class WelcomeQuitTests
     [Fact]
     public void What_the_village_earns_under_the_welcome_screen_is_still_there_after_quitting_from_it()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-welcome-quit", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new TempDataDir("islevale-welcome-quit");
+        int before, earned;
+        using (World world = PlaythroughTests.StartGame(data.Path, s_Start))
         {
-            int before, earned;
-            using (World world = PlaythroughTests.StartGame(data, s_Start))
-            {
-                before = Stock();
-                world.Loop.Run((int)(120f / Frame), Frame);
-                Assert.Equal(GameManagerBase.eGameState.Idle, GameManager.Instance.GameState);
-                earned = Stock();
-                Assert.True(earned > before, $"the village earned nothing under the welcome screen ({before} -> {earned})");
-                Application.Quit();
-            }
+            before = Stock();
+            world.Loop.Run((int)(120f / Frame), Frame);
+            Assert.Equal(GameManagerBase.eGameState.Idle, GameManager.Instance.GameState);
+            earned = Stock();
+            Assert.True(earned > before, $"the village earned nothing under the welcome screen ({before} -> {earned})");
+            Application.Quit();
+        }
 
-            using (World world = PlaythroughTests.StartGame(data, s_Start.AddSeconds(125), frozen: true))
-                Assert.Equal(earned, Stock());
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        using (World world = PlaythroughTests.StartGame(data.Path, s_Start.AddSeconds(125), frozen: true))
+            Assert.Equal(earned, Stock());
     }
 
     private static int Stock() =>

@@ -47,6 +47,10 @@ public class Canvas : Behaviour
 
     public Canvas RootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas ?? this;
 
+    /// <summary>Whether <paramref name="component"/> is drawn on an overlay canvas, where its points are screen pixels.</summary>
+    public static bool IsOnOverlay(Component component) =>
+        component.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay };
+
     /// <summary>The camera through which screen points meet this canvas; null for an overlay.</summary>
     public Camera? EventCamera => RenderMode switch
     {

@@ -40,24 +40,17 @@ public class DataFilesTests
     public void PathsOutsideTheDataFolderAreRefused(string template)
     {
         using var world = TestWorld.Create();
-        string outside = Path.Combine(Path.GetTempPath(), "islevale-tests", "outside-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(outside);
+        using var outside = new TempDataDir("islevale-tests", "outside-");
+        Directory.CreateDirectory(outside.Path);
         Directory.CreateDirectory(Path.Combine(world.DataPath, "Save"));
-        Directory.CreateSymbolicLink(Path.Combine(world.DataPath, "Save", "link"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(world.DataPath, "Save", "link"), outside.Path);
         string path = template.Replace("{root}", world.DataPath);
-        try
-        {
-            Assert.False(DataFiles.WriteAllBytes(path, [1]));
-            Assert.Null(DataFiles.ReadAllBytes(path));
-            Assert.False(DataFiles.Delete(path));
-            Assert.False(DataFiles.Copy(SavePath("any"), path));
-            Assert.Empty(Directory.GetFiles(outside));
-            Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(world.DataPath)!, "escape.txt")));
-            Assert.Contains(world.Errors, e => e.Exception is UnauthorizedAccessException);
-        }
-        finally
-        {
-            Directory.Delete(outside, recursive: true);
-        }
+        Assert.False(DataFiles.WriteAllBytes(path, [1]));
+        Assert.Null(DataFiles.ReadAllBytes(path));
+        Assert.False(DataFiles.Delete(path));
+        Assert.False(DataFiles.Copy(SavePath("any"), path));
+        Assert.Empty(Directory.GetFiles(outside.Path));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(world.DataPath)!, "escape.txt")));
+        Assert.Contains(world.Errors, e => e.Exception is UnauthorizedAccessException);
     }
 }

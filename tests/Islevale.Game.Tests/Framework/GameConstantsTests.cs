@@ -8,27 +8,20 @@ public sealed class GameConstantsTests
     [Fact]
     public void Unical_ids_keep_rising_across_restarts_and_start_again_after_the_preferences_are_cleared()
     {
-        string dir = StorageManagerTests.NewDataFolder();
-        try
+        using TempDataDir dir = StorageManagerTests.NewDataFolder();
+        using (World.Create(new WorldOptions { DataPath = dir.Path }))
         {
-            using (World.Create(new WorldOptions { DataPath = dir }))
-            {
-                Assert.Equal(0, GameConstants.GetNewUnicalId());
-                Assert.Equal(1, GameConstants.GetNewUnicalId());
-            }
-            using (World.Create(new WorldOptions { DataPath = dir }))
-            {
-                Assert.Equal(2, GameConstants.GetNewUnicalId());
-                StorageManagerBase.ClearPreferences();
-                Assert.Equal(0, GameConstants.GetNewUnicalId());
-            }
-            using (World.Create(new WorldOptions { DataPath = dir }))
-                Assert.Equal(1, Preferences.GetInt("m_UnicalId"));
+            Assert.Equal(0, GameConstants.GetNewUnicalId());
+            Assert.Equal(1, GameConstants.GetNewUnicalId());
         }
-        finally
+        using (World.Create(new WorldOptions { DataPath = dir.Path }))
         {
-            Directory.Delete(dir, true);
+            Assert.Equal(2, GameConstants.GetNewUnicalId());
+            StorageManagerBase.ClearPreferences();
+            Assert.Equal(0, GameConstants.GetNewUnicalId());
         }
+        using (World.Create(new WorldOptions { DataPath = dir.Path }))
+            Assert.Equal(1, Preferences.GetInt("m_UnicalId"));
     }
 
     [Theory]

@@ -25,37 +25,30 @@ public sealed class ShortcutsTests
     public void In_debug_mode_a_shortcut_runs_the_game_loop_operation_of_its_name(
         string shortcut, string[] expectedEvents, GameManagerBase.eGameState expectedState)
     {
-        string dir = StorageManagerTests.NewDataFolder();
-        try
+        using TempDataDir dir = StorageManagerTests.NewDataFolder();
+        using var world = World.Create(new WorldOptions { DataPath = dir.Path, IsDevelopmentBuild = true });
+        var config = new GameConfig();
+        config.Debug.m_DebugMode = true;
+        world.GetSystem<SettingsAssets>().Register(config);
+        FrameworkScene.Load(() =>
         {
-            using var world = World.Create(new WorldOptions { DataPath = dir, IsDevelopmentBuild = true });
-            var config = new GameConfig();
-            config.Debug.m_DebugMode = true;
-            world.GetSystem<SettingsAssets>().Register(config);
-            FrameworkScene.Load(() =>
-            {
-                FrameworkScene.AddManager<StorageManager>();
-                FrameworkScene.AddManager<GameManager>();
-                FrameworkScene.AddManager<ShortcutsManager>();
-            });
-            world.Loop.Tick(1f / 60f);
-            GameManager.Instance.StartGame();
-            var events = new List<string>();
-            GameManagerBase.OnLevelCompleted += () => events.Add("OnLevelCompleted");
-            GameManagerBase.OnLevelFailed += () => events.Add("OnLevelFailed");
-            GameManagerBase.OnLevelFailedNoContinue += () => events.Add("OnLevelFailedNoContinue");
-            GameManagerBase.OnGameReset += () => events.Add("OnGameReset");
-            GameManagerBase.OnLevelLoaded += () => events.Add("OnLevelLoaded");
+            FrameworkScene.AddManager<StorageManager>();
+            FrameworkScene.AddManager<GameManager>();
+            FrameworkScene.AddManager<ShortcutsManager>();
+        });
+        world.Loop.Tick(1f / 60f);
+        GameManager.Instance.StartGame();
+        var events = new List<string>();
+        GameManagerBase.OnLevelCompleted += () => events.Add("OnLevelCompleted");
+        GameManagerBase.OnLevelFailed += () => events.Add("OnLevelFailed");
+        GameManagerBase.OnLevelFailedNoContinue += () => events.Add("OnLevelFailedNoContinue");
+        GameManagerBase.OnGameReset += () => events.Add("OnGameReset");
+        GameManagerBase.OnLevelLoaded += () => events.Add("OnLevelLoaded");
 
-            ShortcutsManager.Instance.TriggerShortcut(shortcut);
+        ShortcutsManager.Instance.TriggerShortcut(shortcut);
 
-            Assert.Equal(expectedEvents, events);
-            Assert.Equal(expectedState, GameManager.Instance.GameState);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        Assert.Equal(expectedEvents, events);
+        Assert.Equal(expectedState, GameManager.Instance.GameState);
     }
 
     /// <summary>The main scene on its first frames, in a development or a release run.</summary>

@@ -157,21 +157,14 @@ public sealed class StorageManagerTests
     [Fact]
     public void The_launch_count_rises_at_every_start_and_marks_only_the_first_launch()
     {
-        string dir = NewDataFolder();
-        try
+        using TempDataDir dir = NewDataFolder();
+        using (World.Create(new WorldOptions { DataPath = dir.Path }))
+            Assert.True(StorageScene.Load().IsFirstLaunch);
+        using (World.Create(new WorldOptions { DataPath = dir.Path }))
         {
-            using (World.Create(new WorldOptions { DataPath = dir }))
-                Assert.True(StorageScene.Load().IsFirstLaunch);
-            using (World.Create(new WorldOptions { DataPath = dir }))
-            {
-                StorageManager storage = StorageScene.Load();
-                Assert.Equal(2, storage.GameLaunchCount);
-                Assert.False(storage.IsFirstLaunch);
-            }
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
+            StorageManager storage = StorageScene.Load();
+            Assert.Equal(2, storage.GameLaunchCount);
+            Assert.False(storage.IsFirstLaunch);
         }
     }
 
@@ -223,10 +216,10 @@ public sealed class StorageManagerTests
         Assert.Equal(expectedCounter, storage.InterstitialCoolDownCounter);
     }
 
-    internal static string NewDataFolder()
+    internal static TempDataDir NewDataFolder()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "islevale-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = new TempDataDir("islevale-tests");
+        Directory.CreateDirectory(dir.Path);
         return dir;
     }
 }

@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -13,16 +14,8 @@ public sealed class CrashTableTests
     /// <summary>Runs the test on a fresh data folder and removes it afterwards.</summary>
     private static void WithFolder(Action<string> test)
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-crash", Guid.NewGuid().ToString("N"));
-        try
-        {
-            test(data);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
+        using var data = new TempDataDir("islevale-crash");
+        test(data.Path);
     }
 
     /// <summary>Starts the paying player and waits until it has paid <paramref name="payments"/> times.</summary>

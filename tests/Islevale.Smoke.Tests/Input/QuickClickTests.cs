@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
@@ -17,31 +18,24 @@ public sealed class QuickClickTests
     [Fact]
     public void A_press_and_release_between_two_frames_starts_the_level_and_presses_the_zoom_button_once()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-quick-click", Guid.NewGuid().ToString("N"));
-        try
-        {
-            using World world = PlaythroughTests.StartGame(data, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc));
-            var events = new MouseEvents();
-            Run(world, events, Vector2.Zero, 120);
+        using var data = new TempDataDir("islevale-quick-click");
+        using World world = PlaythroughTests.StartGame(data.Path, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc));
+        var events = new MouseEvents();
+        Run(world, events, Vector2.Zero, 120);
 
-            var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-            QuickClick(events);
-            Run(world, events, centre, 30);
-            Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        QuickClick(events);
+        Run(world, events, centre, 30);
+        Assert.Equal(GameManagerBase.eGameState.Playing, GameManager.Instance.GameState);
 
-            Run(world, events, centre, 60);
-            float step = StorageManager.Instance.ZoomStep;
-            ExtendedButton zoomIn = Scene.FindFirst<ZoomButtons>()!.m_ZoomInButton!;
-            Assert.True(zoomIn.IsInteractable(), "the zoom-in button has no room to zoom");
-            Vector2 button = ScreenCentre((RectTransform)zoomIn.Transform);
-            QuickClick(events);
-            Run(world, events, button, 30);
-            Assert.Equal(Math.Max(0f, step - 1f), StorageManager.Instance.ZoomStep);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        Run(world, events, centre, 60);
+        float step = StorageManager.Instance.ZoomStep;
+        ExtendedButton zoomIn = Scene.FindFirst<ZoomButtons>()!.m_ZoomInButton!;
+        Assert.True(zoomIn.IsInteractable(), "the zoom-in button has no room to zoom");
+        Vector2 button = ScreenCentre((RectTransform)zoomIn.Transform);
+        QuickClick(events);
+        Run(world, events, button, 30);
+        Assert.Equal(Math.Max(0f, step - 1f), StorageManager.Instance.ZoomStep);
     }
 
     [Fact]

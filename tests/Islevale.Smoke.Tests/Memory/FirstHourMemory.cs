@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -19,43 +20,35 @@ internal static class FirstHourMemory
 
     public static int Run(string file)
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-first-hour-memory", Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-first-hour-memory");
         using var report = new StreamWriter(file);
         var peaks = new Peaks();
         long frames = 0;
         var clock = Stopwatch.StartNew();
-        try
+        using var player = new FirstHourPlayer(data.Path, everyFrame: _ =>
         {
-            using var player = new FirstHourPlayer(data, everyFrame: _ =>
-            {
-                if (++frames % k_SampleEvery == 0)
-                    peaks.Sample();
-            });
-            Write(report, "start", player.Played, clock, peaks);
-            foreach ((string stretch, Action play) in new (string, Action)[]
-            {
-                ("tutorial", player.PlayTutorial), ("first_waves", player.HoldFirstWaves), ("early_waves", player.HoldEarlyWaves),
-                ("outpost_and_ship", player.ConquerOutpostAndBuildShip), ("quest_and_return", player.SailQuestAndReturn),
-                ("after_quest", player.PlayAfterQuest),
-            })
-            {
-                play();
-                Write(report, stretch, player.Played, clock, peaks);
-            }
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            Write(report, "end_after_full_collection", player.Played, clock, peaks);
-            using Process self = Process.GetCurrentProcess();
-            Line(report, string.Create(CultureInfo.InvariantCulture,
-                $"peak_working_set_mb={self.PeakWorkingSet64 / 1e6:0.0} peak_sampled_working_set_mb={peaks.WorkingSet / 1e6:0.0} peak_managed_heap_mb={peaks.Heap / 1e6:0.0} allocated_total_mb={GC.GetTotalAllocatedBytes() / 1e6:0} gen2_collections={GC.CollectionCount(2)} errors={player.Errors.Count}"));
-            return player.Errors.Count == 0 ? 0 : 1;
-        }
-        finally
+            if (++frames % k_SampleEvery == 0)
+                peaks.Sample();
+        });
+        Write(report, "start", player.Played, clock, peaks);
+        foreach ((string stretch, Action play) in new (string, Action)[]
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
+            ("tutorial", player.PlayTutorial), ("first_waves", player.HoldFirstWaves), ("early_waves", player.HoldEarlyWaves),
+            ("outpost_and_ship", player.ConquerOutpostAndBuildShip), ("quest_and_return", player.SailQuestAndReturn),
+            ("after_quest", player.PlayAfterQuest),
+        })
+        {
+            play();
+            Write(report, stretch, player.Played, clock, peaks);
         }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Write(report, "end_after_full_collection", player.Played, clock, peaks);
+        using Process self = Process.GetCurrentProcess();
+        Line(report, string.Create(CultureInfo.InvariantCulture,
+            $"peak_working_set_mb={self.PeakWorkingSet64 / 1e6:0.0} peak_sampled_working_set_mb={peaks.WorkingSet / 1e6:0.0} peak_managed_heap_mb={peaks.Heap / 1e6:0.0} allocated_total_mb={GC.GetTotalAllocatedBytes() / 1e6:0} gen2_collections={GC.CollectionCount(2)} errors={player.Errors.Count}"));
+        return player.Errors.Count == 0 ? 0 : 1;
     }
 
     private static void Write(StreamWriter report, string stretch, double played, Stopwatch clock, Peaks peaks)

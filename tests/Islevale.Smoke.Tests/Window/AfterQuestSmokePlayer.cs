@@ -20,13 +20,10 @@ internal sealed class AfterQuestSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when Caption is { SceneObject.ActiveInHierarchy: true }:
                 Next();
                 break;

@@ -19,13 +19,10 @@ internal sealed class BuildPanelSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             // The first wave's countdown flies the view to its rally point: the yard is looked at after that.
             case 1 when WavesSpawner.Current is null:
                 StepAt = Time.UnscaledTime;

@@ -1,4 +1,5 @@
 using Islevale.Engine;
+using Islevale.Testing;
 
 namespace Islevale.Smoke.Tests;
 
@@ -14,20 +15,13 @@ public class CrossPromoWindowSmokeTests
     [WindowFact]
     public void The_second_start_draws_the_panel_mid_clip_and_the_store_notice_after_play()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-smoke", "promo-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-smoke", "promo-");
         string shot = WindowSmokeTests.FreshShot("cross-promo.png");
-        try
-        {
-            FirstStart(data);
+        FirstStart(data.Path);
 
-            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.PromoSwitch, data, shot]);
+        string output = WindowSmokeTests.RunChild([SmokeWindowEntry.PromoSwitch, data.Path, shot]);
 
-            AssertPanelDrawn(output, WindowSmokeTests.LoadScreenshot(shot));
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        AssertPanelDrawn(output, WindowSmokeTests.LoadScreenshot(shot));
     }
 
     /// <summary>A data folder after one start, so the next start is a second one.</summary>

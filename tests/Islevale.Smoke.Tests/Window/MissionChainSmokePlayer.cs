@@ -24,13 +24,10 @@ internal sealed class MissionChainSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:
                 List<CharacterVillager> warriors = Warriors;
                 if (warriors.Count > 0)

@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Globalization;
 using System.Numerics;
 using Islevale.Content;
@@ -19,36 +20,28 @@ public class MissionChainWindowSmokeTests
     [InlineData(SmokeWindowEntry.AfterQuestSwitch, MissionTemplates.AfterQuest, "mission-after-quest.png", "step 3", "map pointer shown", new[] { "map-pointer", "map-button" })]
     public void The_mission_is_drawn_as_the_game_reports(string mode, string mission, string file, string step, string expected, string[] probes)
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-mission-window", Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-mission-window");
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
-        try
-        {
-            if (mission == MissionTemplates.AfterQuest)
-                MissionChainFixture.WriteAfterQuestTutorial(data);
-            else
-                MissionChainFixture.Write(data, mission);
-            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-            File.Delete(shot);
+        if (mission == MissionTemplates.AfterQuest)
+            MissionChainFixture.WriteAfterQuestTutorial(data.Path);
+        else
+            MissionChainFixture.Write(data.Path, mission);
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
 
-            string output = WindowSmokeTests.RunChild([mode, data, shot]);
+        string output = WindowSmokeTests.RunChild([mode, data.Path, shot]);
 
-            Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
-            string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-            Assert.Contains(step, lines);
-            Assert.Contains(expected, lines);
-            var found = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
-            foreach (string name in probes)
-            {
-                Assert.True(found.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
-                var point = new Vector2(Number(probe![2]), Number(probe[3]));
-                Color[] colours = probe.Skip(4).Chunk(3).Select(c => new Color(Number(c[0]), Number(c[1]), Number(c[2]), 1f)).ToArray();
-                BuildingsWindowSmokeTests.AssertLooksLikeAny(colours, image, point, name);
-            }
-        }
-        finally
+        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(step, lines);
+        Assert.Contains(expected, lines);
+        var found = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
+        foreach (string name in probes)
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
+            Assert.True(found.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
+            var point = new Vector2(Number(probe![2]), Number(probe[3]));
+            Color[] colours = probe.Skip(4).Chunk(3).Select(c => new Color(Number(c[0]), Number(c[1]), Number(c[2]), 1f)).ToArray();
+            BuildingsWindowSmokeTests.AssertLooksLikeAny(colours, image, point, name);
         }
     }
 

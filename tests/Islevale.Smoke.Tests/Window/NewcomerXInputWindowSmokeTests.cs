@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Globalization;
 using Islevale.Engine;
 
@@ -23,54 +24,46 @@ public sealed class NewcomerXInputWindowSmokeTests
     {
         Assert.True(File.Exists(XInput.Tool), "xdotool is not installed");
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, $"x-{screen}.png");
-        string data = Path.Combine(Path.GetTempPath(), "islevale-smoke", "x-" + Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-smoke", "x-");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
         File.Delete(SpedShot(shot));
         File.Delete(NextStartShot(shot));
-        try
-        {
-            if (screen == "promo")
-                CrossPromoWindowSmokeTests.FirstStart(data);
-            string output = WindowSmokeTests.RunChild([XInput.Switch, .. Arguments(screen, data, shot)]);
+        if (screen == "promo")
+            CrossPromoWindowSmokeTests.FirstStart(data.Path);
+        string output = WindowSmokeTests.RunChild([XInput.Switch, .. Arguments(screen, data.Path, shot)]);
 
-            Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
-            string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-            Assert.True(Clicks(lines) >= MinimumClicks(screen), $"the run sent {Clicks(lines)} clicks:\n{output}");
-            switch (screen)
-            {
-                case "consent":
-                    ConsentWindowSmokeTests.AssertConsentDrawn(output, image);
-                    Assert.Contains("links 1", lines);
-                    break;
-                case "rewarded":
-                    AssertSpedByVideo(output, lines, image, shot);
-                    AssertNextStartContinues(data, lines, shot);
-                    break;
-                case "wave":
-                    WaveWindowSmokeTests.AssertWaveDrawn(WaveSmokePlayer.Fight, ["enemy-share", "arrow", "select-all-caption"], output, image);
-                    break;
-                case "map":
-                    MapWindowSmokeTests.AssertPlayWindowDrawn(output, image);
-                    break;
-                case "rate-us":
-                    RateUsWindowSmokeTests.AssertPopupDrawn(output, image);
-                    break;
-                case "promo":
-                    CrossPromoWindowSmokeTests.AssertPanelDrawn(output, image);
-                    break;
-                case "splash":
-                    DebugPanelWindowSmokeTests.AssertSplashDrawn(image, lines, output);
-                    break;
-                default:
-                    DebugPanelWindowSmokeTests.AssertPanelDrawn(image, lines, output);
-                    break;
-            }
-        }
-        finally
+        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(Clicks(lines) >= MinimumClicks(screen), $"the run sent {Clicks(lines)} clicks:\n{output}");
+        switch (screen)
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
+            case "consent":
+                ConsentWindowSmokeTests.AssertConsentDrawn(output, image);
+                Assert.Contains("links 1", lines);
+                break;
+            case "rewarded":
+                AssertSpedByVideo(output, lines, image, shot);
+                AssertNextStartContinues(data.Path, lines, shot);
+                break;
+            case "wave":
+                WaveWindowSmokeTests.AssertWaveDrawn(WaveSmokePlayer.Fight, ["enemy-share", "arrow", "select-all-caption"], output, image);
+                break;
+            case "map":
+                MapWindowSmokeTests.AssertPlayWindowDrawn(output, image);
+                break;
+            case "rate-us":
+                RateUsWindowSmokeTests.AssertPopupDrawn(output, image);
+                break;
+            case "promo":
+                CrossPromoWindowSmokeTests.AssertPanelDrawn(output, image);
+                break;
+            case "splash":
+                DebugPanelWindowSmokeTests.AssertSplashDrawn(image, lines, output);
+                break;
+            default:
+                DebugPanelWindowSmokeTests.AssertPanelDrawn(image, lines, output);
+                break;
         }
     }
 

@@ -26,14 +26,11 @@ internal sealed class OutpostSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         bool settled = Elapsed > k_Settle;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing && Tower is { } tower
                         && Mission!.m_TutorialBigActionDestroyBuilding is { SceneObject.ActiveInHierarchy: true }:
                 CameraManager.Instance.m_TargetCameraMain!.Position = (tower.Transform.Position + Troops().Aggregate(Vector3.Zero, (s, w) => s + w.Transform.Position) / Math.Max(1, Troops().Count)) / 2f;

@@ -24,14 +24,11 @@ internal sealed class PanelsSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         bool due = Elapsed > k_Step;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when due:
                 foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food, eCollectableType.Stone })
                     StorageManager.Instance.SetCollectable(type, 500);

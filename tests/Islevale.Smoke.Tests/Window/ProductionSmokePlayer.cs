@@ -33,6 +33,27 @@ internal sealed class ProductionSmokePlayer : WindowSmokePlayer
 
     private Vector3 Ground => _barracks!.Transform.Position + ProductionFixture.FlagOffset;
 
+    protected override void BeforeWelcomeTap()
+    {
+        _barracks = (Barracks)LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingsFixture.Barracks, true)!.Building!;
+        // The flag is the subject: the wave countdown neither flies the view, calls the troops away nor sends
+        // new ones to its rally point, its enemies fall as they land and its reward popup does not hold the
+        // game's time.
+        Scene.FindFirst<CameraMoveToRallyPosition>()!.Enabled = false;
+        if (_barracks.SpawnerNewVillagerMovePositionGetterFlag is { } flag)
+            flag.m_ExtraFlagPositionController = null;
+        Tweens.KillTarget(CameraManager.Instance.m_TargetCameraMain!);
+        GameConfig.Instance!.Settings.WaveGameplay.MoveTroopsToRallyPosition.IsWork = false;
+        GameConfig.Instance.Settings.WaveGameplay.CameraAnimation.IsWork = false;
+        Scene.FindFirst<WaveRewardController>()!.Enabled = false;
+        CharacterVillager.OnSpawned += enemy =>
+        {
+            if (!enemy.IsPlayerSquad)
+                enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
+        };
+        CameraManager.Instance.m_TargetCameraMain!.Position = _barracks.Transform.Position + ProductionFixture.FlagOffset * 0.5f;
+    }
+
     protected override void Update()
     {
         // The saved village finished work while away: a player closes the summary when it shows.
@@ -42,30 +63,10 @@ internal sealed class ProductionSmokePlayer : WindowSmokePlayer
                 WindowPointer.Click(GameSmokePlayer.ScreenCentre((RectTransform)close.Transform));
             return;
         }
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                _barracks = (Barracks)LevelSpawner.Instance.PlayerVillage!.YardManager!.GetYard(BuildingsFixture.Barracks, true)!.Building!;
-                // The flag is the subject: the wave countdown neither flies the view, calls the troops away nor sends
-                // new ones to its rally point, its enemies fall as they land and its reward popup does not hold the
-                // game's time.
-                Scene.FindFirst<CameraMoveToRallyPosition>()!.Enabled = false;
-                if (_barracks.SpawnerNewVillagerMovePositionGetterFlag is { } flag)
-                    flag.m_ExtraFlagPositionController = null;
-                Tweens.KillTarget(CameraManager.Instance.m_TargetCameraMain!);
-                GameConfig.Instance!.Settings.WaveGameplay.MoveTroopsToRallyPosition.IsWork = false;
-                GameConfig.Instance.Settings.WaveGameplay.CameraAnimation.IsWork = false;
-                Scene.FindFirst<WaveRewardController>()!.Enabled = false;
-                CharacterVillager.OnSpawned += enemy =>
-                {
-                    if (!enemy.IsPlayerSquad)
-                        enemy.Hit(enemy.Health, enemy.Transform.Position, Vector3.UnitZ, null);
-                };
-                CameraManager.Instance.m_TargetCameraMain!.Position = _barracks.Transform.Position + ProductionFixture.FlagOffset * 0.5f;
-                TapWelcome();
-                break;
             case 1 when Elapsed > k_Step:
                 WindowPointer.Click(Camera.Main!.WorldToScreenPoint(_barracks!.Transform.Position + new Vector3(0f, 1f, 0f)));
                 Next();

@@ -22,13 +22,10 @@ internal sealed class QuestSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:
                 LevelSpawner.Instance.LoadQuest(Quest);
                 Next();

@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Globalization;
 using System.Numerics;
 using Islevale.Engine;
@@ -17,32 +18,24 @@ public class QuestWindowSmokeTests
     [InlineData("Quest_004", "quest-start-raider-keep.png")]
     public void The_quest_islands_start_screen_is_drawn_over_the_island_with_its_panel_and_start_button(string quest, string file)
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-quest-window", Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-quest-window");
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
-        try
-        {
-            QuestFixture.Write(data);
-            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-            File.Delete(shot);
+        QuestFixture.Write(data.Path);
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
 
-            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.QuestSwitch, data, quest, shot]);
+        string output = WindowSmokeTests.RunChild([SmokeWindowEntry.QuestSwitch, data.Path, quest, shot]);
 
-            Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
-            string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-            Assert.Contains("intro True", lines);
-            var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
-            foreach (string name in new[] { "panel", "start" })
-            {
-                Assert.True(probes.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
-                var point = new Vector2(Number(probe![2]), Number(probe[3]));
-                Color[] colours = probe.Skip(4).Chunk(3).Select(c => new Color(Number(c[0]), Number(c[1]), Number(c[2]), 1f)).ToArray();
-                BuildingsWindowSmokeTests.AssertLooksLikeAny(colours, image, point, name);
-            }
-        }
-        finally
+        Texture2D image = WindowSmokeTests.LoadScreenshot(shot);
+        string[] lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("intro True", lines);
+        var probes = lines.Where(l => l.StartsWith("probe ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToDictionary(p => p[1]);
+        foreach (string name in new[] { "panel", "start" })
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
+            Assert.True(probes.TryGetValue(name, out string[]? probe), $"the game reported no {name}:\n{output}");
+            var point = new Vector2(Number(probe![2]), Number(probe[3]));
+            Color[] colours = probe.Skip(4).Chunk(3).Select(c => new Color(Number(c[0]), Number(c[1]), Number(c[2]), 1f)).ToArray();
+            BuildingsWindowSmokeTests.AssertLooksLikeAny(colours, image, point, name);
         }
     }
 

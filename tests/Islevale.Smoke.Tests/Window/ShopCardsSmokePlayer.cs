@@ -18,13 +18,10 @@ internal sealed class ShopCardsSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when Elapsed > k_Step:
                 foreach (eCollectableType type in new[] { eCollectableType.Wood, eCollectableType.Food, eCollectableType.Stone })
                     StorageManager.Instance.SetCollectable(type, 500);

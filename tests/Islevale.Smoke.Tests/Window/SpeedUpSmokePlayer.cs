@@ -46,14 +46,11 @@ internal sealed class SpeedUpSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         bool due = Elapsed > k_Step;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             // The first wave's countdown flies the view to its rally point: the taps on the world come after it.
             case 1 when WavesSpawner.Current is not null:
                 Next();

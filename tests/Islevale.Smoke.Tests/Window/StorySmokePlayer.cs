@@ -30,16 +30,14 @@ internal sealed class StorySmokePlayer : WindowSmokePlayer
     [NonSerialized] private int _zoomTaps;
     [NonSerialized] private int _frames;
 
+    protected override void BeforeWelcomeTap() => CameraManager.Instance.m_TargetCameraMain!.Position = s_View;
+
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                CameraManager.Instance.m_TargetCameraMain!.Position = s_View;
-                TapWelcome();
-                break;
             case 1 when Elapsed > 1f && GameManager.Instance.GameState == GameManagerBase.eGameState.Playing:
                 if (Mode == Map && Scene.FindFirst<MapButton>() is { } button)
                 {

@@ -1,3 +1,4 @@
+using Islevale.Testing;
 using System.Globalization;
 using System.Numerics;
 using Islevale.Content;
@@ -48,21 +49,13 @@ public sealed class StoryWindowSmokeTests
 
     private static (string Output, Texture2D Image) Run(string mode, string file)
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-story-window", Guid.NewGuid().ToString("N"));
+        using var data = new TempDataDir("islevale-story-window");
         string shot = Path.Combine(Path.GetDirectoryName(GameWindowSmokeTests.ScreenshotPath)!, file);
-        try
-        {
-            StoryFixture.WriteEndOfHour(data);
-            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-            File.Delete(shot);
-            string output = WindowSmokeTests.RunChild([SmokeWindowEntry.StorySwitch, mode, data, shot]);
-            return (output, WindowSmokeTests.LoadScreenshot(shot));
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
-        }
+        StoryFixture.WriteEndOfHour(data.Path);
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        File.Delete(shot);
+        string output = WindowSmokeTests.RunChild([SmokeWindowEntry.StorySwitch, mode, data.Path, shot]);
+        return (output, WindowSmokeTests.LoadScreenshot(shot));
     }
 
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);

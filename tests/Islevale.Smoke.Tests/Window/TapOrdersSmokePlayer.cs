@@ -25,13 +25,10 @@ internal sealed class TapOrdersSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when Elapsed > k_Step:
                 // Auto-work is held so the villagers stay where the press lands.
                 VillagerAutoWork.s_IsWork = false;

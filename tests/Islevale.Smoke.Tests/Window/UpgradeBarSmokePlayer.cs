@@ -24,14 +24,11 @@ internal sealed class UpgradeBarSmokePlayer : WindowSmokePlayer
 
     protected override void Update()
     {
-        if (!LevelReady)
+        if (!PlayOpening())
             return;
         bool due = Elapsed > k_Step;
         switch (Step)
         {
-            case 0 when WelcomeReady:
-                TapWelcome();
-                break;
             case 1 when due:
                 StorageManager storage = StorageManager.Instance;
                 storage.SetCollectable(eCollectableType.Wood, 300);

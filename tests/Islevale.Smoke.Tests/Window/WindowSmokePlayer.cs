@@ -53,4 +53,28 @@ internal abstract class WindowSmokePlayer : Behaviour
         WindowPointer.Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         Next();
     }
+
+    /// <summary>
+    /// The opening of a player's update: nothing while the level loads, and at step 0 the welcome screen tapped once
+    /// it is ready (<see cref="BeforeWelcomeTap"/> first). True once the player's own steps, from 1 on, may run this
+    /// frame; the frame of the tap is not one of them.
+    /// </summary>
+    protected bool PlayOpening()
+    {
+        if (!LevelReady)
+            return false;
+        if (Step != 0)
+            return true;
+        if (WelcomeReady)
+        {
+            BeforeWelcomeTap();
+            TapWelcome();
+        }
+        return false;
+    }
+
+    /// <summary>What the player sets up in the frame it taps the welcome screen, just before the tap.</summary>
+    protected virtual void BeforeWelcomeTap()
+    {
+    }
 }

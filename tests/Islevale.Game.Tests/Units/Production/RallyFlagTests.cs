@@ -48,43 +48,35 @@ public sealed class RallyFlagTests
     [Fact]
     public void A_planted_flag_survives_a_restart_and_the_fall_s_clear_falls_back_to_the_default_while_its_placement_stays()
     {
-        string data = Path.Combine(Path.GetTempPath(), "islevale-tests", Guid.NewGuid().ToString("N"));
-        try
+        using var data = new TempDataDir("islevale-tests");
+        var at = new Vector3(8f, 0f, 4f);
+        using (var world = TestWorld.Create(dataPath: data.Path))
         {
-            var at = new Vector3(8f, 0f, 4f);
-            using (var world = TestWorld.Create(dataPath: data))
-            {
-                Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
-                (SpawnerNewVillagerMovePositionGetterFlag getter, _) = Build();
-                world.Tick();
-                Assert.Equal(new Vector3(0f, 0f, -2f), getter.GetPosition());
-                getter.SetPosition(at);
-                Assert.Equal(1, Preferences.GetInt("Barracks_9HaveFlag", 0));
-                Assert.True(Preferences.HasKey("SaveDataTransform_Barracks_9FlagPositionFlag"));
-                Preferences.Save();
-            }
-            using (var world = TestWorld.Create(dataPath: data))
-            {
-                Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
-                (SpawnerNewVillagerMovePositionGetterFlag getter, _) = Build();
-                world.Tick();
-                Assert.True(getter.IsHaveFlag);
-                Assert.Equal(at, getter.GetPosition());
-
-                // The barracks' fall runs its clean-up hooks: the flag is forgotten.
-                ClearByRestartSpawnNewVillager hook = getter.SceneObject.AddComponent<ClearByRestartSpawnNewVillager>();
-                hook.OnAuthored();
-                hook.Clear();
-                Assert.False(getter.IsHaveFlag);
-                Assert.Equal(new Vector3(0f, 0f, -2f), getter.GetPosition());
-                Assert.Equal(at, getter.m_Flag!.Transform.Position);
-                Assert.True(Preferences.HasKey("SaveDataTransform_Barracks_9FlagPositionFlag"));
-            }
+            Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
+            (SpawnerNewVillagerMovePositionGetterFlag getter, _) = Build();
+            world.Tick();
+            Assert.Equal(new Vector3(0f, 0f, -2f), getter.GetPosition());
+            getter.SetPosition(at);
+            Assert.Equal(1, Preferences.GetInt("Barracks_9HaveFlag", 0));
+            Assert.True(Preferences.HasKey("SaveDataTransform_Barracks_9FlagPositionFlag"));
+            Preferences.Save();
         }
-        finally
+        using (var world = TestWorld.Create(dataPath: data.Path))
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, true);
+            Assert.Equal(PreferencesStatus.Ready, Preferences.Open());
+            (SpawnerNewVillagerMovePositionGetterFlag getter, _) = Build();
+            world.Tick();
+            Assert.True(getter.IsHaveFlag);
+            Assert.Equal(at, getter.GetPosition());
+
+            // The barracks' fall runs its clean-up hooks: the flag is forgotten.
+            ClearByRestartSpawnNewVillager hook = getter.SceneObject.AddComponent<ClearByRestartSpawnNewVillager>();
+            hook.OnAuthored();
+            hook.Clear();
+            Assert.False(getter.IsHaveFlag);
+            Assert.Equal(new Vector3(0f, 0f, -2f), getter.GetPosition());
+            Assert.Equal(at, getter.m_Flag!.Transform.Position);
+            Assert.True(Preferences.HasKey("SaveDataTransform_Barracks_9FlagPositionFlag"));
         }
     }
 

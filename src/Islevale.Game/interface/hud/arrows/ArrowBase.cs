@@ -94,7 +94,7 @@ public class ArrowBase : Behaviour
         {
             // An overlay canvas meets screen points in pixels: a camera there would miss its plane and leave the
             // arrow at the area's centre.
-            Camera? ui = m_Parent.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay } ? null
+            Camera? ui = Canvas.IsOnOverlay(m_Parent) ? null
                 : m_CameraUI.IsAlive() ? m_CameraUI : CameraManager.IsInstanceNull ? null : CameraManager.Instance.UICamera;
             m_Parent.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), ui, out local);
             local = Clamp(local, m_Parent.Rect.Width, m_Parent.Rect.Height);

@@ -109,9 +109,9 @@ public partial class TutorialBigActionGraphicsController : Behaviour
     {
         if (m_ArrowUIFollowCamera.IsAlive())
             return m_ArrowUIFollow.GetScreenPosition(m_ArrowUIFollowCamera, true);
-        if (m_ArrowUIFollow!.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is not { RenderMode: CanvasRenderMode.ScreenSpaceOverlay })
+        if (!Canvas.IsOnOverlay(m_ArrowUIFollow!))
             return null;
-        Vector3 pixels = m_ArrowUIFollow.Position;
+        Vector3 pixels = m_ArrowUIFollow!.Position;
         return new Vector2(pixels.X / Screen.Width, pixels.Y / Screen.Height);
     }
 

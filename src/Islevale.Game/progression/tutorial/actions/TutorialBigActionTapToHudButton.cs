@@ -55,7 +55,7 @@ public abstract class TutorialBigActionTapToHudButton : TutorialBigActionBase
         setBottomMessage(true);
         m_GraphicsController.HideArrowTapToBuilding();
         // A button on an overlay canvas is already in pixels: projecting it through the UI camera would misplace the pointer.
-        bool overlay = help.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay };
+        bool overlay = Canvas.IsOnOverlay(help);
         Camera? camera = overlay || CameraManager.IsInstanceNull ? null : CameraManager.Instance.m_UICamera;
         m_GraphicsController.ShowArrowTapToUI(help, camera, TutorialBigActionGraphicsController.eArrowUIType.Right);
     }
