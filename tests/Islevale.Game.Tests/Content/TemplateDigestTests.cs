@@ -1,0 +1,32 @@
+using Islevale.Content;
+using Islevale.Engine;
+using Islevale.Testing;
+
+namespace Islevale.Game.Tests;
+
+public sealed class TemplateDigestTests
+{
+    /// <summary>
+    /// The digest of every shipped template and the icon atlas as the builders made them before the start-up build
+    /// shared meshes and moved pure mesh and pixel work to worker threads. A deliberate change to a template's
+    /// content changes it: put the new value here once the change is checked in the game.
+    /// </summary>
+    private const string k_Shipped = "C1BB68D8964798C4DCE975DFF1F741E487B30938E15E08436F0FE5BE3A68F42A";
+
+    private static string BuildAndDigest()
+    {
+        using var world = TestWorld.Create();
+        GameTemplates.Register(world.World);
+        return TemplateDigest.Of(world.World.Templates, new[] { world.World.GetSystem<SpriteAtlasLibrary>().Get(IconAtlas.Name)! });
+    }
+
+    [Fact]
+    public void The_shipped_templates_and_icon_atlas_come_out_the_same_as_the_sequential_builders_made_them_in_every_build()
+    {
+        string first = BuildAndDigest();
+        string second = BuildAndDigest();
+
+        Assert.True(first == second, "two builds differ: " + first + " " + second);
+        Assert.True(first == k_Shipped, "the templates' digest is now " + first);
+    }
+}
