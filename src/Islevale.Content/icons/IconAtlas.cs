@@ -69,11 +69,13 @@ public static class IconAtlas
 
         int rows = (icons.Count + k_Columns - 1) / k_Columns;
         var texture = new Texture2D(k_Columns * CellSize, NextPowerOfTwo(rows * CellSize)) { Name = Name };
+        // Each icon paints only its own cell, so the cells are painted side by side on worker threads; the call
+        // returns once every cell is done.
+        Parallel.For(0, icons.Count, i => icons[i].Draw(new IconPainter(texture, i % k_Columns * CellSize, i / k_Columns * CellSize, CellSize)));
         var atlas = new SpriteAtlas(Name, texture);
         for (int i = 0; i < icons.Count; i++)
         {
             int x = i % k_Columns * CellSize, y = i / k_Columns * CellSize;
-            icons[i].Draw(new IconPainter(texture, x, y, CellSize));
             atlas.Add(icons[i].Name, new Sprite(texture, new Rect(x, y, CellSize, CellSize), new System.Numerics.Vector2(0.5f, 0.5f)));
         }
         texture.Apply();

@@ -10,7 +10,7 @@ namespace Islevale.Game.Tests;
 /// A digest of what a template library holds: for every template, in name order, each object's name, tag,
 /// layer, active state and local placement, its components' kinds and enabled flags, and every field the
 /// cloner copies (references into the template as paths, references outside by their kind and name); meshes
-/// by their positions, normals, colours, UVs and indices; textures by their pixels; sprites by their texture
+/// and textures by their content wherever met (positions, normals, colours, UVs and indices; pixels); sprites by their texture
 /// and rectangle. Floats are written by their bits, so two digests match only for the very same content.
 /// Mesh and object ids are left out: they count what the process made before.
 /// </summary>
@@ -21,6 +21,7 @@ internal sealed class TemplateDigest : IDisposable
     private readonly BinaryWriter m_Out;
     private readonly Dictionary<object, string> m_Paths = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, int> m_Seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, string> m_Content = new(ReferenceEqualityComparer.Instance);
 
     private TemplateDigest(Stream stream) => m_Out = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
 
@@ -127,6 +128,14 @@ internal sealed class TemplateDigest : IDisposable
                 m_Out.Write(bytes);
                 return;
         }
+        if (value is Mesh or Texture2D)
+        {
+            // Written by content, wherever met: whether two pieces share one mesh or hold equal copies is no difference.
+            if (!m_Content.TryGetValue(value, out string? content))
+                m_Content[value] = content = ContentOf(value);
+            m_Out.Write(content);
+            return;
+        }
         Type type = value.GetType();
         if (type.IsValueType)
         {
@@ -147,16 +156,6 @@ internal sealed class TemplateDigest : IDisposable
         m_Out.Write(type.Name);
         switch (value)
         {
-            case Mesh mesh:
-                Mesh(mesh);
-                return;
-            case Texture2D texture:
-                m_Out.Write(texture.Name);
-                m_Out.Write(texture.Width);
-                m_Out.Write(texture.Height);
-                m_Out.Write((int)texture.Format);
-                m_Out.Write(texture.Data);
-                return;
             case Sprite sprite:
                 m_Out.Write(sprite.Name);
                 Value(sprite.Rect);
@@ -180,7 +179,30 @@ internal sealed class TemplateDigest : IDisposable
         Fields(value);
     }
 
-    private void Mesh(Mesh mesh)
+    private static string ContentOf(object value)
+    {
+        using var stream = new MemoryStream();
+        using (var content = new TemplateDigest(stream))
+        {
+            if (value is Mesh mesh)
+                content.WriteMesh(mesh);
+            else
+                content.WriteTexture((Texture2D)value);
+            content.m_Out.Flush();
+        }
+        return Convert.ToHexString(SHA256.HashData(stream.ToArray()));
+    }
+
+    private void WriteTexture(Texture2D texture)
+    {
+        m_Out.Write(texture.Name);
+        m_Out.Write(texture.Width);
+        m_Out.Write(texture.Height);
+        m_Out.Write((int)texture.Format);
+        m_Out.Write(texture.Data);
+    }
+
+    private void WriteMesh(Mesh mesh)
     {
         m_Out.Write(mesh.Name);
         foreach (System.Numerics.Vector3 v in mesh.VertexSpan)

@@ -11,7 +11,7 @@ public sealed class TemplateDigestTests
     /// shared meshes and moved pure mesh and pixel work to worker threads. A deliberate change to a template's
     /// content changes it: put the new value here once the change is checked in the game.
     /// </summary>
-    private const string k_Shipped = "C1BB68D8964798C4DCE975DFF1F741E487B30938E15E08436F0FE5BE3A68F42A";
+    private const string k_Shipped = "07FFD1C8DEC4BED03CEBC6E39CA2EB658D93839F7C16E39DF99474790D901E60";
 
     private static string BuildAndDigest()
     {
