@@ -13,6 +13,9 @@ public sealed class TemplateDigestTests
     /// </summary>
     private const string k_Shipped = "07FFD1C8DEC4BED03CEBC6E39CA2EB658D93839F7C16E39DF99474790D901E60";
 
+    /// <summary>The digest of the splash logo's pixels, painted by code like the icons.</summary>
+    private const string k_SplashLogo = "B75D9C0238481503D5E87C1F95FF282458ACD4E1336640BF81395C3632913DE2";
+
     private static string BuildAndDigest()
     {
         using var world = TestWorld.Create();
@@ -28,5 +31,18 @@ public sealed class TemplateDigestTests
 
         Assert.True(first == second, "two builds differ: " + first + " " + second);
         Assert.True(first == k_Shipped, "the templates' digest is now " + first);
+    }
+
+    [Fact]
+    public void The_splash_logo_is_painted_the_same_as_before()
+    {
+        using var world = TestWorld.Create();
+        var managers = new SceneObject("Managers");
+
+        SplashBuilder.Build(managers.Transform, show: true);
+
+        Texture2D logo = managers.Transform.FindDeepChild(SplashScreenManager.k_LogoName)!.SceneObject.GetComponent<Image>()!.Sprite!.Texture;
+        string digest = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(logo.Data));
+        Assert.True(digest == k_SplashLogo, "the splash logo's digest is now " + digest);
     }
 }
