@@ -29,9 +29,11 @@ public static class IconAtlas
     public static string NameOfQuest(string questNameId) => "Icon_" + questNameId;
 
     /// <summary>Draws the atlas and adds it to the world's atlases; the collectable settings, when loaded, get their icons.</summary>
-    public static SpriteAtlas Register(World world)
+    public static SpriteAtlas Register(World world) => Register(world, Build());
+
+    /// <summary>Adds an atlas made by <see cref="Build"/> (on any thread) to the world's atlases, as <see cref="Register(World)"/> does.</summary>
+    public static SpriteAtlas Register(World world, SpriteAtlas atlas)
     {
-        SpriteAtlas atlas = Build();
         world.GetSystem<SpriteAtlasLibrary>().Add(atlas);
         if (GameConfig.Instance is { } config)
             Apply(atlas, config);

@@ -6,8 +6,8 @@ namespace Islevale.Content;
 /// The meshes of the yards' looks, made once per world and shared by every yard built with them, as the clones
 /// of a yard template already share its meshes: the construction site, its ruin per level, the build marker and
 /// each kind's model per level. The first request makes all of them for the shipped yard kinds at once, side by
-/// side on worker threads (mesh data only: the objects that show them are made on the main thread); a kind or a
-/// level outside that set is made when first asked for.
+/// side on worker threads (mesh data only: the objects that show them are made on the main thread), unless
+/// <see cref="Prepare"/> started them earlier; a kind or a level outside that set is made when first asked for.
 /// </summary>
 internal sealed class YardMeshes : IWorldSystem
 {
@@ -15,6 +15,7 @@ internal sealed class YardMeshes : IWorldSystem
     private readonly List<Mesh> m_Ruins = new();
     private Mesh? m_Site;
     private Mesh? m_Marker;
+    private Prebuilt<Mesh[]>? m_Pending;
 
     /// <summary>The running world's meshes.</summary>
     public static YardMeshes Current => World.Current.GetSystem<YardMeshes>();
@@ -70,21 +71,37 @@ internal sealed class YardMeshes : IWorldSystem
         return models[level];
     }
 
-    private void MakeShipped()
+    /// <summary>Starts making the shipped kinds' meshes on a worker thread; the first request takes them.</summary>
+    public void Prepare()
     {
-        if (m_Site is not null)
-            return;
-        BuildingKind[] kinds = YardTemplates.Kinds;
-        int ruins = kinds.Max(kind => kind.Levels);
+        if (m_Site is null)
+            m_Pending ??= new Prebuilt<Mesh[]>("Yard meshes", () => MakeAll(ShippedJobs()));
+    }
+
+    private static int Ruins => YardTemplates.Kinds.Max(kind => kind.Levels);
+
+    /// <summary>The site, the marker, the ruins, then each shipped kind's models by level.</summary>
+    private static (string, Action<MeshBuilder>)[] ShippedJobs()
+    {
         var jobs = new List<(string Name, Action<MeshBuilder> Build)>
         {
             ("Default", BuildingModels.Site),
             ("Arrow", BuildingModels.BuildMarker),
         };
-        jobs.AddRange(Enumerable.Range(0, ruins).Select(RuinJob));
-        foreach (BuildingKind kind in kinds)
+        jobs.AddRange(Enumerable.Range(0, Ruins).Select(RuinJob));
+        foreach (BuildingKind kind in YardTemplates.Kinds)
             jobs.AddRange(Enumerable.Range(0, kind.Levels).Select(level => ModelJob(kind, level)));
-        Mesh[] meshes = MakeAll(jobs.ToArray());
+        return jobs.ToArray();
+    }
+
+    private void MakeShipped()
+    {
+        if (m_Site is not null)
+            return;
+        Mesh[] meshes = m_Pending?.Take() ?? MakeAll(ShippedJobs());
+        m_Pending = null;
+        BuildingKind[] kinds = YardTemplates.Kinds;
+        int ruins = Ruins;
         int next = 0;
         m_Site = meshes[next++];
         m_Marker = meshes[next++];
