@@ -19,13 +19,13 @@ internal sealed class UiParts
     public static readonly Color Red = new(0.86f, 0.32f, 0.28f, 1f);
 
     private const int k_CornerTexture = 48;
+    private const int k_CornerRadius = 16;
 
     /// <summary>
     /// The rounded rectangle's pixels per colour, worked out once for the process (every screen and yard panel
     /// asks for the same few); each sprite still gets a texture of its own. Never written after it is made.
     /// </summary>
     private static readonly ConcurrentDictionary<Color, Color32[]> s_RoundedPixels = new();
-    private const int k_CornerRadius = 16;
 
     /// <summary>A white rounded rectangle drawn as a nine-slice, tinted by each image's colour.</summary>
     public Sprite Rounded { get; } = BuildRounded(Light);

@@ -45,18 +45,20 @@ internal sealed class IconPainter
     public IconPainter Fill(Shape shape, Color colour)
     {
         float pixel = 1f / m_Size;
-        // Every shape here is a true distance (or, for unions and intersections, never more than one), so a
-        // block whose centre lies farther out than its corners plus half a pixel holds no covered pixel at all.
+        // A shape's value changes by no more than the distance moved (circles, boxes, segments, polygons and rings
+        // are exact distances, and unions and intersections keep that), so a block whose centre lies farther out
+        // than its farthest pixel centre plus half a pixel holds no covered pixel at all.
         float blockReach = (0.5f + (k_Block - 1) * 0.5f * MathF.Sqrt(2f)) * pixel + k_DistanceSlack;
-        for (int by = 0; by < m_Size; by += k_Block)
+        // Each pixel blends only with itself, so the rows of blocks are shaded side by side on worker threads.
+        Parallel.For(0, (m_Size + k_Block - 1) / k_Block, row =>
         {
+            int by = row * k_Block;
             for (int bx = 0; bx < m_Size; bx += k_Block)
             {
-                if (shape(new Vector2(bx + k_Block * 0.5f, by + k_Block * 0.5f) * pixel) >= blockReach)
-                    continue;
-                FillBlock(shape, colour, bx, by, pixel);
+                if (shape(new Vector2(bx + k_Block * 0.5f, by + k_Block * 0.5f) * pixel) < blockReach)
+                    FillBlock(shape, colour, bx, by, pixel);
             }
-        }
+        });
         return this;
     }
 

@@ -16,6 +16,9 @@ public sealed class TemplateDigestTests
     /// <summary>The digest of the splash logo's pixels, painted by code like the icons.</summary>
     private const string k_SplashLogo = "B75D9C0238481503D5E87C1F95FF282458ACD4E1336640BF81395C3632913DE2";
 
+    /// <summary>The digest of the quest map's picture for the shipped quests.</summary>
+    private const string k_MapPicture = "D43DD5C8ADBDE1A4BEC47BA363F1719CC1B17712F13AA9D78E3957C29C3EAC46";
+
     private static string BuildAndDigest()
     {
         using var world = TestWorld.Create();
@@ -44,5 +47,20 @@ public sealed class TemplateDigestTests
         Texture2D logo = managers.Transform.FindDeepChild(SplashScreenManager.k_LogoName)!.SceneObject.GetComponent<Image>()!.Sprite!.Texture;
         string digest = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(logo.Data));
         Assert.True(digest == k_SplashLogo, "the splash logo's digest is now " + digest);
+    }
+
+    [Fact]
+    public void The_quest_map_picture_is_drawn_the_same_as_before()
+    {
+        using var world = TestWorld.Create();
+        var registry = new SceneObject("Screens");
+        SceneObject canvas = SceneObject.Create<RectTransform>("UI");
+        canvas.AddComponent<Canvas>();
+
+        MapScreenBuilder.Build(registry.Transform, canvas.Transform);
+
+        Texture2D picture = registry.Transform.FindDeepChild(MapScreenBuilder.PictureName)!.SceneObject.GetComponent<Image>()!.Sprite!.Texture;
+        string digest = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(picture.Data));
+        Assert.True(digest == k_MapPicture, "the map picture's digest is now " + digest);
     }
 }
