@@ -11,6 +11,9 @@ public static class GameTemplates
 {
     public static void Register(World world)
     {
+        // The icon atlas and the yards' meshes are pure data: worker threads make them (from the loading scene
+        // on, in the game) while the first templates are built here, and the builders that need them take them.
+        Prepare(world);
         CollectableTemplates.Register(world.Templates);
         FeedbackTemplates.Register(world.Templates);
         UnitTemplates.Register(world);
@@ -19,7 +22,7 @@ public static class GameTemplates
         TeleportTemplates.Register(world);
         MessageTemplates.Register(world);
         // The yards' shop panels take their icons from the atlas.
-        IconAtlas.Register(world);
+        IconAtlas.Register(world, world.GetSystem<PreparedIconAtlas>().Take());
         YardTemplates.Register(world);
         CombatTemplates.Register(world);
         ShipTemplates.Register(world);
@@ -31,6 +34,13 @@ public static class GameTemplates
         RegisterMainIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, IslandLayoutFile.MainIsland));
         foreach (string quest in QuestIslandLayoutFile.Shipped)
             RegisterQuestIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, quest));
+    }
+
+    /// <summary>Starts the worker threads that make the icon atlas and the yards' meshes, unless they are under way.</summary>
+    public static void Prepare(World world)
+    {
+        world.GetSystem<PreparedIconAtlas>().Prepare();
+        world.GetSystem<YardMeshes>().Prepare();
     }
 
     /// <summary>

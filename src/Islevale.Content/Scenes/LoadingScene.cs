@@ -20,6 +20,8 @@ public static class LoadingScene
 
     private static void Build()
     {
+        // The main scene's pure mesh and pixel work starts now, on worker threads, while the bar is shown.
+        GameTemplates.Prepare(World.Current);
         SceneObject root = SceneObject.Create<RectTransform>("LoadingCanvas");
         ScreenLayout.ScaleWithScreen(root.AddComponent<Canvas>());
         UiParts.Fill("Background", root.Transform, s_Background);

@@ -24,6 +24,9 @@ internal static class MapPicture
     private const float k_UnitsPerPixel = 10f;
     private const float k_IslandRadius = 170f;
 
+    /// <summary>A little more than the island's largest radius, 1 + 0.12 + 0.06 times <see cref="k_IslandRadius"/>.</summary>
+    private const float k_IslandReach = k_IslandRadius * 1.19f;
+
     /// <summary>The picture's size for islands up to <paramref name="islands"/>' highest: taller than the least size when they need it.</summary>
     public static Vector2 SizeFor(IReadOnlyList<Vector2> islands) =>
         Size with { Y = MathF.Max(Size.Y, islands.Count == 0 ? 0f : islands.Max(i => i.Y) + k_TopMargin) };
@@ -33,7 +36,9 @@ internal static class MapPicture
         Vector2 size = SizeFor(islands);
         int width = (int)(size.X / k_UnitsPerPixel), height = (int)(size.Y / k_UnitsPerPixel);
         var pixels = new Color32[width * height];
-        for (int y = 0; y < height; y++)
+        // Every pixel depends on its own place only, so the rows are drawn side by side on worker threads; the
+        // call returns once every row is done.
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -50,7 +55,7 @@ internal static class MapPicture
                     colour = IslandColour(point, island, colour);
                 pixels[y * width + x] = colour.ToColor32();
             }
-        }
+        });
         var texture = new Texture2D(width, height);
         texture.SetPixels32(pixels);
         texture.Apply();
@@ -63,6 +68,9 @@ internal static class MapPicture
     private static Color IslandColour(Vector2 point, Vector2 island, Color under)
     {
         Vector2 offset = point - island;
+        // Beyond the farthest the wobbling edge reaches, the point keeps the colour under it.
+        if (offset.LengthSquared() > k_IslandReach * k_IslandReach)
+            return under;
         float angle = MathF.Atan2(offset.Y, offset.X);
         float radius = k_IslandRadius * (1f + 0.12f * MathF.Sin(angle * 3f + island.X) + 0.06f * MathF.Sin(angle * 7f + island.Y));
         float distance = offset.Length();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Islevale.Engine;
 using Islevale.Game;
@@ -19,6 +20,12 @@ internal sealed class UiParts
 
     private const int k_CornerTexture = 48;
     private const int k_CornerRadius = 16;
+
+    /// <summary>
+    /// The rounded rectangle's pixels per colour, worked out once for the process (every screen and yard panel
+    /// asks for the same few); each sprite still gets a texture of its own. Never written after it is made.
+    /// </summary>
+    private static readonly ConcurrentDictionary<Color, Color32[]> s_RoundedPixels = new();
 
     /// <summary>A white rounded rectangle drawn as a nine-slice, tinted by each image's colour.</summary>
     public Sprite Rounded { get; } = BuildRounded(Light);
@@ -113,6 +120,15 @@ internal sealed class UiParts
     private static Sprite BuildRounded(Color color)
     {
         var texture = new Texture2D(k_CornerTexture, k_CornerTexture);
+        texture.SetPixels32(s_RoundedPixels.GetOrAdd(color, RoundedPixels));
+        texture.Apply();
+        return new Sprite(texture, new Rect(0f, 0f, k_CornerTexture, k_CornerTexture), new Vector2(0.5f, 0.5f), 100f,
+            new Vector4(k_CornerRadius, k_CornerRadius, k_CornerRadius, k_CornerRadius));
+    }
+
+    private static Color32[] RoundedPixels(Color color)
+    {
+        var pixels = new Color32[k_CornerTexture * k_CornerTexture];
         float r = k_CornerRadius;
         for (int y = 0; y < k_CornerTexture; y++)
         {
@@ -121,11 +137,9 @@ internal sealed class UiParts
                 float cx = Math.Clamp(x + 0.5f, r, k_CornerTexture - r);
                 float cy = Math.Clamp(y + 0.5f, r, k_CornerTexture - r);
                 float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
-                texture.SetPixel(x, y, new Color(color.R, color.G, color.B, color.A * Math.Clamp(r - d + 0.5f, 0f, 1f)));
+                pixels[y * k_CornerTexture + x] = new Color(color.R, color.G, color.B, color.A * Math.Clamp(r - d + 0.5f, 0f, 1f)).ToColor32();
             }
         }
-        texture.Apply();
-        return new Sprite(texture, new Rect(0f, 0f, k_CornerTexture, k_CornerTexture), new Vector2(0.5f, 0.5f), 100f,
-            new Vector4(k_CornerRadius, k_CornerRadius, k_CornerRadius, k_CornerRadius));
+        return pixels;
     }
 }

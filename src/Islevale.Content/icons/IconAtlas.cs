@@ -29,9 +29,11 @@ public static class IconAtlas
     public static string NameOfQuest(string questNameId) => "Icon_" + questNameId;
 
     /// <summary>Draws the atlas and adds it to the world's atlases; the collectable settings, when loaded, get their icons.</summary>
-    public static SpriteAtlas Register(World world)
+    public static SpriteAtlas Register(World world) => Register(world, Build());
+
+    /// <summary>Adds an atlas made by <see cref="Build"/> (on any thread) to the world's atlases, as <see cref="Register(World)"/> does.</summary>
+    public static SpriteAtlas Register(World world, SpriteAtlas atlas)
     {
-        SpriteAtlas atlas = Build();
         world.GetSystem<SpriteAtlasLibrary>().Add(atlas);
         if (GameConfig.Instance is { } config)
             Apply(atlas, config);
@@ -69,11 +71,13 @@ public static class IconAtlas
 
         int rows = (icons.Count + k_Columns - 1) / k_Columns;
         var texture = new Texture2D(k_Columns * CellSize, NextPowerOfTwo(rows * CellSize)) { Name = Name };
+        // Each icon paints only its own cell, so the cells are painted side by side on worker threads; the call
+        // returns once every cell is done.
+        Parallel.For(0, icons.Count, i => icons[i].Draw(new IconPainter(texture, i % k_Columns * CellSize, i / k_Columns * CellSize, CellSize)));
         var atlas = new SpriteAtlas(Name, texture);
         for (int i = 0; i < icons.Count; i++)
         {
             int x = i % k_Columns * CellSize, y = i / k_Columns * CellSize;
-            icons[i].Draw(new IconPainter(texture, x, y, CellSize));
             atlas.Add(icons[i].Name, new Sprite(texture, new Rect(x, y, CellSize, CellSize), new System.Numerics.Vector2(0.5f, 0.5f)));
         }
         texture.Apply();

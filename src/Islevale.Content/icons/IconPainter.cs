@@ -14,6 +14,12 @@ internal sealed class IconPainter
 
     private static readonly Color s_Outline = new(0.16f, 0.12f, 0.10f);
 
+    /// <summary>The side in pixels of the blocks a fill tests before it shades their pixels.</summary>
+    private const int k_Block = 8;
+
+    /// <summary>Room for rounding in a block's test, in cell units (a thousandth of a pixel at 64 pixels).</summary>
+    private const float k_DistanceSlack = 1e-5f;
+
     private readonly Texture2D m_Texture;
     private readonly int m_X0, m_Y0, m_Size;
 
@@ -39,9 +45,28 @@ internal sealed class IconPainter
     public IconPainter Fill(Shape shape, Color colour)
     {
         float pixel = 1f / m_Size;
-        for (int y = 0; y < m_Size; y++)
+        // A shape's value changes by no more than the distance moved (circles, boxes, segments, polygons and rings
+        // are exact distances, and unions and intersections keep that), so a block whose centre lies farther out
+        // than its farthest pixel centre plus half a pixel holds no covered pixel at all.
+        float blockReach = (0.5f + (k_Block - 1) * 0.5f * MathF.Sqrt(2f)) * pixel + k_DistanceSlack;
+        // Each pixel blends only with itself, so the rows of blocks are shaded side by side on worker threads.
+        Parallel.For(0, (m_Size + k_Block - 1) / k_Block, row =>
         {
-            for (int x = 0; x < m_Size; x++)
+            int by = row * k_Block;
+            for (int bx = 0; bx < m_Size; bx += k_Block)
+            {
+                if (shape(new Vector2(bx + k_Block * 0.5f, by + k_Block * 0.5f) * pixel) < blockReach)
+                    FillBlock(shape, colour, bx, by, pixel);
+            }
+        });
+        return this;
+    }
+
+    private void FillBlock(Shape shape, Color colour, int bx, int by, float pixel)
+    {
+        for (int y = by; y < Math.Min(by + k_Block, m_Size); y++)
+        {
+            for (int x = bx; x < Math.Min(bx + k_Block, m_Size); x++)
             {
                 var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
                 float coverage = Math.Clamp(0.5f - shape(p) / pixel, 0f, 1f);
@@ -57,7 +82,6 @@ internal sealed class IconPainter
                 m_Texture.SetPixel(m_X0 + x, m_Y0 + y, mixed);
             }
         }
-        return this;
     }
 
     public static Shape Circle(float cx, float cy, float r) => p => Vector2.Distance(p, new Vector2(cx, cy)) - r;

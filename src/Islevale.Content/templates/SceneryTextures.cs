@@ -10,15 +10,31 @@ internal static class SceneryTextures
 {
     private const int k_Size = 64;
 
-    public static Texture2D Grass() => Draw("Grass", new Color(0.42f, 0.66f, 0.30f), new Color(0.52f, 0.75f, 0.34f),
-        new Color(0.36f, 0.58f, 0.27f), seed: 11);
+    /// <summary>
+    /// Each texture's pixels, worked out once for the process (every island's ground asks for both); each
+    /// ground still gets textures of its own. Never written after they are made.
+    /// </summary>
+    private static readonly Lazy<Color32[]> s_Grass = new(() => Draw(new Color(0.42f, 0.66f, 0.30f), new Color(0.52f, 0.75f, 0.34f),
+        new Color(0.36f, 0.58f, 0.27f), seed: 11));
 
-    public static Texture2D Sand() => Draw("Sand", new Color(0.86f, 0.78f, 0.56f), new Color(0.92f, 0.85f, 0.64f),
-        new Color(0.78f, 0.70f, 0.50f), seed: 23);
+    private static readonly Lazy<Color32[]> s_Sand = new(() => Draw(new Color(0.86f, 0.78f, 0.56f), new Color(0.92f, 0.85f, 0.64f),
+        new Color(0.78f, 0.70f, 0.50f), seed: 23));
 
-    private static Texture2D Draw(string name, Color dark, Color light, Color speck, int seed)
+    public static Texture2D Grass() => Texture("Grass", s_Grass.Value);
+
+    public static Texture2D Sand() => Texture("Sand", s_Sand.Value);
+
+    private static Texture2D Texture(string name, Color32[] pixels)
     {
         var texture = new Texture2D(k_Size, k_Size) { Name = name };
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static Color32[] Draw(Color dark, Color light, Color speck, int seed)
+    {
+        var pixels = new Color32[k_Size * k_Size];
         var random = new RandomSource(seed);
         const int cells = 8;
         var lattice = new float[cells, cells];
@@ -34,11 +50,10 @@ internal static class SceneryTextures
                 Color c = Color.Lerp(dark, light, n * 0.7f + fine * 0.3f);
                 if (random.NextDouble() < 0.035)
                     c = speck;
-                texture.SetPixel(x, y, c);
+                pixels[y * k_Size + x] = c.ToColor32();
             }
         }
-        texture.Apply();
-        return texture;
+        return pixels;
     }
 
     /// <summary>Smoothly interpolated lattice noise that wraps at the lattice size.</summary>

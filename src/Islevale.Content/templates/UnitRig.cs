@@ -56,17 +56,24 @@ internal static class UnitRig
 
     /// <summary>
     /// The pieces of one look, a mesh for each joint in <see cref="Joint"/> order from the spine on, made into scene
-    /// objects by the skin when the look is first shown.
+    /// objects by the skin when the look is first shown. The meshes are pure data, made side by side on worker
+    /// threads; the call returns once all are done.
     /// </summary>
-    public static SkinPieces Look(string name, Outfit outfit) => new(Shapes.VertexColour, new (int, Mesh)[]
+    public static SkinPieces Look(string name, Outfit outfit)
     {
-        ((int)Joint.Spine, Part(name, b => Torso(b, outfit))),
-        ((int)Joint.Head, Part(name, b => Head(b, outfit))),
-        ((int)Joint.ArmL, Part(name, b => Arm(b, outfit))),
-        ((int)Joint.ArmR, Part(name, b => Arm(b, outfit))),
-        ((int)Joint.LegL, Part(name, b => Leg(b, outfit))),
-        ((int)Joint.LegR, Part(name, b => Leg(b, outfit))),
-    });
+        (Joint Joint, Action<MeshBuilder> Build)[] parts =
+        {
+            (Joint.Spine, b => Torso(b, outfit)),
+            (Joint.Head, b => Head(b, outfit)),
+            (Joint.ArmL, b => Arm(b, outfit)),
+            (Joint.ArmR, b => Arm(b, outfit)),
+            (Joint.LegL, b => Leg(b, outfit)),
+            (Joint.LegR, b => Leg(b, outfit)),
+        };
+        var pieces = new (int, Mesh)[parts.Length];
+        Parallel.For(0, parts.Length, i => pieces[i] = ((int)parts[i].Joint, Part(name, parts[i].Build)));
+        return new SkinPieces(Shapes.VertexColour, pieces);
+    }
 
     /// <summary>
     /// One piece's mesh without the faces its own boxes wrap (a hand's top inside the sleeve, a shin's end inside

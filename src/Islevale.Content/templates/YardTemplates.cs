@@ -53,12 +53,11 @@ public static class YardTemplates
         construction.m_FastParticles = TimerEffects.Fast(site.Transform, 1.6f);
         BuildSiteMarker(site, construction);
         ConstructionLevelGraphics graphics = site.AddComponent<ConstructionLevelGraphics>();
-        graphics.m_Default = Shapes.Model("Default", site.Transform, Vector3.Zero, BuildingModels.Site);
+        graphics.m_Default = Shapes.Piece("Default", site.Transform, Vector3.Zero, YardMeshes.Current.Site);
         graphics.m_Levels = new SceneObject?[levels];
         for (int level = 0; level < levels; level++)
         {
-            int ruinLevel = level;
-            SceneObject ruin = Shapes.Model("Ruin_" + level, site.Transform, Vector3.Zero, b => BuildingModels.Ruin(b, ruinLevel));
+            SceneObject ruin = Shapes.Piece("Ruin_" + level, site.Transform, Vector3.Zero, YardMeshes.Current.Ruin(level));
             ruin.SetActive(false);
             graphics.m_Levels[level] = ruin;
         }
@@ -70,7 +69,7 @@ public static class YardTemplates
         var obj = new SceneObject("HaveBalanceToBuild", site.Transform);
         SimpleShowHideObject showHide = obj.AddComponent<SimpleShowHideObject>();
         SceneObject root = Shapes.Empty("Root", obj.Transform, new Vector3(0f, 2.2f, 0f));
-        Shapes.Model("Arrow", root.Transform, Vector3.Zero, BuildingModels.BuildMarker);
+        Shapes.Piece("Arrow", root.Transform, Vector3.Zero, YardMeshes.Current.Marker);
         root.SetActive(false);
         showHide.m_Root = root.Transform;
         HaveBalanceToBuild marker = obj.AddComponent<HaveBalanceToBuild>();
@@ -113,8 +112,7 @@ public static class YardTemplates
         for (int level = 0; level < levels; level++)
         {
             SceneObject look = Shapes.Empty("Level_" + level, obj.Transform, Vector3.Zero);
-            int modelLevel = level;
-            Shapes.Model("Model", look.Transform, Vector3.Zero, b => kind.Model!(b, modelLevel));
+            Shapes.Piece("Model", look.Transform, Vector3.Zero, YardMeshes.Current.Model(kind, level));
             building.m_LevelGraphics[level] = look.AddComponent<BuildingLevelGraphicsControllerBase>();
             look.SetActive(level == 0);
         }
