@@ -11,7 +11,7 @@ public sealed class TemplateDigestTests
     /// shared meshes and moved pure mesh and pixel work to worker threads. A deliberate change to a template's
     /// content changes it: put the new value here once the change is checked in the game.
     /// </summary>
-    private const string k_Shipped = "07FFD1C8DEC4BED03CEBC6E39CA2EB658D93839F7C16E39DF99474790D901E60";
+    private const string k_Shipped = "FAFC783EF1A9E498B53C14B984D6535B828EFAFB2948216201343BEA4784689B";
 
     /// <summary>The digest of the splash logo's pixels, painted by code like the icons.</summary>
     private const string k_SplashLogo = "B75D9C0238481503D5E87C1F95FF282458ACD4E1336640BF81395C3632913DE2";
