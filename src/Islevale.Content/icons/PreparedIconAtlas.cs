@@ -4,9 +4,10 @@ namespace Islevale.Content;
 
 /// <summary>
 /// The world's icon atlas while it is being painted on a worker thread: started as early as the start-up allows
-/// (the loading scene, or the template registration), taken by the registration, which joins the thread.
+/// (the loading scene, or the template registration), taken by the registration, which joins the thread; a world
+/// closed before the take joins it too.
 /// </summary>
-internal sealed class PreparedIconAtlas : IWorldSystem
+internal sealed class PreparedIconAtlas : IWorldSystem, IDisposable
 {
     private Prebuilt<SpriteAtlas>? m_Pending;
 
@@ -30,5 +31,11 @@ internal sealed class PreparedIconAtlas : IWorldSystem
         SpriteAtlas atlas = m_Pending!.Take();
         m_Pending = null;
         return atlas;
+    }
+
+    public void Dispose()
+    {
+        m_Pending?.Join();
+        m_Pending = null;
     }
 }

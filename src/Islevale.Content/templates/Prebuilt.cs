@@ -5,7 +5,8 @@ namespace Islevale.Content;
 /// <summary>
 /// Pure data (meshes, pixels) made on a worker thread of its own while the main thread goes on building:
 /// <see cref="Take"/> joins the thread and hands the result over, or throws what the work threw, on the thread
-/// that asks. The work touches no scene object and no world system.
+/// that asks, or <see cref="Join"/> waits for it when the result is no longer wanted (a world closed before it was
+/// taken), so no worker outlives its world. The work touches no scene object and no world system.
 /// </summary>
 internal sealed class Prebuilt<T> where T : class
 {
@@ -32,6 +33,9 @@ internal sealed class Prebuilt<T> where T : class
         };
         m_Thread.Start();
     }
+
+    /// <summary>Waits for the work to end, keeping nothing of it.</summary>
+    public void Join() => m_Thread.Join();
 
     public T Take()
     {

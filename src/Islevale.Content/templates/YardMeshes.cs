@@ -7,9 +7,10 @@ namespace Islevale.Content;
 /// of a yard template already share its meshes: the construction site, its ruin per level, the build marker and
 /// each kind's model per level. The first request makes all of them for the shipped yard kinds at once, side by
 /// side on worker threads (mesh data only: the objects that show them are made on the main thread), unless
-/// <see cref="Prepare"/> started them earlier; a kind or a level outside that set is made when first asked for.
+/// <see cref="Prepare"/> started them earlier (a world closed before the first request joins that work); a kind
+/// or a level outside that set is made when first asked for.
 /// </summary>
-internal sealed class YardMeshes : IWorldSystem
+internal sealed class YardMeshes : IWorldSystem, IDisposable
 {
     private readonly Dictionary<BuildingKind, Mesh[]> m_Models = new();
     private readonly List<Mesh> m_Ruins = new();
@@ -76,6 +77,12 @@ internal sealed class YardMeshes : IWorldSystem
     {
         if (m_Site is null)
             m_Pending ??= new Prebuilt<Mesh[]>("Yard meshes", () => MakeAll(ShippedJobs()));
+    }
+
+    public void Dispose()
+    {
+        m_Pending?.Join();
+        m_Pending = null;
     }
 
     private static int Ruins => YardTemplates.Kinds.Max(kind => kind.Levels);

@@ -1,0 +1,36 @@
+using Islevale.Content;
+using Islevale.Testing;
+
+namespace Islevale.Game.Tests;
+
+public sealed class StartUpWorkerTests
+{
+    /// <summary>The names of this process's threads as the system lists them (a thread ending meanwhile is left out).</summary>
+    private static List<string> RunningThreadNames()
+    {
+        var names = new List<string>();
+        foreach (string task in Directory.GetDirectories("/proc/self/task"))
+        {
+            try
+            {
+                names.Add(File.ReadAllText(Path.Combine(task, "comm")).Trim());
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return names;
+    }
+
+    [Fact]
+    public void A_world_closed_during_the_loading_bar_joins_the_atlas_and_yard_mesh_workers()
+    {
+        var world = TestWorld.Create();
+        GameTemplates.Prepare(world.World);
+        world.Dispose();
+
+        List<string> names = RunningThreadNames();
+        Assert.DoesNotContain("Icon atlas", names);
+        Assert.DoesNotContain("Yard meshes", names);
+    }
+}
