@@ -7,7 +7,7 @@ namespace Islevale.Game;
 /// What makes a thing attackable: its side, size, worth and aim points, and the one entry through which a strike
 /// or a projectile damages the thing behind it. The kinds fill in the thing they stand for.
 /// </summary>
-public class FightObject : Behaviour, ISensedSide
+public class FightObject : Behaviour
 {
     /// <summary>Alternative aim points for flying attackers.</summary>
     public Transform?[] m_FlyAttackPositions = Array.Empty<Transform?>();
@@ -21,9 +21,6 @@ public class FightObject : Behaviour, ISensedSide
     public virtual bool IsWork => false;
 
     public bool IsSquadPlayer => GameConstants.IsPlayerSquad(SquadId);
-
-    /// <summary>Fight volumes given their owner's side leave out the things of that side.</summary>
-    int ISensedSide.SensedSide => SquadId;
 
     public virtual int Priority => 0;
 

@@ -4,7 +4,7 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>The attackable side of a machine (a trebuchet, the prey deer): an authored radius and the machine's hit.</summary>
-public class FightObjectMachine : FightObject
+public class FightObjectMachine : FightObject, ISensedSide
 {
     public LFMachineBase? m_Machine;
     public float m_Radius = 1f;
@@ -12,6 +12,13 @@ public class FightObjectMachine : FightObject
     public override float Radius => m_Radius;
 
     public override int SquadId => m_Machine.IsAlive() ? m_Machine.SquadId : -1;
+
+    /// <summary>
+    /// A unit's fight volume leaves out the units of its own squad, whose squads change only together (a village's
+    /// units share its squad). Buildings name no side, so they are always reported: a yard can change hands while
+    /// it stands inside a volume.
+    /// </summary>
+    int ISensedSide.SensedSide => SquadId;
 
     public override bool IsWork => m_Machine.IsAlive() && !m_Machine.IsDie;
 

@@ -4,7 +4,7 @@ using Islevale.Engine;
 namespace Islevale.Game;
 
 /// <summary>The attackable side of a character: its side, age and worth by kind; hits go through the character's modifiers.</summary>
-public class FightObjectVillager : FightObject
+public class FightObjectVillager : FightObject, ISensedSide
 {
     private const float k_Radius = 0.85f;
 
@@ -13,6 +13,13 @@ public class FightObjectVillager : FightObject
     public override float Radius => k_Radius;
 
     public override int SquadId => m_Villager.IsAlive() ? m_Villager.SquadId : base.SquadId;
+
+    /// <summary>
+    /// A unit's fight volume leaves out the units of its own squad, whose squads change only together (a village's
+    /// units share its squad). Buildings name no side, so they are always reported: a yard can change hands while
+    /// it stands inside a volume.
+    /// </summary>
+    int ISensedSide.SensedSide => SquadId;
 
     public override bool IsWork => m_Villager.IsAlive() && !m_Villager.IsDie;
 
