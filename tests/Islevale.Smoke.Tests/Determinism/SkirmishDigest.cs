@@ -1,22 +1,23 @@
+using System.Globalization;
 using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
+using Islevale.Testing;
 
-namespace Islevale.Testing;
+namespace Islevale.Smoke.Tests;
 
 /// <summary>
-/// A fight on the main island played for a fixed number of frames, summed up as one number: every unit's position,
-/// rotation, health, death and target, in spawn order. The sides stand mixed enough that each fighter's volume
-/// holds friends, foes and the village's buildings; whatever changes how sensing finds or reports them must leave
-/// the number as it is.
+/// In a child process of its own (<c>dotnet Islevale.Smoke.Tests.dll --skirmish-digest</c>) a fight on the main
+/// island plays a fixed number of frames, summed up as one number: every unit's position, rotation, health, death
+/// and target, in spawn order. The sides stand mixed enough that each fighter's volume holds friends, foes and the
+/// village's buildings. The line printed is <c>digest=D fallen=F errors=E</c>.
 /// </summary>
-public sealed class SkirmishDigestTests
+internal static class SkirmishDigest
 {
-    private const ulong k_Golden = 18419008614102762127UL;
+    public const string Switch = "--skirmish-digest";
 
-    [Fact]
-    public void A_fight_on_the_main_island_plays_out_to_the_same_positions_health_and_targets()
+    public static int Run()
     {
         using Simulation main = Simulation.MainScene();
         main.Test.Tick(10);
@@ -36,7 +37,7 @@ public sealed class SkirmishDigestTests
         foreach (CharacterVillager unit in units.Where(u => u.VillagerWorkFight is not null))
             unit.VillagerWorkFight!.TryStartWork();
 
-        ulong digest = 14695981039346656037UL;
+        ulong digest = TransformDigest.k_Offset;
         for (int frame = 0; frame < 900; frame++)
         {
             main.Test.Tick(1);
@@ -44,9 +45,9 @@ public sealed class SkirmishDigestTests
                 digest = Mix(digest, units);
         }
 
-        Assert.Empty(main.Test.Errors);
-        Assert.Contains(units, u => !u.IsAlive() || u.IsDie);
-        Assert.Equal(k_Golden, digest);
+        int fallen = units.Count(u => !u.IsAlive() || u.IsDie);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"digest={digest} fallen={fallen} errors={main.Test.Errors.Count}"));
+        return 0;
     }
 
     private static ulong Mix(ulong digest, List<CharacterVillager> units)
@@ -55,17 +56,17 @@ public sealed class SkirmishDigestTests
         {
             if (!unit.IsAlive())
             {
-                digest = Mix(digest, -1);
+                digest = TransformDigest.Add(digest, -1);
                 continue;
             }
             Vector3 p = unit.Transform.Position;
             Quaternion r = unit.Transform.Rotation;
             foreach (float f in new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W })
-                digest = Mix(digest, BitConverter.SingleToInt32Bits(f));
-            digest = Mix(digest, unit.Health);
-            digest = Mix(digest, unit.IsDie ? 1 : 0);
+                digest = TransformDigest.Add(digest, BitConverter.SingleToInt32Bits(f));
+            digest = TransformDigest.Add(digest, unit.Health);
+            digest = TransformDigest.Add(digest, unit.IsDie ? 1 : 0);
             FightObject? target = unit.VillagerWorkFight?.Target;
-            digest = Mix(digest, target.IsAlive() ? IndexOf(units, target) : -2);
+            digest = TransformDigest.Add(digest, target.IsAlive() ? IndexOf(units, target) : -2);
         }
         return digest;
     }
@@ -82,12 +83,5 @@ public sealed class SkirmishDigestTests
         foreach (char c in target.Transform.Parent?.SceneObject.Name ?? target.SceneObject.Name)
             name = name * 31 + c;
         return name;
-    }
-
-    private static ulong Mix(ulong digest, int value)
-    {
-        for (int shift = 0; shift < 32; shift += 8)
-            digest = (digest ^ (byte)(value >> shift)) * 1099511628211UL;
-        return digest;
     }
 }

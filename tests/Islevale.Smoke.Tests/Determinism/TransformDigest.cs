@@ -7,7 +7,7 @@ namespace Islevale.Smoke.Tests;
 /// rotation, scale and the world matrix, in hierarchy order, inactive objects included.</summary>
 internal static class TransformDigest
 {
-    private const ulong k_Offset = 0xCBF29CE484222325UL;
+    internal const ulong k_Offset = 0xCBF29CE484222325UL;
     private const ulong k_Prime = 0x100000001B3UL;
 
     public static ulong OfScene()
@@ -31,14 +31,13 @@ internal static class TransformDigest
 
     private static ulong Add(ulong hash, Vector3 v) => Add(Add(Add(hash, v.X), v.Y), v.Z);
 
-    private static ulong Add(ulong hash, float value)
+    private static ulong Add(ulong hash, float value) => Add(hash, BitConverter.SingleToInt32Bits(value));
+
+    /// <summary>Folds the value's four bytes, lowest first, into the hash.</summary>
+    internal static ulong Add(ulong hash, int value)
     {
-        uint bits = BitConverter.SingleToUInt32Bits(value);
-        for (int i = 0; i < 4; i++)
-        {
-            hash = (hash ^ (bits & 0xFF)) * k_Prime;
-            bits >>= 8;
-        }
+        for (int shift = 0; shift < 32; shift += 8)
+            hash = (hash ^ (byte)(value >> shift)) * k_Prime;
         return hash;
     }
 }

@@ -112,6 +112,8 @@ public static class SmokeWindowEntry
             return FirstHourMemory.Run(memoryReport);
         if (args is [SimulationDigest.Switch])
             return SimulationDigest.Run();
+        if (args is [SkirmishDigest.Switch])
+            return SkirmishDigest.Run();
         if (args is [DebugPanelSmoke.Switch, string debugMode, string debugShot])
             return DebugPanelSmoke.Run(debugMode, debugShot);
         if (args is [AdsTestToolsSmoke.Switch, string adsTestMode, string adsTestShot])
