@@ -3,6 +3,12 @@ using Islevale.Testing;
 
 namespace Islevale.Game.Tests;
 
+/// <summary>
+/// Looks at the whole process's threads, so it runs alone: the other classes' worlds build templates (and their
+/// workers) side by side.
+/// </summary>
+[CollectionDefinition(nameof(StartUpWorkerTests), DisableParallelization = true)]
+[Collection(nameof(StartUpWorkerTests))]
 public sealed class StartUpWorkerTests
 {
     /// <summary>The names of this process's threads as the system lists them (a thread ending meanwhile is left out).</summary>

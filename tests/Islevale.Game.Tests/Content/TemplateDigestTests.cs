@@ -8,8 +8,9 @@ public sealed class TemplateDigestTests
 {
     /// <summary>
     /// The digest of every shipped template and the icon atlas as the builders made them before the start-up build
-    /// shared meshes and moved pure mesh and pixel work to worker threads. A deliberate change to a template's
-    /// content changes it: put the new value here once the change is checked in the game.
+    /// shared meshes and moved pure mesh and pixel work to worker threads (taken with the fight volumes' owner side
+    /// set, which the one-by-one builders give the same value). A deliberate change to a template's content changes
+    /// it: put the new value here once the change is checked in the game.
     /// </summary>
     private const string k_Shipped = "FAFC783EF1A9E498B53C14B984D6535B828EFAFB2948216201343BEA4784689B";
 
