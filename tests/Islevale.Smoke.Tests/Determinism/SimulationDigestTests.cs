@@ -13,9 +13,7 @@ public sealed class SimulationDigestTests
     [Fact]
     public void The_benchmark_village_moves_and_poses_every_part_as_recorded()
     {
-        string output = WindowSmokeTests.RunChild([SimulationDigest.Switch],
-            ("DOTNET_TieredCompilation", "0"), ("DOTNET_ReadyToRun", "0"));
-        string line = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)[^1];
+        string line = OptimisedChild.LastLine(SimulationDigest.Switch);
         Assert.Matches(@"^digest=\d+ ashore_frames=[1-9]\d* errors=0$", line);
         Assert.StartsWith(k_Recorded, line, StringComparison.Ordinal);
     }

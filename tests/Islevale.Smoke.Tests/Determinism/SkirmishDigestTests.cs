@@ -13,9 +13,7 @@ public sealed class SkirmishDigestTests
     [Fact]
     public void A_fight_on_the_main_island_plays_out_to_the_same_positions_health_and_targets()
     {
-        string output = WindowSmokeTests.RunChild([SkirmishDigest.Switch],
-            ("DOTNET_TieredCompilation", "0"), ("DOTNET_ReadyToRun", "0"));
-        string line = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)[^1];
+        string line = OptimisedChild.LastLine(SkirmishDigest.Switch);
         Assert.Matches(@"^digest=\d+ fallen=[1-9]\d* errors=0$", line);
         Assert.StartsWith(k_Recorded, line, StringComparison.Ordinal);
     }
