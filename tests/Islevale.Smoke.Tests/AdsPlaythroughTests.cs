@@ -67,12 +67,7 @@ public sealed class AdsPlaythroughTests
 
         // A house built through its construction panel: "3", "2", "1", then the interstitial is asked for as "0" shows.
         Village village = LevelSpawner.Instance.PlayerVillage!;
-        Yard yard = village.YardManager!.Yards.First(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy &&
-            y.BuildingType == BuildingV2Basic.eBuildingType.House && y.ConstructionSite is { IsCompleted: false });
-        ConstructionSiteV2Base site = yard.ConstructionSite!;
-        Taps.World(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
-        Taps.Ui(world, site.m_ConstructionShopController!.ItemBuild!);
-        Assert.True(site.IsBuild, "the build card sent no villager");
+        ConstructionSiteV2Base site = BuildingsFixture.OrderHouseThroughItsPanel(world);
         AdsInterstitialPreview preview = Scene.FindFirst<AdsInterstitialPreview>()!;
         var counts = new List<string>();
         for (int i = 0; i < 60 * 60 && Sdk(world).CurrentOverlay is null; i++)
@@ -105,7 +100,7 @@ public sealed class AdsPlaythroughTests
         StorageManager storage = StorageManager.Instance;
         storage.SetCollectable(eCollectableType.Wood, 300);
         storage.SetCollectable(eCollectableType.Food, 200);
-        var main = (BuildingV2)village.YardManager.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
+        var main = (BuildingV2)village.YardManager!.GetYard(BuildingV2Basic.eBuildingType.MainBase, 0)!.Building!;
         (UpgradeToNewLevel timer, LineActions line) = Taps.UpgradeWithActionBar(world, main);
         ExtendedButton fast = line.FastActionButton!.GetComponent<ExtendedButton>()!;
         for (int i = 0; i < 60 * 20 && !fast.Interactable; i++)

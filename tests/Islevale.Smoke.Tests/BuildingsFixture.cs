@@ -114,5 +114,20 @@ internal static class BuildingsFixture
         Tick(world, 3f);
     }
 
+    /// <summary>The first house site of the player's village still waiting to be built.</summary>
+    public static ConstructionSiteV2Base UnbuiltHouseSite() =>
+        LevelSpawner.Instance.PlayerVillage!.YardManager!.Yards.First(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy &&
+            y.BuildingType == BuildingV2Basic.eBuildingType.House && y.ConstructionSite is { IsCompleted: false }).ConstructionSite!;
+
+    /// <summary>Taps an unbuilt house site, then its panel's build card, which sends a villager to build it.</summary>
+    public static ConstructionSiteV2Base OrderHouseThroughItsPanel(World world)
+    {
+        ConstructionSiteV2Base site = UnbuiltHouseSite();
+        Taps.World(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
+        Taps.Ui(world, site.m_ConstructionShopController!.ItemBuild!);
+        Assert.True(site.IsBuild, "the build card sent no villager");
+        return site;
+    }
+
     public static void Tick(World world, float seconds) => world.Loop.Run((int)MathF.Ceiling(seconds / Frame), Frame);
 }

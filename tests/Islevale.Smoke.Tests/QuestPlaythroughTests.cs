@@ -29,10 +29,7 @@ public sealed class QuestPlaythroughTests
         // The map button, Fisher's Cove (the current node) and play: the army sails.
         QuestButton cove = OpenMapAt(world, QuestFixture.Quest);
         Assert.Equal(QuestButton.eState.Current, cove.State);
-        Play(world, cove);
-        for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
-            Tick(world, 0.1f);
-        Tick(world, 1f);
+        SailTo(world, cove);
 
         // The island loads with the army ashore, one boat for six warriors and the start screen over it.
         QuestBase quest = LevelSpawner.Instance.Quest!;
@@ -107,10 +104,7 @@ public sealed class QuestPlaythroughTests
         Assert.Equal(QuestButton.eState.Captured, OpenMapAt(world, QuestFixture.Quest).State);
         QuestButton ridge = Scene.FindAll<QuestButton>().Single(b => b.QuestName == QuestFixture.Next);
         Assert.Equal(QuestButton.eState.Current, ridge.State);
-        Play(world, ridge);
-        for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
-            Tick(world, 0.1f);
-        Tick(world, 1f);
+        SailTo(world, ridge);
         QuestBase next = LevelSpawner.Instance.Quest!;
         Assert.Equal(QuestFixture.Next, next.NameId);
         Assert.True(next.m_QuestDefaultData!.QuestStartSequence!.m_HintDatas.Single(h => h.HintType == QuestStartSequence.eHintType.Nexts).Root!.ActiveSelf);
@@ -151,6 +145,15 @@ public sealed class QuestPlaythroughTests
         QuestWindowPlay window = Scene.FindFirst<QuestWindowPlay>()!;
         Assert.True(window.IsVisiable, "the node's tap opened no play window");
         Taps.Ui(world, window.m_PlayButton!);
+    }
+
+    /// <summary>Plays the node and waits for its island to load with the army ashore.</summary>
+    private static void SailTo(World world, QuestButton node)
+    {
+        Play(world, node);
+        for (int i = 0; i < 100 && LevelSpawner.Instance.Quest is null; i++)
+            Tick(world, 0.1f);
+        Tick(world, 1f);
     }
 
     internal static bool Stands(Component target) => target switch

@@ -1,5 +1,4 @@
 using Islevale.Testing;
-using System.Numerics;
 using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
@@ -89,13 +88,7 @@ public sealed class ServicesPlaythroughTests
     /// <summary>A house site tapped, its build card tapped, and played on until it stands (an ad it brings closed at its button).</summary>
     private static void BuildHouseThroughItsPanel(World world)
     {
-        Village village = LevelSpawner.Instance.PlayerVillage!;
-        Yard yard = village.YardManager!.Yards.First(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy &&
-            y.BuildingType == BuildingV2Basic.eBuildingType.House && y.ConstructionSite is { IsCompleted: false });
-        ConstructionSiteV2Base site = yard.ConstructionSite!;
-        Taps.World(world, site.Transform.Position + new Vector3(0f, 1f, 0f));
-        Taps.Ui(world, site.m_ConstructionShopController!.ItemBuild!);
-        Assert.True(site.IsBuild, "the build card sent no villager");
+        ConstructionSiteV2Base site = BuildingsFixture.OrderHouseThroughItsPanel(world);
         for (int i = 0; i < 60 * 60 && !site.IsCompleted; i++)
             Tick(world, Frame);
         Assert.True(site.IsCompleted, "the house was not built");

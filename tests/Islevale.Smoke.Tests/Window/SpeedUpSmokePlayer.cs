@@ -56,8 +56,7 @@ internal sealed class SpeedUpSmokePlayer : WindowSmokePlayer
                 Next();
                 break;
             case 2 when Elapsed > 3f:
-                _site = LevelSpawner.Instance.PlayerVillage!.YardManager!.Yards.First(y => y.IsAlive() && y.SceneObject.ActiveInHierarchy &&
-                    y.BuildingType == BuildingV2Basic.eBuildingType.House && y.ConstructionSite is { IsCompleted: false }).ConstructionSite;
+                _site = BuildingsFixture.UnbuiltHouseSite();
                 Frame(_site!.Transform.Position);
                 break;
             case 3 when due:
