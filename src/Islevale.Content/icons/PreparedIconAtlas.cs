@@ -9,13 +9,12 @@ namespace Islevale.Content;
 /// </summary>
 internal sealed class PreparedIconAtlas : IWorldSystem, IDisposable
 {
+    private ErrorLog? m_Errors;
     private Prebuilt<SpriteAtlas>? m_Pending;
 
     public FramePhase Phases => FramePhase.None;
 
-    public void Attach(World world)
-    {
-    }
+    public void Attach(World world) => m_Errors = world.Errors;
 
     public void RunPhase(FramePhase phase)
     {
@@ -35,7 +34,7 @@ internal sealed class PreparedIconAtlas : IWorldSystem, IDisposable
 
     public void Dispose()
     {
-        m_Pending?.Join();
+        m_Pending?.Join(m_Errors!);
         m_Pending = null;
     }
 }

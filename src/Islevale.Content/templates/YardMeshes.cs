@@ -16,6 +16,7 @@ internal sealed class YardMeshes : IWorldSystem, IDisposable
     private readonly List<Mesh> m_Ruins = new();
     private Mesh? m_Site;
     private Mesh? m_Marker;
+    private ErrorLog? m_Errors;
     private Prebuilt<Mesh[]>? m_Pending;
 
     /// <summary>The running world's meshes.</summary>
@@ -23,9 +24,7 @@ internal sealed class YardMeshes : IWorldSystem, IDisposable
 
     public FramePhase Phases => FramePhase.None;
 
-    public void Attach(World world)
-    {
-    }
+    public void Attach(World world) => m_Errors = world.Errors;
 
     public void RunPhase(FramePhase phase)
     {
@@ -81,7 +80,7 @@ internal sealed class YardMeshes : IWorldSystem, IDisposable
 
     public void Dispose()
     {
-        m_Pending?.Join();
+        m_Pending?.Join(m_Errors!);
         m_Pending = null;
     }
 

@@ -1,4 +1,5 @@
 using Islevale.Content;
+using Islevale.Engine;
 using Islevale.Testing;
 
 namespace Islevale.Game.Tests;
@@ -38,5 +39,17 @@ public sealed class StartUpWorkerTests
         List<string> names = RunningThreadNames();
         Assert.DoesNotContain("Icon atlas", names);
         Assert.DoesNotContain("Yard meshes", names);
+    }
+
+    [Fact]
+    public void What_unwanted_start_up_work_threw_reaches_the_error_log_when_it_is_joined()
+    {
+        var errors = new ErrorLog(null);
+        var work = new Prebuilt<object>("Failing work", () => throw new InvalidOperationException("no mesh"));
+        work.Join(errors);
+
+        ErrorRecord record = Assert.Single(errors.Records);
+        Assert.Equal("Failing work", record.Phase);
+        Assert.Equal("no mesh", record.Exception.Message);
     }
 }
