@@ -28,6 +28,7 @@ public partial class CharacterVillager
         m_TimeSpawn = k_LoadedTimeSpawn;
         m_UpgradeLevel = i_Data.UpgradeLevel;
         m_HealthData.HealthNow = i_Data.Health;
+        censusInputChanged();
         if (Bag is { } bag && i_Data.Bag is not null)
             bag.SetResourceArray(i_Data.Bag);
         loadWork(i_Data.WorkType, i_Data.WorkData);

@@ -107,6 +107,7 @@ public partial class CharacterVillager
         if (current.IsAlive() && !ReferenceEquals(current, i_NewWork))
             current.Deactivate(i_NewWork, i_Parent);
         m_CurrentWorkController = i_NewWork;
+        censusInputChanged();
         i_NewWork.ParentWork = i_Parent;
         List<VillagerWorkBaseController> stack = m_WorkControllers.Array;
         if (i_AddType == eWorkAddType.ClearStackAndAdd)
@@ -119,5 +120,9 @@ public partial class CharacterVillager
         stack.Add(i_NewWork);
     }
 
-    private void setCurrentWork(VillagerWorkBaseController i_Work) => m_CurrentWorkController = i_Work;
+    private void setCurrentWork(VillagerWorkBaseController i_Work)
+    {
+        m_CurrentWorkController = i_Work;
+        censusInputChanged();
+    }
 }

@@ -32,7 +32,8 @@ public partial class CharacterVillager : CharacterBase
     public SelectableVillager? m_SelectableVillager;
 
     [NonSerialized] public bool m_IsSelected;
-    [NonSerialized] public VillagerWorkBaseController? m_CurrentWorkController;
+    /// <summary>Written only through <see cref="initNewCurrentWorkIfNeed"/> and <see cref="setCurrentWork"/>, which tell the census.</summary>
+    [NonSerialized] private VillagerWorkBaseController? m_CurrentWorkController;
 
     /// <summary>Damage modifiers, applied in list order.</summary>
     public List<DamageExtraControllerBase> m_DamageExtraControllers = new();
@@ -170,6 +171,7 @@ public partial class CharacterVillager : CharacterBase
         HealthStart = DefaultHealthStart;
         if (m_HealthData.HealthNow <= 0)
             m_HealthData.HealthNow = HealthStart;
+        censusInputChanged();
         m_IdleCheck.IsOldIdle = !IsIdle;
         m_IdleCheck.TimeToCheck = k_FirstIdleCheck;
         chooseSkin();

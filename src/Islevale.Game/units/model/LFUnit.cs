@@ -90,6 +90,7 @@ public partial class LFUnit : Behaviour
         set
         {
             m_HealthData.HealthNow = Math.Max(value, 0);
+            healthWritten();
             int health = m_HealthData.HealthNow, start = m_HealthData.HealthStart;
             EventRaiser.Raise(OnHealthUpdated, nameof(OnHealthUpdated), handler => handler(this, health, start));
         }
@@ -99,6 +100,11 @@ public partial class LFUnit : Behaviour
     {
         get => m_HealthData.HealthStart;
         protected set => m_HealthData.HealthStart = value;
+    }
+
+    /// <summary>Called right after <see cref="Health"/> is written, before anyone hears of it.</summary>
+    protected virtual void healthWritten()
+    {
     }
 
     /// <summary>The unit's age in seconds of game time.</summary>

@@ -37,11 +37,11 @@ public class VillagerWorkBaseController : Behaviour
 
     public event DeactivatedEvent OnDeactivated = s_NoDeactivatedListener;
 
-    /// <summary>The work this one runs for; none for a direct order.</summary>
-    [NonSerialized] public VillagerWorkBaseController? ParentWork;
+    [NonSerialized] private VillagerWorkBaseController? m_ParentWork;
 
     public CharacterVillager? m_Villager;
 
+    /// <summary>Written only in <see cref="activate"/> and <see cref="Deactivate"/>, which tell the census.</summary>
     [NonSerialized] protected bool m_IsWork;
 
     [NonSerialized] protected Tween? m_Delay;
@@ -53,6 +53,17 @@ public class VillagerWorkBaseController : Behaviour
     public virtual bool CanRestartWork => true;
 
     public bool IsWork => m_IsWork;
+
+    /// <summary>The work this one runs for; none for a direct order. A character's idle state reads it, so a change tells the census.</summary>
+    public VillagerWorkBaseController? ParentWork
+    {
+        get => m_ParentWork;
+        set
+        {
+            m_ParentWork = value;
+            m_Villager?.censusInputChanged();
+        }
+    }
 
     public CharacterVillager? Villager => m_Villager;
 
@@ -66,6 +77,9 @@ public class VillagerWorkBaseController : Behaviour
             m_Villager = GetComponent<CharacterVillager>();
     }
 
+    /// <summary>The character's idle state reads whether its works are alive.</summary>
+    protected override void OnDestroy() => m_Villager?.censusComponentDestroying(this);
+
     public virtual string GetSaveData() => string.Empty;
 
     /// <summary>Restores the work from its save string by re-issuing its order.</summary>
@@ -76,6 +90,7 @@ public class VillagerWorkBaseController : Behaviour
     public virtual void Deactivate(VillagerWorkBaseController? i_NewWork, VillagerWorkBaseController? i_NewParentWork)
     {
         m_IsWork = false;
+        m_Villager?.censusInputChanged();
         clearDelay();
         EventRaiser.Raise(OnDeactivated, nameof(OnDeactivated), handler => handler(this));
     }
@@ -104,6 +119,7 @@ public class VillagerWorkBaseController : Behaviour
     protected virtual void activate()
     {
         m_IsWork = true;
+        m_Villager?.censusInputChanged();
         EventRaiser.Raise(OnActivated, nameof(OnActivated), handler => handler(this));
     }
 

@@ -22,6 +22,7 @@ public sealed partial class VillagePopulationManager
         Transform.RemoveAllChild();
         m_SpawnsV2.Clear();
         m_Villagers.Clear();
+        uncountAll();
         m_Machines.Clear();
         if (i_Data is null)
             return;

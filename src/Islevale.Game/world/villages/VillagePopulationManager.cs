@@ -101,13 +101,13 @@ public sealed partial class VillagePopulationManager : Behaviour
         }
     }
 
-    public int IdleVillagerAmount => census(true).Idle;
+    public int IdleVillagerAmount => census().Idle;
 
-    public int VillagerAmount => census(false).Villagers;
+    public int VillagerAmount => census().Villagers;
 
     public int VillagerAmountWithProduction => VillagerAmount + m_SpawnsV2.Count(s => s == eProductionType.Villager);
 
-    public int TroopsAmount => census(false).Troops;
+    public int TroopsAmount => census().Troops;
 
     public int TroopsAmountWithProduction =>
         TroopsAmount + m_SpawnsV2.Count(s => s is eProductionType.Warrior or eProductionType.Archer or eProductionType.Hero or eProductionType.Trebuchet);
@@ -142,6 +142,7 @@ public sealed partial class VillagePopulationManager : Behaviour
         CharacterVillager.OnIdleStatusUpdated -= OnIdleStatusUpdated;
         ConstructionSiteV2Base.OnStatusUpdated -= OnConstructionStatusUpdated;
         LFMachineBase.OnSpawned -= OnMachineSpawned;
+        uncountAll();
     }
 
     /// <summary>The living units of that type, with the queued ones of the matching production kind when asked.</summary>
@@ -214,7 +215,7 @@ public sealed partial class VillagePopulationManager : Behaviour
     {
         if (!i_Unit.IsAlive() || i_Unit.SquadId != SquadId)
             return;
-        bool removed = i_Unit is CharacterVillager villager && m_Villagers.Remove(villager)
+        bool removed = i_Unit is CharacterVillager villager && discharge(villager)
             || i_Unit is LFMachineBase machine && m_Machines.Remove(machine);
         if (removed)
             raiseCounts(i_Unit.IsSoldier);
@@ -224,7 +225,7 @@ public sealed partial class VillagePopulationManager : Behaviour
     {
         if (!i_CharacterVillager.IsCanAddToCharacters || i_CharacterVillager.SquadId != SquadId)
             return;
-        m_Villagers.Add(i_CharacterVillager);
+        enlist(i_CharacterVillager);
         raiseCounts(i_CharacterVillager.IsSoldier);
     }
 
@@ -250,23 +251,13 @@ public sealed partial class VillagePopulationManager : Behaviour
     }
 
     /// <summary>
-    /// The living units counted in one walk over the lists (each spawn and death counts them all, so a village
-    /// restored at once pays this once per unit): idle plain villagers when asked, non-soldiers and soldiers.
+    /// The living units: idle plain villagers, non-soldiers and soldiers. The characters' counts are kept up to
+    /// date (<see cref="countedVillagers"/>); the machines, few and never idle, are walked.
     /// </summary>
-    private (int Idle, int Villagers, int Troops) census(bool i_CountIdle)
+    private (int Idle, int Villagers, int Troops) census()
     {
-        int idle = 0, villagers = 0, troops = 0;
-        foreach (CharacterVillager villager in m_Villagers)
-        {
-            if (!villager.IsAlive() || villager.IsDie)
-                continue;
-            if (villager.IsSoldier)
-                troops++;
-            else
-                villagers++;
-            if (i_CountIdle && villager.VillagerType == CharacterVillager.eVillagerType.Villager && villager.IsIdle)
-                idle++;
-        }
+        CensusShare characters = countedVillagers();
+        int idle = characters.Idle, villagers = characters.Villagers, troops = characters.Troops;
         foreach (LFMachineBase machine in m_Machines)
         {
             if (!machine.IsAlive() || machine.IsDie)
@@ -285,7 +276,7 @@ public sealed partial class VillagePopulationManager : Behaviour
         raiseIdleAmount();
         if (i_IsSoldier)
         {
-            int troops = census(false).Troops, squad = SquadId;
+            int troops = census().Troops, squad = SquadId;
             s_OnTroopsAmountUpdated.Raise(handler => handler(troops, squad));
         }
     }
@@ -298,7 +289,7 @@ public sealed partial class VillagePopulationManager : Behaviour
 
     private void raiseIdleAmount()
     {
-        (int idle, int all, _) = census(true);
+        (int idle, int all, _) = census();
         int squad = SquadId;
         s_OnIdleVillagerAmountUpdated.Raise(handler => handler(idle, all, squad));
     }
