@@ -19,6 +19,10 @@ internal sealed class Crowd
 
     private readonly AgentGrid _grid = new();
     private State[] _states = new State[64];
+    // Each agent's position and radius beside its state, read by the pair walk: a candidate pair touches these
+    // two small entries, and most candidates are too far apart to need the rest.
+    private Vector2[] _positions = new Vector2[64];
+    private float[] _radii = new float[64];
 
     public void Step(List<NavAgent> agents, NavSurface surface, float dt)
     {
@@ -27,7 +31,12 @@ internal sealed class Crowd
         if (grid is null || count == 0)
             return;
         if (_states.Length < count)
-            Array.Resize(ref _states, Math.Max(count, _states.Length * 2));
+        {
+            int size = Math.Max(count, _states.Length * 2);
+            Array.Resize(ref _states, size);
+            Array.Resize(ref _positions, size);
+            Array.Resize(ref _radii, size);
+        }
         float maxRadius = 0f;
         for (int i = 0; i < count; i++)
         {
@@ -39,12 +48,12 @@ internal sealed class Crowd
             Vector2 from = new(position.X, position.Z);
             Vector2 to = Constrain(grid, from, from + new Vector2(steering.X, steering.Z) * dt);
             Vector3 end = agent.HasPath ? agent.PathEndPosition : position;
+            _positions[i] = to;
+            _radii[i] = MathF.Max(0f, agent.Radius);
             _states[i] = new State
             {
                 Start = from,
-                Position = to,
                 End = new Vector2(end.X, end.Z),
-                Radius = MathF.Max(0f, agent.Radius),
                 Priority = agent.AvoidancePriority,
                 Moving = agent.HasPath && !agent.Arrived && !agent.IsStopped,
                 Settled = agent.HasPath && agent.Arrived,
@@ -57,20 +66,7 @@ internal sealed class Crowd
         for (int pass = 0; pass < Passes; pass++)
         {
             FillGrid(count);
-            for (int i = 0; i < count; i++)
-            {
-                int cx = _grid.CellX(_states[i].Position.X), cz = _grid.CellZ(_states[i].Position.Y);
-                for (int ox = -1; ox <= 1; ox++)
-                {
-                    for (int oz = -1; oz <= 1; oz++)
-                    {
-                        // A cell lists its agents from the highest index down, so the pairs with a later agent
-                        // come first and the walk ends at the first earlier one.
-                        for (int j = _grid.First(cx + ox, cz + oz); j > i; j = _grid.Next(j))
-                            Separate(grid, i, j);
-                    }
-                }
-            }
+            SeparatePass(grid, count);
         }
 
         FillGrid(count);
@@ -84,22 +80,24 @@ internal sealed class Crowd
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = agents[i];
-            ref State s = ref _states[i];
+            Transform transform = agent.Transform;
+            Vector2 position = _positions[i];
+            Vector2 start = _states[i].Start;
             // Standing agents keep their transform untouched, so nothing downstream sees them as moved.
-            if (s.Position != s.Start || agent.Transform.Position.Y != height)
-                agent.Transform.Position = new Vector3(s.Position.X, height, s.Position.Y);
-            Vector2 moved = (s.Position - s.Start) / dt;
+            if (position != start || transform.Position.Y != height)
+                transform.Position = new Vector3(position.X, height, position.Y);
+            Vector2 moved = (position - start) / dt;
             agent.SetMoved(new Vector3(moved.X, 0f, moved.Y));
             Vector3 heading = agent.Steering;
             if (heading.LengthSquared() > 0.01f)
             {
                 // An agent already facing its heading is not turned again, so its rig is not marked as moved.
                 Quaternion facing = Rotations.LookRotation(heading);
-                Quaternion current = agent.Transform.Rotation;
+                Quaternion current = transform.Rotation;
                 float angle = Rotations.Angle(current, facing);
                 float turn = MathF.Max(0f, agent.AngularSpeed) * dt;
                 if (angle > 0f)
-                    agent.Transform.Rotation = angle <= turn ? facing : Quaternion.Slerp(current, facing, turn / angle);
+                    transform.Rotation = angle <= turn ? facing : Quaternion.Slerp(current, facing, turn / angle);
             }
         }
     }
@@ -107,19 +105,49 @@ internal sealed class Crowd
     private void FillGrid(int count)
     {
         _grid.Clear(count);
+        Vector2[] positions = _positions;
         for (int i = 0; i < count; i++)
-            _grid.Insert(i, _states[i].Position.X, _states[i].Position.Y);
+            _grid.Insert(i, positions[i].X, positions[i].Y);
     }
 
-    private void Separate(NavGrid grid, int i, int j)
+    /// <summary>
+    /// One relaxation pass: each agent in index order against the later agents in the nine cells around it, each
+    /// overlapping pair pushed apart at once, so a later pair sees the earlier pushes.
+    /// </summary>
+    private void SeparatePass(NavGrid grid, int count)
+    {
+        Vector2[] positions = _positions;
+        float[] radii = _radii;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 own = positions[i];
+            float ownRadius = radii[i];
+            int cx = _grid.CellX(own.X), cz = _grid.CellZ(own.Y);
+            for (int ox = -1; ox <= 1; ox++)
+            {
+                for (int oz = -1; oz <= 1; oz++)
+                {
+                    // A cell lists its agents from the highest index down, so the pairs with a later agent
+                    // come first and the walk ends at the first earlier one.
+                    for (int j = _grid.First(cx + ox, cz + oz); j > i; j = _grid.Next(j))
+                    {
+                        Vector2 apart = own - positions[j];
+                        float reach = ownRadius + radii[j];
+                        float distSq = apart.LengthSquared();
+                        if (!(distSq >= reach * reach))
+                            own = Separate(grid, i, j, apart, reach, distSq);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Pushes an overlapping pair apart (<paramref name="apart"/> from j to i, <paramref name="reach"/>
+    /// their radii's sum, <paramref name="distSq"/> the squared distance) and gives i's new position.</summary>
+    private Vector2 Separate(NavGrid grid, int i, int j, Vector2 apart, float reach, float distSq)
     {
         ref State a = ref _states[i];
         ref State b = ref _states[j];
-        Vector2 apart = a.Position - b.Position;
-        float reach = a.Radius + b.Radius;
-        float distSq = apart.LengthSquared();
-        if (distSq >= reach * reach)
-            return;
         float dist = MathF.Sqrt(distSq);
         Vector2 direction;
         if (dist > 1e-5f)
@@ -134,30 +162,39 @@ internal sealed class Crowd
         }
         float overlap = MathF.Min(reach - dist, grid.CellSize * 0.9f);
         float shareA = a.Priority == b.Priority ? 0.5f : a.Priority > b.Priority ? YieldShare : 1f - YieldShare;
-        a.Position = Constrain(grid, a.Position, a.Position + direction * (overlap * shareA));
-        b.Position = Constrain(grid, b.Position, b.Position - direction * (overlap * (1f - shareA)));
+        Vector2[] positions = _positions;
+        Vector2 own = positions[i];
+        Vector2 other = positions[j];
+        own = Constrain(grid, own, own + direction * (overlap * shareA));
+        positions[i] = own;
+        positions[j] = Constrain(grid, other, other - direction * (overlap * (1f - shareA)));
+        return own;
     }
 
     private bool HeldOffGoal(int i)
     {
         ref State a = ref _states[i];
-        float ownToGoal = Vector2.DistanceSquared(a.Position, a.End);
-        int cx = _grid.CellX(a.Position.X), cz = _grid.CellZ(a.Position.Y);
+        Vector2[] positions = _positions;
+        float[] radii = _radii;
+        Vector2 own = positions[i];
+        float ownRadius = radii[i];
+        float ownToGoal = Vector2.DistanceSquared(own, a.End);
+        int cx = _grid.CellX(own.X), cz = _grid.CellZ(own.Y);
         for (int ox = -1; ox <= 1; ox++)
         {
             for (int oz = -1; oz <= 1; oz++)
             {
                 for (int j = _grid.First(cx + ox, cz + oz); j >= 0; j = _grid.Next(j))
                 {
-                    ref State b = ref _states[j];
-                    float contact = a.Radius + b.Radius + ContactSlack;
-                    if (j == i || Vector2.DistanceSquared(a.Position, b.Position) > contact * contact)
+                    float contact = ownRadius + radii[j] + ContactSlack;
+                    if (j == i || Vector2.DistanceSquared(own, positions[j]) > contact * contact)
                         continue;
                     // Held off the goal itself by someone: this is as near as it gets.
-                    if (ownToGoal <= a.Radius * a.Radius)
+                    if (ownToGoal <= ownRadius * ownRadius)
                         return true;
-                    if (b.Settled && Vector2.Distance(a.End, b.End) <= a.Radius + b.Radius
-                        && Vector2.DistanceSquared(b.Position, a.End) < ownToGoal)
+                    ref State b = ref _states[j];
+                    if (b.Settled && Vector2.Distance(a.End, b.End) <= ownRadius + radii[j]
+                        && Vector2.DistanceSquared(positions[j], a.End) < ownToGoal)
                         return true;
                 }
             }
@@ -170,7 +207,10 @@ internal sealed class Crowd
     /// may always move, so it can leave.</summary>
     private static Vector2 Constrain(NavGrid grid, Vector2 from, Vector2 to)
     {
-        if (!grid.IsWalkableAt(from.X, from.Y) || grid.LineOfSight(from.X, from.Y, to.X, to.Y))
+        int cx = grid.CellX(from.X), cz = grid.CellZ(from.Y);
+        // A move that ends in the walkable cell it starts in is clear, as the line test would find.
+        if (!grid.IsWalkable(cx, cz) || (grid.CellX(to.X) == cx && grid.CellZ(to.Y) == cz)
+            || grid.LineOfSight(from.X, from.Y, to.X, to.Y))
             return to;
         if (grid.LineOfSight(from.X, from.Y, to.X, from.Y))
             return new Vector2(to.X, from.Y);
@@ -189,9 +229,7 @@ internal sealed class Crowd
     private struct State
     {
         public Vector2 Start;
-        public Vector2 Position;
         public Vector2 End;
-        public float Radius;
         public int Priority;
         public bool Moving;
         public bool Settled;

@@ -33,6 +33,12 @@ public class Transform : Component
     private bool _inverseKept;
     private bool _rotationKept;
     private bool _hasChanged = true;
+    // The children brought up to date since this transform was last marked dirty (a clean child always is one of
+    // them): a write walks these instead of every child, since most parts of a moving unit are still dirty from its
+    // last move and nothing below a dirty child needs a visit.
+    private Transform[]? _cleanChildren;
+    private int _cleanCount;
+    private bool _listedClean;
     private int _version;
     private Transform? _parent;
     // Set once by a rect transform: its writes also tell the canvas layout that this part of the UI needs a look.
@@ -127,6 +133,32 @@ public class Transform : Component
             * Matrix4x4.CreateTranslation(_localPosition);
         _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
         _dirty = false;
+        if (_parent is not null && !_listedClean)
+            _parent.ListClean(this);
+    }
+
+    private void ListClean(Transform child)
+    {
+        if (_cleanChildren is null)
+            _cleanChildren = new Transform[Math.Max(4, _children.Count)];
+        else if (_cleanCount == _cleanChildren.Length)
+            Array.Resize(ref _cleanChildren, _cleanCount * 2);
+        _cleanChildren[_cleanCount++] = child;
+        child._listedClean = true;
+    }
+
+    /// <summary>Takes this transform off its parent's clean children, before it leaves that parent.</summary>
+    private void UnlistClean()
+    {
+        if (!_listedClean || _parent?._cleanChildren is not { } listed)
+            return;
+        int last = --_parent._cleanCount;
+        int index = last;
+        while (!ReferenceEquals(listed[index], this))
+            index--;
+        listed[index] = listed[last];
+        listed[last] = null!;
+        _listedClean = false;
     }
 
     public Matrix4x4 WorldToLocalMatrix
@@ -335,6 +367,7 @@ public class Transform : Component
         Vector3 scale = LossyScale;
         SceneObject.Reparent(parent?.SceneObject, () =>
         {
+            UnlistClean();
             _parent?._children.Remove(this);
             _parent = parent;
             parent?.OwnChildren().Add(this);
@@ -353,6 +386,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        UnlistClean();
         _parent?._children.Remove(this);
         _parent = null;
         ForgetKept();
@@ -396,6 +430,7 @@ public class Transform : Component
     /// <summary>
     /// This transform moved: its own version always rises; the walk goes on only into children that are clean,
     /// since a transform is cleaned only after its parent, so below a dirty child everything is dirty already.
+    /// The clean children are the ones listed since the last walk (a listed child written since is skipped).
     /// </summary>
     private void MarkDirty()
     {
@@ -408,8 +443,16 @@ public class Transform : Component
         if (_dirty)
             return;
         _dirty = true;
-        foreach (Transform child in _children)
+        Transform[]? listed = _cleanChildren;
+        int count = _cleanCount;
+        if (count == 0)
+            return;
+        _cleanCount = 0;
+        for (int i = 0; i < count; i++)
         {
+            Transform child = listed![i];
+            listed[i] = null!;
+            child._listedClean = false;
             if (!child._dirty)
                 child.MarkDirty();
         }

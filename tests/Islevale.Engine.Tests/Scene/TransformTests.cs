@@ -145,6 +145,41 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(6f, 0f, 1f), hand.Position);
     }
 
+    /// <summary>
+    /// A move walks down only to the children brought up to date since the last one: a child that was read and
+    /// written many times under a still parent is still reached, and one that left for another parent is reached
+    /// by its new parent only.
+    /// </summary>
+    [Fact]
+    public void A_move_reaches_each_clean_child_it_holds_now_and_none_it_gave_away()
+    {
+        var first = new SceneObject("First").Transform;
+        var second = new SceneObject("Second").Transform;
+        var busy = new SceneObject("Busy", first).Transform;
+        var still = new SceneObject("Still", first).Transform;
+        var leaving = new SceneObject("Leaving", first).Transform;
+        for (int i = 0; i < 20; i++)
+        {
+            busy.LocalPosition = new Vector3(i, 0f, 0f);
+            _ = busy.Version;
+        }
+        int stillSeen = still.Version;
+        _ = leaving.Version;
+        leaving.SetParent(second, false);
+        int leavingSeen = leaving.Version;
+        int busySeen = busy.Version;
+
+        first.LocalPosition = new Vector3(0f, 5f, 0f);
+        Assert.NotEqual(busySeen, busy.Version);
+        Assert.NotEqual(stillSeen, still.Version);
+        Assert.Equal(leavingSeen, leaving.Version);
+        Near(new Vector3(19f, 5f, 0f), busy.Position);
+
+        second.LocalPosition = new Vector3(0f, 0f, 2f);
+        Assert.NotEqual(leavingSeen, leaving.Version);
+        Near(new Vector3(0f, 0f, 2f), leaving.Position);
+    }
+
     private static void Near(Quaternion expected, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1f - 1e-5f, $"expected {expected}, got {actual}");
 
