@@ -4,7 +4,8 @@ namespace Islevale.Game;
 
 /// <summary>
 /// The base of every character work: priority, restartability, the parent it runs for, its running flag, its
-/// save string and its one pending delayed step.
+/// save string and its one pending delayed step. A work's per-frame steps act only while it runs, so the engine
+/// skips them (the work sleeps) whenever it does not: a work that must act per frame while stopped cannot use them.
 /// </summary>
 public class VillagerWorkBaseController : Behaviour
 {
@@ -56,6 +57,8 @@ public class VillagerWorkBaseController : Behaviour
 
     public CharacterVillager? Villager => m_Villager;
 
+    public VillagerWorkBaseController() => Sleeping = true;
+
     /// <summary>The work runs, or the character's current work runs for it.</summary>
     public bool m_IsCanCheckBag =>
         m_IsWork || (m_Villager.IsAlive() && ReferenceEquals(m_Villager.CurrentWorkController?.ParentWork, this));
@@ -76,6 +79,7 @@ public class VillagerWorkBaseController : Behaviour
     public virtual void Deactivate(VillagerWorkBaseController? i_NewWork, VillagerWorkBaseController? i_NewParentWork)
     {
         m_IsWork = false;
+        Sleeping = true;
         clearDelay();
         EventRaiser.Raise(OnDeactivated, nameof(OnDeactivated), handler => handler(this));
     }
@@ -104,6 +108,7 @@ public class VillagerWorkBaseController : Behaviour
     protected virtual void activate()
     {
         m_IsWork = true;
+        Sleeping = false;
         EventRaiser.Raise(OnActivated, nameof(OnActivated), handler => handler(this));
     }
 
