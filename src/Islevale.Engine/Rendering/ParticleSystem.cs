@@ -66,6 +66,8 @@ public sealed class ParticleSystem : Behaviour
 
     private RandomSource Random => _random ??= new RandomSource(World.Current.Rng.Range(int.MinValue, int.MaxValue));
 
+    public ParticleSystem() => SleepWhenIdle();
+
     protected override void OnEnable()
     {
         World.Current.GetSystem<RenderRegistry>().Add(this);
@@ -88,6 +90,7 @@ public sealed class ParticleSystem : Behaviour
         _playing = true;
         _emitting = true;
         _paused = false;
+        SleepWhenIdle();
         if (withChildren)
             ForChildren(c => c.Play(false));
     }
@@ -100,6 +103,7 @@ public sealed class ParticleSystem : Behaviour
         _paused = false;
         if (clear)
             _count = 0;
+        SleepWhenIdle();
         if (withChildren)
             ForChildren(c => c.Stop(false, clear));
     }
@@ -108,6 +112,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (_playing)
             _paused = true;
+        SleepWhenIdle();
         if (withChildren)
             ForChildren(c => c.Pause(false));
     }
@@ -135,6 +140,7 @@ public sealed class ParticleSystem : Behaviour
         }
         if (_playing)
             _paused = true;
+        SleepWhenIdle();
         if (withChildren)
             ForChildren(c => c.Simulate(seconds, false, restart));
     }
@@ -163,7 +169,11 @@ public sealed class ParticleSystem : Behaviour
             EmitFor(dt);
         if (_playing && !_emitting && _count == 0)
             _playing = false;
+        SleepWhenIdle();
     }
+
+    /// <summary>Paused, or stopped with no particle left, a step does nothing: the engine need not call it.</summary>
+    private void SleepWhenIdle() => Sleeping = _paused || (!_playing && _count == 0);
 
     private void EmitFor(float dt)
     {

@@ -13,6 +13,9 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool Registered;
     [NonSerialized] internal bool StartPending;
     [NonSerialized] internal BehaviourInfo? InfoCache;
+    [NonSerialized] internal bool IsSleeping;
+    /// <summary>Its place in the snapshot of each per-frame phase (see <see cref="PhaseList"/>).</summary>
+    [NonSerialized] internal PhaseSlots PhaseSlots;
     private bool _enabled = true;
 
     public bool Enabled
@@ -30,6 +33,25 @@ public abstract class Behaviour : Component
 
     /// <summary>Enabled, and its object active in the hierarchy of a running scene (never true for a template).</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.IsLive;
+
+    /// <summary>
+    /// While true the engine skips this behaviour's Update, LateUpdate and FixedUpdate without calling them: for
+    /// a state in which they would return at once. It keeps its place in the call order: woken, it is called there
+    /// again from that moment on, within the phase that is running when its place is still to come.
+    /// </summary>
+    protected bool Sleeping
+    {
+        get => IsSleeping;
+        set
+        {
+            if (IsSleeping == value)
+                return;
+            IsSleeping = value;
+            // A behaviour that never woke is in no phase; one that did may be in a phase's snapshot, even disabled.
+            if (Awoken)
+                World.Current.Lifecycle.OnSleepChanged(this);
+        }
+    }
 
     internal BehaviourInfo Info => InfoCache ??= BehaviourInfo.For(GetType());
 
@@ -67,6 +89,12 @@ public abstract class Behaviour : Component
             case Hook.OnApplicationQuit: OnApplicationQuit(); break;
         }
     }
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunFixedUpdate() => FixedUpdate();
 
     /// <summary>Trigger events from the physics step; disabled behaviours hear them too.</summary>
     internal void RunTrigger(TriggerPhase phase, Collider other)

@@ -9,9 +9,9 @@ internal sealed class Lifecycle
 {
     private readonly World _world;
     private readonly RankedList _enabled = new();
-    private readonly RankedList _updaters = new();
-    private readonly RankedList _lateUpdaters = new();
-    private readonly RankedList _fixedUpdaters = new();
+    private readonly PhaseList _updaters = new(Hook.Update);
+    private readonly PhaseList _lateUpdaters = new(Hook.LateUpdate);
+    private readonly PhaseList _fixedUpdaters = new(Hook.FixedUpdate);
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<object> _pendingDestroy = new();
     private readonly List<(float Due, object Target)> _delayedDestroy = new();
@@ -195,21 +195,50 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdate() => RunPhase(_updaters, Hook.Update);
+    public void RunUpdate() => RunPhase<UpdateHook>(_updaters);
 
-    public void RunLateUpdate() => RunPhase(_lateUpdaters, Hook.LateUpdate);
+    public void RunLateUpdate() => RunPhase<LateUpdateHook>(_lateUpdaters);
 
-    public void RunFixedUpdate() => RunPhase(_fixedUpdaters, Hook.FixedUpdate);
+    public void RunFixedUpdate() => RunPhase<FixedUpdateHook>(_fixedUpdaters);
 
-    private void RunPhase(RankedList list, Hook hook)
+    /// <summary>
+    /// Calls the hook of every awake member of the phase's snapshot, in order, skipping those disabled, not yet
+    /// started or on an object being destroyed since. One guard covers the whole walk: a throw is recorded
+    /// against its behaviour and the walk goes on after it.
+    /// </summary>
+    private void RunPhase<THook>(PhaseList list) where THook : struct, IFrameHook
     {
-        var items = list.Snapshot(out int count);
-        for (int i = 0; i < count; i++)
+        list.BeginPhase();
+        int slot = list.NextAwake(0);
+        while (slot >= 0)
         {
-            Behaviour behaviour = items[i];
-            if (behaviour.Registered && behaviour.Started && !behaviour.SceneObject.DestroyRequested)
-                Call(behaviour, hook);
+            try
+            {
+                for (; slot >= 0; slot = list.NextAwake(slot + 1))
+                {
+                    Behaviour behaviour = list[slot];
+                    if (behaviour.Registered && behaviour.Started && !behaviour.SceneObject.DestroyRequested)
+                        THook.Run(behaviour);
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Errors.Record(list[slot], list.Hook.ToString(), e);
+                slot = list.NextAwake(slot + 1);
+            }
         }
+    }
+
+    /// <summary>A behaviour fell asleep or woke: each phase whose snapshot holds it updates its bit.</summary>
+    public void OnSleepChanged(Behaviour behaviour)
+    {
+        BehaviourInfo info = behaviour.Info;
+        if (info.HasUpdate)
+            _updaters.SleepChanged(behaviour);
+        if (info.HasLateUpdate)
+            _lateUpdaters.SleepChanged(behaviour);
+        if (info.HasFixedUpdate)
+            _fixedUpdaters.SleepChanged(behaviour);
     }
 
     public void Broadcast(Hook hook, bool flag = false)

@@ -1,11 +1,11 @@
 namespace Islevale.Engine;
 
 /// <summary>
-/// Behaviours kept sorted by (rank, creation order), the order of every phase. Iteration goes over a
-/// snapshot so that callbacks may add and remove members. Each rank keeps a list of its own: a new behaviour is
+/// Behaviours kept sorted by (rank, creation order), the order of every phase; <see cref="PhaseList"/> walks a
+/// copy, so that callbacks may add and remove members. Each rank keeps a list of its own: a new behaviour is
 /// the newest of its rank and lands at the end of that list, where one sorted list of every behaviour moved all
 /// the members of later ranks on each add (thousands of moves a unit when a village loads). A removed member
-/// stays in place, marked, until the next snapshot sweeps every marked one out at once: removing them one by one
+/// stays in place, marked, until the next copy sweeps every marked one out at once: removing them one by one
 /// moved all the later members each time, which made destroying a whole village quadratic.
 /// </summary>
 internal sealed class RankedList
@@ -13,10 +13,11 @@ internal sealed class RankedList
     /// <summary>The ranks in ascending order, each with its members in creation order.</summary>
     private readonly List<(int Rank, List<Behaviour> Items)> _ranks = new();
     private readonly HashSet<Behaviour> _removed = new(ReferenceEqualityComparer.Instance);
-    private Behaviour[] _snapshot = Array.Empty<Behaviour>();
-    private bool _changed;
 
     public int Count { get; private set; }
+
+    /// <summary>Changes with every addition and removal, so a copy knows when it is out of date.</summary>
+    public int Version { get; private set; }
 
     public void Add(Behaviour behaviour)
     {
@@ -28,13 +29,13 @@ internal sealed class RankedList
             if (ReferenceEquals(items[index], behaviour) && _removed.Remove(behaviour))
             {
                 Count++;
-                _changed = true;
+                Version++;
             }
             return;
         }
         items.Insert(~index, behaviour);
         Count++;
-        _changed = true;
+        Version++;
     }
 
     public void Remove(Behaviour behaviour)
@@ -45,25 +46,10 @@ internal sealed class RankedList
         if (index < 0 || !ReferenceEquals(items[index], behaviour) || !_removed.Add(behaviour))
             return;
         Count--;
-        _changed = true;
+        Version++;
         // A list read rarely is swept once its marked members outnumber the rest, so it never holds many dead ones.
         if (_removed.Count > Math.Max(64, Count))
             Sweep();
-    }
-
-    /// <summary>The members as they are now; the array is reused, so read it before the next call.</summary>
-    public ReadOnlySpan<Behaviour> Snapshot(out int count)
-    {
-        if (_changed || _snapshot.Length < Count)
-        {
-            if (_snapshot.Length < Count)
-                _snapshot = new Behaviour[Math.Max(16, Count * 2)];
-            CopyTo(_snapshot);
-            Array.Clear(_snapshot, Count, _snapshot.Length - Count);
-            _changed = false;
-        }
-        count = Count;
-        return _snapshot.AsSpan(0, count);
     }
 
     public Behaviour[] ToArray()
@@ -73,7 +59,8 @@ internal sealed class RankedList
         return array;
     }
 
-    private void CopyTo(Behaviour[] target)
+    /// <summary>Writes the members in order to the start of <paramref name="target"/>, which must hold <see cref="Count"/>.</summary>
+    public void CopyTo(Behaviour[] target)
     {
         Sweep();
         int at = 0;

@@ -154,8 +154,8 @@ public sealed class LifecycleTests : IDisposable
         list.Add(members[10]);
         list.Remove(members[11]);
         list.Remove(members[11]);
-        Assert.Equal(members.Where((_, i) => i % 2 == 1 || i == 10).Where((m, _) => m != members[11]), list.Snapshot(out int count).ToArray());
-        Assert.Equal(100, count);
+        Assert.Equal(members.Where((_, i) => i % 2 == 1 || i == 10).Where((m, _) => m != members[11]), list.ToArray());
+        Assert.Equal(100, list.Count);
 
         foreach (Behaviour member in members.Skip(20))
             list.Remove(member);
@@ -163,6 +163,94 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal(members.Take(20).Where((_, i) => i % 2 == 1 || i == 10).Where(m => m != members[11]).Append(members[150]), list.ToArray());
         Assert.Equal(11, list.Count);
+    }
+
+    [Fact]
+    public void Sleepers_get_no_frame_hooks_and_woken_run_again_at_their_own_place()
+    {
+        // More than two words of wake bits, so the walk crosses their edges.
+        Sleeper[] all = Enumerable.Range(0, 150).Select(i => new SceneObject("s" + i).AddComponent<Sleeper>()).ToArray();
+        _world.Tick();
+        foreach (Sleeper sleeper in all.Where((_, i) => i % 3 != 1 || i == 64))
+            sleeper.Asleep = true;
+        Recorder.Take();
+
+        _world.Tick(2, 0.02f);
+        var log = Recorder.Take();
+        var awake = all.Where(s => !s.Asleep).Select(s => s.SceneObject.Name).ToList();
+        Assert.Equal(awake.Concat(awake), Recorder.Of(log, "Update"));
+        Assert.Equal(awake.Concat(awake), Recorder.Of(log, "LateUpdate"));
+        Assert.Equal(awake.Concat(awake), Recorder.Of(log, "FixedUpdate"));
+
+        foreach (Sleeper sleeper in all)
+            sleeper.Asleep = false;
+        _world.Tick();
+        Assert.Equal(all.Select(s => s.SceneObject.Name), Recorder.Of(Recorder.Take(), "Update"));
+    }
+
+    [Fact]
+    public void Woken_or_put_to_sleep_during_a_phase_a_behaviour_is_called_there_only_if_awake_when_its_place_comes()
+    {
+        var s0 = new SceneObject("S0").AddComponent<Sleeper>();
+        var p1 = new SceneObject("P1").AddComponent<Recorder>();
+        var s1 = new SceneObject("S1").AddComponent<Sleeper>();
+        var p2 = new SceneObject("P2").AddComponent<Recorder>();
+        var s2 = new SceneObject("S2").AddComponent<Sleeper>();
+        var p3 = new SceneObject("P3").AddComponent<Recorder>();
+        _world.Tick();
+        s0.Asleep = true;
+        s1.Asleep = true;
+        p1.OnUpdateDo = _ => s1.Asleep = false;
+        p2.OnUpdateDo = _ => s2.Asleep = true;
+        p3.OnUpdateDo = _ => s0.Asleep = false;
+        Recorder.Take();
+
+        _world.Tick();
+        Assert.Equal(new[] { "P1", "S1", "P2", "P3" }, Recorder.Of(Recorder.Take(), "Update"));
+        _world.Tick();
+        Assert.Equal(new[] { "S0", "P1", "S1", "P2", "P3" }, Recorder.Of(Recorder.Take(), "Update"));
+    }
+
+    [Fact]
+    public void A_sleeper_disabled_destroyed_or_never_woken_keeps_the_lifecycle_rules_and_its_place()
+    {
+        var first = new SceneObject("first").AddComponent<Recorder>();
+        var disabled = new SceneObject("disabled").AddComponent<Sleeper>();
+        var doomed = new SceneObject("doomed").AddComponent<Sleeper>();
+        var flipped = new SceneObject("flipped").AddComponent<Sleeper>();
+        var dormant = new SceneObject("dormant");
+        dormant.SetActive(false);
+        var unborn = dormant.AddComponent<Sleeper>();
+        unborn.Asleep = true;
+        _world.Tick();
+        disabled.Asleep = true;
+        doomed.Asleep = true;
+        flipped.Asleep = true;
+        disabled.Enabled = false;
+        disabled.Asleep = false;
+        SceneObject.Destroy(doomed.SceneObject);
+        // Disabled, woken and enabled again inside the phase that holds it: called there, as it is awake.
+        first.OnUpdateDo = _ =>
+        {
+            flipped.Enabled = false;
+            flipped.Asleep = false;
+            flipped.Enabled = true;
+            first.OnUpdateDo = null;
+        };
+        dormant.SetActive(true);
+        Recorder.Take();
+
+        _world.Tick();
+        var log = Recorder.Take();
+        Assert.Equal(new[] { "first", "flipped" }, Recorder.Of(log, "Update"));
+        Assert.Contains("dormant:Start", log);
+        Assert.Contains("doomed:OnDestroy", log);
+
+        disabled.Enabled = true;
+        unborn.Asleep = false;
+        _world.Tick();
+        Assert.Equal(new[] { "first", "disabled", "flipped", "dormant" }, Recorder.Of(Recorder.Take(), "Update"));
+        Assert.Empty(_world.Errors);
     }
 
     [Fact]

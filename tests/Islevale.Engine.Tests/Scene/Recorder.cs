@@ -63,3 +63,13 @@ public sealed class MiddleRecorder : Recorder
 public sealed class LateRecorder : Recorder
 {
 }
+
+/// <summary>A recorder that can be put to sleep, so the engine skips its per-frame hooks.</summary>
+public sealed class Sleeper : Recorder
+{
+    public bool Asleep
+    {
+        get => Sleeping;
+        set => Sleeping = value;
+    }
+}

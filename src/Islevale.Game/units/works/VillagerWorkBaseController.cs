@@ -4,7 +4,8 @@ namespace Islevale.Game;
 
 /// <summary>
 /// The base of every character work: priority, restartability, the parent it runs for, its running flag, its
-/// save string and its one pending delayed step.
+/// save string and its one pending delayed step. A work's per-frame steps act only while it runs, so the engine
+/// skips them (the work sleeps) whenever it does not: a work that must act per frame while stopped cannot use them.
 /// </summary>
 public class VillagerWorkBaseController : Behaviour
 {
@@ -67,6 +68,8 @@ public class VillagerWorkBaseController : Behaviour
 
     public CharacterVillager? Villager => m_Villager;
 
+    public VillagerWorkBaseController() => Sleeping = true;
+
     /// <summary>The work runs, or the character's current work runs for it.</summary>
     public bool m_IsCanCheckBag =>
         m_IsWork || (m_Villager.IsAlive() && ReferenceEquals(m_Villager.CurrentWorkController?.ParentWork, this));
@@ -91,6 +94,7 @@ public class VillagerWorkBaseController : Behaviour
     {
         m_IsWork = false;
         m_Villager?.censusInputChanged();
+        Sleeping = true;
         clearDelay();
         EventRaiser.Raise(OnDeactivated, nameof(OnDeactivated), handler => handler(this));
     }
@@ -120,6 +124,7 @@ public class VillagerWorkBaseController : Behaviour
     {
         m_IsWork = true;
         m_Villager?.censusInputChanged();
+        Sleeping = false;
         EventRaiser.Raise(OnActivated, nameof(OnActivated), handler => handler(this));
     }
 
