@@ -9,7 +9,8 @@ namespace Islevale;
 /// The headless load benchmark: the benchmark village is saved and the main island reopened, as a return from a
 /// quest does, several times; each time the frame in which the level spawner rebuilds the village from the
 /// stored document is timed (and what that frame allocated, and the garbage collections run inside it), and so is
-/// the frame after it, where the rebuilt units start and put on their looks. The last line printed is
+/// the frame after it, where the rebuilt units start and put on their looks. The reloads before the measured ones
+/// (the first restores since the start, the ones a player meets) print their time first. The last line printed is
 /// <c>load_ms_median=M load_ms_p99=P units=U</c>.
 /// </summary>
 internal static class LoadBenchmark
@@ -47,7 +48,9 @@ internal static class LoadBenchmark
                 Application.Quit();
                 return 1;
             }
-            if (i >= k_WarmupLoads)
+            if (i < k_WarmupLoads)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warmup_load={i + 1} ms={reload.Milliseconds:0.000} jit_methods={reload.Collections.JitMethods} jit_ms={reload.Collections.JitMilliseconds:0.000}"));
+            else
             {
                 times.Add(reload.Milliseconds);
                 starts.Add(reload.Start.Milliseconds);

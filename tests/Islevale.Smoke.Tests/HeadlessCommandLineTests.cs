@@ -49,6 +49,9 @@ public sealed class HeadlessCommandLineTests
         Assert.Equal(10, loads.Length);
         Assert.All(loads, line => Assert.Matches(
             @"^load=\d+ ms=\d+\.\d{3} cpu_ms=\d+\.\d{3} gen0=\d+ gen1=\d+ gen2=\d+ pause_ms=\d+\.\d{3} background_gc_ended=[01] jit_methods=\d+ jit_ms=\d+\.\d{3} heap_mb=\d+\.\d$", line));
+        Assert.Equal(["warmup_load=1", "warmup_load=2"], lines.Where(line => line.StartsWith("warmup_load=", StringComparison.Ordinal)).Select(line => line.Split(' ')[0]));
+        Assert.All(lines.Where(line => line.StartsWith("warmup_load=", StringComparison.Ordinal)), line => Assert.Matches(
+            @"^warmup_load=\d ms=\d+\.\d{3} jit_methods=\d+ jit_ms=\d+\.\d{3}$", line));
     }
 
     [Theory]

@@ -36,11 +36,15 @@ public static class GameTemplates
             RegisterQuestIsland(world, Path.Combine(IslandLayoutFile.LevelsFolder, quest));
     }
 
-    /// <summary>Starts the worker threads that make the icon atlas and the yards' meshes, unless they are under way.</summary>
+    /// <summary>
+    /// Starts the worker threads that make the icon atlas, the yards' meshes and the cloner's copy plans, unless
+    /// they are under way.
+    /// </summary>
     public static void Prepare(World world)
     {
         world.GetSystem<PreparedIconAtlas>().Prepare();
         world.GetSystem<YardMeshes>().Prepare();
+        world.GetSystem<PreparedCopyPlans>().Prepare();
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ internal sealed class CloneContext
     }
 
     /// <summary>The copy of a field's value: remapped inside the hierarchy, deep-copied when a collection or a plain serialisable object, else shared.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public object? CloneValue(object? value)
     {
         switch (value)
@@ -50,6 +51,13 @@ internal sealed class CloneContext
     }
 
     private static readonly Func<object, CloneContext, object> Shared = static (value, _) => value;
+
+    /// <summary>
+    /// Works out ahead, on any thread, how a value of exactly this type is copied (the plan it needs included), as
+    /// <see cref="CloneValue"/> would at the first such value.
+    /// </summary>
+    public static void Prepare(Type type) =>
+        RuntimeHelpers.PrepareDelegate(Cloners.GetOrAdd(type, static t => ClonerFor(t)));
 
     private static Func<object, CloneContext, object> ClonerFor(Type type)
     {
@@ -93,6 +101,7 @@ internal sealed class CloneContext
         typeof(CloneContext).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(arguments).CreateDelegate<Func<object, CloneContext, object>>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object ShallowArray(object value, CloneContext context)
     {
         object copy = ((Array)value).Clone();
@@ -101,6 +110,7 @@ internal sealed class CloneContext
     }
 
 #pragma warning disable CA1859 // bound by reflection to the one delegate shape Func<object, CloneContext, object>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object CloneArray<T>(object value, CloneContext context)
     {
         var array = (T[])value;
@@ -111,6 +121,7 @@ internal sealed class CloneContext
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object CloneList<T>(object value, CloneContext context)
     {
         var list = (List<T>)value;
@@ -126,6 +137,7 @@ internal sealed class CloneContext
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static object CloneDictionary<TKey, TValue>(object value, CloneContext context) where TKey : notnull
     {
         var dictionary = (Dictionary<TKey, TValue>)value;

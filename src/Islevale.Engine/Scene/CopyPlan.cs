@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Islevale.Engine;
 
@@ -27,12 +28,29 @@ internal sealed class CopyPlan
         _copy = Compile(type, FieldsOf(type));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CopyPlan For(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t));
 
+    /// <summary>
+    /// The plan of <paramref name="type"/> made ahead of its first clone, on any thread: its copy method compiled now
+    /// and, for a component, its constructor call emitted (compiled at its first call, on the thread that clones, so
+    /// no type's initialiser runs on the preparing thread).
+    /// </summary>
+    public static CopyPlan Prepare(Type type)
+    {
+        CopyPlan plan = For(type);
+        RuntimeHelpers.PrepareDelegate(plan._copy);
+        if (typeof(Component).IsAssignableFrom(type))
+            plan._create ??= CompileConstructor(type);
+        return plan;
+    }
+
     /// <summary>Copies the plan's fields from <paramref name="source"/> to <paramref name="target"/> (a box, for a struct).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Copy(object source, object target, CloneContext context) => _copy(source, target, context);
 
     /// <summary>A new instance as its parameterless constructor (public or not) makes it; compiled at the first call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public object Create() => (_create ??= CompileConstructor(_type))();
 
     /// <summary>

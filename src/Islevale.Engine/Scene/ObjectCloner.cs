@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Islevale.Engine;
 
 /// <summary>
@@ -27,6 +29,7 @@ internal static class ObjectCloner
     public static SceneObject Clone(SceneObject original) => Clone(original, null, out _);
 
     /// <summary>Clones <paramref name="original"/>; <paramref name="copyOf"/> gets the copy of <paramref name="component"/>, a component inside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SceneObject Clone(SceneObject original, Component? component, out Component? copyOf)
     {
         int components = CountComponents(original);
@@ -65,6 +68,7 @@ internal static class ObjectCloner
     }
 
     /// <summary>The components of the hierarchy, transforms included.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountComponents(SceneObject source)
     {
         int count = source.ComponentList.Count;
@@ -73,6 +77,7 @@ internal static class ObjectCloner
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SceneObject CloneStructure(SceneObject source, SceneObject? parent, Dictionary<object, object> map,
         List<(Component, Component, CopyPlan)> components)
     {

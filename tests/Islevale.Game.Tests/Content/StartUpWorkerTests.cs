@@ -30,7 +30,7 @@ public sealed class StartUpWorkerTests
     }
 
     [Fact]
-    public void A_world_closed_during_the_loading_bar_joins_the_atlas_and_yard_mesh_workers()
+    public void A_world_closed_during_the_loading_bar_joins_the_atlas_yard_mesh_and_copy_plan_workers()
     {
         var world = TestWorld.Create();
         GameTemplates.Prepare(world.World);
@@ -39,6 +39,7 @@ public sealed class StartUpWorkerTests
         List<string> names = RunningThreadNames();
         Assert.DoesNotContain("Icon atlas", names);
         Assert.DoesNotContain("Yard meshes", names);
+        Assert.DoesNotContain("Copy plans", names);
     }
 
     [Fact]

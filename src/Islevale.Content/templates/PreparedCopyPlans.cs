@@ -1,0 +1,56 @@
+using Islevale.Engine;
+using Islevale.Game;
+
+namespace Islevale.Content;
+
+/// <summary>
+/// The cloner's copy plans of every component type the game ships, made on a worker thread of their own from the
+/// loading scene on, so the first clone of each (the main island, the saved village's units) only looks its plan
+/// up instead of reflecting over the type and compiling its copy method on the main thread. Plans are the
+/// cloner's process-wide tables and the cloner makes any plan it lacks itself, so nothing waits for the worker;
+/// a world closed before the worker is through stops it and joins it.
+/// </summary>
+public sealed class PreparedCopyPlans : IWorldSystem, IDisposable
+{
+    private Thread? m_Thread;
+    private CancellationTokenSource? m_Stop;
+
+    /// <summary>The component types of the engine, the game and its content, abstract and generic ones left out.</summary>
+    public static IEnumerable<Type> ShippedTypes =>
+        new[] { typeof(Component).Assembly, typeof(GameManager).Assembly, typeof(PreparedCopyPlans).Assembly }
+            .SelectMany(assembly => assembly.GetTypes())
+            .Where(type => !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type));
+
+    public FramePhase Phases => FramePhase.None;
+
+    public void Attach(World world)
+    {
+    }
+
+    public void RunPhase(FramePhase phase)
+    {
+    }
+
+    /// <summary>Starts making the plans unless this world already did.</summary>
+    public void Prepare()
+    {
+        if (m_Thread is not null)
+            return;
+        m_Stop = new CancellationTokenSource();
+        CancellationToken stop = m_Stop.Token;
+        m_Thread = new Thread(() => ClonePreparation.Prepare(ShippedTypes, stop))
+        {
+            IsBackground = true,
+            Name = "Copy plans",
+        };
+        m_Thread.Start();
+    }
+
+    public void Dispose()
+    {
+        m_Stop?.Cancel();
+        m_Thread?.Join();
+        m_Stop?.Dispose();
+        m_Stop = null;
+    }
+}
