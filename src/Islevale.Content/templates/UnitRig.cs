@@ -61,19 +61,22 @@ internal static class UnitRig
     /// </summary>
     public static SkinPieces Look(string name, Outfit outfit)
     {
-        (Joint Joint, Action<MeshBuilder> Build)[] parts =
-        {
-            (Joint.Spine, b => Torso(b, outfit)),
-            (Joint.Head, b => Head(b, outfit)),
-            (Joint.ArmL, b => Arm(b, outfit)),
-            (Joint.ArmR, b => Arm(b, outfit)),
-            (Joint.LegL, b => Leg(b, outfit)),
-            (Joint.LegR, b => Leg(b, outfit)),
-        };
+        (Joint Joint, Action<MeshBuilder> Build)[] parts = Parts(outfit);
         var pieces = new (int, Mesh)[parts.Length];
         Parallel.For(0, parts.Length, i => pieces[i] = ((int)parts[i].Joint, Part(name, parts[i].Build)));
         return new SkinPieces(Shapes.VertexColour, pieces);
     }
+
+    /// <summary>What each joint's piece of a look is made of, before its hidden faces go.</summary>
+    internal static (Joint Joint, Action<MeshBuilder> Build)[] Parts(Outfit outfit) =>
+    [
+        (Joint.Spine, b => Torso(b, outfit)),
+        (Joint.Head, b => Head(b, outfit)),
+        (Joint.ArmL, b => Arm(b, outfit)),
+        (Joint.ArmR, b => Arm(b, outfit)),
+        (Joint.LegL, b => Leg(b, outfit)),
+        (Joint.LegR, b => Leg(b, outfit)),
+    ];
 
     /// <summary>
     /// One piece's mesh without the faces its own boxes wrap (a hand's top inside the sleeve, a shin's end inside

@@ -23,7 +23,7 @@ public static class UnitTemplates
     public const string ArcherTower = "ArcherTower";
 
     /// <summary>Looks per side of a kind: levels 0 to this count minus 1.</summary>
-    private const int k_Levels = 3;
+    internal const int k_Levels = 3;
 
     public static void Register(World world)
     {
@@ -111,7 +111,7 @@ public static class UnitTemplates
         return skin;
     }
 
-    private static UnitRig.Outfit Outfit(CharacterVillager.eVillagerType type, bool enemy, int level)
+    internal static UnitRig.Outfit Outfit(CharacterVillager.eVillagerType type, bool enemy, int level)
     {
         Color side = enemy ? Palette.Enemy : Palette.Player;
         Color hair = (level % 3) switch { 0 => new Color(0.40f, 0.26f, 0.14f), 1 => new Color(0.85f, 0.66f, 0.30f), _ => new Color(0.20f, 0.16f, 0.12f) };

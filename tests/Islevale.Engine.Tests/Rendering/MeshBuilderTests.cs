@@ -97,7 +97,8 @@ public class MeshBuilderTests
 
     /// <summary>
     /// A unit box at the origin and a second box: inside it, poking out of it, laid on its top, at its edge like a
-    /// shin in a boot, or inside a turned box. Gives the triangles and corners the second box keeps.
+    /// shin in a boot, or inside a turned box. Gives the triangles and corners the second box keeps; none of the
+    /// faces dropped can be seen from outside.
     /// </summary>
     public static TheoryData<string, int, int> Wrapped => new()
     {
@@ -112,11 +113,6 @@ public class MeshBuilderTests
     [MemberData(nameof(Wrapped))]
     public void Triangles_wrapped_by_a_box_of_the_same_mesh_are_dropped_with_their_corners(string placement, int triangles, int corners)
     {
-        var builder = new MeshBuilder();
-        // Both boxes of the turned case stand under the one turned and moved transform.
-        if (placement == "inside a turned box")
-            builder.Transform = Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3f, 0f, 0f);
-        builder.AddBox(Vector3.Zero, Vector3.One, Color.Red);
         (Vector3 centre, Vector3 size) = placement switch
         {
             "poking out" => (new Vector3(0.5f, 0f, 0f), new Vector3(0.6f, 0.4f, 0.4f)),
@@ -124,7 +120,16 @@ public class MeshBuilderTests
             "end at the edge" => (new Vector3(0f, -0.6f, 0.3f), new Vector3(0.4f, 0.4f, 0.4f)),
             _ => (Vector3.Zero, new Vector3(0.5f)),
         };
-        builder.AddBox(centre, size, Color.Blue);
+        var whole = new MeshBuilder();
+        var builder = new MeshBuilder();
+        foreach (MeshBuilder b in new[] { whole, builder })
+        {
+            // Both boxes of the turned case stand under the one turned and moved transform.
+            if (placement == "inside a turned box")
+                b.Transform = Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3f, 0f, 0f);
+            b.AddBox(Vector3.Zero, Vector3.One, Color.Red);
+            b.AddBox(centre, size, Color.Blue);
+        }
 
         Mesh mesh = builder.DropEnclosedTriangles().ToMesh();
 
@@ -132,5 +137,6 @@ public class MeshBuilderTests
         Assert.Equal(24 + corners, mesh.VertexCount);
         Assert.Equal(24, mesh.ColorSpan.ToArray().Count(c => c == Color.Red));
         Assert.All(mesh.IndexSpan.ToArray(), i => Assert.InRange(i, 0, mesh.VertexCount - 1));
+        Assert.Equal(12 - triangles, HiddenFaceCheck.AssertUnseen(whole.ToMesh(), mesh, placement));
     }
 }
