@@ -12,6 +12,7 @@ namespace Islevale.Content;
 /// </summary>
 public sealed class PreparedCopyPlans : IWorldSystem, IDisposable
 {
+    private World? m_World;
     private Thread? m_Thread;
     private CancellationTokenSource? m_Stop;
 
@@ -23,22 +24,37 @@ public sealed class PreparedCopyPlans : IWorldSystem, IDisposable
 
     public FramePhase Phases => FramePhase.None;
 
-    public void Attach(World world)
-    {
-    }
+    public void Attach(World world) => m_World = world;
 
     public void RunPhase(FramePhase phase)
     {
     }
 
-    /// <summary>Starts making the plans unless this world already did.</summary>
-    public void Prepare()
+    /// <summary>Starts making the shipped types' plans unless this world already started.</summary>
+    public void Prepare() => Prepare(ShippedTypes);
+
+    /// <summary>
+    /// Starts making the plans of <paramref name="componentTypes"/> unless this world already started. A failure
+    /// ends the work and is reported on the main thread; the clones then make what they lack themselves.
+    /// </summary>
+    public void Prepare(IEnumerable<Type> componentTypes)
     {
         if (m_Thread is not null)
             return;
+        World world = m_World ?? World.Current;
         m_Stop = new CancellationTokenSource();
         CancellationToken stop = m_Stop.Token;
-        m_Thread = new Thread(() => ClonePreparation.Prepare(ShippedTypes, stop))
+        m_Thread = new Thread(() =>
+        {
+            try
+            {
+                ClonePreparation.Prepare(componentTypes, stop);
+            }
+            catch (Exception e)
+            {
+                MainThread.Post(world, () => world.Errors.Record(this, "copy plans", e));
+            }
+        })
         {
             IsBackground = true,
             Name = "Copy plans",

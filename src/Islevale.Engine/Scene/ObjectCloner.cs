@@ -7,7 +7,8 @@ namespace Islevale.Engine;
 /// a field that refers to an object or component inside the hierarchy is remapped to its copy, one that
 /// refers outside keeps pointing there. Arrays, lists, dictionaries and [Serializable] plain objects are
 /// copied; other references (meshes, materials, sprites) are shared. Fields marked [NonSerialized] and
-/// delegates keep the new instance's own values.
+/// delegates keep the new instance's own values. The clone path is compiled optimised from its first call: a
+/// village restore clones hundreds of units in one frame, well before the runtime would recompile quick first code.
 /// </summary>
 internal static class ObjectCloner
 {

@@ -22,4 +22,31 @@ public sealed class PreparedCopyPlansTests
         Assert.NotEmpty(shipped);
         Assert.Empty(missing);
     }
+
+    /// <summary>Fails at its first step, before the worker looks at its stop flag, so the join below cannot outrun it.</summary>
+    private static IEnumerable<Type> Unreadable()
+    {
+        throw new InvalidOperationException("the type list could not be read");
+#pragma warning disable CS0162 // the yield makes this an iterator, so it throws on the worker, not here
+        yield break;
+#pragma warning restore CS0162
+    }
+
+    [Fact]
+    public void A_preparation_that_fails_is_reported_at_the_next_frame_and_cloning_goes_on()
+    {
+        using var world = TestWorld.Create();
+        var plans = world.World.GetSystem<PreparedCopyPlans>();
+        var template = SceneObject.CreateDetached("Panel");
+        template.AddComponent<Canvas>();
+
+        plans.Prepare(Unreadable());
+        plans.Dispose();
+        world.World.Loop.Tick(1f / 60f);
+
+        ErrorRecord record = Assert.Single(world.World.Errors.Records);
+        Assert.Equal("copy plans", record.Phase);
+        Assert.Equal("the type list could not be read", record.Exception.Message);
+        Assert.NotNull(SceneObject.Instantiate(template, null).GetComponent<Canvas>());
+    }
 }
