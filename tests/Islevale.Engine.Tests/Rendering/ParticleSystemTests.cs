@@ -64,6 +64,34 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_system_left_idle_steps_again_once_played_and_stopped_particles_still_play_out()
+    {
+        using var world = TestWorld.Create();
+        ParticleSystem ps = Burst(4, 0.5f);
+        ps.Play();
+        world.TickSeconds(1.2f);
+        Assert.False(ps.IsPlaying);
+        world.Tick(3);
+
+        ps.Play();
+        world.Tick();
+        Assert.Equal(4, ps.ParticleCount);
+        ps.Stop();
+        world.TickSeconds(0.6f);
+        Assert.Equal(0, ps.ParticleCount);
+
+        ps.Play();
+        world.Tick();
+        ps.Pause();
+        float age = ps.Particles[0].Age;
+        world.Tick(5);
+        Assert.Equal(age, ps.Particles[0].Age);
+        ps.Play();
+        world.Tick();
+        Assert.True(ps.Particles[0].Age > age);
+    }
+
+    [Fact]
     public void Stop_ends_emission_and_children_follow()
     {
         using var world = TestWorld.Create();

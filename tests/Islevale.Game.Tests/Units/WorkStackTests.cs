@@ -107,6 +107,28 @@ public sealed class WorkStackTests
     }
 
     [Fact]
+    public void Each_work_change_after_the_first_report_is_checked_a_recheck_later()
+    {
+        using UnitWorld world = UnitWorld.Create();
+        CharacterVillager villager = world.Spawn(world.SpawnVillage(), UnitTemplates.Villager, Vector3.Zero);
+        var reports = new List<(float Time, bool Idle)>();
+        CharacterVillager.OnIdleStatusUpdated += (_, idle) => reports.Add((Time.Elapsed, idle));
+        world.World.TickSeconds(2f);
+        TestChopWork chop = villager.GetComponent<TestChopWork>()!;
+
+        chop.Order();
+        float ordered = Time.Elapsed;
+        world.World.TickSeconds(1f);
+        chop.End();
+        float ended = Time.Elapsed;
+        world.World.TickSeconds(1f);
+
+        Assert.Equal(new[] { true, false, true }, reports.Select(r => r.Idle));
+        Assert.InRange(reports[1].Time - ordered, 0.09f, 0.13f);
+        Assert.InRange(reports[2].Time - ended, 0.09f, 0.13f);
+    }
+
+    [Fact]
     public void Idle_particles_follow_their_own_villager_only()
     {
         using UnitWorld world = UnitWorld.Create();

@@ -185,6 +185,8 @@ public partial class CharacterVillager : CharacterBase
         m_IdleCheck.TimeToCheck -= Time.DeltaTime;
         if (m_IdleCheck.TimeToCheck >= 0f)
             return;
+        // Checked: every frame returns at once until a work change asks for the next check.
+        Sleeping = true;
         bool idle = IsIdle;
         if (idle == m_IdleCheck.IsOldIdle)
             return;
@@ -199,7 +201,11 @@ public partial class CharacterVillager : CharacterBase
         EventRaiser.Raise(OnOwnIdleStatusUpdated, nameof(OnOwnIdleStatusUpdated), handler => handler(this, i_Idle));
     }
 
-    private void OnWorkStateChanged(VillagerWorkBaseController i_VillagerWork) => m_IdleCheck.TimeToCheck = k_IdleRecheck;
+    private void OnWorkStateChanged(VillagerWorkBaseController i_VillagerWork)
+    {
+        m_IdleCheck.TimeToCheck = k_IdleRecheck;
+        Sleeping = false;
+    }
 
     /// <summary>Passes the damage through the modifiers in list order, then the unit's hit.</summary>
     public override void Hit(int i_Damage, Vector3 i_HitPosition, Vector3 i_Direction, DamageData? i_DamageData)
