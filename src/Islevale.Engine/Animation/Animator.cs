@@ -21,11 +21,13 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed = 1f;
 
-    private sealed class LayerPlayback
+    // A struct held in the layers' array: the frame's updates and the rig's pose read every animator's layers,
+    // and one array of them is far fewer cache misses than an object per layer.
+    private struct LayerPlayback
     {
         public AnimatorState? State;
         public float Time;
-        public bool Fresh = true;
+        public bool Fresh;
         public float Weight;
         public float WeightTarget;
         public float WeightRate;
@@ -104,13 +106,14 @@ public sealed class Animator : Behaviour
         return i >= 0 && _bools[i];
     }
 
-    public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0f;
+    public float GetLayerWeight(int layer) => HasLayer(layer) ? _layers[layer].Weight : 0f;
 
     /// <summary>Sets a layer's weight at once (stopping a blend); the first layer stays at 1.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
-        if (Layer(layer) is not { } playback || layer == 0)
+        if (!HasLayer(layer) || layer == 0)
             return;
+        ref LayerPlayback playback = ref _layers[layer];
         playback.Weight = playback.WeightTarget = Mathx.Clamp01(weight);
         playback.WeightRate = 0f;
     }
@@ -118,8 +121,9 @@ public sealed class Animator : Behaviour
     /// <summary>Moves a layer's weight to <paramref name="weight"/> evenly over <paramref name="seconds"/>.</summary>
     public void BlendLayerWeight(int layer, float weight, float seconds)
     {
-        if (Layer(layer) is not { } playback || layer == 0)
+        if (!HasLayer(layer) || layer == 0)
             return;
+        ref LayerPlayback playback = ref _layers[layer];
         weight = Mathx.Clamp01(weight);
         if (seconds <= 0f)
         {
@@ -132,16 +136,17 @@ public sealed class Animator : Behaviour
 
     public int GetLayerIndex(string name) => Bound()?.Layers.FindIndex(l => l.Name == name) ?? -1;
 
-    public string? GetCurrentStateName(int layer = 0) => Layer(layer)?.State?.Name;
+    public string? GetCurrentStateName(int layer = 0) => HasLayer(layer) ? _layers[layer].State?.Name : null;
 
     /// <summary>A layer's current state, normalised time and weight in one look, for the rig posing every frame.</summary>
     internal AnimatorState? CurrentState(int layer, out float normalizedTime, out float weight)
     {
-        if (Layer(layer) is not { } playback)
+        if (!HasLayer(layer))
         {
             normalizedTime = weight = 0f;
             return null;
         }
+        ref LayerPlayback playback = ref _layers[layer];
         normalizedTime = playback.Time;
         weight = playback.Weight;
         return playback.State;
@@ -150,17 +155,17 @@ public sealed class Animator : Behaviour
     public bool IsInState(string name, int layer = 0) => GetCurrentStateName(layer) == name;
 
     /// <summary>Normalised time of the layer's current state: the integer part counts whole plays.</summary>
-    public float GetCurrentNormalizedTime(int layer = 0) => Layer(layer)?.Time ?? 0f;
+    public float GetCurrentNormalizedTime(int layer = 0) => HasLayer(layer) ? _layers[layer].Time : 0f;
 
     /// <summary>Enters a state of a layer at once, at a normalised time; an unknown state is ignored.</summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {
-        if (Layer(layer) is not { } playback)
+        if (!HasLayer(layer))
             return;
         AnimatorState? found = _boundController!.Layers[layer].FindState(state);
         if (found is null)
             return;
-        Enter(playback, found, Math.Max(0f, normalizedTime));
+        Enter(ref _layers[layer], found, Math.Max(0f, normalizedTime));
     }
 
     protected override void Update() => Advance(Time.DeltaTime);
@@ -173,8 +178,8 @@ public sealed class Animator : Behaviour
             return;
         for (int i = 0; i < _layers.Length; i++)
         {
-            LayerPlayback playback = _layers[i];
-            BlendWeight(playback, deltaTime);
+            ref LayerPlayback playback = ref _layers[i];
+            BlendWeight(ref playback, deltaTime);
             AnimatorState? state = playback.State;
             if (state is null)
                 continue;
@@ -188,7 +193,7 @@ public sealed class Animator : Behaviour
                 RaiseEvents(state, previous, next, fresh);
             if (IsDestroyed || !ReferenceEquals(playback.State, state))
                 continue;
-            TakeTransition(controller.Layers[i], playback, previous, next, fresh);
+            TakeTransition(controller.Layers[i], ref playback, previous, next, fresh);
         }
     }
 
@@ -200,7 +205,7 @@ public sealed class Animator : Behaviour
         return i >= 0 ? _floats[i] : 1f;
     }
 
-    private static void BlendWeight(LayerPlayback playback, float deltaTime)
+    private static void BlendWeight(ref LayerPlayback playback, float deltaTime)
     {
         if (playback.WeightRate <= 0f)
             return;
@@ -256,24 +261,24 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void TakeTransition(AnimatorLayer layer, LayerPlayback playback, float previous, float next, bool fresh)
+    private void TakeTransition(AnimatorLayer layer, ref LayerPlayback playback, float previous, float next, bool fresh)
     {
         AnimatorState current = playback.State!;
         foreach (AnimatorTransition t in layer.AnyStateTransitions)
         {
             if (t.Destination == current.Name && !t.CanTransitionToSelf)
                 continue;
-            if (TryTake(layer, playback, t, current, previous, next, fresh))
+            if (TryTake(layer, ref playback, t, current, previous, next, fresh))
                 return;
         }
         foreach (AnimatorTransition t in current.Transitions)
         {
-            if (TryTake(layer, playback, t, current, previous, next, fresh))
+            if (TryTake(layer, ref playback, t, current, previous, next, fresh))
                 return;
         }
     }
 
-    private bool TryTake(AnimatorLayer layer, LayerPlayback playback, AnimatorTransition t, AnimatorState current,
+    private bool TryTake(AnimatorLayer layer, ref LayerPlayback playback, AnimatorTransition t, AnimatorState current,
         float previous, float next, bool fresh)
     {
         if (t.HasExitTime && !ExitTimeReached(current, t.ExitTime, previous, next, fresh))
@@ -292,7 +297,7 @@ public sealed class Animator : Behaviour
             if (_boundController.Parameters[i].Type == AnimatorParameterType.Trigger)
                 _bools[i] = false;
         }
-        Enter(playback, destination, 0f);
+        Enter(ref playback, destination, 0f);
         return true;
     }
 
@@ -324,7 +329,7 @@ public sealed class Animator : Behaviour
         };
     }
 
-    private static void Enter(LayerPlayback playback, AnimatorState state, float normalizedTime)
+    private static void Enter(ref LayerPlayback playback, AnimatorState state, float normalizedTime)
     {
         playback.State = state;
         playback.Time = normalizedTime;
@@ -340,10 +345,11 @@ public sealed class Animator : Behaviour
         return i >= 0 && controller.Parameters[i].Type == type ? i : -1;
     }
 
-    private LayerPlayback? Layer(int layer)
+    /// <summary>Whether the controller has this layer, with the values bound to it first.</summary>
+    private bool HasLayer(int layer)
     {
         Bound();
-        return layer >= 0 && layer < _layers.Length ? _layers[layer] : null;
+        return (uint)layer < (uint)_layers.Length;
     }
 
     /// <summary>The controller with this animator's values sized for it; rebuilt when the controller changes.</summary>
@@ -376,6 +382,7 @@ public sealed class Animator : Behaviour
             _layers[i] = new LayerPlayback
             {
                 State = (layer.DefaultState is null ? null : layer.FindState(layer.DefaultState)) ?? (layer.States.Count > 0 ? layer.States[0] : null),
+                Fresh = true,
                 Weight = weight,
                 WeightTarget = weight,
             };

@@ -86,12 +86,21 @@ public sealed class ProceduralRig : Behaviour
     public Transform?[] Joints = Array.Empty<Transform?>();
     public RigAnimation? Animation;
 
-    [NonSerialized] private Vector3[]? _restPositions;
-    [NonSerialized] private Quaternion[] _rotations = Array.Empty<Quaternion>();
-    [NonSerialized] private Vector3[] _offsets = Array.Empty<Vector3>();
-    [NonSerialized] private Quaternion[] _written = Array.Empty<Quaternion>();
-    [NonSerialized] private Vector3[] _writtenOffsets = Array.Empty<Vector3>();
+    [NonSerialized] private JointPose[]? _joints;
     [NonSerialized] private LayerClip[] _layerClips = Array.Empty<LayerClip>();
+
+    /// <summary>
+    /// A joint's rest place, the pose being worked out and the pose last written, side by side: every rig is posed
+    /// every frame, and one array of these is far fewer cache misses than an array per value.
+    /// </summary>
+    private struct JointPose
+    {
+        public Quaternion Rotation;
+        public Quaternion Written;
+        public Vector3 Offset;
+        public Vector3 WrittenOffset;
+        public Vector3 Rest;
+    }
 
     /// <summary>The clip found for a layer's state, kept until the state changes, and what the last pose read.</summary>
     private struct LayerClip
@@ -115,16 +124,19 @@ public sealed class ProceduralRig : Behaviour
         if (Animation is null || !Animator.IsAlive())
             return;
         Animator animator = Animator!;
+        Transform?[] bones = Joints;
         bool fresh = false;
-        if (_restPositions is null || _restPositions.Length != Joints.Length)
+        if (_joints is null || _joints.Length != bones.Length)
         {
-            _restPositions = Joints.Select(j => j?.LocalPosition ?? Vector3.Zero).ToArray();
-            _rotations = new Quaternion[Joints.Length];
-            _offsets = new Vector3[Joints.Length];
-            _written = Joints.Select(j => j?.LocalRotation ?? Quaternion.Identity).ToArray();
-            _writtenOffsets = new Vector3[Joints.Length];
+            _joints = new JointPose[bones.Length];
+            for (int i = 0; i < bones.Length; i++)
+            {
+                _joints[i].Rest = bones[i]?.LocalPosition ?? Vector3.Zero;
+                _joints[i].Written = bones[i]?.LocalRotation ?? Quaternion.Identity;
+            }
             fresh = true;
         }
+        JointPose[] joints = _joints;
         int layers = animator.LayerCount;
         if (_layerClips.Length != layers)
         {
@@ -162,8 +174,11 @@ public sealed class ProceduralRig : Behaviour
         }
         if (same)
             return;
-        Array.Fill(_rotations, Quaternion.Identity);
-        Array.Fill(_offsets, Vector3.Zero);
+        for (int i = 0; i < joints.Length; i++)
+        {
+            joints[i].Rotation = Quaternion.Identity;
+            joints[i].Offset = Vector3.Zero;
+        }
         for (int layer = 0; layer < layers; layer++)
         {
             ref LayerClip clip = ref _layerClips[layer];
@@ -173,26 +188,28 @@ public sealed class ProceduralRig : Behaviour
             float t = clip.PosedTime;
             foreach (RigTrack track in tracks)
             {
-                if ((uint)track.Joint >= (uint)Joints.Length)
+                if ((uint)track.Joint >= (uint)joints.Length)
                     continue;
+                ref JointPose pose = ref joints[track.Joint];
                 Quaternion rotation = track.Rotation(t, out Vector3 offset);
-                _rotations[track.Joint] = weight >= 1f ? rotation : Quaternion.Slerp(_rotations[track.Joint], rotation, weight);
-                _offsets[track.Joint] = Vector3.Lerp(_offsets[track.Joint], offset, weight);
+                pose.Rotation = weight >= 1f ? rotation : Quaternion.Slerp(pose.Rotation, rotation, weight);
+                pose.Offset = Vector3.Lerp(pose.Offset, offset, weight);
             }
         }
-        for (int i = 0; i < Joints.Length; i++)
+        for (int i = 0; i < joints.Length; i++)
         {
-            if (Joints[i] is not { } joint)
+            if (bones[i] is not { } joint)
                 continue;
-            if (_rotations[i] != _written[i])
+            ref JointPose pose = ref joints[i];
+            if (pose.Rotation != pose.Written)
             {
-                joint.LocalRotation = _rotations[i];
-                _written[i] = _rotations[i];
+                joint.LocalRotation = pose.Rotation;
+                pose.Written = pose.Rotation;
             }
-            if (_offsets[i] != _writtenOffsets[i])
+            if (pose.Offset != pose.WrittenOffset)
             {
-                joint.LocalPosition = _restPositions[i] + _offsets[i];
-                _writtenOffsets[i] = _offsets[i];
+                joint.LocalPosition = pose.Rest + pose.Offset;
+                pose.WrittenOffset = pose.Offset;
             }
         }
     }
