@@ -47,8 +47,9 @@ public abstract class Behaviour : Component
             if (IsSleeping == value)
                 return;
             IsSleeping = value;
-            // A behaviour that never woke is in no phase; one that did may be in a phase's snapshot, even disabled.
-            if (Awoken)
+            // A behaviour that never woke is in no phase, nor is a destroyed one called again; one that did wake
+            // may be in a phase's snapshot, even disabled.
+            if (Awoken && !IsDestroyed)
                 World.Current.Lifecycle.OnSleepChanged(this);
         }
     }

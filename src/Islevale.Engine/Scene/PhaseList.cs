@@ -8,7 +8,7 @@ namespace Islevale.Engine;
 /// member that says whether it is awake. A phase walks the snapshot taken when it began and calls the awake
 /// members only, so a sleeping behaviour costs neither a call nor a look at its object. A sleeper stays in its
 /// place: waking it sets its bit, so it is called at that same place, within the running phase when its place is
-/// still ahead. Members added or removed meanwhile reach the snapshot at the next phase, as before.
+/// still ahead. A member added meanwhile is first called in the next phase; one removed is skipped at once.
 /// </summary>
 internal sealed class PhaseList
 {
