@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Islevale.Engine;
 
 /// <summary>
@@ -16,13 +18,19 @@ public sealed class Animator : Behaviour
     [NonSerialized] private float[] _floats = Array.Empty<float>();
     [NonSerialized] private int[] _ints = Array.Empty<int>();
     [NonSerialized] private bool[] _bools = Array.Empty<bool>();
-    [NonSerialized] private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
+    [NonSerialized] private InlineLayerBuffer _inlineLayers;
+    [NonSerialized] private LayerPlayback[]? _moreLayers;
+    [NonSerialized] private int _layerCount;
+    [NonSerialized] private int _bindings;
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed = 1f;
 
-    // A struct held in the layers' array: the frame's updates and the rig's pose read every animator's layers,
-    // and one array of them is far fewer cache misses than an object per layer.
+    // The layers' playback is held in the animator itself, up to four layers: the frame's update and the rig's
+    // pose read every animator's layers each frame, and an object or an array more per animator was one cache
+    // miss more for each of them.
+    private const int InlineLayerCount = 4;
+
     private struct LayerPlayback
     {
         public AnimatorState? State;
@@ -32,6 +40,30 @@ public sealed class Animator : Behaviour
         public float WeightTarget;
         public float WeightRate;
     }
+
+    [InlineArray(InlineLayerCount)]
+    private struct InlineLayerBuffer : IEquatable<InlineLayerBuffer>
+    {
+        private LayerPlayback _first;
+
+        // Element by element: the runtime refuses its own field-wise comparison for an inline array.
+        public readonly bool Equals(InlineLayerBuffer other)
+        {
+            for (int i = 0; i < InlineLayerCount; i++)
+            {
+                if (!EqualityComparer<LayerPlayback>.Default.Equals(this[i], other[i]))
+                    return false;
+            }
+            return true;
+        }
+
+        public override readonly bool Equals(object? obj) => obj is InlineLayerBuffer other && Equals(other);
+
+        public override readonly int GetHashCode() => HashCode.Combine(this[0].State, this[0].Time);
+    }
+
+    /// <summary>The bound controller's layers: inside the animator, or in an array of their own when there are more.</summary>
+    private Span<LayerPlayback> Layers => _moreLayers is { } more ? more : _inlineLayers[.._layerCount];
 
     public AnimatorController? Controller
     {
@@ -106,14 +138,14 @@ public sealed class Animator : Behaviour
         return i >= 0 && _bools[i];
     }
 
-    public float GetLayerWeight(int layer) => HasLayer(layer) ? _layers[layer].Weight : 0f;
+    public float GetLayerWeight(int layer) => HasLayer(layer) ? Layers[layer].Weight : 0f;
 
     /// <summary>Sets a layer's weight at once (stopping a blend); the first layer stays at 1.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
         if (!HasLayer(layer) || layer == 0)
             return;
-        ref LayerPlayback playback = ref _layers[layer];
+        ref LayerPlayback playback = ref Layers[layer];
         playback.Weight = playback.WeightTarget = Mathx.Clamp01(weight);
         playback.WeightRate = 0f;
     }
@@ -123,7 +155,7 @@ public sealed class Animator : Behaviour
     {
         if (!HasLayer(layer) || layer == 0)
             return;
-        ref LayerPlayback playback = ref _layers[layer];
+        ref LayerPlayback playback = ref Layers[layer];
         weight = Mathx.Clamp01(weight);
         if (seconds <= 0f)
         {
@@ -136,7 +168,7 @@ public sealed class Animator : Behaviour
 
     public int GetLayerIndex(string name) => Bound()?.Layers.FindIndex(l => l.Name == name) ?? -1;
 
-    public string? GetCurrentStateName(int layer = 0) => HasLayer(layer) ? _layers[layer].State?.Name : null;
+    public string? GetCurrentStateName(int layer = 0) => HasLayer(layer) ? Layers[layer].State?.Name : null;
 
     /// <summary>A layer's current state, normalised time and weight in one look, for the rig posing every frame.</summary>
     internal AnimatorState? CurrentState(int layer, out float normalizedTime, out float weight)
@@ -146,7 +178,7 @@ public sealed class Animator : Behaviour
             normalizedTime = weight = 0f;
             return null;
         }
-        ref LayerPlayback playback = ref _layers[layer];
+        ref LayerPlayback playback = ref Layers[layer];
         normalizedTime = playback.Time;
         weight = playback.Weight;
         return playback.State;
@@ -155,7 +187,7 @@ public sealed class Animator : Behaviour
     public bool IsInState(string name, int layer = 0) => GetCurrentStateName(layer) == name;
 
     /// <summary>Normalised time of the layer's current state: the integer part counts whole plays.</summary>
-    public float GetCurrentNormalizedTime(int layer = 0) => HasLayer(layer) ? _layers[layer].Time : 0f;
+    public float GetCurrentNormalizedTime(int layer = 0) => HasLayer(layer) ? Layers[layer].Time : 0f;
 
     /// <summary>Enters a state of a layer at once, at a normalised time; an unknown state is ignored.</summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
@@ -165,7 +197,7 @@ public sealed class Animator : Behaviour
         AnimatorState? found = _boundController!.Layers[layer].FindState(state);
         if (found is null)
             return;
-        Enter(ref _layers[layer], found, Math.Max(0f, normalizedTime));
+        Enter(ref Layers[layer], found, Math.Max(0f, normalizedTime));
     }
 
     protected override void Update() => Advance(Time.DeltaTime);
@@ -176,9 +208,10 @@ public sealed class Animator : Behaviour
         AnimatorController? controller = Bound();
         if (controller is null || deltaTime < 0f)
             return;
-        for (int i = 0; i < _layers.Length; i++)
+        int bindings = _bindings;
+        for (int i = 0; i < Layers.Length; i++)
         {
-            ref LayerPlayback playback = ref _layers[i];
+            ref LayerPlayback playback = ref Layers[i];
             BlendWeight(ref playback, deltaTime);
             AnimatorState? state = playback.State;
             if (state is null)
@@ -191,7 +224,9 @@ public sealed class Animator : Behaviour
             playback.Fresh = false;
             if (i == 0 || playback.Weight > 0f)
                 RaiseEvents(state, previous, next, fresh);
-            if (IsDestroyed || !ReferenceEquals(playback.State, state))
+            // A receiver of the events that gave this animator a controller (even the same one) has dropped or
+            // set afresh the layers under this step: their transitions are no longer this step's to take.
+            if (IsDestroyed || bindings != _bindings || !ReferenceEquals(_boundController, controller) || !ReferenceEquals(playback.State, state))
                 continue;
             TakeTransition(controller.Layers[i], ref playback, previous, next, fresh);
         }
@@ -349,7 +384,7 @@ public sealed class Animator : Behaviour
     private bool HasLayer(int layer)
     {
         Bound();
-        return (uint)layer < (uint)_layers.Length;
+        return (uint)layer < (uint)_layerCount;
     }
 
     /// <summary>The controller with this animator's values sized for it; rebuilt when the controller changes.</summary>
@@ -360,7 +395,10 @@ public sealed class Animator : Behaviour
         _boundController = _controller;
         if (_controller is null)
         {
-            _layers = Array.Empty<LayerPlayback>();
+            _inlineLayers = default;
+            _moreLayers = null;
+            _layerCount = 0;
+            _bindings++;
             return null;
         }
         int n = _controller.Parameters.Count;
@@ -374,12 +412,16 @@ public sealed class Animator : Behaviour
             _ints[i] = p.DefaultInt;
             _bools[i] = p.DefaultBool && p.Type == AnimatorParameterType.Bool;
         }
-        _layers = new LayerPlayback[_controller.Layers.Count];
-        for (int i = 0; i < _layers.Length; i++)
+        _layerCount = _controller.Layers.Count;
+        _inlineLayers = default;
+        _moreLayers = _layerCount > InlineLayerCount ? new LayerPlayback[_layerCount] : null;
+        _bindings++;
+        Span<LayerPlayback> layers = Layers;
+        for (int i = 0; i < layers.Length; i++)
         {
             AnimatorLayer layer = _controller.Layers[i];
             float weight = i == 0 ? 1f : Mathx.Clamp01(layer.DefaultWeight);
-            _layers[i] = new LayerPlayback
+            layers[i] = new LayerPlayback
             {
                 State = (layer.DefaultState is null ? null : layer.FindState(layer.DefaultState)) ?? (layer.States.Count > 0 ? layer.States[0] : null),
                 Fresh = true,

@@ -234,6 +234,95 @@ public class AnimatorTests
         Assert.Empty(world.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_controller_set_again_by_an_event_restarts_its_layers_and_takes_no_transition_in_that_step(bool readBack)
+    {
+        using var world = TestWorld.Create();
+        var idle = new AnimatorState("Idle", 1f, loop: true).AddEvent("rebind", 0f);
+        idle.AddTransition("Walk").When("Moving", AnimatorConditionMode.If);
+        var controller = new AnimatorController
+        {
+            Parameters = { new AnimatorParameter("Moving", AnimatorParameterType.Bool) { DefaultBool = true } },
+            Layers = { new AnimatorLayer { States = { idle, new AnimatorState("Walk", 1f, loop: true) } } },
+        };
+        var obj = new SceneObject("Unit");
+        obj.AddComponent<Rebinder>().ReadBack = readBack;
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+
+        // The entry event sets the controller again (and reads the animator back, which binds it at once, or not):
+        // the layer starts over in its first state, and the step that raised the event takes no transition of the
+        // playback it replaced.
+        animator.Advance(0.25f);
+        Assert.Empty(world.Errors);
+        Assert.Equal("Idle", animator.GetCurrentStateName());
+        Assert.Equal(0f, animator.GetCurrentNormalizedTime());
+        animator.Advance(0.25f);
+        Assert.Equal("Walk", animator.GetCurrentStateName());
+    }
+
+    [Fact]
+    public void A_controller_of_many_layers_keeps_each_apart_and_a_smaller_one_after_it_drops_the_rest()
+    {
+        using var world = TestWorld.Create();
+        var many = new AnimatorController();
+        for (int i = 0; i < 6; i++)
+        {
+            many.Layers.Add(new AnimatorLayer
+            {
+                Name = "L" + i,
+                DefaultWeight = 0f,
+                States = { new AnimatorState("A" + i, 1f, loop: true), new AnimatorState("B" + i, 1f, loop: true) },
+            });
+        }
+        var animator = new SceneObject("Unit").AddComponent<Animator>();
+        animator.Controller = many;
+        for (int i = 1; i < 6; i++)
+            animator.SetLayerWeight(i, i / 10f);
+        animator.Play("B5", 5, 0.5f);
+        animator.Advance(0.25f);
+
+        Assert.Equal(6, animator.LayerCount);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(i == 0 ? 1f : i / 10f, animator.GetLayerWeight(i));
+            Assert.Equal((i == 5 ? "B" : "A") + i, animator.GetCurrentStateName(i));
+            Assert.Equal(i == 5 ? 0.75f : 0.25f, animator.GetCurrentNormalizedTime(i));
+        }
+
+        animator.Controller = new AnimatorController
+        {
+            Layers = { new AnimatorLayer { States = { new AnimatorState("Only", 1f, loop: true) } }, new AnimatorLayer { DefaultWeight = 0.5f } },
+        };
+        Assert.Equal(2, animator.LayerCount);
+        Assert.Equal("Only", animator.GetCurrentStateName(0));
+        Assert.Equal(0.5f, animator.GetLayerWeight(1));
+        Assert.Null(animator.GetCurrentStateName(1));
+        Assert.Equal(0f, animator.GetLayerWeight(5));
+        Assert.Null(animator.GetCurrentStateName(5));
+    }
+
+    /// <summary>Sets its animator's controller again at the first event it hears, then reads its state if asked.</summary>
+    private sealed class Rebinder : Behaviour, IAnimationEventReceiver
+    {
+        private bool _done;
+
+        public bool ReadBack;
+
+        public void OnAnimationEvent(string eventName)
+        {
+            if (_done)
+                return;
+            _done = true;
+            Animator animator = GetComponent<Animator>()!;
+            animator.Controller = animator.Controller;
+            if (ReadBack)
+                Assert.Equal("Idle", animator.GetCurrentStateName());
+        }
+    }
+
     private sealed class Thrower : Behaviour, IAnimationEventReceiver
     {
         public void OnAnimationEvent(string eventName) => throw new InvalidOperationException(eventName);
