@@ -11,8 +11,9 @@ public static class GameTemplates
 {
     public static void Register(World world)
     {
-        // The icon atlas and the yards' meshes are pure data: worker threads make them (from the loading scene
-        // on, in the game) while the first templates are built here, and the builders that need them take them.
+        // The icon atlas, the yards' meshes and the cloner's copy plans are pure data: worker threads make them
+        // (from the loading scene on, in the game) while the first templates are built here, and the builders
+        // and clones that need them take them.
         Prepare(world);
         CollectableTemplates.Register(world.Templates);
         FeedbackTemplates.Register(world.Templates);

@@ -7,8 +7,9 @@ namespace Islevale.Content;
 /// Pure data (meshes, pixels) made on a worker thread of its own while the main thread goes on building:
 /// <see cref="Take"/> joins the thread and hands the result over, or throws what the work threw, on the thread
 /// that asks, or <see cref="Join"/> waits for it when the result is no longer wanted (a world closed before it was
-/// taken), so no worker outlives its world; what such unwanted work threw goes to the world's error log. The work touches no scene object and no world system (the current
-/// world is the main thread's: a worker asking for it would fail).
+/// taken), so no worker outlives its world; what such unwanted work threw goes to the world's error log. The
+/// work touches no scene object and no world system (the current world is the main thread's: a worker asking
+/// for it would fail).
 /// </summary>
 internal sealed class Prebuilt<T> where T : class
 {

@@ -8,13 +8,16 @@ namespace Islevale.Content;
 /// loading scene on, so the first clone of each (the main island, the saved village's units) only looks its plan
 /// up instead of reflecting over the type and compiling its copy method on the main thread. Plans are the
 /// cloner's process-wide tables and the cloner makes any plan it lacks itself, so nothing waits for the worker;
-/// a world closed before the worker is through stops it and joins it.
+/// a world closed before the worker is through stops it and joins it. A failure ends the work and is recorded in
+/// the world's error log once: at the next frame, or when the world closes before that frame.
 /// </summary>
 public sealed class PreparedCopyPlans : IWorldSystem, IDisposable
 {
     private World? m_World;
     private Thread? m_Thread;
     private CancellationTokenSource? m_Stop;
+    private Exception? m_Failure;
+    private bool m_FailureRecorded;
 
     /// <summary>The component types of the engine, the game and its content, abstract and generic ones left out.</summary>
     public static IEnumerable<Type> ShippedTypes =>
@@ -34,14 +37,14 @@ public sealed class PreparedCopyPlans : IWorldSystem, IDisposable
     public void Prepare() => Prepare(ShippedTypes);
 
     /// <summary>
-    /// Starts making the plans of <paramref name="componentTypes"/> unless this world already started. A failure
-    /// ends the work and is reported on the main thread; the clones then make what they lack themselves.
+    /// Starts making the plans of <paramref name="componentTypes"/> unless this world already started. After a
+    /// failure the clones make what they lack themselves.
     /// </summary>
     public void Prepare(IEnumerable<Type> componentTypes)
     {
         if (m_Thread is not null)
             return;
-        World world = m_World ?? World.Current;
+        World world = m_World!;
         m_Stop = new CancellationTokenSource();
         CancellationToken stop = m_Stop.Token;
         m_Thread = new Thread(() =>
@@ -52,7 +55,8 @@ public sealed class PreparedCopyPlans : IWorldSystem, IDisposable
             }
             catch (Exception e)
             {
-                MainThread.Post(world, () => world.Errors.Record(this, "copy plans", e));
+                m_Failure = e;
+                MainThread.Post(world, RecordFailure);
             }
         })
         {
@@ -68,5 +72,15 @@ public sealed class PreparedCopyPlans : IWorldSystem, IDisposable
         m_Thread?.Join();
         m_Stop?.Dispose();
         m_Stop = null;
+        RecordFailure();
+    }
+
+    /// <summary>On the main thread: the posted report, or the world's close that comes before it.</summary>
+    private void RecordFailure()
+    {
+        if (m_Failure is null || m_FailureRecorded)
+            return;
+        m_FailureRecorded = true;
+        m_World!.Errors.Record(this, "copy plans", m_Failure);
     }
 }

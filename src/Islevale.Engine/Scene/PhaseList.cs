@@ -34,8 +34,6 @@ internal sealed class PhaseList
     /// <summary>The hook this phase calls.</summary>
     public Hook Hook { get; }
 
-    public int Count => _members.Count;
-
     public void Add(Behaviour behaviour) => _members.Add(behaviour);
 
     public void Remove(Behaviour behaviour) => _members.Remove(behaviour);

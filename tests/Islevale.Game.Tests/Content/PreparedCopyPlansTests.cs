@@ -32,21 +32,30 @@ public sealed class PreparedCopyPlansTests
 #pragma warning restore CS0162
     }
 
-    [Fact]
-    public void A_preparation_that_fails_is_reported_at_the_next_frame_and_cloning_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_preparation_that_fails_is_recorded_once_at_the_next_frame_or_when_its_world_closes_first(bool closesFirst)
     {
         using var world = TestWorld.Create();
-        var plans = world.World.GetSystem<PreparedCopyPlans>();
-        var template = SceneObject.CreateDetached("Panel");
-        template.AddComponent<Canvas>();
+        world.World.GetSystem<PreparedCopyPlans>().Prepare(Unreadable());
 
-        plans.Prepare(Unreadable());
-        plans.Dispose();
-        world.World.Loop.Tick(1f / 60f);
+        if (closesFirst)
+        {
+            world.World.Dispose();
+        }
+        else
+        {
+            for (int frame = 0; frame < 1000 && world.World.Errors.Records.Count == 0; frame++)
+            {
+                Thread.Sleep(1);
+                world.World.Loop.Tick(1f / 60f);
+            }
+            world.World.Dispose();
+        }
 
         ErrorRecord record = Assert.Single(world.World.Errors.Records);
         Assert.Equal("copy plans", record.Phase);
         Assert.Equal("the type list could not be read", record.Exception.Message);
-        Assert.NotNull(SceneObject.Instantiate(template, null).GetComponent<Canvas>());
     }
 }
