@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -83,19 +84,35 @@ public sealed partial class FOW
         }
     }
 
-    /// <summary>Whether some brush alpha is strictly below the mask alpha beside it.</summary>
+    /// <summary>
+    /// Whether some brush alpha is strictly below the mask alpha beside it. A row is compared in whole vectors, the
+    /// last one overlapping the one before it: a stamp's rows are a few dozen pixels wide, and their tails compared
+    /// pixel by pixel had cost as much as the rest of the row.
+    /// </summary>
     private static bool AnyBelow(ReadOnlySpan<byte> i_Brush, ReadOnlySpan<byte> i_Mask)
     {
-        int i = 0;
-        if (Vector.IsHardwareAccelerated)
+        int length = i_Brush.Length;
+        if (Vector.IsHardwareAccelerated && length >= Vector<byte>.Count)
         {
-            for (; i + Vector<byte>.Count <= i_Brush.Length; i += Vector<byte>.Count)
+            int last = length - Vector<byte>.Count;
+            for (int i = 0; i < last; i += Vector<byte>.Count)
             {
                 if (Vector.LessThanAny(new Vector<byte>(i_Brush[i..]), new Vector<byte>(i_Mask[i..])))
                     return true;
             }
+            return Vector.LessThanAny(new Vector<byte>(i_Brush[last..]), new Vector<byte>(i_Mask[last..]));
         }
-        for (; i < i_Brush.Length; i++)
+        if (Vector128.IsHardwareAccelerated && length >= Vector128<byte>.Count)
+        {
+            int last = length - Vector128<byte>.Count;
+            for (int i = 0; i < last; i += Vector128<byte>.Count)
+            {
+                if (Vector128.LessThanAny(Vector128.Create(i_Brush[i..]), Vector128.Create(i_Mask[i..])))
+                    return true;
+            }
+            return Vector128.LessThanAny(Vector128.Create(i_Brush[last..]), Vector128.Create(i_Mask[last..]));
+        }
+        for (int i = 0; i < length; i++)
         {
             if (i_Brush[i] < i_Mask[i])
                 return true;

@@ -168,6 +168,34 @@ public sealed class FogStampTests
         Assert.Equal(expected, f.Mask);
     }
 
+    /// <summary>Row widths around the vector sizes the mask rows are compared in, each stamped again one pixel left or right.</summary>
+    public static TheoryData<int, int> WideRows()
+    {
+        var rows = new TheoryData<int, int>();
+        foreach (int side in new[] { 5, 15, 16, 17, 31, 32, 33, 40, 47, 48, 49, 60 })
+        {
+            rows.Add(side, -1);
+            rows.Add(side, 1);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// A clear spot stamped again a pixel aside in the same pass finds only one new column in each row, at its first
+    /// or last pixel; it must be cleared whatever the row's width.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WideRows))]
+    public void A_spot_stamped_a_pixel_aside_clears_its_one_new_column(int side, int shift)
+    {
+        using var f = new Fixture(Uniform(0));
+        f.Brush(32, 32, side);
+        f.Brush(32 + shift, 32, side);
+        f.Test.Tick(3);
+        int from = 32 - side / 2;
+        Assert.Equal(Expected((from + Math.Min(shift, 0), from, from + side - 1 + Math.Max(shift, 0), from + side - 1, 0)), f.Mask);
+    }
+
     private static (byte[] Expected, byte[] Actual) Run(byte[] brush, Action<Fixture> act, byte[] expected,
         int brushWidth = 4, bool enabled = true, float updateDistance = 0.1f)
     {
