@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Islevale.Engine;
 
@@ -22,6 +23,9 @@ public sealed class World : IDisposable
     private static World? _current;
     private readonly Dictionary<Type, IWorldSystem> _systems = new();
     private readonly List<IWorldSystem> _systemOrder = new();
+    // The systems by their type's place: many behaviours reach a system or a singleton every frame, and a
+    // dictionary lookup by type for each of them cost a frame of hundreds of units a few hundredths of a millisecond.
+    private IWorldSystem?[] _systemSlots = new IWorldSystem?[32];
     private int _nextInstanceId = 1;
     private long _nextCreationOrder;
 
@@ -79,11 +83,25 @@ public sealed class World : IDisposable
     /// <summary>The world's single instance of an engine system, created and registered on first use.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem, new()
     {
-        if (_systems.TryGetValue(typeof(T), out var found))
-            return (T)found;
+        int slot = SystemSlot<T>.Index;
+        IWorldSystem?[] slots = _systemSlots;
+        if ((uint)slot < (uint)slots.Length && slots[slot] is { } found)
+            return Unsafe.As<T>(found);
+        return AddSystem<T>(slot);
+    }
+
+    private T AddSystem<T>(int slot) where T : class, IWorldSystem, new()
+    {
         var system = new T();
         _systems.Add(typeof(T), system);
         _systemOrder.Add(system);
+        if (slot >= _systemSlots.Length)
+        {
+            var grown = new IWorldSystem?[Math.Max(slot + 1, _systemSlots.Length * 2)];
+            _systemSlots.CopyTo(grown, 0);
+            _systemSlots = grown;
+        }
+        _systemSlots[slot] = system;
         system.Attach(this);
         return system;
     }

@@ -22,6 +22,10 @@ public sealed class Animator : Behaviour
     [NonSerialized] private LayerPlayback[]? _moreLayers;
     [NonSerialized] private int _layerCount;
     [NonSerialized] private int _bindings;
+    // Rises whenever a parameter takes another value: a state whose transitions all wait on conditions alone,
+    // none holding at the same values, has no way out until then, and is not tested again each frame (a
+    // controller's states and transitions are authored data, not changed while animators play them).
+    [NonSerialized] private int _values;
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed = 1f;
@@ -39,6 +43,9 @@ public sealed class Animator : Behaviour
         public float Weight;
         public float WeightTarget;
         public float WeightRate;
+        /// <summary>The state last found with no way out at <see cref="QuietValues"/>, its transitions having no exit times.</summary>
+        public AnimatorState? QuietState;
+        public int QuietValues;
     }
 
     [InlineArray(InlineLayerCount)]
@@ -83,7 +90,7 @@ public sealed class Animator : Behaviour
     {
         int i = Index(name, AnimatorParameterType.Bool);
         if (i >= 0)
-            _bools[i] = value;
+            SetFlag(i, value);
     }
 
     public bool GetBool(string name)
@@ -95,8 +102,11 @@ public sealed class Animator : Behaviour
     public void SetInt(string name, int value)
     {
         int i = Index(name, AnimatorParameterType.Int);
-        if (i >= 0)
+        if (i >= 0 && _ints[i] != value)
+        {
             _ints[i] = value;
+            _values++;
+        }
     }
 
     public int GetInt(string name)
@@ -108,8 +118,12 @@ public sealed class Animator : Behaviour
     public void SetFloat(string name, float value)
     {
         int i = Index(name, AnimatorParameterType.Float);
-        if (i >= 0)
-            _floats[i] = value;
+        if (i < 0)
+            return;
+        // Written even when equal, so the sign of a zero is the one given; conditions cannot tell the two apart.
+        if (_floats[i] != value)
+            _values++;
+        _floats[i] = value;
     }
 
     public float GetFloat(string name)
@@ -122,14 +136,14 @@ public sealed class Animator : Behaviour
     {
         int i = Index(name, AnimatorParameterType.Trigger);
         if (i >= 0)
-            _bools[i] = true;
+            SetFlag(i, true);
     }
 
     public void ResetTrigger(string name)
     {
         int i = Index(name, AnimatorParameterType.Trigger);
         if (i >= 0)
-            _bools[i] = false;
+            SetFlag(i, false);
     }
 
     public bool GetTrigger(string name)
@@ -228,6 +242,8 @@ public sealed class Animator : Behaviour
             // set afresh the layers under this step: their transitions are no longer this step's to take.
             if (IsDestroyed || bindings != _bindings || !ReferenceEquals(_boundController, controller) || !ReferenceEquals(playback.State, state))
                 continue;
+            if (ReferenceEquals(playback.QuietState, state) && playback.QuietValues == _values)
+                continue;
             TakeTransition(controller.Layers[i], ref playback, previous, next, fresh);
         }
     }
@@ -296,20 +312,29 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Takes the first transition out of the layer's state that can be taken; a state with none is marked quiet when time cannot open one.</summary>
     private void TakeTransition(AnimatorLayer layer, ref LayerPlayback playback, float previous, float next, bool fresh)
     {
         AnimatorState current = playback.State!;
+        bool timed = false;
         foreach (AnimatorTransition t in layer.AnyStateTransitions)
         {
             if (t.Destination == current.Name && !t.CanTransitionToSelf)
                 continue;
+            timed |= t.HasExitTime;
             if (TryTake(layer, ref playback, t, current, previous, next, fresh))
                 return;
         }
         foreach (AnimatorTransition t in current.Transitions)
         {
+            timed |= t.HasExitTime;
             if (TryTake(layer, ref playback, t, current, previous, next, fresh))
                 return;
+        }
+        if (!timed)
+        {
+            playback.QuietState = current;
+            playback.QuietValues = _values;
         }
     }
 
@@ -330,7 +355,7 @@ public sealed class Animator : Behaviour
         {
             int i = _boundController!.IndexOf(c);
             if (_boundController.Parameters[i].Type == AnimatorParameterType.Trigger)
-                _bools[i] = false;
+                SetFlag(i, false);
         }
         Enter(ref playback, destination, 0f);
         return true;
@@ -362,6 +387,14 @@ public sealed class Animator : Behaviour
             AnimatorConditionMode.NotEqual => type == AnimatorParameterType.Int && _ints[i] != (int)MathF.Round(c.Threshold),
             _ => false,
         };
+    }
+
+    private void SetFlag(int i, bool value)
+    {
+        if (_bools[i] == value)
+            return;
+        _bools[i] = value;
+        _values++;
     }
 
     private static void Enter(ref LayerPlayback playback, AnimatorState state, float normalizedTime)

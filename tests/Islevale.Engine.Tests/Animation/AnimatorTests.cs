@@ -124,6 +124,84 @@ public class AnimatorTests
         Assert.False(animator.GetTrigger("Attack"));
     }
 
+    /// <summary>
+    /// A state left alone for many frames, none of its ways out holding, is woken by every kind of write that opens
+    /// one, and a write that leaves the value as it was (or puts it back within the frame) opens none.
+    /// </summary>
+    [Theory]
+    [InlineData("bool", "Walk")]
+    [InlineData("trigger", "Attack")]
+    [InlineData("any-state trigger", "Die")]
+    [InlineData("int last", "Attack")]
+    [InlineData("float last", "Attack")]
+    [InlineData("set by an event receiver", "Walk")]
+    [InlineData("same value again", "Idle")]
+    [InlineData("changed and put back", "Idle")]
+    [InlineData("controller set again", "Walk")]
+    public void A_state_with_no_way_out_for_many_frames_leaves_at_the_write_that_opens_one(string write, string expected)
+    {
+        using var world = TestWorld.Create();
+        var (animator, _) = Make();
+        if (write is "int last" or "float last")
+        {
+            animator.SetBool("Moving", true);
+            world.Tick();
+            Assert.Equal("Walk", animator.GetCurrentStateName());
+            animator.SetBool("Moving", false);
+            // Walk leaves for Idle as Moving is clear; Moving set again comes back before the quiet frames.
+            animator.SetBool("Moving", true);
+            animator.SetInt("Weapon", write == "int last" ? 0 : 2);
+            animator.SetFloat("Power", write == "int last" ? 0.6f : 0f);
+        }
+        if (write == "set by an event receiver")
+            animator.SceneObject.AddComponent<MovesAtMid>();
+        if (write == "same value again")
+            animator.SetBool("Moving", false);
+        world.Tick(10);
+        string before = write is "int last" or "float last" ? "Walk" : "Idle";
+        Assert.Equal(before, animator.GetCurrentStateName());
+        switch (write)
+        {
+            case "bool":
+                animator.SetBool("Moving", true);
+                break;
+            case "trigger":
+                animator.SetTrigger("Attack");
+                break;
+            case "any-state trigger":
+                animator.SetTrigger("Dead");
+                break;
+            case "int last":
+                animator.SetInt("Weapon", 2);
+                break;
+            case "float last":
+                animator.SetFloat("Power", 0.6f);
+                break;
+            case "set by an event receiver":
+                // The receiver sets Moving as the second loop crosses its middle (frame 32), within that step.
+                world.Tick(25);
+                break;
+            case "same value again":
+                animator.SetBool("Moving", false);
+                animator.SetTrigger("Attack");
+                animator.ResetTrigger("Attack");
+                animator.SetInt("Weapon", 0);
+                animator.SetFloat("Power", 0f);
+                break;
+            case "changed and put back":
+                animator.SetBool("Moving", true);
+                animator.SetBool("Moving", false);
+                break;
+            case "controller set again":
+                animator.SetBool("Moving", true);
+                animator.Controller = animator.Controller;
+                animator.SetBool("Moving", true);
+                break;
+        }
+        world.Tick();
+        Assert.Equal(expected, animator.GetCurrentStateName());
+    }
+
     [Fact]
     public void A_reset_trigger_takes_no_transition_and_any_state_transitions_win()
     {
@@ -320,6 +398,16 @@ public class AnimatorTests
             animator.Controller = animator.Controller;
             if (ReadBack)
                 Assert.Equal("Idle", animator.GetCurrentStateName());
+        }
+    }
+
+    /// <summary>Sets Moving when the clip crosses its middle.</summary>
+    private sealed class MovesAtMid : Behaviour, IAnimationEventReceiver
+    {
+        public void OnAnimationEvent(string eventName)
+        {
+            if (eventName == "mid" && GetComponent<Animator>() is { } animator && animator.GetCurrentNormalizedTime() > 1f)
+                animator.SetBool("Moving", true);
         }
     }
 

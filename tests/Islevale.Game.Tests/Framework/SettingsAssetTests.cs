@@ -82,4 +82,49 @@ public sealed class SettingsAssetTests
         second.World.GetSystem<SettingsAssets>().ContentFolder = second.DataPath;
         Assert.Null(ProbeSettings.Instance);
     }
+
+    /// <summary>An asset type of its own for each T.</summary>
+    private sealed class Numbered<T>
+    {
+    }
+
+    /// <summary>Registers an asset of <paramref name="count"/> more types nested on T and returns them in order.</summary>
+    private static List<object?> RegisterNested<T>(SettingsAssets assets, int count, List<object?> made)
+    {
+        if (count == 0)
+            return made;
+        var asset = new Numbered<T>();
+        assets.Register(asset);
+        made.Add(asset);
+        return RegisterNested<Numbered<T>>(assets, count - 1, made);
+    }
+
+    private static List<object?> GetNested<T>(SettingsAssets assets, int count, List<object?> found)
+    {
+        if (count == 0)
+            return found;
+        found.Add(assets.Get<Numbered<T>>());
+        return GetNested<Numbered<T>>(assets, count - 1, found);
+    }
+
+    [Fact]
+    public void Registered_assets_of_many_types_keep_apart_and_an_unloaded_one_is_read_again()
+    {
+        using var world = TestWorld.Create();
+        var assets = world.World.GetSystem<SettingsAssets>();
+        assets.ContentFolder = world.DataPath;
+        List<object?> registered = RegisterNested<int>(assets, 40, new List<object?>());
+        Assert.Equal(registered, GetNested<int>(assets, 40, new List<object?>()));
+
+        var injected = new ProbeSettings { Value = 3 };
+        assets.Register(injected);
+        var replaced = new ProbeSettings { Value = 4 };
+        assets.Register(replaced);
+        Assert.Same(replaced, ProbeSettings.Instance);
+        File.WriteAllText(Path.Combine(world.DataPath, "ProbeSettings.json"), "{\"Value\":5}");
+        assets.Unload<ProbeSettings>();
+        Assert.Equal(5, ProbeSettings.Instance?.Value);
+        Assert.Equal(registered, GetNested<int>(assets, 40, new List<object?>()));
+        Assert.Empty(world.Errors);
+    }
 }

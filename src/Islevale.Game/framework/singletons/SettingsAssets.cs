@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -12,7 +13,9 @@ namespace Islevale.Game;
 /// </summary>
 public sealed class SettingsAssets : IWorldSystem
 {
-    private readonly Dictionary<Type, object> m_Assets = new();
+    // The loaded assets by their type's place: the configuration is asked for by hundreds of behaviours every
+    // frame, and a dictionary lookup by type for each was a share of the frame worth saving.
+    private object?[] m_Assets = new object?[16];
     private readonly HashSet<Type> m_ReportedMissing = new();
     private World? m_World;
 
@@ -28,20 +31,34 @@ public sealed class SettingsAssets : IWorldSystem
     }
 
     /// <summary>Makes <paramref name="asset"/> the loaded asset of its type, replacing any loaded before.</summary>
-    public void Register<T>(T asset) where T : class => m_Assets[typeof(T)] = asset;
+    public void Register<T>(T asset) where T : class
+    {
+        int slot = SettingsAssetSlot<T>.Index;
+        if (slot >= m_Assets.Length)
+            Array.Resize(ref m_Assets, Math.Max(slot + 1, m_Assets.Length * 2));
+        m_Assets[slot] = asset;
+    }
 
     /// <summary>Forgets the loaded asset of this type; the next request loads it again.</summary>
-    public void Unload<T>() where T : class => m_Assets.Remove(typeof(T));
+    public void Unload<T>() where T : class
+    {
+        int slot = SettingsAssetSlot<T>.Index;
+        if (slot < m_Assets.Length)
+            m_Assets[slot] = null;
+    }
 
     public string PathOf(Type type) => Path.Combine(ContentFolder, type.Name + ".json");
 
     public T? Get<T>() where T : class, new()
     {
-        if (m_Assets.TryGetValue(typeof(T), out object? found))
-            return (T)found;
+        int slot = SettingsAssetSlot<T>.Index;
+        object?[] assets = m_Assets;
+        // Only an asset of type T is ever put at T's place.
+        if ((uint)slot < (uint)assets.Length && assets[slot] is { } found)
+            return Unsafe.As<T>(found);
         T? loaded = Load<T>();
         if (loaded is not null)
-            m_Assets[typeof(T)] = loaded;
+            Register(loaded);
         return loaded;
     }
 

@@ -47,6 +47,7 @@ public sealed partial class FOW
             m_FOWMesh.SceneObject.SetActive(true);
         }
         mask.GetAlpha(m_Colors!);
+        ForgetClearBlocks();
     }
 
     /// <summary>

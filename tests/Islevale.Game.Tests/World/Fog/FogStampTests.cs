@@ -168,6 +168,70 @@ public sealed class FogStampTests
         Assert.Equal(expected, f.Mask);
     }
 
+    /// <summary>Row widths around the vector sizes the mask rows are compared in, each stamped again one pixel left or right.</summary>
+    public static TheoryData<int, int> WideRows()
+    {
+        var rows = new TheoryData<int, int>();
+        foreach (int side in new[] { 5, 15, 16, 17, 31, 32, 33, 40, 47, 48, 49, 60 })
+        {
+            rows.Add(side, -1);
+            rows.Add(side, 1);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// A clear spot stamped again a pixel aside in the same pass finds only one new column in each row, at its first
+    /// or last pixel; it must be cleared whatever the row's width.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WideRows))]
+    public void A_spot_stamped_a_pixel_aside_clears_its_one_new_column(int side, int shift)
+    {
+        using var f = new Fixture(Uniform(0));
+        f.Brush(32, 32, side);
+        f.Brush(32 + shift, 32, side);
+        f.Test.Tick(3);
+        int from = 32 - side / 2;
+        Assert.Equal(Expected((from + Math.Min(shift, 0), from, from + side - 1 + Math.Max(shift, 0), from + side - 1, 0)), f.Mask);
+    }
+
+    /// <summary>
+    /// A mask cleared whole (every block of it known clear), then fogged again by each kind of reset: the brush,
+    /// shrunk meanwhile, clears its new square again, so nothing known of the old mask outlives the reset.
+    /// </summary>
+    [Theory]
+    [InlineData("clear while running")]
+    [InlineData("another level's missing file")]
+    [InlineData("cleared while disabled")]
+    public void A_mask_cleared_whole_and_fogged_again_is_stamped_afresh(string reset)
+    {
+        using var f = new Fixture(Uniform(0));
+        FOWBrush brush = f.Brush(32, 32, 70);
+        f.Test.Tick(3);
+        Assert.All(f.Mask, a => Assert.Equal(0, a));
+        ((FOWVisiableSizeConstant)brush.m_FOWVisiableSize!).SetSize(10f * k_Plane / k_Size);
+        switch (reset)
+        {
+            case "clear while running":
+                f.Fog.Clear();
+                break;
+            case "another level's missing file":
+                f.Fog.SetMaskFile("FOWMask_elsewhere.png");
+                break;
+            case "cleared while disabled":
+                f.Fog.SceneObject.SetActive(false);
+                f.Fog.Clear();
+                f.Fog.SceneObject.SetActive(true);
+                // A disabled fog lets go of its brushes: this one registers again and asks for a stamp.
+                f.Fog.AddBrush(brush);
+                brush.DebugAddToMask();
+                break;
+        }
+        f.Test.Tick(3);
+        Assert.Equal(Expected((27, 27, 36, 36, 0)), f.Mask);
+    }
+
     private static (byte[] Expected, byte[] Actual) Run(byte[] brush, Action<Fixture> act, byte[] expected,
         int brushWidth = 4, bool enabled = true, float updateDistance = 0.1f)
     {
