@@ -72,7 +72,7 @@ internal sealed class RankedList
     }
 
     /// <summary>Takes the marked members out of their lists, each list in one pass.</summary>
-    private void Sweep()
+    public void Sweep()
     {
         if (_removed.Count == 0)
             return;
