@@ -312,7 +312,7 @@ internal sealed class Lifecycle
         if (_destroyedSinceSweep)
         {
             _destroyedSinceSweep = false;
-            _enabled.Sweep();
+            _enabled.SweepDestroyed();
             _updaters.DropStaleSnapshot();
             _lateUpdaters.DropStaleSnapshot();
             _fixedUpdaters.DropStaleSnapshot();
