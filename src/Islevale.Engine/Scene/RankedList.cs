@@ -74,7 +74,7 @@ internal sealed class RankedList
     }
 
     /// <summary>Takes the marked members out of their lists, each list in one pass.</summary>
-    public void Sweep()
+    private void Sweep()
     {
         if (_removed.Count == 0)
             return;
