@@ -24,7 +24,12 @@ internal sealed class TriggerTracker
     {
         _stamp++;
         foreach (Pair pair in _released)
+        {
+            // A pooled pair may wait for reuse indefinitely: it must not keep its colliders' objects, and with
+            // them a whole unloaded level, alive.
+            pair.Forget();
             _pool.Push(pair);
+        }
         _released.Clear();
     }
 
@@ -136,6 +141,12 @@ internal sealed class TriggerTracker
             B = b;
             Entered = false;
             Removed = false;
+        }
+
+        public void Forget()
+        {
+            A = null!;
+            B = null!;
         }
     }
 }

@@ -15,6 +15,7 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<object> _pendingDestroy = new();
     private readonly List<(float Due, object Target)> _delayedDestroy = new();
+    private bool _destroyedSinceSweep;
 
     public Lifecycle(World world)
     {
@@ -306,6 +307,16 @@ internal sealed class Lifecycle
                     DestroyNow(component);
             }
         }
+        // A destroyed behaviour still marked in the enabled list or held by a phase's snapshot would keep its
+        // object, and through the object's hierarchy everything it was part of (a whole level once it unloads), alive.
+        if (_destroyedSinceSweep)
+        {
+            _destroyedSinceSweep = false;
+            _enabled.SweepDestroyed();
+            _updaters.DropStaleSnapshot();
+            _lateUpdaters.DropStaleSnapshot();
+            _fixedUpdaters.DropStaleSnapshot();
+        }
     }
 
     public void DestroyNow(SceneObject obj)
@@ -337,6 +348,7 @@ internal sealed class Lifecycle
 
     private void MarkDestroyed(SceneObject obj)
     {
+        _destroyedSinceSweep = true;
         obj.IsDestroyed = true;
         foreach (Component component in obj.Components)
         {
@@ -370,6 +382,7 @@ internal sealed class Lifecycle
             Invokes.CancelAll(behaviour);
         }
         component.Destroyed = true;
+        _destroyedSinceSweep = true;
         component.SceneObject.RemoveComponentEntry(component);
     }
 }

@@ -67,6 +67,18 @@ internal sealed class PhaseList
         _count = count;
     }
 
+    /// <summary>
+    /// Empties a snapshot that members have left since it was taken, so it keeps no destroyed behaviour alive; the
+    /// next phase takes a fresh one anyway.
+    /// </summary>
+    public void DropStaleSnapshot()
+    {
+        if (_version == _members.Version)
+            return;
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+    }
+
     /// <summary>The member at a place of the snapshot.</summary>
     public Behaviour this[int slot] => _items[slot];
 

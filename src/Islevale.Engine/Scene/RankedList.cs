@@ -13,6 +13,8 @@ internal sealed class RankedList
     /// <summary>The ranks in ascending order, each with its members in creation order.</summary>
     private readonly List<(int Rank, List<Behaviour> Items)> _ranks = new();
     private readonly HashSet<Behaviour> _removed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Behaviour> _destroyed = new();
+    private int[] _firstDestroyed = Array.Empty<int>();
 
     public int Count { get; private set; }
 
@@ -79,6 +81,64 @@ internal sealed class RankedList
         foreach (var (_, items) in _ranks)
             items.RemoveAll(_removed.Contains);
         _removed.Clear();
+    }
+
+    /// <summary>
+    /// Takes the destroyed members among the marked ones out of their lists at once, so the list keeps no destroyed
+    /// behaviour (and through it its object's whole hierarchy) alive; the rest stay marked. Each list is compacted
+    /// from its first destroyed member on: those destroyed in a frame are mostly its newest, so the walk is short.
+    /// </summary>
+    public void SweepDestroyed()
+    {
+        if (_removed.Count == 0)
+            return;
+        if (_firstDestroyed.Length < _ranks.Count)
+            _firstDestroyed = new int[_ranks.Count];
+        Array.Fill(_firstDestroyed, int.MaxValue, 0, _ranks.Count);
+        foreach (Behaviour behaviour in _removed)
+        {
+            if (!behaviour.Destroyed)
+                continue;
+            int rank = RankIndex(behaviour.Info.Rank);
+            _firstDestroyed[rank] = Math.Min(_firstDestroyed[rank], Search(_ranks[rank].Items, behaviour.CreationOrder));
+            _destroyed.Add(behaviour);
+        }
+        if (_destroyed.Count == 0)
+            return;
+        for (int rank = 0; rank < _ranks.Count; rank++)
+        {
+            if (_firstDestroyed[rank] == int.MaxValue)
+                continue;
+            List<Behaviour> items = _ranks[rank].Items;
+            int kept = _firstDestroyed[rank];
+            for (int i = kept; i < items.Count; i++)
+            {
+                Behaviour behaviour = items[i];
+                if (!behaviour.Destroyed || !_removed.Contains(behaviour))
+                    items[kept++] = behaviour;
+            }
+            items.RemoveRange(kept, items.Count - kept);
+        }
+        foreach (Behaviour behaviour in _destroyed)
+            _removed.Remove(behaviour);
+        _destroyed.Clear();
+    }
+
+    /// <summary>The place of a rank present in the list.</summary>
+    private int RankIndex(int rank)
+    {
+        int lo = 0, hi = _ranks.Count - 1;
+        while (true)
+        {
+            int mid = (lo + hi) >>> 1;
+            int c = _ranks[mid].Rank.CompareTo(rank);
+            if (c == 0)
+                return mid;
+            if (c < 0)
+                lo = mid + 1;
+            else
+                hi = mid - 1;
+        }
     }
 
     /// <summary>The list of one rank; with <paramref name="create"/> a missing rank is inserted in its place.</summary>

@@ -138,6 +138,37 @@ public sealed class TriggerTests
         Assert.Empty(world.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_unit_is_let_go_once_its_pairs_have_ended(bool leavesBeforeItIsDestroyed)
+    {
+        using var world = TestWorld.Create();
+        MakeDetector(Vector3.Zero);
+        WeakReference unit = EnterThenDestroy(world, leavesBeforeItIsDestroyed);
+        world.Tick(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(unit.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference EnterThenDestroy(TestWorld world, bool leavesFirst)
+    {
+        var (unit, log) = MakeUnit(new Vector3(0.5f, 0f, 0f));
+        world.Tick(2);
+        Assert.Equal(2, log.Count("enter"));
+        if (leavesFirst)
+        {
+            unit.Transform.Position = new Vector3(10f, 0f, 0f);
+            world.Tick(2);
+            Assert.Equal(2, log.Count("exit"));
+        }
+        SceneObject.Destroy(unit);
+        return new WeakReference(unit);
+    }
+
     [Fact]
     public void Enabling_again_sends_fresh_enters_for_what_is_already_inside()
     {

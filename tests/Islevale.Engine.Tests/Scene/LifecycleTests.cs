@@ -274,6 +274,39 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain("C:Update", log);
     }
 
+    public enum Removal { Destroy, DestroyImmediate, DestroyComponent }
+
+    [Theory]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.DestroyImmediate)]
+    [InlineData(Removal.DestroyComponent)]
+    public void What_is_destroyed_is_let_go_after_the_next_frame_while_many_others_run_on(Removal removal)
+    {
+        for (int i = 0; i < 100; i++)
+            new SceneObject("Stays" + i).AddComponent<Recorder>();
+        WeakReference destroyed = StartThenDestroy(removal);
+        _world.Tick(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(destroyed.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference StartThenDestroy(Removal removal)
+    {
+        var obj = new SceneObject("Doomed");
+        var recorder = obj.AddComponent<Recorder>();
+        _world.Tick();
+        switch (removal)
+        {
+            case Removal.Destroy: SceneObject.Destroy(obj); break;
+            case Removal.DestroyImmediate: SceneObject.DestroyImmediate(obj); break;
+            case Removal.DestroyComponent: SceneObject.Destroy(recorder); break;
+        }
+        return new WeakReference(removal == Removal.DestroyComponent ? recorder : obj);
+    }
+
     [Fact]
     public void Destroying_an_object_inside_its_awake_stops_the_rest_of_its_lifecycle()
     {

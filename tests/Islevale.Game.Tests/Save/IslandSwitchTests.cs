@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Islevale.Content;
 using Islevale.Engine;
 using Islevale.Game;
 
@@ -52,5 +55,34 @@ public sealed class IslandSwitchTests
 
         Assert.Equal(7, StorageManager.Instance.CurrentLevel);
         Assert.False(LevelSpawner.IsFirstLoadV1);
+    }
+
+    [Fact]
+    public void Returning_to_the_main_island_lets_the_island_it_left_go()
+    {
+        using var world = new SpawnerWorld();
+        world.Start();
+        world.Play();
+        WeakReference left = PlayBeside(world);
+
+        world.Spawner.LoadMainIsland();
+        world.Test.Tick(6);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.True(world.Village.IsAlive());
+        Assert.False(left.IsAlive);
+    }
+
+    /// <summary>The village, with two villagers side by side long enough to sense each other and to walk apart.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayBeside(SpawnerWorld world)
+    {
+        CharacterVillager first = world.Spawn(UnitTemplates.Villager, new Vector3(2f, 0f, 2f));
+        world.Spawn(UnitTemplates.Villager, new Vector3(2.5f, 0f, 2f));
+        world.Test.Tick(10);
+        first.Transform.Position = new Vector3(12f, 0f, 12f);
+        world.Test.Tick(10);
+        return new WeakReference(world.Village);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime;
 using Islevale.Engine;
 
 namespace Islevale.Game;
@@ -37,10 +38,23 @@ public sealed partial class LevelSpawner
     /// <summary>
     /// The level left went with the last frame's end; collecting it now, under the loading bar, leaves the
     /// collector room for the rebuilding frame, whose ten thousand new objects would otherwise set off a
-    /// collection in the middle of it. Younger generations only: they hold what a load leaves, and a full
-    /// collection of the whole world would cost the loading frame several times as much.
+    /// collection in the middle of it. Younger generations only, unless the old generation is due: the collector
+    /// then widens this collection to the whole heap, and in batch mode it does so here, blocking, instead of in
+    /// the background, where it would still be running through the rebuilding frame, slowing it and pausing it.
     /// </summary>
-    private static void CollectLeftLevel() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+    private static void CollectLeftLevel()
+    {
+        GCLatencyMode mode = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = GCLatencyMode.Batch;
+        try
+        {
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        }
+        finally
+        {
+            GCSettings.LatencyMode = mode;
+        }
+    }
 
     private void Build(bool i_IsFirstLoad)
     {
