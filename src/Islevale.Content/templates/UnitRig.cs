@@ -82,7 +82,8 @@ internal static class UnitRig
     /// One piece's mesh without the faces its own boxes wrap (a hand's top inside the sleeve, a shin's end inside
     /// the boot): the software GL pays for every triangle it is given, hidden or not, and units are most of them.
     /// Its coarse version, drawn while the unit is small on screen, also leaves out the undersides the camera
-    /// above never sees, the edges of thin plates and some segments of the round hats.
+    /// above never sees, the edges of thin plates and some segments of the round hats, and makes each arm and leg
+    /// one box.
     /// </summary>
     private static Mesh Part(string name, Action<MeshBuilder> build)
     {
