@@ -163,8 +163,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The camera's draws among these renderers: those on its layers, in view, with a mesh and a material, each
-    /// with the mesh its detail chose (the outlines keep the full mesh); fog planes go to the fog pass. This runs over every moving part of every unit each frame, so each part's
-    /// world matrix is read once and its material's traits come from the cache.
+    /// with the mesh its detail chose (the outlines keep the full mesh); fog planes go to the fog pass. This runs
+    /// over every moving part of every unit each frame, so each part's world matrix is read once and its
+    /// material's traits come from the cache.
     /// </summary>
     private void Collect(Camera camera, IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
     {

@@ -5,12 +5,12 @@ namespace Islevale.Engine.Tests.Rendering;
 
 public class MeshDetailTests
 {
-    /// <summary>A model one unit tall with a mesh detail, a nested part with a coarse mesh and one without.</summary>
+    /// <summary>A model one unit tall with a mesh detail, a nested piece with a coarse mesh and one without.</summary>
     private sealed class Model
     {
         public readonly SceneObject Root = new("Unit");
         public readonly MeshDetail Detail;
-        public readonly MeshRenderer Part;
+        public readonly MeshRenderer Piece;
         public readonly MeshRenderer Plain;
         public readonly Mesh Full = MeshBuilder.Box(Vector3.One, Color.Red);
         public readonly Mesh Coarse = MeshBuilder.Box(Vector3.One, Color.Red);
@@ -19,9 +19,9 @@ public class MeshDetailTests
         {
             Detail = Root.AddComponent<MeshDetail>();
             var joint = new SceneObject("Joint", Root.Transform);
-            Part = new SceneObject("Part", joint.Transform).AddComponent<MeshRenderer>();
+            Piece = new SceneObject("Piece", joint.Transform).AddComponent<MeshRenderer>();
             Full.Coarse = Coarse;
-            Part.Mesh = Full;
+            Piece.Mesh = Full;
             Plain = new SceneObject("Plain", joint.Transform).AddComponent<MeshRenderer>();
             Plain.Mesh = MeshBuilder.Box(Vector3.One, Color.Blue);
         }
@@ -29,7 +29,7 @@ public class MeshDetailTests
         public bool DrawsCoarse()
         {
             Assert.Same(Plain.Mesh, Plain.DrawnMesh);
-            Mesh drawn = Part.DrawnMesh!;
+            Mesh drawn = Piece.DrawnMesh!;
             Assert.True(ReferenceEquals(drawn, Full) || ReferenceEquals(drawn, Coarse));
             return ReferenceEquals(drawn, Coarse);
         }
@@ -117,7 +117,7 @@ public class MeshDetailTests
     }
 
     [Fact]
-    public void A_part_follows_the_detail_of_the_model_it_is_under_now()
+    public void A_piece_follows_the_detail_of_the_model_it_is_under_now()
     {
         using var world = TestWorld.Create();
         var small = new Model();
@@ -128,14 +128,14 @@ public class MeshDetailTests
         Assert.True(small.DrawsCoarse());
 
         // Moved out from under the model, then back, then under a model that gets its detail later.
-        small.Part.Transform.SetParent(loose.Transform);
-        Assert.Same(small.Full, small.Part.DrawnMesh);
-        small.Part.Transform.SetParent(small.Root.Transform);
-        Assert.Same(small.Coarse, small.Part.DrawnMesh);
-        small.Part.Transform.SetParent(loose.Transform);
-        Assert.Same(small.Full, small.Part.DrawnMesh);
+        small.Piece.Transform.SetParent(loose.Transform);
+        Assert.Same(small.Full, small.Piece.DrawnMesh);
+        small.Piece.Transform.SetParent(small.Root.Transform);
+        Assert.Same(small.Coarse, small.Piece.DrawnMesh);
+        small.Piece.Transform.SetParent(loose.Transform);
+        Assert.Same(small.Full, small.Piece.DrawnMesh);
         loose.AddComponent<MeshDetail>();
         RenderRegistry.Current.ChooseDetails(camera);
-        Assert.Same(small.Coarse, small.Part.DrawnMesh);
+        Assert.Same(small.Coarse, small.Piece.DrawnMesh);
     }
 }
