@@ -12,16 +12,26 @@ internal static class Shapes
     public static readonly Material VertexColour = new(Color.White, "VertexColour");
 
     public static SceneObject Box(string name, Transform parent, Vector3 centre, Vector3 size, Color colour) =>
-        Piece(name, parent, centre, MeshBuilder.Box(size, colour));
+        Piece(name, parent, centre, WithCoarse("Box", b => b.AddBox(Vector3.Zero, size, colour)));
 
+    /// <summary>Pieces carry a coarse version (fewer segments, no stick ends) for when what holds them is small on screen.</summary>
     public static SceneObject Cylinder(string name, Transform parent, Vector3 centre, float radius, float height, Color colour) =>
-        Piece(name, parent, centre, MeshBuilder.Cylinder(radius, height, k_RoundSegments, colour));
+        Piece(name, parent, centre, WithCoarse("Cylinder", b => b.AddCylinder(Vector3.Zero, radius, height, k_RoundSegments, colour)));
 
     public static SceneObject Cone(string name, Transform parent, Vector3 baseCentre, float radius, float height, Color colour) =>
-        Piece(name, parent, baseCentre, MeshBuilder.Cone(radius, height, k_RoundSegments, colour));
+        Piece(name, parent, baseCentre, WithCoarse("Cone", b => b.AddCone(Vector3.Zero, radius, height, k_RoundSegments, colour)));
 
     public static SceneObject Sphere(string name, Transform parent, Vector3 centre, float radius, Color colour) =>
-        Piece(name, parent, centre, MeshBuilder.Sphere(radius, k_RoundSegments, 5, colour));
+        Piece(name, parent, centre, WithCoarse("Sphere", b => b.AddSphere(Vector3.Zero, radius, k_RoundSegments, 5, colour)));
+
+    private static Mesh WithCoarse(string name, Action<MeshBuilder> build)
+    {
+        Mesh full = Mesh(name, build);
+        var coarse = new MeshBuilder { Coarse = true };
+        build(coarse);
+        full.Coarse = coarse.ToMesh(name);
+        return full;
+    }
 
     /// <summary>A flat ring lying on the ground (selection circles, range rings).</summary>
     public static SceneObject Annulus(string name, Transform parent, Vector3 centre, float innerRadius, float outerRadius, Color colour, int segments = 24) =>

@@ -81,12 +81,22 @@ internal static class UnitRig
     /// <summary>
     /// One piece's mesh without the faces its own boxes wrap (a hand's top inside the sleeve, a shin's end inside
     /// the boot): the software GL pays for every triangle it is given, hidden or not, and units are most of them.
+    /// Its coarse version, drawn while the unit is small on screen, also leaves out the undersides the camera
+    /// above never sees, the edges of thin plates and some segments of the round hats, and makes each arm and leg
+    /// one box.
     /// </summary>
-    private static Mesh Part(string name, Action<MeshBuilder> build) => Shapes.Mesh(name, b =>
+    private static Mesh Part(string name, Action<MeshBuilder> build)
     {
-        build(b);
-        b.DropEnclosedTriangles();
-    });
+        Mesh full = Build(name, new MeshBuilder(), build);
+        full.Coarse = Build(name, new MeshBuilder { Coarse = true, DropsUndersides = true }, build);
+        return full;
+    }
+
+    private static Mesh Build(string name, MeshBuilder builder, Action<MeshBuilder> build)
+    {
+        build(builder);
+        return builder.DropEnclosedTriangles().ToMesh(name);
+    }
 
     private static bool Armoured(Outfit o) => o.Type is CharacterVillager.eVillagerType.Warrior or CharacterVillager.eVillagerType.Hero;
 
@@ -175,14 +185,28 @@ internal static class UnitRig
 
     private static void Arm(MeshBuilder b, Outfit o)
     {
-        b.AddBox(new Vector3(0f, -k_ArmLength * 0.45f, 0f), new Vector3(0.1f, k_ArmLength * 0.9f, 0.11f), o.Shirt);
-        b.AddBox(new Vector3(0f, -k_ArmLength + 0.02f, 0f), new Vector3(0.09f, 0.08f, 0.09f), Palette.Skin);
+        // Small on screen, the sleeve runs down to the hand's end.
+        if (b.Coarse)
+        {
+            b.AddBox(new Vector3(0f, -(k_ArmLength + 0.02f) * 0.5f, 0f), new Vector3(0.1f, k_ArmLength + 0.02f, 0.11f), o.Shirt);
+        }
+        else
+        {
+            b.AddBox(new Vector3(0f, -k_ArmLength * 0.45f, 0f), new Vector3(0.1f, k_ArmLength * 0.9f, 0.11f), o.Shirt);
+            b.AddBox(new Vector3(0f, -k_ArmLength + 0.02f, 0f), new Vector3(0.09f, 0.08f, 0.09f), Palette.Skin);
+        }
         if (Armoured(o) && (o.Level >= 1 || o.Type == CharacterVillager.eVillagerType.Hero))
             b.AddBox(new Vector3(0f, -0.02f, 0f), new Vector3(0.14f, 0.08f, 0.15f), o.Type == CharacterVillager.eVillagerType.Hero ? Palette.Gold : Palette.Iron);
     }
 
     private static void Leg(MeshBuilder b, Outfit o)
     {
+        // Small on screen, the leg is one box down to the sole.
+        if (b.Coarse)
+        {
+            b.AddBox(new Vector3(0f, -k_HipHeight * 0.5f, 0.01f), new Vector3(0.12f, k_HipHeight, 0.15f), o.Trousers);
+            return;
+        }
         b.AddBox(new Vector3(0f, -k_HipHeight * 0.5f + 0.02f, 0f), new Vector3(0.12f, k_HipHeight - 0.04f, 0.13f), o.Trousers);
         b.AddBox(new Vector3(0f, -k_HipHeight + 0.04f, 0.02f), new Vector3(0.13f, 0.08f, 0.17f), Armoured(o) ? Palette.Iron : Palette.WoodDark);
     }

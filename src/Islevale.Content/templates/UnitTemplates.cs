@@ -67,6 +67,7 @@ public static class UnitTemplates
         character.m_WorkControllers.Movement = root.AddComponent<VillagerWorkMovementController>();
         character.m_WorkControllers.Movement.m_Villager = character;
         root.AddComponent<Outline>();
+        root.AddComponent<MeshDetail>().Height = height;
         root.AddComponent<SelectableEffectOutlineV2>();
         SelectableVillager selectable = root.AddComponent<SelectableVillager>();
         selectable.m_Villager = character;

@@ -84,6 +84,12 @@ public sealed class Mesh
     public ReadOnlySpan<Vector2> UvSpan => _uvs;
     public ReadOnlySpan<int> IndexSpan => _indices;
 
+    /// <summary>
+    /// A cheaper mesh of the same model (fewer segments, fewer faces), drawn in its place while a
+    /// <see cref="MeshDetail"/> above the renderer finds the model small on screen.
+    /// </summary>
+    public Mesh? Coarse { get; set; }
+
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds => _bounds;
 
@@ -155,6 +161,7 @@ public sealed class Mesh
         var copy = new Mesh(name ?? Name);
         copy.SetData((Vector3[])_vertices.Clone(), (int[])_indices.Clone(), (Vector3[])_normals.Clone(),
             (Color[])_colors.Clone(), (Vector2[])_uvs.Clone());
+        copy.Coarse = Coarse;
         return copy;
     }
 

@@ -21,6 +21,16 @@ public sealed class MeshBuilder
     /// <summary>Applied to every primitive added after it is set (identity by default).</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
+    /// <summary>
+    /// Builds the cheaper look of a model that is small on screen: round shapes get about two thirds of their
+    /// segments and caps without a centre corner, a thin plate box keeps only its two broad faces and a stick
+    /// (a thin box or a rod) loses its ends, as those are under a pixel or two at that size.
+    /// </summary>
+    public bool Coarse { get; set; }
+
+    /// <summary>Leaves out every face that looks straight down, for upright models only ever seen from above.</summary>
+    public bool DropsUndersides { get; set; }
+
     public int VertexCount => _vertices.Count;
 
     /// <summary>A triangle wound clockwise as seen from its front.</summary>
@@ -34,6 +44,8 @@ public sealed class MeshBuilder
         c = Vector3.Transform(c, Transform);
         Vector3 n = Mesh.FaceNormal(a, b, c);
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Rotations.Up;
+        if (LeftOut(n))
+            return this;
         int start = _vertices.Count;
         Push(a, n, color, uvA);
         Push(b, n, color, uvB);
@@ -53,6 +65,8 @@ public sealed class MeshBuilder
         d = Vector3.Transform(d, Transform);
         Vector3 n = Mesh.FaceNormal(a, b, c);
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Rotations.Up;
+        if (LeftOut(n))
+            return this;
         int start = _vertices.Count;
         Push(a, n, color, new Vector2(0f, 0f));
         Push(b, n, color, new Vector2(0f, 1f));
@@ -80,16 +94,56 @@ public sealed class MeshBuilder
         Vector3 h = size * 0.5f;
         Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
         Color C(int face) => faceColors[faceColors.Count == 1 ? 0 : face];
-        AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), C(0));
-        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), C(1));
-        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), C(2));
-        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), C(3));
-        AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), C(4));
-        AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), C(5));
+        int plate = Coarse ? ThinAxis(size) : -1, stick = Coarse ? LongAxis(size) : -1;
+        if (plate is -1 or 0 && stick != 0)
+        {
+            AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), C(0));
+            AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), C(1));
+        }
+        if (plate is -1 or 1 && stick != 1)
+        {
+            AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), C(2));
+            AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), C(3));
+        }
+        if (plate is -1 or 2 && stick != 2)
+        {
+            AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), C(4));
+            AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), C(5));
+        }
         if (Matrix4x4.Invert(Matrix4x4.CreateScale(h) * Matrix4x4.CreateTranslation(center) * Transform, out Matrix4x4 toCube))
             _boxes.Add(toCube);
         return this;
     }
+
+    /// <summary>A plate's thin axis (0 x, 1 y, 2 z): one under a fifth of the box's middle size; -1 for any other box.</summary>
+    private static int ThinAxis(Vector3 size)
+    {
+        Vector3 s = Vector3.Abs(size);
+        int thin = s.X <= s.Y && s.X <= s.Z ? 0 : s.Y <= s.Z ? 1 : 2;
+        float middle = thin switch
+        {
+            0 => MathF.Min(s.Y, s.Z),
+            1 => MathF.Min(s.X, s.Z),
+            _ => MathF.Min(s.X, s.Y),
+        };
+        return s[thin] < middle * 0.2f ? thin : -1;
+    }
+
+    /// <summary>A stick's long axis: one over five times both other sizes; -1 for any other box.</summary>
+    private static int LongAxis(Vector3 size)
+    {
+        Vector3 s = Vector3.Abs(size);
+        int along = s.X >= s.Y && s.X >= s.Z ? 0 : s.Y >= s.Z ? 1 : 2;
+        float across = along switch
+        {
+            0 => MathF.Max(s.Y, s.Z),
+            1 => MathF.Max(s.X, s.Z),
+            _ => MathF.Max(s.X, s.Y),
+        };
+        return s[along] > across * 5f ? along : -1;
+    }
+
+    private bool LeftOut(Vector3 normal) => DropsUndersides && normal.Y < -0.7f;
 
     /// <summary>
     /// Drops the triangles that lie inside a box added so far (touching its surface at most, never lying in one of
@@ -175,8 +229,13 @@ public sealed class MeshBuilder
     /// <summary>A cut cone from a base radius to a top radius (0 makes a cone), capped where the radius is not 0.</summary>
     public MeshBuilder AddFrustum(Vector3 baseCenter, float baseRadius, float topRadius, float height, int segments, Color color)
     {
-        segments = Math.Max(3, segments);
+        segments = Segments(segments);
         Vector3 top = baseCenter + new Vector3(0f, height, 0f);
+        if (Coarse)
+        {
+            AddCoarseFrustum(baseCenter, top, baseRadius, topRadius, segments, color);
+            return this;
+        }
         for (int i = 0; i < segments; i++)
         {
             Vector3 d0 = Ring(i, segments), d1 = Ring(i + 1, segments);
@@ -197,11 +256,40 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A frustum whose caps are fans from their first corner, two triangles fewer than round a centre.</summary>
+    private void AddCoarseFrustum(Vector3 baseCenter, Vector3 top, float baseRadius, float topRadius, int segments, Color color)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            Vector3 d0 = Ring(i, segments), d1 = Ring(i + 1, segments);
+            Vector3 b0 = baseCenter + d0 * baseRadius, b1 = baseCenter + d1 * baseRadius;
+            if (topRadius > 0f)
+                AddQuad(b0, top + d0 * topRadius, top + d1 * topRadius, b1, color);
+            else
+                AddTriangle(b0, top, b1, color);
+        }
+        // A rod's ends are a pixel or two across at this size.
+        if (Vector3.Distance(baseCenter, top) > 5f * 2f * MathF.Max(baseRadius, topRadius))
+            return;
+        Vector3 topFirst = top + Ring(0, segments) * topRadius, baseFirst = baseCenter + Ring(0, segments) * baseRadius;
+        for (int i = 1; i + 1 < segments; i++)
+        {
+            Vector3 d0 = Ring(i, segments), d1 = Ring(i + 1, segments);
+            if (topRadius > 0f)
+                AddTriangle(topFirst, top + d1 * topRadius, top + d0 * topRadius, color);
+            if (baseRadius > 0f)
+                AddTriangle(baseFirst, baseCenter + d0 * baseRadius, baseCenter + d1 * baseRadius, color);
+        }
+    }
+
+    /// <summary>The segments a round shape is built with: at least three, about two thirds of them when coarse.</summary>
+    private int Segments(int segments) => Math.Max(3, Coarse ? (segments * 2 + 2) / 3 : segments);
+
     /// <summary>A low-poly UV sphere.</summary>
     public MeshBuilder AddSphere(Vector3 center, float radius, int segments, int rings, Color color)
     {
-        segments = Math.Max(3, segments);
-        rings = Math.Max(2, rings);
+        segments = Segments(segments);
+        rings = Math.Max(2, Coarse ? (rings * 2 + 2) / 3 : rings);
         for (int r = 0; r < rings; r++)
         {
             float lat0 = MathF.PI * r / rings - MathF.PI / 2f, lat1 = MathF.PI * (r + 1) / rings - MathF.PI / 2f;

@@ -14,6 +14,7 @@ public sealed class RenderRegistry : IWorldSystem
     private readonly OrderedRegistry<Outline> _outlines = new();
     private readonly OrderedRegistry<ParticleSystem> _particleSystems = new();
     private readonly OrderedRegistry<Canvas> _canvases = new();
+    private readonly OrderedRegistry<MeshDetail> _details = new();
     private bool _camerasSorted = true;
 
     public static RenderRegistry Current => World.Current.GetSystem<RenderRegistry>();
@@ -64,6 +65,32 @@ public sealed class RenderRegistry : IWorldSystem
 
     /// <summary>Enabled canvases in the order they were enabled; <see cref="EventSystem.CanvasesInDrawOrder"/> sorts them.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases.Items;
+
+    /// <summary>Enabled mesh details in the order they were enabled.</summary>
+    public IReadOnlyList<MeshDetail> Details => _details.Items;
+
+    /// <summary>Moves whenever a mesh detail is enabled or disabled, so renderers that found none above look again.</summary>
+    internal int DetailsVersion { get; private set; }
+
+    /// <summary>Lets every enabled mesh detail choose its meshes for this camera's picture.</summary>
+    public void ChooseDetails(Camera camera)
+    {
+        List<MeshDetail> details = _details.Items;
+        for (int i = 0; i < details.Count; i++)
+            details[i].Choose(camera);
+    }
+
+    internal void Add(MeshDetail detail)
+    {
+        _details.Add(detail);
+        DetailsVersion++;
+    }
+
+    internal void Remove(MeshDetail detail)
+    {
+        _details.Remove(detail);
+        DetailsVersion++;
+    }
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
 

@@ -65,6 +65,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         RenderRegistry registry = RenderRegistry.Current;
         CollectOutlines(registry);
+        if (Camera.Main is { } main)
+            registry.ChooseDetails(main);
         _statics.Update(registry.StaticMeshes, _outlined);
         IReadOnlyList<Camera> cameras = registry.Cameras;
         if (cameras.Count == 0)
@@ -160,9 +162,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The camera's draws among these renderers: those on its layers, in view, with a mesh and a material; fog
-    /// planes go to the fog pass. This runs over every moving part of every unit each frame, so each part's
-    /// world matrix is read once and its material's traits come from the cache.
+    /// The camera's draws among these renderers: those on its layers, in view, with a mesh and a material, each
+    /// with the mesh its detail chose (the outlines keep the full mesh); fog planes go to the fog pass. This runs
+    /// over every moving part of every unit each frame, so each part's world matrix is read once and its
+    /// material's traits come from the cache.
     /// </summary>
     private void Collect(Camera camera, IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
     {
@@ -178,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
             if (materials.Length == 0)
                 continue;
             MaterialTraits traits = _materialTraits.Get(materials[0]);
-            if (_meshes.Get(mesh.Mesh!, traits.UsesUvs) is not { } gpu)
+            if (_meshes.Get(mesh.DrawnMesh!, traits.UsesUvs) is not { } gpu)
                 continue;
             Matrix4x4 world = mesh.Transform.LocalToWorldMatrix;
             if (traits.IsFogPlane)

@@ -5,15 +5,19 @@ namespace Islevale.Engine.Tests.Rendering;
 
 public class MeshBuilderTests
 {
-    public static TheoryData<string> Primitives => new() { "box", "cylinder", "cone", "sphere" };
+    public static TheoryData<string> Primitives => new() { "box", "cylinder", "cone", "sphere", "coarse cylinder", "coarse cone", "coarse sphere" };
 
-    private static Mesh Build(string kind) => kind switch
+    private static Mesh Build(string kind)
     {
-        "box" => MeshBuilder.Box(new Vector3(2f, 1f, 3f), Color.Red),
-        "cylinder" => new MeshBuilder().AddCylinder(Vector3.Zero, 1f, 2f, 8, Color.Red).ToMesh(),
-        "cone" => new MeshBuilder().AddCone(new Vector3(0f, -1f, 0f), 1f, 2f, 8, Color.Red).ToMesh(),
-        _ => MeshBuilder.Sphere(1f, 8, 6, Color.Red),
-    };
+        var b = new MeshBuilder { Coarse = kind.StartsWith("coarse", StringComparison.Ordinal) };
+        return kind.Split(' ')[^1] switch
+        {
+            "box" => b.AddBox(Vector3.Zero, new Vector3(2f, 1f, 3f), Color.Red).ToMesh(),
+            "cylinder" => b.AddCylinder(Vector3.Zero, 1f, 2f, 8, Color.Red).ToMesh(),
+            "cone" => b.AddCone(new Vector3(0f, -1f, 0f), 1f, 2f, 8, Color.Red).ToMesh(),
+            _ => b.AddSphere(Vector3.Zero, 1f, 8, 6, Color.Red).ToMesh(),
+        };
+    }
 
     [Theory]
     [MemberData(nameof(Primitives))]
@@ -37,6 +41,61 @@ public class MeshBuilderTests
             Assert.True(Vector3.Dot(face, centroid) > 0f, $"{kind} triangle {t / 3} faces inwards");
             Assert.True(Vector3.Dot(Vector3.Normalize(face), n[idx[t]]) > 0.999f, $"{kind} triangle {t / 3} is not flat-shaded");
         }
+    }
+
+    public static TheoryData<string, int, Vector3[]> CoarseShapes => new()
+    {
+        // Six segments of the eight, the caps fans without a centre corner.
+        { "cylinder", 6 * 2 + 4 + 4, [Vector3.UnitY, -Vector3.UnitY] },
+        { "cone", 6 + 4, [-Vector3.UnitY] },
+        // A rod loses its ends, a plate its edges, a stick its ends; a plain box keeps all six faces.
+        { "rod", 6 * 2, [] },
+        { "plate", 2 * 2, [Vector3.UnitZ, -Vector3.UnitZ] },
+        { "stick", 4 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ] },
+        { "box", 6 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ] },
+        // Undersides go, whatever turned them down.
+        { "box without undersides", 5 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ] },
+        { "turned box without undersides", 5 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoarseShapes))]
+    public void Coarse_shapes_keep_the_faces_that_show_at_a_small_size_and_only_those(string shape, int triangles, Vector3[] axisFaces)
+    {
+        using var world = TestWorld.Create();
+        var b = new MeshBuilder { Coarse = true, DropsUndersides = shape.EndsWith("undersides", StringComparison.Ordinal) };
+        if (shape.StartsWith("turned", StringComparison.Ordinal))
+            b.Transform = Matrix4x4.CreateRotationX(MathF.PI);
+        Mesh full = shape switch
+        {
+            "cylinder" => new MeshBuilder().AddCylinder(Vector3.Zero, 0.5f, 1f, 8, Color.Red).ToMesh(),
+            "cone" => new MeshBuilder().AddCone(Vector3.Zero, 0.5f, 1f, 8, Color.Red).ToMesh(),
+            "rod" => new MeshBuilder().AddCylinder(Vector3.Zero, 0.02f, 0.5f, 8, Color.Red).ToMesh(),
+            "plate" => MeshBuilder.Box(new Vector3(0.4f, 0.3f, 0.02f), Color.Red),
+            "stick" => MeshBuilder.Box(new Vector3(0.04f, 0.5f, 0.05f), Color.Red),
+            _ => MeshBuilder.Box(new Vector3(0.4f, 0.3f, 0.2f), Color.Red),
+        };
+        Mesh coarse = shape switch
+        {
+            "cylinder" => b.AddCylinder(Vector3.Zero, 0.5f, 1f, 8, Color.Red).ToMesh(),
+            "cone" => b.AddCone(Vector3.Zero, 0.5f, 1f, 8, Color.Red).ToMesh(),
+            "rod" => b.AddCylinder(Vector3.Zero, 0.02f, 0.5f, 8, Color.Red).ToMesh(),
+            "plate" => b.AddBox(Vector3.Zero, new Vector3(0.4f, 0.3f, 0.02f), Color.Red).ToMesh(),
+            "stick" => b.AddBox(Vector3.Zero, new Vector3(0.04f, 0.5f, 0.05f), Color.Red).ToMesh(),
+            _ => b.AddBox(Vector3.Zero, new Vector3(0.4f, 0.3f, 0.2f), Color.Red).ToMesh(),
+        };
+
+        Assert.Equal(triangles, coarse.TriangleCount);
+        Assert.True(coarse.TriangleCount <= full.TriangleCount);
+        Assert.True(Vector3.Distance(full.Bounds.Min, Vector3.Min(full.Bounds.Min, coarse.Bounds.Min)) < 1e-5f, $"{shape} grows past its full shape");
+        Assert.True(Vector3.Distance(full.Bounds.Max, Vector3.Max(full.Bounds.Max, coarse.Bounds.Max)) < 1e-5f, $"{shape} grows past its full shape");
+        var facing = coarse.NormalSpan.ToArray().Select(n => Array.FindIndex(axisFaces, axis => Vector3.Dot(axis, n) > 0.999f)).ToArray();
+        // Faces along an axis are exactly the listed ones; a round shape's sides lie across the y axis.
+        Assert.Equal(Enumerable.Range(0, axisFaces.Length), facing.Where(i => i >= 0).Distinct().Order());
+        Assert.All(coarse.NormalSpan.ToArray(), n => Assert.True(
+            axisFaces.Any(axis => Vector3.Dot(axis, n) > 0.999f) || (shape is "cylinder" or "cone" or "rod" && MathF.Abs(n.Y) < 0.999f),
+            $"{shape} keeps a face along {n}"));
+        Assert.All(coarse.NormalSpan.ToArray(), n => Assert.False(b.DropsUndersides && n.Y < -0.7f, $"{shape} keeps an underside"));
     }
 
     [Fact]

@@ -215,6 +215,9 @@ internal sealed class TemplateDigest : IDisposable
             Value(uv);
         foreach (int i in mesh.IndexSpan)
             m_Out.Write(i);
+        m_Out.Write(mesh.Coarse is not null);
+        if (mesh.Coarse is not null)
+            WriteMesh(mesh.Coarse);
     }
 
     private static bool IsEngineBase(Type type) =>

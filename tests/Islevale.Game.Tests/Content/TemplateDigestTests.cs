@@ -12,7 +12,7 @@ public sealed class TemplateDigestTests
     /// set, which the one-by-one builders give the same value). A deliberate change to a template's content changes
     /// it: put the new value here once the change is checked in the game.
     /// </summary>
-    private const string k_Shipped = "FAFC783EF1A9E498B53C14B984D6535B828EFAFB2948216201343BEA4784689B";
+    private const string k_Shipped = "6D4EE6EFADEE81A78FE31A7EB6C3B789291A42C461780851335FDA014618FE2A";
 
     /// <summary>The digest of the splash logo's pixels, painted by code like the icons.</summary>
     private const string k_SplashLogo = "B75D9C0238481503D5E87C1F95FF282458ACD4E1336640BF81395C3632913DE2";
