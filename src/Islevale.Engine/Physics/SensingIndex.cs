@@ -57,6 +57,13 @@ internal sealed class SensingIndex
     private int[] _runEnd = new int[64];
     private int[] _runSide = new int[64];
     private int _runCount;
+
+    /// <summary>The rectangle of cells covered; while it is small, a dense table of slots over it answers a cell's
+    /// lookup instead of the dictionary.</summary>
+    private int _loCx, _loCz, _hiCx, _hiCz;
+    private int[] _dense = new int[64];
+    private int _denseWidth, _denseHeight;
+    private bool _useDense;
     private int[] _entrySlot = new int[64];
     private int[] _entryItem = new int[64];
     private int[] _entryMinCx = new int[64];
@@ -95,6 +102,8 @@ internal sealed class SensingIndex
         _groups.Clear();
         _lastSide = Collider.NoSide;
         _lastGroup = -1;
+        _loCx = _loCz = int.MaxValue;
+        _hiCx = _hiCz = int.MinValue;
         _addedCount = 0;
         _entryCount = 0;
         _cellCount = 0;
@@ -121,6 +130,10 @@ internal sealed class SensingIndex
         _addedGroup[item] = GroupOf(side);
         maxCx = Math.Min(maxCx, minCx + UniformGrid.MaxSpanCells - 1);
         maxCz = Math.Min(maxCz, minCz + UniformGrid.MaxSpanCells - 1);
+        _loCx = Math.Min(_loCx, minCx);
+        _loCz = Math.Min(_loCz, minCz);
+        _hiCx = Math.Max(_hiCx, maxCx);
+        _hiCz = Math.Max(_hiCz, maxCz);
         for (int cx = minCx; cx <= maxCx; cx++)
         {
             for (int cz = minCz; cz <= maxCz; cz++)
@@ -176,6 +189,27 @@ internal sealed class SensingIndex
             _cellStart[slot] = _cellStart[slot - 1];
         _cellStart[0] = 0;
         FindRuns();
+        MapCells();
+    }
+
+    /// <summary>Fills the dense table of slots when the covered rectangle is at most a few times the cells filled.</summary>
+    private void MapCells()
+    {
+        long width = (long)_hiCx - _loCx + 1, height = (long)_hiCz - _loCz + 1;
+        _useDense = _cellCount > 0 && width * height <= Math.Max(4096L, 4L * _cellCount);
+        if (!_useDense)
+            return;
+        _denseWidth = (int)width;
+        _denseHeight = (int)height;
+        int area = _denseWidth * _denseHeight;
+        if (_dense.Length < area)
+            _dense = new int[Math.Max(area, _dense.Length * 2)];
+        Array.Fill(_dense, -1, 0, area);
+        foreach (KeyValuePair<long, int> cell in _slots)
+        {
+            int cx = (int)(cell.Key >> 32), cz = (int)cell.Key;
+            _dense[(cx - _loCx) * _denseHeight + (cz - _loCz)] = cell.Value;
+        }
     }
 
     /// <summary>The entries in the order of their sides' groups (a counting sort by group), into <see cref="_bySide"/>.</summary>
@@ -279,8 +313,20 @@ internal sealed class SensingIndex
     /// cell nobody covers.</summary>
     public (int Start, int FirstRun, int EndRun) Cell(int cx, int cz)
     {
-        if (!_slots.TryGetValue(Key(cx, cz), out int slot))
+        int slot;
+        if (_useDense)
+        {
+            uint dx = (uint)(cx - _loCx), dz = (uint)(cz - _loCz);
+            if (dx >= (uint)_denseWidth || dz >= (uint)_denseHeight)
+                return (0, 0, 0);
+            slot = _dense[(int)dx * _denseHeight + (int)dz];
+            if (slot < 0)
+                return (0, 0, 0);
+        }
+        else if (!_slots.TryGetValue(Key(cx, cz), out slot))
+        {
             return (0, 0, 0);
+        }
         return (_cellStart[slot], _cellRun[slot], _cellRun[slot + 1]);
     }
 

@@ -5,15 +5,18 @@ public sealed class SensingIndexTests
     /// <summary>
     /// Candidates of a few sides (and of none) over single and wide cell ranges, added in a shuffled order, and the
     /// index rebuilt twice to show nothing of the first build lingers. Every cell's runs must hold exactly the
-    /// candidates covering it, each once, every run one side, and no side split over two runs of a cell.
+    /// candidates covering it, each once, every run one side, and no side split over two runs of a cell. A candidate
+    /// far away spreads the covered cells wide, so cells are looked up by key instead of from a table.
     /// </summary>
     [Theory]
-    [InlineData(1, 40, 1)]
-    [InlineData(2, 300, 3)]
-    [InlineData(3, 500, 8)]
-    [InlineData(4, 60, 0)]
-    public void Every_cell_holds_its_candidates_once_in_one_run_per_side(int seed, int count, int sides)
+    [InlineData(1, 40, 1, false)]
+    [InlineData(2, 300, 3, false)]
+    [InlineData(3, 500, 8, false)]
+    [InlineData(4, 60, 0, false)]
+    [InlineData(5, 300, 3, true)]
+    public void Every_cell_holds_its_candidates_once_in_one_run_per_side(int seed, int count, int sides, bool farAway)
     {
+        const int far = 100_000;
         var rng = new Random(seed);
         var index = new SensingIndex();
         for (int build = 0; build < 2; build++)
@@ -24,6 +27,8 @@ public sealed class SensingIndexTests
             for (int item = 0; item < count; item++)
             {
                 int minCx = rng.Next(-4, 5), minCz = rng.Next(-4, 5);
+                if (farAway && item == count / 2)
+                    minCx = minCz = far;
                 int span = rng.Next(6) == 0 ? 3 : 0;
                 int maxCx = minCx + rng.Next(span + 1), maxCz = minCz + rng.Next(span + 1);
                 int side = sides == 0 || rng.Next(5) == 0 ? Collider.NoSide : rng.Next(sides);
@@ -33,9 +38,10 @@ public sealed class SensingIndexTests
             }
             index.Build();
 
-            for (int cx = -5; cx <= 9; cx++)
+            int[] cells = [.. Enumerable.Range(-5, 15), far, far + 1];
+            foreach (int cx in cells)
             {
-                for (int cz = -5; cz <= 9; cz++)
+                foreach (int cz in cells)
                 {
                     var expected = Enumerable.Range(0, count)
                         .Where(i => covers[i].MinCx <= cx && cx <= covers[i].MaxCx && covers[i].MinCz <= cz && cz <= covers[i].MaxCz)
