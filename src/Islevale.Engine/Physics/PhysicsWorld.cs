@@ -253,18 +253,19 @@ public sealed class PhysicsWorld : IWorldSystem
             _sensors.BeginStep();
         for (int i = 0; i < count; i++)
         {
+            Collider collider = _colliders[i];
             // Query sensors pair with nothing: they ask the grid themselves below.
-            if (_colliders[i].Sensed is not null)
+            if (collider.Sensed is not null)
                 continue;
-            Bounds bounds = _colliders[i].CurrentShape().Bounds;
+            Bounds bounds = collider.CurrentShape().Bounds;
             Vector3 min = bounds.Min, max = bounds.Max;
             int minCx = _grid.Cell(min.X), minCz = _grid.Cell(min.Z);
             int maxCx = _grid.Cell(max.X), maxCz = _grid.Cell(max.Z);
             if (sensing)
-                _sensors.Note(i, _colliders[i], bounds, minCx, minCz, maxCx, maxCz);
+                _sensors.Note(i, collider, bounds, minCx, minCz, maxCx, maxCz);
             _minCx[i] = minCx;
             _minCz[i] = minCz;
-            _grid.Insert(i, _colliders[i].IsTrigger, minCx, minCz, maxCx, maxCz);
+            _grid.Insert(i, collider.IsTrigger, minCx, minCz, maxCx, maxCz);
         }
         for (int slot = 0; slot < _grid.CellCount; slot++)
         {
