@@ -12,6 +12,8 @@ namespace Islevale.Engine;
 internal sealed class UniformGrid
 {
     private readonly Dictionary<long, int> _slots = new();
+    private long _lastKey = long.MinValue;
+    private int _lastSlot;
     private long[] _cellKey = new long[64];
     private int[] _cellHead = new int[64];
     private int[] _cellFlaggedHead = new int[64];
@@ -32,6 +34,7 @@ internal sealed class UniformGrid
     public void Clear()
     {
         _slots.Clear();
+        _lastKey = long.MinValue;
         _cellCount = 0;
         _count = 0;
     }
@@ -81,11 +84,16 @@ internal sealed class UniformGrid
         }
     }
 
+    /// <summary>The slot of a cell, made when first filled; the colliders of one unit follow each other in the
+    /// registry and mostly share a cell, so the last answer is kept.</summary>
     private int SlotOf(long key)
     {
+        if (key == _lastKey)
+            return _lastSlot;
+        _lastKey = key;
         ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, key, out bool exists);
         if (exists)
-            return slot;
+            return _lastSlot = slot;
         if (_cellCount == _cellKey.Length)
         {
             Array.Resize(ref _cellKey, _cellCount * 2);
@@ -96,7 +104,7 @@ internal sealed class UniformGrid
         _cellKey[slot] = key;
         _cellHead[slot] = -1;
         _cellFlaggedHead[slot] = -1;
-        return slot;
+        return _lastSlot = slot;
     }
 
     /// <summary>The coordinates of the cell in <paramref name="slot"/>.</summary>
