@@ -152,8 +152,9 @@ public abstract class Collider : Behaviour, ISlotted
 
     protected void MarkShapeDirty() => _shapeDirty = true;
 
-    /// <summary>The world shape, rebuilt only when the transform or a setting changed since the last call.</summary>
-    internal ColliderShape CurrentShape()
+    /// <summary>The world shape, rebuilt only when the transform or a setting changed since the last call; handed out
+    /// by reference, so a caller reading only its bounds copies nothing else.</summary>
+    internal ref readonly ColliderShape CurrentShape()
     {
         Transform transform = Transform;
         if (_shapeDirty || transform.Version != _shapeVersion)
@@ -162,7 +163,7 @@ public abstract class Collider : Behaviour, ISlotted
             _shapeVersion = transform.Version;
             _shapeDirty = false;
         }
-        return Shape;
+        return ref Shape;
     }
 
     private protected abstract ColliderShape BuildShape(Transform transform);

@@ -29,6 +29,12 @@ public sealed class PhysicsWorld : IWorldSystem
     private int _nextId = 1;
     private int[] _minCx = new int[64];
     private int[] _minCz = new int[64];
+    private int[] _maxCx = new int[64];
+    private int[] _maxCz = new int[64];
+    private bool[] _isTrigger = new bool[64];
+
+    /// <summary>The indices of the colliders the grid takes this step, in registry order.</summary>
+    private int[] _placed = new int[64];
 
     /// <summary>Each collider's rigid body, looked up at most once per step (the lookup walks the parents).</summary>
     private Rigidbody?[] _bodyOf = new Rigidbody?[64];
@@ -243,6 +249,10 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             Array.Resize(ref _minCx, Math.Max(count, _minCx.Length * 2));
             Array.Resize(ref _minCz, _minCx.Length);
+            Array.Resize(ref _maxCx, _minCx.Length);
+            Array.Resize(ref _maxCz, _minCx.Length);
+            Array.Resize(ref _isTrigger, _minCx.Length);
+            Array.Resize(ref _placed, _minCx.Length);
             Array.Resize(ref _bodyOf, _minCx.Length);
             Array.Resize(ref _bodyStamp, _minCx.Length);
         }
@@ -251,20 +261,37 @@ public sealed class PhysicsWorld : IWorldSystem
         bool sensing = _sensors.Count > 0;
         if (sensing)
             _sensors.BeginStep();
+        // The cells are found first, so the grid knows the rectangle it fills before taking the colliders.
+        int placed = 0;
+        int loCx = int.MaxValue, loCz = int.MaxValue, hiCx = int.MinValue, hiCz = int.MinValue;
         for (int i = 0; i < count; i++)
         {
+            Collider collider = _colliders[i];
             // Query sensors pair with nothing: they ask the grid themselves below.
-            if (_colliders[i].Sensed is not null)
+            if (collider.Sensed is not null)
                 continue;
-            Bounds bounds = _colliders[i].CurrentShape().Bounds;
+            Bounds bounds = collider.CurrentShape().Bounds;
             Vector3 min = bounds.Min, max = bounds.Max;
             int minCx = _grid.Cell(min.X), minCz = _grid.Cell(min.Z);
             int maxCx = _grid.Cell(max.X), maxCz = _grid.Cell(max.Z);
             if (sensing)
-                _sensors.Note(i, _colliders[i], bounds, minCx, minCz, maxCx, maxCz);
+                _sensors.Note(i, collider, bounds, minCx, minCz, maxCx, maxCz);
             _minCx[i] = minCx;
             _minCz[i] = minCz;
-            _grid.Insert(i, _colliders[i].IsTrigger, minCx, minCz, maxCx, maxCz);
+            _maxCx[i] = maxCx;
+            _maxCz[i] = maxCz;
+            _isTrigger[i] = collider.IsTrigger;
+            _placed[placed++] = i;
+            loCx = Math.Min(loCx, minCx);
+            loCz = Math.Min(loCz, minCz);
+            hiCx = Math.Max(hiCx, maxCx);
+            hiCz = Math.Max(hiCz, maxCz);
+        }
+        _grid.Reserve(loCx, loCz, hiCx, hiCz);
+        for (int k = 0; k < placed; k++)
+        {
+            int i = _placed[k];
+            _grid.Insert(i, _isTrigger[i], _minCx[i], _minCz[i], _maxCx[i], _maxCz[i]);
         }
         for (int slot = 0; slot < _grid.CellCount; slot++)
         {

@@ -242,41 +242,47 @@ internal sealed class QuerySensors
         float reachSq = reach * reach;
         ReadOnlySpan<SensingPlace> places = _index.Places;
         ReadOnlySpan<SensingCandidate> candidates = _index.Candidates;
+        ReadOnlySpan<int> runEnds = _index.RunEnds;
+        ReadOnlySpan<int> runSides = _index.RunSides;
         for (int cx = minCx; cx <= maxCx; cx++)
         {
             for (int cz = minCz; cz <= maxCz; cz++)
             {
-                (int start, int end) = _index.Cell(cx, cz);
-                for (int e = start; e < end; e++)
+                (int start, int run, int endRun) = _index.Cell(cx, cz);
+                for (; run < endRun; start = runEnds[run], run++)
                 {
-                    ref readonly SensingPlace place = ref places[e];
-                    int tag = place.Tag;
-                    if (((mask >> tag) & 1UL) == 0UL)
+                    // The sensor's own side is skipped a run at a time.
+                    if (side != Collider.NoSide && runSides[run] == side)
                         continue;
-                    if (side != Collider.NoSide && place.Side == side)
-                        continue;
-                    // A candidate covering several of the searched cells is looked at only in the first of them.
-                    if (Math.Max(place.MinCx, minCx) != cx || Math.Max(place.MinCz, minCz) != cz)
-                        continue;
-                    if (!bounds.Intersects(place.Bounds))
-                        continue;
-                    if (round && DistanceSquared(shape.A, place.Bounds) > reachSq)
-                        continue;
-                    ref readonly SensingCandidate candidate = ref candidates[place.Item];
-                    int i = candidate.Index;
-                    if (tag == SharedTag && !HasTag(colliders[i], tags))
-                        continue;
-                    if (!Overlaps(shape, candidate, colliders))
-                        continue;
-                    Transform at = colliders[i].Transform;
-                    if (IsAncestor(at) || (hasChildren && at.IsChildOf(own)))
-                        continue;
-                    if (body is not null && ReferenceEquals(body, physics.BodyOf(i)))
-                        continue;
-                    int rank = candidate.Rank;
-                    _marks[rank >> 6] |= 1UL << rank;
-                    _lowRank = Math.Min(_lowRank, rank);
-                    _highRank = Math.Max(_highRank, rank);
+                    for (int e = start, end = runEnds[run]; e < end; e++)
+                    {
+                        ref readonly SensingPlace place = ref places[e];
+                        int tag = place.Tag;
+                        if (((mask >> tag) & 1UL) == 0UL)
+                            continue;
+                        // A candidate covering several of the searched cells is looked at only in the first of them.
+                        if (Math.Max(place.MinCx, minCx) != cx || Math.Max(place.MinCz, minCz) != cz)
+                            continue;
+                        if (!bounds.Intersects(place.Bounds))
+                            continue;
+                        if (round && DistanceSquared(shape.A, place.Bounds) > reachSq)
+                            continue;
+                        ref readonly SensingCandidate candidate = ref candidates[place.Item];
+                        int i = candidate.Index;
+                        if (tag == SharedTag && !HasTag(colliders[i], tags))
+                            continue;
+                        if (!Overlaps(shape, candidate, colliders))
+                            continue;
+                        Transform at = colliders[i].Transform;
+                        if (IsAncestor(at) || (hasChildren && at.IsChildOf(own)))
+                            continue;
+                        if (body is not null && ReferenceEquals(body, physics.BodyOf(i)))
+                            continue;
+                        int rank = candidate.Rank;
+                        _marks[rank >> 6] |= 1UL << rank;
+                        _lowRank = Math.Min(_lowRank, rank);
+                        _highRank = Math.Max(_highRank, rank);
+                    }
                 }
             }
         }

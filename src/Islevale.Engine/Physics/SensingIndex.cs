@@ -17,12 +17,11 @@ internal struct SensingCandidate
     public int Rank;
 }
 
-/// <summary>What a search reads of every candidate in a cell: its bounds, tag number, side, first cell and candidate.</summary>
+/// <summary>What a search reads of every candidate in a cell: its bounds, tag number, first cell and candidate.</summary>
 internal struct SensingPlace
 {
     public Bounds Bounds;
     public int Tag;
-    public int Side;
     public int MinCx, MinCz;
     public int Item;
 }
@@ -30,8 +29,9 @@ internal struct SensingPlace
 /// <summary>
 /// The colliders query sensors may report, rebuilt every step from the physics world's registry, so nothing in it
 /// outlives a move, a disable or a destroy. Each collider is placed in every cell of the broad-phase grid its
-/// bounds cover, and a cell's places lie side by side (<see cref="Places"/>): a search reads a crowded cell straight
-/// through, and reads the rest of a candidate (<see cref="Candidates"/>) only once its bounds pass. Triggers and
+/// bounds cover, and a cell's places lie side by side (<see cref="Places"/>), grouped into runs of one side each: a
+/// search skips its own side's run whole, reads the rest of a crowded cell straight through, and reads the rest of a
+/// candidate (<see cref="Candidates"/>) only once its bounds pass. Triggers and
 /// colliders no sensor may report are left out. The candidates are ranked by physics id once a step, so a search
 /// can mark what it found by rank and read its answer back in id order without sorting it.
 /// </summary>
@@ -44,7 +44,26 @@ internal sealed class SensingIndex
     private Bounds[] _addedBounds = new Bounds[64];
     private int[] _addedTag = new int[64];
     private int[] _addedSide = new int[64];
+    private int[] _addedGroup = new int[64];
     private int _addedCount;
+
+    /// <summary>Each side present numbered in the order first added, so places are grouped by side without sorting.</summary>
+    private readonly Dictionary<int, int> _groups = new();
+    private int _lastSide = Collider.NoSide;
+    private int _lastGroup = -1;
+    private int[] _groupStart = new int[2];
+    private int[] _bySide = new int[64];
+    private int[] _cellRun = new int[65];
+    private int[] _runEnd = new int[64];
+    private int[] _runSide = new int[64];
+    private int _runCount;
+
+    /// <summary>The rectangle of cells covered; while it is small, a dense table of slots over it answers a cell's
+    /// lookup instead of the dictionary.</summary>
+    private int _loCx, _loCz, _hiCx, _hiCz;
+    private int[] _dense = new int[64];
+    private int _denseWidth, _denseHeight;
+    private bool _useDense;
     private int[] _entrySlot = new int[64];
     private int[] _entryItem = new int[64];
     private int[] _entryMinCx = new int[64];
@@ -66,6 +85,13 @@ internal sealed class SensingIndex
     /// <summary>Every cell's places, cell after cell.</summary>
     public ReadOnlySpan<SensingPlace> Places => _places;
 
+    /// <summary>Where each run of places ends in <see cref="Places"/>; a run starts where the one before it ends, or
+    /// at its cell's start.</summary>
+    public ReadOnlySpan<int> RunEnds => _runEnd;
+
+    /// <summary>The side every place of a run names.</summary>
+    public ReadOnlySpan<int> RunSides => _runSide;
+
     /// <summary>The step's candidates, by <see cref="SensingPlace.Item"/>.</summary>
     public ReadOnlySpan<SensingCandidate> Candidates => _added;
 
@@ -73,6 +99,11 @@ internal sealed class SensingIndex
     {
         _slots.Clear();
         _lastKey = long.MinValue;
+        _groups.Clear();
+        _lastSide = Collider.NoSide;
+        _lastGroup = -1;
+        _loCx = _loCz = int.MaxValue;
+        _hiCx = _hiCz = int.MinValue;
         _addedCount = 0;
         _entryCount = 0;
         _cellCount = 0;
@@ -89,14 +120,20 @@ internal sealed class SensingIndex
             Array.Resize(ref _addedBounds, _addedCount * 2);
             Array.Resize(ref _addedTag, _addedCount * 2);
             Array.Resize(ref _addedSide, _addedCount * 2);
+            Array.Resize(ref _addedGroup, _addedCount * 2);
         }
         int item = _addedCount++;
         _added[item] = candidate;
         _addedBounds[item] = bounds;
         _addedTag[item] = tag;
         _addedSide[item] = side;
+        _addedGroup[item] = GroupOf(side);
         maxCx = Math.Min(maxCx, minCx + UniformGrid.MaxSpanCells - 1);
         maxCz = Math.Min(maxCz, minCz + UniformGrid.MaxSpanCells - 1);
+        _loCx = Math.Min(_loCx, minCx);
+        _loCz = Math.Min(_loCz, minCz);
+        _hiCx = Math.Max(_hiCx, maxCx);
+        _hiCz = Math.Max(_hiCz, maxCz);
         for (int cx = minCx; cx <= maxCx; cx++)
         {
             for (int cz = minCz; cz <= maxCz; cz++)
@@ -118,11 +155,12 @@ internal sealed class SensingIndex
         }
     }
 
-    /// <summary>Ranks the candidates and lays their places out cell by cell (a counting sort by cell); called once
-    /// all are added.</summary>
+    /// <summary>Ranks the candidates and lays their places out cell by cell, each cell's places by side, then finds
+    /// each cell's runs of one side; called once all are added.</summary>
     public void Build()
     {
         Rank();
+        OrderBySide();
         if (_cellStart.Length < _cellCount + 1)
             _cellStart = new int[Math.Max(_cellCount + 1, _cellStart.Length * 2)];
         Array.Clear(_cellStart, 0, _cellCount + 1);
@@ -132,15 +170,16 @@ internal sealed class SensingIndex
             _cellStart[slot + 1] += _cellStart[slot];
         if (_places.Length < _entryCount)
             _places = new SensingPlace[Math.Max(_entryCount, _places.Length * 2)];
+        // A counting sort by cell, taking the entries in side order so each cell's places stay grouped by side.
         // Each slot's start is advanced while it is filled, then moved back by one slot.
-        for (int e = 0; e < _entryCount; e++)
+        for (int k = 0; k < _entryCount; k++)
         {
+            int e = _bySide[k];
             int item = _entryItem[e];
             _places[_cellStart[_entrySlot[e]]++] = new SensingPlace
             {
                 Bounds = _addedBounds[item],
                 Tag = _addedTag[item],
-                Side = _addedSide[item],
                 MinCx = _entryMinCx[e],
                 MinCz = _entryMinCz[e],
                 Item = item,
@@ -149,6 +188,86 @@ internal sealed class SensingIndex
         for (int slot = _cellCount; slot > 0; slot--)
             _cellStart[slot] = _cellStart[slot - 1];
         _cellStart[0] = 0;
+        FindRuns();
+        MapCells();
+    }
+
+    /// <summary>Fills the dense table of slots when the covered rectangle is at most a few times the cells filled.</summary>
+    private void MapCells()
+    {
+        long width = (long)_hiCx - _loCx + 1, height = (long)_hiCz - _loCz + 1;
+        _useDense = _cellCount > 0 && width * height <= Math.Max(4096L, 4L * _cellCount);
+        if (!_useDense)
+            return;
+        _denseWidth = (int)width;
+        _denseHeight = (int)height;
+        int area = _denseWidth * _denseHeight;
+        if (_dense.Length < area)
+            _dense = new int[Math.Max(area, _dense.Length * 2)];
+        Array.Fill(_dense, -1, 0, area);
+        foreach (KeyValuePair<long, int> cell in _slots)
+        {
+            int cx = (int)(cell.Key >> 32), cz = (int)cell.Key;
+            _dense[(cx - _loCx) * _denseHeight + (cz - _loCz)] = cell.Value;
+        }
+    }
+
+    /// <summary>The entries in the order of their sides' groups (a counting sort by group), into <see cref="_bySide"/>.</summary>
+    private void OrderBySide()
+    {
+        if (_bySide.Length < _entryCount)
+            _bySide = new int[Math.Max(_entryCount, _bySide.Length * 2)];
+        int groups = _groups.Count;
+        if (_groupStart.Length < groups + 1)
+            _groupStart = new int[Math.Max(groups + 1, _groupStart.Length * 2)];
+        Array.Clear(_groupStart, 0, groups + 1);
+        for (int e = 0; e < _entryCount; e++)
+            _groupStart[_addedGroup[_entryItem[e]] + 1]++;
+        for (int g = 0; g < groups; g++)
+            _groupStart[g + 1] += _groupStart[g];
+        for (int e = 0; e < _entryCount; e++)
+            _bySide[_groupStart[_addedGroup[_entryItem[e]]]++] = e;
+    }
+
+    /// <summary>Splits every cell's places where the side changes.</summary>
+    private void FindRuns()
+    {
+        if (_cellRun.Length < _cellCount + 1)
+            _cellRun = new int[Math.Max(_cellCount + 1, _cellRun.Length * 2)];
+        if (_runEnd.Length < _entryCount)
+        {
+            _runEnd = new int[Math.Max(_entryCount, _runEnd.Length * 2)];
+            _runSide = new int[_runEnd.Length];
+        }
+        _runCount = 0;
+        for (int slot = 0; slot < _cellCount; slot++)
+        {
+            _cellRun[slot] = _runCount;
+            int end = _cellStart[slot + 1];
+            for (int p = _cellStart[slot]; p < end; p++)
+            {
+                int side = _addedSide[_places[p].Item];
+                if (p + 1 == end || _addedSide[_places[p + 1].Item] != side)
+                {
+                    _runEnd[_runCount] = p + 1;
+                    _runSide[_runCount] = side;
+                    _runCount++;
+                }
+            }
+        }
+        _cellRun[_cellCount] = _runCount;
+    }
+
+    private int GroupOf(int side)
+    {
+        if (side == _lastSide && _lastGroup >= 0)
+            return _lastGroup;
+        ref int group = ref CollectionsMarshal.GetValueRefOrAddDefault(_groups, side, out bool exists);
+        if (!exists)
+            group = _groups.Count - 1;
+        _lastSide = side;
+        _lastGroup = group;
+        return group;
     }
 
     /// <summary>
@@ -190,12 +309,25 @@ internal sealed class SensingIndex
         }
     }
 
-    /// <summary>Where the places of a cell lie in <see cref="Places"/>; an empty range for a cell nobody covers.</summary>
-    public (int Start, int End) Cell(int cx, int cz)
+    /// <summary>Where the places of a cell start in <see cref="Places"/> and the range of its runs; no runs for a
+    /// cell nobody covers.</summary>
+    public (int Start, int FirstRun, int EndRun) Cell(int cx, int cz)
     {
-        if (!_slots.TryGetValue(Key(cx, cz), out int slot))
-            return (0, 0);
-        return (_cellStart[slot], _cellStart[slot + 1]);
+        int slot;
+        if (_useDense)
+        {
+            uint dx = (uint)(cx - _loCx), dz = (uint)(cz - _loCz);
+            if (dx >= (uint)_denseWidth || dz >= (uint)_denseHeight)
+                return (0, 0, 0);
+            slot = _dense[(int)dx * _denseHeight + (int)dz];
+            if (slot < 0)
+                return (0, 0, 0);
+        }
+        else if (!_slots.TryGetValue(Key(cx, cz), out slot))
+        {
+            return (0, 0, 0);
+        }
+        return (_cellStart[slot], _cellRun[slot], _cellRun[slot + 1]);
     }
 
     private static long Key(int cx, int cz) => ((long)cx << 32) | (uint)cz;

@@ -4,7 +4,8 @@ namespace Islevale.Engine;
 
 /// <summary>
 /// A uniform grid over the ground plane (x, z) holding item indices, rebuilt each step. A dictionary maps a cell's
-/// coordinates to its slot, slots keep the order cells were first filled in, and entries live in reused arrays, so
+/// coordinates to its slot, or a dense table does while the cells to be filled form a small rectangle (given by
+/// <see cref="Reserve"/>); slots keep the order cells were first filled in, and entries live in reused arrays, so
 /// refilling allocates nothing once warm. Each cell lists its entries newest first; the entries of items flagged on
 /// insertion (the physics world flags its triggers) are also chained on their own, so a search that needs a flagged
 /// item on one side skips the rest of a crowded cell.
@@ -12,6 +13,8 @@ namespace Islevale.Engine;
 internal sealed class UniformGrid
 {
     private readonly Dictionary<long, int> _slots = new();
+    private int[] _dense = new int[64];
+    private int _loCx, _loCz, _denseWidth, _denseHeight;
     private long[] _cellKey = new long[64];
     private int[] _cellHead = new int[64];
     private int[] _cellFlaggedHead = new int[64];
@@ -32,8 +35,29 @@ internal sealed class UniformGrid
     public void Clear()
     {
         _slots.Clear();
+        _denseWidth = _denseHeight = 0;
         _cellCount = 0;
         _count = 0;
+    }
+
+    /// <summary>The most cells the dense table of slots covers; a wider rectangle is looked up by key.</summary>
+    public const int MaxDenseCells = 16384;
+
+    /// <summary>Called after <see cref="Clear"/> with the rectangle of the cells about to be filled: a small one
+    /// gets a dense table of slots. A cell outside it is still looked up by key.</summary>
+    public void Reserve(int loCx, int loCz, int hiCx, int hiCz)
+    {
+        long width = (long)hiCx - loCx + 1, height = (long)hiCz - loCz + 1;
+        if (width <= 0 || height <= 0 || width * height > MaxDenseCells)
+            return;
+        _loCx = loCx;
+        _loCz = loCz;
+        _denseWidth = (int)width;
+        _denseHeight = (int)height;
+        int area = _denseWidth * _denseHeight;
+        if (_dense.Length < area)
+            _dense = new int[Math.Max(area, _dense.Length * 2)];
+        Array.Fill(_dense, -1, 0, area);
     }
 
     /// <summary>Cells beyond this index from the origin share the edge cell, so no coordinate overflows an int.</summary>
@@ -68,7 +92,7 @@ internal sealed class UniformGrid
                     Array.Resize(ref _entryNextFlagged, _count * 2);
                     Array.Resize(ref _entryFlagged, _count * 2);
                 }
-                int slot = SlotOf(Key(cx, cz));
+                int slot = SlotOf(cx, cz);
                 _entryItem[_count] = item;
                 _entryFlagged[_count] = flagged;
                 _entryNext[_count] = _cellHead[slot];
@@ -81,18 +105,39 @@ internal sealed class UniformGrid
         }
     }
 
-    private int SlotOf(long key)
+    /// <summary>Where a cell's slot is kept in the dense table, or -1 outside it.</summary>
+    private int DenseIndex(int cx, int cz)
     {
-        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, key, out bool exists);
-        if (exists)
-            return slot;
+        uint dx = (uint)(cx - _loCx), dz = (uint)(cz - _loCz);
+        return dx < (uint)_denseWidth && dz < (uint)_denseHeight ? (int)dx * _denseHeight + (int)dz : -1;
+    }
+
+    /// <summary>The slot of a cell, made when first filled.</summary>
+    private int SlotOf(int cx, int cz)
+    {
+        int dense = DenseIndex(cx, cz);
+        if (dense >= 0)
+        {
+            ref int held = ref _dense[dense];
+            if (held < 0)
+                held = NewSlot(Key(cx, cz));
+            return held;
+        }
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, Key(cx, cz), out bool exists);
+        if (!exists)
+            slot = NewSlot(Key(cx, cz));
+        return slot;
+    }
+
+    private int NewSlot(long key)
+    {
         if (_cellCount == _cellKey.Length)
         {
             Array.Resize(ref _cellKey, _cellCount * 2);
             Array.Resize(ref _cellHead, _cellCount * 2);
             Array.Resize(ref _cellFlaggedHead, _cellCount * 2);
         }
-        slot = _cellCount++;
+        int slot = _cellCount++;
         _cellKey[slot] = key;
         _cellHead[slot] = -1;
         _cellFlaggedHead[slot] = -1;
@@ -114,7 +159,16 @@ internal sealed class UniformGrid
     public int FlaggedHead(int slot) => _cellFlaggedHead[slot];
 
     /// <summary>The first entry of a cell, or -1 for an empty cell.</summary>
-    public int First(int cx, int cz) => _slots.TryGetValue(Key(cx, cz), out int slot) ? _cellHead[slot] : -1;
+    public int First(int cx, int cz)
+    {
+        int dense = DenseIndex(cx, cz);
+        int slot;
+        if (dense >= 0)
+            slot = _dense[dense];
+        else if (!_slots.TryGetValue(Key(cx, cz), out slot))
+            slot = -1;
+        return slot >= 0 ? _cellHead[slot] : -1;
+    }
 
     /// <summary>The entry after <paramref name="entry"/> in its cell, or -1.</summary>
     public int Next(int entry) => _entryNext[entry];
