@@ -23,9 +23,6 @@ internal sealed class Crowd
     // two small entries, and most candidates are too far apart to need the rest.
     private Vector2[] _positions = new Vector2[64];
     private float[] _radii = new float[64];
-    // Each agent's transform, read once per frame and written back at its end; emptied after the step so no
-    // removed agent is held.
-    private Transform[] _transforms = new Transform[64];
 
     public void Step(List<NavAgent> agents, NavSurface surface, float dt)
     {
@@ -39,14 +36,12 @@ internal sealed class Crowd
             Array.Resize(ref _states, size);
             Array.Resize(ref _positions, size);
             Array.Resize(ref _radii, size);
-            Array.Resize(ref _transforms, size);
         }
         float maxRadius = 0f;
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = agents[i];
-            Transform transform = agent.Transform;
-            Vector3 position = transform.Position;
+            Vector3 position = agent.Body.Position;
             Vector3 desired = agent.DesiredVelocity(position, dt);
             Vector3 steering = MoveTowards(agent.Steering, desired, MathF.Max(0f, agent.Acceleration) * dt);
             agent.Steering = steering;
@@ -55,7 +50,6 @@ internal sealed class Crowd
             Vector3 end = agent.HasPath ? agent.PathEndPosition : position;
             _positions[i] = to;
             _radii[i] = MathF.Max(0f, agent.Radius);
-            _transforms[i] = transform;
             _states[i] = new State
             {
                 Start = from,
@@ -86,7 +80,7 @@ internal sealed class Crowd
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = agents[i];
-            Transform transform = _transforms[i];
+            Transform transform = agent.Body;
             Vector2 position = _positions[i];
             Vector2 start = _states[i].Start;
             // Standing agents keep their transform untouched, so nothing downstream sees them as moved.
@@ -106,7 +100,6 @@ internal sealed class Crowd
                     transform.Rotation = angle <= turn ? facing : Quaternion.Slerp(current, facing, turn / angle);
             }
         }
-        Array.Clear(_transforms, 0, count);
     }
 
     private void FillGrid(int count)

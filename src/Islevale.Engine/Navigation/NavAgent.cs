@@ -23,6 +23,7 @@ public sealed class NavAgent : Behaviour, ISlotted
     [NonSerialized] internal bool Arrived;
     [NonSerialized] internal Vector3 Steering;
     [NonSerialized] private int _slot = -1;
+    [NonSerialized] private Transform? _body;
 
     int ISlotted.Slot
     {
@@ -32,6 +33,10 @@ public sealed class NavAgent : Behaviour, ISlotted
 
     /// <summary>Enabled and known to its system.</summary>
     internal bool IsRegistered => _slot >= 0;
+
+    /// <summary>The agent's transform, held by the agent itself: the crowd reads and writes it for every agent each
+    /// frame, and going through the object costs a cache miss there. An object keeps its transform for life.</summary>
+    internal Transform Body => _body ??= Transform;
     [NonSerialized] private bool _pending;
     [NonSerialized] private bool _hasPath;
     [NonSerialized] private Vector3 _destination;
