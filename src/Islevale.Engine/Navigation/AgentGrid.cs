@@ -3,12 +3,12 @@ namespace Islevale.Engine;
 /// <summary>
 /// Buckets of agent indices over a surface's bounds, one per cell, refilled several times a frame. Cells are
 /// emptied by a generation stamp rather than cleared, and the buckets are linked through one array, so a refill
-/// costs one write per agent and no hashing.
+/// costs one write per agent and no hashing. A cell's stamp and first item sit side by side, so a lookup reads one
+/// cache line.
 /// </summary>
 internal sealed class AgentGrid
 {
-    private int[] _head = [];
-    private int[] _stamp = [];
+    private Cell[] _cells = [];
     private int[] _next = [];
     private int _generation;
     private float _originX, _originZ, _cellSize = 1f;
@@ -21,10 +21,9 @@ internal sealed class AgentGrid
         _cellSize = cellSize;
         _width = Math.Max(1, (int)MathF.Ceiling(width / cellSize));
         _height = Math.Max(1, (int)MathF.Ceiling(depth / cellSize));
-        if (_head.Length < _width * _height)
+        if (_cells.Length < _width * _height)
         {
-            _head = new int[_width * _height];
-            _stamp = new int[_width * _height];
+            _cells = new Cell[_width * _height];
             _generation = 0;
         }
     }
@@ -42,10 +41,10 @@ internal sealed class AgentGrid
 
     public void Insert(int item, float x, float z)
     {
-        int cell = CellZ(z) * _width + CellX(x);
-        _next[item] = _stamp[cell] == _generation ? _head[cell] : -1;
-        _head[cell] = item;
-        _stamp[cell] = _generation;
+        ref Cell cell = ref _cells[CellZ(z) * _width + CellX(x)];
+        _next[item] = cell.Stamp == _generation ? cell.Head : -1;
+        cell.Head = item;
+        cell.Stamp = _generation;
     }
 
     /// <summary>The first item of a cell (or -1, also for cells outside the grid); walk on with <see cref="Next"/>.
@@ -54,9 +53,15 @@ internal sealed class AgentGrid
     {
         if ((uint)cx >= (uint)_width || (uint)cz >= (uint)_height)
             return -1;
-        int cell = cz * _width + cx;
-        return _stamp[cell] == _generation ? _head[cell] : -1;
+        Cell cell = _cells[cz * _width + cx];
+        return cell.Stamp == _generation ? cell.Head : -1;
     }
 
     public int Next(int item) => _next[item];
+
+    private struct Cell
+    {
+        public int Head;
+        public int Stamp;
+    }
 }

@@ -41,7 +41,7 @@ internal sealed class Crowd
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = agents[i];
-            Vector3 position = agent.Transform.Position;
+            Vector3 position = agent.Body.Position;
             Vector3 desired = agent.DesiredVelocity(position, dt);
             Vector3 steering = MoveTowards(agent.Steering, desired, MathF.Max(0f, agent.Acceleration) * dt);
             agent.Steering = steering;
@@ -80,7 +80,7 @@ internal sealed class Crowd
         for (int i = 0; i < count; i++)
         {
             NavAgent agent = agents[i];
-            Transform transform = agent.Transform;
+            Transform transform = agent.Body;
             Vector2 position = _positions[i];
             Vector2 start = _states[i].Start;
             // Standing agents keep their transform untouched, so nothing downstream sees them as moved.

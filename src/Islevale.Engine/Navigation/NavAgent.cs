@@ -14,12 +14,16 @@ public sealed class NavAgent : Behaviour, ISlotted
     private const float ArriveEpsilon = 0.05f;
 
     [NonSerialized] internal readonly List<Vector3> Corners = new();
+    // Each corner's distance from the one before, kept with the path so the distance left along it is summed
+    // each frame without a square root per leg.
+    [NonSerialized] private float[] _legs = [];
     [NonSerialized] internal int CornerIndex;
     [NonSerialized] internal int PathVersion;
     [NonSerialized] internal bool Queued;
     [NonSerialized] internal bool Arrived;
     [NonSerialized] internal Vector3 Steering;
     [NonSerialized] private int _slot = -1;
+    [NonSerialized] private Transform? _body;
 
     int ISlotted.Slot
     {
@@ -29,6 +33,10 @@ public sealed class NavAgent : Behaviour, ISlotted
 
     /// <summary>Enabled and known to its system.</summary>
     internal bool IsRegistered => _slot >= 0;
+
+    /// <summary>The agent's transform, held by the agent itself: the crowd reads and writes it for every agent each
+    /// frame, and going through the object costs a cache miss there. An object keeps its transform for life.</summary>
+    internal Transform Body => _body ??= Transform;
     [NonSerialized] private bool _pending;
     [NonSerialized] private bool _hasPath;
     [NonSerialized] private Vector3 _destination;
@@ -150,6 +158,10 @@ public sealed class NavAgent : Behaviour, ISlotted
             return;
         }
         Corners.AddRange(path.Corners);
+        if (_legs.Length < Corners.Count)
+            _legs = new float[Math.Max(Corners.Count, _legs.Length * 2)];
+        for (int i = 1; i < Corners.Count; i++)
+            _legs[i] = Vector3.Distance(Corners[i - 1], Corners[i]);
         CornerIndex = Math.Min(1, Corners.Count - 1);
         _hasPath = true;
         Arrived = false;
@@ -166,9 +178,10 @@ public sealed class NavAgent : Behaviour, ISlotted
         while (CornerIndex < Corners.Count - 1 && Vector3.Distance(position, Corners[CornerIndex]) < reach)
             CornerIndex++;
         Vector3 toCorner = Corners[CornerIndex] - position;
-        float remaining = toCorner.Length();
+        float length = toCorner.Length();
+        float remaining = length;
         for (int i = CornerIndex + 1; i < Corners.Count; i++)
-            remaining += Vector3.Distance(Corners[i - 1], Corners[i]);
+            remaining += _legs[i];
         _remaining = remaining;
         if (remaining <= MathF.Max(StoppingDistance, ArriveEpsilon))
             Arrived = true;
@@ -176,7 +189,6 @@ public sealed class NavAgent : Behaviour, ISlotted
             return Vector3.Zero;
         float brake = MathF.Sqrt(2f * MathF.Max(0.01f, Acceleration) * MathF.Max(0f, remaining - StoppingDistance));
         float speed = MathF.Min(MathF.Max(0f, Speed), brake);
-        float length = toCorner.Length();
         return length > 1e-6f ? toCorner / length * speed : Vector3.Zero;
     }
 

@@ -133,6 +133,48 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void The_distance_left_follows_each_new_path_round_and_past_a_building()
+    {
+        using var world = TestWorld.Create();
+        NavFixture.Box(Vector3.Zero, new Vector3(3f, 2f, 12f));
+        NavFixture.Surface();
+        NavAgent agent = Agent(new Vector3(-10f, 0f, 0f), radius: 0.3f);
+        // Round the building, then a short straight path on fewer corners, then round it again the other way.
+        (Vector3 Target, int Frames)[] legs =
+        [
+            (new Vector3(10f, 0f, 0f), 150),
+            (new Vector3(-12f, 0f, 9f), 40),
+            (new Vector3(10f, 0f, -2f), 150),
+        ];
+        int checkedFrames = 0;
+        foreach ((Vector3 target, int frames) in legs)
+        {
+            agent.SetDestination(target);
+            for (int frame = 0; frame < frames; frame++)
+            {
+                Vector3 before = agent.Transform.Position;
+                world.Tick();
+                if (!agent.HasPath || agent.PathPending)
+                    continue;
+                Assert.Equal(DistanceLeft(agent, before), agent.RemainingDistance);
+                checkedFrames++;
+            }
+        }
+        Assert.True(checkedFrames > 300);
+    }
+
+    /// <summary>The distance along the agent's corners from where it stood when the frame began, summed in path order.</summary>
+    private static float DistanceLeft(NavAgent agent, Vector3 position)
+    {
+        List<Vector3> corners = agent.Corners;
+        position.Y = corners[^1].Y;
+        float left = (corners[agent.CornerIndex] - position).Length();
+        for (int i = agent.CornerIndex + 1; i < corners.Count; i++)
+            left += Vector3.Distance(corners[i - 1], corners[i]);
+        return left;
+    }
+
+    [Fact]
     public void Fifty_agents_sent_to_one_point_settle_round_it_without_overlap_or_passing_through_a_building()
     {
         using var world = TestWorld.Create();
