@@ -39,28 +39,20 @@ public class MeshRenderer : Renderer
     /// <summary>The mesh to draw: the mesh's coarse version while the nearest <see cref="MeshDetail"/> above is coarse.</summary>
     public Mesh? DrawnMesh => Mesh is { Coarse: { } coarse } && Detail() is { IsCoarse: true } ? coarse : Mesh;
 
-    /// <summary>The nearest mesh detail at or above this object, as last found, and the registry's detail version when none was.</summary>
+    /// <summary>The nearest mesh detail at or above this object, as last found.</summary>
     [NonSerialized] private MeshDetail? _detail;
-    [NonSerialized] private int _noDetailVersion = -1;
-    [NonSerialized] private Transform? _noDetailRoot;
 
     /// <summary>
-    /// The nearest mesh detail at or above, looked for again only when the one found no longer holds this object,
-    /// or, when none was found, once a detail is enabled or disabled somewhere or the object moves to another root.
+    /// The nearest mesh detail at or above, looked for again once the one found no longer holds this object. Only
+    /// renderers of meshes with a coarse version ask, and those are the pieces of models that carry a detail.
     /// </summary>
     private MeshDetail? Detail()
     {
         if (_detail is not null && !_detail.IsDestroyed && Transform.IsChildOf(_detail.Transform))
             return _detail;
-        int version = World.Current.GetSystem<RenderRegistry>().DetailsVersion;
-        Transform root = Transform.Root;
-        if (_detail is null && version == _noDetailVersion && ReferenceEquals(root, _noDetailRoot))
-            return null;
         _detail = null;
         for (Transform? t = Transform; t is not null && _detail is null; t = t.Parent)
             _detail = t.SceneObject.GetComponent<MeshDetail>();
-        _noDetailVersion = version;
-        _noDetailRoot = root;
         return _detail;
     }
 

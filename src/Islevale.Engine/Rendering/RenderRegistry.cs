@@ -67,10 +67,7 @@ public sealed class RenderRegistry : IWorldSystem
     public IReadOnlyList<Canvas> Canvases => _canvases.Items;
 
     /// <summary>Enabled mesh details in the order they were enabled.</summary>
-    public IReadOnlyList<MeshDetail> Details => _details.Items;
-
-    /// <summary>Moves whenever a mesh detail is enabled or disabled, so renderers that found none above look again.</summary>
-    internal int DetailsVersion { get; private set; }
+    internal IReadOnlyList<MeshDetail> Details => _details.Items;
 
     /// <summary>Lets every enabled mesh detail choose its meshes for this camera's picture.</summary>
     public void ChooseDetails(Camera camera)
@@ -80,17 +77,9 @@ public sealed class RenderRegistry : IWorldSystem
             details[i].Choose(camera);
     }
 
-    internal void Add(MeshDetail detail)
-    {
-        _details.Add(detail);
-        DetailsVersion++;
-    }
+    internal void Add(MeshDetail detail) => _details.Add(detail);
 
-    internal void Remove(MeshDetail detail)
-    {
-        _details.Remove(detail);
-        DetailsVersion++;
-    }
+    internal void Remove(MeshDetail detail) => _details.Remove(detail);
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
 

@@ -137,5 +137,16 @@ public class MeshDetailTests
         loose.AddComponent<MeshDetail>();
         RenderRegistry.Current.ChooseDetails(camera);
         Assert.Same(small.Coarse, small.Piece.DrawnMesh);
+
+        // Units share their village's root: a piece handed from a holder under it to a unit under it follows.
+        var village = new SceneObject("Village");
+        var holder = new SceneObject("Holder", village.Transform);
+        var unit = new Model();
+        unit.Root.Transform.SetParent(village.Transform);
+        RenderRegistry.Current.ChooseDetails(camera);
+        small.Piece.Transform.SetParent(holder.Transform);
+        Assert.Same(small.Full, small.Piece.DrawnMesh);
+        small.Piece.Transform.SetParent(unit.Root.Transform);
+        Assert.Same(small.Coarse, small.Piece.DrawnMesh);
     }
 }
