@@ -213,7 +213,7 @@ public static class CombatTemplates
     private static SceneObject BuildShield(string i_Name, float i_Radius)
     {
         SceneObject root = BuildWeapon<WeaponShield>(i_Name, "Shield", (t, level) =>
-            Shapes.Cylinder("Plate", t, new Vector3(0f, 0f, 0.08f), i_Radius + 0.03f * level, 0.05f, s_Metal[level]).Transform.LocalRotation =
+            Shapes.HeldCylinder("Plate", t, new Vector3(0f, 0f, 0.08f), i_Radius + 0.03f * level, 0.05f, s_Metal[level]).Transform.LocalRotation =
                 Rotations.Euler(90f, 0f, 0f));
         WeaponShield shield = root.GetComponent<WeaponShield>()!;
         shield.m_ShieldSkins = shield.m_Skins.Select(s => s!.SceneObject.AddComponent<WeaponShieldSkin>()).ToArray<WeaponShieldSkin?>();
@@ -222,26 +222,26 @@ public static class CombatTemplates
 
     private static void BatLook(Transform i_Look, int i_Level)
     {
-        Shapes.Cylinder("Grip", i_Look, new Vector3(0f, -0.1f, 0f), 0.03f, 0.25f, s_Wood);
-        Shapes.Box("Blade", i_Look, new Vector3(0f, -0.45f, 0f), new Vector3(0.08f, 0.5f + 0.05f * i_Level, 0.03f), s_Metal[i_Level]);
+        Shapes.HeldCylinder("Grip", i_Look, new Vector3(0f, -0.1f, 0f), 0.03f, 0.25f, s_Wood);
+        Shapes.HeldBox("Blade", i_Look, new Vector3(0f, -0.45f, 0f), new Vector3(0.08f, 0.5f + 0.05f * i_Level, 0.03f), s_Metal[i_Level]);
     }
 
     private static void BowLook(Transform i_Look, int i_Level)
     {
         Color wood = LowPoly.Shade(s_Wood, 1f + 0.15f * i_Level);
-        Shapes.Box("Upper", i_Look, new Vector3(0f, 0.25f, 0.05f), new Vector3(0.04f, 0.5f, 0.04f), wood);
-        Shapes.Box("Lower", i_Look, new Vector3(0f, -0.25f, 0.05f), new Vector3(0.04f, 0.5f, 0.04f), wood);
-        Shapes.Box("String", i_Look, new Vector3(0f, 0f, -0.02f), new Vector3(0.01f, 0.95f, 0.01f), s_Metal[i_Level]);
+        Shapes.HeldBox("Upper", i_Look, new Vector3(0f, 0.25f, 0.05f), new Vector3(0.04f, 0.5f, 0.04f), wood);
+        Shapes.HeldBox("Lower", i_Look, new Vector3(0f, -0.25f, 0.05f), new Vector3(0.04f, 0.5f, 0.04f), wood);
+        Shapes.HeldBox("String", i_Look, new Vector3(0f, 0f, -0.02f), new Vector3(0.01f, 0.95f, 0.01f), s_Metal[i_Level]);
     }
 
     /// <summary>A case slung across the back with the arrows' fletching showing at its top, banded by level.</summary>
     private static void QuiverLook(Transform i_Look, int i_Level)
     {
         i_Look.LocalRotation = Rotations.Euler(0f, 0f, -20f);
-        Shapes.Cylinder("Case", i_Look, Vector3.Zero, 0.07f, 0.45f, LowPoly.Shade(s_Wood, 0.8f + 0.1f * i_Level));
-        Shapes.Box("Fletching", i_Look, new Vector3(0f, 0.26f, 0f), new Vector3(0.09f, 0.08f, 0.09f), Palette.Plaster);
+        Shapes.HeldCylinder("Case", i_Look, Vector3.Zero, 0.07f, 0.45f, LowPoly.Shade(s_Wood, 0.8f + 0.1f * i_Level));
+        Shapes.HeldBox("Fletching", i_Look, new Vector3(0f, 0.26f, 0f), new Vector3(0.09f, 0.08f, 0.09f), Palette.Plaster);
         if (i_Level > 0)
-            Shapes.Cylinder("Band", i_Look, new Vector3(0f, 0.1f, 0f), 0.075f, 0.04f, s_Metal[i_Level]);
+            Shapes.HeldCylinder("Band", i_Look, new Vector3(0f, 0.1f, 0f), 0.075f, 0.04f, s_Metal[i_Level]);
     }
 
     private static SceneObject BuildArrow()

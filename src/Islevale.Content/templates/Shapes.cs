@@ -12,17 +12,27 @@ internal static class Shapes
     public static readonly Material VertexColour = new(Color.White, "VertexColour");
 
     public static SceneObject Box(string name, Transform parent, Vector3 centre, Vector3 size, Color colour) =>
-        Piece(name, parent, centre, WithCoarse("Box", b => b.AddBox(Vector3.Zero, size, colour)));
+        Piece(name, parent, centre, Mesh("Box", b => b.AddBox(Vector3.Zero, size, colour)));
 
-    /// <summary>Pieces carry a coarse version (fewer segments, no stick ends) for when what holds them is small on screen.</summary>
     public static SceneObject Cylinder(string name, Transform parent, Vector3 centre, float radius, float height, Color colour) =>
-        Piece(name, parent, centre, WithCoarse("Cylinder", b => b.AddCylinder(Vector3.Zero, radius, height, k_RoundSegments, colour)));
+        Piece(name, parent, centre, Mesh("Cylinder", b => b.AddCylinder(Vector3.Zero, radius, height, k_RoundSegments, colour)));
 
     public static SceneObject Cone(string name, Transform parent, Vector3 baseCentre, float radius, float height, Color colour) =>
-        Piece(name, parent, baseCentre, WithCoarse("Cone", b => b.AddCone(Vector3.Zero, radius, height, k_RoundSegments, colour)));
+        Piece(name, parent, baseCentre, Mesh("Cone", b => b.AddCone(Vector3.Zero, radius, height, k_RoundSegments, colour)));
 
     public static SceneObject Sphere(string name, Transform parent, Vector3 centre, float radius, Color colour) =>
-        Piece(name, parent, centre, WithCoarse("Sphere", b => b.AddSphere(Vector3.Zero, radius, k_RoundSegments, 5, colour)));
+        Piece(name, parent, centre, Mesh("Sphere", b => b.AddSphere(Vector3.Zero, radius, k_RoundSegments, 5, colour)));
+
+    /// <summary>
+    /// A box for what units hold and carry (tools, weapons, quivers, sacks): it also carries a coarse version, drawn
+    /// while the unit holding it is small on screen.
+    /// </summary>
+    public static SceneObject HeldBox(string name, Transform parent, Vector3 centre, Vector3 size, Color colour) =>
+        Piece(name, parent, centre, WithCoarse("Box", b => b.AddBox(Vector3.Zero, size, colour)));
+
+    /// <summary>A cylinder for what units hold and carry, with a coarse version (fewer segments, no stick ends).</summary>
+    public static SceneObject HeldCylinder(string name, Transform parent, Vector3 centre, float radius, float height, Color colour) =>
+        Piece(name, parent, centre, WithCoarse("Cylinder", b => b.AddCylinder(Vector3.Zero, radius, height, k_RoundSegments, colour)));
 
     private static Mesh WithCoarse(string name, Action<MeshBuilder> build)
     {

@@ -38,8 +38,8 @@ public static class ToolTemplates
         T weapon = root.AddComponent<T>();
         SceneObject skin = Shapes.Empty(look, root.Transform, Vector3.Zero);
         skin.AddComponent<WeaponSkin>();
-        Shapes.Cylinder("Handle", skin.Transform, new Vector3(0f, 0.2f, 0f), 0.025f, 0.45f, s_Handle);
-        Shapes.Box("Head", skin.Transform, new Vector3(0.06f, 0.4f, 0f), headSize, s_Metal);
+        Shapes.HeldCylinder("Handle", skin.Transform, new Vector3(0f, 0.2f, 0f), 0.025f, 0.45f, s_Handle);
+        Shapes.HeldBox("Head", skin.Transform, new Vector3(0.06f, 0.4f, 0f), headSize, s_Metal);
         weapon.m_Root = root;
         weapon.m_Skins = new[] { skin.GetComponent<WeaponSkin>() };
         return root;
@@ -50,7 +50,7 @@ public static class ToolTemplates
         SceneObject root = Build<WeaponHunting>(WeaponHunting, "Spear", new Vector3(0.05f, 0.15f, 0.05f));
         WeaponHunting weapon = root.GetComponent<WeaponHunting>()!;
         SceneObject bullet = Shapes.Empty("SpearBullet", root.Transform, new Vector3(0f, 0.3f, 0f));
-        Shapes.Cylinder("Shaft", bullet.Transform, Vector3.Zero, 0.02f, 0.6f, s_Handle);
+        Shapes.HeldCylinder("Shaft", bullet.Transform, Vector3.Zero, 0.02f, 0.6f, s_Handle);
         BulletThrow throwPart = bullet.AddComponent<BulletThrow>();
         throwPart.m_Velocity = k_SpearVelocity;
         throwPart.m_Power = k_SpearArc;

@@ -31,7 +31,7 @@ public static class VillagerWorkTemplates
 
         BagV2 bag = i_Template.AddComponent<BagV2>();
         SceneObject bagLook = Shapes.Empty("BagSkin", bagPoint, Vector3.Zero);
-        Shapes.Box("Sack", bagLook.Transform, Vector3.Zero, new Vector3(0.3f, 0.35f, 0.2f), s_Bag);
+        Shapes.HeldBox("Sack", bagLook.Transform, Vector3.Zero, new Vector3(0.3f, 0.35f, 0.2f), s_Bag);
         bag.m_Skin = bagLook.AddComponent<BagSkinSimple>();
         villager.m_Bag = bag;
 
