@@ -81,14 +81,17 @@ internal static class UnitRig
     /// <summary>
     /// One piece's mesh without the faces its own boxes wrap (a hand's top inside the sleeve, a shin's end inside
     /// the boot): the software GL pays for every triangle it is given, hidden or not, and units are most of them.
-    /// Its coarse version, drawn while the unit is small on screen, also leaves out the undersides the camera
-    /// above never sees, the edges of thin plates and some segments of the round hats, and makes each arm and leg
-    /// one box.
+    /// Its coarse version, drawn while the unit is small on screen, also leaves out the edges of thin plates and
+    /// some segments of the round hats, and makes each arm and leg one box; a piece it makes no cheaper has none.
+    /// Undersides stay: raised arms and a falling unit turn them to the camera.
     /// </summary>
     private static Mesh Part(string name, Action<MeshBuilder> build)
     {
         Mesh full = Build(name, new MeshBuilder(), build);
-        full.Coarse = Build(name, new MeshBuilder { Coarse = true, DropsUndersides = true }, build);
+        Mesh coarse = Build(name, new MeshBuilder { Coarse = true }, build);
+        // A piece of plain blocks has nothing to spare; it keeps one mesh, so its instances batch with the full look.
+        if (coarse.TriangleCount < full.TriangleCount)
+            full.Coarse = coarse;
         return full;
     }
 

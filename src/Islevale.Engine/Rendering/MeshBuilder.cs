@@ -28,9 +28,6 @@ public sealed class MeshBuilder
     /// </summary>
     public bool Coarse { get; set; }
 
-    /// <summary>Leaves out every face that looks straight down, for upright models only ever seen from above.</summary>
-    public bool DropsUndersides { get; set; }
-
     public int VertexCount => _vertices.Count;
 
     /// <summary>A triangle wound clockwise as seen from its front.</summary>
@@ -44,8 +41,6 @@ public sealed class MeshBuilder
         c = Vector3.Transform(c, Transform);
         Vector3 n = Mesh.FaceNormal(a, b, c);
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Rotations.Up;
-        if (LeftOut(n))
-            return this;
         int start = _vertices.Count;
         Push(a, n, color, uvA);
         Push(b, n, color, uvB);
@@ -65,8 +60,6 @@ public sealed class MeshBuilder
         d = Vector3.Transform(d, Transform);
         Vector3 n = Mesh.FaceNormal(a, b, c);
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Rotations.Up;
-        if (LeftOut(n))
-            return this;
         int start = _vertices.Count;
         Push(a, n, color, new Vector2(0f, 0f));
         Push(b, n, color, new Vector2(0f, 1f));
@@ -142,8 +135,6 @@ public sealed class MeshBuilder
         };
         return s[along] > across * 5f ? along : -1;
     }
-
-    private bool LeftOut(Vector3 normal) => DropsUndersides && normal.Y < -0.7f;
 
     /// <summary>
     /// Drops the triangles that lie inside a box added so far (touching its surface at most, never lying in one of

@@ -53,9 +53,6 @@ public class MeshBuilderTests
         { "plate", 2 * 2, [Vector3.UnitZ, -Vector3.UnitZ] },
         { "stick", 4 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ] },
         { "box", 6 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ] },
-        // Undersides go, whatever turned them down.
-        { "box without undersides", 5 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ] },
-        { "turned box without undersides", 5 * 2, [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ] },
     };
 
     [Theory]
@@ -63,9 +60,7 @@ public class MeshBuilderTests
     public void Coarse_shapes_keep_the_faces_that_show_at_a_small_size_and_only_those(string shape, int triangles, Vector3[] axisFaces)
     {
         using var world = TestWorld.Create();
-        var b = new MeshBuilder { Coarse = true, DropsUndersides = shape.EndsWith("undersides", StringComparison.Ordinal) };
-        if (shape.StartsWith("turned", StringComparison.Ordinal))
-            b.Transform = Matrix4x4.CreateRotationX(MathF.PI);
+        var b = new MeshBuilder { Coarse = true };
         Mesh full = shape switch
         {
             "cylinder" => new MeshBuilder().AddCylinder(Vector3.Zero, 0.5f, 1f, 8, Color.Red).ToMesh(),
@@ -95,7 +90,6 @@ public class MeshBuilderTests
         Assert.All(coarse.NormalSpan.ToArray(), n => Assert.True(
             axisFaces.Any(axis => Vector3.Dot(axis, n) > 0.999f) || (shape is "cylinder" or "cone" or "rod" && MathF.Abs(n.Y) < 0.999f),
             $"{shape} keeps a face along {n}"));
-        Assert.All(coarse.NormalSpan.ToArray(), n => Assert.False(b.DropsUndersides && n.Y < -0.7f, $"{shape} keeps an underside"));
     }
 
     [Fact]

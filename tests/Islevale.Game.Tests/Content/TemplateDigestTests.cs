@@ -12,7 +12,7 @@ public sealed class TemplateDigestTests
     /// set, which the one-by-one builders give the same value). A deliberate change to a template's content changes
     /// it: put the new value here once the change is checked in the game.
     /// </summary>
-    private const string k_Shipped = "6D4EE6EFADEE81A78FE31A7EB6C3B789291A42C461780851335FDA014618FE2A";
+    private const string k_Shipped = "2640542951D54B047401D1B0B1454D559DFF1A27FDADF3EA670CAE08DCBAE49C";
 
     /// <summary>The digest of the splash logo's pixels, painted by code like the icons.</summary>
     private const string k_SplashLogo = "B75D9C0238481503D5E87C1F95FF282458ACD4E1336640BF81395C3632913DE2";
