@@ -161,7 +161,7 @@ public sealed class Mesh
         var copy = new Mesh(name ?? Name);
         copy.SetData((Vector3[])_vertices.Clone(), (int[])_indices.Clone(), (Vector3[])_normals.Clone(),
             (Color[])_colors.Clone(), (Vector2[])_uvs.Clone());
-        copy.Coarse = Coarse;
+        copy.Coarse = Coarse?.Copy();
         return copy;
     }
 

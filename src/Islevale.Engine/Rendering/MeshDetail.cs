@@ -18,8 +18,14 @@ public class MeshDetail : Behaviour
 
     public float FullAbovePixels { get; set; } = 68f;
 
-    /// <summary>Whether the renderers under the object draw their coarse meshes.</summary>
-    public bool IsCoarse { get; private set; }
+    /// <summary>Whether the renderers under the object draw their coarse meshes; chosen afresh for each picture, never copied.</summary>
+    public bool IsCoarse
+    {
+        get => _isCoarse;
+        private set => _isCoarse = value;
+    }
+
+    [NonSerialized] private bool _isCoarse;
 
     protected override void OnEnable() => World.Current.GetSystem<RenderRegistry>().Add(this);
 
