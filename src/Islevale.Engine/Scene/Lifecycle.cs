@@ -316,6 +316,8 @@ internal sealed class Lifecycle
             _updaters.DropStaleSnapshot();
             _lateUpdaters.DropStaleSnapshot();
             _fixedUpdaters.DropStaleSnapshot();
+            // Update and LateUpdate sweep their members at each frame's snapshot; fixed steps stop while paused.
+            _fixedUpdaters.SweepDestroyed();
         }
     }
 

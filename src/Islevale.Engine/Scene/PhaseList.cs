@@ -79,6 +79,9 @@ internal sealed class PhaseList
         _count = 0;
     }
 
+    /// <summary>Lets go of the destroyed members at once, for a phase that may not begin again for a long time.</summary>
+    public void SweepDestroyed() => _members.SweepDestroyed();
+
     /// <summary>The member at a place of the snapshot.</summary>
     public Behaviour this[int slot] => _items[slot];
 

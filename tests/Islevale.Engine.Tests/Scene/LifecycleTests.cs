@@ -277,14 +277,18 @@ public sealed class LifecycleTests : IDisposable
     public enum Removal { Destroy, DestroyImmediate, DestroyComponent }
 
     [Theory]
-    [InlineData(Removal.Destroy)]
-    [InlineData(Removal.DestroyImmediate)]
-    [InlineData(Removal.DestroyComponent)]
-    public void What_is_destroyed_is_let_go_after_the_next_frame_while_many_others_run_on(Removal removal)
+    [InlineData(Removal.Destroy, false)]
+    [InlineData(Removal.DestroyImmediate, false)]
+    [InlineData(Removal.DestroyComponent, false)]
+    [InlineData(Removal.Destroy, true)]
+    public void What_is_destroyed_is_let_go_after_the_next_frame_while_many_others_run_on(Removal removal, bool paused)
     {
         for (int i = 0; i < 100; i++)
             new SceneObject("Stays" + i).AddComponent<Recorder>();
         WeakReference destroyed = StartThenDestroy(removal);
+        // Paused, no fixed step runs, so the fixed phase never takes a new snapshot of its members.
+        if (paused)
+            Time.TimeScale = 0f;
         _world.Tick(2);
         GC.Collect();
         GC.WaitForPendingFinalizers();
