@@ -44,17 +44,24 @@ public sealed partial class LevelSpawner
     /// </summary>
     private static void CollectLeftLevel()
     {
-        GCLatencyMode mode = GCSettings.LatencyMode;
-        GCSettings.LatencyMode = GCLatencyMode.Batch;
-        try
+        // The latency mode is the process's: worlds loading side by side (tests) take turns, so none restores
+        // another's batch mode as its own.
+        lock (s_LatencyModeLock)
         {
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        }
-        finally
-        {
-            GCSettings.LatencyMode = mode;
+            GCLatencyMode mode = GCSettings.LatencyMode;
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
+            try
+            {
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            }
+            finally
+            {
+                GCSettings.LatencyMode = mode;
+            }
         }
     }
+
+    private static readonly Lock s_LatencyModeLock = new();
 
     private void Build(bool i_IsFirstLoad)
     {
