@@ -61,9 +61,7 @@ internal sealed class SensingIndex
     /// <summary>The rectangle of cells covered; while it is small, a dense table of slots over it answers a cell's
     /// lookup instead of the dictionary.</summary>
     private int _loCx, _loCz, _hiCx, _hiCz;
-    private int[] _dense = new int[64];
-    private int _denseWidth, _denseHeight;
-    private bool _useDense;
+    private DenseCellTable _dense;
     private int[] _entrySlot = new int[64];
     private int[] _entryItem = new int[64];
     private int[] _entryMinCx = new int[64];
@@ -196,19 +194,14 @@ internal sealed class SensingIndex
     private void MapCells()
     {
         long width = (long)_hiCx - _loCx + 1, height = (long)_hiCz - _loCz + 1;
-        _useDense = _cellCount > 0 && width * height <= Math.Max(4096L, 4L * _cellCount);
-        if (!_useDense)
+        _dense.Clear();
+        if (_cellCount == 0 || width * height > Math.Max(4096L, 4L * _cellCount))
             return;
-        _denseWidth = (int)width;
-        _denseHeight = (int)height;
-        int area = _denseWidth * _denseHeight;
-        if (_dense.Length < area)
-            _dense = new int[Math.Max(area, _dense.Length * 2)];
-        Array.Fill(_dense, -1, 0, area);
+        _dense.Cover(_loCx, _loCz, (int)width, (int)height);
         foreach (KeyValuePair<long, int> cell in _slots)
         {
             int cx = (int)(cell.Key >> 32), cz = (int)cell.Key;
-            _dense[(cx - _loCx) * _denseHeight + (cz - _loCz)] = cell.Value;
+            _dense.At(_dense.IndexOf(cx, cz)) = cell.Value;
         }
     }
 
@@ -314,12 +307,13 @@ internal sealed class SensingIndex
     public (int Start, int FirstRun, int EndRun) Cell(int cx, int cz)
     {
         int slot;
-        if (_useDense)
+        if (_dense.IsCovering)
         {
-            uint dx = (uint)(cx - _loCx), dz = (uint)(cz - _loCz);
-            if (dx >= (uint)_denseWidth || dz >= (uint)_denseHeight)
+            // The table covers every filled cell.
+            int dense = _dense.IndexOf(cx, cz);
+            if (dense < 0)
                 return (0, 0, 0);
-            slot = _dense[(int)dx * _denseHeight + (int)dz];
+            slot = _dense.At(dense);
             if (slot < 0)
                 return (0, 0, 0);
         }

@@ -13,8 +13,7 @@ namespace Islevale.Engine;
 internal sealed class UniformGrid
 {
     private readonly Dictionary<long, int> _slots = new();
-    private int[] _dense = new int[64];
-    private int _loCx, _loCz, _denseWidth, _denseHeight;
+    private DenseCellTable _dense;
     private long[] _cellKey = new long[64];
     private int[] _cellHead = new int[64];
     private int[] _cellFlaggedHead = new int[64];
@@ -35,7 +34,7 @@ internal sealed class UniformGrid
     public void Clear()
     {
         _slots.Clear();
-        _denseWidth = _denseHeight = 0;
+        _dense.Clear();
         _cellCount = 0;
         _count = 0;
     }
@@ -50,14 +49,7 @@ internal sealed class UniformGrid
         long width = (long)hiCx - loCx + 1, height = (long)hiCz - loCz + 1;
         if (width <= 0 || height <= 0 || width * height > MaxDenseCells)
             return;
-        _loCx = loCx;
-        _loCz = loCz;
-        _denseWidth = (int)width;
-        _denseHeight = (int)height;
-        int area = _denseWidth * _denseHeight;
-        if (_dense.Length < area)
-            _dense = new int[Math.Max(area, _dense.Length * 2)];
-        Array.Fill(_dense, -1, 0, area);
+        _dense.Cover(loCx, loCz, (int)width, (int)height);
     }
 
     /// <summary>Cells beyond this index from the origin share the edge cell, so no coordinate overflows an int.</summary>
@@ -105,20 +97,13 @@ internal sealed class UniformGrid
         }
     }
 
-    /// <summary>Where a cell's slot is kept in the dense table, or -1 outside it.</summary>
-    private int DenseIndex(int cx, int cz)
-    {
-        uint dx = (uint)(cx - _loCx), dz = (uint)(cz - _loCz);
-        return dx < (uint)_denseWidth && dz < (uint)_denseHeight ? (int)dx * _denseHeight + (int)dz : -1;
-    }
-
     /// <summary>The slot of a cell, made when first filled.</summary>
     private int SlotOf(int cx, int cz)
     {
-        int dense = DenseIndex(cx, cz);
+        int dense = _dense.IndexOf(cx, cz);
         if (dense >= 0)
         {
-            ref int held = ref _dense[dense];
+            ref int held = ref _dense.At(dense);
             if (held < 0)
                 held = NewSlot(Key(cx, cz));
             return held;
@@ -161,10 +146,10 @@ internal sealed class UniformGrid
     /// <summary>The first entry of a cell, or -1 for an empty cell.</summary>
     public int First(int cx, int cz)
     {
-        int dense = DenseIndex(cx, cz);
+        int dense = _dense.IndexOf(cx, cz);
         int slot;
         if (dense >= 0)
-            slot = _dense[dense];
+            slot = _dense.At(dense);
         else if (!_slots.TryGetValue(Key(cx, cz), out slot))
             slot = -1;
         return slot >= 0 ? _cellHead[slot] : -1;
