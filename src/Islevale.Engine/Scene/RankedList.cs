@@ -99,7 +99,8 @@ internal sealed class RankedList
         {
             if (!behaviour.Destroyed)
                 continue;
-            int rank = RankIndex(behaviour.Info.Rank);
+            // A removed member's rank is still in the list: ranks are never taken out.
+            int rank = FindRank(behaviour.Info.Rank);
             _firstDestroyed[rank] = Math.Min(_firstDestroyed[rank], Search(_ranks[rank].Items, behaviour.CreationOrder));
             _destroyed.Add(behaviour);
         }
@@ -124,11 +125,24 @@ internal sealed class RankedList
         _destroyed.Clear();
     }
 
-    /// <summary>The place of a rank present in the list.</summary>
-    private int RankIndex(int rank)
+    /// <summary>The list of one rank; with <paramref name="create"/> a missing rank is inserted in its place.</summary>
+    private List<Behaviour>? ItemsOf(int rank, bool create)
+    {
+        int index = FindRank(rank);
+        if (index >= 0)
+            return _ranks[index].Items;
+        if (!create)
+            return null;
+        var items = new List<Behaviour>();
+        _ranks.Insert(~index, (rank, items));
+        return items;
+    }
+
+    /// <summary>The place of a rank, or the complement of where it would go.</summary>
+    private int FindRank(int rank)
     {
         int lo = 0, hi = _ranks.Count - 1;
-        while (true)
+        while (lo <= hi)
         {
             int mid = (lo + hi) >>> 1;
             int c = _ranks[mid].Rank.CompareTo(rank);
@@ -139,28 +153,7 @@ internal sealed class RankedList
             else
                 hi = mid - 1;
         }
-    }
-
-    /// <summary>The list of one rank; with <paramref name="create"/> a missing rank is inserted in its place.</summary>
-    private List<Behaviour>? ItemsOf(int rank, bool create)
-    {
-        int lo = 0, hi = _ranks.Count - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            int c = _ranks[mid].Rank.CompareTo(rank);
-            if (c == 0)
-                return _ranks[mid].Items;
-            if (c < 0)
-                lo = mid + 1;
-            else
-                hi = mid - 1;
-        }
-        if (!create)
-            return null;
-        var items = new List<Behaviour>();
-        _ranks.Insert(lo, (rank, items));
-        return items;
+        return ~lo;
     }
 
     /// <summary>Index of the member with that creation order, or the complement of where it would go (newest first checked).</summary>
