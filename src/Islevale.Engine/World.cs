@@ -83,7 +83,7 @@ public sealed class World : IDisposable
     /// <summary>The world's single instance of an engine system, created and registered on first use.</summary>
     public T GetSystem<T>() where T : class, IWorldSystem, new()
     {
-        int slot = SystemSlot<T>.Index;
+        int slot = TypeSlot<IWorldSystem>.Of<T>.Index;
         IWorldSystem?[] slots = _systemSlots;
         if ((uint)slot < (uint)slots.Length && slots[slot] is { } found)
             return Unsafe.As<T>(found);

@@ -33,7 +33,7 @@ public sealed class SettingsAssets : IWorldSystem
     /// <summary>Makes <paramref name="asset"/> the loaded asset of its type, replacing any loaded before.</summary>
     public void Register<T>(T asset) where T : class
     {
-        int slot = SettingsAssetSlot<T>.Index;
+        int slot = TypeSlot<SettingsAssets>.Of<T>.Index;
         if (slot >= m_Assets.Length)
             Array.Resize(ref m_Assets, Math.Max(slot + 1, m_Assets.Length * 2));
         m_Assets[slot] = asset;
@@ -42,7 +42,7 @@ public sealed class SettingsAssets : IWorldSystem
     /// <summary>Forgets the loaded asset of this type; the next request loads it again.</summary>
     public void Unload<T>() where T : class
     {
-        int slot = SettingsAssetSlot<T>.Index;
+        int slot = TypeSlot<SettingsAssets>.Of<T>.Index;
         if (slot < m_Assets.Length)
             m_Assets[slot] = null;
     }
@@ -51,7 +51,7 @@ public sealed class SettingsAssets : IWorldSystem
 
     public T? Get<T>() where T : class, new()
     {
-        int slot = SettingsAssetSlot<T>.Index;
+        int slot = TypeSlot<SettingsAssets>.Of<T>.Index;
         object?[] assets = m_Assets;
         // Only an asset of type T is ever put at T's place.
         if ((uint)slot < (uint)assets.Length && assets[slot] is { } found)
